@@ -1,0 +1,4 @@
+using Fenmoorkin.Engine;
+
+var host = new HeadlessHost();
+host.Step(1);

@@ -1,0 +1,22 @@
+namespace Fenmoorkin.Engine;
+
+/// <summary>A component that can be switched on and off; OnEnable/OnDisable follow the switch.</summary>
+public abstract class Behaviour : Component
+{
+    private bool _enabled = true;
+
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value)
+                return;
+            _enabled = value;
+            if (IsAlive && GameObject.IsAlive)
+                World.Lifecycle.RefreshComponent(this);
+        }
+    }
+
+    public override bool IsEnabledSelf => _enabled;
+}

@@ -1,0 +1,101 @@
+namespace Fenmoorkin.Engine;
+
+/// <summary>
+/// Scenes by name. A scene is made by a builder registered under its name; loading one replaces
+/// every non-persistent scene. Loads complete at the start of a later frame, in request order.
+/// </summary>
+public sealed class SceneManager
+{
+    public const string PersistentSceneName = "DontDestroyOnLoad";
+
+    private readonly World _world;
+    private readonly Dictionary<string, Action<Scene>> _builders = new(StringComparer.Ordinal);
+    private readonly Queue<SceneLoadOperation> _pending = new();
+    private readonly List<Scene> _loaded = new();
+
+    internal SceneManager(World world)
+    {
+        _world = world;
+        PersistentScene = new Scene(PersistentSceneName, persistent: true);
+        ActiveScene = new Scene("Untitled");
+        _loaded.Add(ActiveScene);
+    }
+
+    public Scene ActiveScene { get; private set; }
+    public Scene PersistentScene { get; }
+    public IReadOnlyList<Scene> LoadedScenes => _loaded;
+
+    public event Action<Scene>? SceneLoaded;
+    public event Action<Scene>? SceneUnloaded;
+
+    public void Register(string sceneName, Action<Scene> builder) => _builders[sceneName] = builder;
+    public bool IsRegistered(string sceneName) => _builders.ContainsKey(sceneName);
+
+    /// <summary>Queues a single-mode load: every non-persistent object is destroyed, then the builder runs.</summary>
+    public SceneLoadOperation LoadAsync(string sceneName)
+    {
+        var operation = new SceneLoadOperation(sceneName);
+        _pending.Enqueue(operation);
+        return operation;
+    }
+
+    internal void MakePersistent(GameObject gameObject)
+    {
+        if (gameObject.Transform.Parent is not null)
+            throw new InvalidOperationException($"Only top-level objects can outlive a scene load ('{gameObject.Name}' has a parent).");
+        if (gameObject.Scene.IsPersistent)
+            return;
+        gameObject.Scene.RemoveRoot(gameObject);
+        PersistentScene.AddRoot(gameObject);
+        SetScene(gameObject.Transform, PersistentScene);
+    }
+
+    private static void SetScene(Transform transform, Scene scene)
+    {
+        transform.GameObject.Scene = scene;
+        for (int i = 0; i < transform.ChildCount; i++)
+            SetScene(transform.GetChild(i), scene);
+    }
+
+    /// <summary>Runs loads asked for before this frame began.</summary>
+    internal void ProcessPendingLoads()
+    {
+        int count = _pending.Count;
+        for (int i = 0; i < count; i++)
+        {
+            SceneLoadOperation operation = _pending.Dequeue();
+            try
+            {
+                Load(operation);
+            }
+            catch (Exception exception)
+            {
+                operation.Error = exception;
+                Log.Exception(exception, $"Loading scene '{operation.SceneName}'");
+            }
+            operation.Complete();
+        }
+    }
+
+    private void Load(SceneLoadOperation operation)
+    {
+        if (!_builders.TryGetValue(operation.SceneName, out Action<Scene>? builder))
+            throw new KeyNotFoundException($"No scene is registered under the name '{operation.SceneName}'.");
+
+        foreach (Scene old in _loaded)
+        {
+            for (int i = old.RootObjects.Count - 1; i >= 0; i--)
+                _world.Lifecycle.DestroyNow(old.RootObjects[i]);
+            old.IsLoaded = false;
+            SceneUnloaded?.Invoke(old);
+        }
+        _loaded.Clear();
+
+        var scene = new Scene(operation.SceneName);
+        _loaded.Add(scene);
+        ActiveScene = scene;
+        builder(scene);
+        operation.Scene = scene;
+        SceneLoaded?.Invoke(scene);
+    }
+}

@@ -1,0 +1,7 @@
+namespace Fenmoorkin.Engine;
+
+public enum Space
+{
+    World,
+    Self,
+}

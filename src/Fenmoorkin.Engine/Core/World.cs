@@ -1,0 +1,239 @@
+namespace Fenmoorkin.Engine;
+
+/// <summary>
+/// All engine state: objects and scenes, clocks, routines, frame tasks and the systems. A host steps it.
+/// Frame order: begin-frame systems; scene loads; Start; fixed steps (FixedUpdate, fixed systems,
+/// fixed-step routines) 0..n times; Start; Update; routines; frame tasks and awaited continuations;
+/// update systems; LateUpdate; late systems; end-of-frame routines; destroys; end-frame systems.
+/// </summary>
+public sealed class World
+{
+    [ThreadStatic]
+    private static World? _current;
+
+    private readonly List<WorldSystem> _systems = new();
+    private double _fixedAccumulator;
+
+    public World(IDeviceClock? deviceClock = null, IRandomSource? random = null)
+    {
+        Time = new GameTime(deviceClock ?? new SystemDeviceClock());
+        Random = random ?? new RandomSource();
+        Lifecycle = new Lifecycle(this);
+        Scenes = new SceneManager(this);
+        Routines = new RoutineScheduler(this);
+        Tasks = new FrameTasks(this);
+        SyncContext = new FrameSynchronizationContext();
+        _current = this;
+    }
+
+    /// <summary>The world running on this thread (the last one created on it).</summary>
+    public static World? Current => _current;
+
+    public GameTime Time { get; }
+    public IRandomSource Random { get; set; }
+    public Lifecycle Lifecycle { get; }
+    public SceneManager Scenes { get; }
+    public RoutineScheduler Routines { get; }
+    public FrameTasks Tasks { get; }
+    public FrameSynchronizationContext SyncContext { get; }
+    public ScreenInfo Screen { get; } = new();
+    public RenderSettings Render { get; } = new();
+
+    public bool HasFocus { get; private set; } = true;
+    public bool IsPaused { get; private set; }
+
+    /// <summary>Raised when the application gains (true) or loses (false) focus; for plain objects that are not components.</summary>
+    public event Action<bool>? ApplicationFocusChanged;
+
+    public event Action<bool>? ApplicationPauseChanged;
+
+    /// <summary>Raised once when the host shuts down, before the process ends.</summary>
+    public event Action? Quitting;
+
+    public T AddSystem<T>(T system) where T : WorldSystem
+    {
+        _systems.Add(system);
+        return system;
+    }
+
+    public T? GetSystem<T>() where T : WorldSystem
+    {
+        foreach (WorldSystem system in _systems)
+        {
+            if (system is T match)
+                return match;
+        }
+        return null;
+    }
+
+    public void MakeCurrent() => _current = this;
+
+    public void Destroy(GameObject? gameObject, float delaySeconds = 0f)
+    {
+        if (gameObject is { IsAlive: true })
+            Lifecycle.QueueDestroy(gameObject, delaySeconds);
+    }
+
+    public void Destroy(Component? component, float delaySeconds = 0f)
+    {
+        if (component is { IsAlive: true })
+            Lifecycle.QueueDestroy(component, delaySeconds);
+    }
+
+    /// <summary>The first live object active in the hierarchy with the tag, or null.</summary>
+    public GameObject? FindWithTag(string tag)
+    {
+        foreach (GameObject gameObject in Lifecycle.Objects)
+        {
+            if (gameObject.IsAlive && gameObject.ActiveInHierarchy && gameObject.CompareTag(tag))
+                return gameObject;
+        }
+        return null;
+    }
+
+    public List<GameObject> FindAllWithTag(string tag)
+    {
+        var found = new List<GameObject>();
+        foreach (GameObject gameObject in Lifecycle.Objects)
+        {
+            if (gameObject.IsAlive && gameObject.ActiveInHierarchy && gameObject.CompareTag(tag))
+                found.Add(gameObject);
+        }
+        return found;
+    }
+
+    public T? FindFirst<T>(bool includeInactive = false) where T : class
+    {
+        foreach (GameObject gameObject in Lifecycle.Objects)
+        {
+            if (!gameObject.IsAlive || (!includeInactive && !gameObject.ActiveInHierarchy))
+                continue;
+            T? found = gameObject.GetComponent<T>();
+            if (found is not null)
+                return found;
+        }
+        return null;
+    }
+
+    public List<T> FindAll<T>(bool includeInactive = false) where T : class
+    {
+        var found = new List<T>();
+        foreach (GameObject gameObject in Lifecycle.Objects)
+        {
+            if (gameObject.IsAlive && (includeInactive || gameObject.ActiveInHierarchy))
+                gameObject.GetComponents(found);
+        }
+        return found;
+    }
+
+    public void SetApplicationFocus(bool hasFocus)
+    {
+        if (HasFocus == hasFocus)
+            return;
+        HasFocus = hasFocus;
+        RunOnContext(() =>
+        {
+            Lifecycle.BroadcastFocus(hasFocus);
+            ApplicationFocusChanged?.Invoke(hasFocus);
+        });
+    }
+
+    public void SetApplicationPause(bool paused)
+    {
+        if (IsPaused == paused)
+            return;
+        IsPaused = paused;
+        RunOnContext(() =>
+        {
+            Lifecycle.BroadcastPause(paused);
+            ApplicationPauseChanged?.Invoke(paused);
+        });
+    }
+
+    public void Quit() => RunOnContext(() => Quitting?.Invoke());
+
+    /// <summary>Advances one frame by <paramref name="unscaledDeltaSeconds"/> of real time.</summary>
+    public void Step(float unscaledDeltaSeconds)
+    {
+        SynchronizationContext? previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(SyncContext);
+        _current = this;
+        try
+        {
+            RunFrame(unscaledDeltaSeconds);
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
+
+    private void RunOnContext(Action action)
+    {
+        SynchronizationContext? previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(SyncContext);
+        try
+        {
+            action();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
+
+    private void RunFrame(float unscaledDeltaSeconds)
+    {
+        GameTime time = Time;
+        float unscaled = Math.Max(0f, unscaledDeltaSeconds);
+        float clamped = Math.Min(unscaled, time.MaximumDeltaTime);
+        time.FrameCount++;
+        time.UnscaledDeltaTime = unscaled;
+        time.UnscaledTime += unscaled;
+        time.DeltaTime = clamped * time.TimeScale;
+        time.SmoothDeltaTime += (unscaled - time.SmoothDeltaTime) * 0.1f;
+        double frameEndTime = time.Time + time.DeltaTime;
+
+        foreach (WorldSystem system in _systems)
+            system.BeginFrame();
+
+        Scenes.ProcessPendingLoads();
+        Lifecycle.RunPendingStarts();
+
+        _fixedAccumulator += time.DeltaTime;
+        float frameDelta = time.DeltaTime;
+        time.DeltaTime = time.FixedDeltaTime;
+        time.InFixedStep = true;
+        while (_fixedAccumulator + 1e-7 >= time.FixedDeltaTime)
+        {
+            _fixedAccumulator -= time.FixedDeltaTime;
+            time.FixedTime += time.FixedDeltaTime;
+            time.Time = time.FixedTime;
+            time.FixedStepCount++;
+            Lifecycle.RunFixedUpdate();
+            foreach (WorldSystem system in _systems)
+                system.FixedStep();
+            Routines.RunFixedStep();
+        }
+        time.InFixedStep = false;
+        time.DeltaTime = frameDelta;
+        time.Time = frameEndTime;
+
+        Lifecycle.RunPendingStarts();
+        Lifecycle.RunUpdate();
+        Routines.RunFrame();
+        Tasks.RunFrame();
+        SyncContext.Pump();
+        foreach (WorldSystem system in _systems)
+            system.Update();
+
+        Lifecycle.RunLateUpdate();
+        foreach (WorldSystem system in _systems)
+            system.LateUpdate();
+
+        Routines.RunEndOfFrame();
+        Lifecycle.ProcessDestroys();
+        foreach (WorldSystem system in _systems)
+            system.EndFrame();
+    }
+}

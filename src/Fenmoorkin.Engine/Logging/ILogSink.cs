@@ -1,0 +1,6 @@
+namespace Fenmoorkin.Engine;
+
+public interface ILogSink : IDisposable
+{
+    void Write(in LogEntry entry);
+}

@@ -1,0 +1,65 @@
+using System.Diagnostics;
+
+namespace Fenmoorkin.Engine;
+
+/// <summary>
+/// Process-wide log. Messages may carry rich-text colour tags; sinks decide how to show them.
+/// <see cref="MessageLogged"/> is the log-stream hook (exceptions arrive with their type and stack).
+/// </summary>
+public static class Log
+{
+    private static readonly object Gate = new();
+    private static readonly List<ILogSink> Sinks = new();
+
+    public static event Action<LogEntry>? MessageLogged;
+
+    public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;
+
+    public static void AddSink(ILogSink sink)
+    {
+        lock (Gate)
+            Sinks.Add(sink);
+    }
+
+    public static void RemoveSink(ILogSink sink)
+    {
+        lock (Gate)
+            Sinks.Remove(sink);
+    }
+
+    /// <summary>Drops sinks and subscribers; hosts call it so each run starts clean.</summary>
+    public static void Reset()
+    {
+        lock (Gate)
+        {
+            foreach (ILogSink sink in Sinks)
+                sink.Dispose();
+            Sinks.Clear();
+        }
+        MessageLogged = null;
+        MinimumLevel = LogLevel.Info;
+    }
+
+    public static void Info(string message) => Write(LogLevel.Info, message, string.Empty);
+    public static void Warning(string message) => Write(LogLevel.Warning, message, string.Empty);
+    public static void Error(string message) => Write(LogLevel.Error, message, new StackTrace(1, false).ToString());
+
+    public static void Exception(Exception exception, string? context = null)
+    {
+        string message = context is null ? $"{exception.GetType().Name}: {exception.Message}" : $"{context}: {exception.GetType().Name}: {exception.Message}";
+        Write(LogLevel.Exception, message, exception.StackTrace ?? string.Empty);
+    }
+
+    private static void Write(LogLevel level, string message, string stackTrace)
+    {
+        if (level < MinimumLevel)
+            return;
+        var entry = new LogEntry(level, message, stackTrace);
+        lock (Gate)
+        {
+            foreach (ILogSink sink in Sinks)
+                sink.Write(entry);
+        }
+        MessageLogged?.Invoke(entry);
+    }
+}

@@ -1,0 +1,3 @@
+namespace Fenmoorkin.Engine;
+
+public readonly record struct LogEntry(LogLevel Level, string Message, string StackTrace);

@@ -1,0 +1,9 @@
+namespace Fenmoorkin.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+    Exception,
+}

@@ -1,0 +1,96 @@
+using System.Numerics;
+
+namespace Fenmoorkin.Engine;
+
+/// <summary>
+/// A perspective camera looking along its transform's forward (+Z). Screen points are in pixels with the
+/// origin at the bottom left; <see cref="ToTopLeft"/> is the one conversion to top-left origins.
+/// </summary>
+public sealed class Camera : Behaviour
+{
+    public const string MainCameraTag = "MainCamera";
+
+    public float FieldOfView { get; set; } = 60f;
+    public float NearClip { get; set; } = 0.3f;
+    public float FarClip { get; set; } = 300f;
+    public int Depth { get; set; }
+    public Color? ClearColor { get; set; }
+
+    /// <summary>The enabled camera tagged "MainCamera" with the lowest depth, if any.</summary>
+    public static Camera? Main
+    {
+        get
+        {
+            World? world = World.Current;
+            if (world is null)
+                return null;
+            Camera? best = null;
+            foreach (Camera camera in world.FindAll<Camera>())
+            {
+                if (camera.IsActiveAndEnabled && camera.CompareTag(MainCameraTag) && (best is null || camera.Depth < best.Depth))
+                    best = camera;
+            }
+            return best;
+        }
+    }
+
+    public float Aspect => World.Screen.Aspect;
+
+    /// <summary>World to camera space; camera space is left-handed with +Z ahead.</summary>
+    public Matrix4x4 ViewMatrix => Transform.WorldToLocalMatrixWithoutScale();
+
+    /// <summary>Left-handed perspective with clip-space depth in [-1, 1].</summary>
+    public Matrix4x4 ProjectionMatrix
+    {
+        get
+        {
+            float f = 1f / MathF.Tan(FieldOfView * Mathf.Deg2Rad * 0.5f);
+            float n = NearClip;
+            float far = FarClip;
+            return new Matrix4x4(
+                f / Aspect, 0f, 0f, 0f,
+                0f, f, 0f, 0f,
+                0f, 0f, (far + n) / (far - n), 1f,
+                0f, 0f, -2f * far * n / (far - n), 0f);
+        }
+    }
+
+    public Matrix4x4 ViewProjectionMatrix => ViewMatrix * ProjectionMatrix;
+
+    /// <summary>Viewport point: x, y in 0..1 from the bottom left, z the distance ahead of the camera.</summary>
+    public Vector3 WorldToViewportPoint(Vector3 world)
+    {
+        Vector3 view = Vector3.Transform(world, ViewMatrix);
+        Vector4 clip = Vector4.Transform(new Vector4(view, 1f), ProjectionMatrix);
+        float w = MathF.Abs(clip.W) < 1e-6f ? 1e-6f : clip.W;
+        return new Vector3(clip.X / w * 0.5f + 0.5f, clip.Y / w * 0.5f + 0.5f, view.Z);
+    }
+
+    /// <summary>Screen point in pixels from the bottom left; z is the distance ahead of the camera.</summary>
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        Vector3 viewport = WorldToViewportPoint(world);
+        return new Vector3(viewport.X * World.Screen.Width, viewport.Y * World.Screen.Height, viewport.Z);
+    }
+
+    public Vector3 ViewportToWorldPoint(Vector3 viewport)
+    {
+        Ray ray = ViewportPointToRay(new Vector2(viewport.X, viewport.Y));
+        float cosine = Vector3.Dot(ray.Direction, Transform.Forward);
+        return ray.Origin + ray.Direction * (viewport.Z / MathF.Max(cosine, 1e-6f));
+    }
+
+    public Ray ViewportPointToRay(Vector2 viewport)
+    {
+        float tan = MathF.Tan(FieldOfView * Mathf.Deg2Rad * 0.5f);
+        var local = new Vector3((viewport.X * 2f - 1f) * tan * Aspect, (viewport.Y * 2f - 1f) * tan, 1f);
+        Vector3 direction = Vector3.Normalize(Vector3.Transform(local, Transform.Rotation));
+        return new Ray(Transform.Position, direction);
+    }
+
+    public Ray ScreenPointToRay(Vector2 screen) =>
+        ViewportPointToRay(new Vector2(screen.X / Math.Max(1, World.Screen.Width), screen.Y / Math.Max(1, World.Screen.Height)));
+
+    /// <summary>Converts between bottom-left and top-left pixel origins (the same flip both ways).</summary>
+    public static Vector2 ToTopLeft(Vector2 point, int screenHeight) => new(point.X, screenHeight - point.Y);
+}

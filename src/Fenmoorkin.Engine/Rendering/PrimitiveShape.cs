@@ -1,0 +1,11 @@
+namespace Fenmoorkin.Engine;
+
+public enum PrimitiveShape
+{
+    Box,
+    Sphere,
+    Capsule,
+    Cylinder,
+    Plane,
+    Cone,
+}
