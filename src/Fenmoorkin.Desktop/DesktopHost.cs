@@ -19,6 +19,7 @@ public sealed class DesktopHost : IDisposable
     private readonly HostOptions _options;
     private readonly FrameStatistics? _statistics;
     private int _appliedFrameRate = int.MinValue;
+    private volatile bool _stopRequested;
 
     public DesktopHost(HostOptions options)
     {
@@ -26,13 +27,17 @@ public sealed class DesktopHost : IDisposable
         Log.Reset();
         HostLogging.Configure(options);
         World = new World();
-        _statistics = options.Stats ? new FrameStatistics(options.FrameLimit ?? 4096) : null;
+        _statistics = options.Stats ? new FrameStatistics() : null;
 
+        // Raylib crashes rather than failing when there is no display to open a window on.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new InvalidOperationException("There is no display to open the window on (DISPLAY is not set); --headless runs without one.");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         if (!Raylib.IsWindowReady())
-            throw new InvalidOperationException("The window could not be opened (is a display available? --headless runs without one).");
+            throw new InvalidOperationException("The window could not be opened; --headless runs without one.");
         // Escape belongs to the game (back), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);
@@ -52,7 +57,7 @@ public sealed class DesktopHost : IDisposable
         bool screenshotTaken = false;
         int frames = 0;
         long previousStart = Stopwatch.GetTimestamp();
-        while (!Raylib.WindowShouldClose() && (limit is null || frames < limit))
+        while (!_stopRequested && !Raylib.WindowShouldClose() && (limit is null || frames < limit))
         {
             long start = Stopwatch.GetTimestamp();
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -95,6 +100,9 @@ public sealed class DesktopHost : IDisposable
             Console.WriteLine(_statistics.Report());
         return _options.ScreenshotPath is null || screenshotTaken ? 0 : 1;
     }
+
+    /// <summary>Ends the run after the current frame, as closing the window does; safe from any thread.</summary>
+    public void RequestStop() => _stopRequested = true;
 
     private void PollFocus()
     {

@@ -10,6 +10,7 @@ namespace Fenmoorkin.Desktop;
 public sealed class HeadlessRun
 {
     private readonly HostOptions _options;
+    private volatile bool _stopRequested;
 
     public HeadlessRun(HostOptions options)
     {
@@ -25,12 +26,15 @@ public sealed class HeadlessRun
     public HeadlessHost Host { get; }
     public World World => Host.World;
 
+    /// <summary>Ends the run after the current frame; safe from any thread.</summary>
+    public void RequestStop() => _stopRequested = true;
+
     public int Run()
     {
         int frames = _options.FrameLimit ?? HostOptions.DefaultHeadlessFrames;
-        FrameStatistics? statistics = _options.Stats ? new FrameStatistics(frames) : null;
+        FrameStatistics? statistics = _options.Stats ? new FrameStatistics() : null;
         long previousStart = Stopwatch.GetTimestamp();
-        for (int i = 0; i < frames; i++)
+        for (int i = 0; i < frames && !_stopRequested; i++)
         {
             long start = Stopwatch.GetTimestamp();
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();

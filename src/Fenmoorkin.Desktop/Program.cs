@@ -25,17 +25,19 @@ try
     if (options.Headless)
     {
         var run = new HeadlessRun(options);
+        StopSignals.Register(run.RequestStop);
         Start(run.World);
         return run.Run();
     }
     using var host = new DesktopHost(options);
+    StopSignals.Register(host.RequestStop);
     Start(host.World);
     return host.Run();
 }
 catch (Exception exception)
 {
+    // The hosts set up the console log first thing, so this reaches the terminal.
     Log.Exception(exception, "Fenmoorkin stopped");
-    Console.Error.WriteLine($"Fenmoorkin stopped: {exception.Message}");
     return 1;
 }
 
@@ -45,3 +47,4 @@ void Start(World world)
     Log.Info($"Data folder: {dataFolder}");
     DioramaTestScene.Build(world);
 }
+

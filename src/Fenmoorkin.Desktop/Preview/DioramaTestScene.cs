@@ -10,7 +10,7 @@ namespace Fenmoorkin.Desktop.Preview;
 public static class DioramaTestScene
 {
     private static readonly Color Grass = Color.FromBytes(110, 158, 84);
-    private static readonly Color Path = Color.FromBytes(201, 172, 120);
+    private static readonly Color Path = Color.FromBytes(186, 156, 108);
     private static readonly Color Water = Color.FromBytes(72, 138, 196);
     private static readonly Color Bark = Color.FromBytes(110, 78, 52);
     private static readonly Color Leaves = Color.FromBytes(58, 128, 70);
@@ -23,6 +23,8 @@ public static class DioramaTestScene
     private static readonly Color Crystal = Color.FromBytes(96, 214, 230);
     private static readonly Color Gold = Color.FromBytes(240, 192, 64);
     private static readonly Color Sky = Color.FromBytes(38, 52, 74);
+    private static readonly Color Wood = Color.FromBytes(150, 108, 70);
+    private static readonly Color Shadow = new(0.05f, 0.08f, 0.05f, 0.3f);
 
     public static void Build(World world)
     {
@@ -35,8 +37,8 @@ public static class DioramaTestScene
 
         var camera = new GameObject(world, "Main Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>().FieldOfView = 55f;
-        camera.Transform.Position = new Vector3(0f, 15f, -9f);
-        camera.Transform.LookAt(new Vector3(0f, 0f, 5f));
+        camera.Transform.Position = new Vector3(0f, 14.5f, -7.5f);
+        camera.Transform.LookAt(new Vector3(0f, 0f, 6.5f));
 
         Shape(world, "Ground", PrimitiveShape.Plane, new Vector3(0f, 0f, 9f), new Vector3(16f, 1f, 34f), Grass);
         Shape(world, "Path", PrimitiveShape.Box, new Vector3(0f, 0.02f, 9f), new Vector3(2.4f, 0.04f, 34f), Path);
@@ -55,6 +57,16 @@ public static class DioramaTestScene
         Shape(world, "Boulder", PrimitiveShape.Sphere, new Vector3(4.8f, 0.35f, 6.8f), new Vector3(1.2f, 0.9f, 1.1f), Stone);
 
         Cottage(world, new Vector3(-4f, 0f, 11.5f));
+        for (int i = 0; i < 5; i++)
+        {
+            Shape(world, "Fence Post", PrimitiveShape.Box, new Vector3(-1.7f, 0.35f, -1.5f + i * 1.2f), new Vector3(0.14f, 0.7f, 0.14f), Wood);
+            Shape(world, "Fence Post", PrimitiveShape.Box, new Vector3(1.7f, 0.35f, -1.5f + i * 1.2f), new Vector3(0.14f, 0.7f, 0.14f), Wood);
+        }
+        Shape(world, "Fence Rail", PrimitiveShape.Box, new Vector3(-1.7f, 0.5f, 0.9f), new Vector3(0.08f, 0.1f, 5f), Wood);
+        Shape(world, "Fence Rail", PrimitiveShape.Box, new Vector3(1.7f, 0.5f, 0.9f), new Vector3(0.08f, 0.1f, 5f), Wood);
+        Shape(world, "Crate", PrimitiveShape.Box, new Vector3(3.2f, 0.4f, -0.6f), new Vector3(0.8f), Wood, new Vector3(0f, 20f, 0f));
+        Shape(world, "Crate", PrimitiveShape.Box, new Vector3(3.1f, 1.1f, -0.5f), new Vector3(0.6f), Wood, new Vector3(0f, -10f, 0f));
+        Shape(world, "Barrel", PrimitiveShape.Cylinder, new Vector3(4.2f, 0.45f, 0.3f), new Vector3(0.7f, 0.45f, 0.7f), Bark);
 
         Hero(world, new Vector3(0f, 0f, 1.5f));
         Foe(world, new Vector3(-0.8f, 0f, 6f), 1f);
@@ -71,6 +83,7 @@ public static class DioramaTestScene
     private static void Tree(World world, Vector3 foot, float size, Color leaves)
     {
         GameObject tree = Group(world, "Tree", foot);
+        Blob(world, tree, 1.3f * size);
         Shape(world, "Trunk", PrimitiveShape.Cylinder, new Vector3(0f, 0.5f * size, 0f), new Vector3(0.3f, 0.5f, 0.3f) * size, Bark, parent: tree);
         Shape(world, "Crown", PrimitiveShape.Cone, new Vector3(0f, 1.9f * size, 0f), new Vector3(1.5f, 0.9f, 1.5f) * size, leaves, parent: tree);
         Shape(world, "Crown Top", PrimitiveShape.Cone, new Vector3(0f, 2.7f * size, 0f), new Vector3(1.05f, 0.6f, 1.05f) * size, leaves, parent: tree);
@@ -89,6 +102,7 @@ public static class DioramaTestScene
     private static void Hero(World world, Vector3 foot)
     {
         GameObject hero = Group(world, "Hero", foot);
+        Blob(world, hero, 0.9f);
         Shape(world, "Body", PrimitiveShape.Capsule, new Vector3(0f, 0.65f, 0f), new Vector3(0.6f, 0.55f, 0.5f), Bone, parent: hero);
         Shape(world, "Head", PrimitiveShape.Sphere, new Vector3(0f, 1.55f, 0f), new Vector3(0.55f, 0.55f, 0.55f), Bone, parent: hero);
         Shape(world, "Blade", PrimitiveShape.Box, new Vector3(0.45f, 0.9f, 0.35f), new Vector3(0.08f, 0.9f, 0.08f), Stone, new Vector3(40f, 0f, 0f), hero);
@@ -98,10 +112,15 @@ public static class DioramaTestScene
     {
         GameObject foe = Group(world, "Foe", foot);
         foe.Transform.LocalScale = new Vector3(size);
+        Blob(world, foe, 1f);
         Shape(world, "Body", PrimitiveShape.Capsule, new Vector3(0f, 0.6f, 0f), new Vector3(0.75f, 0.6f, 0.75f), FoeRed, parent: foe);
         Shape(world, "Eye", PrimitiveShape.Sphere, new Vector3(-0.15f, 0.95f, -0.32f), new Vector3(0.14f), Color.FromBytes(250, 240, 200), parent: foe);
         Shape(world, "Eye", PrimitiveShape.Sphere, new Vector3(0.15f, 0.95f, -0.32f), new Vector3(0.14f), Color.FromBytes(250, 240, 200), parent: foe);
     }
+
+    /// <summary>A soft dark disc on the ground under a figure.</summary>
+    private static void Blob(World world, GameObject owner, float diameter) =>
+        Shape(world, "Blob", PrimitiveShape.Cylinder, new Vector3(0f, 0.06f, 0f), new Vector3(diameter, 0.01f, diameter), Shadow, parent: owner);
 
     private static GameObject Group(World world, string name, Vector3 position)
     {

@@ -16,10 +16,15 @@ public sealed class SceneRenderer : IDisposable
     private const float DefaultNear = 0.3f;
     private const float DefaultFar = 300f;
 
+    /// <summary>Clip depth z' = 2z - w, taking a [0, 1] depth range to GL's [-1, 1].</summary>
+    private static readonly Matrix4x4 DepthToMinusOneOne = new(
+        1f, 0f, 0f, 0f,
+        0f, 1f, 0f, 0f,
+        0f, 0f, 2f, 0f,
+        0f, 0f, -1f, 1f);
+
     private readonly List<IDrawLayer> _layers = new();
     private readonly List<Camera> _cameras = new(4);
-
-    public IReadOnlyList<IDrawLayer> Layers => _layers;
 
     /// <summary>Adds a layer in its <see cref="IDrawLayer.Order"/>; layers of equal order keep the order they were added in.</summary>
     public void Add(IDrawLayer layer)
@@ -95,13 +100,6 @@ public sealed class SceneRenderer : IDisposable
         Matrix4x4 zeroToOne = Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(DefaultFieldOfView * Mathf.Deg2Rad, aspect, DefaultNear, DefaultFar);
         return new RenderView(world, null, view, zeroToOne * DepthToMinusOneOne, DefaultEye, width, height);
     }
-
-    /// <summary>Clip depth z' = 2z - w, taking a [0, 1] depth range to GL's [-1, 1].</summary>
-    private static readonly Matrix4x4 DepthToMinusOneOne = new(
-        1f, 0f, 0f, 0f,
-        0f, 1f, 0f, 0f,
-        0f, 0f, 2f, 0f,
-        0f, 0f, -1f, 1f);
 
     public void Dispose()
     {

@@ -5,41 +5,46 @@ namespace Fenmoorkin.Engine;
 
 /// <summary>
 /// Per-frame timings and managed allocations of a run, summarised at exit. The first
-/// <see cref="WarmupFrames"/> frames (start-up, first-use compilation) are left out of the steady-state figures.
+/// <see cref="WarmupFrames"/> frames (start-up, first-use compilation) are left out of the steady-state
+/// figures. Means, maxima and allocations cover the whole steady run; the 95th percentiles cover its
+/// last <see cref="MaxSamples"/> frames, so memory stays bounded however long the run is.
 /// </summary>
 public sealed class FrameStatistics
 {
     public const int WarmupFrames = 30;
+    public const int MaxSamples = 1 << 20;
 
-    private double[] _frameMs;
-    private double[] _updateMs;
-    private double[] _drawMs;
-    private long[] _allocatedBytes;
+    private readonly Series _frame = new();
+    private readonly Series _update = new();
+    private readonly Series _draw = new();
     private readonly int[] _collectionsAtStart = new int[3];
+    private long _totalBytes;
+    private long _steadyBytes;
+    private long _steadyMaxBytes;
+    private int _allocatingFrames;
 
-    public FrameStatistics(int expectedFrames = 4096)
+    public FrameStatistics()
     {
-        int capacity = Math.Max(16, expectedFrames);
-        _frameMs = new double[capacity];
-        _updateMs = new double[capacity];
-        _drawMs = new double[capacity];
-        _allocatedBytes = new long[capacity];
         for (int generation = 0; generation < 3; generation++)
             _collectionsAtStart[generation] = GC.CollectionCount(generation);
     }
 
-    public int Count { get; private set; }
+    public long Count { get; private set; }
 
     /// <summary>Adds one frame: its whole length, the simulation and drawing parts, and bytes allocated on the main thread.</summary>
     public void Record(double frameMs, double updateMs, double drawMs, long allocatedBytes)
     {
-        if (Count == _frameMs.Length)
-            Grow();
-        _frameMs[Count] = frameMs;
-        _updateMs[Count] = updateMs;
-        _drawMs[Count] = drawMs;
-        _allocatedBytes[Count] = allocatedBytes;
         Count++;
+        _totalBytes += allocatedBytes;
+        if (Count <= WarmupFrames)
+            return;
+        _frame.Add(frameMs);
+        _update.Add(updateMs);
+        _draw.Add(drawMs);
+        _steadyBytes += allocatedBytes;
+        _steadyMaxBytes = Math.Max(_steadyMaxBytes, allocatedBytes);
+        if (allocatedBytes > 0)
+            _allocatingFrames++;
     }
 
     /// <summary>Mean, 95th percentile (nearest rank) and maximum; zeros for no samples.</summary>
@@ -52,53 +57,56 @@ public sealed class FrameStatistics
         double sum = 0;
         foreach (double sample in sorted)
             sum += sample;
-        int rank = (int)Math.Ceiling(0.95 * sorted.Length);
-        return (sum / sorted.Length, sorted[Math.Clamp(rank, 1, sorted.Length) - 1], sorted[^1]);
+        return (sum / sorted.Length, NearestRank(sorted, 0.95), sorted[^1]);
     }
 
     public string Report()
     {
-        int skip = Count > WarmupFrames ? WarmupFrames : 0;
-        int steady = Count - skip;
+        long steady = Math.Max(0, Count - WarmupFrames);
         var text = new StringBuilder();
-        text.Append(CultureInfo.InvariantCulture, $"frames: {Count} (steady-state figures leave out the first {skip})").AppendLine();
-        AppendTimes(text, "frame ms", _frameMs.AsSpan(skip, steady));
-        AppendTimes(text, "update ms", _updateMs.AsSpan(skip, steady));
-        AppendTimes(text, "draw ms", _drawMs.AsSpan(skip, steady));
-
-        ReadOnlySpan<long> allocations = _allocatedBytes.AsSpan(skip, steady);
-        long steadyTotal = 0, steadyMax = 0;
-        int allocatingFrames = 0;
-        foreach (long bytes in allocations)
-        {
-            steadyTotal += bytes;
-            steadyMax = Math.Max(steadyMax, bytes);
-            if (bytes > 0)
-                allocatingFrames++;
-        }
-        long total = 0;
-        foreach (long bytes in _allocatedBytes.AsSpan(0, Count))
-            total += bytes;
-        double mean = steady == 0 ? 0 : steadyTotal / (double)steady;
-        text.Append(CultureInfo.InvariantCulture, $"allocated bytes per frame: mean {mean:F1}, max {steadyMax}, frames that allocated {allocatingFrames} of {steady}; whole run {total}").AppendLine();
+        text.Append(CultureInfo.InvariantCulture, $"frames: {Count} (steady-state figures leave out the first {Count - steady})").AppendLine();
+        _frame.AppendTo(text, "frame ms");
+        _update.AppendTo(text, "update ms");
+        _draw.AppendTo(text, "draw ms");
+        double mean = steady == 0 ? 0 : _steadyBytes / (double)steady;
+        text.Append(CultureInfo.InvariantCulture,
+            $"allocated bytes per frame: mean {mean:F1}, max {_steadyMaxBytes}, frames that allocated {_allocatingFrames} of {steady}; whole run {_totalBytes}").AppendLine();
         text.Append(CultureInfo.InvariantCulture, $"collections: gen0 {Collections(0)}, gen1 {Collections(1)}, gen2 {Collections(2)}");
         return text.ToString();
     }
 
-    private static void AppendTimes(StringBuilder text, string label, ReadOnlySpan<double> samples)
-    {
-        (double mean, double p95, double max) = Summarise(samples);
-        text.Append(CultureInfo.InvariantCulture, $"{label}: mean {mean:F3}, p95 {p95:F3}, max {max:F3}").AppendLine();
-    }
-
     private int Collections(int generation) => GC.CollectionCount(generation) - _collectionsAtStart[generation];
 
-    private void Grow()
+    private static double NearestRank(double[] sorted, double fraction)
     {
-        int capacity = _frameMs.Length * 2;
-        Array.Resize(ref _frameMs, capacity);
-        Array.Resize(ref _updateMs, capacity);
-        Array.Resize(ref _drawMs, capacity);
-        Array.Resize(ref _allocatedBytes, capacity);
+        int rank = (int)Math.Ceiling(fraction * sorted.Length);
+        return sorted[Math.Clamp(rank, 1, sorted.Length) - 1];
+    }
+
+    /// <summary>One timing: exact sum and maximum, plus the latest samples for the percentile.</summary>
+    private sealed class Series
+    {
+        private double[] _samples = new double[4096];
+        private long _count;
+        private double _sum;
+        private double _max;
+
+        public void Add(double value)
+        {
+            int slot = (int)(_count % MaxSamples);
+            if (slot == _samples.Length)
+                Array.Resize(ref _samples, Math.Min(_samples.Length * 2, MaxSamples));
+            _samples[slot] = value;
+            _count++;
+            _sum += value;
+            _max = Math.Max(_max, value);
+        }
+
+        public void AppendTo(StringBuilder text, string label)
+        {
+            double mean = _count == 0 ? 0 : _sum / _count;
+            double p95 = _count == 0 ? 0 : Summarise(_samples.AsSpan(0, (int)Math.Min(_count, MaxSamples))).P95;
+            text.Append(CultureInfo.InvariantCulture, $"{label}: mean {mean:F3}, p95 {p95:F3}, max {_max:F3}").AppendLine();
+        }
     }
 }
