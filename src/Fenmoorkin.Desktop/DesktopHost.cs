@@ -132,9 +132,13 @@ public sealed class DesktopHost : IDisposable
 
     private void UpdateScreen()
     {
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        // A minimised window has no size; the game keeps the last real one.
+        if (width <= 0 || height <= 0)
+            return;
         ScreenInfo screen = World.Screen;
-        screen.Width = Raylib.GetScreenWidth();
-        screen.Height = Raylib.GetScreenHeight();
+        screen.Width = width;
+        screen.Height = height;
         screen.Dpi = 96f * Raylib.GetWindowScaleDPI().X;
     }
 
