@@ -38,6 +38,7 @@ public sealed class World
     public FrameSynchronizationContext SyncContext { get; }
     public ScreenInfo Screen { get; } = new();
     public RenderSettings Render { get; } = new();
+    public Network Network { get; } = new();
 
     public bool HasFocus { get; private set; } = true;
     public bool IsPaused { get; private set; }
