@@ -84,8 +84,9 @@ public sealed class SceneManager
 
         foreach (Scene old in _loaded)
         {
-            for (int i = old.RootObjects.Count - 1; i >= 0; i--)
-                _world.Lifecycle.DestroyNow(old.RootObjects[i]);
+            // OnDestroy may create objects in the scene being unloaded; they go with it.
+            while (old.RootObjects.Count > 0)
+                _world.Lifecycle.DestroyNow(old.RootObjects[^1]);
             old.IsLoaded = false;
             SceneUnloaded?.Invoke(old);
         }

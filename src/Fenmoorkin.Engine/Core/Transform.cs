@@ -150,11 +150,16 @@ public class Transform : Component
 
     public void LookAt(Transform target) => LookAt(target.Position, Vector3.UnitY);
 
-    /// <summary>Moves under <paramref name="parent"/> (null: the scene's top level) at the end of the sibling list.</summary>
+    /// <summary>
+    /// Moves under <paramref name="parent"/> at the end of its children; null detaches to the top level of the
+    /// object's own scene. A destroyed object stays where it is.
+    /// </summary>
     public void SetParent(Transform? parent, bool worldPositionStays = true)
     {
-        if (ReferenceEquals(parent, _parent))
+        if (ReferenceEquals(parent, _parent) || !IsAlive)
             return;
+        if (parent is { IsAlive: false })
+            throw new InvalidOperationException($"Cannot parent '{Name}' under destroyed '{parent.Name}'.");
         for (Transform? t = parent; t is not null; t = t._parent)
         {
             if (ReferenceEquals(t, this))
@@ -180,8 +185,8 @@ public class Transform : Component
         _parent = parent;
         if (parent is null)
         {
-            owner.World.Scenes.ActiveScene.AddRoot(owner);
-            SetSceneRecursive(owner.World.Scenes.ActiveScene);
+            // A child always lives in its parent's scene, so a detached child of a persistent object stays persistent.
+            owner.Scene.AddRoot(owner);
         }
         else
         {

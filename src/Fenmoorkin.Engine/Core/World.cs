@@ -12,6 +12,7 @@ public sealed class World
     private static World? _current;
 
     private readonly List<WorldSystem> _systems = new();
+    internal readonly List<Camera> EnabledCameras = new(4);
     private double _fixedAccumulator;
 
     public World(IDeviceClock? deviceClock = null, IRandomSource? random = null)
@@ -23,6 +24,7 @@ public sealed class World
         Routines = new RoutineScheduler(this);
         Tasks = new FrameTasks(this);
         SyncContext = new FrameSynchronizationContext();
+        Log.WatchUnobservedTasks();
         _current = this;
     }
 
@@ -39,6 +41,9 @@ public sealed class World
     public ScreenInfo Screen { get; } = new();
     public RenderSettings Render { get; } = new();
     public Network Network { get; } = new();
+
+    /// <summary>Cameras that are active and enabled, in the order they were enabled.</summary>
+    public IReadOnlyList<Camera> Cameras => EnabledCameras;
 
     public bool HasFocus { get; private set; } = true;
     public bool IsPaused { get; private set; }
@@ -69,16 +74,17 @@ public sealed class World
 
     public void MakeCurrent() => _current = this;
 
-    public void Destroy(GameObject? gameObject, float delaySeconds = 0f)
+    /// <summary>Destroys at the end of this frame, or of the frame <paramref name="delaySeconds"/> of game (or real) time later.</summary>
+    public void Destroy(GameObject? gameObject, float delaySeconds = 0f, bool realTime = false)
     {
         if (gameObject is { IsAlive: true })
-            Lifecycle.QueueDestroy(gameObject, delaySeconds);
+            Lifecycle.QueueDestroy(gameObject, delaySeconds, realTime);
     }
 
-    public void Destroy(Component? component, float delaySeconds = 0f)
+    public void Destroy(Component? component, float delaySeconds = 0f, bool realTime = false)
     {
         if (component is { IsAlive: true })
-            Lifecycle.QueueDestroy(component, delaySeconds);
+            Lifecycle.QueueDestroy(component, delaySeconds, realTime);
     }
 
     /// <summary>The first live object active in the hierarchy with the tag, or null.</summary>
