@@ -24,13 +24,14 @@ public class FrameOrderTests
         var gameObject = new GameObject("a");
         var probe = new FixedProbe { Journal = journal, Label = "a" };
         gameObject.AddComponent(probe);
+        // Async code is started inside a frame, as game code always is, so it resumes through the frame context.
+        world.SyncContext.Post(_ => AwaitNextFrame(world, journal), null);
         host.Step(0.02f);
         journal.Take();
 
         probe.StartCoroutine(Waiting(journal, "routine.NextFrame", null));
         probe.StartCoroutine(Waiting(journal, "routine.FixedStep", new WaitForFixedUpdate()));
         probe.StartCoroutine(Waiting(journal, "routine.EndOfFrame", new WaitForEndOfFrame()));
-        AwaitNextFrame(world, journal);
         world.SyncContext.Post(_ => journal.Add("posted"), null);
         probe.OnUpdate = () => gameObject.Destroy();
         host.Step(0.02f);
