@@ -175,6 +175,7 @@ public sealed class World
         }
     }
 
+    /// <summary>Runs host-raised notifications as frame code: in the frame context, a failing handler logged.</summary>
     private void RunOnContext(Action action)
     {
         SynchronizationContext? previous = SynchronizationContext.Current;
@@ -182,6 +183,10 @@ public sealed class World
         try
         {
             action();
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, "Application event handler");
         }
         finally
         {
@@ -199,7 +204,9 @@ public sealed class World
         time.UnscaledTime += unscaled;
         time.DeltaTime = clamped * time.TimeScale;
         time.SmoothDeltaTime += (unscaled - time.SmoothDeltaTime) * 0.1f;
+        // Game time reads as this frame's time all frame long, except inside fixed steps.
         double frameEndTime = time.Time + time.DeltaTime;
+        time.Time = frameEndTime;
 
         foreach (WorldSystem system in _systems)
             system.BeginFrame();

@@ -192,6 +192,8 @@ public class FrameOrderTests
         asleep.Enabled = false;
         var plain = new List<bool>();
         world.ApplicationFocusChanged += plain.Add;
+        world.ApplicationPauseChanged += _ => throw new InvalidOperationException("bad pause handler");
+        using var log = new LogCapture();
 
         world.SetApplicationFocus(false);
         world.SetApplicationFocus(false);
@@ -201,5 +203,6 @@ public class FrameOrderTests
         Assert.Equal(new[] { "focus False", "pause True", "focus True" }, listener.Heard);
         Assert.Empty(asleep.Heard);
         Assert.Equal(new[] { false, true }, plain);
+        Assert.Contains(log.Failures, e => e.Message.Contains("bad pause handler"));
     }
 }

@@ -28,6 +28,26 @@ public class FrameClockTests
         Assert.All(counter.FixedDeltas, d => Assert.Equal(0.02f, d));
     }
 
+    private sealed class TimeReader : Behaviour
+    {
+        public List<(string Phase, double Time)> Seen { get; } = new();
+        protected internal override void Start() => Seen.Add(("Start", World.Time.Time));
+        protected internal override void FixedUpdate() => Seen.Add(("FixedUpdate", World.Time.Time));
+        protected internal override void Update() => Seen.Add(("Update", World.Time.Time));
+    }
+
+    [Fact]
+    public void Game_time_reads_as_the_current_frame_s_time_all_frame_and_as_the_step_s_time_in_fixed_steps()
+    {
+        var host = new HeadlessHost();
+        var reader = new GameObject("reader").AddComponent<TimeReader>();
+
+        host.Step(0.05f);
+
+        Assert.Equal(new[] { "Start", "FixedUpdate", "FixedUpdate", "Update" }, reader.Seen.Select(s => s.Phase));
+        Assert.Equal(new[] { 0.05, 0.02, 0.04, 0.05 }, reader.Seen.Select(s => Math.Round(s.Time, 4)));
+    }
+
     [Fact]
     public void Fixed_steps_carry_leftover_time_to_later_frames()
     {
