@@ -24,6 +24,9 @@ public sealed class Lifecycle
     public int ObjectCount => _objects.Count;
     public IReadOnlyList<GameObject> Objects => _objects;
 
+    /// <summary>The same list as a concrete type, so engine searches enumerate it without allocating.</summary>
+    internal List<GameObject> ObjectList => _objects;
+
     internal void Register(GameObject gameObject) => _objects.Add(gameObject);
 
     /// <summary>Brings one component's running state in line with its object and enabled switch.</summary>

@@ -90,7 +90,7 @@ public sealed class World
     /// <summary>The first live object active in the hierarchy with the tag, or null.</summary>
     public GameObject? FindWithTag(string tag)
     {
-        foreach (GameObject gameObject in Lifecycle.Objects)
+        foreach (GameObject gameObject in Lifecycle.ObjectList)
         {
             if (gameObject.IsAlive && gameObject.ActiveInHierarchy && gameObject.CompareTag(tag))
                 return gameObject;
@@ -101,7 +101,7 @@ public sealed class World
     public List<GameObject> FindAllWithTag(string tag)
     {
         var found = new List<GameObject>();
-        foreach (GameObject gameObject in Lifecycle.Objects)
+        foreach (GameObject gameObject in Lifecycle.ObjectList)
         {
             if (gameObject.IsAlive && gameObject.ActiveInHierarchy && gameObject.CompareTag(tag))
                 found.Add(gameObject);
@@ -111,7 +111,7 @@ public sealed class World
 
     public T? FindFirst<T>(bool includeInactive = false) where T : class
     {
-        foreach (GameObject gameObject in Lifecycle.Objects)
+        foreach (GameObject gameObject in Lifecycle.ObjectList)
         {
             if (!gameObject.IsAlive || (!includeInactive && !gameObject.ActiveInHierarchy))
                 continue;
@@ -125,7 +125,7 @@ public sealed class World
     public List<T> FindAll<T>(bool includeInactive = false) where T : class
     {
         var found = new List<T>();
-        foreach (GameObject gameObject in Lifecycle.Objects)
+        foreach (GameObject gameObject in Lifecycle.ObjectList)
         {
             if (gameObject.IsAlive && (includeInactive || gameObject.ActiveInHierarchy))
                 gameObject.GetComponents(found);
