@@ -30,7 +30,7 @@ public class FrameBenchmarks
 
     private World CreateWorld(Action<World> spawn)
     {
-        var world = new World(new ManualDeviceClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)), new RandomSource(1));
+        World world = BenchWorld.Create();
         for (int i = 0; i < Objects; i++)
             spawn(world);
         // Past the first frames, so Start has run and the steady state is measured.

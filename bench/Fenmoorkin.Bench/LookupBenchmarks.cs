@@ -13,7 +13,7 @@ public class LookupBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _world = new World(new ManualDeviceClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)), new RandomSource(1));
+        _world = BenchWorld.Create();
         new GameObject(_world, "camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         for (int i = 0; i < 1000; i++)
             _last = new GameObject(_world, $"object {i}");
