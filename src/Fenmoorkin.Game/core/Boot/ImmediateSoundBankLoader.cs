@@ -3,11 +3,10 @@ namespace Fenmoorkin.Game.Core;
 /// <summary>Used while no sound middleware is attached: there is nothing to load, so nothing is pending.</summary>
 public sealed class ImmediateSoundBankLoader : ISoundBankLoader
 {
-    private readonly List<string> _requested = new();
-
-    public IReadOnlyList<string> RequestedBanks => _requested;
     public bool HaveAllBanksLoaded => true;
     public bool AnySampleDataLoading => false;
 
-    public void LoadBank(string bank, bool loadSamples) => _requested.Add(bank);
+    public void LoadBank(string bank, bool loadSamples)
+    {
+    }
 }
