@@ -23,6 +23,7 @@ public sealed class World
         Routines = new RoutineScheduler(this);
         Tasks = new FrameTasks(this);
         SyncContext = new FrameSynchronizationContext();
+        Tweens = AddSystem(new TweenSystem(this));
         _current = this;
     }
 
@@ -39,6 +40,7 @@ public sealed class World
     public ScreenInfo Screen { get; } = new();
     public RenderSettings Render { get; } = new();
     public Network Network { get; } = new();
+    public TweenSystem Tweens { get; }
 
     public bool HasFocus { get; private set; } = true;
     public bool IsPaused { get; private set; }
