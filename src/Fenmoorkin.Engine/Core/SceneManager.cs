@@ -29,6 +29,10 @@ public sealed class SceneManager
     public event Action<Scene>? SceneUnloaded;
 
     public void Register(string sceneName, Action<Scene> builder) => _builders[sceneName] = builder;
+
+    /// <summary>A scene whose builder is handed its layout, read from a JSON file of the content folder when the scene loads.</summary>
+    public void Register<TLayout>(string sceneName, string layoutFile, Action<Scene, TLayout> builder) =>
+        _builders[sceneName] = scene => builder(scene, _world.Assets.ReadJson<TLayout>(layoutFile));
     public bool IsRegistered(string sceneName) => _builders.ContainsKey(sceneName);
 
     /// <summary>Queues a single-mode load: every non-persistent object is destroyed, then the builder runs.</summary>

@@ -24,6 +24,9 @@ public sealed class World
         Tasks = new FrameTasks(this);
         SyncContext = new FrameSynchronizationContext();
         Tweens = AddSystem(new TweenSystem(this));
+        Assets = AddSystem(new AssetRegistry(this));
+        Pool = new ObjectPool(this);
+        Storage = AddSystem(new Storage(this));
         _current = this;
     }
 
@@ -41,6 +44,9 @@ public sealed class World
     public RenderSettings Render { get; } = new();
     public Network Network { get; } = new();
     public TweenSystem Tweens { get; }
+    public AssetRegistry Assets { get; }
+    public ObjectPool Pool { get; }
+    public Storage Storage { get; }
 
     public bool HasFocus { get; private set; } = true;
     public bool IsPaused { get; private set; }
