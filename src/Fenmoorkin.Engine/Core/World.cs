@@ -25,6 +25,10 @@ public sealed class World
         Tasks = new FrameTasks(this);
         SyncContext = new FrameSynchronizationContext();
         Log.WatchUnobservedTasks();
+        Tweens = AddSystem(new TweenSystem(this));
+        Assets = AddSystem(new AssetRegistry(this));
+        Pool = new ObjectPool(this);
+        Storage = AddSystem(new Storage(this));
         _current = this;
     }
 
@@ -41,6 +45,10 @@ public sealed class World
     public ScreenInfo Screen { get; } = new();
     public RenderSettings Render { get; } = new();
     public Network Network { get; } = new();
+    public TweenSystem Tweens { get; }
+    public AssetRegistry Assets { get; }
+    public ObjectPool Pool { get; }
+    public Storage Storage { get; }
 
     /// <summary>Cameras that are active and enabled, in the order they were enabled.</summary>
     public IReadOnlyList<Camera> Cameras => EnabledCameras;
