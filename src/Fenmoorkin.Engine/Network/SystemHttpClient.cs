@@ -1,0 +1,51 @@
+namespace Fenmoorkin.Engine;
+
+/// <summary>HTTP over the runtime's client. Only absolute http and https addresses are requested.</summary>
+public sealed class SystemHttpClient : IHttpClient, IDisposable
+{
+    private const long MaxBodyBytes = 8 * 1024 * 1024;
+
+    private readonly HttpClient _client = new(new SocketsHttpHandler { AllowAutoRedirect = true, MaxAutomaticRedirections = 5 })
+    {
+        Timeout = Timeout.InfiniteTimeSpan,
+        MaxResponseContentBufferSize = MaxBodyBytes,
+    };
+
+    public async Task<HttpResult> GetAsync(string url, TimeSpan timeout, IReadOnlyDictionary<string, string>? headers = null, CancellationToken cancellation = default)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out Uri? uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+            return HttpResult.Failure($"Not an http(s) address: '{url}'.");
+
+        using var timeoutSource = CancellationTokenSource.CreateLinkedTokenSource(cancellation);
+        timeoutSource.CancelAfter(timeout);
+        try
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Get, uri);
+            if (headers is not null)
+            {
+                foreach (var (name, value) in headers)
+                    request.Headers.TryAddWithoutValidation(name, value);
+            }
+            using HttpResponseMessage response = await _client.SendAsync(request, HttpCompletionOption.ResponseContentRead, timeoutSource.Token).ConfigureAwait(false);
+            string body = await response.Content.ReadAsStringAsync(timeoutSource.Token).ConfigureAwait(false);
+            int status = (int)response.StatusCode;
+            return response.IsSuccessStatusCode
+                ? new HttpResult(true, status, string.Empty, body)
+                : new HttpResult(false, status, $"HTTP {status} {response.ReasonPhrase}", body);
+        }
+        catch (OperationCanceledException) when (!cancellation.IsCancellationRequested)
+        {
+            return HttpResult.Failure($"Timed out after {timeout.TotalSeconds:0.###} s.");
+        }
+        catch (OperationCanceledException)
+        {
+            return HttpResult.Failure("Cancelled.");
+        }
+        catch (Exception exception) when (exception is HttpRequestException or IOException or InvalidOperationException)
+        {
+            return HttpResult.Failure(exception.Message);
+        }
+    }
+
+    public void Dispose() => _client.Dispose();
+}

@@ -1,0 +1,9 @@
+using System.Net;
+
+namespace Fenmoorkin.Engine;
+
+public sealed class SystemNameResolver : INameResolver
+{
+    public Task<IPAddress[]> ResolveAsync(string hostName, CancellationToken cancellation = default) =>
+        Dns.GetHostAddressesAsync(hostName, cancellation);
+}
