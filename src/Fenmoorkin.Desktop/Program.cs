@@ -43,8 +43,12 @@ catch (Exception exception)
 
 void Start(World world)
 {
-    string dataFolder = DataFolder.Prepare(options);
-    Log.Info($"Data folder: {dataFolder}");
+    if (options.DataDirectory is string dataDirectory)
+    {
+        world.Storage.DataPath = dataDirectory;
+        world.Storage.EnsureDataPath();
+    }
+    Log.Info($"Data folder: {world.Storage.DataPath}");
     DioramaTestScene.Build(world);
 }
 
