@@ -1,6 +1,6 @@
 using Fenmoorkin.Desktop;
-using Fenmoorkin.Desktop.Preview;
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Core;
 
 // Exit codes: 0 done, 1 the run failed, 2 the command line was not understood.
 HostOptions options;
@@ -45,6 +45,6 @@ void Start(World world)
 {
     string dataFolder = DataFolder.Prepare(options);
     Log.Info($"Data folder: {dataFolder}");
-    DioramaTestScene.Build(world);
+    GameStartup.Start(world);
 }
 
