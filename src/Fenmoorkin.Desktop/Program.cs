@@ -1,6 +1,6 @@
 using Fenmoorkin.Desktop;
-using Fenmoorkin.Desktop.Preview;
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Core;
 
 // Exit codes: 0 done, 1 the run failed, 2 the command line was not understood.
 HostOptions options;
@@ -49,6 +49,6 @@ void Start(World world)
         world.Storage.EnsureDataPath();
     }
     Log.Info($"Data folder: {world.Storage.DataPath}");
-    DioramaTestScene.Build(world);
+    GameStartup.Start(world);
 }
 
