@@ -49,9 +49,19 @@ public sealed class SceneManager
             throw new InvalidOperationException($"Only top-level objects can outlive a scene load ('{gameObject.Name}' has a parent).");
         if (gameObject.Scene.IsPersistent)
             return;
+        MoveToScene(gameObject, PersistentScene);
+    }
+
+    /// <summary>Moves a top-level object, with its children, into <paramref name="scene"/>.</summary>
+    public void MoveToScene(GameObject gameObject, Scene scene)
+    {
+        if (gameObject.Transform.Parent is not null)
+            throw new InvalidOperationException($"Only top-level objects can move between scenes ('{gameObject.Name}' has a parent).");
+        if (ReferenceEquals(gameObject.Scene, scene))
+            return;
         gameObject.Scene.RemoveRoot(gameObject);
-        PersistentScene.AddRoot(gameObject);
-        SetScene(gameObject.Transform, PersistentScene);
+        scene.AddRoot(gameObject);
+        SetScene(gameObject.Transform, scene);
     }
 
     private static void SetScene(Transform transform, Scene scene)
@@ -88,8 +98,9 @@ public sealed class SceneManager
 
         foreach (Scene old in _loaded)
         {
-            for (int i = old.RootObjects.Count - 1; i >= 0; i--)
-                _world.Lifecycle.DestroyNow(old.RootObjects[i]);
+            // OnDestroy may create objects in the scene being unloaded; they go with it.
+            while (old.RootObjects.Count > 0)
+                _world.Lifecycle.DestroyNow(old.RootObjects[^1]);
             old.IsLoaded = false;
             SceneUnloaded?.Invoke(old);
         }

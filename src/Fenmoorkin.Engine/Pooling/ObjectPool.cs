@@ -171,11 +171,14 @@ public sealed class ObjectPool
         return created;
     }
 
-    private static void Place(Transform transform, Transform? parent)
+    /// <summary>Under the parent, or at the top level of the active scene (out of the pool's container).</summary>
+    private void Place(Transform transform, Transform? parent)
     {
         if (parent is { IsAlive: false })
             throw new InvalidOperationException($"Cannot spawn '{transform.Name}' under the destroyed object '{parent.Name}'.");
         transform.SetParent(parent, worldPositionStays: false);
+        if (parent is null)
+            _world.Scenes.MoveToScene(transform.GameObject, _world.Scenes.ActiveScene);
     }
 
     private GameObject Activate(PooledInstance entry)
