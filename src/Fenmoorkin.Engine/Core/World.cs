@@ -146,11 +146,20 @@ public sealed class World
         if (HasFocus == hasFocus)
             return;
         HasFocus = hasFocus;
-        RunOnContext(() =>
-        {
-            Lifecycle.BroadcastFocus(hasFocus);
-            ApplicationFocusChanged?.Invoke(hasFocus);
-        });
+        RunOnContext(() => NotifyFocus(hasFocus));
+    }
+
+    // Kept apart from the callers so the closure is only made when the state really changes.
+    private void NotifyFocus(bool hasFocus)
+    {
+        Lifecycle.BroadcastFocus(hasFocus);
+        ApplicationFocusChanged?.Invoke(hasFocus);
+    }
+
+    private void NotifyPause(bool paused)
+    {
+        Lifecycle.BroadcastPause(paused);
+        ApplicationPauseChanged?.Invoke(paused);
     }
 
     public void SetApplicationPause(bool paused)
@@ -158,11 +167,7 @@ public sealed class World
         if (IsPaused == paused)
             return;
         IsPaused = paused;
-        RunOnContext(() =>
-        {
-            Lifecycle.BroadcastPause(paused);
-            ApplicationPauseChanged?.Invoke(paused);
-        });
+        RunOnContext(() => NotifyPause(paused));
     }
 
     public void Quit() => RunOnContext(() => Quitting?.Invoke());
