@@ -29,6 +29,8 @@ public sealed class World
         Assets = AddSystem(new AssetRegistry(this));
         Pool = new ObjectPool(this);
         Storage = AddSystem(new Storage(this));
+        BehaviourTrees = AddSystem(new BehaviourTreeSystem(this));
+        Audio = AddSystem(new AudioSystem(this));
         _current = this;
     }
 
@@ -49,6 +51,8 @@ public sealed class World
     public AssetRegistry Assets { get; }
     public ObjectPool Pool { get; }
     public Storage Storage { get; }
+    public BehaviourTreeSystem BehaviourTrees { get; }
+    public AudioSystem Audio { get; }
 
     /// <summary>Cameras that are active and enabled, in the order they were enabled.</summary>
     public IReadOnlyList<Camera> Cameras => EnabledCameras;
