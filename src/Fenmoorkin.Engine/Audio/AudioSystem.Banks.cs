@@ -1,9 +1,11 @@
 namespace Fenmoorkin.Engine;
 
 /// <summary>
-/// Bank loading. A bank is read in the background (from "audio/NAME.bank.json" in the content folder,
-/// unless one was registered in code under its name) and becomes available on a later frame than the
-/// one that asked, in the order asked. Its samples then load on a worker through the output.
+/// Bank loading. A bank is read (from "audio/NAME.bank.json" in the content folder, unless one was
+/// registered in code under its name) and becomes available on a later frame than the one that asked,
+/// in the order asked. Its samples then load through the output. Both happen on workers unless
+/// <see cref="LoadInBackground"/> is off, when they run inside the frames that complete them, so a
+/// test run takes the same frames every time.
 /// </summary>
 public sealed partial class AudioSystem
 {
@@ -13,7 +15,9 @@ public sealed partial class AudioSystem
     private readonly Dictionary<string, SoundBank> _banks = new(StringComparer.Ordinal);
     private readonly Dictionary<string, SoundBankDefinition> _registered = new(StringComparer.Ordinal);
     private readonly List<PendingBank> _pendingBanks = new();
-    private readonly List<(SoundBank Bank, Task Load)> _pendingSamples = new();
+    private readonly List<(SoundBank Bank, Task Load, int StartedFrame)> _pendingSamples = new();
+
+    public bool LoadInBackground { get; set; } = true;
 
     /// <summary>True when no bank asked for is still being read (a bank that failed is not waited for).</summary>
     public bool HaveAllBanksLoaded => _pendingBanks.Count == 0;
@@ -44,19 +48,22 @@ public sealed partial class AudioSystem
         }
         var bank = new SoundBank(name) { State = BankLoadState.Loading };
         _banks[name] = bank;
-        _pendingBanks.Add(new PendingBank(bank, loadSamples, _world.Time.FrameCount, Read(name)));
+        Func<SoundBankDefinition> read = Reader(name);
+        // A bank built in code is there already; only file reads go to a worker.
+        Task<SoundBankDefinition>? background = LoadInBackground && !_registered.ContainsKey(name) ? Task.Run(read) : null;
+        _pendingBanks.Add(new PendingBank(bank, loadSamples, _world.Time.FrameCount, read, background));
     }
 
-    private Task<SoundBankDefinition> Read(string name)
+    private Func<SoundBankDefinition> Reader(string name)
     {
         if (_registered.TryGetValue(name, out SoundBankDefinition? definition))
-            return Task.FromResult(definition);
+            return () => definition;
         // The name becomes a file name; it may not reach outside the bank folder.
         if (name.Length == 0 || name.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0 || name.Contains("..", StringComparison.Ordinal))
-            return Task.FromException<SoundBankDefinition>(new ArgumentException($"\"{name}\" is not a bank name."));
+            return () => throw new ArgumentException($"\"{name}\" is not a bank name.");
         string root = _world.Assets.ContentRoot;
         string relativePath = Path.Combine(BankFolder, name + BankExtension);
-        return Task.Run(() => ContentFiles.ReadJson<SoundBankDefinition>(root, relativePath, name));
+        return () => ContentFiles.ReadJson<SoundBankDefinition>(root, relativePath, name);
     }
 
     private void RequestSamples(SoundBank bank)
@@ -79,7 +86,8 @@ public sealed partial class AudioSystem
             return;
         bank.SamplesLoading = true;
         IAudioOutput output = _output;
-        _pendingSamples.Add((bank, Task.Run(() => output.LoadSamples(bank))));
+        Task load = LoadInBackground ? Task.Run(() => output.LoadSamples(bank)) : RunNow(() => output.LoadSamples(bank));
+        _pendingSamples.Add((bank, load, _world.Time.FrameCount));
     }
 
     private void CompleteBankLoads()
@@ -88,18 +96,19 @@ public sealed partial class AudioSystem
         while (_pendingBanks.Count > 0)
         {
             PendingBank pending = _pendingBanks[0];
-            if (pending.RequestedFrame >= frame || !pending.Read.IsCompleted)
+            if (pending.RequestedFrame >= frame || pending.Background is { IsCompleted: false })
                 return;
             _pendingBanks.RemoveAt(0);
             SoundBank bank = pending.Bank;
-            if (!pending.Read.IsCompletedSuccessfully)
+            Task<SoundBankDefinition> read = pending.Background ?? RunNow(pending.Read);
+            if (!read.IsCompletedSuccessfully)
             {
                 bank.State = BankLoadState.Failed;
-                Exception failure = pending.Read.Exception?.GetBaseException() ?? new InvalidOperationException("The read was cancelled.");
+                Exception failure = read.Exception?.GetBaseException() ?? new InvalidOperationException("The read was cancelled.");
                 Log.Error($"Sound bank \"{bank.Name}\" could not be loaded: {failure.Message}");
                 continue;
             }
-            Apply(bank, pending.Read.Result);
+            Apply(bank, read.Result);
             if (pending.LoadSamples)
                 StartSampleLoad(bank);
         }
@@ -107,10 +116,11 @@ public sealed partial class AudioSystem
 
     private void CompleteSampleLoads()
     {
+        int frame = _world.Time.FrameCount;
         for (int i = 0; i < _pendingSamples.Count; i++)
         {
-            (SoundBank bank, Task load) = _pendingSamples[i];
-            if (!load.IsCompleted)
+            (SoundBank bank, Task load, int startedFrame) = _pendingSamples[i];
+            if (startedFrame >= frame || !load.IsCompleted)
                 continue;
             _pendingSamples.RemoveAt(i--);
             bank.SamplesLoading = false;
@@ -161,11 +171,39 @@ public sealed partial class AudioSystem
         return MasterBus;
     }
 
-    private sealed class PendingBank(SoundBank bank, bool loadSamples, int requestedFrame, Task<SoundBankDefinition> read)
+    private static Task RunNow(Action action)
+    {
+        try
+        {
+            action();
+            return Task.CompletedTask;
+        }
+        catch (Exception exception)
+        {
+            return Task.FromException(exception);
+        }
+    }
+
+    private static Task<T> RunNow<T>(Func<T> function)
+    {
+        try
+        {
+            return Task.FromResult(function());
+        }
+        catch (Exception exception)
+        {
+            return Task.FromException<T>(exception);
+        }
+    }
+
+    private sealed class PendingBank(SoundBank bank, bool loadSamples, int requestedFrame, Func<SoundBankDefinition> read, Task<SoundBankDefinition>? background)
     {
         public SoundBank Bank { get; } = bank;
         public bool LoadSamples { get; set; } = loadSamples;
         public int RequestedFrame { get; } = requestedFrame;
-        public Task<SoundBankDefinition> Read { get; } = read;
+        public Func<SoundBankDefinition> Read { get; } = read;
+
+        /// <summary>The read running on a worker, or null when it is to run in the frame that completes the bank.</summary>
+        public Task<SoundBankDefinition>? Background { get; } = background;
     }
 }

@@ -49,6 +49,23 @@ public class SoundBankLoadingTests : IDisposable
     }
 
     [Fact]
+    public void In_the_foreground_a_bank_takes_one_frame_and_its_samples_one_more()
+    {
+        Audio.LoadInBackground = false;
+        _content.Write("audio/Master.bank.json", "{ \"buses\": [ { \"path\": \"bus:/Sounds\" } ] }");
+        Audio.LoadBank("Master", loadSamples: true);
+        Assert.False(Audio.HaveAllBanksLoaded);
+
+        _host.Step();
+        Assert.True(Audio.HaveAllBanksLoaded);
+        Assert.True(Audio.AnySampleDataLoading);
+
+        _host.Step();
+        Assert.False(Audio.AnySampleDataLoading);
+        Assert.Equal(1, _output.Count(AudioCallKind.LoadSamples, "Master"));
+    }
+
+    [Fact]
     public void A_bank_without_samples_asked_for_loads_none()
     {
         Audio.RegisterBank("Master", TestBanks.Master());
