@@ -102,6 +102,7 @@ public sealed class Lifecycle
             var components = gameObject.ComponentList;
             for (int i = 0; i < components.Count; i++)
                 RefreshComponent(components[i]);
+            gameObject.Transform.OnActiveInHierarchyChanged();
         }
         Transform transform = gameObject.Transform;
         for (int i = 0; i < transform.ChildCount; i++)

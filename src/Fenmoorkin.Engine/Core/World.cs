@@ -23,6 +23,8 @@ public sealed class World
         Routines = new RoutineScheduler(this);
         Tasks = new FrameTasks(this);
         SyncContext = new FrameSynchronizationContext();
+        Input = AddSystem(new InputSystem(this));
+        Ui = AddSystem(new UiSystem(this));
         _current = this;
     }
 
@@ -36,6 +38,8 @@ public sealed class World
     public RoutineScheduler Routines { get; }
     public FrameTasks Tasks { get; }
     public FrameSynchronizationContext SyncContext { get; }
+    public InputSystem Input { get; }
+    public UiSystem Ui { get; }
     public ScreenInfo Screen { get; } = new();
     public RenderSettings Render { get; } = new();
     public Network Network { get; } = new();
