@@ -20,6 +20,7 @@ public sealed class Canvas : Behaviour
     private float _referenceWidth = DefaultReferenceWidth;
 
     internal readonly List<Graphic> Graphics = new(64);
+    internal readonly UiDrawList CachedDrawList = new();
     internal bool GraphicsDirty = true;
     internal int RegistrationOrder;
     internal bool Registered;

@@ -53,7 +53,7 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
 
     public bool IsDragging => _dragging;
 
-    /// <summary>Raised with the normalised position whenever the content moved.</summary>
+    /// <summary>Raised with the normalised position after the content moved or resized (checked once a frame).</summary>
     public UiEvent<Vector2> OnValueChanged { get; } = new();
 
     public Vector2 NormalizedPosition
@@ -84,7 +84,7 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
 
     public virtual void OnBeginDrag(PointerEventData eventData)
     {
-        if (Content is null || !IsActiveAndEnabled || !World.Ui.ScreenPointToLocal(Viewport, eventData.Position, out _pointerStart))
+        if (Content is null || !IsActiveAndEnabled || !World.Ui.ScreenPointToLocal(Viewport, eventData.PressPosition, out _pointerStart))
             return;
         _contentStart = Content.AnchoredPosition;
         _dragging = true;
@@ -167,12 +167,10 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
         Rect contentRect = content.Rect;
         if (!_hasPrevious || content.AnchoredPosition != _previousPosition || contentRect != _previousContent)
         {
-            bool notify = _hasPrevious;
             _previousPosition = content.AnchoredPosition;
             _previousContent = contentRect;
             _hasPrevious = true;
-            if (notify)
-                OnValueChanged.Invoke(NormalizedPosition);
+            OnValueChanged.Invoke(NormalizedPosition);
         }
     }
 

@@ -269,29 +269,11 @@ public sealed class UiSystem : WorldSystem
         if (!canvas.GraphicsDirty)
             return;
         canvas.GraphicsDirty = false;
+        UiDrawList list = canvas.CachedDrawList;
+        list.Build(canvas);
         canvas.Graphics.Clear();
-        Collect(canvas.Transform, canvas, canvas.Graphics);
-    }
-
-    private static void Collect(Transform transform, Canvas batch, List<Graphic> output)
-    {
-        GameObject gameObject = transform.GameObject;
-        if (!gameObject.ActiveInHierarchy)
-            return;
-        if (!ReferenceEquals(transform, batch.Transform))
-        {
-            Canvas? nested = gameObject.GetComponent<Canvas>();
-            if (nested is not null && (!nested.Enabled || nested.OverrideSorting))
-                return;
-        }
-        IReadOnlyList<Component> components = gameObject.ComponentList;
-        for (int i = 0; i < components.Count; i++)
-        {
-            if (components[i] is Graphic { IsActiveAndEnabled: true } graphic)
-                output.Add(graphic);
-        }
-        for (int i = 0; i < transform.ChildCount; i++)
-            Collect(transform.GetChild(i), batch, output);
+        foreach (UiDrawItem item in list.Items)
+            canvas.Graphics.Add(item.Graphic);
     }
 
     private void SortIfNeeded()
