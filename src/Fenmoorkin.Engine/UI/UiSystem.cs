@@ -22,7 +22,6 @@ public sealed class UiSystem : WorldSystem
     private IFontMetrics _fontMetrics = new FixedFontMetrics();
     private bool _sortDirty;
     private int _registrations;
-    private Camera? _camera;
 
     public UiSystem(World world)
     {
@@ -67,10 +66,15 @@ public sealed class UiSystem : WorldSystem
     {
         get
         {
-            if (_camera is { IsActiveAndEnabled: true } && _camera.CompareTag(Camera.MainCameraTag))
-                return _camera;
-            _camera = FindMainCamera();
-            return _camera;
+            Camera? best = null;
+            IReadOnlyList<Camera> cameras = _world.Cameras;
+            for (int i = 0; i < cameras.Count; i++)
+            {
+                Camera camera = cameras[i];
+                if (camera.CompareTag(Camera.MainCameraTag) && (best is null || camera.Depth < best.Depth))
+                    best = camera;
+            }
+            return best;
         }
     }
 
@@ -333,21 +337,5 @@ public sealed class UiSystem : WorldSystem
             if (i < _heldButtons.Count)
                 _heldButtons[i].TickHold(now);
         }
-    }
-
-    private Camera? FindMainCamera()
-    {
-        Camera? best = null;
-        IReadOnlyList<GameObject> objects = _world.Lifecycle.Objects;
-        for (int i = 0; i < objects.Count; i++)
-        {
-            GameObject gameObject = objects[i];
-            if (!gameObject.IsAlive || !gameObject.ActiveInHierarchy || !gameObject.CompareTag(Camera.MainCameraTag))
-                continue;
-            Camera? camera = gameObject.GetComponent<Camera>();
-            if (camera is { Enabled: true } && (best is null || camera.Depth < best.Depth))
-                best = camera;
-        }
-        return best;
     }
 }
