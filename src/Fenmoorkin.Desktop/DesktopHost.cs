@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Fenmoorkin.Desktop.Rendering;
+using Fenmoorkin.Desktop.Ui;
 using Fenmoorkin.Engine;
 using Raylib_cs;
 
@@ -45,6 +46,7 @@ public sealed class DesktopHost : IDisposable
 
         Renderer = new SceneRenderer();
         Renderer.Add(new ShapeLayer());
+        Renderer.Add(new UiLayer(World));
     }
 
     public World World { get; }
@@ -64,6 +66,7 @@ public sealed class DesktopHost : IDisposable
             ApplyTargetFrameRate();
             UpdateScreen();
             PollFocus();
+            DesktopInput.Feed(World.Input, World.Screen.Height, World.HasFocus);
 
             World.Step(FrameSeconds(frames));
             long stepped = Stopwatch.GetTimestamp();

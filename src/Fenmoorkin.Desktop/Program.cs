@@ -45,6 +45,9 @@ void Start(World world)
 {
     string dataFolder = DataFolder.Prepare(options);
     Log.Info($"Data folder: {dataFolder}");
-    DioramaTestScene.Build(world);
+    if (options.Demo == "ui")
+        UiDemoScene.Build(world);
+    else
+        DioramaTestScene.Build(world);
 }
 

@@ -7,4 +7,7 @@ namespace Fenmoorkin.Desktop.Rendering;
 public static class DrawOrder
 {
     public const int Shapes = 100;
+
+    /// <summary>The canvas interface: world-space canvases after the shapes, screen canvases over everything.</summary>
+    public const int Ui = 1000;
 }

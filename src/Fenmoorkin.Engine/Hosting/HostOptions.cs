@@ -12,7 +12,10 @@ public sealed record HostOptions
     public const int DefaultHeadlessFrames = 600;
 
     public const string Usage =
-        "usage: Fenmoorkin [--headless] [--frames N] [--fixed-dt S] [--data-dir DIR] [--screenshot FILE.png] [--stats] [--log FILE]";
+        "usage: Fenmoorkin [--headless] [--frames N] [--fixed-dt S] [--data-dir DIR] [--screenshot FILE.png] [--stats] [--log FILE] [--demo ui]";
+
+    /// <summary>Demo scenes the program can show instead of the game.</summary>
+    public static readonly IReadOnlyList<string> Demos = ["ui"];
 
     public bool Headless { get; init; }
 
@@ -27,6 +30,9 @@ public sealed record HostOptions
     public bool Stats { get; init; }
     public string? LogPath { get; init; }
     public bool ShowHelp { get; init; }
+
+    /// <summary>A demo scene to show (one of <see cref="Demos"/>), or null.</summary>
+    public string? Demo { get; init; }
 
     /// <summary>Frames this run lasts: --frames, else the headless default, else unbounded (null).</summary>
     public int? FrameLimit => Frames ?? (Headless ? DefaultHeadlessFrames : null);
@@ -51,6 +57,7 @@ public sealed record HostOptions
                 "--data-dir" => options with { DataDirectory = ParsePath(option, Value(args, ref i, "DIR")) },
                 "--screenshot" => options with { ScreenshotPath = ParseScreenshot(option, Value(args, ref i, "FILE")) },
                 "--log" => options with { LogPath = ParsePath(option, Value(args, ref i, "FILE")) },
+                "--demo" => options with { Demo = ParseDemo(option, Value(args, ref i, "NAME")) },
                 _ => throw new CommandLineException($"unknown option '{option}'."),
             };
         }
@@ -93,6 +100,9 @@ public sealed record HostOptions
             throw new CommandLineException($"{option}: '{text}' is not a usable path ({exception.Message}).");
         }
     }
+
+    private static string ParseDemo(string option, string text) =>
+        Demos.Contains(text) ? text : throw new CommandLineException($"{option} shows one of: {string.Join(", ", Demos)} (got '{text}').");
 
     private static string ParseScreenshot(string option, string text)
     {
