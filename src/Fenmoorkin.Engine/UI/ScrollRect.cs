@@ -20,6 +20,10 @@ public enum ScrollMovement
 public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     private RectTransform? _viewport;
+    private Scrollbar? _horizontalScrollbar;
+    private Scrollbar? _verticalScrollbar;
+    private readonly Action<float> _horizontalBarMoved;
+    private readonly Action<float> _verticalBarMoved;
     private Vector2 _pointerStart;
     private Vector2 _contentStart;
     private Vector2 _previousPosition;
@@ -27,7 +31,26 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
     private bool _dragging;
     private bool _hasPrevious;
 
+    public ScrollRect()
+    {
+        _horizontalBarMoved = value => SetNormalizedPosition(value, 0);
+        _verticalBarMoved = value => SetNormalizedPosition(value, 1);
+    }
+
     public RectTransform? Content { get; set; }
+
+    /// <summary>Shows the horizontal position and visible fraction; moving it scrolls the view.</summary>
+    public Scrollbar? HorizontalScrollbar
+    {
+        get => _horizontalScrollbar;
+        set => Link(ref _horizontalScrollbar, value, _horizontalBarMoved);
+    }
+
+    public Scrollbar? VerticalScrollbar
+    {
+        get => _verticalScrollbar;
+        set => Link(ref _verticalScrollbar, value, _verticalBarMoved);
+    }
 
     /// <summary>The visible window; its own rectangle when not set.</summary>
     public RectTransform Viewport
@@ -170,7 +193,35 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
             _previousPosition = content.AnchoredPosition;
             _previousContent = contentRect;
             _hasPrevious = true;
+            UpdateScrollbars();
             OnValueChanged.Invoke(NormalizedPosition);
+        }
+    }
+
+    private void Link(ref Scrollbar? field, Scrollbar? value, Action<float> moved)
+    {
+        field?.OnValueChanged.RemoveListener(moved);
+        field = value;
+        field?.OnValueChanged.AddListener(moved);
+        if (Content is not null)
+            UpdateScrollbars();
+    }
+
+    private void UpdateScrollbars()
+    {
+        if (_horizontalScrollbar is null && _verticalScrollbar is null)
+            return;
+        Rect view = Viewport.Rect;
+        Rect content = ContentBounds();
+        if (_horizontalScrollbar is not null)
+        {
+            _horizontalScrollbar.Size = content.Width > 0f ? Mathf.Clamp01(view.Width / content.Width) : 1f;
+            _horizontalScrollbar.SetValueWithoutNotify(GetNormalizedPosition(0));
+        }
+        if (_verticalScrollbar is not null)
+        {
+            _verticalScrollbar.Size = content.Height > 0f ? Mathf.Clamp01(view.Height / content.Height) : 1f;
+            _verticalScrollbar.SetValueWithoutNotify(GetNormalizedPosition(1));
         }
     }
 

@@ -63,6 +63,28 @@ public class ScrollRectTests
     }
 
     [Fact]
+    public void A_linked_scrollbar_follows_the_view_and_moves_it()
+    {
+        var scene = new UiScene();
+        ScrollRect scroll = VerticalList(scene.Root, new Vector2(600f, 400f), contentHeight: 1600f);
+        Image track = UiBuilder.Image("Bar", scene.Root, Color.Gray, new Vector2(20f, 400f), new Vector2(320f, 0f));
+        Scrollbar bar = track.GameObject.AddComponent<Scrollbar>();
+        bar.Direction = SliderDirection.BottomToTop;
+        bar.HandleRect = UiBuilder.Rect("Handle", track.Transform);
+        scroll.VerticalScrollbar = bar;
+        scene.Step();
+        Assert.Equal((1f, 0.25f), (bar.Value, bar.Size));
+
+        bar.Value = 0.5f;
+        Assert.Equal(600f, scroll.Content!.AnchoredPosition.Y, 2);
+        scroll.VerticalNormalizedPosition = 0f;
+        scene.Step();
+        Assert.Equal(0f, bar.Value, 3);
+        Assert.Equal(new Vector2(0f, 0f), bar.HandleRect.AnchorMin);
+        Assert.Equal(new Vector2(1f, 0.25f), bar.HandleRect.AnchorMax);
+    }
+
+    [Fact]
     public void A_nested_view_can_hand_its_drag_to_every_ancestor()
     {
         var scene = new UiScene();
