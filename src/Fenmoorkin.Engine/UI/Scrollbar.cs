@@ -6,34 +6,10 @@ namespace Fenmoorkin.Engine;
 /// A bar whose handle (<see cref="Size"/> of the track long) sits at <see cref="Value"/> 0..1 along it; pressing or
 /// dragging moves it. Linked to a scroll view it shows and sets the view's normalised position.
 /// </summary>
-public sealed class Scrollbar : Selectable, IInitializePotentialDragHandler, IDragHandler
+public sealed class Scrollbar : TrackControl
 {
     private float _value;
     private float _size = 0.2f;
-    private RectTransform? _handleRect;
-    private SliderDirection _direction;
-
-    public UiEvent<float> OnValueChanged { get; } = new();
-
-    public RectTransform? HandleRect
-    {
-        get => _handleRect;
-        set
-        {
-            _handleRect = value;
-            UpdateVisuals();
-        }
-    }
-
-    public SliderDirection Direction
-    {
-        get => _direction;
-        set
-        {
-            _direction = value;
-            UpdateVisuals();
-        }
-    }
 
     public float Value
     {
@@ -54,35 +30,11 @@ public sealed class Scrollbar : Selectable, IInitializePotentialDragHandler, IDr
 
     public void SetValueWithoutNotify(float value) => Set(value, notify: false);
 
-    public override void OnPointerDown(PointerEventData eventData)
+    protected override void OnTrack(float along, float length)
     {
-        base.OnPointerDown(eventData);
-        if (IsInteractable())
-            SetFromPointer(eventData.Position);
-    }
-
-    public void OnInitializePotentialDrag(PointerEventData eventData) => eventData.UseDragThreshold = false;
-
-    public void OnDrag(PointerEventData eventData)
-    {
-        if (IsInteractable())
-            SetFromPointer(eventData.Position);
-    }
-
-    private bool Vertical => _direction is SliderDirection.BottomToTop or SliderDirection.TopToBottom;
-    private bool Reversed => _direction is SliderDirection.RightToLeft or SliderDirection.TopToBottom;
-
-    private void SetFromPointer(Vector2 screenPoint)
-    {
-        var rect = (RectTransform)Transform;
-        if (!World.Ui.ScreenPointToLocal(rect, screenPoint, out Vector2 local))
-            return;
-        Rect track = rect.Rect;
-        float length = Vertical ? track.Height : track.Width;
-        float along = Vertical ? local.Y - track.Y : local.X - track.X;
         float free = length * (1f - _size);
         float t = free <= 0f ? 0f : Mathf.Clamp01((along - length * _size * 0.5f) / free);
-        Value = Reversed ? 1f - t : t;
+        Value = IsReversed ? 1f - t : t;
     }
 
     private void Set(float input, bool notify)
@@ -96,15 +48,15 @@ public sealed class Scrollbar : Selectable, IInitializePotentialDragHandler, IDr
             OnValueChanged.Invoke(value);
     }
 
-    private void UpdateVisuals()
+    protected override void UpdateVisuals()
     {
-        if (_handleRect is null)
+        if (HandleRect is not { } handle)
             return;
-        float at = Reversed ? 1f - _value : _value;
+        float at = IsReversed ? 1f - _value : _value;
         float start = at * (1f - _size);
-        Vector2 min = Vertical ? new Vector2(0f, start) : new Vector2(start, 0f);
-        Vector2 max = Vertical ? new Vector2(1f, start + _size) : new Vector2(start + _size, 1f);
-        _handleRect.AnchorMin = min;
-        _handleRect.AnchorMax = max;
+        Vector2 min = IsVertical ? new Vector2(0f, start) : new Vector2(start, 0f);
+        Vector2 max = IsVertical ? new Vector2(1f, start + _size) : new Vector2(start + _size, 1f);
+        handle.AnchorMin = min;
+        handle.AnchorMax = max;
     }
 }

@@ -2,29 +2,17 @@ using System.Numerics;
 
 namespace Fenmoorkin.Engine;
 
-public enum SliderDirection
-{
-    LeftToRight,
-    RightToLeft,
-    BottomToTop,
-    TopToBottom,
-}
-
 /// <summary>
 /// A value between <see cref="MinValue"/> and <see cref="MaxValue"/>, set by pressing or dragging along the slider.
 /// Setting <see cref="Value"/> notifies only on a real change; <see cref="SetValueWithoutNotify"/> never does.
 /// </summary>
-public sealed class Slider : Selectable, IInitializePotentialDragHandler, IDragHandler
+public sealed class Slider : TrackControl
 {
     private float _minValue;
     private float _maxValue = 1f;
     private float _value;
     private bool _wholeNumbers;
     private RectTransform? _fillRect;
-    private RectTransform? _handleRect;
-    private SliderDirection _direction;
-
-    public UiEvent<float> OnValueChanged { get; } = new();
 
     /// <summary>Stretched from the start to the value (anchored inside the slider).</summary>
     public RectTransform? FillRect
@@ -33,27 +21,6 @@ public sealed class Slider : Selectable, IInitializePotentialDragHandler, IDragH
         set
         {
             _fillRect = value;
-            UpdateVisuals();
-        }
-    }
-
-    /// <summary>Anchored at the value.</summary>
-    public RectTransform? HandleRect
-    {
-        get => _handleRect;
-        set
-        {
-            _handleRect = value;
-            UpdateVisuals();
-        }
-    }
-
-    public SliderDirection Direction
-    {
-        get => _direction;
-        set
-        {
-            _direction = value;
             UpdateVisuals();
         }
     }
@@ -105,32 +72,10 @@ public sealed class Slider : Selectable, IInitializePotentialDragHandler, IDragH
 
     public void SetValueWithoutNotify(float value) => Set(value, notify: false);
 
-    public override void OnPointerDown(PointerEventData eventData)
+    protected override void OnTrack(float along, float length)
     {
-        base.OnPointerDown(eventData);
-        if (IsInteractable())
-            SetFromPointer(eventData.Position);
-    }
-
-    public void OnInitializePotentialDrag(PointerEventData eventData) => eventData.UseDragThreshold = false;
-
-    public void OnDrag(PointerEventData eventData)
-    {
-        if (IsInteractable())
-            SetFromPointer(eventData.Position);
-    }
-
-    private void SetFromPointer(Vector2 screenPoint)
-    {
-        var rect = (RectTransform)Transform;
-        if (!World.Ui.ScreenPointToLocal(rect, screenPoint, out Vector2 local))
-            return;
-        Rect area = rect.Rect;
-        bool vertical = _direction is SliderDirection.BottomToTop or SliderDirection.TopToBottom;
-        float t = vertical ? Mathf.InverseLerp(area.Y, area.YMax, local.Y) : Mathf.InverseLerp(area.X, area.XMax, local.X);
-        if (_direction is SliderDirection.RightToLeft or SliderDirection.TopToBottom)
-            t = 1f - t;
-        NormalizedValue = t;
+        float t = length <= 0f ? 0f : Mathf.Clamp01(along / length);
+        NormalizedValue = IsReversed ? 1f - t : t;
     }
 
     private void Set(float input, bool notify)
@@ -148,11 +93,11 @@ public sealed class Slider : Selectable, IInitializePotentialDragHandler, IDragH
             OnValueChanged.Invoke(value);
     }
 
-    private void UpdateVisuals()
+    protected override void UpdateVisuals()
     {
         float t = NormalizedValue;
-        bool vertical = _direction is SliderDirection.BottomToTop or SliderDirection.TopToBottom;
-        bool reversed = _direction is SliderDirection.RightToLeft or SliderDirection.TopToBottom;
+        bool vertical = IsVertical;
+        bool reversed = IsReversed;
         if (_fillRect is not null)
         {
             Vector2 min = Vector2.Zero;
@@ -171,12 +116,12 @@ public sealed class Slider : Selectable, IInitializePotentialDragHandler, IDragH
             _fillRect.AnchorMin = min;
             _fillRect.AnchorMax = max;
         }
-        if (_handleRect is not null)
+        if (HandleRect is { } handle)
         {
             float at = reversed ? 1f - t : t;
             Vector2 anchor = vertical ? new Vector2(0.5f, at) : new Vector2(at, 0.5f);
-            _handleRect.AnchorMin = anchor;
-            _handleRect.AnchorMax = anchor;
+            handle.AnchorMin = anchor;
+            handle.AnchorMax = anchor;
         }
     }
 }

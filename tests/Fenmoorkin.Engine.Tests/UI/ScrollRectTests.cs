@@ -69,7 +69,7 @@ public class ScrollRectTests
         ScrollRect scroll = VerticalList(scene.Root, new Vector2(600f, 400f), contentHeight: 1600f);
         Image track = UiBuilder.Image("Bar", scene.Root, Color.Gray, new Vector2(20f, 400f), new Vector2(320f, 0f));
         Scrollbar bar = track.GameObject.AddComponent<Scrollbar>();
-        bar.Direction = SliderDirection.BottomToTop;
+        bar.Direction = TrackDirection.BottomToTop;
         bar.HandleRect = UiBuilder.Rect("Handle", track.Transform);
         scroll.VerticalScrollbar = bar;
         scene.Step();
