@@ -18,6 +18,7 @@ public sealed class Canvas : Behaviour
     private int _appliedScreenWidth = -1;
     private int _appliedScreenHeight = -1;
     private float _referenceWidth = DefaultReferenceWidth;
+    private float _scaleFactor = 1f;
 
     internal readonly List<Graphic> Graphics = new(64);
     internal readonly UiDrawList CachedDrawList = new();
@@ -87,8 +88,8 @@ public sealed class Canvas : Behaviour
         }
     }
 
-    /// <summary>Screen pixels per canvas unit for a screen-space root (1 in world space).</summary>
-    public float ScaleFactor { get; private set; } = 1f;
+    /// <summary>Screen pixels per canvas unit of the screen-space root this canvas belongs to (1 in world space).</summary>
+    public float ScaleFactor => IsRootCanvas ? _scaleFactor : RootCanvas.ScaleFactor;
 
     public bool IsRootCanvas => ParentCanvas is null;
 
@@ -141,7 +142,7 @@ public sealed class Canvas : Behaviour
     {
         if (_renderMode != CanvasRenderMode.ScreenSpace || !IsRootCanvas)
         {
-            ScaleFactor = 1f;
+            _scaleFactor = 1f;
             return;
         }
         if (width == _appliedScreenWidth && height == _appliedScreenHeight)
@@ -149,7 +150,7 @@ public sealed class Canvas : Behaviour
         _appliedScreenWidth = width;
         _appliedScreenHeight = height;
         float scale = Math.Max(1, width) / _referenceWidth;
-        ScaleFactor = scale;
+        _scaleFactor = scale;
         RectTransform rect = RectTransform;
         rect.LocalRotation = Quaternion.Identity;
         rect.LocalScale = new Vector3(scale, scale, 1f);

@@ -19,6 +19,10 @@ public sealed class Label : Graphic, ILayoutElement
     private readonly ParsedText _parsed = new();
     private readonly TextLayout _layout = new();
     private TextLayout? _measure;
+    private float _preferredWidth = -1f;
+    private float _preferredHeight = -1f;
+    private float _preferredHeightWidth = float.NaN;
+    private int _measureVersion = -1;
     private string _text = string.Empty;
     private float _fontSize = 36f;
     private Alignment _alignment = Alignment.TopLeft;
@@ -146,10 +150,32 @@ public sealed class Label : Graphic, ILayoutElement
     public float FlexibleHeight => -1f;
 
     /// <summary>The width of the text on one line per paragraph.</summary>
-    public float PreferredWidth => Measure(float.PositiveInfinity, wrap: false).Width;
+    public float PreferredWidth
+    {
+        get
+        {
+            ForgetStaleMeasures();
+            if (_preferredWidth < 0f)
+                _preferredWidth = Measure(float.PositiveInfinity, wrap: false).Width;
+            return _preferredWidth;
+        }
+    }
 
     /// <summary>The height of the text wrapped at the current width.</summary>
-    public float PreferredHeight => Measure(RectTransform.Width, _wordWrap).Height;
+    public float PreferredHeight
+    {
+        get
+        {
+            ForgetStaleMeasures();
+            float width = RectTransform.Width;
+            if (_preferredHeight < 0f || width != _preferredHeightWidth)
+            {
+                _preferredHeight = Measure(width, _wordWrap).Height;
+                _preferredHeightWidth = width;
+            }
+            return _preferredHeight;
+        }
+    }
 
     /// <summary>Formats into the text; no new string is made when the result is the same as now.</summary>
     public void SetText<T>(string format, T arg)
@@ -226,6 +252,8 @@ public sealed class Label : Graphic, ILayoutElement
     {
         _parseDirty = true;
         _layoutDirty = true;
+        _preferredWidth = -1f;
+        _preferredHeight = -1f;
         if (IsAlive && Transform is RectTransform rect)
             World.Ui.Layout.MarkForRebuild(rect);
     }
@@ -249,6 +277,16 @@ public sealed class Label : Graphic, ILayoutElement
         _layoutRect = rect;
         _metricsVersion = ui.FontMetricsVersion;
         _layout.Run(_parsed, ui.FontMetrics, rect, _alignment, _wordWrap, _lineSpacing, _fontSize);
+    }
+
+    private void ForgetStaleMeasures()
+    {
+        int version = World.Ui.FontMetricsVersion;
+        if (version == _measureVersion)
+            return;
+        _measureVersion = version;
+        _preferredWidth = -1f;
+        _preferredHeight = -1f;
     }
 
     private TextLayout Measure(float width, bool wrap)

@@ -134,6 +134,7 @@ public sealed class UiSystem : WorldSystem
     /// <summary>Screen point (pixels from the bottom left) of an element's centre, through its canvas.</summary>
     public Vector2 ScreenPointOf(Transform element)
     {
+        Refresh();
         Vector3 world = element is RectTransform rect ? rect.WorldCenter : element.Position;
         Canvas? canvas = element.GameObject.GetComponentInParent<Canvas>();
         if (canvas is null || canvas.RootCanvas.RenderMode == CanvasRenderMode.ScreenSpace)
