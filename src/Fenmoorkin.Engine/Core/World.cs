@@ -23,6 +23,9 @@ public sealed class World
         Routines = new RoutineScheduler(this);
         Tasks = new FrameTasks(this);
         SyncContext = new FrameSynchronizationContext();
+        Physics = AddSystem(new PhysicsWorld(this));
+        Navigation = AddSystem(new NavigationSystem(this));
+        Overlay = AddSystem(new DeveloperOverlay(this));
         _current = this;
     }
 
@@ -39,6 +42,9 @@ public sealed class World
     public ScreenInfo Screen { get; } = new();
     public RenderSettings Render { get; } = new();
     public Network Network { get; } = new();
+    public PhysicsWorld Physics { get; }
+    public NavigationSystem Navigation { get; }
+    public DeveloperOverlay Overlay { get; }
 
     public bool HasFocus { get; private set; } = true;
     public bool IsPaused { get; private set; }
