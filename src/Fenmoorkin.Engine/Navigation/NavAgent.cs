@@ -70,6 +70,9 @@ public sealed class NavAgent : Behaviour
     internal Vector3 WrittenPosition { get; set; }
     internal int CornerIndex { get; set; }
     internal Vector3 Push { get; set; }
+
+    /// <summary>Set when the agent was pushed off its corners and ran into an edge: the corners are redrawn next update.</summary>
+    internal bool Blocked { get; set; }
     internal NavPath Path => _path;
     internal bool WantsDestination => _hasDestination;
 

@@ -130,12 +130,17 @@ internal sealed class NavGrid
                     int index = z * Width + x;
                     if (!Walkable[index] || (areaMask & (1 << Area[index])) == 0)
                         continue;
+                    // Stay just inside sides that border unwalkable cells, so the point maps back to this cell.
                     float minX = CellMinX(x);
                     float minZCell = CellMinZ(z);
+                    float left = x > 0 && Walkable[index - 1] ? 0f : inset;
+                    float right = x + 1 < Width && Walkable[index + 1] ? 0f : inset;
+                    float back = z > 0 && Walkable[index - Width] ? 0f : inset;
+                    float front = z + 1 < Depth && Walkable[index + Width] ? 0f : inset;
                     var candidate = new Vector3(
-                        Math.Clamp(point.X, minX + inset, minX + CellSize - inset),
+                        Math.Clamp(point.X, minX + left, minX + CellSize - right),
                         Height[index],
-                        Math.Clamp(point.Z, minZCell + inset, minZCell + CellSize - inset));
+                        Math.Clamp(point.Z, minZCell + back, minZCell + CellSize - front));
                     float distance = Vector3.DistanceSquared(candidate, point);
                     if (distance <= best)
                     {

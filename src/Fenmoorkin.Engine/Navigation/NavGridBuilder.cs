@@ -102,7 +102,7 @@ internal static class NavGridBuilder
                 }
                 // The collider may still reach into the cell without covering its centre (a thin wall, an edge).
                 Vector3 near = Geometry.ClosestPoint(shape, new Vector3(cx, shape.Center.Y, cz));
-                if (MathF.Abs(near.X - cx) > half || MathF.Abs(near.Z - cz) > half)
+                if (MathF.Abs(near.X - cx) >= half - 1e-4f || MathF.Abs(near.Z - cz) >= half - 1e-4f)
                     continue;
                 Vector3 inward = new Vector3(shape.Center.X - near.X, 0f, shape.Center.Z - near.Z).NormalizedOrZero() * 1e-3f;
                 float reach = Geometry.Raycast(shape, new Vector3(near.X + inward.X, startY, near.Z + inward.Z), down, length, out float d, out _)

@@ -9,8 +9,6 @@ namespace Fenmoorkin.Engine;
 /// </summary>
 public sealed class NavigationSystem : WorldSystem
 {
-    private const float CornerReach = 0.05f;
-
     private readonly World _world;
     private readonly List<NavSurface> _surfaces = new(4);
     private readonly List<NavAgent> _agents = new(256);
@@ -224,6 +222,7 @@ public sealed class NavigationSystem : WorldSystem
                 path.TrimCorridor(k);
                 _finder.StringPull(grid, path, 0, agent.Position, goal);
                 agent.CornerIndex = 1;
+                agent.SetRemaining(path.Length);
                 return true;
             }
         }
@@ -232,6 +231,7 @@ public sealed class NavigationSystem : WorldSystem
         path.Surface = surface;
         path.SurfaceVersion = surface.Version;
         agent.CornerIndex = 1;
+        agent.SetRemaining(path.Length);
         return true;
     }
 
@@ -253,28 +253,31 @@ public sealed class NavigationSystem : WorldSystem
         }
     }
 
-    private static void Steer(NavAgent agent, float dt)
+    private void Steer(NavAgent agent, float dt)
     {
+        if (agent.Blocked)
+        {
+            agent.Blocked = false;
+            if (agent.WantsDestination)
+                Plan(agent, agent.Destination);
+        }
         NavGrid grid = agent.Surface!.Grid;
         Vector3 position = agent.Position;
         Vector3 desired = Vector3.Zero;
         float remaining = 0f;
-        float finalReach = float.MaxValue;
         NavPath path = agent.Path;
+        bool following = false;
         if (agent.HasPath)
         {
             ReadOnlySpan<Vector3> corners = path.Corners;
             int last = corners.Length - 1;
             int index = Math.Clamp(agent.CornerIndex, Math.Min(1, last), last);
-            float reach = MathF.Max(CornerReach, agent.Velocity.Length() * dt);
-            while (index < last && FlatDistance(position, corners[index]) <= reach)
+            while (index < last && FlatDistance(position, corners[index]) <= 1e-3f)
                 index++;
             agent.CornerIndex = index;
             remaining = FlatDistance(position, corners[index]);
             for (int k = index; k < last; k++)
                 remaining += FlatDistance(corners[k], corners[k + 1]);
-            if (index == last)
-                finalReach = MathF.Max(0f, remaining - agent.StoppingDistance);
 
             if (!agent.IsStopped && remaining > agent.StoppingDistance + 1e-3f)
             {
@@ -284,6 +287,7 @@ public sealed class NavigationSystem : WorldSystem
                 if (agent.AutoBraking)
                     speed = MathF.Min(speed, MathF.Sqrt(2f * agent.Acceleration * (remaining - agent.StoppingDistance)));
                 desired = direction * speed;
+                following = true;
             }
         }
         agent.SetRemaining(remaining);
@@ -294,16 +298,51 @@ public sealed class NavigationSystem : WorldSystem
         float wanted = desired.Length();
         float next = Mathf.MoveTowards(current, wanted, agent.Acceleration * dt);
         Vector3 heading = wanted > 1e-5f ? desired / wanted : current > 1e-5f ? velocity / current : Vector3.Zero;
-        velocity = heading * next;
-        agent.Velocity = velocity;
-
-        float travel = MathF.Min(velocity.Length() * dt, finalReach);
-        if (travel <= 0f)
+        agent.Velocity = heading * next;
+        float budget = next * dt;
+        if (budget <= 0f)
             return;
-        Vector3 target = position + heading * travel;
-        Vector3 moved = grid.MoveAlong(position, target, agent.AreaMask);
-        moved.Y = grid.HeightAt(moved.X, moved.Z, position.Y);
-        agent.Position = moved;
+
+        if (!following)
+        {
+            agent.Position = Walk(grid, agent, position, position + heading * budget);
+            return;
+        }
+
+        // Spend this frame's travel along the corners, turning exactly at each one.
+        ReadOnlySpan<Vector3> route = path.Corners;
+        int end = route.Length - 1;
+        int corner = agent.CornerIndex;
+        budget = MathF.Min(budget, remaining - agent.StoppingDistance);
+        while (budget > 1e-6f)
+        {
+            Vector3 target = route[corner];
+            float leg = FlatDistance(position, target);
+            Vector3 goal = leg <= budget ? target : position + new Vector3(target.X - position.X, 0f, target.Z - position.Z) * (budget / leg);
+            Vector3 reached = Walk(grid, agent, position, goal);
+            budget -= FlatDistance(position, reached);
+            position = reached;
+            if (FlatDistance(reached, goal) > 1e-3f)
+            {
+                // Pushed off the corners into an edge: slide this frame, redraw the corners next.
+                agent.Blocked = true;
+                break;
+            }
+            if (corner == end || FlatDistance(position, target) > 1e-3f)
+                break;
+            corner++;
+            Vector3 turn = route[corner] - position;
+            agent.Velocity = new Vector3(turn.X, 0f, turn.Z).NormalizedOrZero() * next;
+        }
+        agent.CornerIndex = corner;
+        agent.Position = position;
+    }
+
+    private static Vector3 Walk(NavGrid grid, NavAgent agent, Vector3 from, Vector3 to)
+    {
+        Vector3 moved = grid.MoveAlong(from, to, agent.AreaMask);
+        moved.Y = grid.HeightAt(moved.X, moved.Z, from.Y);
+        return moved;
     }
 
     /// <summary>Agents closer than their two radii push each other apart, half the overlap each, over the surface.</summary>
