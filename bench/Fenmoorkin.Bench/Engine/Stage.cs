@@ -8,10 +8,9 @@ internal static class Stage
 {
     public const float Size = 100f;
 
-    public static HeadlessHost Create(int obstacles, int triggers, int agents, out NavSurface surface)
+    public static World Create(int obstacles, int triggers, int agents, out NavSurface surface)
     {
-        var host = new HeadlessHost();
-        World world = host.World;
+        World world = BenchWorld.Create();
         var random = new Random(7);
 
         var ground = new GameObject(world, "ground");
@@ -50,7 +49,7 @@ internal static class Stage
             walker.AddComponent<NavAgent>().Radius = 0.4f;
             walker.AddComponent<Wanderer>().Seed = i;
         }
-        return host;
+        return world;
     }
 
     public static Vector3 RandomPoint(Random random, float y) =>
