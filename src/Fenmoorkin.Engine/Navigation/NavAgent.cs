@@ -13,6 +13,7 @@ public sealed class NavAgent : Behaviour
     private readonly NavPath _path = new();
     private Vector3 _velocity;
     private Vector3 _destination;
+    private Vector3 _requested;
     private bool _hasDestination;
 
     public float Speed { get; set; } = 3.5f;
@@ -76,13 +77,25 @@ public sealed class NavAgent : Behaviour
     internal NavPath Path => _path;
     internal bool WantsDestination => _hasDestination;
 
-    /// <summary>Plans a path to the surface point nearest <paramref name="target"/>; false when none can be planned now.</summary>
+    /// <summary>The placement attempt last made for an agent off every surface: surface set version and where it stood.</summary>
+    internal int PlacementTry { get; set; } = -1;
+    internal Vector3 PlacementFrom { get; set; }
+
+    /// <summary>
+    /// Plans a path to the surface point nearest <paramref name="target"/>; false when none can be planned now
+    /// (an agent not yet on a surface keeps the target and plans once it is placed). Ignored while disabled.
+    /// Asking again for the same target keeps the current path.
+    /// </summary>
     public bool SetDestination(Vector3 target)
     {
-        _hasDestination = true;
-        _destination = target;
         if (!IsActiveAndEnabled)
             return false;
+        if (_hasDestination && HasPath && Vector3.DistanceSquared(target, _requested) < 1e-6f &&
+            ReferenceEquals(_path.Surface, Surface) && _path.SurfaceVersion == SurfaceVersion)
+            return true;
+        _hasDestination = true;
+        _requested = target;
+        _destination = target;
         return World.Navigation.Plan(this, target);
     }
 

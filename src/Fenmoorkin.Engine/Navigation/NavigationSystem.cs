@@ -17,6 +17,7 @@ public sealed class NavigationSystem : WorldSystem
     private readonly NavPathfinder _finder = new();
     private readonly Dictionary<long, int> _buckets = new(512);
     private int[] _nextInBucket = new int[256];
+    private int _surfaceChanges;
 
     internal NavigationSystem(World world) => _world = world;
 
@@ -84,9 +85,14 @@ public sealed class NavigationSystem : WorldSystem
     {
         if (!_surfaces.Contains(surface))
             _surfaces.Add(surface);
+        _surfaceChanges++;
     }
 
-    internal void RemoveSurface(NavSurface surface) => _surfaces.Remove(surface);
+    internal void RemoveSurface(NavSurface surface)
+    {
+        _surfaces.Remove(surface);
+        _surfaceChanges++;
+    }
 
     internal void AddVolume(NavAreaVolume volume)
     {
@@ -134,6 +140,7 @@ public sealed class NavigationSystem : WorldSystem
         }
         NavGridBuilder.Build(surface, surface.Grid, bounds, _collected, _volumes);
         _collected.Clear();
+        _surfaceChanges++;
         return bounds;
     }
 
@@ -240,7 +247,13 @@ public sealed class NavigationSystem : WorldSystem
         NavSurface? surface = agent.Surface;
         if (surface is null || !surface.Usable)
         {
-            if (Place(agent, agent.Transform.Position) && agent.WantsDestination)
+            // Looking for a surface again only pays when surfaces changed or the object moved.
+            Vector3 standing = agent.Transform.Position;
+            if (agent.PlacementTry == _surfaceChanges && Vector3.DistanceSquared(standing, agent.PlacementFrom) < 1e-8f)
+                return;
+            agent.PlacementTry = _surfaceChanges;
+            agent.PlacementFrom = standing;
+            if (Place(agent, standing) && agent.WantsDestination)
                 Plan(agent, agent.Destination);
             return;
         }

@@ -66,7 +66,7 @@ public abstract class Collider : Behaviour
 
     internal bool IsRegistered => Slot >= 0;
 
-    /// <summary>Whether triggers between two colliders that never move are skipped: neither has a body and neither moves itself.</summary>
+    /// <summary>A collider that moves its own object (a character mover): left out of walkable surfaces.</summary>
     internal virtual bool MovesItself => false;
 
     /// <summary>The point of the collider nearest <paramref name="point"/>; the point itself when it is inside.</summary>

@@ -2,8 +2,8 @@ namespace Fenmoorkin.Engine;
 
 /// <summary>
 /// Trigger enter / stay / exit, worked out at every fixed step. Each trigger keeps the colliders it overlapped;
-/// a pair of two triggers belongs to the one registered first. Triggers that both never move (no body, no
-/// mover) do not pair. Pairs whose collider left (disabled, deactivated, destroyed) exit at the next step.
+/// a pair of two triggers belongs to the one registered first. Colliders of one object or one body do not pair.
+/// Pairs whose collider left (disabled, deactivated, destroyed) exit at the next step.
 /// </summary>
 internal sealed class TriggerTracker
 {
@@ -137,14 +137,8 @@ internal sealed class TriggerTracker
             return false;
         if (trigger.Body is not null && ReferenceEquals(trigger.Body, other.Body))
             return false;
-        if (!other.IsTrigger)
-            return true;
-        if (IsStill(trigger) && IsStill(other))
-            return false;
-        return trigger.Order < other.Order;
+        return !other.IsTrigger || trigger.Order < other.Order;
     }
-
-    private static bool IsStill(Collider collider) => collider.Body is null && !collider.MovesItself;
 
     private static int IndexOf(List<TriggerContact> contacts, Collider other)
     {

@@ -79,6 +79,23 @@ public class BodyTests
     }
 
     [Fact]
+    public void A_body_parked_and_brought_back_elsewhere_does_not_sweep_across_the_gap()
+    {
+        var host = new HeadlessHost();
+        World world = host.World;
+        Level.Box(world, new Vector3(0f, 0f, 20f), new Vector3(4f, 4f, 0.05f), name: "wall");
+        Projectile projectile = Fire(world, 0f);
+        host.Step(2);
+
+        projectile.GameObject.SetActive(false);
+        projectile.Transform.Position = new Vector3(0f, 0f, 40f);
+        projectile.GameObject.SetActive(true);
+        host.Step(2);
+
+        Assert.Empty(projectile.Hits);
+    }
+
+    [Fact]
     public void A_falling_body_lands_on_the_ground_and_kinematic_bodies_do_not_fall()
     {
         var host = new HeadlessHost();

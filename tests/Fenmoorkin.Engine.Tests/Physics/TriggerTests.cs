@@ -107,22 +107,21 @@ public class TriggerTests
     }
 
     [Fact]
-    public void Two_triggers_that_never_move_do_not_pair_but_a_moving_trigger_pairs_once()
+    public void Two_overlapping_triggers_pair_once_and_colliders_of_one_object_never_pair()
     {
         var host = new HeadlessHost();
         World world = host.World;
         SphereCollider a = Level.Sphere(world, Vector3.Zero, 1f, trigger: true, name: "a");
         var recorderA = a.GameObject.AddComponent<Recorder>();
+        a.GameObject.AddComponent<BoxCollider>();
         SphereCollider b = Level.Sphere(world, new Vector3(0.5f, 0f, 0f), 1f, trigger: true, name: "b");
         var recorderB = b.GameObject.AddComponent<Recorder>();
-        host.Step(0.02f);
-        Assert.Empty(recorderA.Events);
 
-        b.GameObject.AddComponent<Rigidbody>().IsKinematic = true;
         host.Step(0.02f);
 
-        Assert.Equal(new[] { "enter b", "stay b" }, recorderA.Events);
-        Assert.Equal(new[] { "enter a", "stay a" }, recorderB.Events);
+        // b meets both of a's colliders; a's own trigger and box do not meet each other.
+        Assert.Equal(new[] { "enter b", "enter b", "stay b", "stay b" }, recorderA.Events.Order().ToArray());
+        Assert.Equal(new[] { "enter a", "enter a", "stay a", "stay a" }, recorderB.Events.Order().ToArray());
     }
 
     [Fact]
