@@ -66,8 +66,6 @@ internal sealed class NavGrid
         return (uint)cx < (uint)Width && (uint)cz < (uint)Depth ? cz * Width + cx : -1;
     }
 
-    public bool IsWalkable(int cell) => cell >= 0 && Walkable[cell];
-
     /// <summary>Neighbouring walkable cells whose heights differ by no more than the climb.</summary>
     public bool Connected(int a, int b) => MathF.Abs(Height[a] - Height[b]) <= Climb;
 

@@ -349,77 +349,9 @@ internal static class NavGridBuilder
 
     private static void LinkPortals(NavGrid grid)
     {
-        int w = grid.Width;
-        int d = grid.Depth;
-        int[] rectOf = grid.CellRect;
         grid.PortalCount = 0;
-        float size = grid.CellSize;
-
-        // Edges of constant x between columns x and x + 1.
-        for (int x = 0; x + 1 < w; x++)
-        {
-            int runLow = -1;
-            int runHigh = -1;
-            int runStart = 0;
-            for (int z = 0; z <= d; z++)
-            {
-                int low = -1;
-                int high = -1;
-                if (z < d)
-                {
-                    int a = z * w + x;
-                    int b = a + 1;
-                    if (rectOf[a] >= 0 && rectOf[b] >= 0 && rectOf[a] != rectOf[b] && grid.Connected(a, b))
-                    {
-                        low = rectOf[a];
-                        high = rectOf[b];
-                    }
-                }
-                if (low == runLow && high == runHigh && low >= 0)
-                    continue;
-                if (runLow >= 0)
-                {
-                    float edge = grid.OriginX + (x + 1) * size;
-                    AddPortal(grid, runLow, runHigh, true, new Vector2(edge, grid.CellMinZ(runStart)), new Vector2(edge, grid.CellMinZ(z)));
-                }
-                runLow = low;
-                runHigh = high;
-                runStart = z;
-            }
-        }
-
-        // Edges of constant z between rows z and z + 1.
-        for (int z = 0; z + 1 < d; z++)
-        {
-            int runLow = -1;
-            int runHigh = -1;
-            int runStart = 0;
-            for (int x = 0; x <= w; x++)
-            {
-                int low = -1;
-                int high = -1;
-                if (x < w)
-                {
-                    int a = z * w + x;
-                    int b = a + w;
-                    if (rectOf[a] >= 0 && rectOf[b] >= 0 && rectOf[a] != rectOf[b] && grid.Connected(a, b))
-                    {
-                        low = rectOf[a];
-                        high = rectOf[b];
-                    }
-                }
-                if (low == runLow && high == runHigh && low >= 0)
-                    continue;
-                if (runLow >= 0)
-                {
-                    float edge = grid.OriginZ + (z + 1) * size;
-                    AddPortal(grid, runLow, runHigh, false, new Vector2(grid.CellMinX(runStart), edge), new Vector2(grid.CellMinX(x), edge));
-                }
-                runLow = low;
-                runHigh = high;
-                runStart = x;
-            }
-        }
+        ScanEdges(grid, alongZ: true);
+        ScanEdges(grid, alongZ: false);
 
         // Adjacency lists, grouped by rectangle.
         int rects = grid.RectCount;
@@ -450,6 +382,55 @@ internal static class NavGridBuilder
             int j = fill[portal.High]++;
             grid.LinkRect[j] = portal.Low;
             grid.LinkPortal[j] = p;
+        }
+    }
+
+    /// <summary>
+    /// Walks every grid line between two columns (alongZ: constant x) or two rows (constant z) and emits one portal
+    /// for each run of connected cell pairs joining the same two rectangles.
+    /// </summary>
+    private static void ScanEdges(NavGrid grid, bool alongZ)
+    {
+        int w = grid.Width;
+        int lines = (alongZ ? w : grid.Depth) - 1;
+        int cellsPerLine = alongZ ? grid.Depth : w;
+        int across = alongZ ? 1 : w;
+        int[] rectOf = grid.CellRect;
+        for (int line = 0; line < lines; line++)
+        {
+            int runLow = -1;
+            int runHigh = -1;
+            int runStart = 0;
+            for (int along = 0; along <= cellsPerLine; along++)
+            {
+                int low = -1;
+                int high = -1;
+                if (along < cellsPerLine)
+                {
+                    int a = alongZ ? along * w + line : line * w + along;
+                    int b = a + across;
+                    if (rectOf[a] >= 0 && rectOf[b] >= 0 && rectOf[a] != rectOf[b] && grid.Connected(a, b))
+                    {
+                        low = rectOf[a];
+                        high = rectOf[b];
+                    }
+                }
+                if (low == runLow && high == runHigh && low >= 0)
+                    continue;
+                if (runLow >= 0)
+                {
+                    Vector2 start = alongZ
+                        ? new Vector2(grid.CellMinX(line + 1), grid.CellMinZ(runStart))
+                        : new Vector2(grid.CellMinX(runStart), grid.CellMinZ(line + 1));
+                    Vector2 end = alongZ
+                        ? new Vector2(start.X, grid.CellMinZ(along))
+                        : new Vector2(grid.CellMinX(along), start.Y);
+                    AddPortal(grid, runLow, runHigh, alongZ, start, end);
+                }
+                runLow = low;
+                runHigh = high;
+                runStart = along;
+            }
         }
     }
 

@@ -170,33 +170,25 @@ internal sealed class NavPathfinder
     /// <summary>Where the straight line towards the goal crosses the portal, or the portal point nearest the entry.</summary>
     private static Vector2 Crossing(in NavPortal portal, Vector2 from, Vector2 goal)
     {
-        if (portal.AlongZ)
+        // Work in (fixed, free) coordinates: the portal's constant coordinate first.
+        bool alongZ = portal.AlongZ;
+        Vector2 f = alongZ ? from : Swap(from);
+        Vector2 g = alongZ ? goal : Swap(goal);
+        Vector2 start = alongZ ? portal.Start : Swap(portal.Start);
+        Vector2 end = alongZ ? portal.End : Swap(portal.End);
+        float free = f.Y;
+        float delta = g.X - f.X;
+        if (MathF.Abs(delta) > 1e-6f)
         {
-            float x = portal.Start.X;
-            float z = from.Y;
-            float dx = goal.X - from.X;
-            if (MathF.Abs(dx) > 1e-6f)
-            {
-                float t = (x - from.X) / dx;
-                if (t >= 0f && t <= 1f)
-                    z = from.Y + (goal.Y - from.Y) * t;
-            }
-            return new Vector2(x, Math.Clamp(z, portal.Start.Y, portal.End.Y));
+            float t = (start.X - f.X) / delta;
+            if (t >= 0f && t <= 1f)
+                free = f.Y + (g.Y - f.Y) * t;
         }
-        else
-        {
-            float z = portal.Start.Y;
-            float x = from.X;
-            float dz = goal.Y - from.Y;
-            if (MathF.Abs(dz) > 1e-6f)
-            {
-                float t = (z - from.Y) / dz;
-                if (t >= 0f && t <= 1f)
-                    x = from.X + (goal.X - from.X) * t;
-            }
-            return new Vector2(Math.Clamp(x, portal.Start.X, portal.End.X), z);
-        }
+        var crossing = new Vector2(start.X, Math.Clamp(free, start.Y, end.Y));
+        return alongZ ? crossing : Swap(crossing);
     }
+
+    private static Vector2 Swap(Vector2 v) => new(v.Y, v.X);
 
     private static Vector2 ClosestInRect(NavGrid grid, in NavRect rect, Vector2 point)
     {

@@ -42,12 +42,6 @@ internal static class Geometry
         return distance <= shape.Radius ? point : core + offset * (shape.Radius / distance);
     }
 
-    public static bool Contains(in PhysicsShape shape, Vector3 point)
-    {
-        float radius = shape.Radius + 1e-6f;
-        return (point - ClosestOnCore(shape, point)).LengthSquared() <= radius * radius;
-    }
-
     /// <summary>Squared distance between segments p1-q1 and p2-q2 with the closest points on each.</summary>
     public static float SegmentSegment(Vector3 p1, Vector3 q1, Vector3 p2, Vector3 q2, out Vector3 c1, out Vector3 c2)
     {

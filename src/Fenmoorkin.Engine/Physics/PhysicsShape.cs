@@ -63,9 +63,6 @@ internal struct PhysicsShape
         }
     }
 
-    /// <summary>Half the thinnest dimension: how far the shape can move without skipping over a thin wall.</summary>
-    public readonly float MinHalfSize => Kind == ShapeKind.Box ? MathF.Min(HalfExtents.X, MathF.Min(HalfExtents.Y, HalfExtents.Z)) : Radius;
-
     public readonly Vector3 ToLocal(Vector3 point)
     {
         Vector3 d = point - Center;
@@ -76,8 +73,6 @@ internal struct PhysicsShape
         new(Vector3.Dot(direction, AxisX), Vector3.Dot(direction, AxisY), Vector3.Dot(direction, AxisZ));
 
     public readonly Vector3 ToWorld(Vector3 local) => Center + AxisX * local.X + AxisY * local.Y + AxisZ * local.Z;
-
-    public readonly Vector3 WorldDirection(Vector3 local) => AxisX * local.X + AxisY * local.Y + AxisZ * local.Z;
 
     public readonly Vector3 Axis(int index) => index == 0 ? AxisX : index == 1 ? AxisY : AxisZ;
 }

@@ -40,7 +40,6 @@ public sealed class PhysicsWorld : WorldSystem
     /// <summary>Enabled colliders on active objects.</summary>
     public int ColliderCount { get; private set; }
 
-    internal World World => _world;
     internal int SlotCount => _slotCount;
     internal Collider? ColliderAt(int slot) => _colliders[slot];
 
