@@ -1,0 +1,13 @@
+namespace Fenmoorkin.Game.Core;
+
+/// <summary>An amount of one resource: the item's tier and catalogue id.</summary>
+public sealed class ResourceSaveData
+{
+    public int Tier;
+    public int ResourceTypeID;
+    public int Amount;
+
+    public ResourceSaveData()
+    {
+    }
+}
