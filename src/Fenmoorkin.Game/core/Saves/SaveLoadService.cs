@@ -137,8 +137,21 @@ public sealed class SaveLoadService : ISaveLoadService
         return true;
     }
 
-    private void Write(SaveData data, SaveSection section) =>
-        SaveFile.WriteAtomically(_filePaths[(int)section.Type], _codec.Write(section.RecordClass, section.Get(data)));
+    private void Write(SaveData data, SaveSection section)
+    {
+        ReadOnlySpan<byte> stream = _codec.Write(section.RecordClass, section.Get(data));
+        string path = _filePaths[(int)section.Type];
+        try
+        {
+            SaveFile.WriteAtomically(path, stream);
+        }
+        catch (DirectoryNotFoundException)
+        {
+            // The folder is made at load; should it vanish later, the next write brings it back.
+            Directory.CreateDirectory(_saveFilePath);
+            SaveFile.WriteAtomically(path, stream);
+        }
+    }
 
     private SaveData LiveProgress() =>
         _progressService.Progress ?? throw new InvalidOperationException("No progress is installed to save.");
