@@ -21,6 +21,22 @@ public sealed class GearData
     {
     }
 
+    /// <summary>The saved form of a live gear; it keeps the gear's own main stat and extra-stat list, not copies.</summary>
+    public GearData(Gear.Gear gear)
+    {
+        GUID = gear.GUID;
+        GearLevel = gear.GearLevel;
+        GearType = gear.GearType;
+        GearRarity = gear.GearRarity;
+        BaseStat = gear.BaseStat;
+        GearSettingsID = gear.GearSettings.ID;
+        GearName = gear.GearSettings.Name;
+        GearPower = gear.GearPower;
+        GearDungeonLevel = gear.GearDungeonLevel;
+        GearSeed = gear.GearSeed;
+        AdditionalStats = gear.AdditionalStats;
+    }
+
     public GearData(string guid, int GearLevel, GearType GearType, GearRarity GearRarity, BasicStat BaseStat, int GearSettingsID,
         string GearName, float GearDungeonLevel, int GearPower, int GearSeed, List<BasicStat> AdditionalStats)
     {

@@ -1,3 +1,5 @@
+using Fenmoorkin.Game.Stages;
+
 namespace Fenmoorkin.Game.Core;
 
 /// <summary>An amount of one resource: the item's tier and catalogue id.</summary>
@@ -9,5 +11,12 @@ public sealed class ResourceSaveData
 
     public ResourceSaveData()
     {
+    }
+
+    public ResourceSaveData(ResourceItem resourceType, int amount, int tier)
+    {
+        Tier = tier;
+        ResourceTypeID = resourceType.ID;
+        Amount = amount;
     }
 }

@@ -47,3 +47,12 @@ internal sealed class RecordingSaveLoadService(Func<double> clock) : ISaveLoadSe
 
     public SaveData LoadProgress(ref SaveData defaultData) => defaultData;
 }
+
+/// <summary>Resource lookups by id and tier over a fixed set of items.</summary>
+internal sealed class FixedResourceService(params Fenmoorkin.Game.Stages.ResourceItem[] items) : Fenmoorkin.Game.Stages.IGameResourceService
+{
+    public Task Init() => Task.CompletedTask;
+
+    public Fenmoorkin.Game.Stages.ResourceItem? ConvertFromIDToItem(int id, Fenmoorkin.Game.Stages.ResourceTier tier) =>
+        items.FirstOrDefault(item => item.ID == id && item.Tier == tier);
+}
