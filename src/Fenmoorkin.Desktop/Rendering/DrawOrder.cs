@@ -7,4 +7,7 @@ namespace Fenmoorkin.Desktop.Rendering;
 public static class DrawOrder
 {
     public const int Shapes = 100;
+
+    /// <summary>Developer wireframes over every other world-space layer.</summary>
+    public const int DeveloperOverlay = 900;
 }
