@@ -23,6 +23,8 @@ public sealed class World
         Routines = new RoutineScheduler(this);
         Tasks = new FrameTasks(this);
         SyncContext = new FrameSynchronizationContext();
+        Animation = AddSystem(new AnimationSystem(this));
+        Particles = AddSystem(new ParticleSimulation(this));
         _current = this;
     }
 
@@ -39,6 +41,8 @@ public sealed class World
     public ScreenInfo Screen { get; } = new();
     public RenderSettings Render { get; } = new();
     public Network Network { get; } = new();
+    public AnimationSystem Animation { get; }
+    public ParticleSimulation Particles { get; }
 
     public bool HasFocus { get; private set; } = true;
     public bool IsPaused { get; private set; }

@@ -1,0 +1,46 @@
+namespace Fenmoorkin.Engine;
+
+/// <summary>Steps every running particle system after Update, on game or real time as each asks.</summary>
+public sealed class ParticleSimulation : WorldSystem
+{
+    private readonly World _world;
+    private readonly SystemMemberList<ParticleSystem> _systems = new(64);
+    private uint _seed = 0x9E3779B9;
+
+    internal ParticleSimulation(World world) => _world = world;
+
+    /// <summary>Running systems, for drawing (entries may be null between compactions).</summary>
+    public int Count => _systems.Count;
+    public ParticleSystem? this[int index] => _systems[index];
+
+    internal void Register(ParticleSystem system) => _systems.Add(system);
+    internal void Unregister(ParticleSystem system) => _systems.Remove(system);
+
+    internal uint NextSeed()
+    {
+        _seed = _seed * 1664525 + 1013904223;
+        return _seed == 0 ? 1u : _seed;
+    }
+
+    public override void Update()
+    {
+        float scaled = _world.Time.DeltaTime;
+        float unscaled = _world.Time.UnscaledDeltaTime;
+        int count = _systems.Count;
+        for (int i = 0; i < count; i++)
+        {
+            ParticleSystem? system = _systems[i];
+            if (system is null)
+                continue;
+            try
+            {
+                system.Step(system.UseUnscaledTime ? unscaled : scaled);
+            }
+            catch (Exception exception)
+            {
+                Log.Exception(exception, $"Particles of {system}");
+            }
+        }
+        _systems.Compact();
+    }
+}
