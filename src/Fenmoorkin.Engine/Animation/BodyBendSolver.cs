@@ -26,6 +26,8 @@ public sealed class BodyBendSolver : Behaviour
     /// <summary>How far the spine leans at full weight, in degrees.</summary>
     public float MaxLean { get; set; } = 28f;
 
+    protected internal override void OnEnable() => GetComponent<FigurePoser>()?.UseBend(this);
+
     internal void Solve(FigureRig rig)
     {
         if (_weight <= 0f || Target is not { IsAlive: true } target || rig[FigurePart.Pelvis] is not { } pelvis)

@@ -449,8 +449,8 @@ internal static class FigureMotions
             p.Set(P.ShinLeft, 15f);
             p.Set(P.ThighRight, -4f, 0f, 10f);
             p.Set(P.ShinRight, 8f);
-            p.Set(P.Spine, -4f);
-            p.Set(P.Head, -10f, 25f);
+            p.Set(P.Spine, 10f);
+            p.Set(P.Head, 18f, 25f);
             p.Set(P.UpperArmLeft, -20f, 0f, -75f);
             p.Set(P.UpperArmRight, 10f, 0f, 60f);
             p.Set(P.ForearmLeft, -25f);
@@ -464,8 +464,8 @@ internal static class FigureMotions
             p.Set(P.ShinLeft, 15f);
             p.Set(P.ThighRight, -4f, 0f, 10f);
             p.Set(P.ShinRight, 8f);
-            p.Set(P.Spine, -4f);
-            p.Set(P.Head, -10f, 25f);
+            p.Set(P.Spine, 12f);
+            p.Set(P.Head, 20f, 25f);
             p.Set(P.UpperArmLeft, -20f, 0f, -78f);
             p.Set(P.UpperArmRight, 10f, 0f, 62f);
             p.Set(P.ForearmLeft, -25f);

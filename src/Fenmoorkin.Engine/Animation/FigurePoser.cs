@@ -38,6 +38,8 @@ public sealed class FigurePoser : Behaviour, ISystemMember
     }
     protected internal override void OnDisable() => World.Animation.Unregister(this);
 
+    internal void UseBend(BodyBendSolver? bend) => _bend = bend;
+
     internal void ApplyPose()
     {
         if (_rig is null || _animator is not { IsActiveAndEnabled: true } animator || animator.Graph is not { } graph)

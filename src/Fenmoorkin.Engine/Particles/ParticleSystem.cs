@@ -192,7 +192,8 @@ public sealed class ParticleSystem : Behaviour, ISystemMember
             float emitUntil = Looping ? _time : MathF.Min(_time, _duration);
             float emitted = RateOverTime * MathF.Min(delta, MathF.Max(0f, emitUntil - (_time - delta)));
             _emitDebt += emitted;
-            while (_emitDebt >= 1f)
+            // The tolerance keeps float sums of frame times from losing the last particle of a second.
+            while (_emitDebt >= 1f - 1e-4f)
             {
                 _emitDebt -= 1f;
                 Spawn(toWorld, rotation);
