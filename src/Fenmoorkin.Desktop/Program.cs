@@ -1,4 +1,50 @@
+using Fenmoorkin.Desktop;
+using Fenmoorkin.Desktop.Preview;
 using Fenmoorkin.Engine;
 
-var host = new HeadlessHost();
-host.Step(1);
+// Exit codes: 0 done, 1 the run failed, 2 the command line was not understood.
+HostOptions options;
+try
+{
+    options = HostOptions.Parse(args);
+}
+catch (CommandLineException exception)
+{
+    Console.Error.WriteLine($"Fenmoorkin: {exception.Message}");
+    Console.Error.WriteLine(HostOptions.Usage);
+    return 2;
+}
+if (options.ShowHelp)
+{
+    Console.WriteLine(HostOptions.Usage);
+    return 0;
+}
+
+try
+{
+    if (options.Headless)
+    {
+        var run = new HeadlessRun(options);
+        StopSignals.Register(run.RequestStop);
+        Start(run.World);
+        return run.Run();
+    }
+    using var host = new DesktopHost(options);
+    StopSignals.Register(host.RequestStop);
+    Start(host.World);
+    return host.Run();
+}
+catch (Exception exception)
+{
+    // The hosts set up the console log first thing, so this reaches the terminal.
+    Log.Exception(exception, "Fenmoorkin stopped");
+    return 1;
+}
+
+void Start(World world)
+{
+    string dataFolder = DataFolder.Prepare(options);
+    Log.Info($"Data folder: {dataFolder}");
+    DioramaTestScene.Build(world);
+}
+

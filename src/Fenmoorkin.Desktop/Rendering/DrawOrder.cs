@@ -1,0 +1,10 @@
+namespace Fenmoorkin.Desktop.Rendering;
+
+/// <summary>
+/// Where each layer sits in a frame, lowest first. Steps of 100 leave room: world-space layers drawn over
+/// the shapes take the hundreds above them, screen-space UI goes last at 1000 and up.
+/// </summary>
+public static class DrawOrder
+{
+    public const int Shapes = 100;
+}

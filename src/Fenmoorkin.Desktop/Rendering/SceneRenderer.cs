@@ -1,0 +1,110 @@
+using System.Numerics;
+using Fenmoorkin.Engine;
+using Raylib_cs;
+
+namespace Fenmoorkin.Desktop.Rendering;
+
+/// <summary>
+/// Draws a frame of the world through its layers, seen from the main camera (the enabled camera tagged
+/// "MainCamera" with the lowest depth) or, when there is none, from a default view over the origin.
+/// Call between BeginDrawing and EndDrawing.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private static readonly Vector3 DefaultEye = new(0f, 12f, -12f);
+    private const float DefaultFieldOfView = 60f;
+    private const float DefaultNear = 0.3f;
+    private const float DefaultFar = 300f;
+
+    /// <summary>Clip depth z' = 2z - w, taking a [0, 1] depth range to GL's [-1, 1].</summary>
+    private static readonly Matrix4x4 DepthToMinusOneOne = new(
+        1f, 0f, 0f, 0f,
+        0f, 1f, 0f, 0f,
+        0f, 0f, 2f, 0f,
+        0f, 0f, -1f, 1f);
+
+    private readonly List<IDrawLayer> _layers = new();
+    private readonly List<Camera> _cameras = new(4);
+
+    /// <summary>Adds a layer in its <see cref="IDrawLayer.Order"/>; layers of equal order keep the order they were added in.</summary>
+    public void Add(IDrawLayer layer)
+    {
+        int index = _layers.Count;
+        while (index > 0 && _layers[index - 1].Order > layer.Order)
+            index--;
+        _layers.Insert(index, layer);
+    }
+
+    public void Draw(World world, int width, int height)
+    {
+        Camera? camera = FindMainCamera(world);
+        RenderView view = camera is null ? DefaultView(world, width, height) : CameraView(world, camera, width, height);
+        Raylib.ClearBackground(RaylibConvert.ToRaylib(camera?.ClearColor ?? world.Render.BackgroundColor));
+
+        Begin3D(view);
+        for (int i = 0; i < _layers.Count; i++)
+        {
+            _layers[i].Draw3D(view);
+            Rlgl.DrawRenderBatchActive();
+        }
+        Raylib.EndMode3D();
+        Rlgl.EnableBackfaceCulling();
+
+        for (int i = 0; i < _layers.Count; i++)
+            _layers[i].Draw2D(view);
+    }
+
+    /// <summary>Loads the view into rlgl like BeginMode3D does, but with the engine's own left-handed matrices.</summary>
+    private static void Begin3D(in RenderView view)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(RaylibConvert.ToRaylib(view.Projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(RaylibConvert.ToRaylib(view.View));
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    /// <summary>The same choice as <see cref="Camera.Main"/>, without building a list every frame.</summary>
+    private Camera? FindMainCamera(World world)
+    {
+        Camera? best = null;
+        IReadOnlyList<GameObject> objects = world.Lifecycle.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            GameObject gameObject = objects[i];
+            if (!gameObject.IsAlive || !gameObject.ActiveInHierarchy || !gameObject.CompareTag(Camera.MainCameraTag))
+                continue;
+            _cameras.Clear();
+            gameObject.GetComponents(_cameras);
+            foreach (Camera camera in _cameras)
+            {
+                if (camera.IsActiveAndEnabled && (best is null || camera.Depth < best.Depth))
+                    best = camera;
+            }
+        }
+        _cameras.Clear();
+        return best;
+    }
+
+    private static RenderView CameraView(World world, Camera camera, int width, int height) =>
+        new(world, camera, camera.ViewMatrix, camera.ProjectionMatrix, camera.Transform.Position, width, height);
+
+    private static RenderView DefaultView(World world, int width, int height)
+    {
+        Matrix4x4 view = Matrix4x4.CreateLookAtLeftHanded(DefaultEye, Vector3.Zero, Vector3.UnitY);
+        float aspect = height == 0 ? 1f : width / (float)height;
+        Matrix4x4 zeroToOne = Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(DefaultFieldOfView * Mathf.Deg2Rad, aspect, DefaultNear, DefaultFar);
+        return new RenderView(world, null, view, zeroToOne * DepthToMinusOneOne, DefaultEye, width, height);
+    }
+
+    public void Dispose()
+    {
+        foreach (IDrawLayer layer in _layers)
+            layer.Dispose();
+        _layers.Clear();
+    }
+}

@@ -1,0 +1,10 @@
+using Fenmoorkin.Game.Core;
+
+namespace Fenmoorkin.Game.Characters;
+
+public sealed class AssistantService : IAssistantService
+{
+    public AssistantService(IProgressService progressService)
+    {
+    }
+}

@@ -1,0 +1,5 @@
+namespace Fenmoorkin.Game.Characters;
+
+public sealed class ColliderHolder : IColliderHolder
+{
+}

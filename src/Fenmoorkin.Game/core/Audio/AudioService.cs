@@ -1,0 +1,5 @@
+namespace Fenmoorkin.Game.Core;
+
+public sealed class AudioService : IAudioService
+{
+}

@@ -1,0 +1,14 @@
+namespace Fenmoorkin.Game.Core;
+
+/// <summary>Builds the scene loader and the game state machine on the process-wide registry.</summary>
+public sealed class Game
+{
+    public readonly GameStateMachine StateMachine;
+
+    public Game(ICoroutineRunner coroutineRunner, LoadingCurtain curtain, AllSettings allSettings)
+    {
+        var sceneLoader = new SceneLoader(coroutineRunner);
+        AllServices services = AllServices.Container;
+        StateMachine = new GameStateMachine(sceneLoader, coroutineRunner, curtain, services, allSettings);
+    }
+}

@@ -1,0 +1,20 @@
+using Fenmoorkin.Engine;
+
+namespace Fenmoorkin.Game.Core;
+
+/// <summary>Placed in the init scene: sets the frame rate and creates and starts the bootstrapper.</summary>
+public sealed class GameRunner : Behaviour
+{
+    public const int TargetFrameRate = 60;
+
+    public Func<GameObject>? BootstrapperPrefab;
+
+    protected override void Awake()
+    {
+        World.Time.TargetFrameRate = TargetFrameRate;
+        Func<GameObject> prefab = BootstrapperPrefab ?? throw new InvalidOperationException("The runner has no bootstrapper template.");
+        GameBootstrapper bootstrapper = prefab().GetComponent<GameBootstrapper>()
+            ?? throw new InvalidOperationException("The bootstrapper template has no GameBootstrapper.");
+        bootstrapper.Init();
+    }
+}

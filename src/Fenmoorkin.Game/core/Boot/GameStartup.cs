@@ -1,0 +1,20 @@
+using Fenmoorkin.Engine;
+using Fenmoorkin.Game.PublisherKit;
+
+namespace Fenmoorkin.Game.Core;
+
+/// <summary>Starts the game in a world: the publisher kit first, then the first scene of the build.</summary>
+public static class GameStartup
+{
+    public static void Start(World world, GameStartupOptions? options = null)
+    {
+        options ??= new GameStartupOptions();
+        world.MakeCurrent();
+        world.Scenes.Register(BootScene.Name, scene => BootScene.Build(scene, options));
+        world.Scenes.Register(BootstrapState.Initial, scene => InitScene.Build(scene, options));
+        AdjustEventsHelper.Client = options.Analytics;
+        if (options.StartPublisherKit)
+            Brisvane.Init();
+        world.Scenes.LoadAsync(BootScene.Name);
+    }
+}

@@ -1,0 +1,16 @@
+using Fenmoorkin.Game.PublisherKit;
+
+namespace Fenmoorkin.Game.Core;
+
+/// <summary>What the host hands the game at start.</summary>
+public sealed class GameStartupOptions
+{
+    /// <summary>The sound middleware's bank loading.</summary>
+    public ISoundBankLoader SoundBanks { get; init; } = new ImmediateSoundBankLoader();
+
+    /// <summary>Where analytics and attribution events go; none means they are dropped.</summary>
+    public IAnalyticsSink? Analytics { get; init; }
+
+    /// <summary>Whether the publisher kit starts itself before the first scene loads.</summary>
+    public bool StartPublisherKit { get; init; } = true;
+}

@@ -1,0 +1,31 @@
+using Fenmoorkin.Engine;
+
+namespace Fenmoorkin.Game.Core;
+
+/// <summary>The init scene: the runner that creates the bootstrapper.</summary>
+public static class InitScene
+{
+    public static readonly IReadOnlyList<string> SoundBanks = ["Master", "Master.strings"];
+
+    public static void Build(Scene scene, GameStartupOptions options)
+    {
+        World world = World.Current ?? throw new InvalidOperationException("No world is running.");
+        var runner = new GameObject(world, nameof(GameRunner));
+        runner.SetActive(false);
+        runner.AddComponent<GameRunner>().BootstrapperPrefab = () => CreateBootstrapper(world, options);
+        runner.SetActive(true);
+    }
+
+    private static GameObject CreateBootstrapper(World world, GameStartupOptions options)
+    {
+        var bootstrapper = new GameObject(world, nameof(GameBootstrapper));
+        bootstrapper.SetActive(false);
+        GameBootstrapper component = bootstrapper.AddComponent<GameBootstrapper>();
+        component.Banks.AddRange(SoundBanks);
+        component.CurtainPrefab = LoadingCurtainTemplate.Create;
+        component.AlLSettings = new AllSettings();
+        component.SoundBanks = options.SoundBanks;
+        bootstrapper.SetActive(true);
+        return bootstrapper;
+    }
+}

@@ -1,0 +1,6 @@
+namespace Fenmoorkin.Game.Core;
+
+public interface IStaticDataService : IService
+{
+    RemoteBalanceConfig RemoteBalanceConfig { get; }
+}

@@ -1,0 +1,6 @@
+namespace Fenmoorkin.Game.Core;
+
+public interface IState : IExitableState
+{
+    void Enter();
+}

@@ -1,0 +1,8 @@
+namespace Fenmoorkin.Game.Dungeons;
+
+public sealed class DungeonService : IDungeonService
+{
+    public DungeonKeysSettings? DungeonKeysSettings { get; private set; }
+
+    public void Init(DungeonKeysSettings settings) => DungeonKeysSettings = settings;
+}

@@ -1,0 +1,17 @@
+namespace Fenmoorkin.Game.PublisherKit;
+
+/// <summary>Sends the game's attribution events by token.</summary>
+public static class AdjustEventsHelper
+{
+    public const string Service = "attribution";
+    public const string LoginToken = "lg7k2q";
+
+    /// <summary>The attribution client; events are dropped while it is absent.</summary>
+    public static IAnalyticsSink? Client { get; set; }
+
+    public static void Login() => SendAdjustEvent(LoginToken);
+
+    private static void SendAdjustEvent(string eventToken) => Client?.Record(Service, eventToken);
+
+    internal static void ResetForTests() => Client = null;
+}

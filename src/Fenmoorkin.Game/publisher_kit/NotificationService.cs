@@ -1,0 +1,6 @@
+namespace Fenmoorkin.Game.PublisherKit;
+
+/// <summary>Holds no state.</summary>
+public sealed class NotificationService : INotificationsService
+{
+}

@@ -1,0 +1,8 @@
+using Fenmoorkin.Game.Core;
+
+namespace Fenmoorkin.Game.Quests;
+
+/// <summary>The quest chain and its objectives.</summary>
+public interface IQuestService : IService
+{
+}

@@ -1,0 +1,11 @@
+using Fenmoorkin.Game.Core;
+using Fenmoorkin.Game.UI;
+
+namespace Fenmoorkin.Game.Quests;
+
+public sealed class QuestService : IQuestService
+{
+    public QuestService(IProgressService progressService, IUIFactory uiFactory, IGameStateMachine stateMachine)
+    {
+    }
+}

@@ -1,0 +1,10 @@
+using Fenmoorkin.Game.Core;
+
+namespace Fenmoorkin.Game.Shop;
+
+public sealed class ADService : IADService
+{
+    public ADService(IGameStateMachine stateMachine)
+    {
+    }
+}

@@ -1,0 +1,8 @@
+using Fenmoorkin.Game.Core;
+
+namespace Fenmoorkin.Game.Shop;
+
+/// <summary>The advertising facade used by game features.</summary>
+public interface IADService : IService
+{
+}

@@ -1,0 +1,11 @@
+using Fenmoorkin.Game.Core;
+using Fenmoorkin.Game.Stages;
+
+namespace Fenmoorkin.Game.UI;
+
+public sealed class TextPopUpService : ITextPopUpService
+{
+    public TextPopUpService(IGameSettingsService gameSettingsService, IGameFactory gameFactory, IGameResourceService resourceService)
+    {
+    }
+}

@@ -1,0 +1,11 @@
+using Fenmoorkin.Game.Core;
+
+namespace Fenmoorkin.Game.UI;
+
+/// <summary>Creates nothing until a level asks for its screens.</summary>
+public sealed class UIFactory : IUIFactory
+{
+    public UIFactory(IAssetProvider assetProvider, IStaticDataService staticDataService, IProgressService progressService)
+    {
+    }
+}

@@ -1,0 +1,77 @@
+using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Core;
+using Fenmoorkin.Game.PublisherKit;
+using BootedGame = Fenmoorkin.Game.Core.Game;
+
+namespace Fenmoorkin.Game.Tests.Harness;
+
+/// <summary>
+/// Boots the real game in-process without a window, on a manual clock and a temporary data folder.
+/// Every static of the game is reset when the harness is made and when it is disposed.
+/// </summary>
+public sealed class GameHarness : IDisposable
+{
+    private readonly List<LogEntry> _logs = new();
+    private readonly SynchronizationContext? _previousContext = SynchronizationContext.Current;
+
+    public GameHarness(ISoundBankLoader? soundBanks = null, bool startPublisherKit = true, AllServices? registry = null, IAnalyticsSink? analytics = null)
+    {
+        ResetStatics(registry);
+        DataFolder = Directory.CreateTempSubdirectory("fenmoorkin-").FullName;
+        Host = new HeadlessHost();
+        // Awaits begun by the test between frames resume on the game's main loop, as the game's own do.
+        SynchronizationContext.SetSynchronizationContext(World.SyncContext);
+        Log.MessageLogged += _logs.Add;
+        Analytics = new MemoryAnalyticsSink();
+        GameStartup.Start(World, new GameStartupOptions
+        {
+            SoundBanks = soundBanks ?? new ImmediateSoundBankLoader(),
+            StartPublisherKit = startPublisherKit,
+            Analytics = analytics ?? Analytics,
+        });
+    }
+
+    public HeadlessHost Host { get; }
+    public World World => Host.World;
+    public string DataFolder { get; }
+    public MemoryAnalyticsSink Analytics { get; }
+    public IReadOnlyList<LogEntry> Logs => _logs;
+
+    public GameBootstrapper? Bootstrapper => World.FindFirst<GameBootstrapper>();
+    public BootedGame? Game => Bootstrapper?.CreatedGame;
+    public GameStateMachine? StateMachine => Game?.StateMachine;
+    public IExitableState? ActiveState => StateMachine?.ActiveState;
+
+    public T? Service<T>() where T : class, IService => AllServices.Container.Single<T>();
+
+    public void Step(int frames = 1) => Host.Step(frames);
+
+    public void StepSeconds(float seconds) => Host.StepSeconds(seconds);
+
+    /// <summary>Steps until the condition holds; false when <paramref name="maxFrames"/> pass first.</summary>
+    public bool StepUntil(Func<bool> condition, int maxFrames = 600) => Host.StepUntil(condition, maxFrames);
+
+    /// <summary>Boots until the boot chain has handed over to the load-progress state.</summary>
+    public void Boot()
+    {
+        if (!StepUntil(() => ActiveState is LoadProgressState))
+            throw new InvalidOperationException("The game did not finish booting: " + string.Join(" | ", _logs.Select(l => l.Message)));
+    }
+
+    public void Dispose()
+    {
+        SynchronizationContext.SetSynchronizationContext(_previousContext);
+        ResetStatics(null);
+        Log.Reset();
+        Directory.Delete(DataFolder, recursive: true);
+    }
+
+    private static void ResetStatics(AllServices? registry)
+    {
+        AllServices.ResetForTests(registry);
+        BrisvaneManager.ResetForTests();
+        AmplitudeHelper.ResetForTests();
+        AdjustEventsHelper.ResetForTests();
+        SceneLoader.ResetForTests();
+    }
+}

@@ -1,0 +1,12 @@
+using Fenmoorkin.Game.PublisherKit;
+
+namespace Fenmoorkin.Game.Tests.Harness;
+
+public sealed class MemoryAnalyticsSink : IAnalyticsSink
+{
+    public List<(string Service, string EventName)> Events { get; } = new();
+
+    public int Count(string eventName) => Events.Count(e => e.EventName == eventName);
+
+    public void Record(string service, string eventName) => Events.Add((service, eventName));
+}

@@ -1,0 +1,36 @@
+using Fenmoorkin.Game.PublisherKit;
+using Fenmoorkin.Game.Tests.Harness;
+
+namespace Fenmoorkin.Game.Tests.PublisherKit;
+
+[Collection("Host")]
+public sealed class BrisvaneManagerTests
+{
+    [Fact]
+    public void The_kit_starts_once_and_initialises_on_a_later_frame_without_a_network()
+    {
+        using var game = new GameHarness(startPublisherKit: false);
+
+        Brisvane.Init();
+        Brisvane.Init();
+        Assert.False(Brisvane.initialized);
+        game.Step();
+
+        Assert.True(Brisvane.initialized);
+        Assert.Single(game.World.FindAll<BrisvaneManager>());
+        Assert.True(BrisvaneManager.instance!.GameObject.Scene.IsPersistent);
+        Assert.Equal(1f, Brisvane.remoteConfig.time_scale);
+        Assert.True(Brisvane.remoteConfig.assistant_change_available);
+    }
+
+    [Fact]
+    public void Login_reports_attribution_then_app_open_once_per_process()
+    {
+        using var game = new GameHarness();
+
+        game.Boot();
+        game.Step(30);
+
+        Assert.Equal([(AdjustEventsHelper.Service, AdjustEventsHelper.LoginToken), (AmplitudeHelper.Service, "app_open")], game.Analytics.Events);
+    }
+}
