@@ -14,6 +14,11 @@ catch (CommandLineException exception)
     Console.Error.WriteLine(HostOptions.Usage);
     return 2;
 }
+if (options.Demo is string demo && !Demos.Exists(demo))
+{
+    Console.Error.WriteLine($"Fenmoorkin: there is no demo '{demo}' (demos: {string.Join(", ", Demos.Names)}).");
+    return 2;
+}
 if (options.ShowHelp)
 {
     Console.WriteLine(HostOptions.Usage);
@@ -45,6 +50,9 @@ void Start(World world)
 {
     string dataFolder = DataFolder.Prepare(options);
     Log.Info($"Data folder: {dataFolder}");
-    DioramaTestScene.Build(world);
+    if (options.Demo is string name)
+        Demos.Build(name, world);
+    else
+        DioramaTestScene.Build(world);
 }
 

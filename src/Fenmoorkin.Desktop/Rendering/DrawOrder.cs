@@ -7,4 +7,6 @@ namespace Fenmoorkin.Desktop.Rendering;
 public static class DrawOrder
 {
     public const int Shapes = 100;
+    public const int Lines = 200;
+    public const int Particles = 300;
 }

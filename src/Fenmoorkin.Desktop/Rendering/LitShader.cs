@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
 using Raylib_cs;
+using Material = Raylib_cs.Material;
 
 namespace Fenmoorkin.Desktop.Rendering;
 
@@ -32,6 +33,7 @@ public sealed class LitShader : IDisposable
         in vec3 worldPosition;
         in vec3 worldNormal;
         uniform vec4 shapeColor;
+        uniform vec3 emission;
         uniform float frontSign;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
@@ -47,7 +49,7 @@ public sealed class LitShader : IDisposable
             if ((gl_FrontFacing ? frontSign : -frontSign) < 0.0)
                 normal = -normal;
             float diffuse = max(dot(normal, -lightDirection), 0.0);
-            vec3 lit = shapeColor.rgb * (ambientColor + lightColor * diffuse);
+            vec3 lit = shapeColor.rgb * (ambientColor + lightColor * diffuse) + emission;
             float distanceToEye = length(worldPosition - cameraPosition);
             float fog = fogRange.z * clamp((distanceToEye - fogRange.x) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0);
             finalColor = vec4(mix(lit, fogColor, fog), shapeColor.a);
@@ -56,6 +58,7 @@ public sealed class LitShader : IDisposable
 
     private readonly int _normalMatrix;
     private readonly int _shapeColor;
+    private readonly int _emission;
     private readonly int _frontSign;
     private readonly int _lightDirection;
     private readonly int _lightColor;
@@ -74,6 +77,7 @@ public sealed class LitShader : IDisposable
         Material = material;
         _normalMatrix = Raylib.GetShaderLocation(shader, "normalMatrix");
         _shapeColor = Raylib.GetShaderLocation(shader, "shapeColor");
+        _emission = Raylib.GetShaderLocation(shader, "emission");
         _frontSign = Raylib.GetShaderLocation(shader, "frontSign");
         _lightDirection = Raylib.GetShaderLocation(shader, "lightDirection");
         _lightColor = Raylib.GetShaderLocation(shader, "lightColor");
@@ -100,11 +104,12 @@ public sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _fogRange, fog, ShaderUniformDataType.Vec3);
     }
 
-    /// <summary>Per-draw values; <paramref name="model"/> in engine convention.</summary>
-    public void SetShape(in Matrix4x4 model, Vector4 color, bool mirrored)
+    /// <summary>Per-draw values; <paramref name="model"/> in engine convention; <paramref name="emission"/> is added unlit.</summary>
+    public void SetShape(in Matrix4x4 model, Vector4 color, Vector3 emission, bool mirrored)
     {
         Raylib.SetShaderValueMatrix(Shader, _normalMatrix, RaylibConvert.ToRaylib(RenderMath.NormalMatrix(model)));
         Raylib.SetShaderValue(Shader, _shapeColor, color, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _frontSign, mirrored ? -1f : 1f, ShaderUniformDataType.Float);
     }
 

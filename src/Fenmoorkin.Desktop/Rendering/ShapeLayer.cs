@@ -1,12 +1,15 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
 using Raylib_cs;
+using Color = Fenmoorkin.Engine.Color;
 
 namespace Fenmoorkin.Desktop.Rendering;
 
 /// <summary>
 /// Draws every running <see cref="ShapeRenderer"/> with the lit shader: opaque shapes nearest first
 /// (so hidden pixels are rejected before shading), then translucent ones farthest first without depth writes.
+/// A shape with a material is drawn as its <see cref="SurfaceLook"/> says: tinted, glowing, dissolved, and
+/// with its fill as a smaller copy inside it.
 /// </summary>
 public sealed class ShapeLayer : IDrawLayer
 {
@@ -65,7 +68,7 @@ public sealed class ShapeLayer : IDrawLayer
             gameObject.GetComponents(_found);
             foreach (ShapeRenderer shape in _found)
             {
-                if (shape.Enabled && shape.Color.A > 0f)
+                if (shape.Enabled)
                     Add(view, shape);
             }
         }
@@ -74,9 +77,31 @@ public sealed class ShapeLayer : IDrawLayer
 
     private void Add(in RenderView view, ShapeRenderer shape)
     {
-        Matrix4x4 model = shape.ShapeMatrix;
-        var draw = new ShapeDraw(model, RaylibConvert.ToVector4(shape.Color), shape.Shape, view.DepthOf(model.Translation));
-        if (shape.Color.A >= 1f)
+        if (shape.SharedMaterial is null)
+        {
+            if (shape.Color.A > 0f)
+                Add(view, shape.ShapeMatrix, shape.Color, Vector3.Zero, shape.Shape);
+            return;
+        }
+        SurfaceLook look = SurfaceLook.Of(shape);
+        if (!look.Visible)
+            return;
+        Matrix4x4 model = look.Scale == 1f ? shape.ShapeMatrix : Matrix4x4.CreateScale(look.Scale) * shape.ShapeMatrix;
+        Vector3 emission = RaylibConvert.ToVector3(look.Emission);
+        if (look.Color.A > 0f)
+            Add(view, model, look.Color, emission, shape.Shape);
+        if (look.HasFill && look.Fill > 0f && look.FillColor.A > 0f)
+        {
+            // The filled part sits just above the base so that flat indicators do not flicker.
+            Matrix4x4 fill = Matrix4x4.CreateScale(look.Fill, 1.02f, look.Fill) * model * Matrix4x4.CreateTranslation(0f, 0.004f, 0f);
+            Add(view, fill, look.FillColor, emission, shape.Shape);
+        }
+    }
+
+    private void Add(in RenderView view, in Matrix4x4 model, Color color, Vector3 emission, PrimitiveShape shape)
+    {
+        var draw = new ShapeDraw(model, RaylibConvert.ToVector4(color), emission, shape, view.DepthOf(model.Translation));
+        if (color.A >= 1f)
             Append(ref _opaque, ref _opaqueCount, draw);
         else
             Append(ref _translucent, ref _translucentCount, draw);
@@ -102,7 +127,7 @@ public sealed class ShapeLayer : IDrawLayer
             Rlgl.EnableBackfaceCulling();
             Rlgl.SetCullFace(mirrored ? CullFront : CullBack);
         }
-        _shader.SetShape(draw.Model, draw.Color, mirrored);
+        _shader.SetShape(draw.Model, draw.Color, draw.Emission, mirrored);
         Raylib.DrawMesh(_meshes[draw.Shape], _shader.Material, RaylibConvert.ToRaylib(draw.Model));
     }
 
@@ -112,5 +137,5 @@ public sealed class ShapeLayer : IDrawLayer
         _shader.Dispose();
     }
 
-    private readonly record struct ShapeDraw(Matrix4x4 Model, Vector4 Color, PrimitiveShape Shape, float Depth);
+    private readonly record struct ShapeDraw(Matrix4x4 Model, Vector4 Color, Vector3 Emission, PrimitiveShape Shape, float Depth);
 }
