@@ -33,28 +33,20 @@ public sealed class LineLayer : IDrawLayer
 
     public void Draw3D(in RenderView view)
     {
-        IReadOnlyList<GameObject> objects = view.World.Lifecycle.Objects;
+        ActiveComponents.Collect(view.World, _found);
         bool begun = false;
-        for (int i = 0; i < objects.Count; i++)
+        foreach (LineRenderer line in _found)
         {
-            GameObject gameObject = objects[i];
-            if (!gameObject.IsAlive || !gameObject.ActiveInHierarchy)
+            if (!line.Enabled || line.PositionCount < 2)
                 continue;
-            _found.Clear();
-            gameObject.GetComponents(_found);
-            foreach (LineRenderer line in _found)
+            if (!begun)
             {
-                if (!line.Enabled || line.PositionCount < 2)
-                    continue;
-                if (!begun)
-                {
-                    Rlgl.DisableDepthMask();
-                    Rlgl.SetTexture(_ribbon.Id);
-                    Rlgl.Begin(DrawMode.Quads);
-                    begun = true;
-                }
-                DrawLine(view, line);
+                Rlgl.DisableDepthMask();
+                Rlgl.SetTexture(_ribbon.Id);
+                Rlgl.Begin(DrawMode.Quads);
+                begun = true;
             }
+            DrawLine(view, line);
         }
         _found.Clear();
         if (!begun)
@@ -97,7 +89,7 @@ public sealed class LineLayer : IDrawLayer
             + line.TextureScrollSpeed * (float)view.World.Time.Time;
         bool glows = look.Emission.R + look.Emission.G + look.Emission.B > 0.01f;
         if (glows)
-            Ribbon(view, line, count, length, HaloWidth, scale, offset, look.Emission.WithAlpha(0.22f * look.Color.A), Color.Black);
+            Ribbon(view, line, count, length, HaloWidth, scale, offset, look.Emission.WithAlpha(0.3f * look.Color.A), Color.Black);
         Ribbon(view, line, count, length, 1f, scale, offset, look.Color, look.Emission);
     }
 

@@ -21,7 +21,7 @@ public sealed class ShapeLayer : IDrawLayer
 
     private readonly LitShader _shader = new();
     private readonly ShapeMeshes _meshes = new();
-    private readonly List<ShapeRenderer> _found = new(8);
+    private readonly List<ShapeRenderer> _found = new(256);
     private ShapeDraw[] _opaque = new ShapeDraw[256];
     private ShapeDraw[] _translucent = new ShapeDraw[64];
     private int _opaqueCount;
@@ -58,19 +58,11 @@ public sealed class ShapeLayer : IDrawLayer
     {
         _opaqueCount = 0;
         _translucentCount = 0;
-        IReadOnlyList<GameObject> objects = view.World.Lifecycle.Objects;
-        for (int i = 0; i < objects.Count; i++)
+        ActiveComponents.Collect(view.World, _found);
+        foreach (ShapeRenderer shape in _found)
         {
-            GameObject gameObject = objects[i];
-            if (!gameObject.IsAlive || !gameObject.ActiveInHierarchy)
-                continue;
-            _found.Clear();
-            gameObject.GetComponents(_found);
-            foreach (ShapeRenderer shape in _found)
-            {
-                if (shape.Enabled)
-                    Add(view, shape);
-            }
+            if (shape.Enabled)
+                Add(view, shape);
         }
         _found.Clear();
     }

@@ -7,8 +7,8 @@ namespace Fenmoorkin.Engine;
 public sealed class AnimationSystem : WorldSystem
 {
     private readonly World _world;
-    private readonly SystemMemberList<Animator> _animators = new(128);
-    private readonly SystemMemberList<FigurePoser> _posers = new(128);
+    private readonly ComponentList _animators = SystemMembers.NewList();
+    private readonly ComponentList _posers = SystemMembers.NewList();
 
     internal AnimationSystem(World world) => _world = world;
 
@@ -26,8 +26,7 @@ public sealed class AnimationSystem : WorldSystem
         int count = _animators.Count;
         for (int i = 0; i < count; i++)
         {
-            Animator? animator = _animators[i];
-            if (animator is null)
+            if (_animators[i] is not Animator animator)
                 continue;
             try
             {
@@ -42,7 +41,7 @@ public sealed class AnimationSystem : WorldSystem
 
         count = _posers.Count;
         for (int i = 0; i < count; i++)
-            _posers[i]?.ApplyPose();
+            (_posers[i] as FigurePoser)?.ApplyPose();
         _posers.Compact();
     }
 }

@@ -190,17 +190,7 @@ internal static class FigureMotions
             p.Set(P.ForearmLeft, -10f);
             p.PelvisOffset += new Vector3(0f, -0.06f, 0.1f);
         })
-        .Key(0.64f, (ref FigurePose p) =>
-        {
-            Stance(ref p, 1.8f);
-            p.Set(P.Spine, 36f);
-            p.Set(P.Head, -22f);
-            p.Set(P.UpperArmRight, -40f, 0f, 6f);
-            p.Set(P.ForearmRight, -5f);
-            p.Set(P.UpperArmLeft, -38f, 0f, -6f);
-            p.Set(P.ForearmLeft, -10f);
-            p.PelvisOffset += new Vector3(0f, -0.06f, 0.1f);
-        })
+        .Hold(0.64f)
         .Key(1f, Ready);
 
     /// <summary>A straight thrust with a long step.</summary>
@@ -231,19 +221,7 @@ internal static class FigureMotions
             p.Set(P.ForearmLeft, -30f);
             p.PelvisOffset = new Vector3(0f, -0.12f, 0.18f);
         })
-        .Key(0.64f, (ref FigurePose p) =>
-        {
-            p.Set(P.ThighLeft, -48f);
-            p.Set(P.ShinLeft, 45f);
-            p.Set(P.ThighRight, 32f);
-            p.Set(P.ShinRight, 8f);
-            p.Set(P.Spine, 16f, -18f);
-            p.Set(P.UpperArmRight, -88f, 0f, 4f);
-            p.Set(P.ForearmRight, -5f);
-            p.Set(P.UpperArmLeft, 18f, 0f, -30f);
-            p.Set(P.ForearmLeft, -30f);
-            p.PelvisOffset = new Vector3(0f, -0.11f, 0.16f);
-        })
+        .Hold(0.64f)
         .Key(1f, Ready);
 
     /// <summary>A low sweep rising into a backhand.</summary>
@@ -299,11 +277,7 @@ internal static class FigureMotions
             Ready(ref p);
             p.Set(P.Pelvis, 0f, -360f);
         })
-        .Key(1f, (ref FigurePose p) =>
-        {
-            Ready(ref p);
-            p.Set(P.Pelvis, 0f, -360f);
-        });
+        .Hold(1f);
 
     /// <summary>A leap ending in a two-handed strike at the ground.</summary>
     private static KeyedMotion Slam() => new KeyedMotion()
@@ -338,15 +312,7 @@ internal static class FigureMotions
             p.Set(P.UpperArmLeft, -40f, 0f, -5f);
             p.PelvisOffset += new Vector3(0f, -0.06f, 0.2f);
         })
-        .Key(0.7f, (ref FigurePose p) =>
-        {
-            Stance(ref p, 2.4f);
-            p.Set(P.Spine, 45f);
-            p.Set(P.Head, -25f);
-            p.Set(P.UpperArmRight, -35f, 0f, 5f);
-            p.Set(P.UpperArmLeft, -35f, 0f, -5f);
-            p.PelvisOffset += new Vector3(0f, -0.06f, 0.2f);
-        })
+        .Hold(0.7f)
         .Key(1f, Ready);
 
     /// <summary>Drawing a bow held out in the left hand, loosing, and recovering.</summary>
@@ -412,7 +378,7 @@ internal static class FigureMotions
             p.Set(P.ShinRight, 20f);
         })
         .Key(0.5f, Raised)
-        .Key(1f, Raised);
+        .Hold(1f);
 
     private static void Raised(ref FigurePose p)
     {
@@ -444,21 +410,6 @@ internal static class FigureMotions
         })
         .Key(0.72f, (ref FigurePose p) =>
         {
-            p.Set(P.Pelvis, -88f);
-            p.Set(P.ThighLeft, -12f, 0f, -8f);
-            p.Set(P.ShinLeft, 15f);
-            p.Set(P.ThighRight, -4f, 0f, 10f);
-            p.Set(P.ShinRight, 8f);
-            p.Set(P.Spine, 10f);
-            p.Set(P.Head, 18f, 25f);
-            p.Set(P.UpperArmLeft, -20f, 0f, -75f);
-            p.Set(P.UpperArmRight, 10f, 0f, 60f);
-            p.Set(P.ForearmLeft, -25f);
-            p.Set(P.ForearmRight, -10f);
-            p.PelvisOffset = new Vector3(0f, -0.78f, -0.42f);
-        })
-        .Key(1f, (ref FigurePose p) =>
-        {
             p.Set(P.Pelvis, -90f);
             p.Set(P.ThighLeft, -12f, 0f, -8f);
             p.Set(P.ShinLeft, 15f);
@@ -466,10 +417,11 @@ internal static class FigureMotions
             p.Set(P.ShinRight, 8f);
             p.Set(P.Spine, 12f);
             p.Set(P.Head, 20f, 25f);
-            p.Set(P.UpperArmLeft, -20f, 0f, -78f);
-            p.Set(P.UpperArmRight, 10f, 0f, 62f);
+            p.Set(P.UpperArmLeft, -20f, 0f, -75f);
+            p.Set(P.UpperArmRight, 10f, 0f, 60f);
             p.Set(P.ForearmLeft, -25f);
             p.Set(P.ForearmRight, -10f);
             p.PelvisOffset = new Vector3(0f, -0.8f, -0.42f);
-        });
+        })
+        .Hold(1f);
 }

@@ -17,6 +17,14 @@ internal sealed class KeyedMotion
         return this;
     }
 
+    /// <summary>Keeps the last key's pose until <paramref name="time"/>.</summary>
+    public KeyedMotion Hold(float time)
+    {
+        _times.Add(time);
+        _poses.Add(_poses[^1]);
+        return this;
+    }
+
     public void Sample(float time, out FigurePose pose)
     {
         int last = _times.Count - 1;

@@ -4,14 +4,14 @@ namespace Fenmoorkin.Engine;
 public sealed class ParticleSimulation : WorldSystem
 {
     private readonly World _world;
-    private readonly SystemMemberList<ParticleSystem> _systems = new(64);
+    private readonly ComponentList _systems = SystemMembers.NewList();
     private uint _seed = 0x9E3779B9;
 
     internal ParticleSimulation(World world) => _world = world;
 
     /// <summary>Running systems, for drawing (entries may be null between compactions).</summary>
     public int Count => _systems.Count;
-    public ParticleSystem? this[int index] => _systems[index];
+    public ParticleSystem? this[int index] => _systems[index] as ParticleSystem;
 
     internal void Register(ParticleSystem system) => _systems.Add(system);
     internal void Unregister(ParticleSystem system) => _systems.Remove(system);
@@ -29,8 +29,7 @@ public sealed class ParticleSimulation : WorldSystem
         int count = _systems.Count;
         for (int i = 0; i < count; i++)
         {
-            ParticleSystem? system = _systems[i];
-            if (system is null)
+            if (_systems[i] is not ParticleSystem system)
                 continue;
             try
             {

@@ -82,7 +82,7 @@ public sealed class Material
     public void SetTextureScale(int id, Vector2 scale)
     {
         Vector4 current = TextureTransform(id);
-        Set(id, MaterialValueKind.TextureTransform, new Vector4(scale.X, scale.Y, current.Z, current.W));
+        Set(id, MaterialValueKind.TextureTransform, current with { X = scale.X, Y = scale.Y });
     }
 
     /// <summary>The texture's scale; (1, 1) when never set.</summary>
@@ -99,7 +99,7 @@ public sealed class Material
     public void SetTextureOffset(int id, Vector2 offset)
     {
         Vector4 current = TextureTransform(id);
-        Set(id, MaterialValueKind.TextureTransform, new Vector4(current.X, current.Y, offset.X, offset.Y));
+        Set(id, MaterialValueKind.TextureTransform, current with { Z = offset.X, W = offset.Y });
     }
 
     public Vector2 GetTextureOffset(string name) => GetTextureOffset(MaterialProperty.ToId(name));
