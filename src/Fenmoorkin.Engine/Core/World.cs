@@ -12,6 +12,7 @@ public sealed class World
     private static World? _current;
 
     private readonly List<WorldSystem> _systems = new();
+    internal readonly List<Camera> EnabledCameras = new(4);
     private double _fixedAccumulator;
 
     public World(IDeviceClock? deviceClock = null, IRandomSource? random = null)
@@ -23,6 +24,11 @@ public sealed class World
         Routines = new RoutineScheduler(this);
         Tasks = new FrameTasks(this);
         SyncContext = new FrameSynchronizationContext();
+        Log.WatchUnobservedTasks();
+        Tweens = AddSystem(new TweenSystem(this));
+        Assets = AddSystem(new AssetRegistry(this));
+        Pool = new ObjectPool(this);
+        Storage = AddSystem(new Storage(this));
         Animation = AddSystem(new AnimationSystem(this));
         Particles = AddSystem(new ParticleSimulation(this));
         _current = this;
@@ -41,8 +47,15 @@ public sealed class World
     public ScreenInfo Screen { get; } = new();
     public RenderSettings Render { get; } = new();
     public Network Network { get; } = new();
+    public TweenSystem Tweens { get; }
+    public AssetRegistry Assets { get; }
+    public ObjectPool Pool { get; }
+    public Storage Storage { get; }
     public AnimationSystem Animation { get; }
     public ParticleSimulation Particles { get; }
+
+    /// <summary>Cameras that are active and enabled, in the order they were enabled.</summary>
+    public IReadOnlyList<Camera> Cameras => EnabledCameras;
 
     public bool HasFocus { get; private set; } = true;
     public bool IsPaused { get; private set; }
@@ -73,22 +86,23 @@ public sealed class World
 
     public void MakeCurrent() => _current = this;
 
-    public void Destroy(GameObject? gameObject, float delaySeconds = 0f)
+    /// <summary>Destroys at the end of this frame, or of the frame <paramref name="delaySeconds"/> of game (or real) time later.</summary>
+    public void Destroy(GameObject? gameObject, float delaySeconds = 0f, bool realTime = false)
     {
         if (gameObject is { IsAlive: true })
-            Lifecycle.QueueDestroy(gameObject, delaySeconds);
+            Lifecycle.QueueDestroy(gameObject, delaySeconds, realTime);
     }
 
-    public void Destroy(Component? component, float delaySeconds = 0f)
+    public void Destroy(Component? component, float delaySeconds = 0f, bool realTime = false)
     {
         if (component is { IsAlive: true })
-            Lifecycle.QueueDestroy(component, delaySeconds);
+            Lifecycle.QueueDestroy(component, delaySeconds, realTime);
     }
 
     /// <summary>The first live object active in the hierarchy with the tag, or null.</summary>
     public GameObject? FindWithTag(string tag)
     {
-        foreach (GameObject gameObject in Lifecycle.Objects)
+        foreach (GameObject gameObject in Lifecycle.ObjectList)
         {
             if (gameObject.IsAlive && gameObject.ActiveInHierarchy && gameObject.CompareTag(tag))
                 return gameObject;
@@ -99,7 +113,7 @@ public sealed class World
     public List<GameObject> FindAllWithTag(string tag)
     {
         var found = new List<GameObject>();
-        foreach (GameObject gameObject in Lifecycle.Objects)
+        foreach (GameObject gameObject in Lifecycle.ObjectList)
         {
             if (gameObject.IsAlive && gameObject.ActiveInHierarchy && gameObject.CompareTag(tag))
                 found.Add(gameObject);
@@ -109,7 +123,7 @@ public sealed class World
 
     public T? FindFirst<T>(bool includeInactive = false) where T : class
     {
-        foreach (GameObject gameObject in Lifecycle.Objects)
+        foreach (GameObject gameObject in Lifecycle.ObjectList)
         {
             if (!gameObject.IsAlive || (!includeInactive && !gameObject.ActiveInHierarchy))
                 continue;
@@ -123,7 +137,7 @@ public sealed class World
     public List<T> FindAll<T>(bool includeInactive = false) where T : class
     {
         var found = new List<T>();
-        foreach (GameObject gameObject in Lifecycle.Objects)
+        foreach (GameObject gameObject in Lifecycle.ObjectList)
         {
             if (gameObject.IsAlive && (includeInactive || gameObject.ActiveInHierarchy))
                 gameObject.GetComponents(found);
@@ -136,11 +150,20 @@ public sealed class World
         if (HasFocus == hasFocus)
             return;
         HasFocus = hasFocus;
-        RunOnContext(() =>
-        {
-            Lifecycle.BroadcastFocus(hasFocus);
-            ApplicationFocusChanged?.Invoke(hasFocus);
-        });
+        RunOnContext(() => NotifyFocus(hasFocus));
+    }
+
+    // Kept apart from the callers so the closure is only made when the state really changes.
+    private void NotifyFocus(bool hasFocus)
+    {
+        Lifecycle.BroadcastFocus(hasFocus);
+        ApplicationFocusChanged?.Invoke(hasFocus);
+    }
+
+    private void NotifyPause(bool paused)
+    {
+        Lifecycle.BroadcastPause(paused);
+        ApplicationPauseChanged?.Invoke(paused);
     }
 
     public void SetApplicationPause(bool paused)
@@ -148,11 +171,7 @@ public sealed class World
         if (IsPaused == paused)
             return;
         IsPaused = paused;
-        RunOnContext(() =>
-        {
-            Lifecycle.BroadcastPause(paused);
-            ApplicationPauseChanged?.Invoke(paused);
-        });
+        RunOnContext(() => NotifyPause(paused));
     }
 
     public void Quit() => RunOnContext(() => Quitting?.Invoke());
@@ -173,6 +192,7 @@ public sealed class World
         }
     }
 
+    /// <summary>Runs host-raised notifications as frame code: in the frame context, a failing handler logged.</summary>
     private void RunOnContext(Action action)
     {
         SynchronizationContext? previous = SynchronizationContext.Current;
@@ -180,6 +200,10 @@ public sealed class World
         try
         {
             action();
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, "Application event handler");
         }
         finally
         {
@@ -197,7 +221,9 @@ public sealed class World
         time.UnscaledTime += unscaled;
         time.DeltaTime = clamped * time.TimeScale;
         time.SmoothDeltaTime += (unscaled - time.SmoothDeltaTime) * 0.1f;
+        // Game time reads as this frame's time all frame long, except inside fixed steps.
         double frameEndTime = time.Time + time.DeltaTime;
+        time.Time = frameEndTime;
 
         foreach (WorldSystem system in _systems)
             system.BeginFrame();
