@@ -111,6 +111,10 @@ public sealed class AssetOperation<T> : AssetOperation
         if (Error is null)
             _source.TrySetResult(_result!);
         else
+        {
             _source.TrySetException(Error);
+            // The registry has logged the failure already; a caller that never awaits must not get it reported again at a random later collection.
+            _ = _source.Task.Exception;
+        }
     }
 }
