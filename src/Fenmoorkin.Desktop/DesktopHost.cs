@@ -34,7 +34,8 @@ public sealed class DesktopHost : IDisposable
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new InvalidOperationException("There is no display to open the window on (DISPLAY is not set); --headless runs without one.");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // No multisampling: on software GL it about doubles the cost of filling pixels, and flat low-poly shapes hold up without it.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened; --headless runs without one.");
@@ -131,9 +132,13 @@ public sealed class DesktopHost : IDisposable
 
     private void UpdateScreen()
     {
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        // A minimised window has no size; the game keeps the last real one.
+        if (width <= 0 || height <= 0)
+            return;
         ScreenInfo screen = World.Screen;
-        screen.Width = Raylib.GetScreenWidth();
-        screen.Height = Raylib.GetScreenHeight();
+        screen.Width = width;
+        screen.Height = height;
         screen.Dpi = 96f * Raylib.GetWindowScaleDPI().X;
     }
 

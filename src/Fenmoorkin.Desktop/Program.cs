@@ -1,6 +1,6 @@
 using Fenmoorkin.Desktop;
-using Fenmoorkin.Desktop.Preview;
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Core;
 
 // Exit codes: 0 done, 1 the run failed, 2 the command line was not understood.
 HostOptions options;
@@ -43,8 +43,12 @@ catch (Exception exception)
 
 void Start(World world)
 {
-    string dataFolder = DataFolder.Prepare(options);
-    Log.Info($"Data folder: {dataFolder}");
-    DioramaTestScene.Build(world);
+    if (options.DataDirectory is string dataDirectory)
+    {
+        world.Storage.DataPath = dataDirectory;
+        world.Storage.EnsureDataPath();
+    }
+    Log.Info($"Data folder: {world.Storage.DataPath}");
+    GameStartup.Start(world);
 }
 

@@ -13,7 +13,8 @@ public abstract class Behaviour : Component
             if (_enabled == value)
                 return;
             _enabled = value;
-            if (IsAlive && GameObject.IsAlive)
+            // Before it is attached the switch is only stored; AddComponent reads it.
+            if (IsAttached && IsAlive)
                 World.Lifecycle.RefreshComponent(this);
         }
     }

@@ -31,12 +31,18 @@ public abstract class Component
     public bool IsActiveAndEnabled => IsAlive && _gameObject is { ActiveInHierarchy: true } && IsEnabledSelf;
 
     internal void Attach(GameObject owner) => _gameObject = owner;
+    internal bool IsAttached => _gameObject is not null;
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
     public bool TryGetComponent<T>(out T component) where T : class => GameObject.TryGetComponent(out component);
+    public T[] GetComponents<T>() where T : class => GameObject.GetComponents<T>();
+    public void GetComponents<T>(List<T> results) where T : class => GameObject.GetComponents(results);
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentsInChildren<T>(includeInactive);
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class => GameObject.GetComponentsInChildren(results, includeInactive);
     public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();
+    public T[] GetComponentsInParent<T>() where T : class => GameObject.GetComponentsInParent<T>();
+    public void GetComponentsInParent<T>(List<T> results) where T : class => GameObject.GetComponentsInParent(results);
     public bool CompareTag(string tag) => GameObject.CompareTag(tag);
 
     /// <summary>Removes this component at the end of the frame.</summary>

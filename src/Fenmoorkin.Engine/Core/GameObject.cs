@@ -180,8 +180,8 @@ public sealed class GameObject
         return results.ToArray();
     }
 
-    /// <summary>Destroys the object and its children at the end of the frame (or after <paramref name="delaySeconds"/> of game time).</summary>
-    public void Destroy(float delaySeconds = 0f) => World.Destroy(this, delaySeconds);
+    /// <summary>Destroys the object and its children at the end of the frame (or after <paramref name="delaySeconds"/> of game or real time).</summary>
+    public void Destroy(float delaySeconds = 0f, bool realTime = false) => World.Destroy(this, delaySeconds, realTime);
 
     /// <summary>Keeps the object (a root) alive across scene loads.</summary>
     public void DontDestroyOnLoad() => World.Scenes.MakePersistent(this);

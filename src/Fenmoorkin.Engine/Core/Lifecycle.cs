@@ -10,7 +10,7 @@ public sealed class Lifecycle
     private readonly World _world;
     private readonly List<GameObject> _objects = new(1024);
     private readonly List<Component> _pendingStart = new(64);
-    private readonly List<(object Target, double DueTime)> _delayedDestroys = new();
+    private readonly List<(object Target, double DueTime, bool RealTime)> _delayedDestroys = new();
     private readonly List<object> _destroyQueue = new(64);
     private bool _anyDestroyed;
     private readonly List<Component> _focusScratch = new(16);
@@ -23,6 +23,9 @@ public sealed class Lifecycle
 
     public int ObjectCount => _objects.Count;
     public IReadOnlyList<GameObject> Objects => _objects;
+
+    /// <summary>The same list as a concrete type, so engine searches enumerate it without allocating.</summary>
+    internal List<GameObject> ObjectList => _objects;
 
     internal void Register(GameObject gameObject) => _objects.Add(gameObject);
 
@@ -95,17 +98,16 @@ public sealed class Lifecycle
         if (!gameObject.IsAlive)
             return;
         bool active = parentActive && gameObject.ActiveSelf;
-        bool changed = active != gameObject.ActiveInHierarchy;
+        if (active == gameObject.ActiveInHierarchy)
+            return;
         gameObject.ActiveInHierarchy = active;
-        if (changed)
-        {
-            var components = gameObject.ComponentList;
-            for (int i = 0; i < components.Count; i++)
-                RefreshComponent(components[i]);
-        }
+        var components = gameObject.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+            RefreshComponent(components[i]);
+        // Callbacks above may have switched this object again; children follow its state as it is now.
         Transform transform = gameObject.Transform;
         for (int i = 0; i < transform.ChildCount; i++)
-            RefreshHierarchy(transform.GetChild(i).GameObject, active);
+            RefreshHierarchy(transform.GetChild(i).GameObject, gameObject.ActiveInHierarchy);
     }
 
     internal void RunPendingStarts()
@@ -167,11 +169,12 @@ public sealed class Lifecycle
         _focusScratch.Clear();
     }
 
-    internal void QueueDestroy(object target, float delaySeconds)
+    internal void QueueDestroy(object target, float delaySeconds, bool realTime)
     {
         if (delaySeconds > 0f)
         {
-            _delayedDestroys.Add((target, _world.Time.Time + delaySeconds));
+            GameTime time = _world.Time;
+            _delayedDestroys.Add((target, (realTime ? time.UnscaledTime : time.Time) + delaySeconds, realTime));
             return;
         }
         if (target is GameObject { DestroyQueued: true })
@@ -184,12 +187,13 @@ public sealed class Lifecycle
     /// <summary>End of frame: due delayed destroys join the queue, then the queue is carried out.</summary>
     internal void ProcessDestroys()
     {
-        double now = _world.Time.Time;
+        GameTime time = _world.Time;
         for (int i = _delayedDestroys.Count - 1; i >= 0; i--)
         {
-            if (_delayedDestroys[i].DueTime <= now)
+            var (_, dueTime, realTime) = _delayedDestroys[i];
+            if (dueTime <= (realTime ? time.UnscaledTime : time.Time))
             {
-                QueueDestroy(_delayedDestroys[i].Target, 0f);
+                QueueDestroy(_delayedDestroys[i].Target, 0f, false);
                 _delayedDestroys.RemoveAt(i);
             }
         }
@@ -236,7 +240,7 @@ public sealed class Lifecycle
             Component component = components[i];
             if (component.Awoken)
                 Invoke(component, static c => c.OnDestroy(), "OnDestroy");
-            component.IsAlive = false;
+            MarkDead(component);
         }
 
         gameObject.IsAlive = false;
@@ -260,8 +264,16 @@ public sealed class Lifecycle
         StopRunning(component);
         if (component.Awoken)
             Invoke(component, static c => c.OnDestroy(), "OnDestroy");
-        component.IsAlive = false;
+        MarkDead(component);
         component.GameObject.RemoveComponent(component);
+    }
+
+    private static void MarkDead(Component component)
+    {
+        component.IsAlive = false;
+        // Routines started from OnDisable or OnDestroy must not outlive their owner.
+        if (component.HasRoutines)
+            component.StopAllCoroutines();
     }
 
     private static void Invoke(Component component, Action<Component> callback, string name)

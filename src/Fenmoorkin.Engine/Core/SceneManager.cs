@@ -29,6 +29,10 @@ public sealed class SceneManager
     public event Action<Scene>? SceneUnloaded;
 
     public void Register(string sceneName, Action<Scene> builder) => _builders[sceneName] = builder;
+
+    /// <summary>A scene whose builder is handed its layout, read from a JSON file of the content folder when the scene loads.</summary>
+    public void Register<TLayout>(string sceneName, string layoutFile, Action<Scene, TLayout> builder) =>
+        _builders[sceneName] = scene => builder(scene, _world.Assets.ReadJson<TLayout>(layoutFile));
     public bool IsRegistered(string sceneName) => _builders.ContainsKey(sceneName);
 
     /// <summary>Queues a single-mode load: every non-persistent object is destroyed, then the builder runs.</summary>
@@ -43,11 +47,19 @@ public sealed class SceneManager
     {
         if (gameObject.Transform.Parent is not null)
             throw new InvalidOperationException($"Only top-level objects can outlive a scene load ('{gameObject.Name}' has a parent).");
-        if (gameObject.Scene.IsPersistent)
+        MoveToScene(gameObject, PersistentScene);
+    }
+
+    /// <summary>Moves a top-level object, with its children, into <paramref name="scene"/>.</summary>
+    public void MoveToScene(GameObject gameObject, Scene scene)
+    {
+        if (gameObject.Transform.Parent is not null)
+            throw new InvalidOperationException($"Only top-level objects can move between scenes ('{gameObject.Name}' has a parent).");
+        if (ReferenceEquals(gameObject.Scene, scene))
             return;
         gameObject.Scene.RemoveRoot(gameObject);
-        PersistentScene.AddRoot(gameObject);
-        SetScene(gameObject.Transform, PersistentScene);
+        scene.AddRoot(gameObject);
+        SetScene(gameObject.Transform, scene);
     }
 
     private static void SetScene(Transform transform, Scene scene)
@@ -84,8 +96,9 @@ public sealed class SceneManager
 
         foreach (Scene old in _loaded)
         {
-            for (int i = old.RootObjects.Count - 1; i >= 0; i--)
-                _world.Lifecycle.DestroyNow(old.RootObjects[i]);
+            // OnDestroy may create objects in the scene being unloaded; they go with it.
+            while (old.RootObjects.Count > 0)
+                _world.Lifecycle.DestroyNow(old.RootObjects[^1]);
             old.IsLoaded = false;
             SceneUnloaded?.Invoke(old);
         }

@@ -105,7 +105,7 @@ public class Transform : Component
         }
     }
 
-    public Matrix4x4 WorldToLocalMatrix => Matrix4x4.Invert(LocalToWorldMatrix, out Matrix4x4 inverse) ? inverse : Matrix4x4.Identity;
+    public Matrix4x4 WorldToLocalMatrix => AffineMatrix.Invert(LocalToWorldMatrix);
 
     public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
     {
@@ -150,11 +150,16 @@ public class Transform : Component
 
     public void LookAt(Transform target) => LookAt(target.Position, Vector3.UnitY);
 
-    /// <summary>Moves under <paramref name="parent"/> (null: the scene's top level) at the end of the sibling list.</summary>
+    /// <summary>
+    /// Moves under <paramref name="parent"/> at the end of its children; null detaches to the top level of the
+    /// object's own scene. A destroyed object stays where it is.
+    /// </summary>
     public void SetParent(Transform? parent, bool worldPositionStays = true)
     {
-        if (ReferenceEquals(parent, _parent))
+        if (ReferenceEquals(parent, _parent) || !IsAlive)
             return;
+        if (parent is { IsAlive: false })
+            throw new InvalidOperationException($"Cannot parent '{Name}' under destroyed '{parent.Name}'.");
         for (Transform? t = parent; t is not null; t = t._parent)
         {
             if (ReferenceEquals(t, this))
@@ -180,8 +185,8 @@ public class Transform : Component
         _parent = parent;
         if (parent is null)
         {
-            owner.World.Scenes.ActiveScene.AddRoot(owner);
-            SetSceneRecursive(owner.World.Scenes.ActiveScene);
+            // A child always lives in its parent's scene, so a detached child of a persistent object stays persistent.
+            owner.Scene.AddRoot(owner);
         }
         else
         {
@@ -282,7 +287,12 @@ public class Transform : Component
     {
         if (!_worldDirty)
             return;
-        Matrix4x4 local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        // Scale * rotation * translation, built in place: scaled rotation rows, translation as the last row.
+        Matrix4x4 local = Matrix4x4.CreateFromQuaternion(_localRotation);
+        local.M11 *= _localScale.X; local.M12 *= _localScale.X; local.M13 *= _localScale.X;
+        local.M21 *= _localScale.Y; local.M22 *= _localScale.Y; local.M23 *= _localScale.Y;
+        local.M31 *= _localScale.Z; local.M32 *= _localScale.Z; local.M33 *= _localScale.Z;
+        local.Translation = _localPosition;
         if (_parent is null)
         {
             _localToWorld = local;

@@ -12,6 +12,7 @@ public sealed class World
     private static World? _current;
 
     private readonly List<WorldSystem> _systems = new();
+    internal readonly List<Camera> EnabledCameras = new(4);
     private double _fixedAccumulator;
 
     public World(IDeviceClock? deviceClock = null, IRandomSource? random = null)
@@ -23,6 +24,11 @@ public sealed class World
         Routines = new RoutineScheduler(this);
         Tasks = new FrameTasks(this);
         SyncContext = new FrameSynchronizationContext();
+        Log.WatchUnobservedTasks();
+        Tweens = AddSystem(new TweenSystem(this));
+        Assets = AddSystem(new AssetRegistry(this));
+        Pool = new ObjectPool(this);
+        Storage = AddSystem(new Storage(this));
         _current = this;
     }
 
@@ -39,6 +45,13 @@ public sealed class World
     public ScreenInfo Screen { get; } = new();
     public RenderSettings Render { get; } = new();
     public Network Network { get; } = new();
+    public TweenSystem Tweens { get; }
+    public AssetRegistry Assets { get; }
+    public ObjectPool Pool { get; }
+    public Storage Storage { get; }
+
+    /// <summary>Cameras that are active and enabled, in the order they were enabled.</summary>
+    public IReadOnlyList<Camera> Cameras => EnabledCameras;
 
     public bool HasFocus { get; private set; } = true;
     public bool IsPaused { get; private set; }
@@ -69,22 +82,23 @@ public sealed class World
 
     public void MakeCurrent() => _current = this;
 
-    public void Destroy(GameObject? gameObject, float delaySeconds = 0f)
+    /// <summary>Destroys at the end of this frame, or of the frame <paramref name="delaySeconds"/> of game (or real) time later.</summary>
+    public void Destroy(GameObject? gameObject, float delaySeconds = 0f, bool realTime = false)
     {
         if (gameObject is { IsAlive: true })
-            Lifecycle.QueueDestroy(gameObject, delaySeconds);
+            Lifecycle.QueueDestroy(gameObject, delaySeconds, realTime);
     }
 
-    public void Destroy(Component? component, float delaySeconds = 0f)
+    public void Destroy(Component? component, float delaySeconds = 0f, bool realTime = false)
     {
         if (component is { IsAlive: true })
-            Lifecycle.QueueDestroy(component, delaySeconds);
+            Lifecycle.QueueDestroy(component, delaySeconds, realTime);
     }
 
     /// <summary>The first live object active in the hierarchy with the tag, or null.</summary>
     public GameObject? FindWithTag(string tag)
     {
-        foreach (GameObject gameObject in Lifecycle.Objects)
+        foreach (GameObject gameObject in Lifecycle.ObjectList)
         {
             if (gameObject.IsAlive && gameObject.ActiveInHierarchy && gameObject.CompareTag(tag))
                 return gameObject;
@@ -95,7 +109,7 @@ public sealed class World
     public List<GameObject> FindAllWithTag(string tag)
     {
         var found = new List<GameObject>();
-        foreach (GameObject gameObject in Lifecycle.Objects)
+        foreach (GameObject gameObject in Lifecycle.ObjectList)
         {
             if (gameObject.IsAlive && gameObject.ActiveInHierarchy && gameObject.CompareTag(tag))
                 found.Add(gameObject);
@@ -105,7 +119,7 @@ public sealed class World
 
     public T? FindFirst<T>(bool includeInactive = false) where T : class
     {
-        foreach (GameObject gameObject in Lifecycle.Objects)
+        foreach (GameObject gameObject in Lifecycle.ObjectList)
         {
             if (!gameObject.IsAlive || (!includeInactive && !gameObject.ActiveInHierarchy))
                 continue;
@@ -119,7 +133,7 @@ public sealed class World
     public List<T> FindAll<T>(bool includeInactive = false) where T : class
     {
         var found = new List<T>();
-        foreach (GameObject gameObject in Lifecycle.Objects)
+        foreach (GameObject gameObject in Lifecycle.ObjectList)
         {
             if (gameObject.IsAlive && (includeInactive || gameObject.ActiveInHierarchy))
                 gameObject.GetComponents(found);
@@ -132,11 +146,20 @@ public sealed class World
         if (HasFocus == hasFocus)
             return;
         HasFocus = hasFocus;
-        RunOnContext(() =>
-        {
-            Lifecycle.BroadcastFocus(hasFocus);
-            ApplicationFocusChanged?.Invoke(hasFocus);
-        });
+        RunOnContext(() => NotifyFocus(hasFocus));
+    }
+
+    // Kept apart from the callers so the closure is only made when the state really changes.
+    private void NotifyFocus(bool hasFocus)
+    {
+        Lifecycle.BroadcastFocus(hasFocus);
+        ApplicationFocusChanged?.Invoke(hasFocus);
+    }
+
+    private void NotifyPause(bool paused)
+    {
+        Lifecycle.BroadcastPause(paused);
+        ApplicationPauseChanged?.Invoke(paused);
     }
 
     public void SetApplicationPause(bool paused)
@@ -144,11 +167,7 @@ public sealed class World
         if (IsPaused == paused)
             return;
         IsPaused = paused;
-        RunOnContext(() =>
-        {
-            Lifecycle.BroadcastPause(paused);
-            ApplicationPauseChanged?.Invoke(paused);
-        });
+        RunOnContext(() => NotifyPause(paused));
     }
 
     public void Quit() => RunOnContext(() => Quitting?.Invoke());
@@ -169,6 +188,7 @@ public sealed class World
         }
     }
 
+    /// <summary>Runs host-raised notifications as frame code: in the frame context, a failing handler logged.</summary>
     private void RunOnContext(Action action)
     {
         SynchronizationContext? previous = SynchronizationContext.Current;
@@ -176,6 +196,10 @@ public sealed class World
         try
         {
             action();
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, "Application event handler");
         }
         finally
         {
@@ -193,7 +217,9 @@ public sealed class World
         time.UnscaledTime += unscaled;
         time.DeltaTime = clamped * time.TimeScale;
         time.SmoothDeltaTime += (unscaled - time.SmoothDeltaTime) * 0.1f;
+        // Game time reads as this frame's time all frame long, except inside fixed steps.
         double frameEndTime = time.Time + time.DeltaTime;
+        time.Time = frameEndTime;
 
         foreach (WorldSystem system in _systems)
             system.BeginFrame();

@@ -10,6 +10,8 @@ public sealed class HeadlessHost
         Log.Reset();
         DeviceClock = new ManualDeviceClock(utcStart ?? new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc));
         World = new World(DeviceClock, randomSeed is int seed ? new RandomSource(seed) : new RandomSource(12345));
+        // Tests and tools never touch the user's own saves unless they point the folder there.
+        World.Storage.DataPath = Path.Combine(Path.GetTempPath(), "fenmoorkin-headless", Guid.NewGuid().ToString("N"));
     }
 
     public World World { get; }

@@ -15,6 +15,21 @@ public static class Log
 
     public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;
 
+    private static int _watchingTasks;
+
+    /// <summary>Logs failures of tasks nobody awaited when the runtime finds them, instead of losing them.</summary>
+    internal static void WatchUnobservedTasks()
+    {
+        if (Interlocked.Exchange(ref _watchingTasks, 1) == 1)
+            return;
+        TaskScheduler.UnobservedTaskException += static (_, args) =>
+        {
+            Exception failure = args.Exception.InnerExceptions.Count == 1 ? args.Exception.InnerExceptions[0] : args.Exception;
+            Exception(failure, "Unobserved task");
+            args.SetObserved();
+        };
+    }
+
     public static void AddSink(ILogSink sink)
     {
         lock (Gate)

@@ -7,8 +7,19 @@ namespace Fenmoorkin.Engine;
 /// </summary>
 public static class Quat
 {
-    public static Quaternion Euler(float x, float y, float z) =>
-        Quaternion.CreateFromYawPitchRoll(y * Mathf.Deg2Rad, x * Mathf.Deg2Rad, z * Mathf.Deg2Rad);
+    /// <summary>Yaw (y) * pitch (x) * roll (z), written out: the library's vectorised version is many times slower here.</summary>
+    public static Quaternion Euler(float x, float y, float z)
+    {
+        const float halfDegree = Mathf.Deg2Rad * 0.5f;
+        (float sp, float cp) = MathF.SinCos(x * halfDegree);
+        (float sy, float cy) = MathF.SinCos(y * halfDegree);
+        (float sr, float cr) = MathF.SinCos(z * halfDegree);
+        return new Quaternion(
+            cy * sp * cr + sy * cp * sr,
+            sy * cp * cr - cy * sp * sr,
+            cy * cp * sr - sy * sp * cr,
+            cy * cp * cr + sy * sp * sr);
+    }
 
     public static Quaternion Euler(Vector3 degrees) => Euler(degrees.X, degrees.Y, degrees.Z);
 
@@ -76,7 +87,7 @@ public static class Quat
     public static Quaternion RotateTowards(Quaternion from, Quaternion to, float maxDegrees)
     {
         float angle = Angle(from, to);
-        return angle < 1e-4f ? to : Quaternion.Slerp(from, to, MathF.Min(1f, maxDegrees / angle));
+        return angle <= maxDegrees ? to : Quaternion.Slerp(from, to, maxDegrees / angle);
     }
 
     public static Quaternion SlerpClamped(Quaternion a, Quaternion b, float t) => Quaternion.Slerp(a, b, Mathf.Clamp01(t));

@@ -9,10 +9,18 @@ public sealed class RandomSource : IRandomSource
     public RandomSource() => _random = new Random();
     public RandomSource(int seed) => _random = new Random(seed);
 
+    /// <summary>Draws from the given generator (a scripted one in tests).</summary>
+    public RandomSource(Random random) => _random = random;
+
     // 2^24 + 1 evenly spaced steps, so both 0 and 1 can come up.
     public float Value => _random.Next(0, (1 << 24) + 1) / (float)(1 << 24);
 
-    public float Range(float min, float max) => min + (max - min) * Value;
+    public float Range(float min, float max)
+    {
+        float value = min + (max - min) * Value;
+        // Rounding must not carry the result past either end.
+        return min <= max ? Math.Clamp(value, min, max) : Math.Clamp(value, max, min);
+    }
 
     public int Range(int min, int max) => max <= min ? min : _random.Next(min, max);
 

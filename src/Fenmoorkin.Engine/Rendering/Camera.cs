@@ -25,14 +25,18 @@ public sealed class Camera : Behaviour
             if (world is null)
                 return null;
             Camera? best = null;
-            foreach (Camera camera in world.FindAll<Camera>())
+            foreach (Camera camera in world.EnabledCameras)
             {
-                if (camera.IsActiveAndEnabled && camera.CompareTag(MainCameraTag) && (best is null || camera.Depth < best.Depth))
+                if (camera.CompareTag(MainCameraTag) && (best is null || camera.Depth < best.Depth))
                     best = camera;
             }
             return best;
         }
     }
+
+    // Cameras keep a per-world list so that looking up the main camera every frame costs no search and no garbage.
+    protected internal override void OnEnable() => World.EnabledCameras.Add(this);
+    protected internal override void OnDisable() => World.EnabledCameras.Remove(this);
 
     public float Aspect => World.Screen.Aspect;
 

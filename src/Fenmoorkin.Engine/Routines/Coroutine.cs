@@ -24,6 +24,9 @@ public sealed class Coroutine
     internal Func<bool>? WaitPredicate;
     internal Coroutine? WaitHandle;
     internal int Slot = -1;
+
+    /// <summary>Routines waiting for this one to finish.</summary>
+    internal List<Coroutine>? Waiters;
 }
 
 internal enum RoutineWait

@@ -67,9 +67,23 @@ public sealed class RoutineScheduler
         for (int i = 0; i < count; i++)
         {
             Coroutine? routine = _routines[i];
-            if (routine is null || !routine.IsRunning || !IsDue(routine, phase))
+            if (routine is null || !routine.IsRunning || !IsDueGuarded(routine, phase))
                 continue;
             Advance(routine);
+        }
+    }
+
+    private bool IsDueGuarded(Coroutine routine, RoutineWait phase)
+    {
+        try
+        {
+            return IsDue(routine, phase);
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, $"Wait condition of a routine of {routine.Owner}");
+            Stop(routine);
+            return false;
         }
     }
 
@@ -117,6 +131,7 @@ public sealed class RoutineScheduler
                 if (routine.Stack.Count == 0)
                 {
                     Stop(routine);
+                    ResumeWaiters(routine);
                     return;
                 }
                 continue;
@@ -171,10 +186,27 @@ public sealed class RoutineScheduler
             case Coroutine handle:
                 routine.Wait = RoutineWait.Handle;
                 routine.WaitHandle = handle;
+                if (handle.IsRunning)
+                    (handle.Waiters ??= new List<Coroutine>(2)).Add(routine);
                 break;
             default:
                 routine.Wait = RoutineWait.NextFrame;
                 break;
+        }
+    }
+
+    /// <summary>A routine that finishes hands over at once to the routines waiting for it (from the next frame on).</summary>
+    private void ResumeWaiters(Coroutine finished)
+    {
+        List<Coroutine>? waiters = finished.Waiters;
+        if (waiters is null)
+            return;
+        finished.Waiters = null;
+        int frame = _world.Time.FrameCount;
+        foreach (Coroutine waiter in waiters)
+        {
+            if (waiter.IsRunning && waiter.Wait == RoutineWait.Handle && ReferenceEquals(waiter.WaitHandle, finished) && frame >= waiter.WaitUntilFrame)
+                Advance(waiter);
         }
     }
 

@@ -36,6 +36,14 @@ public class HostOptionsTests
         Assert.Equal(5, HostOptions.Parse(["--headless", "--frames", "5"]).FrameLimit);
     }
 
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void HelpIsAnOptionNotAnError(string flag)
+    {
+        Assert.True(HostOptions.Parse([flag]).ShowHelp);
+    }
+
     [Fact]
     public void AbsolutePathsAreKept()
     {

@@ -1,0 +1,71 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Fenmoorkin.Engine;
+
+/// <summary>
+/// Reads authored files from the content folder. JSON maps onto public fields and properties, names
+/// match without regard to case, enums read by name or number, and comments and trailing commas are
+/// allowed. A fault names the file and the line, column and member where it is.
+/// </summary>
+public static class ContentFiles
+{
+    public const string FolderName = "content";
+
+    public static JsonSerializerOptions JsonOptions { get; } = CreateOptions();
+
+    private static JsonSerializerOptions CreateOptions()
+    {
+        var options = new JsonSerializerOptions
+        {
+            IncludeFields = true,
+            PropertyNameCaseInsensitive = true,
+            AllowTrailingCommas = true,
+            ReadCommentHandling = JsonCommentHandling.Skip,
+        };
+        options.Converters.Add(new JsonStringEnumConverter());
+        options.MakeReadOnly(populateMissingResolver: true);
+        return options;
+    }
+
+    /// <summary>The content folder beside the program, else the nearest one above it (a run from the source tree).</summary>
+    public static string FindDefaultRoot()
+    {
+        string start = AppContext.BaseDirectory;
+        for (DirectoryInfo? directory = new(start); directory is not null; directory = directory.Parent)
+        {
+            string candidate = Path.Combine(directory.FullName, FolderName);
+            if (Directory.Exists(candidate))
+                return candidate;
+        }
+        return Path.Combine(start, FolderName);
+    }
+
+    public static string ReadText(string root, string relativePath, string? key = null)
+    {
+        string path = Path.Combine(root, relativePath);
+        if (!File.Exists(path))
+            throw new FileNotFoundException($"{Subject(key, relativePath)} was not found in the content folder '{root}'.", path);
+        return File.ReadAllText(path);
+    }
+
+    public static T ReadJson<T>(string root, string relativePath, string? key = null)
+    {
+        string text = ReadText(root, relativePath, key);
+        try
+        {
+            return JsonSerializer.Deserialize<T>(text, JsonOptions)
+                ?? throw new InvalidDataException($"{Subject(key, relativePath)} holds no {typeof(T).Name}.");
+        }
+        catch (JsonException exception)
+        {
+            string line = exception.LineNumber is long number ? $" at line {number + 1}" : string.Empty;
+            string column = exception.BytePositionInLine is long position ? $", column {position + 1}" : string.Empty;
+            string member = string.IsNullOrEmpty(exception.Path) ? string.Empty : $" ({exception.Path})";
+            throw new InvalidDataException($"{Subject(key, relativePath)} is malformed{line}{column}{member}: {exception.Message}", exception);
+        }
+    }
+
+    private static string Subject(string? key, string relativePath) =>
+        key is null ? $"Content file '{relativePath}'" : $"Asset '{key}' (content file '{relativePath}')";
+}

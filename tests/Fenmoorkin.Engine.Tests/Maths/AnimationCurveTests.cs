@@ -1,0 +1,40 @@
+namespace Fenmoorkin.Engine.Tests.Maths;
+
+public class AnimationCurveTests
+{
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.25f, 0.25f)]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(1f, 1f)]
+    [InlineData(-3f, 0f)]
+    [InlineData(4f, 1f)]
+    public void A_linear_curve_is_a_straight_line_held_at_the_ends(float time, float expected)
+    {
+        Approx.Equal(expected, AnimationCurve.Linear(0f, 0f, 1f, 1f).Evaluate(time));
+    }
+
+    [Fact]
+    public void Ease_in_out_is_flat_at_both_ends_and_symmetric()
+    {
+        AnimationCurve curve = AnimationCurve.EaseInOut(0f, 0f, 2f, 10f);
+
+        Approx.Equal(5f, curve.Evaluate(1f));
+        Assert.True(curve.Evaluate(0.1f) < 0.1f * 5f);
+        Approx.Equal(10f - curve.Evaluate(0.3f), curve.Evaluate(1.7f));
+    }
+
+    [Fact]
+    public void Keys_given_out_of_order_are_sorted_and_tangents_shape_each_segment()
+    {
+        var curve = new AnimationCurve(new Keyframe(1f, 0f), new Keyframe(0f, 0f, 4f, 4f), new Keyframe(0.5f, 1f));
+
+        Assert.Equal(0f, curve.Evaluate(0f));
+        Assert.Equal(1f, curve.Evaluate(0.5f));
+        // A steep outgoing tangent at the first key lifts the first segment above the flat-tangent shape.
+        Assert.True(curve.Evaluate(0.1f) > AnimationCurve.EaseInOut(0f, 0f, 0.5f, 1f).Evaluate(0.1f));
+        Approx.Equal(AnimationCurve.EaseInOut(0.5f, 1f, 1f, 0f).Evaluate(0.75f), curve.Evaluate(0.75f));
+        Assert.Equal(3f, new AnimationCurve(new Keyframe(0.5f, 3f)).Evaluate(9f));
+        Assert.Equal(0f, new AnimationCurve().Evaluate(1f));
+    }
+}

@@ -1,0 +1,28 @@
+using System.Numerics;
+
+namespace Fenmoorkin.Engine.Tests.Rendering;
+
+[Collection("Host")]
+public class CameraTests
+{
+    [Fact]
+    public void World_points_project_to_the_viewport_and_back_along_screen_rays()
+    {
+        var host = new HeadlessHost();
+        var camera = new GameObject("camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0f, 5f, -10f);
+        camera.Transform.LookAt(Vector3.Zero);
+
+        Vector3 centre = camera.WorldToViewportPoint(Vector3.Zero);
+        Approx.Equal(new Vector3(0.5f, 0.5f, new Vector3(0f, 5f, -10f).Length()), centre);
+        Assert.True(camera.WorldToViewportPoint(new Vector3(1f, 0f, 0f)).X > 0.5f);
+        Assert.True(camera.WorldToViewportPoint(new Vector3(0f, 1f, 0f)).Y > 0.5f);
+
+        var point = new Vector3(2f, 1f, 3f);
+        Vector3 screen = camera.WorldToScreenPoint(point);
+        Ray ray = camera.ScreenPointToRay(new Vector2(screen.X, screen.Y));
+        Vector3 toPoint = Vector3.Normalize(point - camera.Transform.Position);
+        Approx.Equal(toPoint, ray.Direction);
+        Approx.Equal(point, camera.ViewportToWorldPoint(camera.WorldToViewportPoint(point)), 1e-3f);
+    }
+}
