@@ -27,7 +27,9 @@ public class SaveBenchmarks
     {
         _folder = Directory.CreateTempSubdirectory("fenmoorkin-bench-").FullName;
         _progress = new ProgressService { Progress = MidGame() };
-        _service = new SaveLoadService(_progress, new NoWriters(), _folder, new NoOldProgress(), new ManualDeviceClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)));
+        var world = new World(new ManualDeviceClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)));
+        world.Storage.DataPath = _folder;
+        _service = new SaveLoadService(_progress, new NoWriters(), _folder, world.Storage.Preferences, world.Time.DeviceClock);
         _codec = new SaveCodec();
         _service.SaveAllProgress();
         _streams = SaveSection.All.Select(section => File.ReadAllBytes(_service.FilePath(section.Type))).ToArray();
@@ -148,14 +150,5 @@ public class SaveBenchmarks
     {
         public IReadOnlyList<ISavedProgressReader> ProgressReaders => [];
         public IReadOnlyList<ISavedProgress> ProgressWriters => [];
-    }
-
-    private sealed class NoOldProgress : IOldProgressStore
-    {
-        public string GetString(string key) => string.Empty;
-
-        public void DeleteKey(string key)
-        {
-        }
     }
 }
