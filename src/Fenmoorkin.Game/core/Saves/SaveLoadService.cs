@@ -53,9 +53,6 @@ public sealed class SaveLoadService : ISaveLoadService
             _filePaths[(int)section.Type] = Path.Combine(_saveFilePath, section.Key + _dat);
     }
 
-    /// <summary>The folder that holds the nine files.</summary>
-    internal string SaveFolder => _saveFilePath;
-
     internal string FilePath(SaveDataType type) => _filePaths[(int)SaveSection.Of(type).Type];
 
     public void SaveAllProgress()
