@@ -93,6 +93,34 @@ public class FigureTests
         }
     }
 
+    [Theory]
+    [InlineData(MotionKind.BattleIdle, 0)]
+    [InlineData(MotionKind.Run, 0)]
+    [InlineData(MotionKind.Attack, 3)]
+    [InlineData(MotionKind.Special, 0)]
+    [InlineData(MotionKind.Special, 1)]
+    [InlineData(MotionKind.Shoot, 0)]
+    [InlineData(MotionKind.Hit, 0)]
+    [InlineData(MotionKind.LevelUp, 0)]
+    [InlineData(MotionKind.Death, 0)]
+    public void Every_motion_moves_the_figure_away_from_standing_idle(MotionKind kind, int variant)
+    {
+        var graph = new AnimatorGraph("Single");
+        AnimatorLayer layer = graph.AddLayer("Base");
+        layer.AddState("Idle", new AnimationClip("Idle", 1f, loop: true, new ClipMotion(MotionKind.Idle)));
+        layer.AddState("Shown", new AnimationClip("Shown", 1f, loop: false, new ClipMotion(kind, variant)));
+        _animator.Controller = graph;
+        _host.Step(0f);
+        Vector3 idleHand = World(FigurePart.HandRight);
+        Vector3 idleKnee = World(FigurePart.ShinLeft);
+
+        _animator.Play("Shown", 0, 0.4f);
+        _host.Step(0f);
+
+        float moved = Vector3.Distance(idleHand, World(FigurePart.HandRight)) + Vector3.Distance(idleKnee, World(FigurePart.ShinLeft));
+        Assert.True(moved > 0.15f, $"{kind} {variant} moved only {moved}");
+    }
+
     [Fact]
     public void Death_collapses_the_figure_onto_the_ground_and_it_stays_down()
     {
