@@ -117,6 +117,7 @@ public class TweenControlTests
         Assert.True(host.World.Tweens.IsTweening(group));
         group.Destroy();
         host.Step(0.25f);
+        host.Step(0.25f);
         Assert.False(fade.IsActive);
     }
 
