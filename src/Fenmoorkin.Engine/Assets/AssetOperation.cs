@@ -79,7 +79,7 @@ public sealed class AssetOperation<T> : AssetOperation
 {
     private readonly Func<T> _run;
     private readonly AssetRegistry _registry;
-    private TaskCompletionSource<T>? _source;
+    private readonly TaskCompletionSource<T> _source = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private T? _result;
 
     internal AssetOperation(AssetRegistry registry, string key, int requestFrame, Func<T> run)
@@ -91,27 +91,10 @@ public sealed class AssetOperation<T> : AssetOperation
 
     public T? Result => _result;
     public override object? UntypedResult => _result;
-    public override Task Task => TypedTask;
+    public override Task Task => _source.Task;
+    public Task<T> TypedTask => _source.Task;
 
-    /// <summary>
-    /// Made on first use, so a failure nobody awaits is not reported again as an unobserved task (the
-    /// failure is logged when it happens).
-    /// </summary>
-    public Task<T> TypedTask
-    {
-        get
-        {
-            if (_source is null)
-            {
-                _source = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
-                if (IsDone)
-                    Resolve();
-            }
-            return _source.Task;
-        }
-    }
-
-    public TaskAwaiter<T> GetAwaiter() => TypedTask.GetAwaiter();
+    public TaskAwaiter<T> GetAwaiter() => _source.Task.GetAwaiter();
 
     /// <summary>Completes now (with every operation asked for before it) and returns the result or throws its error.</summary>
     public T WaitForCompletion()
@@ -126,11 +109,13 @@ public sealed class AssetOperation<T> : AssetOperation
 
     internal override void Resolve()
     {
-        if (_source is null)
-            return;
         if (Error is null)
             _source.TrySetResult(_result!);
         else
+        {
             _source.TrySetException(Error);
+            // The registry has logged the failure already; a caller that never awaits must not get it reported again at a random later collection.
+            _ = _source.Task.Exception;
+        }
     }
 }

@@ -47,8 +47,6 @@ public sealed class SceneManager
     {
         if (gameObject.Transform.Parent is not null)
             throw new InvalidOperationException($"Only top-level objects can outlive a scene load ('{gameObject.Name}' has a parent).");
-        if (gameObject.Scene.IsPersistent)
-            return;
         MoveToScene(gameObject, PersistentScene);
     }
 
