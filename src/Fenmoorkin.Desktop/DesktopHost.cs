@@ -49,6 +49,8 @@ public sealed class DesktopHost : IDisposable
 
         Renderer = new SceneRenderer();
         Renderer.Add(new ShapeLayer());
+        Renderer.Add(new LineLayer());
+        Renderer.Add(new ParticleLayer());
         Renderer.Add(new DeveloperOverlayLayer());
     }
 

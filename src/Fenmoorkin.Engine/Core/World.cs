@@ -31,6 +31,8 @@ public sealed class World
         Storage = AddSystem(new Storage(this));
         Physics = AddSystem(new PhysicsWorld(this));
         Navigation = AddSystem(new NavigationSystem(this));
+        Animation = AddSystem(new AnimationSystem(this));
+        Particles = AddSystem(new ParticleSimulation(this));
         Overlay = AddSystem(new DeveloperOverlay(this));
         _current = this;
     }
@@ -55,6 +57,8 @@ public sealed class World
     public PhysicsWorld Physics { get; }
     public NavigationSystem Navigation { get; }
     public DeveloperOverlay Overlay { get; }
+    public AnimationSystem Animation { get; }
+    public ParticleSimulation Particles { get; }
 
     /// <summary>Cameras that are active and enabled, in the order they were enabled.</summary>
     public IReadOnlyList<Camera> Cameras => EnabledCameras;
