@@ -17,6 +17,9 @@ public sealed class DesktopHost : IDisposable
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
 
+    /// <summary>Switches the developer overlay (colliders and walkable surfaces) on and off.</summary>
+    public const KeyboardKey OverlayKey = KeyboardKey.F3;
+
     private readonly HostOptions _options;
     private readonly FrameStatistics? _statistics;
     private int _appliedFrameRate = int.MinValue;
@@ -35,7 +38,8 @@ public sealed class DesktopHost : IDisposable
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new InvalidOperationException("There is no display to open the window on (DISPLAY is not set); --headless runs without one.");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // No multisampling: on software GL it about doubles the cost of filling pixels, and flat low-poly shapes hold up without it.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened; --headless runs without one.");
@@ -46,6 +50,9 @@ public sealed class DesktopHost : IDisposable
 
         Renderer = new SceneRenderer();
         Renderer.Add(new ShapeLayer());
+        Renderer.Add(new LineLayer());
+        Renderer.Add(new ParticleLayer());
+        Renderer.Add(new DeveloperOverlayLayer());
         Renderer.Add(new UiLayer(World));
     }
 
@@ -66,6 +73,8 @@ public sealed class DesktopHost : IDisposable
             ApplyTargetFrameRate();
             UpdateScreen();
             PollFocus();
+            if (Raylib.IsKeyPressed(OverlayKey))
+                World.Overlay.Enabled = !World.Overlay.Enabled;
             DesktopInput.Feed(World.Input, World.Screen.Height, World.HasFocus);
 
             World.Step(FrameSeconds(frames));
@@ -134,9 +143,13 @@ public sealed class DesktopHost : IDisposable
 
     private void UpdateScreen()
     {
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        // A minimised window has no size; the game keeps the last real one.
+        if (width <= 0 || height <= 0)
+            return;
         ScreenInfo screen = World.Screen;
-        screen.Width = Raylib.GetScreenWidth();
-        screen.Height = Raylib.GetScreenHeight();
+        screen.Width = width;
+        screen.Height = height;
         screen.Dpi = 96f * Raylib.GetWindowScaleDPI().X;
     }
 

@@ -1,6 +1,7 @@
 using Fenmoorkin.Desktop;
 using Fenmoorkin.Desktop.Preview;
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Core;
 
 // Exit codes: 0 done, 1 the run failed, 2 the command line was not understood.
 HostOptions options;
@@ -12,6 +13,11 @@ catch (CommandLineException exception)
 {
     Console.Error.WriteLine($"Fenmoorkin: {exception.Message}");
     Console.Error.WriteLine(HostOptions.Usage);
+    return 2;
+}
+if (options.Demo is string demo && !Demos.Exists(demo))
+{
+    Console.Error.WriteLine($"Fenmoorkin: there is no demo '{demo}' (demos: {string.Join(", ", Demos.Names)}).");
     return 2;
 }
 if (options.ShowHelp)
@@ -43,11 +49,15 @@ catch (Exception exception)
 
 void Start(World world)
 {
-    string dataFolder = DataFolder.Prepare(options);
-    Log.Info($"Data folder: {dataFolder}");
-    if (options.Demo == "ui")
-        UiDemoScene.Build(world);
+    if (options.DataDirectory is string dataDirectory)
+    {
+        world.Storage.DataPath = dataDirectory;
+        world.Storage.EnsureDataPath();
+    }
+    Log.Info($"Data folder: {world.Storage.DataPath}");
+    if (options.Demo is string name)
+        Demos.Build(name, world);
     else
-        DioramaTestScene.Build(world);
+        GameStartup.Start(world);
 }
 

@@ -5,9 +5,9 @@ using Raylib_cs;
 namespace Fenmoorkin.Desktop.Rendering;
 
 /// <summary>
-/// Draws a frame of the world through its layers, seen from the main camera (the enabled camera tagged
-/// "MainCamera" with the lowest depth) or, when there is none, from a default view over the origin.
-/// Call between BeginDrawing and EndDrawing.
+/// Draws a frame of the world through its layers, seen from <see cref="Camera.Main"/> or, when there is
+/// none, from a default view over the origin. Call between BeginDrawing and EndDrawing, with the world
+/// current (as stepping it leaves it).
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -24,7 +24,6 @@ public sealed class SceneRenderer : IDisposable
         0f, 0f, -1f, 1f);
 
     private readonly List<IDrawLayer> _layers = new();
-    private readonly List<Camera> _cameras = new(4);
 
     /// <summary>Adds a layer in its <see cref="IDrawLayer.Order"/>; layers of equal order keep the order they were added in.</summary>
     public void Add(IDrawLayer layer)
@@ -37,7 +36,7 @@ public sealed class SceneRenderer : IDisposable
 
     public void Draw(World world, int width, int height)
     {
-        Camera? camera = FindMainCamera(world);
+        Camera? camera = Camera.Main;
         RenderView view = camera is null ? DefaultView(world, width, height) : CameraView(world, camera, width, height);
         Raylib.ClearBackground(RaylibConvert.ToRaylib(camera?.ClearColor ?? world.Render.BackgroundColor));
 
@@ -66,28 +65,6 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(RaylibConvert.ToRaylib(view.View));
         Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling();
-    }
-
-    /// <summary>The same choice as <see cref="Camera.Main"/>, without building a list every frame.</summary>
-    private Camera? FindMainCamera(World world)
-    {
-        Camera? best = null;
-        IReadOnlyList<GameObject> objects = world.Lifecycle.Objects;
-        for (int i = 0; i < objects.Count; i++)
-        {
-            GameObject gameObject = objects[i];
-            if (!gameObject.IsAlive || !gameObject.ActiveInHierarchy || !gameObject.CompareTag(Camera.MainCameraTag))
-                continue;
-            _cameras.Clear();
-            gameObject.GetComponents(_cameras);
-            foreach (Camera camera in _cameras)
-            {
-                if (camera.IsActiveAndEnabled && (best is null || camera.Depth < best.Depth))
-                    best = camera;
-            }
-        }
-        _cameras.Clear();
-        return best;
     }
 
     private static RenderView CameraView(World world, Camera camera, int width, int height) =>

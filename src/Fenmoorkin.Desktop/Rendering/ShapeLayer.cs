@@ -1,26 +1,34 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
 using Raylib_cs;
+using Color = Fenmoorkin.Engine.Color;
 
 namespace Fenmoorkin.Desktop.Rendering;
 
 /// <summary>
-/// Draws every running <see cref="ShapeRenderer"/> with the lit shader: opaque shapes nearest first
-/// (so hidden pixels are rejected before shading), then translucent ones farthest first without depth writes.
+/// Draws every running <see cref="ShapeRenderer"/> with the lit shader, one instanced draw per run of equal
+/// meshes: opaque shapes grouped by mesh and nearest first within a group (so hidden pixels are rejected
+/// before shading), then translucent ones farthest first without depth writes, merging neighbours that share a mesh.
+/// A shape with a material is drawn as its <see cref="SurfaceLook"/> says: tinted, glowing, dissolved, and
+/// with its fill as a smaller copy inside it.
 /// </summary>
 public sealed class ShapeLayer : IDrawLayer
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
 
-    private static readonly Comparison<ShapeDraw> NearestFirst = static (a, b) => a.Depth.CompareTo(b.Depth);
+    private static readonly Comparison<ShapeDraw> ByBatchThenNearest = static (a, b) =>
+        a.Batch != b.Batch ? a.Batch.CompareTo(b.Batch) : a.Depth.CompareTo(b.Depth);
+
     private static readonly Comparison<ShapeDraw> FarthestFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
 
     private readonly LitShader _shader = new();
     private readonly ShapeMeshes _meshes = new();
-    private readonly List<ShapeRenderer> _found = new(8);
-    private ShapeDraw[] _opaque = new ShapeDraw[256];
-    private ShapeDraw[] _translucent = new ShapeDraw[64];
+    private readonly InstanceBuffer _buffer = new();
+    private readonly List<ShapeRenderer> _found = new(512);
+    private ShapeDraw[] _opaque = new ShapeDraw[512];
+    private ShapeDraw[] _translucent = new ShapeDraw[128];
+    private ShapeInstance[] _instances = new ShapeInstance[640];
     private int _opaqueCount;
     private int _translucentCount;
 
@@ -29,20 +37,28 @@ public sealed class ShapeLayer : IDrawLayer
     public void Draw3D(in RenderView view)
     {
         Collect(view);
-        if (_opaqueCount + _translucentCount == 0)
+        int total = _opaqueCount + _translucentCount;
+        if (total == 0)
             return;
-        _shader.SetFrame(view.World.Render, view.CameraPosition);
+        Span<ShapeDraw> opaque = _opaque.AsSpan(0, _opaqueCount);
+        Span<ShapeDraw> translucent = _translucent.AsSpan(0, _translucentCount);
+        opaque.Sort(ByBatchThenNearest);
+        translucent.Sort(FarthestFirst);
 
-        _opaque.AsSpan(0, _opaqueCount).Sort(NearestFirst);
-        foreach (ref readonly ShapeDraw draw in _opaque.AsSpan(0, _opaqueCount))
-            Draw(draw);
+        if (_instances.Length < total)
+            Array.Resize(ref _instances, Math.Max(total, _instances.Length * 2));
+        for (int i = 0; i < opaque.Length; i++)
+            _instances[i] = opaque[i].Instance;
+        for (int i = 0; i < translucent.Length; i++)
+            _instances[opaque.Length + i] = translucent[i].Instance;
+        _buffer.Upload(_instances.AsSpan(0, total));
 
-        _translucent.AsSpan(0, _translucentCount).Sort(FarthestFirst);
+        _shader.Begin(view);
+        DrawRuns(opaque, 0);
         Rlgl.DisableDepthMask();
-        foreach (ref readonly ShapeDraw draw in _translucent.AsSpan(0, _translucentCount))
-            Draw(draw);
+        DrawRuns(translucent, opaque.Length);
         Rlgl.EnableDepthMask();
-
+        _shader.End();
         Rlgl.SetCullFace(CullBack);
         Rlgl.DisableBackfaceCulling();
     }
@@ -55,31 +71,58 @@ public sealed class ShapeLayer : IDrawLayer
     {
         _opaqueCount = 0;
         _translucentCount = 0;
-        IReadOnlyList<GameObject> objects = view.World.Lifecycle.Objects;
-        for (int i = 0; i < objects.Count; i++)
+        ActiveComponents.Collect(view.World, _found);
+        foreach (ShapeRenderer shape in _found)
         {
-            GameObject gameObject = objects[i];
-            if (!gameObject.IsAlive || !gameObject.ActiveInHierarchy)
-                continue;
-            _found.Clear();
-            gameObject.GetComponents(_found);
-            foreach (ShapeRenderer shape in _found)
-            {
-                if (shape.Enabled && shape.Color.A > 0f)
-                    Add(view, shape);
-            }
+            if (shape.Enabled)
+                Add(view, shape);
         }
         _found.Clear();
     }
 
     private void Add(in RenderView view, ShapeRenderer shape)
     {
-        Matrix4x4 model = shape.ShapeMatrix;
-        var draw = new ShapeDraw(model, RaylibConvert.ToVector4(shape.Color), shape.Shape, view.DepthOf(model.Translation));
-        if (shape.Color.A >= 1f)
+        if (shape.SharedMaterial is null)
+        {
+            if (shape.Color.A > 0f)
+                Add(view, shape.ShapeMatrix, shape.Color, Vector4.Zero, shape.Shape);
+            return;
+        }
+        SurfaceLook look = SurfaceLook.Of(shape);
+        if (!look.Visible)
+            return;
+        Matrix4x4 model = look.Scale == 1f ? shape.ShapeMatrix : Matrix4x4.CreateScale(look.Scale) * shape.ShapeMatrix;
+        Vector4 emission = RaylibConvert.ToVector4(look.Emission);
+        if (look.Color.A > 0f)
+            Add(view, model, look.Color, emission, shape.Shape);
+        if (look.HasFill && look.Fill > 0f && look.FillColor.A > 0f)
+        {
+            // The filled part sits just above the base so that flat indicators do not flicker.
+            Matrix4x4 fill = Matrix4x4.CreateScale(look.Fill, 1.02f, look.Fill) * model * Matrix4x4.CreateTranslation(0f, 0.004f, 0f);
+            Add(view, fill, look.FillColor, emission, shape.Shape);
+        }
+    }
+
+    private void Add(in RenderView view, in Matrix4x4 model, Color color, Vector4 emission, PrimitiveShape shape)
+    {
+        float depth = view.DepthOf(model.Translation);
+        int mesh = ShapeMeshes.IndexOf(shape, PrimitiveMesh.IsRound(shape) ? DetailLevel(view, model, depth) : 0);
+        bool mirrored = model.GetDeterminant() < 0f;
+        var instance = new ShapeInstance { Model = model, Color = RaylibConvert.ToVector4(color), Emission = emission };
+        var draw = new ShapeDraw(instance, mesh * 2 + (mirrored ? 1 : 0), depth);
+        if (color.A >= 1f)
             Append(ref _opaque, ref _opaqueCount, draw);
         else
             Append(ref _translucent, ref _translucentCount, draw);
+    }
+
+    /// <summary>Level of detail from the on-screen radius of the shape's round outline (its X and Z extent).</summary>
+    private static int DetailLevel(in RenderView view, in Matrix4x4 model, float depth)
+    {
+        float widest = MathF.Max(new Vector3(model.M11, model.M12, model.M13).LengthSquared(), new Vector3(model.M31, model.M32, model.M33).LengthSquared());
+        float radius = 0.5f * MathF.Sqrt(widest);
+        float pixelsPerUnitAtOne = view.Projection.M22 * view.Height * 0.5f;
+        return ShapeMeshes.LevelFor(depth <= 0.01f ? float.MaxValue : radius * pixelsPerUnitAtOne / depth);
     }
 
     private static void Append(ref ShapeDraw[] items, ref int count, in ShapeDraw draw)
@@ -89,10 +132,26 @@ public sealed class ShapeLayer : IDrawLayer
         items[count++] = draw;
     }
 
-    private void Draw(in ShapeDraw draw)
+    /// <summary>One instanced draw per run of neighbours with the same mesh and handedness.</summary>
+    private void DrawRuns(ReadOnlySpan<ShapeDraw> draws, int firstInstance)
     {
-        bool mirrored = draw.Model.GetDeterminant() < 0f;
-        if (draw.Shape == PrimitiveShape.Plane)
+        int start = 0;
+        while (start < draws.Length)
+        {
+            int batch = draws[start].Batch;
+            int end = start + 1;
+            while (end < draws.Length && draws[end].Batch == batch)
+                end++;
+            DrawRun(batch, firstInstance + start, end - start);
+            start = end;
+        }
+    }
+
+    private void DrawRun(int batch, int firstInstance, int count)
+    {
+        int mesh = batch / 2;
+        bool mirrored = (batch & 1) != 0;
+        if (ShapeMeshes.ShapeOf(mesh) == PrimitiveShape.Plane)
         {
             Rlgl.DisableBackfaceCulling();
         }
@@ -102,15 +161,21 @@ public sealed class ShapeLayer : IDrawLayer
             Rlgl.EnableBackfaceCulling();
             Rlgl.SetCullFace(mirrored ? CullFront : CullBack);
         }
-        _shader.SetShape(draw.Model, draw.Color, mirrored);
-        Raylib.DrawMesh(_meshes[draw.Shape], _shader.Material, RaylibConvert.ToRaylib(draw.Model));
+        int indexCount = _meshes.Bind(mesh);
+        _buffer.BindFrom(firstInstance);
+        unsafe
+        {
+            Rlgl.DrawVertexArrayElementsInstanced(0, indexCount, null, count);
+        }
     }
 
     public void Dispose()
     {
+        _buffer.Dispose();
         _meshes.Dispose();
         _shader.Dispose();
     }
 
-    private readonly record struct ShapeDraw(Matrix4x4 Model, Vector4 Color, PrimitiveShape Shape, float Depth);
+    /// <summary>A shape to draw: its instance data, its batch (mesh and handedness) and distance ahead of the camera.</summary>
+    private readonly record struct ShapeDraw(ShapeInstance Instance, int Batch, float Depth);
 }

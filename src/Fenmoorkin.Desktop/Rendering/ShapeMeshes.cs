@@ -4,37 +4,92 @@ using Raylib_cs;
 
 namespace Fenmoorkin.Desktop.Rendering;
 
-/// <summary>The GPU copy of every primitive's mesh, made once when the window opens.</summary>
+/// <summary>
+/// The GPU copy of every primitive's mesh, made once when the window opens. Round shapes come in three
+/// levels of detail chosen by their size on screen: small figures cost few triangles, large ones stay smooth.
+/// </summary>
 public sealed unsafe class ShapeMeshes : IDisposable
 {
-    private readonly Mesh[] _meshes;
+    public const int LevelCount = 3;
+
+    private const int FloatType = 0x1406;
+    private static readonly int[] SegmentsByLevel = [8, 12, 24];
+
+    /// <summary>Screen radii in pixels from which the next level up is used.</summary>
+    private static readonly float[] LevelFromRadius = [10f, 48f];
+
+    private readonly GpuMesh[] _meshes;
+    private readonly List<uint> _buffers = new();
+    private readonly List<uint> _arrays = new();
 
     public ShapeMeshes()
     {
         PrimitiveShape[] shapes = Enum.GetValues<PrimitiveShape>();
-        _meshes = new Mesh[shapes.Length];
+        _meshes = new GpuMesh[shapes.Length * LevelCount];
         foreach (PrimitiveShape shape in shapes)
-            _meshes[(int)shape] = Upload(PrimitiveMesh.Create(shape));
+        {
+            bool round = PrimitiveMesh.IsRound(shape);
+            for (int level = 0; level < LevelCount; level++)
+            {
+                _meshes[IndexOf(shape, level)] = round || level == 0
+                    ? Upload(PrimitiveMesh.Create(shape, SegmentsByLevel[level]))
+                    : _meshes[IndexOf(shape, 0)];
+            }
+        }
+        Rlgl.DisableVertexArray();
     }
 
-    public Mesh this[PrimitiveShape shape] => _meshes[(int)shape];
+    /// <summary>Index of the mesh for a shape at a level of detail; angular shapes have one mesh for every level.</summary>
+    public static int IndexOf(PrimitiveShape shape, int level) => (int)shape * LevelCount + level;
 
-    private static Mesh Upload(PrimitiveMesh source)
+    public static PrimitiveShape ShapeOf(int index) => (PrimitiveShape)(index / LevelCount);
+
+    /// <summary>The level of detail for a shape whose round outline spans <paramref name="radiusPixels"/> on screen.</summary>
+    public static int LevelFor(float radiusPixels)
     {
-        var mesh = new Mesh(source.Positions.Length, source.TriangleCount);
-        mesh.AllocVertices();
-        mesh.AllocNormals();
-        mesh.AllocIndices();
-        source.Positions.CopyTo(mesh.VerticesAs<Vector3>());
-        source.Normals.CopyTo(mesh.NormalsAs<Vector3>());
-        source.Indices.CopyTo(new Span<ushort>(mesh.Indices, source.Indices.Length));
-        Raylib.UploadMesh(ref mesh, false);
-        return mesh;
+        int level = 0;
+        while (level < LevelFromRadius.Length && radiusPixels >= LevelFromRadius[level])
+            level++;
+        return level;
+    }
+
+    /// <summary>Binds the mesh's vertex array; instance attributes are then pointed at by the caller.</summary>
+    public int Bind(int index)
+    {
+        GpuMesh mesh = _meshes[index];
+        Rlgl.EnableVertexArray(mesh.VertexArray);
+        return mesh.IndexCount;
+    }
+
+    private GpuMesh Upload(PrimitiveMesh source)
+    {
+        uint vertexArray = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(vertexArray);
+        _arrays.Add(vertexArray);
+        Attribute(source.Positions, LitShader.PositionAttribute);
+        Attribute(source.Normals, LitShader.NormalAttribute);
+        fixed (ushort* indices = source.Indices)
+            _buffers.Add(Rlgl.LoadVertexBufferElement(indices, source.Indices.Length * sizeof(ushort), false));
+        return new GpuMesh(vertexArray, source.Indices.Length);
+    }
+
+    private void Attribute(Vector3[] values, uint location)
+    {
+        fixed (Vector3* data = values)
+            _buffers.Add(Rlgl.LoadVertexBuffer(data, values.Length * sizeof(Vector3), false));
+        Rlgl.SetVertexAttribute(location, 3, FloatType, false, 0, 0);
+        Rlgl.EnableVertexAttribute(location);
     }
 
     public void Dispose()
     {
-        foreach (Mesh mesh in _meshes)
-            Raylib.UnloadMesh(mesh);
+        foreach (uint vertexArray in _arrays)
+            Rlgl.UnloadVertexArray(vertexArray);
+        foreach (uint buffer in _buffers)
+            Rlgl.UnloadVertexBuffer(buffer);
+        _arrays.Clear();
+        _buffers.Clear();
     }
+
+    private readonly record struct GpuMesh(uint VertexArray, int IndexCount);
 }

@@ -50,11 +50,11 @@ public sealed class SceneManager
         MoveToScene(gameObject, PersistentScene);
     }
 
-    /// <summary>Moves a top-level object (and its subtree) into <paramref name="scene"/>.</summary>
+    /// <summary>Moves a top-level object, with its children, into <paramref name="scene"/>.</summary>
     public void MoveToScene(GameObject gameObject, Scene scene)
     {
         if (gameObject.Transform.Parent is not null)
-            throw new InvalidOperationException($"Only top-level objects move between scenes ('{gameObject.Name}' has a parent).");
+            throw new InvalidOperationException($"Only top-level objects can move between scenes ('{gameObject.Name}' has a parent).");
         if (ReferenceEquals(gameObject.Scene, scene))
             return;
         gameObject.Scene.RemoveRoot(gameObject);

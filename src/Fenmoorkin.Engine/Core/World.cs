@@ -30,6 +30,11 @@ public sealed class World
         Assets = AddSystem(new AssetRegistry(this));
         Pool = new ObjectPool(this);
         Storage = AddSystem(new Storage(this));
+        Physics = AddSystem(new PhysicsWorld(this));
+        Navigation = AddSystem(new NavigationSystem(this));
+        Animation = AddSystem(new AnimationSystem(this));
+        Particles = AddSystem(new ParticleSimulation(this));
+        Overlay = AddSystem(new DeveloperOverlay(this));
         Ui = AddSystem(new UiSystem(this));
         _current = this;
     }
@@ -53,6 +58,11 @@ public sealed class World
     public AssetRegistry Assets { get; }
     public ObjectPool Pool { get; }
     public Storage Storage { get; }
+    public PhysicsWorld Physics { get; }
+    public NavigationSystem Navigation { get; }
+    public DeveloperOverlay Overlay { get; }
+    public AnimationSystem Animation { get; }
+    public ParticleSimulation Particles { get; }
 
     /// <summary>Cameras that are active and enabled, in the order they were enabled.</summary>
     public IReadOnlyList<Camera> Cameras => EnabledCameras;
@@ -150,11 +160,20 @@ public sealed class World
         if (HasFocus == hasFocus)
             return;
         HasFocus = hasFocus;
-        RunOnContext(() =>
-        {
-            Lifecycle.BroadcastFocus(hasFocus);
-            ApplicationFocusChanged?.Invoke(hasFocus);
-        });
+        RunOnContext(() => NotifyFocus(hasFocus));
+    }
+
+    // Kept apart from the callers so the closure is only made when the state really changes.
+    private void NotifyFocus(bool hasFocus)
+    {
+        Lifecycle.BroadcastFocus(hasFocus);
+        ApplicationFocusChanged?.Invoke(hasFocus);
+    }
+
+    private void NotifyPause(bool paused)
+    {
+        Lifecycle.BroadcastPause(paused);
+        ApplicationPauseChanged?.Invoke(paused);
     }
 
     public void SetApplicationPause(bool paused)
@@ -162,11 +181,7 @@ public sealed class World
         if (IsPaused == paused)
             return;
         IsPaused = paused;
-        RunOnContext(() =>
-        {
-            Lifecycle.BroadcastPause(paused);
-            ApplicationPauseChanged?.Invoke(paused);
-        });
+        RunOnContext(() => NotifyPause(paused));
     }
 
     public void Quit() => RunOnContext(() => Quitting?.Invoke());

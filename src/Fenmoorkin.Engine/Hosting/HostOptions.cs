@@ -12,10 +12,7 @@ public sealed record HostOptions
     public const int DefaultHeadlessFrames = 600;
 
     public const string Usage =
-        "usage: Fenmoorkin [--headless] [--frames N] [--fixed-dt S] [--data-dir DIR] [--screenshot FILE.png] [--stats] [--log FILE] [--demo ui]";
-
-    /// <summary>Demo scenes the program can show instead of the game.</summary>
-    public static readonly IReadOnlyList<string> Demos = ["ui"];
+        "usage: Fenmoorkin [--headless] [--frames N] [--fixed-dt S] [--data-dir DIR] [--screenshot FILE.png] [--stats] [--log FILE] [--demo NAME]";
 
     public bool Headless { get; init; }
 
@@ -31,7 +28,7 @@ public sealed record HostOptions
     public string? LogPath { get; init; }
     public bool ShowHelp { get; init; }
 
-    /// <summary>A demo scene to show (one of <see cref="Demos"/>), or null.</summary>
+    /// <summary>A named showcase scene to play instead of the game, or null.</summary>
     public string? Demo { get; init; }
 
     /// <summary>Frames this run lasts: --frames, else the headless default, else unbounded (null).</summary>
@@ -57,7 +54,7 @@ public sealed record HostOptions
                 "--data-dir" => options with { DataDirectory = ParsePath(option, Value(args, ref i, "DIR")) },
                 "--screenshot" => options with { ScreenshotPath = ParseScreenshot(option, Value(args, ref i, "FILE")) },
                 "--log" => options with { LogPath = ParsePath(option, Value(args, ref i, "FILE")) },
-                "--demo" => options with { Demo = ParseDemo(option, Value(args, ref i, "NAME")) },
+                "--demo" => options with { Demo = Value(args, ref i, "NAME") },
                 _ => throw new CommandLineException($"unknown option '{option}'."),
             };
         }
@@ -100,9 +97,6 @@ public sealed record HostOptions
             throw new CommandLineException($"{option}: '{text}' is not a usable path ({exception.Message}).");
         }
     }
-
-    private static string ParseDemo(string option, string text) =>
-        Demos.Contains(text) ? text : throw new CommandLineException($"{option} shows one of: {string.Join(", ", Demos)} (got '{text}').");
 
     private static string ParseScreenshot(string option, string text)
     {

@@ -71,7 +71,7 @@ public sealed class ObjectPool
         entry.Spawned = false;
         instance.SetActive(false);
         instance.Transform.SetParent(ContainerOf(entry.Bucket), worldPositionStays: false);
-        entry.Bucket.Inactive.Add(entry);
+        entry.Bucket.Inactive.Enqueue(entry);
     }
 
     /// <summary>
@@ -131,7 +131,7 @@ public sealed class ObjectPool
     {
         if (!_buckets.TryGetValue(template, out PoolBucket? bucket))
             return 0;
-        bucket.Inactive.RemoveAll(static entry => !entry.GameObject.IsAlive);
+        bucket.DropDestroyed();
         return bucket.Inactive.Count;
     }
 
@@ -154,11 +154,10 @@ public sealed class ObjectPool
     private PooledInstance Take(Template template)
     {
         PoolBucket bucket = BucketOf(template);
-        List<PooledInstance> inactive = bucket.Inactive;
+        Queue<PooledInstance> inactive = bucket.Inactive;
         while (inactive.Count > 0)
         {
-            PooledInstance entry = inactive[^1];
-            inactive.RemoveAt(inactive.Count - 1);
+            PooledInstance entry = inactive.Dequeue();
             if (entry.GameObject.IsAlive)
                 return entry;
             _instances.Remove(entry.GameObject);
@@ -171,12 +170,12 @@ public sealed class ObjectPool
         return created;
     }
 
+    /// <summary>Under the parent, or at the top level of the active scene (out of the pool's container).</summary>
     private void Place(Transform transform, Transform? parent)
     {
         if (parent is { IsAlive: false })
             throw new InvalidOperationException($"Cannot spawn '{transform.Name}' under the destroyed object '{parent.Name}'.");
         transform.SetParent(parent, worldPositionStays: false);
-        // Leaving a parked (persistent) container must not make a top-level instance outlive the scene.
         if (parent is null)
             _world.Scenes.MoveToScene(transform.GameObject, _world.Scenes.ActiveScene);
     }
@@ -234,6 +233,6 @@ public sealed class ObjectPool
                 _instances.Remove(pair.Key);
         }
         foreach (PoolBucket bucket in _buckets.Values)
-            bucket.Inactive.RemoveAll(static entry => !entry.GameObject.IsAlive);
+            bucket.DropDestroyed();
     }
 }

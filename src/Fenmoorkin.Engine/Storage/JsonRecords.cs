@@ -3,8 +3,9 @@ using System.Text.Json;
 namespace Fenmoorkin.Engine;
 
 /// <summary>
-/// JSON of plain records both ways: public fields and properties in declaration order, names read
-/// without regard to case, members missing from the text keep their constructor defaults. Records may
+/// JSON of plain records both ways: public fields in declaration order (public properties, if any, come
+/// first), names read without regard to case, members missing from the text keep their constructor
+/// defaults. Records may
 /// prepare or finish themselves through <see cref="System.Text.Json.Serialization.IJsonOnSerializing"/>
 /// and <see cref="System.Text.Json.Serialization.IJsonOnDeserialized"/>.
 /// </summary>

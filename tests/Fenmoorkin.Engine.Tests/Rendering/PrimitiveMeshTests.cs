@@ -5,21 +5,34 @@ namespace Fenmoorkin.Engine.Tests.Rendering;
 
 public class PrimitiveMeshTests
 {
-    public static TheoryData<PrimitiveShape, Vector3> Sizes => new()
+    private static readonly Dictionary<PrimitiveShape, Vector3> Size = new()
     {
-        { PrimitiveShape.Box, new Vector3(1f, 1f, 1f) },
-        { PrimitiveShape.Sphere, new Vector3(1f, 1f, 1f) },
-        { PrimitiveShape.Capsule, new Vector3(1f, 2f, 1f) },
-        { PrimitiveShape.Cylinder, new Vector3(1f, 2f, 1f) },
-        { PrimitiveShape.Cone, new Vector3(1f, 2f, 1f) },
-        { PrimitiveShape.Plane, new Vector3(1f, 0f, 1f) },
+        [PrimitiveShape.Box] = new Vector3(1f, 1f, 1f),
+        [PrimitiveShape.Sphere] = new Vector3(1f, 1f, 1f),
+        [PrimitiveShape.Capsule] = new Vector3(1f, 2f, 1f),
+        [PrimitiveShape.Cylinder] = new Vector3(1f, 2f, 1f),
+        [PrimitiveShape.Cone] = new Vector3(1f, 2f, 1f),
+        [PrimitiveShape.Plane] = new Vector3(1f, 0f, 1f),
     };
 
-    [Theory]
-    [MemberData(nameof(Sizes))]
-    public void ShapesAreCentredWithTheDocumentedSize(PrimitiveShape shape, Vector3 size)
+    /// <summary>Every shape at the fewest, a middling and a fine segment count; multiples of four put a vertex on each axis.</summary>
+    public static TheoryData<PrimitiveShape, int> Shapes()
     {
-        PrimitiveMesh mesh = PrimitiveMesh.Create(shape);
+        var data = new TheoryData<PrimitiveShape, int>();
+        foreach (PrimitiveShape shape in Enum.GetValues<PrimitiveShape>())
+        {
+            foreach (int segments in new[] { PrimitiveMesh.MinimumSegments, 12, 24 })
+                data.Add(shape, segments);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void ShapesAreCentredWithTheDocumentedSize(PrimitiveShape shape, int segments)
+    {
+        PrimitiveMesh mesh = PrimitiveMesh.Create(shape, segments);
+        Vector3 size = Size[shape];
 
         Vector3 min = new(float.MaxValue), max = new(float.MinValue);
         foreach (Vector3 position in mesh.Positions)
@@ -32,10 +45,10 @@ public class PrimitiveMeshTests
     }
 
     [Theory]
-    [MemberData(nameof(Sizes))]
-    public void TrianglesFaceOutwardAndTurnCounterClockwiseSeenFromOutside(PrimitiveShape shape, Vector3 _)
+    [MemberData(nameof(Shapes))]
+    public void TrianglesFaceOutwardAndTurnCounterClockwiseSeenFromOutside(PrimitiveShape shape, int segments)
     {
-        PrimitiveMesh mesh = PrimitiveMesh.Create(shape);
+        PrimitiveMesh mesh = PrimitiveMesh.Create(shape, segments);
 
         Assert.Equal(mesh.Positions.Length, mesh.Normals.Length);
         Assert.True(mesh.TriangleCount > 0);
@@ -57,14 +70,12 @@ public class PrimitiveMeshTests
     }
 
     [Theory]
-    [InlineData(PrimitiveShape.Box)]
-    [InlineData(PrimitiveShape.Sphere)]
-    [InlineData(PrimitiveShape.Capsule)]
-    [InlineData(PrimitiveShape.Cylinder)]
-    [InlineData(PrimitiveShape.Cone)]
-    public void ClosedShapesHaveNoOpenEdges(PrimitiveShape shape)
+    [MemberData(nameof(Shapes))]
+    public void ClosedShapesHaveNoOpenEdges(PrimitiveShape shape, int segments)
     {
-        PrimitiveMesh mesh = PrimitiveMesh.Create(shape);
+        if (shape == PrimitiveShape.Plane)
+            return;
+        PrimitiveMesh mesh = PrimitiveMesh.Create(shape, segments);
         // Corners at the same place are one point (faces and seams keep separate normals there).
         var edges = new Dictionary<(Vector3, Vector3), int>();
         for (int t = 0; t < mesh.TriangleCount; t++)
@@ -78,6 +89,25 @@ public class PrimitiveMeshTests
         }
         foreach (((Vector3 from, Vector3 to), int count) in edges)
             Assert.True(edges.GetValueOrDefault((to, from)) == count, $"{shape} edge {from} -> {to} is not matched by its reverse");
+    }
+
+    [Theory]
+    [InlineData(PrimitiveShape.Sphere)]
+    [InlineData(PrimitiveShape.Capsule)]
+    [InlineData(PrimitiveShape.Cylinder)]
+    [InlineData(PrimitiveShape.Cone)]
+    public void MoreSegmentsMeanMoreTrianglesForRoundShapesOnly(PrimitiveShape shape)
+    {
+        Assert.True(PrimitiveMesh.Create(shape, 24).TriangleCount > PrimitiveMesh.Create(shape, 8).TriangleCount);
+        Assert.Equal(PrimitiveMesh.Create(PrimitiveShape.Box, 24).TriangleCount, PrimitiveMesh.Create(PrimitiveShape.Box, 8).TriangleCount);
+    }
+
+    [Theory]
+    [InlineData(PrimitiveMesh.MinimumSegments - 1)]
+    [InlineData(65)]
+    public void SegmentCountsOutsideTheRangeAreRefused(int segments)
+    {
+        Assert.Throws<ArgumentOutOfRangeException>(() => PrimitiveMesh.Create(PrimitiveShape.Sphere, segments));
     }
 
     private static Vector3 Round(Vector3 v) => new(MathF.Round(v.X, 4), MathF.Round(v.Y, 4), MathF.Round(v.Z, 4));

@@ -10,7 +10,12 @@ public sealed class AssetProviderTests : IDisposable
     private readonly HeadlessHost _host = new();
     private readonly SynchronizationContext? _previousContext = SynchronizationContext.Current;
 
-    public AssetProviderTests() => SynchronizationContext.SetSynchronizationContext(_host.World.SyncContext);
+    public AssetProviderTests()
+    {
+        SynchronizationContext.SetSynchronizationContext(_host.World.SyncContext);
+        _host.World.Assets.ContentRoot = _content;
+        _host.World.Assets.RegisterJson<Sample>("sample", "sample.json");
+    }
 
     public void Dispose()
     {
@@ -23,41 +28,28 @@ public sealed class AssetProviderTests : IDisposable
         public int Value { get; set; }
     }
 
-    private static Task Record(Task<Sample> load, List<int> finished) =>
-        load.ContinueWith(t => finished.Add(t.Result.Value), TaskContinuationOptions.ExecuteSynchronously | TaskContinuationOptions.OnlyOnRanToCompletion);
-
     [Fact]
-    public void Loads_finish_on_a_later_frame_in_request_order_even_when_cached()
+    public void Loads_are_shared_until_cleanup_releases_them_and_then_read_anew()
     {
-        File.WriteAllText(Path.Combine(_content, "first.json"), """{ "Value": 1 }""");
-        File.WriteAllText(Path.Combine(_content, "second.json"), """{ "value": 2 }""");
-        var assets = new AssetProvider(_content);
-        var finished = new List<int>();
-
-        Task first = Record(assets.Load<Sample>("first"), finished);
-        Task second = Record(assets.Load<Sample>("second"), finished);
-        Assert.False(first.IsCompleted || second.IsCompleted);
+        var assets = new AssetProvider();
+        WriteSample(1);
+        Task<Sample> first = assets.Load<Sample>("sample");
+        Assert.False(first.IsCompleted);
         _host.Step(1);
-        Assert.Equal([1, 2], finished);
+        Assert.True(first.IsCompletedSuccessfully);
 
-        Task cached = Record(assets.Load<Sample>("first"), finished);
-        Assert.False(cached.IsCompleted);
+        WriteSample(2);
+        Task<Sample> shared = assets.Load<Sample>("sample");
         _host.Step(1);
-        Assert.Equal([1, 2, 1], finished);
+        Assert.Same(Value(first), Value(shared));
+
+        assets.Cleanup();
+        Task<Sample> reread = assets.Load<Sample>("sample");
+        _host.Step(1);
+        Assert.Equal(2, Value(reread).Value);
     }
 
-    [Theory]
-    [InlineData("missing", null, "'missing'")]
-    [InlineData("broken", "{ \"Value\": ", "'broken' is malformed at line 1")]
-    public void A_load_that_cannot_be_served_fails_naming_the_key(string key, string? fileText, string expected)
-    {
-        if (fileText is not null)
-            File.WriteAllText(Path.Combine(_content, key + ".json"), fileText);
-        Task<Sample> load = new AssetProvider(_content).Load<Sample>(key);
+    private void WriteSample(int value) => File.WriteAllText(Path.Combine(_content, "sample.json"), $$"""{ "Value": {{value}} }""");
 
-        _host.Step(1);
-
-        Assert.True(load.IsFaulted);
-        Assert.Contains(expected, load.Exception!.InnerException!.Message);
-    }
+    private static Sample Value(Task<Sample> load) => load.IsCompletedSuccessfully ? load.Result : throw new InvalidOperationException("The load has not finished.");
 }

@@ -108,6 +108,25 @@ public sealed class BootChainTests
     }
 
     [Fact]
+    public void A_gear_catalogue_that_fails_to_load_stops_the_chain_before_the_quests()
+    {
+        var registry = new RecordingServices();
+        using var game = new GameHarness(registry: registry);
+        string content = Path.Combine(game.DataFolder, "content");
+        CopyFolder(game.World.Assets.ContentRoot, content);
+        File.WriteAllText(Path.Combine(content, "gear", "allGears.json"), "{ \"MaxDifficulty\": ");
+        game.World.Assets.ContentRoot = content;
+
+        game.Step(120);
+
+        Assert.Equal(RegistrationOrder[..Array.IndexOf(RegistrationOrder, typeof(IGearService))], registry.Registered);
+        Assert.IsType<BootstrapState>(game.ActiveState);
+        LogEntry error = Assert.Single(game.Logs, l => l.Level == LogLevel.Exception);
+        Assert.StartsWith("Start-up stopped while registering IGearService", error.Message);
+        Assert.Contains("allGears", error.Message);
+    }
+
+    [Fact]
     public void A_failure_while_creating_the_game_is_logged_and_stops_start_up()
     {
         using var game = new GameHarness(analytics: new ThrowingSink());
@@ -119,6 +138,16 @@ public sealed class BootChainTests
         LogEntry error = Assert.Single(game.Logs, l => l.Level == LogLevel.Exception);
         Assert.StartsWith("Start-up stopped: the game could not be created", error.Message);
         Assert.Contains(nameof(ThrowingSink), error.StackTrace);
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (string file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            string target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
     }
 
     private sealed class ThrowingSink : IAnalyticsSink

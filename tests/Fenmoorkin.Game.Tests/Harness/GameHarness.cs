@@ -19,6 +19,7 @@ public sealed class GameHarness : IDisposable
         ResetStatics(registry);
         DataFolder = Directory.CreateTempSubdirectory("fenmoorkin-").FullName;
         Host = new HeadlessHost();
+        World.Storage.DataPath = DataFolder;
         // Awaits begun by the test between frames resume on the game's main loop, as the game's own do.
         SynchronizationContext.SetSynchronizationContext(World.SyncContext);
         Log.MessageLogged += _logs.Add;
@@ -73,5 +74,6 @@ public sealed class GameHarness : IDisposable
         AmplitudeHelper.ResetForTests();
         AdjustEventsHelper.ResetForTests();
         SceneLoader.ResetForTests();
+        SLS.ResetForTests();
     }
 }

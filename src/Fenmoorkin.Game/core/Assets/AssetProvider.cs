@@ -1,55 +1,31 @@
-using System.Text.Json;
 using Fenmoorkin.Engine;
 
 namespace Fenmoorkin.Game.Core;
 
 /// <summary>
-/// Settings assets and catalogues are JSON files named after their key in the content folder. Every
-/// load completes on a later frame than the one that asked for it, even when the asset is cached.
+/// The game's way into the asset registry. It keeps the handle of every load so that a level change can
+/// release them all; loads complete on a later frame than the one that asked.
 /// </summary>
 public sealed class AssetProvider : IAssetProvider
 {
-    private static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true, PropertyNameCaseInsensitive = true };
+    private readonly AssetRegistry _assets;
+    private readonly List<AssetOperation> _handles = new();
 
-    private readonly Dictionary<string, object> _cache = new(StringComparer.Ordinal);
-    private readonly World _world;
-    private readonly string _contentFolder;
+    public AssetProvider() => _assets = (World.Current ?? throw new InvalidOperationException("No world is running.")).Assets;
 
-    public AssetProvider(string? contentFolder = null)
-    {
-        _world = World.Current ?? throw new InvalidOperationException("No world is running.");
-        _contentFolder = contentFolder ?? Path.Combine(AppContext.BaseDirectory, "content");
-    }
-
-    public Task Initialize() => _world.Tasks.NextFrame();
+    public async Task Initialize() => await _assets.Initialize();
 
     public async Task<T> Load<T>(string key) where T : class
     {
-        await _world.Tasks.NextFrame();
-        if (!_cache.TryGetValue(key, out object? asset))
-        {
-            asset = Read(key, typeof(T));
-            _cache[key] = asset;
-        }
-        return asset as T ?? throw new InvalidCastException($"The asset '{key}' is a {asset.GetType().Name}, not a {typeof(T).Name}.");
+        AssetOperation<T> operation = _assets.Load<T>(key);
+        _handles.Add(operation);
+        return await operation;
     }
 
-    public void Cleanup() => _cache.Clear();
-
-    private object Read(string key, Type type)
+    public void Cleanup()
     {
-        string path = Path.Combine(_contentFolder, key + ".json");
-        if (!File.Exists(path))
-            throw new KeyNotFoundException($"No asset is stored under the key '{key}' ({path}).");
-        try
-        {
-            using FileStream stream = File.OpenRead(path);
-            return JsonSerializer.Deserialize(stream, type, JsonOptions)
-                ?? throw new InvalidDataException($"The asset '{key}' is empty.");
-        }
-        catch (JsonException exception)
-        {
-            throw new InvalidDataException($"The asset '{key}' is malformed at line {exception.LineNumber + 1}, byte {exception.BytePositionInLine + 1}: {exception.Message}", exception);
-        }
+        foreach (AssetOperation handle in _handles)
+            _assets.Release(handle);
+        _handles.Clear();
     }
 }

@@ -16,7 +16,7 @@ public sealed class GameBootstrapper : Behaviour, ICoroutineRunner
     public const float SlowWaitSeconds = 10f;
 
     public List<string> Banks = new();
-    public Func<GameObject>? CurtainPrefab;
+    public Template? CurtainPrefab;
     public AllSettings AlLSettings = new();
     public ISoundBankLoader SoundBanks = new ImmediateSoundBankLoader();
 
@@ -28,8 +28,8 @@ public sealed class GameBootstrapper : Behaviour, ICoroutineRunner
 
     public void Init()
     {
-        Func<GameObject> curtainPrefab = CurtainPrefab ?? throw new InvalidOperationException("The bootstrapper has no curtain template.");
-        _instanceOfCurtain = curtainPrefab().GetComponent<LoadingCurtain>()
+        Template curtainPrefab = CurtainPrefab ?? throw new InvalidOperationException("The bootstrapper has no curtain template.");
+        _instanceOfCurtain = curtainPrefab.Instantiate(World).GetComponent<LoadingCurtain>()
             ?? throw new InvalidOperationException("The curtain template has no LoadingCurtain.");
         foreach (string bank in Banks)
             SoundBanks.LoadBank(bank, loadSamples: true);

@@ -7,13 +7,13 @@ public sealed class GameRunner : Behaviour
 {
     public const int TargetFrameRate = 60;
 
-    public Func<GameObject>? BootstrapperPrefab;
+    public Template? BootstrapperPrefab;
 
     protected override void Awake()
     {
         World.Time.TargetFrameRate = TargetFrameRate;
-        Func<GameObject> prefab = BootstrapperPrefab ?? throw new InvalidOperationException("The runner has no bootstrapper template.");
-        GameBootstrapper bootstrapper = prefab().GetComponent<GameBootstrapper>()
+        Template prefab = BootstrapperPrefab ?? throw new InvalidOperationException("The runner has no bootstrapper template.");
+        GameBootstrapper bootstrapper = prefab.Instantiate(World).GetComponent<GameBootstrapper>()
             ?? throw new InvalidOperationException("The bootstrapper template has no GameBootstrapper.");
         bootstrapper.Init();
     }

@@ -12,7 +12,7 @@ public static class InitScene
         World world = World.Current ?? throw new InvalidOperationException("No world is running.");
         var runner = new GameObject(world, nameof(GameRunner));
         runner.SetActive(false);
-        runner.AddComponent<GameRunner>().BootstrapperPrefab = () => CreateBootstrapper(world, options);
+        runner.AddComponent<GameRunner>().BootstrapperPrefab = new Template(nameof(GameBootstrapper), w => CreateBootstrapper(w, options));
         runner.SetActive(true);
     }
 
@@ -22,7 +22,7 @@ public static class InitScene
         bootstrapper.SetActive(false);
         GameBootstrapper component = bootstrapper.AddComponent<GameBootstrapper>();
         component.Banks.AddRange(SoundBanks);
-        component.CurtainPrefab = LoadingCurtainTemplate.Create;
+        component.CurtainPrefab = LoadingCurtainTemplate.Template;
         component.AlLSettings = new AllSettings();
         component.SoundBanks = options.SoundBanks;
         bootstrapper.SetActive(true);

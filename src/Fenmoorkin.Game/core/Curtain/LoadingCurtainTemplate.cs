@@ -12,9 +12,10 @@ public static class LoadingCurtainTemplate
     private const float BarWidth = 3.6f;
     private static readonly Vector3 Placement = new(0f, -1000f, 0f);
 
-    public static GameObject Create()
+    public static readonly Template Template = new(nameof(LoadingCurtain), Create);
+
+    private static GameObject Create(World world)
     {
-        World world = World.Current ?? throw new InvalidOperationException("No world is running.");
         var root = new GameObject(world, "LoadingCurtain");
         root.SetActive(false);
         root.Transform.Position = Placement;
