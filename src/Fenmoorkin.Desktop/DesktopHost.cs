@@ -53,7 +53,7 @@ public sealed class DesktopHost : IDisposable
         Renderer.Add(new LineLayer());
         Renderer.Add(new ParticleLayer());
         Renderer.Add(new DeveloperOverlayLayer());
-        Renderer.Add(new UiLayer(World));
+        Renderer.Add(new UiLayer(World, Renderer.Targets));
     }
 
     public World World { get; }
