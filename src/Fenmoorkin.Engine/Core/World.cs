@@ -25,6 +25,7 @@ public sealed class World
         Tasks = new FrameTasks(this);
         SyncContext = new FrameSynchronizationContext();
         Log.WatchUnobservedTasks();
+        Input = AddSystem(new InputSystem(this));
         Tweens = AddSystem(new TweenSystem(this));
         Assets = AddSystem(new AssetRegistry(this));
         Pool = new ObjectPool(this);
@@ -34,6 +35,7 @@ public sealed class World
         Animation = AddSystem(new AnimationSystem(this));
         Particles = AddSystem(new ParticleSimulation(this));
         Overlay = AddSystem(new DeveloperOverlay(this));
+        Ui = AddSystem(new UiSystem(this));
         _current = this;
     }
 
@@ -47,6 +49,8 @@ public sealed class World
     public RoutineScheduler Routines { get; }
     public FrameTasks Tasks { get; }
     public FrameSynchronizationContext SyncContext { get; }
+    public InputSystem Input { get; }
+    public UiSystem Ui { get; }
     public ScreenInfo Screen { get; } = new();
     public RenderSettings Render { get; } = new();
     public Network Network { get; } = new();
