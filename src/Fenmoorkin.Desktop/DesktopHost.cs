@@ -16,6 +16,9 @@ public sealed class DesktopHost : IDisposable
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
 
+    /// <summary>Switches the developer overlay (colliders and walkable surfaces) on and off.</summary>
+    public const KeyboardKey OverlayKey = KeyboardKey.F3;
+
     private readonly HostOptions _options;
     private readonly FrameStatistics? _statistics;
     private int _appliedFrameRate = int.MinValue;
@@ -46,6 +49,9 @@ public sealed class DesktopHost : IDisposable
 
         Renderer = new SceneRenderer();
         Renderer.Add(new ShapeLayer());
+        Renderer.Add(new LineLayer());
+        Renderer.Add(new ParticleLayer());
+        Renderer.Add(new DeveloperOverlayLayer());
     }
 
     public World World { get; }
@@ -65,6 +71,8 @@ public sealed class DesktopHost : IDisposable
             ApplyTargetFrameRate();
             UpdateScreen();
             PollFocus();
+            if (Raylib.IsKeyPressed(OverlayKey))
+                World.Overlay.Enabled = !World.Overlay.Enabled;
 
             World.Step(FrameSeconds(frames));
             long stepped = Stopwatch.GetTimestamp();

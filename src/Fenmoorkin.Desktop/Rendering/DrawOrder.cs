@@ -7,4 +7,9 @@ namespace Fenmoorkin.Desktop.Rendering;
 public static class DrawOrder
 {
     public const int Shapes = 100;
+    public const int Lines = 200;
+    public const int Particles = 300;
+
+    /// <summary>Developer wireframes over every other world-space layer.</summary>
+    public const int DeveloperOverlay = 900;
 }

@@ -272,11 +272,15 @@ public class Transform : Component
 
     internal IReadOnlyList<Transform> Children => _children;
 
+    /// <summary>Changes whenever the world pose may have changed since it was last read; caches compare it.</summary>
+    internal int PoseVersion { get; private set; }
+
     private void MarkDirty()
     {
         if (!_worldDirty)
         {
             _worldDirty = true;
+            PoseVersion++;
             foreach (Transform child in _children)
                 child.MarkDirty();
         }

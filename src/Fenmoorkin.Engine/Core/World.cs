@@ -29,6 +29,11 @@ public sealed class World
         Assets = AddSystem(new AssetRegistry(this));
         Pool = new ObjectPool(this);
         Storage = AddSystem(new Storage(this));
+        Physics = AddSystem(new PhysicsWorld(this));
+        Navigation = AddSystem(new NavigationSystem(this));
+        Animation = AddSystem(new AnimationSystem(this));
+        Particles = AddSystem(new ParticleSimulation(this));
+        Overlay = AddSystem(new DeveloperOverlay(this));
         _current = this;
     }
 
@@ -49,6 +54,11 @@ public sealed class World
     public AssetRegistry Assets { get; }
     public ObjectPool Pool { get; }
     public Storage Storage { get; }
+    public PhysicsWorld Physics { get; }
+    public NavigationSystem Navigation { get; }
+    public DeveloperOverlay Overlay { get; }
+    public AnimationSystem Animation { get; }
+    public ParticleSimulation Particles { get; }
 
     /// <summary>Cameras that are active and enabled, in the order they were enabled.</summary>
     public IReadOnlyList<Camera> Cameras => EnabledCameras;

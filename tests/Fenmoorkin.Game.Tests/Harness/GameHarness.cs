@@ -74,5 +74,6 @@ public sealed class GameHarness : IDisposable
         AmplitudeHelper.ResetForTests();
         AdjustEventsHelper.ResetForTests();
         SceneLoader.ResetForTests();
+        SLS.ResetForTests();
     }
 }
