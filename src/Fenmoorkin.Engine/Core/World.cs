@@ -32,8 +32,10 @@ public sealed class World
         Storage = AddSystem(new Storage(this));
         Physics = AddSystem(new PhysicsWorld(this));
         Navigation = AddSystem(new NavigationSystem(this));
+        BehaviourTrees = AddSystem(new BehaviourTreeSystem(this));
         Animation = AddSystem(new AnimationSystem(this));
         Particles = AddSystem(new ParticleSimulation(this));
+        Audio = AddSystem(new AudioSystem(this));
         Overlay = AddSystem(new DeveloperOverlay(this));
         Ui = AddSystem(new UiSystem(this));
         _current = this;
@@ -63,6 +65,8 @@ public sealed class World
     public DeveloperOverlay Overlay { get; }
     public AnimationSystem Animation { get; }
     public ParticleSimulation Particles { get; }
+    public BehaviourTreeSystem BehaviourTrees { get; }
+    public AudioSystem Audio { get; }
 
     /// <summary>Cameras that are active and enabled, in the order they were enabled.</summary>
     public IReadOnlyList<Camera> Cameras => EnabledCameras;
