@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Fenmoorkin.Desktop.Audio;
 using Fenmoorkin.Desktop.Rendering;
+using Fenmoorkin.Desktop.Ui;
 using Fenmoorkin.Engine;
 using Raylib_cs;
 
@@ -16,6 +17,9 @@ public sealed class DesktopHost : IDisposable
     public const string Title = "Fenmoorkin";
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
+
+    /// <summary>Switches the developer overlay (colliders and walkable surfaces) on and off.</summary>
+    public const KeyboardKey OverlayKey = KeyboardKey.F3;
 
     private readonly HostOptions _options;
     private readonly FrameStatistics? _statistics;
@@ -51,6 +55,10 @@ public sealed class DesktopHost : IDisposable
 
         Renderer = new SceneRenderer();
         Renderer.Add(new ShapeLayer());
+        Renderer.Add(new LineLayer());
+        Renderer.Add(new ParticleLayer());
+        Renderer.Add(new DeveloperOverlayLayer());
+        Renderer.Add(new UiLayer(World, Renderer.Targets));
     }
 
     public World World { get; }
@@ -70,6 +78,9 @@ public sealed class DesktopHost : IDisposable
             ApplyTargetFrameRate();
             UpdateScreen();
             PollFocus();
+            if (Raylib.IsKeyPressed(OverlayKey))
+                World.Overlay.Enabled = !World.Overlay.Enabled;
+            DesktopInput.Feed(World.Input, World.Screen.Height, World.HasFocus);
 
             World.Step(FrameSeconds(frames));
             long stepped = Stopwatch.GetTimestamp();

@@ -12,7 +12,7 @@ public sealed record HostOptions
     public const int DefaultHeadlessFrames = 600;
 
     public const string Usage =
-        "usage: Fenmoorkin [--headless] [--frames N] [--fixed-dt S] [--data-dir DIR] [--screenshot FILE.png] [--stats] [--log FILE]";
+        "usage: Fenmoorkin [--headless] [--frames N] [--fixed-dt S] [--data-dir DIR] [--screenshot FILE.png] [--stats] [--log FILE] [--demo NAME]";
 
     public bool Headless { get; init; }
 
@@ -27,6 +27,9 @@ public sealed record HostOptions
     public bool Stats { get; init; }
     public string? LogPath { get; init; }
     public bool ShowHelp { get; init; }
+
+    /// <summary>A named showcase scene to play instead of the game, or null.</summary>
+    public string? Demo { get; init; }
 
     /// <summary>Frames this run lasts: --frames, else the headless default, else unbounded (null).</summary>
     public int? FrameLimit => Frames ?? (Headless ? DefaultHeadlessFrames : null);
@@ -51,6 +54,7 @@ public sealed record HostOptions
                 "--data-dir" => options with { DataDirectory = ParsePath(option, Value(args, ref i, "DIR")) },
                 "--screenshot" => options with { ScreenshotPath = ParseScreenshot(option, Value(args, ref i, "FILE")) },
                 "--log" => options with { LogPath = ParsePath(option, Value(args, ref i, "FILE")) },
+                "--demo" => options with { Demo = Value(args, ref i, "NAME") },
                 _ => throw new CommandLineException($"unknown option '{option}'."),
             };
         }

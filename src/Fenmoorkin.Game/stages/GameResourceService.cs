@@ -10,4 +10,7 @@ public sealed class GameResourceService : IGameResourceService
     }
 
     public Task Init() => Task.CompletedTask;
+
+    /// <summary>No catalogue is loaded yet, so no id is known.</summary>
+    public ResourceItem? ConvertFromIDToItem(int id, ResourceTier tier) => null;
 }

@@ -7,4 +7,7 @@ public interface IGameResourceService : IService
 {
     /// <summary>Loads the catalogues; start-up does not wait for it.</summary>
     Task Init();
+
+    /// <summary>The item with that id in the catalogue of the tier; null for another tier or an unknown id.</summary>
+    ResourceItem? ConvertFromIDToItem(int id, ResourceTier tier);
 }

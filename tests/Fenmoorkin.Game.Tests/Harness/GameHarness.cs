@@ -78,5 +78,6 @@ public sealed class GameHarness : IDisposable
         AmplitudeHelper.ResetForTests();
         AdjustEventsHelper.ResetForTests();
         SceneLoader.ResetForTests();
+        SLS.ResetForTests();
     }
 }

@@ -23,7 +23,7 @@ public static class InitScene
         GameBootstrapper component = bootstrapper.AddComponent<GameBootstrapper>();
         component.Banks.AddRange(SoundBanks);
         component.CurtainPrefab = LoadingCurtainTemplate.Template;
-        component.AlLSettings = new AllSettings();
+        component.AlLSettings = AllSettings.Read(world.Assets);
         component.SoundBanks = options.SoundBanks ?? new MiddlewareSoundBankLoader(world.Audio);
         bootstrapper.SetActive(true);
         return bootstrapper;

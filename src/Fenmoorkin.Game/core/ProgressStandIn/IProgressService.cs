@@ -1,6 +1,0 @@
-namespace Fenmoorkin.Game.Core;
-
-/// <summary>Holds the live saved progress.</summary>
-public interface IProgressService : IService
-{
-}

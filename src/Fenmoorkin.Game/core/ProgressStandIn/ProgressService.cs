@@ -1,5 +1,0 @@
-namespace Fenmoorkin.Game.Core;
-
-public sealed class ProgressService : IProgressService
-{
-}

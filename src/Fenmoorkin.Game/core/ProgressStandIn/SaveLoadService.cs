@@ -1,8 +1,0 @@
-namespace Fenmoorkin.Game.Core;
-
-public sealed class SaveLoadService : ISaveLoadService
-{
-    public SaveLoadService(IProgressService progressService, IGameFactory gameFactory)
-    {
-    }
-}

@@ -1,0 +1,24 @@
+using Fenmoorkin.Game.Dungeons;
+
+namespace Fenmoorkin.Game.Core;
+
+/// <summary>Progress in one dungeon.</summary>
+public sealed class DungeonLevelSaveData
+{
+    public DungeonName DungeonName;
+    public int CurrentOpenLevel;
+    public int CurrentLevel;
+    public bool ShouldShowAnimation;
+    public bool isVisited;
+
+    public DungeonLevelSaveData()
+    {
+    }
+
+    public DungeonLevelSaveData(DungeonName dungeonName, int currentOpenLevel, int currentLevel)
+    {
+        DungeonName = dungeonName;
+        CurrentOpenLevel = currentOpenLevel;
+        CurrentLevel = currentLevel;
+    }
+}

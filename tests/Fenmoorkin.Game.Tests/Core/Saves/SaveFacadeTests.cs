@@ -1,0 +1,176 @@
+using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Core;
+
+namespace Fenmoorkin.Game.Tests.Core.Saves;
+
+/// <summary>The save facade's queue and its debounced write, on a manual clock.</summary>
+[Collection("Host")]
+public sealed class SaveFacadeTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    private readonly RecordingSaveLoadService _saves;
+    private readonly List<LogEntry> _log = new();
+
+    public SaveFacadeTests()
+    {
+        AllServices.ResetForTests();
+        SLS.ResetForTests();
+        _saves = new RecordingSaveLoadService(() => _host.World.Time.UnscaledTime);
+        AllServices.Container.RegisterSingle<ISaveLoadService>(_saves);
+        Log.MessageLogged += _log.Add;
+    }
+
+    public void Dispose()
+    {
+        SLS.ResetForTests();
+        AllServices.ResetForTests();
+    }
+
+    [Fact]
+    public void AnInstantWriteTakesTheSectionOffTheQueue()
+    {
+        SLS.SafeSaveDataWithType(SaveDataType.TileData, SaveDataType.ResourceData);
+        SLS.InstantSaveDataWithType(SaveDataType.WorldData, SaveDataType.TileData);
+        _host.StepSeconds(4f);
+
+        Assert.Equal([SaveDataType.WorldData, SaveDataType.TileData, SaveDataType.ResourceData], _saves.Written);
+    }
+
+    [Fact]
+    public void QueuingAgainPostponesTheWriteUntilThreeQuietSeconds()
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            SLS.SafeSaveDataWithType(SaveDataType.ResourceData);
+            _host.StepSeconds(2f);
+        }
+        Assert.Empty(_saves.Writes);
+
+        _host.StepSeconds(0.9f);
+        Assert.Empty(_saves.Writes);
+        _host.StepSeconds(0.2f);
+
+        (SaveDataType type, double time) = Assert.Single(_saves.Writes);
+        Assert.Equal(SaveDataType.ResourceData, type);
+        Assert.InRange(time, 7f, 7.1f);
+    }
+
+    [Theory]
+    [InlineData(true, 0.25f)]
+    [InlineData(false, 3f)]
+    public void TheLatestCallSetsTheWaitForEverythingQueued(bool fastLast, float expectedDelay)
+    {
+        if (fastLast)
+        {
+            SLS.SafeSaveDataWithType(SaveDataType.TileData);
+            SLS.SaferSaveDataWithType(SaveDataType.BaseData);
+        }
+        else
+        {
+            SLS.SaferSaveDataWithType(SaveDataType.BaseData);
+            SLS.SafeSaveDataWithType(SaveDataType.TileData);
+        }
+        _host.StepSeconds(expectedDelay - 0.05f);
+        Assert.Empty(_saves.Writes);
+
+        _host.StepSeconds(0.1f);
+
+        Assert.Equal([SaveDataType.BaseData, SaveDataType.TileData], _saves.Written.Order());
+    }
+
+    [Fact]
+    public void ForcingWritesWhatIsQueuedAndCancelsTheWait()
+    {
+        SLS.ForceSafeSave();
+        Assert.Empty(_saves.Writes);
+
+        SLS.SafeSaveDataWithType(SaveDataType.TileData);
+        SLS.ForceSafeSave();
+        Assert.Equal([SaveDataType.TileData], _saves.Written);
+
+        _host.StepSeconds(4f);
+        Assert.Single(_saves.Writes);
+    }
+
+    [Fact]
+    public void TheWaitCountsRealTimeSoAStoppedGameStillSaves()
+    {
+        _host.World.Time.TimeScale = 0f;
+        SLS.SafeSaveDataWithType(SaveDataType.ResourceData);
+
+        _host.StepSeconds(3.1f);
+
+        Assert.Equal([SaveDataType.ResourceData], _saves.Written);
+    }
+
+    [Fact]
+    public void KillingEveryTweenAtALevelChangeKeepsTheQueuedWrite()
+    {
+        SLS.SafeSaveDataWithType(SaveDataType.WorldData);
+
+        _host.World.Tweens.KillAll();
+        _host.StepSeconds(3.1f);
+
+        Assert.Equal([SaveDataType.WorldData], _saves.Written);
+    }
+
+    [Fact]
+    public void QuittingWritesWhatIsQueued()
+    {
+        SLS.SafeSaveDataWithType(SaveDataType.TileData);
+
+        _host.World.Quit();
+
+        Assert.Equal([SaveDataType.TileData], _saves.Written);
+        _host.StepSeconds(4f);
+        Assert.Single(_saves.Writes);
+    }
+
+    [Fact]
+    public void LosingFocusWritesWhatIsQueued()
+    {
+        SLS.SafeSaveDataWithType(SaveDataType.InventoryData);
+
+        _host.World.SetApplicationFocus(false);
+
+        Assert.Equal([SaveDataType.InventoryData], _saves.Written);
+    }
+
+    [Fact]
+    public void AFailedDelayedWriteIsLoggedAndStaysQueuedForTheNextOne()
+    {
+        _saves.FailWith = new IOException("disk full");
+        SLS.SafeSaveDataWithType(SaveDataType.TileData);
+        _host.StepSeconds(3.1f);
+
+        Assert.Contains(_log, entry => entry.Level == LogLevel.Exception && entry.Message.Contains("disk full"));
+        Assert.Equal([SaveDataType.TileData], SLS.Queued);
+
+        _saves.FailWith = null;
+        SLS.SaferSaveDataWithType(SaveDataType.WorldData);
+        _host.StepSeconds(0.3f);
+        Assert.Equal([SaveDataType.WorldData, SaveDataType.TileData], _saves.Written.Order());
+    }
+
+    [Fact]
+    public void AFailedForcedWriteReachesTheCallerAndKeepsTheQueue()
+    {
+        _saves.FailWith = new IOException("disk full");
+        SLS.SafeSaveDataWithType(SaveDataType.TileData);
+
+        Assert.Throws<IOException>(SLS.ForceSafeSave);
+        Assert.Equal([SaveDataType.TileData], SLS.Queued);
+    }
+
+    [Fact]
+    public void DataIsTheInstalledProgress()
+    {
+        var progress = new ProgressService();
+        AllServices.Container.RegisterSingle<IProgressService>(progress);
+        Assert.Throws<InvalidOperationException>(() => SLS.Data);
+
+        progress.Progress = progress.NewProgress();
+
+        Assert.Same(progress.Progress, SLS.Data);
+    }
+}
