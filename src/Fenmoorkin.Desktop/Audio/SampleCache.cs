@@ -6,30 +6,22 @@ namespace Fenmoorkin.Desktop.Audio;
 internal sealed class SampleCache(int soundRate, int musicRate)
 {
     private readonly object _gate = new();
-    private readonly Dictionary<SoundPatch, float[]> _sounds = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<MusicTheme, float[]> _music = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<object, float[]> _rendered = new(ReferenceEqualityComparer.Instance);
 
-    public float[] Sound(SoundPatch patch)
+    public float[] Sound(SoundPatch patch) => GetOrRender(patch, static (p, rate) => SoundSynth.Render((SoundPatch)p, rate), soundRate);
+
+    public float[] Music(MusicTheme theme) => GetOrRender(theme, static (t, rate) => MusicSynth.Render((MusicTheme)t, rate), musicRate);
+
+    private float[] GetOrRender(object recipe, Func<object, int, float[]> render, int rate)
     {
         lock (_gate)
         {
-            if (_sounds.TryGetValue(patch, out float[]? cached))
+            if (_rendered.TryGetValue(recipe, out float[]? cached))
                 return cached;
         }
-        float[] rendered = SoundSynth.Render(patch, soundRate);
+        // Rendered outside the lock: a long theme must not hold up a sound asked for meanwhile.
+        float[] samples = render(recipe, rate);
         lock (_gate)
-            return _sounds.TryAdd(patch, rendered) ? rendered : _sounds[patch];
-    }
-
-    public float[] Music(MusicTheme theme)
-    {
-        lock (_gate)
-        {
-            if (_music.TryGetValue(theme, out float[]? cached))
-                return cached;
-        }
-        float[] rendered = MusicSynth.Render(theme, musicRate);
-        lock (_gate)
-            return _music.TryAdd(theme, rendered) ? rendered : _music[theme];
+            return _rendered.TryAdd(recipe, samples) ? samples : _rendered[recipe];
     }
 }
