@@ -26,23 +26,13 @@ public sealed class Slider : TrackControl
     public float MinValue
     {
         get => _minValue;
-        set
-        {
-            _minValue = value;
-            Set(Value, notify: true);
-            UpdateVisuals();
-        }
+        set => SetBound(ref _minValue, value);
     }
 
     public float MaxValue
     {
         get => _maxValue;
-        set
-        {
-            _maxValue = value;
-            Set(Value, notify: true);
-            UpdateVisuals();
-        }
+        set => SetBound(ref _maxValue, value);
     }
 
     public bool WholeNumbers
@@ -66,6 +56,14 @@ public sealed class Slider : TrackControl
     {
         float t = length <= 0f ? 0f : Mathf.Clamp01(along / length);
         NormalizedValue = IsReversed ? 1f - t : t;
+    }
+
+    /// <summary>Moves one end of the range; the value is kept inside it (notifying when that moves it) and the visuals follow.</summary>
+    private void SetBound(ref float bound, float value)
+    {
+        bound = value;
+        Set(Value, notify: true);
+        UpdateVisuals();
     }
 
     protected override float Constrain(float value)
