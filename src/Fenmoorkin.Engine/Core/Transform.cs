@@ -249,12 +249,14 @@ public class Transform : Component
     public Transform? Find(string path)
     {
         Transform current = this;
-        foreach (string segment in path.Split('/'))
+        ReadOnlySpan<char> rest = path;
+        foreach (Range range in rest.Split('/'))
         {
+            ReadOnlySpan<char> segment = rest[range];
             Transform? next = null;
             foreach (Transform child in current._children)
             {
-                if (child.GameObject.Name == segment)
+                if (segment.SequenceEqual(child.GameObject.Name))
                 {
                     next = child;
                     break;

@@ -75,6 +75,29 @@ public class TransformTests
         Assert.Throws<InvalidOperationException>(() => parent.SetParent(child));
     }
 
+    [Theory]
+    [InlineData("arm", "arm")]
+    [InlineData("arm/hand", "hand")]
+    [InlineData("arm/hand/finger", "finger")]
+    [InlineData("hand", null)]
+    [InlineData("arm/finger", null)]
+    [InlineData("arm/hand/", null)]
+    [InlineData("", null)]
+    public void Find_walks_one_level_per_path_segment(string path, string? found)
+    {
+        var host = new HeadlessHost();
+        Transform body = new GameObject("body").Transform;
+        Transform parent = body;
+        foreach (string name in new[] { "arm", "hand", "finger" })
+        {
+            Transform child = new GameObject(name).Transform;
+            child.SetParent(parent);
+            parent = child;
+        }
+
+        Assert.Equal(found, body.Find(path)?.GameObject.Name);
+    }
+
     [Fact]
     public void Children_keep_sibling_order_that_can_be_changed()
     {
