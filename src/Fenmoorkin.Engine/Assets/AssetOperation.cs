@@ -21,6 +21,7 @@ public abstract class AssetOperation
     internal int RequestFrame { get; }
     internal AssetEntry? Entry { get; set; }
     internal bool HoldsReference { get; set; }
+    internal bool ReleasedEarly { get; set; }
 
     public bool IsDone { get; private set; }
     public Exception? Error { get; private set; }

@@ -13,12 +13,18 @@ namespace Fenmoorkin.Engine;
 internal static class NavGridBuilder
 {
     private const float Sqrt2 = 1.41421356f;
+    private const int MaxCells = 16 * 1024 * 1024;
 
     public static void Build(NavSurface surface, NavGrid grid, Bounds bounds, List<Collider> colliders, IReadOnlyList<NavAreaVolume> volumes)
     {
         float size = MathF.Max(0.05f, surface.CellSize);
-        int width = Math.Max(1, (int)MathF.Ceiling(bounds.Size.X / size - 1e-4f));
-        int depth = Math.Max(1, (int)MathF.Ceiling(bounds.Size.Z / size - 1e-4f));
+        double columns = Math.Ceiling(bounds.Size.X / size - 1e-4f);
+        double rows = Math.Ceiling(bounds.Size.Z / size - 1e-4f);
+        if (!(columns * rows <= MaxCells))
+            throw new InvalidOperationException(
+                $"Surface '{surface.Name}' would need {columns} x {rows} cells of {size} m; give it a smaller volume or larger cells (at most {MaxCells} cells).");
+        int width = Math.Max(1, (int)columns);
+        int depth = Math.Max(1, (int)rows);
         grid.Resize(width, depth);
         grid.OriginX = bounds.Min.X;
         grid.OriginZ = bounds.Min.Z;

@@ -249,7 +249,7 @@ public sealed class PhysicsWorld : WorldSystem
     /// <summary>Colliders overlapping the sphere, into <paramref name="results"/>; returns how many were written.</summary>
     public int OverlapSphereNonAlloc(Vector3 center, float radius, Collider[] results, int layerMask = LayerTable.AllLayers,
         QueryTriggers triggers = QueryTriggers.UseGlobal) =>
-        Overlap(PhysicsShape.Sphere(center, MathF.Max(0f, radius)), layerMask, triggers, results);
+        Overlap(PhysicsShape.Sphere(center, MathF.Max(0f, radius)), layerMask, triggers, results ?? throw new ArgumentNullException(nameof(results)));
 
     public Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = LayerTable.AllLayers,
         QueryTriggers triggers = QueryTriggers.UseGlobal)
@@ -261,11 +261,11 @@ public sealed class PhysicsWorld : WorldSystem
     /// <summary>Colliders overlapping the box (unrotated), into <paramref name="results"/>; returns how many were written.</summary>
     public int OverlapBoxNonAlloc(Vector3 center, Vector3 halfExtents, Collider[] results, int layerMask = LayerTable.AllLayers,
         QueryTriggers triggers = QueryTriggers.UseGlobal) =>
-        Overlap(PhysicsShape.Box(center, halfExtents, Quaternion.Identity), layerMask, triggers, results);
+        Overlap(PhysicsShape.Box(center, halfExtents, Quaternion.Identity), layerMask, triggers, results ?? throw new ArgumentNullException(nameof(results)));
 
     public int OverlapBoxNonAlloc(Vector3 center, Vector3 halfExtents, Collider[] results, Quaternion rotation,
         int layerMask = LayerTable.AllLayers, QueryTriggers triggers = QueryTriggers.UseGlobal) =>
-        Overlap(PhysicsShape.Box(center, halfExtents, rotation), layerMask, triggers, results);
+        Overlap(PhysicsShape.Box(center, halfExtents, rotation), layerMask, triggers, results ?? throw new ArgumentNullException(nameof(results)));
 
     public Collider[] OverlapBox(Vector3 center, Vector3 halfExtents, int layerMask = LayerTable.AllLayers,
         QueryTriggers triggers = QueryTriggers.UseGlobal) =>
