@@ -97,4 +97,7 @@ public sealed class Camera : Behaviour
 
     /// <summary>Converts between bottom-left and top-left pixel origins (the same flip both ways).</summary>
     public static Vector2 ToTopLeft(Vector2 point, int screenHeight) => new(point.X, screenHeight - point.Y);
+
+    /// <summary>The same flip as <see cref="ToTopLeft"/> as a matrix, for drawing what lies in screen pixels from the bottom left.</summary>
+    public static Matrix4x4 ToTopLeftMatrix(int screenHeight) => Matrix4x4.CreateScale(1f, -1f, 1f) * Matrix4x4.CreateTranslation(0f, screenHeight, 0f);
 }

@@ -23,8 +23,8 @@ public static class InitScene
         GameBootstrapper component = bootstrapper.AddComponent<GameBootstrapper>();
         component.Banks.AddRange(SoundBanks);
         component.CurtainPrefab = LoadingCurtainTemplate.Template;
-        component.AlLSettings = new AllSettings();
-        component.SoundBanks = options.SoundBanks;
+        component.AlLSettings = AllSettings.Read(world.Assets);
+        component.SoundBanks = options.SoundBanks ?? new MiddlewareSoundBankLoader(world.Audio);
         bootstrapper.SetActive(true);
         return bootstrapper;
     }

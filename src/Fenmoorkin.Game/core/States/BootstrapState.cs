@@ -164,7 +164,8 @@ public sealed class BootstrapState : IState
     private async Task RegisterDungeonService()
     {
         var dungeonService = new DungeonService();
-        DungeonKeysSettings keysSettings = await Need<IAssetProvider>().Load<DungeonKeysSettings>(DungeonKeysSettingsKey);
+        DungeonKeysSettings keysSettings = await Need<IAssetProvider>().Load<DungeonKeysSettings>(DungeonKeysSettingsKey)
+            ?? throw new InvalidOperationException($"Asset '{DungeonKeysSettingsKey}' is not a dungeon keys settings asset.");
         dungeonService.Init(keysSettings);
         _services.RegisterSingle<IDungeonService>(dungeonService);
     }
