@@ -1,6 +1,7 @@
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Dungeons;
 using Fenmoorkin.Game.Gear;
+using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Core;
 
@@ -11,5 +12,8 @@ public static class GameAssets
     {
         assets.RegisterJson<DungeonKeysSettings>(BootstrapState.DungeonKeysSettingsKey, "dungeons/dungeonKeysSettings.json");
         assets.RegisterJson<AllGears>(GearService.AllGearsKey, "gear/allGears.json");
+        foreach (string curtain in CurtainKeys.All)
+            assets.RegisterJson<CurtainPicture>(curtain, $"curtains/{curtain}.json");
+        ScreenTemplates.Register(assets);
     }
 }

@@ -52,7 +52,24 @@ public sealed class GameSettingsService : IGameSettingsService
         AllIAProducts = Take<AllIAProducts>(11);
     }
 
-    public Task LoadCurtains() => Task.CompletedTask;
+    /// <summary>Loads the curtain pictures one after another into the scene entries, in the order of the scene list.</summary>
+    public async Task LoadCurtains()
+    {
+        List<SceneSettings> scenes = AllSettings.AllScenes;
+        scenes[0].SceneCurtain = await Curtain(CurtainKeys.Graveyard);
+        scenes[2].SceneCurtain = await Curtain(CurtainKeys.Forest);
+        scenes[1].SceneCurtain = await Curtain(CurtainKeys.Base);
+        scenes[3].SceneCurtain = await Curtain(CurtainKeys.Village);
+        scenes[4].SceneCurtain = await Curtain(CurtainKeys.Mountains);
+        scenes[5].SceneCurtain = await Curtain(CurtainKeys.Swamp);
+        scenes[6].SceneCurtain = await Curtain(CurtainKeys.SeaCoast);
+        scenes[7].SceneCurtain = await Curtain(CurtainKeys.Desert);
+        AllSettings.DungeonSceneSettings.SceneCurtain = await Curtain(CurtainKeys.Dungeon);
+        AllSettings.LoadedAllImages = true;
+    }
+
+    private async Task<CurtainPicture> Curtain(string key) =>
+        await _assetProvider.Load<CurtainPicture>(key) ?? throw new InvalidOperationException($"The curtain picture '{key}' is not a {nameof(CurtainPicture)}.");
 
     private T? Take<T>(int position) where T : IGameSettings
     {

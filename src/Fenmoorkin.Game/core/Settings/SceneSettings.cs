@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json.Serialization;
 using Fenmoorkin.Game.Dungeons;
 
 namespace Fenmoorkin.Game.Core;
@@ -9,6 +10,9 @@ public sealed class SceneSettings
     public string SceneName = string.Empty;
     public SceneName SceneEnum;
     public string SceneNameForCurtain = string.Empty;
+
+    /// <summary>The scene's picture on the loading curtain; loaded after start-up, none until then.</summary>
+    [JsonIgnore] public CurtainPicture? SceneCurtain;
     public List<SceneStageDifficulty> StageDifficulty = new();
     public Vector2 DifficultyDiff = new(0.9f, 1.1f);
     public List<DungeonName> SceneDungeons = new();
