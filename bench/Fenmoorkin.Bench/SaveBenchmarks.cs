@@ -50,6 +50,14 @@ public class SaveBenchmarks
         return _service.LoadProgress(ref data);
     }
 
+    /// <summary>The file system's share of a save: the same nine replacements with the bytes already encoded.</summary>
+    [Benchmark]
+    public void ReplaceNineFilesOnly()
+    {
+        for (int i = 0; i < _streams.Length; i++)
+            SaveFile.WriteAtomically(_service.FilePath(SaveSection.All[i].Type), _streams[i]);
+    }
+
     [Benchmark]
     public int EncodeAllNineSections()
     {

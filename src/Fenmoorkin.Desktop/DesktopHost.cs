@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Fenmoorkin.Desktop.Rendering;
+using Fenmoorkin.Desktop.Ui;
 using Fenmoorkin.Engine;
 using Raylib_cs;
 
@@ -52,6 +53,7 @@ public sealed class DesktopHost : IDisposable
         Renderer.Add(new LineLayer());
         Renderer.Add(new ParticleLayer());
         Renderer.Add(new DeveloperOverlayLayer());
+        Renderer.Add(new UiLayer(World, Renderer.Targets));
     }
 
     public World World { get; }
@@ -73,6 +75,7 @@ public sealed class DesktopHost : IDisposable
             PollFocus();
             if (Raylib.IsKeyPressed(OverlayKey))
                 World.Overlay.Enabled = !World.Overlay.Enabled;
+            DesktopInput.Feed(World.Input, World.Screen.Height, World.HasFocus);
 
             World.Step(FrameSeconds(frames));
             long stepped = Stopwatch.GetTimestamp();

@@ -8,6 +8,7 @@ public static class Demos
     private static readonly Dictionary<string, Action<World>> Builders = new(StringComparer.Ordinal)
     {
         ["figures"] = FigureDemoScene.Build,
+        ["ui"] = UiDemoScene.Build,
     };
 
     public static IEnumerable<string> Names => Builders.Keys;

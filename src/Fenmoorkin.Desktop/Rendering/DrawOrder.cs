@@ -12,4 +12,7 @@ public static class DrawOrder
 
     /// <summary>Developer wireframes over every other world-space layer.</summary>
     public const int DeveloperOverlay = 900;
+
+    /// <summary>The canvas interface: world-space canvases after the shapes, screen canvases over everything.</summary>
+    public const int Ui = 1000;
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
 using Raylib_cs;
+using Image = Raylib_cs.Image;
 using Color = Fenmoorkin.Engine.Color;
 
 namespace Fenmoorkin.Desktop.Rendering;

@@ -24,7 +24,7 @@ public static class InitScene
         component.Banks.AddRange(SoundBanks);
         component.CurtainPrefab = LoadingCurtainTemplate.Template;
         component.AlLSettings = AllSettings.Read(world.Assets);
-        component.SoundBanks = options.SoundBanks;
+        component.SoundBanks = options.SoundBanks ?? new MiddlewareSoundBankLoader(world.Audio);
         bootstrapper.SetActive(true);
         return bootstrapper;
     }

@@ -100,8 +100,9 @@ public sealed class SaveLoadService : ISaveLoadService
             byte[] bytes = SaveFile.Read(path);
             section.Set(data, SaveCodec.Read(bytes, bytes.Length, section.RecordClass));
         }
-        catch (Exception exception) when (exception is SaveFormatException or IOException or UnauthorizedAccessException)
+        catch (Exception exception)
         {
+            // Whatever went wrong, the file is kept aside, so nothing is lost by starting the section fresh.
             MoveAside(path, exception);
         }
     }
