@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Core;
+using Fenmoorkin.Game.Dungeons;
 using Fenmoorkin.Game.PublisherKit;
 using Fenmoorkin.Game.Shop;
 using Fenmoorkin.Game.Tests.Harness;
@@ -142,5 +143,24 @@ public sealed class GameSettingsServiceTests : IDisposable
             all.AllScenes.Append(all.DungeonSceneSettings).Select(scene => scene.SceneCurtain?.Name));
         Assert.False(all.LoadedAllImages);
         Assert.Contains(game.Logs, l => l.Level == LogLevel.Exception && l.Message.Contains("VillageSceneCurtain"));
+    }
+
+    [Fact]
+    public void A_dungeon_definition_loads_at_once_on_first_use_and_is_kept()
+    {
+        int reads = 0;
+        _host.World.Assets.Register("ruinSettings", () =>
+        {
+            reads++;
+            return new DungeonSettings { StatsRangeChanger = new Vector2(0.8f, 1.3f) };
+        }, guid: "5d0e1c2b3a4f4e6d8c7b9a0f1e2d3c4b");
+        DungeonNameSettings ruin = JsonSerializer.Deserialize<DungeonNameSettings>(
+            """{ "DungeonName": "Ruin", "NameOfDungeon": "Old Ruin", "SettingsReference": { "Guid": "5d0e1c2b3a4f4e6d8c7b9a0f1e2d3c4b" } }""", ContentFiles.JsonOptions)!;
+
+        DungeonSettings settings = ruin.Settings;
+
+        Assert.Equal(new Vector2(0.8f, 1.3f), settings.StatsRangeChanger);
+        Assert.Same(settings, ruin.Settings);
+        Assert.Equal(1, reads);
     }
 }
