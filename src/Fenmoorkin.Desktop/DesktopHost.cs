@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Fenmoorkin.Desktop.Audio;
 using Fenmoorkin.Desktop.Rendering;
 using Fenmoorkin.Desktop.Ui;
 using Fenmoorkin.Engine;
@@ -22,6 +23,7 @@ public sealed class DesktopHost : IDisposable
 
     private readonly HostOptions _options;
     private readonly FrameStatistics? _statistics;
+    private readonly RaylibAudioOutput? _audio;
     private int _appliedFrameRate = int.MinValue;
     private volatile bool _stopRequested;
 
@@ -47,13 +49,16 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);
         UpdateScreen();
+        _audio = RaylibAudioOutput.TryCreate();
+        if (_audio is not null)
+            World.Audio.Output = _audio;
 
         Renderer = new SceneRenderer();
         Renderer.Add(new ShapeLayer());
         Renderer.Add(new LineLayer());
         Renderer.Add(new ParticleLayer());
         Renderer.Add(new DeveloperOverlayLayer());
-        Renderer.Add(new UiLayer(World));
+        Renderer.Add(new UiLayer(World, Renderer.Targets));
     }
 
     public World World { get; }
@@ -156,6 +161,7 @@ public sealed class DesktopHost : IDisposable
     public void Dispose()
     {
         Renderer.Dispose();
+        _audio?.Dispose();
         Raylib.CloseWindow();
         Log.Reset();
     }

@@ -25,6 +25,14 @@ public static class UiDemoScene
         Shape(world, "Ground", PrimitiveShape.Plane, Vector3.Zero, new Vector3(18f, 1f, 18f), Color.FromBytes(104, 150, 86));
         ShapeRenderer cube = Shape(world, "Cube", PrimitiveShape.Box, new Vector3(0f, 0.6f, 0f), new Vector3(1.2f), Color.FromBytes(230, 126, 64));
         NamePlate(world, cube.Transform);
+        var portrait = new RenderTexture(256, 256, "Cube Portrait");
+        var portraitCamera = new GameObject(world, "Portrait Camera");
+        portraitCamera.Transform.SetParent(cube.Transform, worldPositionStays: false);
+        portraitCamera.Transform.LocalPosition = new Vector3(0f, 1.2f, -2.6f);
+        portraitCamera.Transform.LocalRotation = Quat.Euler(20f, 0f, 0f);
+        Camera portraitLens = portraitCamera.AddComponent<Camera>();
+        portraitLens.TargetTexture = portrait;
+        portraitLens.ClearColor = Color.FromBytes(48, 60, 84);
 
         Canvas canvas = UiBuilder.ScreenCanvas("Demo Canvas", world: world);
         Transform root = canvas.Transform;
@@ -32,6 +40,7 @@ public static class UiDemoScene
         Countdown(root);
         ItemList(root);
         Controls(root);
+        Portrait(root, portrait);
         Joystick joystick = UiBuilder.Joystick("Joystick", root, new Vector2(1080f, 560f), ringSize: 300f);
         ((RectTransform)joystick.Transform).Set(Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 560f), Vector2.Zero);
         joystick.Background!.AnchoredPosition = new Vector2(0f, -40f);
@@ -115,6 +124,16 @@ public static class UiDemoScene
         slider.Value = 0.6f;
         Label value = UiBuilder.Label("Volume Label", panel.Transform, "Volume 60", 34f, new Vector2(240f, 60f), new Vector2(0f, -100f));
         slider.OnValueChanged.AddListener(v => value.SetText("Volume {0}", (int)MathF.Round(v * 100f)));
+    }
+
+    private static void Portrait(Transform root, RenderTexture picture)
+    {
+        Image frame = UiBuilder.Panel("Portrait", root, Panel, cornerRadius: 28f);
+        frame.RectTransform.Set(Vector2.One, Vector2.One, Vector2.One, new Vector2(270f, 270f), new Vector2(-30f, -990f));
+        RawImage view = UiBuilder.Rect("View", frame.Transform).GameObject.AddComponent<RawImage>();
+        view.RectTransform.Stretch(18f, 18f, 18f, 18f);
+        view.Texture = picture;
+        view.RaycastTarget = false;
     }
 
     private static void NamePlate(World world, Transform owner)

@@ -18,13 +18,13 @@ public sealed class UiLayer : IDrawLayer
     private readonly UiDrawList _list = new();
     private WorldDraw[] _worldDraws = new WorldDraw[32];
 
-    public UiLayer(World world)
+    public UiLayer(World world, RenderTargets targets)
     {
         _fonts = new UiFonts(FontLocator.Find());
         var text = new TextPainter(_fonts);
         var icons = new IconPainter(text);
         text.Icons = icons;
-        _painter = new UiPainter(text, icons);
+        _painter = new UiPainter(text, icons, targets);
         world.Ui.FontMetrics = _fonts.Metrics;
     }
 

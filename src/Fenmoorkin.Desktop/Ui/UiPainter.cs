@@ -22,11 +22,13 @@ internal sealed class UiPainter
 
     private readonly TextPainter _text;
     private readonly IconPainter _icons;
+    private readonly RenderTargets _targets;
 
-    public UiPainter(TextPainter text, IconPainter icons)
+    public UiPainter(TextPainter text, IconPainter icons, RenderTargets targets)
     {
         _text = text;
         _icons = icons;
+        _targets = targets;
     }
 
     /// <summary>
@@ -93,11 +95,25 @@ internal sealed class UiPainter
             case Label label:
                 _text.DrawLabel(label, offset, solid is null ? groupAlpha : 1f, graphic.StateTint, solid, sheet, scale);
                 break;
-            case RawImage:
-                // Cameras do not draw into textures yet: a dim panel stands where the picture goes.
-                Shapes.Rectangle(rect, tint * new Color(0.18f, 0.2f, 0.24f));
+            case RawImage raw:
+                DrawRawImage(raw, rect, tint);
                 break;
         }
+    }
+
+    /// <summary>The camera's picture; a dim panel until a camera has drawn into the texture.</summary>
+    private void DrawRawImage(RawImage raw, Rect rect, Color tint)
+    {
+        if (raw.Texture is not { } texture || !_targets.TryGet(texture, out RenderTexture2D target))
+        {
+            Shapes.Rectangle(rect, tint * new Color(0.18f, 0.2f, 0.24f));
+            return;
+        }
+        // Render textures are stored bottom row first: a negative source height draws them upright.
+        Rect uv = raw.UvRect;
+        var source = new Rectangle(uv.X * texture.Width, uv.Y * texture.Height, uv.Width * texture.Width, -uv.Height * texture.Height);
+        var destination = new Rectangle(rect.X, -rect.YMax, rect.Width, rect.Height);
+        Raylib.DrawTexturePro(target.Texture, source, destination, Vector2.Zero, 0f, Shapes.ToRaylib(tint));
     }
 
     private void DrawImage(Image image, Rect rect, Color tint, float scale)

@@ -17,6 +17,7 @@ public sealed partial class AudioSystem
     private readonly List<PendingBank> _pendingBanks = new();
     private readonly List<(SoundBank Bank, Task Load, int StartedFrame)> _pendingSamples = new();
 
+    /// <summary>Whether bank reads and sample loads run on workers (the default) or inside the frames that complete them.</summary>
     public bool LoadInBackground { get; set; } = true;
 
     /// <summary>True when no bank asked for is still being read (a bank that failed is not waited for).</summary>

@@ -33,22 +33,6 @@ public sealed class InputSystem : WorldSystem
 
     public Touch GetTouch(int index) => (uint)index < (uint)_touchCount ? _touches[index] : throw new ArgumentOutOfRangeException(nameof(index));
 
-    public bool TryGetTouch(int fingerId, out Touch touch)
-    {
-        for (int i = 0; i < _touchCount; i++)
-        {
-            if (_touches[i].FingerId == fingerId)
-            {
-                touch = _touches[i];
-                return true;
-            }
-        }
-        touch = default;
-        return false;
-    }
-
-    public bool IsFingerDown(int fingerId) => (uint)fingerId < MaxTouches && _fingers[fingerId].Down;
-
     public bool GetKey(Key key) => _keysThisFrame[(int)key];
     public bool GetKeyDown(Key key) => _keysThisFrame[(int)key] && !_keysLastFrame[(int)key];
     public bool GetKeyUp(Key key) => !_keysThisFrame[(int)key] && _keysLastFrame[(int)key];

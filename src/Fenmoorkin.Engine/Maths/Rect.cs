@@ -16,8 +16,6 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
 
     public bool Contains(Vector2 point) => point.X >= X && point.X <= X + Width && point.Y >= Y && point.Y <= Y + Height;
 
-    public bool Overlaps(Rect other) => other.X < XMax && other.XMax > X && other.Y < YMax && other.YMax > Y;
-
     /// <summary>The common part of two rectangles; empty (zero size) when they do not overlap.</summary>
     public Rect Intersect(Rect other)
     {

@@ -38,7 +38,10 @@ public sealed class Camera : Behaviour
     protected internal override void OnEnable() => World.EnabledCameras.Add(this);
     protected internal override void OnDisable() => World.EnabledCameras.Remove(this);
 
-    public float Aspect => World.Screen.Aspect;
+    /// <summary>Draw into this texture (shown by raw images) instead of the screen.</summary>
+    public RenderTexture? TargetTexture { get; set; }
+
+    public float Aspect => TargetTexture is { } target ? target.Width / (float)target.Height : World.Screen.Aspect;
 
     /// <summary>World to camera space; camera space is left-handed with +Z ahead.</summary>
     public Matrix4x4 ViewMatrix => Transform.WorldToLocalMatrixWithoutScale();

@@ -123,16 +123,6 @@ public sealed class Canvas : Behaviour
         }
     }
 
-    /// <summary>Elements of this canvas's own drawing, in drawing order (later on top).</summary>
-    public IReadOnlyList<Graphic> GraphicsInOrder
-    {
-        get
-        {
-            World.Ui.RefreshGraphics(this);
-            return Graphics;
-        }
-    }
-
     protected internal override void OnEnable() => World.Ui.Register(this);
 
     protected internal override void OnDisable() => World.Ui.Unregister(this);

@@ -27,16 +27,6 @@ public sealed class EventSystem
     /// <summary>Pixels a pressed finger moves before a drag begins.</summary>
     public float DragThreshold { get; set; } = 10f;
 
-    /// <summary>While false, touches reach no canvas element.</summary>
-    public bool Enabled { get; set; } = true;
-
-    public bool IsPointerActive(int pointerId) => (uint)pointerId < MaxPointers && _active[pointerId];
-
-    public PointerEventData? GetPointer(int pointerId) => IsPointerActive(pointerId) ? _pointers[pointerId] : null;
-
-    /// <summary>Whether any finger is pressed on a canvas element (game code ignores such touches for world input).</summary>
-    public bool IsPointerOverUi(int pointerId) => IsPointerActive(pointerId) && _pointers[pointerId].PressHit is not null;
-
     internal void Process(InputSystem input)
     {
         ReadOnlySpan<Touch> touches = input.Touches;
@@ -49,8 +39,7 @@ public sealed class EventSystem
                 case TouchPhase.Began:
                     if (_active[touch.FingerId])
                         Release(data);
-                    if (Enabled)
-                        Press(data, touch.Position);
+                    Press(data, touch.Position);
                     break;
                 case TouchPhase.Moved:
                     if (_active[touch.FingerId])
@@ -65,18 +54,6 @@ public sealed class EventSystem
                     }
                     break;
             }
-        }
-    }
-
-    /// <summary>Ends every pointer as if released off any element (no clicks).</summary>
-    public void CancelAll()
-    {
-        for (int i = 0; i < MaxPointers; i++)
-        {
-            if (!_active[i])
-                continue;
-            _pointers[i].EligibleForClick = false;
-            Release(_pointers[i]);
         }
     }
 

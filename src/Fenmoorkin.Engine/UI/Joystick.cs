@@ -48,9 +48,6 @@ public sealed class Joystick : Behaviour, IPointerDownHandler, IInitializePotent
         }
     }
 
-    public float Horizontal => Direction.X;
-    public float Vertical => Direction.Y;
-
     /// <summary>Invisible but still steerable (alpha 0 through a canvas group on the joystick).</summary>
     public bool Transparent
     {

@@ -17,8 +17,6 @@ public sealed class LayoutRebuilder
     {
     }
 
-    public int PendingCount => _pending.Count;
-
     /// <summary>Queues the layout that <paramref name="rect"/> takes part in for the next pass.</summary>
     public void MarkForRebuild(RectTransform rect)
     {

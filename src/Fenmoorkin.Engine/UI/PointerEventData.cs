@@ -40,8 +40,6 @@ public sealed class PointerEventData
     /// <summary>Real time of the press, seconds.</summary>
     public double PressTime { get; internal set; }
 
-    public bool IsPointerMoving => Delta != Vector2.Zero;
-
     internal void BeginPress(Vector2 position, double time)
     {
         Position = position;

@@ -37,14 +37,6 @@ public static class UiBuilder
         return rect;
     }
 
-    /// <summary>An element filling its parent, inset by <paramref name="inset"/> on every side.</summary>
-    public static RectTransform Stretched(string name, Transform parent, float inset = 0f)
-    {
-        RectTransform rect = Rect(name, parent);
-        rect.Stretch(inset, inset, inset, inset);
-        return rect;
-    }
-
     public static Image Image(string name, Transform parent, Color color, Vector2? size = null, Vector2? position = null, Sprite? sprite = null)
     {
         Image image = Rect(name, parent, size, position).GameObject.AddComponent<Image>();

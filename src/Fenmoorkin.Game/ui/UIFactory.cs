@@ -24,64 +24,64 @@ public sealed class UIFactory : IUIFactory
 
     public async Task CreateUIRoot()
     {
-        GameObject root = await _assetProvider.Instantiate(ScreenKeys.RootUI);
-        RootUI = root.GetComponent<RootUI>() ?? throw new InvalidOperationException($"\"{ScreenKeys.RootUI}\" has no {nameof(UI.RootUI)}.");
+        GameObject root = await _assetProvider.Instantiate(AssetAddress.UI_ROOT_PATH);
+        RootUI = root.GetComponent<RootUI>() ?? throw new InvalidOperationException($"\"{AssetAddress.UI_ROOT_PATH}\" has no {nameof(UI.RootUI)}.");
     }
 
     public async Task CreateInputUI()
     {
-        GameObject input = await _assetProvider.Instantiate(ScreenKeys.InputUI);
+        GameObject input = await _assetProvider.Instantiate(AssetAddress.INPUT_UI_PATH);
         Joystick joystick = input.GetComponentInChildren<Joystick>(includeInactive: true)
-            ?? throw new InvalidOperationException($"\"{ScreenKeys.InputUI}\" has no joystick.");
+            ?? throw new InvalidOperationException($"\"{AssetAddress.INPUT_UI_PATH}\" has no joystick.");
         joystick.Hide();
         Joystick = joystick;
     }
 
-    public Task CreateResourceUI() => Screen(ScreenKeys.ResourceUI);
+    public Task CreateResourceUI() => Screen(AssetAddress.UI_RESOURCE_PATH);
 
-    public async Task CreateUltimateUI() => UltimateUI = await Screen<UltimateUI>(ScreenKeys.UltimateUI);
+    public async Task CreateUltimateUI() => UltimateUI = await Screen<UltimateUI>(AssetAddress.UI_ULTIMATE);
 
-    public async Task CreateWeaponSelectUI() => WeaponSelectUI = await Screen<WeaponSelectUI>(ScreenKeys.WeaponSelectUI);
+    public async Task CreateWeaponSelectUI() => WeaponSelectUI = await Screen<WeaponSelectUI>(AssetAddress.UI_WEAPON_SELECT);
 
-    public Task CreateMagicPortalUI() => Screen(ScreenKeys.MagicPortalUI);
+    public Task CreateMagicPortalUI() => Screen(AssetAddress.UI_MAGICPORTAL);
 
-    public Task CreatePerkUI() => Screen(ScreenKeys.PerkUI);
+    public Task CreatePerkUI() => Screen(AssetAddress.UI_PERK_PATH);
 
-    public async Task CreatePlayerHUD() => PlayerHud = await Screen<PlayerHud>(ScreenKeys.PlayerHUDUI);
+    public async Task CreatePlayerHUD() => PlayerHud = await Screen<PlayerHud>(AssetAddress.UI_PLAYER_HUD);
 
-    public Task CreateGearUI() => Screen(ScreenKeys.GearsUI);
+    public Task CreateGearUI() => Screen(AssetAddress.UI_GEAR_UI);
 
-    public Task CreateDungeonTeleportUI() => Screen(ScreenKeys.DungeonTpUI);
+    public Task CreateDungeonTeleportUI() => Screen(AssetAddress.UI_DUNGEON_TP);
 
-    public Task CrateQuestSystemUI() => Screen(ScreenKeys.QuestSystemUI);
+    public Task CrateQuestSystemUI() => Screen(AssetAddress.UI_QUEST_SYSTEM);
 
-    public Task CreateWorldSpaceButtonProjector() => Screen(ScreenKeys.WorldSpaceButtonProjectorUI);
+    public Task CreateWorldSpaceButtonProjector() => Screen(AssetAddress.UI_WORLDBUTTONPROJECTOR);
 
-    public Task CrateInterstitialDelayUI() => Screen(ScreenKeys.InterDelayUI);
+    public Task CrateInterstitialDelayUI() => Screen(AssetAddress.UI_INTERSTITIAL_DELAY);
 
-    public Task CreateShopUI() => Screen(ScreenKeys.ShopUI);
+    public Task CreateShopUI() => Screen(AssetAddress.UI_SHOPUI);
 
-    public Task CreateRWStackUI() => Screen(ScreenKeys.RWStackUI);
+    public Task CreateRWStackUI() => Screen(AssetAddress.UI_RW_STACK);
 
-    public Task CreateNewCharacterUI() => Screen(ScreenKeys.NewCharacterUI);
+    public Task CreateNewCharacterUI() => Screen(AssetAddress.UI_NEW_CHARACTER);
 
     public Task BaseMapUI()
     {
         SceneName stage = (_progressService.Progress ?? throw new InvalidOperationException("No progress is installed.")).WorldData.CurrentStage;
-        return stage is SceneName.Dungeon or SceneName.Graveyard ? Task.CompletedTask : Screen(ScreenKeys.BaseMapUI);
+        return stage is SceneName.Dungeon or SceneName.Graveyard ? Task.CompletedTask : Screen(AssetAddress.UI_BaseMapUI);
     }
 
-    public Task CreateCraftBuildingUI() => Screen(ScreenKeys.CraftBuildingUI);
+    public Task CreateCraftBuildingUI() => Screen(AssetAddress.UI_CRAFT_BUILDING);
 
-    public Task CreateIdleBuildingUI() => Screen(ScreenKeys.IdleBuildingUI);
+    public Task CreateIdleBuildingUI() => Screen(AssetAddress.UI_IDLE_BUILDING);
 
-    public Task CreateSkipCraftUI() => Screen(ScreenKeys.SkipCraftUI);
+    public Task CreateSkipCraftUI() => Screen(AssetAddress.UI_SKIP_CRAFT);
 
     public void SetPlayer(PlayerController player)
     {
-        Need(PlayerHud, ScreenKeys.PlayerHUDUI).SetPlayer(player);
-        Need(UltimateUI, ScreenKeys.UltimateUI).SetPlayer(player);
-        Need(WeaponSelectUI, ScreenKeys.WeaponSelectUI).GameObject.SetActive(player.Type == AssistantType.Skeleton);
+        Need(PlayerHud, AssetAddress.UI_PLAYER_HUD).SetPlayer(player);
+        Need(UltimateUI, AssetAddress.UI_ULTIMATE).SetPlayer(player);
+        Need(WeaponSelectUI, AssetAddress.UI_WEAPON_SELECT).GameObject.SetActive(player.Type == AssistantType.Skeleton);
     }
 
     public void SetRootUIInactive() => RootUI?.GameObject.SetActive(false);

@@ -9,9 +9,11 @@ namespace Fenmoorkin.Game.Core;
 /// </summary>
 public static class PlayerCameraTemplate
 {
+    public static void Register(AssetRegistry assets) => assets.RegisterTemplate(AssetAddress.CAMERA_PATH, Create);
+
     public static GameObject Create(World world)
     {
-        var root = new GameObject(world, "PlayerCamera");
+        var root = new GameObject(world, AssetAddress.CAMERA_PATH);
         root.SetActive(false);
         var holder = new GameObject(world, "CameraHolder");
         holder.Transform.SetParent(root.Transform, false);

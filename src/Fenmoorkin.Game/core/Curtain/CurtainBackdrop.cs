@@ -2,7 +2,10 @@ using Fenmoorkin.Engine;
 
 namespace Fenmoorkin.Game.Core;
 
-/// <summary>Paints the parts of the curtain's background from a scene's picture.</summary>
+/// <summary>
+/// Paints the curtain's background from a scene's picture: its colour is the sky, from which the moon, its halo
+/// and two rows of hills are shaded; its glyph colour lights the progress bar.
+/// </summary>
 public sealed class CurtainBackdrop : Behaviour
 {
     private const float HaloAlpha = 0.12f;
@@ -14,19 +17,21 @@ public sealed class CurtainBackdrop : Behaviour
     public List<Image> nearHills = new();
     public Image? barFill;
 
-    public void Paint(CurtainPicture picture)
+    public void Paint(Sprite picture)
     {
+        Color skyColor = picture.Color.WithAlpha(1f);
+        Color moon = Color.Lerp(skyColor, new Color(1f, 0.98f, 0.88f), 0.82f);
         if (sky is not null)
-            sky.Color = picture.Sky;
+            sky.Color = skyColor;
         if (glow is not null)
-            glow.Color = picture.Glow;
+            glow.Color = moon;
         if (halo is not null)
-            halo.Color = picture.Glow.WithAlpha(HaloAlpha);
+            halo.Color = moon.WithAlpha(HaloAlpha);
         foreach (Image hill in farHills)
-            hill.Color = picture.FarHills;
+            hill.Color = Color.Lerp(skyColor, Color.Black, 0.3f);
         foreach (Image hill in nearHills)
-            hill.Color = picture.NearHills;
+            hill.Color = Color.Lerp(skyColor, Color.Black, 0.58f);
         if (barFill is not null)
-            barFill.Color = picture.Accent;
+            barFill.Color = picture.GlyphColor;
     }
 }

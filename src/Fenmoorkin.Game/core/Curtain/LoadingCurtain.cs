@@ -59,7 +59,7 @@ public sealed class LoadingCurtain : Behaviour
         SceneSettings scene = SceneFor(sceneName);
         if (_levelName is not null)
             _levelName.Text = scene.SceneNameForCurtain;
-        if (scene.SceneCurtain is CurtainPicture picture)
+        if (scene.SceneCurtain is Sprite picture)
             curtainBackgroundImage?.Paint(picture);
     }
 

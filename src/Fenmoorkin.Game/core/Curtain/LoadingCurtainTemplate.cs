@@ -17,23 +17,23 @@ public static class LoadingCurtainTemplate
 
     private static GameObject Create(World world)
     {
-        var picture = new CurtainPicture();
+        var picture = new Sprite("Curtain", SpriteShape.Rectangle, new Color(0.118f, 0.141f, 0.2f), glyphColor: new Color(0.95f, 0.64f, 0.23f));
         Canvas canvas = UiBuilder.ScreenCanvas(nameof(LoadingCurtain), SortingOrder, world);
         GameObject root = canvas.GameObject;
         root.SetActive(false);
         CanvasGroup group = root.AddComponent<CanvasGroup>();
         Transform screen = canvas.Transform;
 
-        Image sky = UiBuilder.Image("Sky", screen, picture.Sky);
+        Image sky = UiBuilder.Image("Sky", screen, Color.White);
         sky.RectTransform.Stretch();
         CurtainBackdrop backdrop = sky.GameObject.AddComponent<CurtainBackdrop>();
         backdrop.sky = sky;
-        backdrop.halo = Disc("Halo", sky.Transform, picture.Glow, 460f, new Vector2(0.7f, 0.8f));
-        backdrop.glow = Disc("Moon", sky.Transform, picture.Glow, 280f, new Vector2(0.7f, 0.8f));
-        backdrop.farHills.Add(Disc("FarHillLeft", sky.Transform, picture.FarHills, 1400f, new Vector2(0.1f, -0.05f)));
-        backdrop.farHills.Add(Disc("FarHillRight", sky.Transform, picture.FarHills, 1600f, new Vector2(1.1f, -0.08f)));
-        backdrop.nearHills.Add(Disc("NearHillLeft", sky.Transform, picture.NearHills, 1300f, new Vector2(0.25f, -0.24f)));
-        backdrop.nearHills.Add(Disc("NearHillRight", sky.Transform, picture.NearHills, 1200f, new Vector2(0.95f, -0.22f)));
+        backdrop.halo = Disc("Halo", sky.Transform, Color.White, 460f, new Vector2(0.7f, 0.8f));
+        backdrop.glow = Disc("Moon", sky.Transform, Color.White, 280f, new Vector2(0.7f, 0.8f));
+        backdrop.farHills.Add(Disc("FarHillLeft", sky.Transform, Color.White, 1400f, new Vector2(0.1f, -0.05f)));
+        backdrop.farHills.Add(Disc("FarHillRight", sky.Transform, Color.White, 1600f, new Vector2(1.1f, -0.08f)));
+        backdrop.nearHills.Add(Disc("NearHillLeft", sky.Transform, Color.White, 1300f, new Vector2(0.25f, -0.24f)));
+        backdrop.nearHills.Add(Disc("NearHillRight", sky.Transform, Color.White, 1200f, new Vector2(0.95f, -0.22f)));
 
         Label name = UiBuilder.Label("LevelName", screen, Title, 104f, new Vector2(1000f, 160f));
         Anchor(name.RectTransform, new Vector2(0.5f, 0.56f));
@@ -42,7 +42,7 @@ public static class LoadingCurtainTemplate
 
         Image frame = UiBuilder.Panel("BarFrame", screen, new Color(0f, 0f, 0f, 0.45f), BarSize + new Vector2(16f), null, 30f);
         Anchor(frame.RectTransform, new Vector2(0.5f, 0.46f));
-        Image fill = UiBuilder.Panel("BarFill", frame.Transform, picture.Accent, BarSize, null, 22f);
+        Image fill = UiBuilder.Panel("BarFill", frame.Transform, Color.White, BarSize, null, 22f);
         fill.SetFill(FillMethod.Horizontal, FillOrigin.Left, 0f);
         backdrop.barFill = fill;
         backdrop.Paint(picture);

@@ -2,12 +2,12 @@ using Fenmoorkin.Engine;
 
 namespace Fenmoorkin.Game.Core;
 
-/// <summary>The on-screen joystick the hero is steered with.</summary>
+/// <summary>The on-screen joystick the hero is steered with; its readers use only its direction.</summary>
 public interface IInputService : IService
 {
-    /// <summary>The level's joystick; none before the first level.</summary>
+    /// <summary>The joystick taken at the last <see cref="Init"/>; empty before the first level.</summary>
     Joystick? Joystick { get; }
 
-    /// <summary>Takes the joystick of the input screen just built.</summary>
+    /// <summary>Takes the joystick of the input screen the screen factory created last.</summary>
     void Init();
 }
