@@ -1,3 +1,4 @@
+using System.Numerics;
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Core;
 
@@ -40,19 +41,53 @@ public static class CharacterTemplates
 
     public static void Register(AssetRegistry assets)
     {
-        assets.RegisterTemplate(AssetAddress.HERO_PATH, world => Figure(world, "Hero", Skeleton));
-        assets.RegisterTemplate(AssetAddress.HERO_PELL_PATH, world => Figure(world, "HeroPell", Pell));
+        assets.RegisterTemplate(AssetAddress.HERO_PATH, world => Figure(world, "Hero", Skeleton, AssistantType.Skeleton));
+        assets.RegisterTemplate(AssetAddress.HERO_PELL_PATH, world => Figure(world, "HeroPell", Pell, AssistantType.Skeleton));
         foreach ((AssistantType type, string key) in AssetAddress.ASSISTANTS_PATH)
         {
             FigureStyle style = Companions[type];
-            assets.RegisterTemplate(key, world => Figure(world, key, style));
+            assets.RegisterTemplate(key, world => Figure(world, key, style, type));
         }
     }
 
-    private static GameObject Figure(World world, string name, FigureStyle style)
+    /// <summary>A playable figure: its parts, the mover it walks with, its locomotion and the anchor of its floating texts.</summary>
+    private static GameObject Figure(World world, string name, FigureStyle style, AssistantType type)
     {
-        var root = new GameObject(world, name);
+        var root = new GameObject(world, name) { Layer = PlayerController.LayerPlayer };
+        root.SetActive(false);
         FigureBuilder.Build(root, style);
+        root.AddComponent<Animator>().Controller = HeroAnimatorGraph.Build();
+        root.AddComponent<FigurePoser>();
+
+        CharacterMover mover = root.AddComponent<CharacterMover>();
+        mover.Radius = 0.35f;
+        mover.Height = 1.8f * style.Scale;
+        mover.Center = new Vector3(0f, 0.9f * style.Scale, 0f);
+
+        var shadow = new GameObject(world, "BlobShadow");
+        shadow.Transform.SetParent(root.Transform, false);
+        ShapeRenderer blob = shadow.AddComponent<ShapeRenderer>();
+        blob.Shape = PrimitiveShape.Cylinder;
+        blob.Center = new Vector3(0f, 0.02f, 0f);
+        blob.Size = new Vector3(0.9f * style.Bulk, 0.005f, 0.9f * style.Bulk);
+        blob.Color = new Color(0f, 0f, 0f, 0.3f);
+        blob.CastShadows = false;
+
+        var billboard = new GameObject(world, "CharacterUI");
+        billboard.Transform.SetParent(root.Transform, false);
+        var pickup = new GameObject(world, "PickupPopup");
+        pickup.Transform.SetParent(billboard.Transform, false);
+        pickup.Transform.LocalPosition = new Vector3(0f, 2.3f * style.Scale, 0f);
+        CharacterUI characterUI = billboard.AddComponent<CharacterUI>();
+        characterUI._pickupPopupTransform = pickup.Transform;
+
+        PlayerMovementController movement = root.AddComponent<PlayerMovementController>();
+        movement.mover = mover;
+        PlayerController controller = root.AddComponent<PlayerController>();
+        controller._type = type;
+        controller.movementController = movement;
+        controller._characterUI = characterUI;
+        root.SetActive(true);
         return root;
     }
 }

@@ -8,6 +8,9 @@ namespace Fenmoorkin.Game.Characters;
 /// </summary>
 public sealed class PlayerController : Behaviour
 {
+    /// <summary>The physics layer of the steered figure.</summary>
+    public const int LayerPlayer = 6;
+
     public PlayerMovementController? movementController;
     public CharacterUI? _characterUI;
     public AssistantType _type = AssistantType.Skeleton;

@@ -17,6 +17,7 @@ public sealed class PlayerMovementController : Behaviour
     public float moveSpeed = 5f;
 
     private float _fallSpeed;
+    private Animator? _animator;
 
     public bool ControlsOn { get; private set; }
     public bool IsStanding { get; private set; } = true;
@@ -27,18 +28,23 @@ public sealed class PlayerMovementController : Behaviour
     {
         ControlsOn = false;
         IsStanding = true;
+        _animator?.SetFloat(HeroAnimatorGraph.Speed, 0f);
     }
+
+    protected override void Awake() => _animator = GetComponent<Animator>();
 
     protected override void Update()
     {
         if (mover is null || !ControlsOn)
             return;
         float dt = World.Time.DeltaTime;
-        Vector3 step = Heading() * (moveSpeed * dt);
-        IsStanding = step == Vector3.Zero;
+        Vector3 heading = Heading();
+        Vector3 step = heading * (moveSpeed * dt);
+        IsStanding = heading == Vector3.Zero;
+        _animator?.SetFloat(HeroAnimatorGraph.Speed, heading.Length());
         _fallSpeed = mover.IsGrounded ? -1f : _fallSpeed + Gravity * dt;
         mover.Move(step + new Vector3(0f, _fallSpeed * dt, 0f));
-        if (!IsStanding)
+        if (!IsStanding && step != Vector3.Zero)
             Transform.Rotation = Quaternion.Slerp(Transform.Rotation, Quat.LookRotation(step), Mathf.Clamp01(dt * TurnSpeed));
     }
 

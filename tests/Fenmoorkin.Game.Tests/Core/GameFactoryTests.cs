@@ -318,6 +318,13 @@ public sealed class GameFactoryTests : IDisposable
     private sealed class VisualsOfItems : IGameResourceService
     {
         public Task Init() => Task.CompletedTask;
+
+        public void LoadProgress()
+        {
+        }
+
+        public int GetAmount(int id, ResourceTier tier) => 0;
+
         public ResourceItem? ConvertFromIDToItem(int id, ResourceTier tier) => null;
         public Template GetVisualPrefab(ResourceItem resourceItem) => resourceItem.ResourceVisualGameobject!;
     }

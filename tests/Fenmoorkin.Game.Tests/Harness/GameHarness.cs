@@ -56,11 +56,27 @@ public sealed class GameHarness : IDisposable
     /// <summary>Steps until the condition holds; false when <paramref name="maxFrames"/> pass first.</summary>
     public bool StepUntil(Func<bool> condition, int maxFrames = 600) => Host.StepUntil(condition, maxFrames);
 
-    /// <summary>Boots until the boot chain has handed over to the load-progress state.</summary>
+    public LoadingCurtain? Curtain => Bootstrapper?.Curtain;
+
+    /// <summary>Boots until the boot chain has installed the progress and started loading the first level.</summary>
     public void Boot()
     {
-        if (!StepUntil(() => ActiveState is LoadProgressState))
+        if (!StepUntil(() => ActiveState is LoadLevelState or GameLoopState))
             throw new InvalidOperationException("The game did not finish booting: " + string.Join(" | ", _logs.Select(l => l.Message)));
+    }
+
+    /// <summary>Boots into the first level: the game loop runs and the curtain is down.</summary>
+    public void BootIntoLevel()
+    {
+        Boot();
+        StepIntoLevel();
+    }
+
+    /// <summary>Steps until a level load has ended in the game loop with the curtain down.</summary>
+    public void StepIntoLevel()
+    {
+        if (!StepUntil(() => ActiveState is GameLoopState && Curtain is { IsShowed: false, GameObject.ActiveSelf: false }))
+            throw new InvalidOperationException("The level did not finish loading: " + string.Join(" | ", _logs.Select(l => l.Message)));
     }
 
     public void Dispose()
@@ -79,5 +95,6 @@ public sealed class GameHarness : IDisposable
         AdjustEventsHelper.ResetForTests();
         SceneLoader.ResetForTests();
         SLS.ResetForTests();
+        GameTimeScale.ResetForTests();
     }
 }

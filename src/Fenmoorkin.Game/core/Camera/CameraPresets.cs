@@ -10,10 +10,10 @@ public static class CameraPresets
 {
     public static CameraPresetSettings For(SceneName level) => level switch
     {
-        SceneName.Dungeon => Build(distance: 0.85f, pitch: 58f),
-        SceneName.Base => Build(distance: 1.05f, pitch: 50f),
-        SceneName.Mountains or SceneName.SeaCoast or SceneName.Desert => Build(distance: 1.1f, pitch: 52f),
-        _ => Build(distance: 1f, pitch: 52f),
+        SceneName.Dungeon => Build(distance: 0.9f, pitch: 54f),
+        SceneName.Base => Build(distance: 1.05f, pitch: 46f),
+        SceneName.Mountains or SceneName.SeaCoast or SceneName.Desert => Build(distance: 1.1f, pitch: 46f),
+        _ => Build(distance: 1f, pitch: 46f),
     };
 
     /// <summary>The six views at <paramref name="distance"/> times the default framing, looking down by <paramref name="pitch"/> degrees.</summary>
@@ -21,10 +21,10 @@ public static class CameraPresets
     {
         m_Points =
         [
-            Follow(PointOfView.PlayerDefault, 13.5f * distance, pitch, moveSpeed: 5f),
+            Follow(PointOfView.PlayerDefault, 18f * distance, pitch, moveSpeed: 5f),
             Look(PointOfView.TileOpen, new Vector3(0f, 15f, -10f) * distance, farClip: 160f),
-            Follow(PointOfView.CloseLook, 6.5f, 38f, moveSpeed: 3f),
-            Follow(PointOfView.PlayerRange, 16.5f * distance, pitch, moveSpeed: 5f),
+            Follow(PointOfView.CloseLook, 9f, 38f, moveSpeed: 3f),
+            Follow(PointOfView.PlayerRange, 22f * distance, pitch, moveSpeed: 5f),
             Look(PointOfView.ShowBase, new Vector3(0f, 24f, -16f) * distance, farClip: 220f),
             Look(PointOfView.Cinematic, new Vector3(6f, 5f, -8f), farClip: 160f),
         ],

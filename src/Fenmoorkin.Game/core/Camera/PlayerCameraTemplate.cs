@@ -22,7 +22,7 @@ public static class PlayerCameraTemplate
         var cameraObject = new GameObject(world, "MainCamera") { Tag = Camera.MainCameraTag };
         cameraObject.Transform.SetParent(shake.Transform, false);
         Camera camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = 50f;
+        camera.FieldOfView = 55f;
         AudioListener listener = cameraObject.AddComponent<AudioListener>();
         var receiver = new GameObject(world, "ResourceReceiver");
         receiver.Transform.SetParent(cameraObject.Transform, false);

@@ -41,20 +41,22 @@ public sealed class LoadingCurtain : Behaviour
     }
 
     /// <summary>
-    /// Puts the curtain up for the scene; ignored while it is up. A fade still running is stopped, so a level
-    /// change right after an arrival is not left uncovered.
+    /// Puts the curtain up for the scene, its bar back at the start. While it is already up only the name and the
+    /// picture change: the load that follows the boot names its own scene rather than the one the curtain was
+    /// made with. A fade still running is stopped, so a level change right after an arrival is not left uncovered.
     /// </summary>
     public void Show(string sceneName)
     {
-        if (isShowed)
-            return;
-        StopAllCoroutines();
-        isShowed = true;
-        GameObject.SetActive(true);
-        Group.Alpha = 1f;
-        _levelName?.GameObject.SetActive(true);
-        Fill.FillAmount = 0.01f;
-        UpdateText();
+        if (!isShowed)
+        {
+            StopAllCoroutines();
+            isShowed = true;
+            GameObject.SetActive(true);
+            Group.Alpha = 1f;
+            _levelName?.GameObject.SetActive(true);
+            Fill.FillAmount = 0.01f;
+            UpdateText();
+        }
 
         SceneSettings scene = SceneFor(sceneName);
         if (_levelName is not null)

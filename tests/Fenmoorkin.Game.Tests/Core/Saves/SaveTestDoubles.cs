@@ -65,6 +65,12 @@ internal sealed class FixedResourceService(params ResourceItem[] items) : IGameR
 {
     public Task Init() => Task.CompletedTask;
 
+    public void LoadProgress()
+    {
+    }
+
+    public int GetAmount(int id, ResourceTier tier) => 0;
+
     public ResourceItem? ConvertFromIDToItem(int id, ResourceTier tier) =>
         items.FirstOrDefault(item => item.ID == id && item.Tier == tier);
 

@@ -49,10 +49,10 @@ public sealed class LevelBuilder
         GameObject ground = Solid("Ground", PrimitiveShape.Box, new Vector3(0f, -0.5f, 0f), new Vector3(GroundWidth, 1f, GroundDepth), Look.Ground);
         ground.GetComponent<ShapeRenderer>()!.CastShadows = false;
         Shape("Cliff", PrimitiveShape.Box, new Vector3(0f, -2.2f, 0f), new Vector3(GroundWidth + 1.2f, 2.4f, GroundDepth + 1.2f), Look.Cliff).CastShadows = false;
-        for (int i = 0; i < 26; i++)
+        for (int i = 0; i < 34; i++)
         {
             Vector3 at = RandomPoint(margin: 2f);
-            float size = Range(2.5f, 6f);
+            float size = Range(1.5f, 4f);
             Shape("Patch", PrimitiveShape.Cylinder, at with { Y = 0.005f }, new Vector3(size, 0.01f, size * Range(0.6f, 1f)), Look.GroundPatch, new Vector3(0f, Range(0f, 180f), 0f)).CastShadows = false;
         }
         Walls();
@@ -65,11 +65,23 @@ public sealed class LevelBuilder
         controller.AddComponent<LevelSceneController>().level = Level;
     }
 
-    /// <summary>A straight path of flat stones or earth from the start towards +z.</summary>
+    /// <summary>A straight path of trodden earth from behind the start towards +z, laid with uneven flagstones.</summary>
     public void Path(float length, float width)
     {
-        Vector3 center = InitialPoint + new Vector3(0f, 0.01f, length * 0.5f - 2f);
+        Vector3 center = InitialPoint + new Vector3(0f, 0.01f, length * 0.5f - 8f);
         Shape("Path", PrimitiveShape.Box, center, new Vector3(width, 0.02f, length), Look.Path).CastShadows = false;
+        float start = center.Z - length * 0.5f + 0.6f;
+        for (float z = start; z < center.Z + length * 0.5f - 0.6f; z += 1.15f)
+        {
+            for (int side = -1; side <= 1; side += 2)
+            {
+                if (Random.Next(5) == 0)
+                    continue;
+                var at = new Vector3(side * width * 0.22f + Range(-0.12f, 0.12f), 0.025f, z + Range(-0.15f, 0.15f));
+                Shape("Flagstone", PrimitiveShape.Box, at, new Vector3(width * 0.38f, 0.03f, 0.85f), Shade(Look.Path, Range(0.06f, 0.14f)),
+                    new Vector3(0f, Range(-8f, 8f), 0f)).CastShadows = false;
+            }
+        }
     }
 
     /// <summary>Calls <paramref name="place"/> at up to <paramref name="count"/> free spots at least <paramref name="spacing"/> apart.</summary>

@@ -10,8 +10,8 @@ public static class LevelLooks
     {
         SceneName.Graveyard => new LevelLook
         {
-            Ground = Hex(0x5B6B58), GroundPatch = Hex(0x526150), Path = Hex(0x7A6E5C), Cliff = Hex(0x2E3532),
-            Sky = Hex(0x222B36), Ambient = Hex(0x5A6478), Light = Hex(0xD8DCF0), FogStart = 22f, FogEnd = 58f,
+            Ground = Hex(0x5E7254), GroundPatch = Hex(0x56694D), Path = Hex(0x857661), Cliff = Hex(0x2E3532),
+            Sky = Hex(0x222B36), Ambient = Hex(0x65708A), Light = Hex(0xE2E4F2), FogStart = 30f, FogEnd = 75f,
             Wood = Hex(0x5A4636), Leaves = Hex(0x3F5A46), Stone = Hex(0x8C9198), Accent = Hex(0xFFB14A),
         },
         SceneName.Base => new LevelLook

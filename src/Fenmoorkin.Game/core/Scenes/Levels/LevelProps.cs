@@ -89,11 +89,14 @@ public static class LevelProps
 
     public static void Lantern(LevelBuilder b, Vector3 at, Color light)
     {
-        Transform lantern = Blocker(b, "Lantern", at, new Vector3(0.3f, 2f, 0.3f));
-        Color iron = new(0.16f, 0.16f, 0.18f);
-        b.Shape("Pole", PrimitiveShape.Cylinder, new Vector3(0f, 0.9f, 0f), new Vector3(0.1f, 1.8f, 0.1f), iron, parent: lantern);
-        b.Shape("Cap", PrimitiveShape.Cone, new Vector3(0f, 2.15f, 0f), new Vector3(0.4f, 0.25f, 0.4f), iron, parent: lantern);
-        LevelBuilder.Glow(b.Shape("Flame", PrimitiveShape.Sphere, new Vector3(0f, 1.92f, 0f), new Vector3(0.3f), light, parent: lantern), light);
+        Transform lantern = Blocker(b, "Lantern", at, new Vector3(0.4f, 2.2f, 0.4f));
+        Color iron = new(0.2f, 0.2f, 0.23f);
+        b.Shape("Foot", PrimitiveShape.Cylinder, new Vector3(0f, 0.1f, 0f), new Vector3(0.4f, 0.2f, 0.4f), iron, parent: lantern);
+        b.Shape("Pole", PrimitiveShape.Cylinder, new Vector3(0f, 1f, 0f), new Vector3(0.14f, 1.8f, 0.14f), iron, parent: lantern);
+        b.Shape("Housing", PrimitiveShape.Box, new Vector3(0f, 2.05f, 0f), new Vector3(0.42f, 0.42f, 0.42f), iron, parent: lantern);
+        LevelBuilder.Glow(b.Shape("Flame", PrimitiveShape.Box, new Vector3(0f, 2.05f, 0f), new Vector3(0.46f, 0.3f, 0.3f), light, parent: lantern), light);
+        LevelBuilder.Glow(b.Shape("Flame", PrimitiveShape.Box, new Vector3(0f, 2.05f, 0f), new Vector3(0.3f, 0.3f, 0.46f), light, parent: lantern), light);
+        b.Shape("Cap", PrimitiveShape.Cone, new Vector3(0f, 2.42f, 0f), new Vector3(0.6f, 0.32f, 0.6f), iron, parent: lantern);
     }
 
     public static void Torch(LevelBuilder b, Vector3 at, Color light)
