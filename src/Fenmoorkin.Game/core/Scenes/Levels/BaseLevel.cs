@@ -24,7 +24,8 @@ public static class BaseLevel
         }
         LevelProps.Fence(b, new Vector3(-12f, 0f, -12f), new Vector3(-4f, 0f, -12f), b.Look.Wood);
         LevelProps.Fence(b, new Vector3(4f, 0f, -12f), new Vector3(12f, 0f, -12f), b.Look.Wood);
-        b.Scatter(12, 4f, at => LevelProps.Tree(b, at, b.Range(0.9f, 1.3f)));
+        b.Scatter(8, 3.5f, at => LevelProps.Tree(b, at, b.Range(0.9f, 1.3f)), spread: 9f);
+        b.Scatter(10, 4f, at => LevelProps.Tree(b, at, b.Range(0.9f, 1.3f)));
         b.Scatter(6, 2.5f, at => LevelProps.Rock(b, at, b.Range(0.5f, 0.8f)));
         b.Border(3.2f, 1.2f, at => LevelProps.Tree(b, at, b.Range(1f, 1.4f)));
     }

@@ -18,6 +18,7 @@ public static class DesertLevel
             LevelProps.Pillar(b, new Vector3(x, 0f, z), i == 3 ? 1.6f : b.Range(2.6f, 3.6f), b.Look.Stone);
             b.Reserve(new Vector3(x, 0f, z));
         }
+        b.Scatter(8, 3f, at => LevelProps.Cactus(b, at, b.Range(0.8f, 1.3f)), spread: 8f);
         b.Scatter(14, 3.2f, at => LevelProps.Cactus(b, at, b.Range(0.8f, 1.3f)));
         b.Scatter(10, 3f, at => LevelProps.Rock(b, at, b.Range(0.6f, 1.2f)));
         b.Scatter(5, 2f, at => LevelProps.Bones(b, at));

@@ -12,9 +12,9 @@ public sealed class LevelBuilder
 {
     public const float GroundWidth = 44f;
     public const float GroundDepth = 64f;
-    public static readonly Vector3 InitialPoint = new(0f, 0f, -22f);
+    public static readonly Vector3 InitialPoint = new(0f, 0f, -16f);
 
-    private const float ClearRadius = 5f;
+    private const float ClearRadius = 3.5f;
     private readonly List<Vector3> _taken = new();
 
     public LevelBuilder(World world, SceneName level, LevelLook look, int seed)
@@ -84,13 +84,18 @@ public sealed class LevelBuilder
         }
     }
 
-    /// <summary>Calls <paramref name="place"/> at up to <paramref name="count"/> free spots at least <paramref name="spacing"/> apart.</summary>
-    public void Scatter(int count, float spacing, Action<Vector3> place, float margin = 3f)
+    /// <summary>
+    /// Calls <paramref name="place"/> at up to <paramref name="count"/> free spots at least <paramref name="spacing"/>
+    /// apart, within <paramref name="spread"/> of the path when given, else anywhere on the ground.
+    /// </summary>
+    public void Scatter(int count, float spacing, Action<Vector3> place, float margin = 3f, float spread = 0f)
     {
         int placed = 0;
         for (int attempt = 0; attempt < count * 12 && placed < count; attempt++)
         {
             Vector3 at = RandomPoint(margin);
+            if (spread > 0f)
+                at.X = Range(-spread, spread);
             if (!IsFree(at, spacing))
                 continue;
             _taken.Add(at);
@@ -99,14 +104,14 @@ public sealed class LevelBuilder
         }
     }
 
-    /// <summary>Calls <paramref name="place"/> every <paramref name="step"/> along the edges, just inside the walls.</summary>
+    /// <summary>
+    /// Calls <paramref name="place"/> every <paramref name="step"/> along the far and side edges, just inside the
+    /// walls; the near edge stays open, as the camera looks over it.
+    /// </summary>
     public void Border(float step, float inset, Action<Vector3> place)
     {
         for (float x = -HalfWidth + inset; x <= HalfWidth - inset; x += step)
-        {
-            place(new Vector3(x + Range(-0.4f, 0.4f), 0f, -HalfDepth + inset));
             place(new Vector3(x + Range(-0.4f, 0.4f), 0f, HalfDepth - inset));
-        }
         for (float z = -HalfDepth + inset + step; z <= HalfDepth - inset - step; z += step)
         {
             place(new Vector3(-HalfWidth + inset, 0f, z + Range(-0.4f, 0.4f)));

@@ -23,7 +23,7 @@ public static class VillageLevel
             b.Reserve(right);
             LevelProps.Fence(b, new Vector3(-5f, 0f, z - 2.5f), new Vector3(-5f, 0f, z + 2.5f), b.Shade(b.Look.Wood, 0.2f));
         }
-        b.Scatter(8, 2.5f, at => LevelProps.HayBale(b, at));
+        b.Scatter(8, 2.5f, at => LevelProps.HayBale(b, at), spread: 9f);
         b.Scatter(8, 4f, at => LevelProps.Tree(b, at, b.Range(0.9f, 1.2f)));
         b.Border(3f, 1.2f, at => LevelProps.Tree(b, at, b.Range(1f, 1.3f)));
     }
