@@ -106,31 +106,9 @@ public sealed class AudioService : IAudioService
 
     public void SetMusicVolume(float volume) => Bus(_musicBus).Volume = volume;
 
-    public void PickUpSound()
-    {
-        _delayPickTween.Kill();
-        _delayPickTween = _world.Tweens.DelayedCall(_pitchDelay, _resetPickupPitch, realTime: true);
-        EventInstance sound = Instance(_pickupSound);
-        if (_pickupPitch < _maxPitch)
-        {
-            _pickupPitch += PickupPitchStep;
-            sound.Pitch = _pickupPitch;
-        }
-        sound.Start();
-    }
+    public void PickUpSound() => PlayRising(Instance(_pickupSound), ref _pickupPitch, PickupPitchStep, ref _delayPickTween, _resetPickupPitch);
 
-    public void ThrowSound()
-    {
-        _delayThrowTween.Kill();
-        _delayThrowTween = _world.Tweens.DelayedCall(_pitchDelay, _resetThrowPitch, realTime: true);
-        EventInstance sound = Instance(_throwSound);
-        if (_throwPitch < _maxPitch)
-        {
-            _throwPitch += ThrowPitchStep;
-            sound.Pitch = _throwPitch;
-        }
-        sound.Start();
-    }
+    public void ThrowSound() => PlayRising(Instance(_throwSound), ref _throwPitch, ThrowPitchStep, ref _delayThrowTween, _resetThrowPitch);
 
     public void UiClick() => Instance(_uiClickSound).Start();
 
@@ -149,6 +127,19 @@ public sealed class AudioService : IAudioService
     public void MuteSound(bool mute) => Bus(_soundBus).Muted = mute;
 
     public void MuteMusic(bool mute) => Bus(_musicBus).Muted = mute;
+
+    /// <summary>Restarts the real-time wait that resets the pitch, raises the pitch by a step until the cap, then plays.</summary>
+    private void PlayRising(EventInstance sound, ref float pitch, float step, ref Tween pendingReset, Action reset)
+    {
+        pendingReset.Kill();
+        pendingReset = _world.Tweens.DelayedCall(_pitchDelay, reset, realTime: true);
+        if (pitch < _maxPitch)
+        {
+            pitch += step;
+            sound.Pitch = pitch;
+        }
+        sound.Start();
+    }
 
     private void ResetPickupPitch()
     {

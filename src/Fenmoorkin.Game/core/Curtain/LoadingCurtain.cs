@@ -10,8 +10,6 @@ namespace Fenmoorkin.Game.Core;
 /// </summary>
 public sealed class LoadingCurtain : Behaviour
 {
-    public const string DungeonScene = "Dungeon";
-
     private const float FadeStep = 0.05f;
     private const float FadeStepSeconds = 0.01f;
     private const float HideDelaySeconds = 0.5f;
@@ -113,7 +111,7 @@ public sealed class LoadingCurtain : Behaviour
     {
         AllSettings settings = (AllServices.Container.Single<IGameSettingsService>()
             ?? throw new InvalidOperationException("The curtain reads the scene settings, which are not registered.")).AllSettings;
-        if (sceneName == DungeonScene)
+        if (sceneName == LevelScenes.Dungeon)
             return settings.DungeonSceneSettings;
         foreach (SceneSettings scene in settings.AllScenes)
         {

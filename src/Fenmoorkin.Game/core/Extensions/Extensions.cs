@@ -15,6 +15,10 @@ public static class Extensions
 
     public static void SetInactive(this Component component) => component.GameObject.SetActive(false);
 
+    /// <summary>The rectangle transform of the component's object; an error for an object outside the canvas.</summary>
+    public static RectTransform GetRectTransform(this Component component) =>
+        component.Transform as RectTransform ?? throw new InvalidOperationException($"{component} has no rectangle transform.");
+
     /// <summary>The vector with x replaced; the engine's own <c>WithY</c> and <c>Color.WithAlpha</c> serve the other two.</summary>
     public static Vector3 WithX(this Vector3 vector, float x) => vector with { X = x };
 

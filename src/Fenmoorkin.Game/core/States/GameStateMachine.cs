@@ -1,4 +1,3 @@
-using Fenmoorkin.Engine;
 using Fenmoorkin.Game.PublisherKit;
 
 namespace Fenmoorkin.Game.Core;

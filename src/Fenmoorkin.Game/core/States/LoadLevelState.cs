@@ -15,7 +15,6 @@ namespace Fenmoorkin.Game.Core;
 public sealed class LoadLevelState : IPayloadedState<string>
 {
     public const string InitialPointTag = "InitialPoint";
-    public const string DungeonScene = "Dungeon";
 
     /// <summary>Companions wait this far at most from the world origin until they are summoned.</summary>
     private const float AssistantScatter = 2f;
@@ -197,7 +196,7 @@ public sealed class LoadLevelState : IPayloadedState<string>
 
     private static SceneName AudioLevelOf(string sceneName)
     {
-        if (sceneName == DungeonScene)
+        if (sceneName == LevelScenes.Dungeon)
             return SceneName.Dungeon;
         foreach (SceneSettings scene in Need<IGameSettingsService>().AllSettings.AllScenes)
         {
