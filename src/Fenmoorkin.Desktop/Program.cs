@@ -49,6 +49,6 @@ void Start(World world)
         world.Storage.EnsureDataPath();
     }
     Log.Info($"Data folder: {world.Storage.DataPath}");
-    GameStartup.Start(world);
+    GameStartup.Start(world, new GameStartupOptions { DeviceClockForNetworkTime = options.DeviceClock });
 }
 

@@ -12,13 +12,14 @@ public class HostOptionsTests
         Assert.Null(options.FrameLimit);
         Assert.Null(options.FixedDeltaTime);
         Assert.Null(options.ScreenshotPath);
+        Assert.False(options.DeviceClock);
     }
 
     [Fact]
     public void EveryOptionIsRead()
     {
         HostOptions options = HostOptions.Parse(
-            ["--headless", "--frames", "120", "--fixed-dt", "0.016667", "--data-dir", "saves", "--screenshot", "out/shot.PNG", "--stats", "--log", "run.log"]);
+            ["--headless", "--frames", "120", "--fixed-dt", "0.016667", "--data-dir", "saves", "--screenshot", "out/shot.PNG", "--stats", "--log", "run.log", "--device-clock"]);
 
         Assert.True(options.Headless);
         Assert.Equal(120, options.FrameLimit);
@@ -27,6 +28,7 @@ public class HostOptionsTests
         Assert.Equal(Path.GetFullPath("out/shot.PNG"), options.ScreenshotPath);
         Assert.True(options.Stats);
         Assert.Equal(Path.GetFullPath("run.log"), options.LogPath);
+        Assert.True(options.DeviceClock);
     }
 
     [Fact]

@@ -9,6 +9,7 @@ public static class GameAssets
 {
     public static void Register(AssetRegistry assets)
     {
+        assets.RegisterJson<ConnectionSettings>(BootstrapState.ConnectionSettingsKey, "core/connectionSettings.json");
         assets.RegisterJson<DungeonKeysSettings>(BootstrapState.DungeonKeysSettingsKey, "dungeons/dungeonKeysSettings.json");
         assets.RegisterJson<AllGears>(GearService.AllGearsKey, "gear/allGears.json");
     }

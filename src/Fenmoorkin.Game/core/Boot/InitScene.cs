@@ -23,7 +23,7 @@ public static class InitScene
         GameBootstrapper component = bootstrapper.AddComponent<GameBootstrapper>();
         component.Banks.AddRange(SoundBanks);
         component.CurtainPrefab = LoadingCurtainTemplate.Template;
-        component.AlLSettings = new AllSettings();
+        component.AlLSettings = new AllSettings { DeviceClockForNetworkTime = options.DeviceClockForNetworkTime };
         component.SoundBanks = options.SoundBanks;
         bootstrapper.SetActive(true);
         return bootstrapper;

@@ -4,4 +4,7 @@ namespace Fenmoorkin.Game.Core;
 public sealed class AllSettings
 {
     public RemoteBalanceConfig RemoteBalanceConfig = new();
+
+    /// <summary>Set for the run from the command line: the device clock stands in for network time, whatever the connection settings say.</summary>
+    public bool DeviceClockForNetworkTime;
 }
