@@ -9,6 +9,8 @@ namespace Fenmoorkin.Bench;
 public class TweenBenchmarks
 {
     private World _world = null!;
+    private World _starts = null!;
+    private Transform _mover = null!;
     private float[] _values = null!;
 
     [Params(2000)]
@@ -29,8 +31,23 @@ public class TweenBenchmarks
         }
         for (int i = 0; i < 10; i++)
             _world.Step(1f / 60f);
+
+        _starts = BenchWorld.Create();
+        _mover = new GameObject(_starts, "mover").Transform;
+        StartAndKill();
     }
 
     [Benchmark]
     public void Frame() => _world.Step(1f / 60f);
+
+    /// <summary>Starting and killing 100 transform and helper-style tweens once their pools are warm.</summary>
+    [Benchmark]
+    public void StartAndKill()
+    {
+        for (int i = 0; i < 50; i++)
+        {
+            _mover.TweenLocalMove(new Vector3(i, 0f, 0f), 1f).SetEase(Ease.OutBack).Kill();
+            _starts.Tweens.To(_mover, static t => t.LocalScale, static (t, s) => t.LocalScale = s, Vector3.One, 1f).Kill();
+        }
+    }
 }

@@ -1,5 +1,7 @@
 using System.Diagnostics;
+using Fenmoorkin.Desktop.Audio;
 using Fenmoorkin.Desktop.Rendering;
+using Fenmoorkin.Desktop.Ui;
 using Fenmoorkin.Engine;
 using Raylib_cs;
 
@@ -16,8 +18,12 @@ public sealed class DesktopHost : IDisposable
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
 
+    /// <summary>Switches the developer overlay (colliders and walkable surfaces) on and off.</summary>
+    public const KeyboardKey OverlayKey = KeyboardKey.F3;
+
     private readonly HostOptions _options;
     private readonly FrameStatistics? _statistics;
+    private readonly RaylibAudioOutput? _audio;
     private int _appliedFrameRate = int.MinValue;
     private volatile bool _stopRequested;
 
@@ -43,9 +49,16 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);
         UpdateScreen();
+        _audio = RaylibAudioOutput.TryCreate();
+        if (_audio is not null)
+            World.Audio.Output = _audio;
 
         Renderer = new SceneRenderer();
         Renderer.Add(new ShapeLayer());
+        Renderer.Add(new LineLayer());
+        Renderer.Add(new ParticleLayer());
+        Renderer.Add(new DeveloperOverlayLayer());
+        Renderer.Add(new UiLayer(World, Renderer.Targets));
     }
 
     public World World { get; }
@@ -65,6 +78,9 @@ public sealed class DesktopHost : IDisposable
             ApplyTargetFrameRate();
             UpdateScreen();
             PollFocus();
+            if (Raylib.IsKeyPressed(OverlayKey))
+                World.Overlay.Enabled = !World.Overlay.Enabled;
+            DesktopInput.Feed(World.Input, World.Screen.Height, World.HasFocus);
 
             World.Step(FrameSeconds(frames));
             long stepped = Stopwatch.GetTimestamp();
@@ -145,6 +161,7 @@ public sealed class DesktopHost : IDisposable
     public void Dispose()
     {
         Renderer.Dispose();
+        _audio?.Dispose();
         Raylib.CloseWindow();
         Log.Reset();
     }

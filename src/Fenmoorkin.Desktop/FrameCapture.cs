@@ -1,5 +1,6 @@
 using Fenmoorkin.Engine;
 using Raylib_cs;
+using Image = Raylib_cs.Image;
 
 namespace Fenmoorkin.Desktop;
 

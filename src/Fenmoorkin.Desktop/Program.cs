@@ -1,4 +1,5 @@
 using Fenmoorkin.Desktop;
+using Fenmoorkin.Desktop.Preview;
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Core;
 
@@ -12,6 +13,11 @@ catch (CommandLineException exception)
 {
     Console.Error.WriteLine($"Fenmoorkin: {exception.Message}");
     Console.Error.WriteLine(HostOptions.Usage);
+    return 2;
+}
+if (options.Demo is string demo && !Demos.Exists(demo))
+{
+    Console.Error.WriteLine($"Fenmoorkin: there is no demo '{demo}' (demos: {string.Join(", ", Demos.Names)}).");
     return 2;
 }
 if (options.ShowHelp)
@@ -49,6 +55,9 @@ void Start(World world)
         world.Storage.EnsureDataPath();
     }
     Log.Info($"Data folder: {world.Storage.DataPath}");
-    GameStartup.Start(world, new GameStartupOptions { DeviceClockForNetworkTime = options.DeviceClock });
+    if (options.Demo is string name)
+        Demos.Build(name, world);
+    else
+        GameStartup.Start(world, new GameStartupOptions { DeviceClockForNetworkTime = options.DeviceClock });
 }
 

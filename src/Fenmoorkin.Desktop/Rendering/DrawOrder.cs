@@ -7,4 +7,12 @@ namespace Fenmoorkin.Desktop.Rendering;
 public static class DrawOrder
 {
     public const int Shapes = 100;
+    public const int Lines = 200;
+    public const int Particles = 300;
+
+    /// <summary>Developer wireframes over every other world-space layer.</summary>
+    public const int DeveloperOverlay = 900;
+
+    /// <summary>The canvas interface: world-space canvases after the shapes, screen canvases over everything.</summary>
+    public const int Ui = 1000;
 }

@@ -32,6 +32,7 @@ public sealed unsafe class InstanceBuffer : IDisposable
         for (uint row = 0; row < 4; row++)
             Attribute(LitShader.InstanceModelAttribute + row, offset + (int)row * 16, stride);
         Attribute(LitShader.InstanceColorAttribute, offset + 64, stride);
+        Attribute(LitShader.InstanceEmissionAttribute, offset + 80, stride);
     }
 
     private static void Attribute(uint location, int offset, int stride)

@@ -8,6 +8,7 @@ namespace Fenmoorkin.Desktop.Rendering;
 /// The one directional light: Lambert diffuse plus ambient, with optional linear distance fog. Shapes are
 /// drawn instanced: each instance brings its model matrix and colour, and normals are turned into world
 /// space in the shader from the model matrix (its cofactors, so zero and mirroring scales stay right).
+/// An instance's emission is added unlit, before fog.
 /// </summary>
 public sealed unsafe class LitShader : IDisposable
 {
@@ -18,6 +19,7 @@ public sealed unsafe class LitShader : IDisposable
     public const uint InstanceModelAttribute = 8;
 
     public const uint InstanceColorAttribute = 12;
+    public const uint InstanceEmissionAttribute = 13;
 
     private const string VertexSource = """
         #version 330
@@ -25,10 +27,12 @@ public sealed unsafe class LitShader : IDisposable
         layout(location = 2) in vec3 vertexNormal;
         layout(location = 8) in mat4 instanceModel;
         layout(location = 12) in vec4 instanceColor;
+        layout(location = 13) in vec4 instanceEmission;
         uniform mat4 viewProjection;
         out vec3 worldPosition;
         out vec3 worldNormal;
         flat out vec4 shapeColor;
+        flat out vec3 shapeEmission;
         flat out float frontSign;
         void main()
         {
@@ -42,6 +46,7 @@ public sealed unsafe class LitShader : IDisposable
             vec4 world = instanceModel * vec4(vertexPosition, 1.0);
             worldPosition = world.xyz;
             shapeColor = instanceColor;
+            shapeEmission = instanceEmission.rgb;
             gl_Position = viewProjection * world;
         }
         """;
@@ -51,6 +56,7 @@ public sealed unsafe class LitShader : IDisposable
         in vec3 worldPosition;
         in vec3 worldNormal;
         flat in vec4 shapeColor;
+        flat in vec3 shapeEmission;
         flat in float frontSign;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
@@ -66,7 +72,7 @@ public sealed unsafe class LitShader : IDisposable
             if ((gl_FrontFacing ? frontSign : -frontSign) < 0.0)
                 normal = -normal;
             float diffuse = max(dot(normal, -lightDirection), 0.0);
-            vec3 lit = shapeColor.rgb * (ambientColor + lightColor * diffuse);
+            vec3 lit = shapeColor.rgb * (ambientColor + lightColor * diffuse) + shapeEmission;
             float distanceToEye = length(worldPosition - cameraPosition);
             float fog = fogRange.z * clamp((distanceToEye - fogRange.x) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0);
             finalColor = vec4(mix(lit, fogColor, fog), shapeColor.a);

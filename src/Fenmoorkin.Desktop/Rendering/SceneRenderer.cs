@@ -25,6 +25,9 @@ public sealed class SceneRenderer : IDisposable
 
     private readonly List<IDrawLayer> _layers = new();
 
+    /// <summary>Textures that cameras with a target texture draw into, before the frame's own view.</summary>
+    public RenderTargets Targets { get; } = new();
+
     /// <summary>Adds a layer in its <see cref="IDrawLayer.Order"/>; layers of equal order keep the order they were added in.</summary>
     public void Add(IDrawLayer layer)
     {
@@ -36,10 +39,18 @@ public sealed class SceneRenderer : IDisposable
 
     public void Draw(World world, int width, int height)
     {
+        DrawIntoTargets(world);
         Camera? camera = Camera.Main;
         RenderView view = camera is null ? DefaultView(world, width, height) : CameraView(world, camera, width, height);
         Raylib.ClearBackground(RaylibConvert.ToRaylib(camera?.ClearColor ?? world.Render.BackgroundColor));
 
+        Draw3D(view);
+        for (int i = 0; i < _layers.Count; i++)
+            _layers[i].Draw2D(view);
+    }
+
+    private void Draw3D(in RenderView view)
+    {
         Begin3D(view);
         for (int i = 0; i < _layers.Count; i++)
         {
@@ -48,9 +59,23 @@ public sealed class SceneRenderer : IDisposable
         }
         Raylib.EndMode3D();
         Rlgl.EnableBackfaceCulling();
+    }
 
-        for (int i = 0; i < _layers.Count; i++)
-            _layers[i].Draw2D(view);
+    /// <summary>The world part of the frame, once for each camera that draws into a texture.</summary>
+    private void DrawIntoTargets(World world)
+    {
+        IReadOnlyList<Camera> cameras = world.Cameras;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            Camera camera = cameras[i];
+            if (camera.TargetTexture is not { } texture)
+                continue;
+            RenderTexture2D target = Targets.GetOrCreate(texture);
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(RaylibConvert.ToRaylib(camera.ClearColor ?? world.Render.BackgroundColor));
+            Draw3D(CameraView(world, camera, texture.Width, texture.Height));
+            Raylib.EndTextureMode();
+        }
     }
 
     /// <summary>Loads the view into rlgl like BeginMode3D does, but with the engine's own left-handed matrices.</summary>
@@ -80,6 +105,7 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        Targets.Dispose();
         foreach (IDrawLayer layer in _layers)
             layer.Dispose();
         _layers.Clear();

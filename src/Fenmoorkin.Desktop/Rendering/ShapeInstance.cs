@@ -13,5 +13,8 @@ public struct ShapeInstance
     public Matrix4x4 Model;
     public Vector4 Color;
 
+    /// <summary>Light the surface gives off, added after lighting (RGB; W unused).</summary>
+    public Vector4 Emission;
+
     public static readonly int Size = Marshal.SizeOf<ShapeInstance>();
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
 using Raylib_cs;
+using Color = Fenmoorkin.Engine.Color;
 
 namespace Fenmoorkin.Desktop.Rendering;
 
@@ -8,6 +9,8 @@ namespace Fenmoorkin.Desktop.Rendering;
 /// Draws every running <see cref="ShapeRenderer"/> with the lit shader, one instanced draw per run of equal
 /// meshes: opaque shapes grouped by mesh and nearest first within a group (so hidden pixels are rejected
 /// before shading), then translucent ones farthest first without depth writes, merging neighbours that share a mesh.
+/// A shape with a material is drawn as its <see cref="SurfaceLook"/> says: tinted, glowing, dissolved, and
+/// with its fill as a smaller copy inside it.
 /// </summary>
 public sealed class ShapeLayer : IDrawLayer
 {
@@ -22,7 +25,7 @@ public sealed class ShapeLayer : IDrawLayer
     private readonly LitShader _shader = new();
     private readonly ShapeMeshes _meshes = new();
     private readonly InstanceBuffer _buffer = new();
-    private readonly List<ShapeRenderer> _found = new(8);
+    private readonly List<ShapeRenderer> _found = new(512);
     private ShapeDraw[] _opaque = new ShapeDraw[512];
     private ShapeDraw[] _translucent = new ShapeDraw[128];
     private ShapeInstance[] _instances = new ShapeInstance[640];
@@ -68,31 +71,46 @@ public sealed class ShapeLayer : IDrawLayer
     {
         _opaqueCount = 0;
         _translucentCount = 0;
-        IReadOnlyList<GameObject> objects = view.World.Lifecycle.Objects;
-        for (int i = 0; i < objects.Count; i++)
+        ActiveComponents.Collect(view.World, _found);
+        foreach (ShapeRenderer shape in _found)
         {
-            GameObject gameObject = objects[i];
-            if (!gameObject.IsAlive || !gameObject.ActiveInHierarchy)
-                continue;
-            _found.Clear();
-            gameObject.GetComponents(_found);
-            foreach (ShapeRenderer shape in _found)
-            {
-                if (shape.Enabled && shape.Color.A > 0f)
-                    Add(view, shape);
-            }
+            if (shape.Enabled)
+                Add(view, shape);
         }
         _found.Clear();
     }
 
     private void Add(in RenderView view, ShapeRenderer shape)
     {
-        Matrix4x4 model = shape.ShapeMatrix;
+        if (shape.SharedMaterial is null)
+        {
+            if (shape.Color.A > 0f)
+                Add(view, shape.ShapeMatrix, shape.Color, Vector4.Zero, shape.Shape);
+            return;
+        }
+        SurfaceLook look = SurfaceLook.Of(shape);
+        if (!look.Visible)
+            return;
+        Matrix4x4 model = look.Scale == 1f ? shape.ShapeMatrix : Matrix4x4.CreateScale(look.Scale) * shape.ShapeMatrix;
+        Vector4 emission = RaylibConvert.ToVector4(look.Emission);
+        if (look.Color.A > 0f)
+            Add(view, model, look.Color, emission, shape.Shape);
+        if (look.HasFill && look.Fill > 0f && look.FillColor.A > 0f)
+        {
+            // The filled part sits just above the base so that flat indicators do not flicker.
+            Matrix4x4 fill = Matrix4x4.CreateScale(look.Fill, 1.02f, look.Fill) * model * Matrix4x4.CreateTranslation(0f, 0.004f, 0f);
+            Add(view, fill, look.FillColor, emission, shape.Shape);
+        }
+    }
+
+    private void Add(in RenderView view, in Matrix4x4 model, Color color, Vector4 emission, PrimitiveShape shape)
+    {
         float depth = view.DepthOf(model.Translation);
-        int mesh = ShapeMeshes.IndexOf(shape.Shape, PrimitiveMesh.IsRound(shape.Shape) ? DetailLevel(view, model, depth) : 0);
+        int mesh = ShapeMeshes.IndexOf(shape, PrimitiveMesh.IsRound(shape) ? DetailLevel(view, model, depth) : 0);
         bool mirrored = model.GetDeterminant() < 0f;
-        var draw = new ShapeDraw(new ShapeInstance { Model = model, Color = RaylibConvert.ToVector4(shape.Color) }, mesh * 2 + (mirrored ? 1 : 0), depth);
-        if (shape.Color.A >= 1f)
+        var instance = new ShapeInstance { Model = model, Color = RaylibConvert.ToVector4(color), Emission = emission };
+        var draw = new ShapeDraw(instance, mesh * 2 + (mirrored ? 1 : 0), depth);
+        if (color.A >= 1f)
             Append(ref _opaque, ref _opaqueCount, draw);
         else
             Append(ref _translucent, ref _translucentCount, draw);

@@ -21,6 +21,7 @@ public abstract class AssetOperation
     internal int RequestFrame { get; }
     internal AssetEntry? Entry { get; set; }
     internal bool HoldsReference { get; set; }
+    internal bool ReleasedEarly { get; set; }
 
     public bool IsDone { get; private set; }
     public Exception? Error { get; private set; }
@@ -111,6 +112,10 @@ public sealed class AssetOperation<T> : AssetOperation
         if (Error is null)
             _source.TrySetResult(_result!);
         else
+        {
             _source.TrySetException(Error);
+            // The registry has logged the failure already; a caller that never awaits must not get it reported again at a random later collection.
+            _ = _source.Task.Exception;
+        }
     }
 }

@@ -89,9 +89,14 @@ public sealed class AssetRegistry : WorldSystem
     public AssetOperation<GameObject> Instantiate(string key, Transform? parent = null) =>
         Enqueue(key, () => TemplateOf(key).Instantiate(_world, parent));
 
-    /// <summary>Gives back what a load holds; the value is dropped once no load holds it.</summary>
+    /// <summary>Gives back what a load holds (at its completion, for one still in flight); the value is dropped once no load holds it.</summary>
     public void Release(AssetOperation operation)
     {
+        if (!operation.IsDone)
+        {
+            operation.ReleasedEarly = true;
+            return;
+        }
         if (!operation.HoldsReference || operation.Entry is not { } entry)
             return;
         operation.HoldsReference = false;
@@ -126,7 +131,7 @@ public sealed class AssetRegistry : WorldSystem
         return operation;
     }
 
-    private static void Execute(AssetOperation operation)
+    private void Execute(AssetOperation operation)
     {
         if (operation.IsDone)
             return;
@@ -141,6 +146,8 @@ public sealed class AssetRegistry : WorldSystem
             return;
         }
         operation.Finish();
+        if (operation.ReleasedEarly)
+            Release(operation);
     }
 
     private AssetEntry Find(string key, bool byReference)

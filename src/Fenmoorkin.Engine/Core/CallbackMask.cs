@@ -12,6 +12,10 @@ internal enum CallbackMask
     FixedUpdate = 4,
     ApplicationFocus = 8,
     ApplicationPause = 16,
+    TriggerEnter = 32,
+    TriggerStay = 64,
+    TriggerExit = 128,
+    CollisionEnter = 256,
 }
 
 /// <summary>Which per-frame callbacks a component type overrides, worked out once per type.</summary>
@@ -34,10 +38,20 @@ internal static class CallbackMaskCache
             mask |= CallbackMask.ApplicationFocus;
         if (Overrides(type, nameof(Component.OnApplicationPause), BoolParameter))
             mask |= CallbackMask.ApplicationPause;
+        if (Overrides(type, nameof(Component.OnTriggerEnter), ColliderParameter))
+            mask |= CallbackMask.TriggerEnter;
+        if (Overrides(type, nameof(Component.OnTriggerStay), ColliderParameter))
+            mask |= CallbackMask.TriggerStay;
+        if (Overrides(type, nameof(Component.OnTriggerExit), ColliderParameter))
+            mask |= CallbackMask.TriggerExit;
+        if (Overrides(type, nameof(Component.OnCollisionEnter), CollisionParameter))
+            mask |= CallbackMask.CollisionEnter;
         return mask;
     }
 
     private static readonly Type[] BoolParameter = { typeof(bool) };
+    private static readonly Type[] ColliderParameter = { typeof(Collider) };
+    private static readonly Type[] CollisionParameter = { typeof(Collision) };
 
     private static bool Overrides(Type type, string name, Type[] parameters)
     {

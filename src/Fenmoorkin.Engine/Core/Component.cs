@@ -30,7 +30,15 @@ public abstract class Component
 
     public bool IsActiveAndEnabled => IsAlive && _gameObject is { ActiveInHierarchy: true } && IsEnabledSelf;
 
-    internal void Attach(GameObject owner) => _gameObject = owner;
+    /// <summary>The callbacks this component's type overrides.</summary>
+    internal CallbackMask Callbacks;
+
+    internal void Attach(GameObject owner)
+    {
+        _gameObject = owner;
+        Callbacks = CallbackMaskCache.For(GetType());
+    }
+
     internal bool IsAttached => _gameObject is not null;
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
@@ -58,6 +66,18 @@ public abstract class Component
     protected internal virtual void OnDestroy() { }
     protected internal virtual void OnApplicationFocus(bool hasFocus) { }
     protected internal virtual void OnApplicationPause(bool paused) { }
+
+    /// <summary>At the fixed step on which <paramref name="other"/> starts to overlap a trigger of this object, or this object's collider starts to overlap trigger <paramref name="other"/>.</summary>
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+
+    /// <summary>At every fixed step on which the two overlap, the first included.</summary>
+    protected internal virtual void OnTriggerStay(Collider other) { }
+
+    /// <summary>At the fixed step after they stop overlapping or either side is disabled, deactivated or destroyed.</summary>
+    protected internal virtual void OnTriggerExit(Collider other) { }
+
+    /// <summary>When a moving body of this object first touches a solid collider, or a moving body first touches this object's collider.</summary>
+    protected internal virtual void OnCollisionEnter(Collision collision) { }
 
     /// <summary>Starts a routine owned by this component; its first segment runs before this call returns.</summary>
     public Coroutine StartCoroutine(System.Collections.IEnumerator routine) => World.Routines.Start(this, routine);

@@ -104,6 +104,7 @@ public sealed class Lifecycle
         var components = gameObject.ComponentList;
         for (int i = 0; i < components.Count; i++)
             RefreshComponent(components[i]);
+        gameObject.Transform.OnActiveInHierarchyChanged();
         // Callbacks above may have switched this object again; children follow its state as it is now.
         Transform transform = gameObject.Transform;
         for (int i = 0; i < transform.ChildCount; i++)

@@ -177,6 +177,7 @@ public class Transform : Component
         }
 
         GameObject owner = GameObject;
+        Transform? oldParent = _parent;
         if (_parent is null)
             owner.Scene.RemoveRoot(owner);
         else
@@ -202,8 +203,20 @@ public class Transform : Component
             _localPosition = parent is null ? position : parent.InverseTransformPoint(position);
         }
         MarkDirty();
+        oldParent?.OnChildrenChanged();
+        parent?.OnChildrenChanged();
+        OnParentChanged(worldPositionStays);
         owner.World.Lifecycle.RefreshHierarchy(owner);
     }
+
+    /// <summary>After the parent changed, before activity is refreshed; UI rects re-anchor here.</summary>
+    private protected virtual void OnParentChanged(bool worldPositionStays) { }
+
+    /// <summary>After a child was added, removed or moved among its siblings.</summary>
+    private protected virtual void OnChildrenChanged() { }
+
+    /// <summary>After the object became active or inactive in the hierarchy.</summary>
+    internal virtual void OnActiveInHierarchyChanged() { }
 
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
@@ -226,7 +239,7 @@ public class Transform : Component
         List<Transform> siblings = _parent._children;
         siblings.Remove(this);
         siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
-        _parent.Changed?.Invoke();
+        _parent.OnChildrenChanged();
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
@@ -266,17 +279,23 @@ public class Transform : Component
 
     internal void DetachFromParentForDestroy()
     {
-        _parent?._children.Remove(this);
+        Transform? parent = _parent;
+        parent?._children.Remove(this);
         _parent = null;
+        parent?.OnChildrenChanged();
     }
 
     internal IReadOnlyList<Transform> Children => _children;
+
+    /// <summary>Changes whenever the world pose may have changed since it was last read; caches compare it.</summary>
+    internal int PoseVersion { get; private set; }
 
     private void MarkDirty()
     {
         if (!_worldDirty)
         {
             _worldDirty = true;
+            PoseVersion++;
             foreach (Transform child in _children)
                 child.MarkDirty();
         }

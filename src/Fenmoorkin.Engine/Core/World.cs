@@ -25,10 +25,19 @@ public sealed class World
         Tasks = new FrameTasks(this);
         SyncContext = new FrameSynchronizationContext();
         Log.WatchUnobservedTasks();
+        Input = AddSystem(new InputSystem(this));
         Tweens = AddSystem(new TweenSystem(this));
         Assets = AddSystem(new AssetRegistry(this));
         Pool = new ObjectPool(this);
         Storage = AddSystem(new Storage(this));
+        Physics = AddSystem(new PhysicsWorld(this));
+        Navigation = AddSystem(new NavigationSystem(this));
+        BehaviourTrees = AddSystem(new BehaviourTreeSystem(this));
+        Animation = AddSystem(new AnimationSystem(this));
+        Particles = AddSystem(new ParticleSimulation(this));
+        Audio = AddSystem(new AudioSystem(this));
+        Overlay = AddSystem(new DeveloperOverlay(this));
+        Ui = AddSystem(new UiSystem(this));
         _current = this;
     }
 
@@ -42,6 +51,8 @@ public sealed class World
     public RoutineScheduler Routines { get; }
     public FrameTasks Tasks { get; }
     public FrameSynchronizationContext SyncContext { get; }
+    public InputSystem Input { get; }
+    public UiSystem Ui { get; }
     public ScreenInfo Screen { get; } = new();
     public RenderSettings Render { get; } = new();
     public Network Network { get; } = new();
@@ -49,6 +60,13 @@ public sealed class World
     public AssetRegistry Assets { get; }
     public ObjectPool Pool { get; }
     public Storage Storage { get; }
+    public PhysicsWorld Physics { get; }
+    public NavigationSystem Navigation { get; }
+    public DeveloperOverlay Overlay { get; }
+    public AnimationSystem Animation { get; }
+    public ParticleSimulation Particles { get; }
+    public BehaviourTreeSystem BehaviourTrees { get; }
+    public AudioSystem Audio { get; }
 
     /// <summary>Cameras that are active and enabled, in the order they were enabled.</summary>
     public IReadOnlyList<Camera> Cameras => EnabledCameras;

@@ -12,7 +12,7 @@ public sealed record HostOptions
     public const int DefaultHeadlessFrames = 600;
 
     public const string Usage =
-        "usage: Fenmoorkin [--headless] [--frames N] [--fixed-dt S] [--data-dir DIR] [--screenshot FILE.png] [--stats] [--log FILE] [--device-clock]";
+        "usage: Fenmoorkin [--headless] [--frames N] [--fixed-dt S] [--data-dir DIR] [--screenshot FILE.png] [--stats] [--log FILE] [--demo NAME] [--device-clock]";
 
     public bool Headless { get; init; }
 
@@ -30,6 +30,9 @@ public sealed record HostOptions
     /// <summary>The device clock stands in for network time and the game counts as online (no network traffic).</summary>
     public bool DeviceClock { get; init; }
     public bool ShowHelp { get; init; }
+
+    /// <summary>A named showcase scene to play instead of the game, or null.</summary>
+    public string? Demo { get; init; }
 
     /// <summary>Frames this run lasts: --frames, else the headless default, else unbounded (null).</summary>
     public int? FrameLimit => Frames ?? (Headless ? DefaultHeadlessFrames : null);
@@ -55,6 +58,7 @@ public sealed record HostOptions
                 "--data-dir" => options with { DataDirectory = ParsePath(option, Value(args, ref i, "DIR")) },
                 "--screenshot" => options with { ScreenshotPath = ParseScreenshot(option, Value(args, ref i, "FILE")) },
                 "--log" => options with { LogPath = ParsePath(option, Value(args, ref i, "FILE")) },
+                "--demo" => options with { Demo = Value(args, ref i, "NAME") },
                 _ => throw new CommandLineException($"unknown option '{option}'."),
             };
         }

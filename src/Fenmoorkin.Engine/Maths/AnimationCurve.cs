@@ -1,6 +1,7 @@
 namespace Fenmoorkin.Engine;
 
 /// <summary>A keyframed curve evaluated with cubic Hermite segments; outside its keys it holds the end values.</summary>
+[System.Text.Json.Serialization.JsonConverter(typeof(AnimationCurveJsonConverter))]
 public sealed class AnimationCurve
 {
     private readonly Keyframe[] _keys;

@@ -38,7 +38,10 @@ public sealed class Camera : Behaviour
     protected internal override void OnEnable() => World.EnabledCameras.Add(this);
     protected internal override void OnDisable() => World.EnabledCameras.Remove(this);
 
-    public float Aspect => World.Screen.Aspect;
+    /// <summary>Draw into this texture (shown by raw images) instead of the screen.</summary>
+    public RenderTexture? TargetTexture { get; set; }
+
+    public float Aspect => TargetTexture is { } target ? target.Width / (float)target.Height : World.Screen.Aspect;
 
     /// <summary>World to camera space; camera space is left-handed with +Z ahead.</summary>
     public Matrix4x4 ViewMatrix => Transform.WorldToLocalMatrixWithoutScale();
@@ -97,4 +100,7 @@ public sealed class Camera : Behaviour
 
     /// <summary>Converts between bottom-left and top-left pixel origins (the same flip both ways).</summary>
     public static Vector2 ToTopLeft(Vector2 point, int screenHeight) => new(point.X, screenHeight - point.Y);
+
+    /// <summary>The same flip as <see cref="ToTopLeft"/> as a matrix, for drawing what lies in screen pixels from the bottom left.</summary>
+    public static Matrix4x4 ToTopLeftMatrix(int screenHeight) => Matrix4x4.CreateScale(1f, -1f, 1f) * Matrix4x4.CreateTranslation(0f, screenHeight, 0f);
 }

@@ -6,7 +6,7 @@ namespace Fenmoorkin.Engine;
 /// A flat-coloured primitive drawn at the object's transform. Unit sizes: box and plane 1 x 1 (x 1),
 /// sphere diameter 1, capsule, cylinder and cone 1 wide and 2 tall (like the colliders of the same name).
 /// </summary>
-public sealed class ShapeRenderer : Behaviour
+public sealed class ShapeRenderer : Renderer
 {
     public PrimitiveShape Shape { get; set; } = PrimitiveShape.Box;
     public Color Color { get; set; } = Color.White;
@@ -19,6 +19,15 @@ public sealed class ShapeRenderer : Behaviour
 
     public bool CastShadows { get; set; } = true;
 
-    /// <summary>Local-to-world matrix of the unit shape, including <see cref="Center"/> and <see cref="Size"/>.</summary>
-    public Matrix4x4 ShapeMatrix => Matrix4x4.CreateScale(Size) * Matrix4x4.CreateTranslation(Center) * Transform.LocalToWorldMatrix;
+    /// <summary>Local-to-world matrix of the unit shape, including <see cref="Center"/>, <see cref="Size"/> and blend shapes.</summary>
+    public Matrix4x4 ShapeMatrix
+    {
+        get
+        {
+            Vector3 size = Size;
+            Vector3 center = Center;
+            Morph(ref size, ref center);
+            return Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(center) * Transform.LocalToWorldMatrix;
+        }
+    }
 }

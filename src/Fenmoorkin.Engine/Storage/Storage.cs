@@ -10,6 +10,7 @@ public sealed class Storage : WorldSystem
     public const string PreferencesFileName = "preferences.json";
 
     private string _dataPath;
+    private bool _writeFailing;
 
     internal Storage(World world)
     {
@@ -49,7 +50,21 @@ public sealed class Storage : WorldSystem
         return _dataPath;
     }
 
-    public override void EndFrame() => Preferences.Save();
+    /// <summary>Writes changed preferences; a failing disk is logged once and retried every frame.</summary>
+    public override void EndFrame()
+    {
+        try
+        {
+            Preferences.Save();
+            _writeFailing = false;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            if (!_writeFailing)
+                Log.Exception(exception, "Saving preferences");
+            _writeFailing = true;
+        }
+    }
 
     /// <summary>The user's data folder for the game: $XDG_DATA_HOME (else ~/.local/share) on Linux, the local application data folder elsewhere.</summary>
     internal static string DefaultDataPath(Func<string, string?> environment, bool linux)

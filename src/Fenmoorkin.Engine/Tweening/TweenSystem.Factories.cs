@@ -12,10 +12,10 @@ public sealed partial class TweenSystem
     public Tween To(Func<Color> getter, Action<Color> setter, Color end, float duration) => Value<Color, ColorOps>(getter, setter, end, duration);
 
     /// <summary>From a given start to an end through a setter alone; the start is written at once.</summary>
-    public Tween FromTo(Action<float> setter, float from, float to, float duration) => Value<float, FloatOps>(null, setter, to, duration, from);
-    public Tween FromTo(Action<Vector2> setter, Vector2 from, Vector2 to, float duration) => Value<Vector2, Vector2Ops>(null, setter, to, duration, from);
-    public Tween FromTo(Action<Vector3> setter, Vector3 from, Vector3 to, float duration) => Value<Vector3, Vector3Ops>(null, setter, to, duration, from);
-    public Tween FromTo(Action<Color> setter, Color from, Color to, float duration) => Value<Color, ColorOps>(null, setter, to, duration, from);
+    public Tween FromTo(Action<float> setter, float from, float to, float duration) => Value<float, FloatOps>(null, setter, to, duration, from, hasFrom: true);
+    public Tween FromTo(Action<Vector2> setter, Vector2 from, Vector2 to, float duration) => Value<Vector2, Vector2Ops>(null, setter, to, duration, from, hasFrom: true);
+    public Tween FromTo(Action<Vector3> setter, Vector3 from, Vector3 to, float duration) => Value<Vector3, Vector3Ops>(null, setter, to, duration, from, hasFrom: true);
+    public Tween FromTo(Action<Color> setter, Color from, Color to, float duration) => Value<Color, ColorOps>(null, setter, to, duration, from, hasFrom: true);
 
     /// <summary>A tween of a value of <paramref name="target"/>, which also becomes the tween's target.</summary>
     public Tween To<TTarget>(TTarget target, Func<TTarget, float> getter, Action<TTarget, float> setter, float end, float duration) where TTarget : class =>
@@ -31,10 +31,10 @@ public sealed partial class TweenSystem
         OnTarget<TTarget, Color, ColorOps>(target, getter, setter, end, duration);
 
     public Tween FromTo<TTarget>(TTarget target, Action<TTarget, float> setter, float from, float to, float duration) where TTarget : class =>
-        OnTarget<TTarget, float, FloatOps>(target, null, setter, to, duration, from);
+        OnTarget<TTarget, float, FloatOps>(target, null, setter, to, duration, from, hasFrom: true);
 
     public Tween FromTo<TTarget>(TTarget target, Action<TTarget, Vector2> setter, Vector2 from, Vector2 to, float duration) where TTarget : class =>
-        OnTarget<TTarget, Vector2, Vector2Ops>(target, null, setter, to, duration, from);
+        OnTarget<TTarget, Vector2, Vector2Ops>(target, null, setter, to, duration, from, hasFrom: true);
 
     /// <summary>Runs <paramref name="callback"/> after <paramref name="seconds"/> of game time (or of real time).</summary>
     public Tween DelayedCall(float seconds, Action callback, bool realTime = false)
@@ -63,16 +63,12 @@ public sealed partial class TweenSystem
 
     public Sequence Sequence() => new(new Tween(Rent<SequenceTween>(0f)));
 
-    private Tween Value<T, TOps>(Func<T>? getter, Action<T> setter, T end, float duration) where TOps : struct, IValueOps<T>
-    {
-        ArgumentNullException.ThrowIfNull(getter);
-        return Value<T, TOps>(getter, setter, end, duration, default!, hasFrom: false);
-    }
-
-    private Tween Value<T, TOps>(Func<T>? getter, Action<T> setter, T end, float duration, T from, bool hasFrom = true)
+    private Tween Value<T, TOps>(Func<T>? getter, Action<T> setter, T end, float duration, T from = default!, bool hasFrom = false)
         where TOps : struct, IValueOps<T>
     {
         ArgumentNullException.ThrowIfNull(setter);
+        if (!hasFrom)
+            ArgumentNullException.ThrowIfNull(getter);
         ValueTween<T, TOps> core = Rent<ValueTween<T, TOps>>(duration);
         core.Getter = getter;
         core.Setter = setter;
@@ -84,20 +80,15 @@ public sealed partial class TweenSystem
         return new Tween(core);
     }
 
-    private Tween OnTarget<TTarget, T, TOps>(TTarget target, Func<TTarget, T>? getter, Action<TTarget, T> setter, T end, float duration)
-        where TTarget : class
-        where TOps : struct, IValueOps<T>
-    {
-        ArgumentNullException.ThrowIfNull(getter);
-        return OnTarget<TTarget, T, TOps>(target, getter, setter, end, duration, default!, hasFrom: false);
-    }
-
-    private Tween OnTarget<TTarget, T, TOps>(TTarget target, Func<TTarget, T>? getter, Action<TTarget, T> setter, T end, float duration, T from, bool hasFrom = true)
+    private Tween OnTarget<TTarget, T, TOps>(TTarget target, Func<TTarget, T>? getter, Action<TTarget, T> setter, T end, float duration,
+        T from = default!, bool hasFrom = false)
         where TTarget : class
         where TOps : struct, IValueOps<T>
     {
         ArgumentNullException.ThrowIfNull(target);
         ArgumentNullException.ThrowIfNull(setter);
+        if (!hasFrom)
+            ArgumentNullException.ThrowIfNull(getter);
         TargetValueTween<TTarget, T, TOps> core = Rent<TargetValueTween<TTarget, T, TOps>>(duration);
         core.Owner = target;
         core.Getter = getter;

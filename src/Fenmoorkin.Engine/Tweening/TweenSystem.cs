@@ -91,6 +91,7 @@ public sealed partial class TweenSystem : WorldSystem
         T core = ((TweenPool<T>)pool).Rent();
         core.Initialise(this, duration);
         core.BornFrame = World.Time.FrameCount;
+        core.InFixedList = false;
         AddToList(core, _frameTweens);
         ActiveCount++;
         return core;

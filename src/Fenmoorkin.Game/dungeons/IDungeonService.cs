@@ -7,5 +7,8 @@ public interface IDungeonService : IService
 {
     DungeonKeysSettings? DungeonKeysSettings { get; }
 
+    /// <summary>The level of the dungeon being played; it scales the drops.</summary>
+    int DungeonLevel { get; }
+
     void Init(DungeonKeysSettings settings);
 }

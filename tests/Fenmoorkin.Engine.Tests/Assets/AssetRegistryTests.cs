@@ -169,6 +169,9 @@ public sealed class AssetRegistryTests : IDisposable
         _host.Step();
         Assert.Same(first.Result, third.Result);
 
+        AssetOperation<GearCatalogue> inFlight = Assets.Load<GearCatalogue>("allGears");
+        Assets.Release(inFlight);
+        _host.Step();
         Assets.Release(second);
         Assets.Release(third);
         Assets.Release(third);

@@ -19,7 +19,7 @@ public class HostOptionsTests
     public void EveryOptionIsRead()
     {
         HostOptions options = HostOptions.Parse(
-            ["--headless", "--frames", "120", "--fixed-dt", "0.016667", "--data-dir", "saves", "--screenshot", "out/shot.PNG", "--stats", "--log", "run.log", "--device-clock"]);
+            ["--headless", "--frames", "120", "--fixed-dt", "0.016667", "--data-dir", "saves", "--screenshot", "out/shot.PNG", "--stats", "--log", "run.log", "--demo", "figures", "--device-clock"]);
 
         Assert.True(options.Headless);
         Assert.Equal(120, options.FrameLimit);
@@ -28,6 +28,7 @@ public class HostOptionsTests
         Assert.Equal(Path.GetFullPath("out/shot.PNG"), options.ScreenshotPath);
         Assert.True(options.Stats);
         Assert.Equal(Path.GetFullPath("run.log"), options.LogPath);
+        Assert.Equal("figures", options.Demo);
         Assert.True(options.DeviceClock);
     }
 
@@ -68,6 +69,7 @@ public class HostOptionsTests
     [InlineData("positive number of seconds", "--fixed-dt", "Infinity")]
     [InlineData("positive number of seconds", "--fixed-dt", "0,016")]
     [InlineData("--log needs a value", "--log")]
+    [InlineData("--demo needs a value", "--demo")]
     [InlineData("--data-dir needs a non-empty path", "--data-dir", "  ")]
     [InlineData("must end in .png", "--screenshot", "shot.jpg")]
     [InlineData("must end in .png", "--screenshot", "folder/")]

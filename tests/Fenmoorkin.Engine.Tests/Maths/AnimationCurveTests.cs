@@ -37,4 +37,17 @@ public class AnimationCurveTests
         Assert.Equal(3f, new AnimationCurve(new Keyframe(0.5f, 3f)).Evaluate(9f));
         Assert.Equal(0f, new AnimationCurve().Evaluate(1f));
     }
+
+    [Fact]
+    public void A_curve_reads_from_content_json_as_its_array_of_keys_and_writes_back_the_same()
+    {
+        const string json = """[ { "time": 1, "value": 2 }, { "Time": 0, "Value": 0, "OutTangent": 4 } ]""";
+
+        AnimationCurve curve = System.Text.Json.JsonSerializer.Deserialize<AnimationCurve>(json, ContentFiles.JsonOptions)!;
+
+        Assert.Equal([new Keyframe(0f, 0f, 0f, 4f), new Keyframe(1f, 2f)], curve.Keys);
+        string written = System.Text.Json.JsonSerializer.Serialize(curve, ContentFiles.JsonOptions);
+        Assert.Equal(curve.Keys, System.Text.Json.JsonSerializer.Deserialize<AnimationCurve>(written, ContentFiles.JsonOptions)!.Keys);
+        Assert.Throws<System.Text.Json.JsonException>(() => System.Text.Json.JsonSerializer.Deserialize<AnimationCurve>("{ \"Keys\": [] }", ContentFiles.JsonOptions));
+    }
 }

@@ -96,6 +96,31 @@ public class TweenControlTests
         Assert.Equal(new Vector3(3f, 0f, 0f), a.LocalPosition);
     }
 
+    private sealed class Group : Component
+    {
+        public float Alpha = 1f;
+    }
+
+    [Fact]
+    public void A_helper_tween_on_a_component_is_found_by_it_and_ends_with_it()
+    {
+        var host = new HeadlessHost();
+        Group group = new GameObject(host.World, "panel").AddComponent<Group>();
+        Tween fade = host.World.Tweens.To(group, static g => g.Alpha, static (g, a) => g.Alpha = a, 0f, 1f).SetEase(Ease.Linear);
+        Tween from = host.World.Tweens.FromTo(group, static (g, a) => g.Alpha = a, 0.5f, 1f, 1f);
+        Assert.Equal(0.5f, group.Alpha);
+        Assert.Same(group, fade.Target);
+        from.Kill();
+
+        host.Step(0.25f);
+        Assert.Equal(0.375f, group.Alpha, 3);
+        Assert.True(host.World.Tweens.IsTweening(group));
+        group.Destroy();
+        host.Step(0.25f);
+        host.Step(0.25f);
+        Assert.False(fade.IsActive);
+    }
+
     [Fact]
     public void A_stale_handle_does_not_reach_the_tween_that_reuses_its_state()
     {

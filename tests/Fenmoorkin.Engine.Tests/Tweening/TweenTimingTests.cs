@@ -126,6 +126,15 @@ public class TweenTimingTests
         world.Time.TimeScale = 0f;
         host.Step(0.25f);
         Assert.Equal(0.04f, value, 4);
+
+        // A pooled core that ran on the fixed step must not keep that list when reused.
+        world.Time.TimeScale = 1f;
+        Tween.KillAll();
+        float other = 0f;
+        world.Tweens.To(() => other, v => other = v, 1f, 1f).Kill();
+        world.Tweens.To(() => other, v => other = v, 1f, 1f).SetEase(Ease.Linear);
+        host.Step(0.25f);
+        Assert.Equal(0.25f, other, 4);
     }
 
     [Fact]

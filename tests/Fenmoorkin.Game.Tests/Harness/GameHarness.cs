@@ -23,13 +23,16 @@ public sealed class GameHarness : IDisposable
         Host = new HeadlessHost();
         World.Storage.DataPath = DataFolder;
         OfflineNetwork.Install(World);
+        // The real banks, read inside the frames so every boot takes the same frames; calls are recorded.
+        World.Audio.LoadInBackground = false;
+        World.Audio.Output = Audio;
         // Awaits begun by the test between frames resume on the game's main loop, as the game's own do.
         SynchronizationContext.SetSynchronizationContext(World.SyncContext);
         Log.MessageLogged += _logs.Add;
         Analytics = new MemoryAnalyticsSink();
         GameStartup.Start(World, new GameStartupOptions
         {
-            SoundBanks = soundBanks ?? new ImmediateSoundBankLoader(),
+            SoundBanks = soundBanks,
             StartPublisherKit = startPublisherKit,
             Analytics = analytics ?? Analytics,
             DeviceClockForNetworkTime = deviceClockForNetworkTime,
@@ -40,6 +43,7 @@ public sealed class GameHarness : IDisposable
     public World World => Host.World;
     public string DataFolder { get; }
     public MemoryAnalyticsSink Analytics { get; }
+    public RecordingAudioOutput Audio { get; } = new();
     public IReadOnlyList<LogEntry> Logs => _logs;
 
     public GameBootstrapper? Bootstrapper => World.FindFirst<GameBootstrapper>();
@@ -78,5 +82,6 @@ public sealed class GameHarness : IDisposable
         AmplitudeHelper.ResetForTests();
         AdjustEventsHelper.ResetForTests();
         SceneLoader.ResetForTests();
+        SLS.ResetForTests();
     }
 }

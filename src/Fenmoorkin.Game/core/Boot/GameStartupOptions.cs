@@ -5,8 +5,8 @@ namespace Fenmoorkin.Game.Core;
 /// <summary>What the host hands the game at start.</summary>
 public sealed class GameStartupOptions
 {
-    /// <summary>The sound middleware's bank loading.</summary>
-    public ISoundBankLoader SoundBanks { get; init; } = new ImmediateSoundBankLoader();
+    /// <summary>The sound middleware's bank loading; none means the world's own middleware.</summary>
+    public ISoundBankLoader? SoundBanks { get; init; }
 
     /// <summary>Where analytics and attribution events go; none means they are dropped.</summary>
     public IAnalyticsSink? Analytics { get; init; }

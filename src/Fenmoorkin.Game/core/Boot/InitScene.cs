@@ -23,8 +23,10 @@ public static class InitScene
         GameBootstrapper component = bootstrapper.AddComponent<GameBootstrapper>();
         component.Banks.AddRange(SoundBanks);
         component.CurtainPrefab = LoadingCurtainTemplate.Template;
-        component.AlLSettings = new AllSettings { DeviceClockForNetworkTime = options.DeviceClockForNetworkTime };
-        component.SoundBanks = options.SoundBanks;
+        AllSettings allSettings = AllSettings.Read(world.Assets);
+        allSettings.DeviceClockForNetworkTime = options.DeviceClockForNetworkTime;
+        component.AlLSettings = allSettings;
+        component.SoundBanks = options.SoundBanks ?? new MiddlewareSoundBankLoader(world.Audio);
         bootstrapper.SetActive(true);
         return bootstrapper;
     }

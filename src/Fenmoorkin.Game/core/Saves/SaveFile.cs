@@ -1,3 +1,5 @@
+using Microsoft.Win32.SafeHandles;
+
 namespace Fenmoorkin.Game.Core;
 
 /// <summary>Whole-file writes that never leave a half-written save, and bounded reads.</summary>
@@ -7,19 +9,18 @@ internal static class SaveFile
     public const int MaxBytes = 16 * 1024 * 1024;
 
     /// <summary>
-    /// Writes the bytes to a temporary file in the same folder, flushes it to the disk and only then replaces the
-    /// old file, so a crash at any point leaves either the old or the new content, never a mix.
+    /// Writes the bytes to a temporary file in the same folder, closes it and only then renames it over the old
+    /// file, so a crash or kill at any point leaves either the old or the new content, never a mix. There is no
+    /// per-file disk sync: it would cost several times the whole save, and the usual filesystems commit a
+    /// replacing rename after the data it replaces with.
     /// </summary>
     public static void WriteAtomically(string path, ReadOnlySpan<byte> bytes)
     {
         string temporary = path + ".tmp";
         try
         {
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
+            using (SafeFileHandle file = File.OpenHandle(temporary, FileMode.Create, FileAccess.Write, FileShare.Read))
+                RandomAccess.Write(file, bytes, 0);
             File.Move(temporary, path, overwrite: true);
         }
         catch
@@ -31,11 +32,19 @@ internal static class SaveFile
 
     public static byte[] Read(string path)
     {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
-        if (stream.Length > MaxBytes)
-            throw new SaveFormatException($"The file holds {stream.Length} bytes, more than a save can.");
-        var bytes = new byte[stream.Length];
-        stream.ReadExactly(bytes);
+        using SafeFileHandle file = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        long length = RandomAccess.GetLength(file);
+        if (length > MaxBytes)
+            throw new SaveFormatException($"The file holds {length} bytes, more than a save can.");
+        var bytes = new byte[length];
+        int read = 0;
+        while (read < bytes.Length)
+        {
+            int count = RandomAccess.Read(file, bytes.AsSpan(read), read);
+            if (count == 0)
+                throw new SaveFormatException("The file got shorter while it was read.");
+            read += count;
+        }
         return bytes;
     }
 

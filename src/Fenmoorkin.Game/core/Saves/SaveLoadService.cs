@@ -24,18 +24,24 @@ public sealed class SaveLoadService : ISaveLoadService
     private readonly string _dat = ".dat";
     private readonly IProgressService _progressService;
     private readonly IGameFactory _gameFactory;
-    private readonly IOldProgressStore _preferences;
+    private readonly Preferences _preferences;
     private readonly IDeviceClock _clock;
     private readonly string _saveFilePath;
     private readonly string[] _filePaths;
     private readonly SaveCodec _codec = new();
 
+    /// <summary>Files in the persistent data folder of the current world; old JSON progress from its preferences.</summary>
     public SaveLoadService(IProgressService progressService, IGameFactory gameFactory)
-        : this(progressService, gameFactory, DefaultDataFolder(), NoOldProgress.Instance, World.Current?.Time.DeviceClock ?? new SystemDeviceClock())
+        : this(progressService, gameFactory, World.Current ?? throw new InvalidOperationException("The save service needs a running world."))
     {
     }
 
-    internal SaveLoadService(IProgressService progressService, IGameFactory gameFactory, string persistentDataPath, IOldProgressStore preferences, IDeviceClock clock)
+    private SaveLoadService(IProgressService progressService, IGameFactory gameFactory, World world)
+        : this(progressService, gameFactory, world.Storage.DataPath, world.Storage.Preferences, world.Time.DeviceClock)
+    {
+    }
+
+    internal SaveLoadService(IProgressService progressService, IGameFactory gameFactory, string persistentDataPath, Preferences preferences, IDeviceClock clock)
     {
         _progressService = progressService;
         _gameFactory = gameFactory;
@@ -46,9 +52,6 @@ public sealed class SaveLoadService : ISaveLoadService
         foreach (SaveSection section in SaveSection.All)
             _filePaths[(int)section.Type] = Path.Combine(_saveFilePath, section.Key + _dat);
     }
-
-    /// <summary>The folder that holds the nine files.</summary>
-    internal string SaveFolder => _saveFilePath;
 
     internal string FilePath(SaveDataType type) => _filePaths[(int)SaveSection.Of(type).Type];
 
@@ -83,6 +86,7 @@ public sealed class SaveLoadService : ISaveLoadService
         // Old texts go only once their sections are safely on disk.
         foreach (string key in migratedKeys)
             _preferences.DeleteKey(key);
+        _preferences.Save();
         return defaultData;
     }
 
@@ -96,8 +100,9 @@ public sealed class SaveLoadService : ISaveLoadService
             byte[] bytes = SaveFile.Read(path);
             section.Set(data, SaveCodec.Read(bytes, bytes.Length, section.RecordClass));
         }
-        catch (Exception exception) when (exception is SaveFormatException or IOException or UnauthorizedAccessException)
+        catch (Exception exception)
         {
+            // Whatever went wrong, the file is kept aside, so nothing is lost by starting the section fresh.
             MoveAside(path, exception);
         }
     }
@@ -119,7 +124,7 @@ public sealed class SaveLoadService : ISaveLoadService
     /// <summary>True when the key's text was used up (a record or a JSON null); a text that does not parse keeps its key.</summary>
     private bool Migrate(SaveData data, SaveSection section)
     {
-        string text = _preferences.GetString(section.Key);
+        string text = _preferences.GetString(section.Key, string.Empty);
         if (string.IsNullOrEmpty(text))
             return false;
         object? record;
@@ -156,17 +161,4 @@ public sealed class SaveLoadService : ISaveLoadService
     private SaveData LiveProgress() =>
         _progressService.Progress ?? throw new InvalidOperationException("No progress is installed to save.");
 
-    private static string DefaultDataFolder() =>
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Fenmoorkin");
-
-    private sealed class NoOldProgress : IOldProgressStore
-    {
-        public static readonly NoOldProgress Instance = new();
-
-        public string GetString(string key) => string.Empty;
-
-        public void DeleteKey(string key)
-        {
-        }
-    }
 }

@@ -5,7 +5,8 @@ namespace Fenmoorkin.Game.Core;
 
 /// <summary>
 /// Loads one scene by name in single mode on the process-wide runner, so the routine outlives the scene
-/// change it causes. Asking for the active scene loads nothing and calls back at once.
+/// change it causes. Asking for the active scene loads nothing and calls back at once. A scene that cannot
+/// be loaded is reported as an error naming it, and neither the callback nor <see cref="OnLevelLoaded"/> runs.
 /// </summary>
 public sealed class SceneLoader
 {
@@ -22,18 +23,28 @@ public sealed class SceneLoader
     public IEnumerator LoadScene(string nextScene, LoadingCurtain? curtain, Action? onLoaded)
     {
         OnLevelStartLoading?.Invoke();
-        World world = World.Current ?? throw new InvalidOperationException("No world is running.");
-        if (world.Scenes.ActiveScene.Name == nextScene)
+        SceneManager scenes = (World.Current ?? throw new InvalidOperationException("No world is running.")).Scenes;
+        if (scenes.ActiveScene.Name == nextScene)
         {
             onLoaded?.Invoke();
             yield break;
         }
+        if (!scenes.IsRegistered(nextScene))
+        {
+            Log.Error($"Scene '{nextScene}' cannot be loaded: no scene builder is registered under that name.");
+            yield break;
+        }
 
-        SceneLoadOperation operation = world.Scenes.LoadAsync(nextScene);
+        SceneLoadOperation operation = scenes.LoadAsync(nextScene);
         curtain?.MiddleFakeLoading();
         while (!operation.IsDone)
             yield return null;
 
+        if (operation.Error is not null)
+        {
+            Log.Error($"Scene '{nextScene}' failed to load: {operation.Error.Message}");
+            yield break;
+        }
         onLoaded?.Invoke();
         OnLevelLoaded?.Invoke();
     }

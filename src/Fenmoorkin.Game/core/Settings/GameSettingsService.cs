@@ -1,15 +1,69 @@
+using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Shop;
+
 namespace Fenmoorkin.Game.Core;
 
-/// <summary>Hands out the typed settings taken from the root settings asset once at start.</summary>
+/// <summary>
+/// Picks the typed settings out of the root list by fixed position once at start; a position holding another
+/// kind gives nothing for its getter. The remote balance values are taken in before the balance tables are read.
+/// </summary>
 public sealed class GameSettingsService : IGameSettingsService
 {
-    public GameSettingsService(IAssetProvider assetProvider, AllSettings allSettings) => AllSettings = allSettings;
+    public const int SettingsCount = 12;
+
+    private readonly IAssetProvider _assetProvider;
+
+    public GameSettingsService(IAssetProvider assetProvider, AllSettings allSettings)
+    {
+        _assetProvider = assetProvider;
+        AllSettings = allSettings;
+    }
 
     public AllSettings AllSettings { get; }
+    public ResourcesDropConfig? FlightOnFloorConfig { get; private set; }
+    public ResourcesDropConfig? InstantFlightConfig { get; private set; }
+    public TileShowAnimation? TileShowAnimation { get; private set; }
+    public TextPopUpSettings? ResourceTextPopUpSettings { get; private set; }
+    public TextPopUpSettings? GearTextPopUpSettings { get; private set; }
+    public TextPopUpSettings? DamageTextPopUpSettings { get; private set; }
+    public TextPopUpSettings? ExtraResourceTextPopUpSettings { get; private set; }
+    public ResourcesDropConfig? SlowToPlayerConfig { get; private set; }
     public RemoteBalanceConfig? RemoteBalanceConfig { get; private set; }
+    public BalanceSettingsConfigs? BalanceSettingsConfigs { get; private set; }
+    public AppLovinSettings? AppLovinSettings { get; private set; }
+    public AllIAProducts? AllIAProducts { get; private set; }
 
-    public void Init() => RemoteBalanceConfig = AllSettings.RemoteBalanceConfig;
+    public void Init()
+    {
+        FlightOnFloorConfig = Take<ResourcesDropConfig>(0);
+        InstantFlightConfig = Take<ResourcesDropConfig>(1);
+        TileShowAnimation = Take<TileShowAnimation>(2);
+        ResourceTextPopUpSettings = Take<TextPopUpSettings>(3);
+        DamageTextPopUpSettings = Take<TextPopUpSettings>(4);
+        ExtraResourceTextPopUpSettings = Take<TextPopUpSettings>(5);
+        SlowToPlayerConfig = Take<ResourcesDropConfig>(6);
+        RemoteBalanceConfig = Take<RemoteBalanceConfig>(7);
+        RemoteBalanceConfig?.Load();
+        BalanceSettingsConfigs = Take<BalanceSettingsConfigs>(8);
+        if (RemoteBalanceConfig is not null)
+            BalanceSettingsConfigs?.Init(RemoteBalanceConfig);
+        GearTextPopUpSettings = Take<TextPopUpSettings>(9);
+        AppLovinSettings = Take<AppLovinSettings>(10);
+        AllIAProducts = Take<AllIAProducts>(11);
+    }
 
-    /// <summary>The curtain images arrive with the scene settings; until then there is nothing to load.</summary>
     public Task LoadCurtains() => Task.CompletedTask;
+
+    private T? Take<T>(int position) where T : IGameSettings
+    {
+        if (position >= AllSettings.Count)
+        {
+            Log.Warning($"The root settings hold no entry at position {position}; {typeof(T).Name} is missing.");
+            return null;
+        }
+        if (AllSettings[position] is T settings)
+            return settings;
+        Log.Warning($"The root settings hold a {AllSettings[position]?.GetType().Name ?? "nothing"} at position {position} where a {typeof(T).Name} belongs.");
+        return null;
+    }
 }

@@ -157,7 +157,8 @@ public sealed class BootstrapState : IState
 
     private async Task RegisterConnectionService()
     {
-        ConnectionSettings settings = await Need<IAssetProvider>().Load<ConnectionSettings>(ConnectionSettingsKey);
+        ConnectionSettings settings = await Need<IAssetProvider>().Load<ConnectionSettings>(ConnectionSettingsKey)
+            ?? throw new InvalidOperationException($"Asset '{ConnectionSettingsKey}' is not a connection settings asset.");
         if (_allSettings.DeviceClockForNetworkTime && !settings.UseDeviceClock)
             settings = settings.WithDeviceClock();
         World world = World.Current ?? throw new InvalidOperationException("No world is running.");
@@ -169,7 +170,8 @@ public sealed class BootstrapState : IState
     private async Task RegisterDungeonService()
     {
         var dungeonService = new DungeonService();
-        DungeonKeysSettings keysSettings = await Need<IAssetProvider>().Load<DungeonKeysSettings>(DungeonKeysSettingsKey);
+        DungeonKeysSettings keysSettings = await Need<IAssetProvider>().Load<DungeonKeysSettings>(DungeonKeysSettingsKey)
+            ?? throw new InvalidOperationException($"Asset '{DungeonKeysSettingsKey}' is not a dungeon keys settings asset.");
         dungeonService.Init(keysSettings);
         _services.RegisterSingle<IDungeonService>(dungeonService);
     }

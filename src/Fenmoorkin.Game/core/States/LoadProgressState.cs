@@ -18,6 +18,10 @@ public sealed class LoadProgressState : IState
 
     public void Enter()
     {
+        IProgressService progressService = ProgressService ?? throw new InvalidOperationException("The progress state was not given its services.");
+        SaveData progress = progressService.NewProgress();
+        progressService.Progress = SaveLoadService!.LoadProgress(ref progress);
+        progressService.OnProgressWasSet();
     }
 
     public void Exit()

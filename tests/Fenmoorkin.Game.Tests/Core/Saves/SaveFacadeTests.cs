@@ -104,6 +104,17 @@ public sealed class SaveFacadeTests : IDisposable
     }
 
     [Fact]
+    public void KillingEveryTweenAtALevelChangeKeepsTheQueuedWrite()
+    {
+        SLS.SafeSaveDataWithType(SaveDataType.WorldData);
+
+        _host.World.Tweens.KillAll();
+        _host.StepSeconds(3.1f);
+
+        Assert.Equal([SaveDataType.WorldData], _saves.Written);
+    }
+
+    [Fact]
     public void QuittingWritesWhatIsQueued()
     {
         SLS.SafeSaveDataWithType(SaveDataType.TileData);

@@ -75,14 +75,10 @@ internal static class SaveGraphText
 
     private static void AppendRecord(StringBuilder text, object? value)
     {
+        if (TryAppendScalar(text, value))
+            return;
         switch (value)
         {
-            case null:
-                text.Append("null");
-                return;
-            case string s:
-                text.Append('"').Append(s).Append('"');
-                return;
             case Enum e:
                 text.Append(WrittenNames[e.GetType()]).Append('(').Append(Convert.ToInt32(e, CultureInfo.InvariantCulture)).Append(')');
                 return;
@@ -106,11 +102,8 @@ internal static class SaveGraphText
                 }
                 text.Append(']');
                 return;
-            case int or bool or float or DateTime:
-                AppendPrimitive(text, value);
-                return;
         }
-        Type type = value.GetType();
+        Type type = value!.GetType();
         text.Append(WrittenNames[type]).Append('{');
         foreach (FieldInfo field in type.GetFields(BindingFlags.Public | BindingFlags.Instance).OrderBy(f => f.MetadataToken))
         {
@@ -123,23 +116,11 @@ internal static class SaveGraphText
 
     private static void AppendOracle(StringBuilder text, object? value)
     {
-        switch (value)
-        {
-            case null:
-                text.Append("null");
-                return;
-            case string s:
-                text.Append('"').Append(s).Append('"');
-                return;
-            case int or bool or float or DateTime:
-                AppendPrimitive(text, value);
-                return;
-            case ClassRecord record:
-                AppendOracleClass(text, record);
-                return;
-            default:
-                throw new InvalidOperationException($"Unexpected decoded value {value.GetType().Name}.");
-        }
+        if (TryAppendScalar(text, value))
+            return;
+        if (value is not ClassRecord record)
+            throw new InvalidOperationException($"Unexpected decoded value {value!.GetType().Name}.");
+        AppendOracleClass(text, record);
     }
 
     private static void AppendOracleClass(StringBuilder text, ClassRecord record)
@@ -199,22 +180,31 @@ internal static class SaveGraphText
         _ => throw new InvalidOperationException($"Unexpected array record {array.GetType().Name}."),
     };
 
-    private static void AppendPrimitive(StringBuilder text, object value)
+    /// <summary>Nulls, strings and primitives, written the same from either side.</summary>
+    private static bool TryAppendScalar(StringBuilder text, object? value)
     {
         switch (value)
         {
+            case null:
+                text.Append("null");
+                return true;
+            case string s:
+                text.Append('"').Append(s).Append('"');
+                return true;
             case int i:
-                text.Append(i);
-                break;
+                text.Append(i.ToString(CultureInfo.InvariantCulture));
+                return true;
             case bool b:
                 text.Append(b ? "true" : "false");
-                break;
+                return true;
             case float f:
                 text.Append(f.ToString("R", CultureInfo.InvariantCulture));
-                break;
+                return true;
             case DateTime d:
                 text.Append("dt(").Append(d.Ticks).Append(',').Append(d.Kind).Append(')');
-                break;
+                return true;
+            default:
+                return false;
         }
     }
 }

@@ -15,7 +15,6 @@ public sealed class SaveLoadServiceTests : IDisposable
 
     private readonly string _dataFolder = Directory.CreateTempSubdirectory("fenmoorkin-saves-").FullName;
     private readonly HeadlessHost _host = new();
-    private readonly MemoryOldProgressStore _preferences = new();
     private readonly FakeGameFactory _factory = new();
     private readonly ProgressService _progress = new();
     private readonly List<LogEntry> _log = new();
@@ -23,6 +22,7 @@ public sealed class SaveLoadServiceTests : IDisposable
     public SaveLoadServiceTests() => Log.MessageLogged += _log.Add;
 
     private string SaveFolder => Path.Combine(_dataFolder, "Save");
+    private Preferences Preferences => _host.World.Storage.Preferences;
 
     public void Dispose() => Directory.Delete(_dataFolder, recursive: true);
 
@@ -81,20 +81,20 @@ public sealed class SaveLoadServiceTests : IDisposable
         _progress.Progress = SaveFixtures.NewGame();
         Service().SaveAllProgress();
         TileData old = SaveFixtures.MidGame().TileData;
-        _preferences.Texts["TileDataProgress"] = old.ToJson();
+        Preferences.SetString("TileDataProgress", old.ToJson());
 
         SaveData loaded = Load();
 
         Assert.Equal(Text(old, SaveDataType.TileData), Text(loaded, SaveDataType.TileData));
         Assert.Equal(Text(old, SaveDataType.TileData), Text(ReadFile(SaveDataType.TileData), SaveDataType.TileData));
-        Assert.False(_preferences.Texts.ContainsKey("TileDataProgress"));
+        Assert.False(Preferences.HasKey("TileDataProgress"));
     }
 
     [Fact]
     public void OldJsonDatesAreReadFromTheirRoundTripText()
     {
-        _preferences.Texts["BaseDataProgress"] =
-            """{"TimersData":[{"ID":"keys","ActivationTime":{"serializedDateTime":"2026-01-02T03:04:05.0000000Z"},"Completed":false}]}""";
+        Preferences.SetString("BaseDataProgress",
+            """{"TimersData":[{"ID":"keys","ActivationTime":{"serializedDateTime":"2026-01-02T03:04:05.0000000Z"},"Completed":false}]}""");
 
         SaveData loaded = Load();
 
@@ -107,12 +107,12 @@ public sealed class SaveLoadServiceTests : IDisposable
     [Fact]
     public void OldJsonThatDoesNotParseKeepsItsKey()
     {
-        _preferences.Texts["WorldDataProgress"] = "{\"TutorialIndex\": 3, \"CurrentStage\": ";
+        Preferences.SetString("WorldDataProgress", "{\"TutorialIndex\": 3, \"CurrentStage\": ");
 
         SaveData loaded = Load();
 
         Assert.Equal(0, loaded.WorldData.TutorialIndex);
-        Assert.True(_preferences.Texts.ContainsKey("WorldDataProgress"));
+        Assert.True(Preferences.HasKey("WorldDataProgress"));
         Assert.Contains(_log, entry => entry.Level == LogLevel.Error && entry.Message.Contains("WorldDataProgress"));
         Assert.True(File.Exists(FilePath(SaveDataType.WorldData)));
     }
@@ -122,12 +122,12 @@ public sealed class SaveLoadServiceTests : IDisposable
     {
         _progress.Progress = SaveFixtures.MidGame();
         Service().SaveAllProgress();
-        _preferences.Texts["IAPDataProgress"] = "null";
+        Preferences.SetString("IAPDataProgress", "null");
 
         SaveData loaded = Load();
 
         Assert.Equal(Text(SaveFixtures.MidGame(), SaveDataType.IAPData), Text(loaded, SaveDataType.IAPData));
-        Assert.Empty(_preferences.Texts);
+        Assert.False(Preferences.HasKey("IAPDataProgress"));
     }
 
     [Fact]
@@ -198,7 +198,7 @@ public sealed class SaveLoadServiceTests : IDisposable
         Assert.Equal(12, ((SettingsData)ReadFile(SaveDataType.SettingsData)).GraphicSettings);
     }
 
-    private SaveLoadService Service() => new(_progress, _factory, _dataFolder, _preferences, _host.DeviceClock);
+    private SaveLoadService Service() => new(_progress, _factory, _dataFolder, Preferences, _host.DeviceClock);
 
     private SaveData Load()
     {

@@ -2,16 +2,6 @@ using Fenmoorkin.Game.Core;
 
 namespace Fenmoorkin.Game.Tests.Core.Saves;
 
-/// <summary>The preferences store of older versions, in memory.</summary>
-internal sealed class MemoryOldProgressStore : IOldProgressStore
-{
-    public Dictionary<string, string> Texts { get; } = new();
-
-    public string GetString(string key) => Texts.GetValueOrDefault(key, string.Empty);
-
-    public void DeleteKey(string key) => Texts.Remove(key);
-}
-
 internal sealed class FakeGameFactory : IGameFactory
 {
     public List<ISavedProgress> Writers { get; } = new();

@@ -22,8 +22,15 @@ internal sealed class DictionaryClass<TKey, TValue> : ObjectClass<Dictionary<TKe
 
     public override IEnumerable<SaveClass> Children => [_pair, _comparer];
 
+    public override void Prepare()
+    {
+        base.Prepare();
+        _withoutPairs = new ClassLayout(this, Layout.Members[..3]);
+        _ = _withoutPairs.Metadata;
+    }
+
     public override ClassLayout LayoutOf(object target) =>
-        BucketCount((Dictionary<TKey, TValue>)target) > 0 ? Layout : _withoutPairs ??= new ClassLayout(this, Layout.Members[..3]);
+        BucketCount((Dictionary<TKey, TValue>)target) > 0 ? Layout : _withoutPairs!;
 
     public override void WriteMembers(NrbfWriter writer, object target)
     {

@@ -30,6 +30,9 @@ internal abstract class SaveClass
     /// <summary>How the class is named inside a generic type name: "name, library".</summary>
     public string QualifiedName => Name + ", " + SaveTypeNames.Library;
 
+    /// <summary>Builds the layouts and their metadata once, before any stream is written or read.</summary>
+    public virtual void Prepare() => _ = Layout.Metadata;
+
     /// <summary>The classes whose records the members of this class hold or refer to.</summary>
     public virtual IEnumerable<SaveClass> Children => [];
 

@@ -22,6 +22,4 @@ internal sealed class SaveCodec
             throw new SaveFormatException($"The stream holds a '{record.Class.Name}', not a '{expected.Name}'.");
         return new SaveGraphBuilder(parser.Objects, parser.Consumed).Resolve(parser.RootId, expected);
     }
-
-    public static T Read<T>(byte[] data, RecordClass<T> expected) where T : class => (T)Read(data, data.Length, expected);
 }

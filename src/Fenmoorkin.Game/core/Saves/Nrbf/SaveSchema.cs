@@ -258,7 +258,7 @@ internal static class SaveSchema
     /// <summary>The class written under <paramref name="name"/>, or null when the save set has none.</summary>
     public static SaveClass? FindClass(string name) => ClassesByName.GetValueOrDefault(name);
 
-    /// <summary>Every class reachable from the nine section records, by written name.</summary>
+    /// <summary>Every class reachable from the nine section records, by written name, each prepared.</summary>
     private static Dictionary<string, SaveClass> IndexClasses()
     {
         var byName = new Dictionary<string, SaveClass>(StringComparer.Ordinal);
@@ -272,6 +272,7 @@ internal static class SaveSchema
                 continue;
             }
             byName.Add(saveClass.Name, saveClass);
+            saveClass.Prepare();
             foreach (SaveClass child in saveClass.Children)
                 pending.Push(child);
         }

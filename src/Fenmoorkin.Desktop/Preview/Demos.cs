@@ -1,0 +1,20 @@
+using Fenmoorkin.Engine;
+
+namespace Fenmoorkin.Desktop.Preview;
+
+/// <summary>Showcase scenes chosen with --demo NAME, each built into an empty world.</summary>
+public static class Demos
+{
+    private static readonly Dictionary<string, Action<World>> Builders = new(StringComparer.Ordinal)
+    {
+        ["figures"] = FigureDemoScene.Build,
+        ["ui"] = UiDemoScene.Build,
+    };
+
+    public static IEnumerable<string> Names => Builders.Keys;
+
+    public static bool Exists(string name) => Builders.ContainsKey(name);
+
+    public static void Build(string name, World world) =>
+        (Builders.GetValueOrDefault(name) ?? throw new ArgumentException($"There is no demo '{name}'.", nameof(name)))(world);
+}

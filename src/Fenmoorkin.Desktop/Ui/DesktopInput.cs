@@ -1,0 +1,46 @@
+using System.Numerics;
+using Fenmoorkin.Engine;
+using Raylib_cs;
+
+namespace Fenmoorkin.Desktop.Ui;
+
+/// <summary>Feeds the window's mouse (as touch 0) and keyboard into the world's input before each frame.</summary>
+public static class DesktopInput
+{
+    private static readonly (Key Key, KeyboardKey First, KeyboardKey Second)[] Keys = BuildKeys();
+
+    public static void Feed(InputSystem input, int screenHeight, bool focused)
+    {
+        if (!focused)
+        {
+            input.ReleaseAll();
+            return;
+        }
+        Vector2 mouse = Camera.ToTopLeft(Raylib.GetMousePosition(), screenHeight);
+        input.SetPointer(0, mouse, Raylib.IsMouseButtonDown(MouseButton.Left));
+        foreach ((Key key, KeyboardKey first, KeyboardKey second) in Keys)
+            input.SetKey(key, Raylib.IsKeyDown(first) || (second != KeyboardKey.Null && Raylib.IsKeyDown(second)));
+    }
+
+    private static (Key, KeyboardKey, KeyboardKey)[] BuildKeys()
+    {
+        var keys = new List<(Key, KeyboardKey, KeyboardKey)>();
+        for (int i = 0; i < 26; i++)
+            keys.Add((Key.A + i, KeyboardKey.A + i, KeyboardKey.Null));
+        for (int i = 0; i < 10; i++)
+            keys.Add((Key.Digit0 + i, KeyboardKey.Zero + i, KeyboardKey.Kp0 + i));
+        keys.Add((Key.Up, KeyboardKey.Up, KeyboardKey.Null));
+        keys.Add((Key.Down, KeyboardKey.Down, KeyboardKey.Null));
+        keys.Add((Key.Left, KeyboardKey.Left, KeyboardKey.Null));
+        keys.Add((Key.Right, KeyboardKey.Right, KeyboardKey.Null));
+        keys.Add((Key.Space, KeyboardKey.Space, KeyboardKey.Null));
+        keys.Add((Key.Enter, KeyboardKey.Enter, KeyboardKey.KpEnter));
+        keys.Add((Key.Escape, KeyboardKey.Escape, KeyboardKey.Null));
+        keys.Add((Key.Tab, KeyboardKey.Tab, KeyboardKey.Null));
+        keys.Add((Key.Backspace, KeyboardKey.Backspace, KeyboardKey.Null));
+        keys.Add((Key.Shift, KeyboardKey.LeftShift, KeyboardKey.RightShift));
+        keys.Add((Key.Control, KeyboardKey.LeftControl, KeyboardKey.RightControl));
+        keys.Add((Key.BackQuote, KeyboardKey.Grave, KeyboardKey.Null));
+        return keys.ToArray();
+    }
+}

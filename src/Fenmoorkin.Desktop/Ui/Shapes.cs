@@ -1,0 +1,100 @@
+using System.Numerics;
+using Fenmoorkin.Engine;
+using Raylib_cs;
+using Color = Fenmoorkin.Engine.Color;
+using Rect = Fenmoorkin.Engine.Rect;
+
+namespace Fenmoorkin.Desktop.Ui;
+
+/// <summary>
+/// Filled shapes in an element's local units (y up). The painter's matrix maps raylib's y-down drawing space onto
+/// them, so every point is drawn at (x, -y).
+/// </summary>
+internal static class Shapes
+{
+    public static void Rectangle(Rect rect, Color color) =>
+        Raylib.DrawRectangleRec(new Rectangle(rect.X, -rect.YMax, rect.Width, rect.Height), ToRaylib(color));
+
+    public static void RoundedRectangle(Rect rect, float radius, Color color, float pixelsPerUnit)
+    {
+        float shorter = MathF.Min(rect.Width, rect.Height);
+        if (shorter <= 0f)
+            return;
+        float roundness = Math.Clamp(2f * radius / shorter, 0f, 1f);
+        int segments = Math.Clamp((int)(radius * pixelsPerUnit / 2f), 3, 16);
+        Raylib.DrawRectangleRounded(new Rectangle(rect.X, -rect.YMax, rect.Width, rect.Height), roundness, segments, ToRaylib(color));
+    }
+
+    /// <summary>A convex polygon (or one star-shaped about its first point) as a fan from the first point.</summary>
+    public static void Fan(ReadOnlySpan<Vector2> points, Color color)
+    {
+        if (points.Length < 3)
+            return;
+        Raylib_cs.Color c = ToRaylib(color);
+        Rlgl.CheckRenderBatchLimit((points.Length - 2) * 3);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        for (int i = 1; i < points.Length - 1; i++)
+        {
+            Vertex(points[0]);
+            Vertex(points[i]);
+            Vertex(points[i + 1]);
+        }
+        Rlgl.End();
+    }
+
+    public static void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color)
+    {
+        Span<Vector2> points = stackalloc Vector2[] { a, b, c };
+        Fan(points, color);
+    }
+
+    /// <summary>A disc, or a sector of one: <paramref name="sweep"/> degrees from <paramref name="start"/>, negative clockwise.</summary>
+    public static void Sector(Vector2 centre, float radius, float start, float sweep, Color color, float pixelsPerUnit)
+    {
+        int segments = Segments(radius, sweep, pixelsPerUnit);
+        Span<Vector2> points = stackalloc Vector2[segments + 2];
+        points[0] = centre;
+        for (int i = 0; i <= segments; i++)
+            points[i + 1] = centre + OnCircle(start + sweep * i / segments, radius);
+        Fan(points, color);
+    }
+
+    public static void Ring(Vector2 centre, float inner, float outer, float start, float sweep, Color color, float pixelsPerUnit)
+    {
+        int segments = Segments(outer, sweep, pixelsPerUnit);
+        Raylib_cs.Color c = ToRaylib(color);
+        Rlgl.CheckRenderBatchLimit(segments * 6);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        for (int i = 0; i < segments; i++)
+        {
+            float a0 = start + sweep * i / segments;
+            float a1 = start + sweep * (i + 1) / segments;
+            Vector2 i0 = centre + OnCircle(a0, inner);
+            Vector2 o0 = centre + OnCircle(a0, outer);
+            Vector2 i1 = centre + OnCircle(a1, inner);
+            Vector2 o1 = centre + OnCircle(a1, outer);
+            Vertex(i0);
+            Vertex(o0);
+            Vertex(o1);
+            Vertex(i0);
+            Vertex(o1);
+            Vertex(i1);
+        }
+        Rlgl.End();
+    }
+
+    public static Raylib_cs.Color ToRaylib(Color color) => Rendering.RaylibConvert.ToRaylib(color);
+
+    private static Vector2 OnCircle(float degrees, float radius)
+    {
+        float radians = degrees * Mathf.Deg2Rad;
+        return new Vector2(MathF.Cos(radians), MathF.Sin(radians)) * radius;
+    }
+
+    private static int Segments(float radius, float sweep, float pixelsPerUnit) =>
+        Math.Clamp((int)(radius * pixelsPerUnit * MathF.Abs(sweep) / 360f), 6, 64);
+
+    private static void Vertex(Vector2 point) => Rlgl.Vertex2f(point.X, -point.Y);
+}

@@ -1,0 +1,140 @@
+using System.Numerics;
+using Fenmoorkin.Desktop.Rendering;
+using Fenmoorkin.Engine;
+using Raylib_cs;
+
+namespace Fenmoorkin.Desktop.Ui;
+
+/// <summary>
+/// Draws the canvas interface: world-space canvases and sprites in the 3D pass (farthest first, depth-tested but
+/// not writing depth), then screen canvases over the scene in sorting order, clipped by their masks.
+/// </summary>
+public sealed class UiLayer : IDrawLayer
+{
+    private static readonly Comparison<WorldDraw> FarthestFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
+
+    private readonly UiFonts _fonts;
+    private readonly UiPainter _painter;
+    private readonly UiDrawList _list = new();
+    private WorldDraw[] _worldDraws = new WorldDraw[32];
+
+    public UiLayer(World world, RenderTargets targets)
+    {
+        _fonts = new UiFonts(FontLocator.Find());
+        var text = new TextPainter(_fonts);
+        var icons = new IconPainter(text);
+        text.Icons = icons;
+        _painter = new UiPainter(text, icons, targets);
+        world.Ui.FontMetrics = _fonts.Metrics;
+    }
+
+    public int Order => DrawOrder.Ui;
+
+    public void Draw3D(in RenderView view)
+    {
+        UiSystem ui = view.World.Ui;
+        ui.Refresh();
+        int count = CollectWorldDraws(view, ui);
+        if (count == 0)
+            return;
+        _worldDraws.AsSpan(0, count).Sort(FarthestFirst);
+        Rlgl.DisableDepthMask();
+        foreach (ref readonly WorldDraw draw in _worldDraws.AsSpan(0, count))
+        {
+            if (draw.Sprite is not null)
+            {
+                _painter.DrawSprite(draw.Sprite, draw.PixelsPerUnit);
+                continue;
+            }
+            _list.Build(draw.Canvas!);
+            IReadOnlyList<UiDrawItem> items = _list.Items;
+            for (int i = 0; i < items.Count; i++)
+                _painter.Draw(items[i], Matrix4x4.Identity, flat: false, draw.PixelsPerUnit, ui.SpriteSheet);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Array.Clear(_worldDraws, 0, count);
+    }
+
+    public void Draw2D(in RenderView view)
+    {
+        UiSystem ui = view.World.Ui;
+        ui.Refresh();
+        Matrix4x4 toTopLeft = Camera.ToTopLeftMatrix(view.Height);
+        Rlgl.DisableBackfaceCulling();
+        IReadOnlyList<Canvas> canvases = ui.SortedCanvases;
+        for (int c = 0; c < canvases.Count; c++)
+        {
+            Canvas canvas = canvases[c];
+            if (canvas.RootCanvas.RenderMode != CanvasRenderMode.ScreenSpace)
+                continue;
+            _list.Build(canvas);
+            int clip = -1;
+            IReadOnlyList<UiDrawItem> items = _list.Items;
+            for (int i = 0; i < items.Count; i++)
+            {
+                UiDrawItem item = items[i];
+                if (item.ClipIndex != clip)
+                {
+                    clip = item.ClipIndex;
+                    SetClip(clip < 0 ? null : _list.Clips[clip], view.Height);
+                }
+                _painter.Draw(item, toTopLeft, flat: true, pixelsPerUnit: null, ui.SpriteSheet);
+            }
+            if (clip >= 0)
+                SetClip(null, view.Height);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private int CollectWorldDraws(in RenderView view, UiSystem ui)
+    {
+        int count = 0;
+        float focal = view.Height / (2f * MathF.Tan((view.Camera?.FieldOfView ?? 60f) * Mathf.Deg2Rad * 0.5f));
+        IReadOnlyList<Canvas> canvases = ui.SortedCanvases;
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            Canvas canvas = canvases[i];
+            if (canvas.RootCanvas.RenderMode != CanvasRenderMode.WorldSpace)
+                continue;
+            Vector3 position = canvas.Transform.Position;
+            float depth = view.DepthOf(position);
+            if (depth > 0.05f)
+                Add(ref count, new WorldDraw(canvas, null, depth, canvas.Transform.LossyScale.X * focal / depth));
+        }
+        IReadOnlyList<SpriteRenderer> sprites = ui.SpriteRenderers;
+        for (int i = 0; i < sprites.Count; i++)
+        {
+            SpriteRenderer sprite = sprites[i];
+            float depth = view.DepthOf(sprite.Transform.Position);
+            if (depth > 0.05f)
+                Add(ref count, new WorldDraw(null, sprite, depth, sprite.Transform.LossyScale.X * focal / depth));
+        }
+        return count;
+    }
+
+    private void Add(ref int count, in WorldDraw draw)
+    {
+        if (count == _worldDraws.Length)
+            Array.Resize(ref _worldDraws, count * 2);
+        _worldDraws[count++] = draw;
+    }
+
+    /// <summary>Scissor to a clip rectangle in screen pixels from the bottom left, or none.</summary>
+    private static void SetClip(Engine.Rect? clip, int screenHeight)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (clip is not { } rect)
+        {
+            Raylib.EndScissorMode();
+            return;
+        }
+        Vector2 topLeft = Camera.ToTopLeft(new Vector2(rect.X, rect.YMax), screenHeight);
+        Raylib.BeginScissorMode((int)MathF.Floor(topLeft.X), (int)MathF.Floor(topLeft.Y), (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height));
+    }
+
+    public void Dispose() => _fonts.Dispose();
+
+    private readonly record struct WorldDraw(Canvas? Canvas, SpriteRenderer? Sprite, float Depth, float PixelsPerUnit);
+}

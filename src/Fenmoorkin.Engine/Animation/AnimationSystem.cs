@@ -1,0 +1,47 @@
+namespace Fenmoorkin.Engine;
+
+/// <summary>
+/// Steps every running animator after Update (game or real time, as each asks), then poses the figures
+/// from what their animators play, so LateUpdate code can still read and adjust the bones.
+/// </summary>
+public sealed class AnimationSystem : WorldSystem
+{
+    private readonly World _world;
+    private readonly ComponentList _animators = SystemMembers.NewList();
+    private readonly ComponentList _posers = SystemMembers.NewList();
+
+    internal AnimationSystem(World world) => _world = world;
+
+    public int AnimatorCount => _animators.Count;
+
+    internal void Register(Animator animator) => _animators.Add(animator);
+    internal void Unregister(Animator animator) => _animators.Remove(animator);
+    internal void Register(FigurePoser poser) => _posers.Add(poser);
+    internal void Unregister(FigurePoser poser) => _posers.Remove(poser);
+
+    public override void Update()
+    {
+        float scaled = _world.Time.DeltaTime;
+        float unscaled = _world.Time.UnscaledDeltaTime;
+        int count = _animators.Count;
+        for (int i = 0; i < count; i++)
+        {
+            if (_animators[i] is not Animator animator)
+                continue;
+            try
+            {
+                animator.Advance(animator.UpdateMode == AnimatorUpdateMode.UnscaledTime ? unscaled : scaled);
+            }
+            catch (Exception exception)
+            {
+                Log.Exception(exception, $"Animator of {animator}");
+            }
+        }
+        _animators.Compact();
+
+        count = _posers.Count;
+        for (int i = 0; i < count; i++)
+            (_posers[i] as FigurePoser)?.ApplyPose();
+        _posers.Compact();
+    }
+}

@@ -1,0 +1,17 @@
+namespace Fenmoorkin.Engine;
+
+/// <summary>What a clip shows on a figure; the figure poser turns it into part rotations.</summary>
+public enum MotionKind
+{
+    /// <summary>The clip poses nothing (props, empty layer states).</summary>
+    None,
+    Idle,
+    BattleIdle,
+    Run,
+    Attack,
+    Special,
+    Shoot,
+    Hit,
+    LevelUp,
+    Death,
+}

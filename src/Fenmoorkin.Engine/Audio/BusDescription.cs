@@ -1,0 +1,8 @@
+namespace Fenmoorkin.Engine;
+
+/// <summary>A mixing bus of a bank ("bus:/..."), a child of the master bus.</summary>
+public sealed class BusDescription
+{
+    public string Path { get; init; } = "";
+    public float Volume { get; init; } = 1f;
+}

@@ -1,0 +1,7 @@
+namespace Fenmoorkin.Engine;
+
+public enum PlaybackState
+{
+    Stopped,
+    Playing,
+}

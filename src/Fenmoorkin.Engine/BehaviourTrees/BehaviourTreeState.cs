@@ -1,0 +1,8 @@
+namespace Fenmoorkin.Engine;
+
+public enum BehaviourTreeState
+{
+    Stopped,
+    Running,
+    Paused,
+}

@@ -1,0 +1,5 @@
+using System.Numerics;
+
+namespace Fenmoorkin.Engine;
+
+public readonly record struct DebugLine(Vector3 From, Vector3 To, Color Color);

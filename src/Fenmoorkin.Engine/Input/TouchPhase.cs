@@ -1,0 +1,9 @@
+namespace Fenmoorkin.Engine;
+
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+}

@@ -1,0 +1,3 @@
+namespace Fenmoorkin.Engine;
+
+public readonly record struct ColorKey(float Time, Color Color);

@@ -1,0 +1,449 @@
+using System.Numerics;
+
+namespace Fenmoorkin.Engine;
+
+/// <summary>
+/// Builds a <see cref="NavGrid"/> from the colliders inside a surface's bounds:
+/// 1. each collider is sampled with a downward ray per cell; the highest top under a cell's centre is its ground,
+///    and a collider that reaches into a cell without covering its centre still blocks it when it rises above the climb;
+/// 2. cells with ground, a gentle enough slope and no blocker are walkable; area volumes then relabel cells;
+/// 3. walkable cells closer than the agent radius to an edge (a blocked cell, a drop or the grid border) are removed;
+/// 4. pieces smaller than the minimum region are dropped, the rest is merged into rectangles joined by portals.
+/// </summary>
+internal static class NavGridBuilder
+{
+    private const float Sqrt2 = 1.41421356f;
+    private const int MaxCells = 16 * 1024 * 1024;
+
+    public static void Build(NavSurface surface, NavGrid grid, Bounds bounds, List<Collider> colliders, IReadOnlyList<NavAreaVolume> volumes)
+    {
+        float size = MathF.Max(0.05f, surface.CellSize);
+        double columns = Math.Ceiling(bounds.Size.X / size - 1e-4f);
+        double rows = Math.Ceiling(bounds.Size.Z / size - 1e-4f);
+        if (!(columns * rows <= MaxCells))
+            throw new InvalidOperationException(
+                $"Surface '{surface.Name}' would need {columns} x {rows} cells of {size} m; give it a smaller volume or larger cells (at most {MaxCells} cells).");
+        int width = Math.Max(1, (int)columns);
+        int depth = Math.Max(1, (int)rows);
+        grid.Resize(width, depth);
+        grid.OriginX = bounds.Min.X;
+        grid.OriginZ = bounds.Min.Z;
+        grid.CellSize = size;
+        grid.Climb = MathF.Max(0f, surface.MaxClimb);
+
+        int cells = width * depth;
+        Array.Fill(grid.Height, float.NegativeInfinity, 0, cells);
+        Array.Fill(grid.Blocker, float.NegativeInfinity, 0, cells);
+        Array.Clear(grid.SlopeY, 0, cells);
+        Array.Clear(grid.Area, 0, cells);
+
+        foreach (Collider collider in colliders)
+            Rasterise(surface, grid, bounds, collider);
+
+        MarkWalkable(surface, grid);
+        ApplyVolumes(grid, bounds, volumes);
+        Erode(grid, surface.AgentRadius);
+        RemoveSmallRegions(grid, surface.MinRegionArea);
+        MergeRectangles(grid);
+        LinkPortals(grid);
+    }
+
+    /// <summary>Whether a collider is level geometry: solid, on a collected layer, not moved by a body, a mover or an agent.</summary>
+    public static bool Collects(NavSurface surface, Collider collider, out int area)
+    {
+        area = surface.DefaultArea;
+        if (!collider.IsRegistered || collider.IsTrigger || collider.Body is not null || collider.MovesItself)
+            return false;
+        if (!LayerTable.Includes(surface.CollectLayers, collider.GameObject.Layer))
+            return false;
+        if (collider.GetComponentInParent<NavAgent>() is not null)
+            return false;
+        NavModifier? modifier = collider.GetComponentInParent<NavModifier>();
+        if (modifier is { IsActiveAndEnabled: true })
+        {
+            if (modifier.IgnoreFromBuild)
+                return false;
+            if (modifier.OverrideArea)
+                area = modifier.Area;
+        }
+        return true;
+    }
+
+    private static void Rasterise(NavSurface surface, NavGrid grid, Bounds bounds, Collider collider)
+    {
+        if (!Collects(surface, collider, out int area))
+            return;
+        PhysicsShape shape = collider.Shape;
+        Bounds box = collider.ShapeBounds;
+        float size = grid.CellSize;
+        int x0 = Math.Max(0, grid.CellX(box.Min.X));
+        int x1 = Math.Min(grid.Width - 1, grid.CellX(box.Max.X));
+        int z0 = Math.Max(0, grid.CellZ(box.Min.Z));
+        int z1 = Math.Min(grid.Depth - 1, grid.CellZ(box.Max.Z));
+        if (x0 > x1 || z0 > z1 || box.Max.Y < bounds.Min.Y || box.Min.Y > bounds.Max.Y + grid.Climb)
+            return;
+        float startY = MathF.Max(box.Max.Y, bounds.Max.Y) + 0.1f;
+        float length = startY - bounds.Min.Y + 0.1f;
+        float half = size * 0.5f;
+        var down = new Vector3(0f, -1f, 0f);
+        for (int z = z0; z <= z1; z++)
+        {
+            float cz = grid.CellMinZ(z) + half;
+            for (int x = x0; x <= x1; x++)
+            {
+                float cx = grid.CellMinX(x) + half;
+                int cell = z * grid.Width + x;
+                if (Geometry.Raycast(shape, new Vector3(cx, startY, cz), down, length, out float distance, out Vector3 normal))
+                {
+                    float top = startY - distance;
+                    if (top > bounds.Max.Y)
+                        grid.Blocker[cell] = MathF.Max(grid.Blocker[cell], top);
+                    else if (top > grid.Height[cell])
+                    {
+                        grid.Height[cell] = top;
+                        grid.SlopeY[cell] = normal.Y;
+                        grid.Area[cell] = (byte)area;
+                    }
+                    continue;
+                }
+                // The collider may still reach into the cell without covering its centre (a thin wall, an edge).
+                Vector3 near = Geometry.ClosestPoint(shape, new Vector3(cx, shape.Center.Y, cz));
+                if (MathF.Abs(near.X - cx) >= half - 1e-4f || MathF.Abs(near.Z - cz) >= half - 1e-4f)
+                    continue;
+                Vector3 inward = new Vector3(shape.Center.X - near.X, 0f, shape.Center.Z - near.Z).NormalizedOrZero() * 1e-3f;
+                float reach = Geometry.Raycast(shape, new Vector3(near.X + inward.X, startY, near.Z + inward.Z), down, length, out float d, out _)
+                    ? startY - d
+                    : near.Y;
+                grid.Blocker[cell] = MathF.Max(grid.Blocker[cell], reach);
+            }
+        }
+    }
+
+    private static void MarkWalkable(NavSurface surface, NavGrid grid)
+    {
+        float minSlopeY = MathF.Cos(Math.Clamp(surface.MaxSlope, 0f, 89.9f) * Mathf.Deg2Rad) - 1e-4f;
+        int cells = grid.CellCount;
+        for (int i = 0; i < cells; i++)
+        {
+            bool ground = grid.Height[i] > float.NegativeInfinity;
+            grid.Ground[i] = ground;
+            grid.Walkable[i] = ground && grid.SlopeY[i] >= minSlopeY && grid.Blocker[i] <= grid.Height[i] + grid.Climb &&
+                               grid.Area[i] != NavAreaTable.NotWalkable;
+            if (!ground)
+                grid.Height[i] = 0f;
+        }
+    }
+
+    private static void ApplyVolumes(NavGrid grid, Bounds bounds, IReadOnlyList<NavAreaVolume> volumes)
+    {
+        float half = grid.CellSize * 0.5f;
+        for (int v = 0; v < volumes.Count; v++)
+        {
+            NavAreaVolume volume = volumes[v];
+            Bounds box = volume.WorldBounds;
+            if (!box.Intersects(bounds))
+                continue;
+            int area = Math.Clamp(volume.Area, 0, NavAreaTable.Count - 1);
+            int x0 = Math.Max(0, grid.CellX(box.Min.X));
+            int x1 = Math.Min(grid.Width - 1, grid.CellX(box.Max.X));
+            int z0 = Math.Max(0, grid.CellZ(box.Min.Z));
+            int z1 = Math.Min(grid.Depth - 1, grid.CellZ(box.Max.Z));
+            for (int z = z0; z <= z1; z++)
+            {
+                for (int x = x0; x <= x1; x++)
+                {
+                    int cell = z * grid.Width + x;
+                    if (!grid.Walkable[cell])
+                        continue;
+                    var centre = new Vector3(grid.CellMinX(x) + half, grid.Height[cell] + 0.05f, grid.CellMinZ(z) + half);
+                    if (!volume.Contains(centre))
+                        continue;
+                    grid.Area[cell] = (byte)area;
+                    if (area == NavAreaTable.NotWalkable)
+                        grid.Walkable[cell] = false;
+                }
+            }
+        }
+    }
+
+    /// <summary>Chamfer distance (in cells) from each walkable cell's centre to the nearest edge; keeps cells at least a radius away.</summary>
+    private static void Erode(NavGrid grid, float radius)
+    {
+        int w = grid.Width;
+        int d = grid.Depth;
+        float[] distance = grid.Distance;
+        bool[] walkable = grid.Walkable;
+        for (int z = 0; z < d; z++)
+        {
+            for (int x = 0; x < w; x++)
+            {
+                int cell = z * w + x;
+                if (!walkable[cell])
+                {
+                    distance[cell] = 0f;
+                    continue;
+                }
+                float nearest = float.MaxValue;
+                for (int dz = -1; dz <= 1; dz++)
+                {
+                    for (int dx = -1; dx <= 1; dx++)
+                    {
+                        if (dx == 0 && dz == 0)
+                            continue;
+                        int nx = x + dx;
+                        int nz = z + dz;
+                        bool open = (uint)nx < (uint)w && (uint)nz < (uint)d && walkable[nz * w + nx] && grid.Connected(cell, nz * w + nx);
+                        if (!open)
+                            nearest = MathF.Min(nearest, dx != 0 && dz != 0 ? Sqrt2 * 0.5f : 0.5f);
+                    }
+                }
+                distance[cell] = nearest;
+            }
+        }
+
+        for (int z = 0; z < d; z++)
+        {
+            for (int x = 0; x < w; x++)
+            {
+                int cell = z * w + x;
+                if (!walkable[cell])
+                    continue;
+                float value = distance[cell];
+                value = Relax(grid, cell, x - 1, z, 1f, value);
+                value = Relax(grid, cell, x - 1, z - 1, Sqrt2, value);
+                value = Relax(grid, cell, x, z - 1, 1f, value);
+                value = Relax(grid, cell, x + 1, z - 1, Sqrt2, value);
+                distance[cell] = value;
+            }
+        }
+        for (int z = d - 1; z >= 0; z--)
+        {
+            for (int x = w - 1; x >= 0; x--)
+            {
+                int cell = z * w + x;
+                if (!walkable[cell])
+                    continue;
+                float value = distance[cell];
+                value = Relax(grid, cell, x + 1, z, 1f, value);
+                value = Relax(grid, cell, x + 1, z + 1, Sqrt2, value);
+                value = Relax(grid, cell, x, z + 1, 1f, value);
+                value = Relax(grid, cell, x - 1, z + 1, Sqrt2, value);
+                distance[cell] = value;
+            }
+        }
+
+        // A kept cell's nearest side must be a full radius from the edge.
+        float needed = MathF.Max(0f, radius) / grid.CellSize + 0.5f - 1e-3f;
+        int cells = grid.CellCount;
+        for (int i = 0; i < cells; i++)
+        {
+            if (walkable[i] && distance[i] < needed)
+                walkable[i] = false;
+        }
+    }
+
+    private static float Relax(NavGrid grid, int cell, int x, int z, float step, float value)
+    {
+        if ((uint)x >= (uint)grid.Width || (uint)z >= (uint)grid.Depth)
+            return value;
+        int other = z * grid.Width + x;
+        if (!grid.Walkable[other] || !grid.Connected(cell, other))
+            return value;
+        return MathF.Min(value, grid.Distance[other] + step);
+    }
+
+    private static void RemoveSmallRegions(NavGrid grid, float minArea)
+    {
+        int w = grid.Width;
+        int cells = grid.CellCount;
+        int[] label = grid.CellRect;
+        Array.Fill(label, -1, 0, cells);
+        int[] queue = grid.Stack;
+        float cellArea = grid.CellSize * grid.CellSize;
+        int region = 0;
+        for (int start = 0; start < cells; start++)
+        {
+            if (!grid.Walkable[start] || label[start] >= 0)
+                continue;
+            int head = 0;
+            int tail = 0;
+            queue[tail++] = start;
+            label[start] = region;
+            while (head < tail)
+            {
+                int cell = queue[head++];
+                int x = cell % w;
+                int z = cell / w;
+                Visit(grid, cell, x - 1, z, region, queue, ref tail);
+                Visit(grid, cell, x + 1, z, region, queue, ref tail);
+                Visit(grid, cell, x, z - 1, region, queue, ref tail);
+                Visit(grid, cell, x, z + 1, region, queue, ref tail);
+            }
+            // The queue now holds exactly the region's cells.
+            if (tail * cellArea < minArea)
+            {
+                for (int i = 0; i < tail; i++)
+                    grid.Walkable[queue[i]] = false;
+            }
+            region++;
+        }
+    }
+
+    private static void Visit(NavGrid grid, int from, int x, int z, int region, int[] stack, ref int top)
+    {
+        if ((uint)x >= (uint)grid.Width || (uint)z >= (uint)grid.Depth)
+            return;
+        int cell = z * grid.Width + x;
+        if (!grid.Walkable[cell] || grid.CellRect[cell] >= 0 || !grid.Connected(from, cell))
+            return;
+        grid.CellRect[cell] = region;
+        stack[top++] = cell;
+    }
+
+    /// <summary>Greedy merge: widest run along x first, then as many rows as fit the whole run.</summary>
+    private static void MergeRectangles(NavGrid grid)
+    {
+        int w = grid.Width;
+        int d = grid.Depth;
+        int[] rectOf = grid.CellRect;
+        Array.Fill(rectOf, -1, 0, grid.CellCount);
+        grid.RectCount = 0;
+        for (int z = 0; z < d; z++)
+        {
+            for (int x = 0; x < w; x++)
+            {
+                int cell = z * w + x;
+                if (!grid.Walkable[cell] || rectOf[cell] >= 0)
+                    continue;
+                byte area = grid.Area[cell];
+                int x1 = x;
+                while (x1 + 1 < w && Joins(grid, z * w + x1, z * w + x1 + 1, area))
+                    x1++;
+                int z1 = z;
+                while (z1 + 1 < d && RowJoins(grid, x, x1, z1, area))
+                    z1++;
+                int id = grid.RectCount++;
+                if (id == grid.Rects.Length)
+                    Array.Resize(ref grid.Rects, id * 2);
+                grid.Rects[id] = new NavRect { MinX = x, MinZ = z, MaxX = x1, MaxZ = z1, Area = area };
+                for (int rz = z; rz <= z1; rz++)
+                {
+                    for (int rx = x; rx <= x1; rx++)
+                        rectOf[rz * w + rx] = id;
+                }
+            }
+        }
+    }
+
+    private static bool Joins(NavGrid grid, int from, int to, byte area) =>
+        grid.Walkable[to] && grid.CellRect[to] < 0 && grid.Area[to] == area && grid.Connected(from, to);
+
+    private static bool RowJoins(NavGrid grid, int x0, int x1, int z, byte area)
+    {
+        int w = grid.Width;
+        for (int x = x0; x <= x1; x++)
+        {
+            int below = z * w + x;
+            int cell = below + w;
+            if (!Joins(grid, below, cell, area))
+                return false;
+            if (x > x0 && !grid.Connected(cell - 1, cell))
+                return false;
+        }
+        return true;
+    }
+
+    private static void LinkPortals(NavGrid grid)
+    {
+        grid.PortalCount = 0;
+        ScanEdges(grid, alongZ: true);
+        ScanEdges(grid, alongZ: false);
+
+        // Adjacency lists, grouped by rectangle.
+        int rects = grid.RectCount;
+        if (grid.LinkStart.Length < rects + 1)
+            grid.LinkStart = new int[rects + 1];
+        int links = grid.PortalCount * 2;
+        if (grid.LinkRect.Length < links)
+        {
+            grid.LinkRect = new int[links];
+            grid.LinkPortal = new int[links];
+        }
+        Array.Clear(grid.LinkStart, 0, rects + 1);
+        for (int p = 0; p < grid.PortalCount; p++)
+        {
+            grid.LinkStart[grid.Portals[p].Low + 1]++;
+            grid.LinkStart[grid.Portals[p].High + 1]++;
+        }
+        for (int r = 0; r < rects; r++)
+            grid.LinkStart[r + 1] += grid.LinkStart[r];
+        int[] fill = grid.Stack;
+        Array.Copy(grid.LinkStart, fill, rects);
+        for (int p = 0; p < grid.PortalCount; p++)
+        {
+            NavPortal portal = grid.Portals[p];
+            int i = fill[portal.Low]++;
+            grid.LinkRect[i] = portal.High;
+            grid.LinkPortal[i] = p;
+            int j = fill[portal.High]++;
+            grid.LinkRect[j] = portal.Low;
+            grid.LinkPortal[j] = p;
+        }
+    }
+
+    /// <summary>
+    /// Walks every grid line between two columns (alongZ: constant x) or two rows (constant z) and emits one portal
+    /// for each run of connected cell pairs joining the same two rectangles.
+    /// </summary>
+    private static void ScanEdges(NavGrid grid, bool alongZ)
+    {
+        int w = grid.Width;
+        int lines = (alongZ ? w : grid.Depth) - 1;
+        int cellsPerLine = alongZ ? grid.Depth : w;
+        int across = alongZ ? 1 : w;
+        int[] rectOf = grid.CellRect;
+        for (int line = 0; line < lines; line++)
+        {
+            int runLow = -1;
+            int runHigh = -1;
+            int runStart = 0;
+            for (int along = 0; along <= cellsPerLine; along++)
+            {
+                int low = -1;
+                int high = -1;
+                if (along < cellsPerLine)
+                {
+                    int a = alongZ ? along * w + line : line * w + along;
+                    int b = a + across;
+                    if (rectOf[a] >= 0 && rectOf[b] >= 0 && rectOf[a] != rectOf[b] && grid.Connected(a, b))
+                    {
+                        low = rectOf[a];
+                        high = rectOf[b];
+                    }
+                }
+                if (low == runLow && high == runHigh && low >= 0)
+                    continue;
+                if (runLow >= 0)
+                {
+                    Vector2 start = alongZ
+                        ? new Vector2(grid.CellMinX(line + 1), grid.CellMinZ(runStart))
+                        : new Vector2(grid.CellMinX(runStart), grid.CellMinZ(line + 1));
+                    Vector2 end = alongZ
+                        ? new Vector2(start.X, grid.CellMinZ(along))
+                        : new Vector2(grid.CellMinX(along), start.Y);
+                    AddPortal(grid, runLow, runHigh, alongZ, start, end);
+                }
+                runLow = low;
+                runHigh = high;
+                runStart = along;
+            }
+        }
+    }
+
+    private static void AddPortal(NavGrid grid, int low, int high, bool alongZ, Vector2 start, Vector2 end)
+    {
+        if (grid.PortalCount == grid.Portals.Length)
+            Array.Resize(ref grid.Portals, grid.PortalCount * 2);
+        grid.Portals[grid.PortalCount++] = new NavPortal { Low = low, High = high, AlongZ = alongZ, Start = start, End = end };
+    }
+}

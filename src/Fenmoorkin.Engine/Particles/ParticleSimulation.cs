@@ -1,0 +1,45 @@
+namespace Fenmoorkin.Engine;
+
+/// <summary>Steps every running particle system after Update, on game or real time as each asks.</summary>
+public sealed class ParticleSimulation : WorldSystem
+{
+    private readonly World _world;
+    private readonly ComponentList _systems = SystemMembers.NewList();
+    private uint _seed = 0x9E3779B9;
+
+    internal ParticleSimulation(World world) => _world = world;
+
+    /// <summary>Running systems, for drawing (entries may be null between compactions).</summary>
+    public int Count => _systems.Count;
+    public ParticleSystem? this[int index] => _systems[index] as ParticleSystem;
+
+    internal void Register(ParticleSystem system) => _systems.Add(system);
+    internal void Unregister(ParticleSystem system) => _systems.Remove(system);
+
+    internal uint NextSeed()
+    {
+        _seed = _seed * 1664525 + 1013904223;
+        return _seed == 0 ? 1u : _seed;
+    }
+
+    public override void Update()
+    {
+        float scaled = _world.Time.DeltaTime;
+        float unscaled = _world.Time.UnscaledDeltaTime;
+        int count = _systems.Count;
+        for (int i = 0; i < count; i++)
+        {
+            if (_systems[i] is not ParticleSystem system)
+                continue;
+            try
+            {
+                system.Step(system.UseUnscaledTime ? unscaled : scaled);
+            }
+            catch (Exception exception)
+            {
+                Log.Exception(exception, $"Particles of {system}");
+            }
+        }
+        _systems.Compact();
+    }
+}

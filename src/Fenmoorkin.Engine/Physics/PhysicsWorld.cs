@@ -1,0 +1,410 @@
+using System.Numerics;
+
+namespace Fenmoorkin.Engine;
+
+/// <summary>
+/// The colliders of a world: queries (raycast, overlap box and sphere), the layer table, gravity, and at
+/// every fixed step the body moves, collision enter and trigger enter/stay/exit. Collider poses are
+/// read from their transforms before every query and step, so a moved object is found where it is now.
+/// </summary>
+public sealed class PhysicsWorld : WorldSystem
+{
+    public const float DefaultGridCellSize = 4f;
+
+    private readonly World _world;
+    private readonly SpatialGrid _grid = new(DefaultGridCellSize);
+    private readonly Stack<int> _freeSlots = new(64);
+    private readonly List<Collider> _candidates = new(64);
+    private readonly List<Collider> _bindScratch = new(16);
+    private readonly TriggerTracker _triggers;
+    private readonly BodySimulation _bodies;
+    private Collider?[] _colliders = new Collider?[256];
+    private int _slotCount;
+    private int _stamp;
+    private long _order;
+
+    internal PhysicsWorld(World world)
+    {
+        _world = world;
+        _triggers = new TriggerTracker(this);
+        _bodies = new BodySimulation(this);
+    }
+
+    public LayerTable Layers { get; } = new();
+
+    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+
+    /// <summary>Whether queries that say <see cref="QueryTriggers.UseGlobal"/> report triggers.</summary>
+    public bool QueriesHitTriggers { get; set; } = true;
+
+    /// <summary>Enabled colliders on active objects.</summary>
+    public int ColliderCount { get; private set; }
+
+    internal int SlotCount => _slotCount;
+    internal Collider? ColliderAt(int slot) => _colliders[slot];
+
+    public override void FixedStep()
+    {
+        SyncAll();
+        _bodies.Step(_world.Time.FixedDeltaTime);
+        SyncAll();
+        _triggers.Step();
+    }
+
+    // ---- registration ------------------------------------------------------------------------
+
+    internal void Register(Collider collider)
+    {
+        if (collider.IsRegistered)
+            return;
+        int slot = _freeSlots.Count > 0 ? _freeSlots.Pop() : _slotCount++;
+        if (slot >= _colliders.Length)
+            Array.Resize(ref _colliders, _colliders.Length * 2);
+        _colliders[slot] = collider;
+        collider.Slot = slot;
+        collider.Order = ++_order;
+        collider.SweepPrimed = false;
+        ColliderCount++;
+        BindBody(collider, ResolveBody(collider));
+        if (collider.IsTrigger)
+            collider.TriggerContacts ??= new List<TriggerContact>(4);
+        collider.MarkShapeDirty();
+        collider.RefreshShape();
+        _grid.Place(collider);
+    }
+
+    internal void Unregister(Collider collider)
+    {
+        if (!collider.IsRegistered)
+            return;
+        _triggers.Forget(collider);
+        _grid.Remove(collider);
+        BindBody(collider, null);
+        collider.Touching?.Clear();
+        _colliders[collider.Slot] = null;
+        _freeSlots.Push(collider.Slot);
+        collider.Slot = -1;
+        ColliderCount--;
+    }
+
+    internal void Reregister(Collider collider)
+    {
+        Unregister(collider);
+        Register(collider);
+    }
+
+    internal void AttachBody(Rigidbody body)
+    {
+        _bodies.Add(body);
+        RebindBelow(body);
+    }
+
+    internal void DetachBody(Rigidbody body)
+    {
+        _bodies.Remove(body);
+        RebindBelow(body);
+    }
+
+    private void RebindBelow(Rigidbody body)
+    {
+        _bindScratch.Clear();
+        body.GameObject.GetComponentsInChildren(_bindScratch, includeInactive: false);
+        foreach (Collider collider in _bindScratch)
+        {
+            if (collider.IsRegistered)
+                BindBody(collider, ResolveBody(collider));
+        }
+        _bindScratch.Clear();
+    }
+
+    private static void BindBody(Collider collider, Rigidbody? body)
+    {
+        if (ReferenceEquals(collider.Body, body))
+            return;
+        collider.Body?.Colliders.Remove(collider);
+        collider.Body = body;
+        body?.Colliders.Add(collider);
+        collider.SweepPrimed = false;
+    }
+
+    private static Rigidbody? ResolveBody(Collider collider)
+    {
+        for (Transform? t = collider.Transform; t is not null; t = t.Parent)
+        {
+            IReadOnlyList<Component> components = t.GameObject.ComponentList;
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Rigidbody { EnableInvoked: true, IsAlive: true } body)
+                    return body;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Brings every collider's shape and grid cells up to its transform's pose.</summary>
+    internal void SyncAll()
+    {
+        Collider?[] colliders = _colliders;
+        for (int i = 0; i < _slotCount; i++)
+        {
+            Collider? collider = colliders[i];
+            if (collider is not null && collider.RefreshShape())
+                _grid.Place(collider);
+        }
+    }
+
+    // ---- queries -----------------------------------------------------------------------------
+
+    /// <summary>The nearest collider along the ray within <paramref name="maxDistance"/>. Rays that start inside a collider do not hit it.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = LayerTable.AllLayers, QueryTriggers triggers = QueryTriggers.UseGlobal)
+    {
+        hit = default;
+        Vector3 dir = direction.NormalizedOrZero();
+        if (dir == Vector3.Zero || !(maxDistance >= 0f))
+            return false;
+        SyncAll();
+        bool withTriggers = HitsTriggers(triggers);
+        int stamp = ++_stamp;
+        float best = maxDistance;
+        Collider? bestCollider = null;
+        Vector3 bestNormal = default;
+
+        IReadOnlyList<Collider> oversized = _grid.Oversized;
+        for (int i = 0; i < oversized.Count; i++)
+            TestRay(oversized[i], origin, dir, layerMask, withTriggers, stamp, ref best, ref bestCollider, ref bestNormal);
+
+        if (_grid.MinX <= _grid.MaxX)
+            WalkRayCells(origin, dir, layerMask, withTriggers, stamp, ref best, ref bestCollider, ref bestNormal);
+
+        if (bestCollider is null)
+            return false;
+        hit = new RaycastHit(origin + dir * best, bestNormal, best, bestCollider);
+        return true;
+    }
+
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = LayerTable.AllLayers, QueryTriggers triggers = QueryTriggers.UseGlobal) =>
+        Raycast(ray.Origin, ray.Direction, out hit, maxDistance, layerMask, triggers);
+
+    private void WalkRayCells(Vector3 origin, Vector3 dir, int layerMask, bool withTriggers, int stamp,
+        ref float best, ref Collider? bestCollider, ref Vector3 bestNormal)
+    {
+        SpatialGrid grid = _grid;
+        float size = grid.CellSize;
+        int x = grid.CellCoordinate(origin.X);
+        int z = grid.CellCoordinate(origin.Z);
+        int stepX = dir.X > 0f ? 1 : dir.X < 0f ? -1 : 0;
+        int stepZ = dir.Z > 0f ? 1 : dir.Z < 0f ? -1 : 0;
+        float nextX = stepX == 0 ? float.PositiveInfinity : ((x + (stepX > 0 ? 1 : 0)) * size - origin.X) / dir.X;
+        float nextZ = stepZ == 0 ? float.PositiveInfinity : ((z + (stepZ > 0 ? 1 : 0)) * size - origin.Z) / dir.Z;
+        float deltaX = stepX == 0 ? float.PositiveInfinity : size / MathF.Abs(dir.X);
+        float deltaZ = stepZ == 0 ? float.PositiveInfinity : size / MathF.Abs(dir.Z);
+        float entry = 0f;
+        while (entry <= best)
+        {
+            if (x >= grid.MinX && x <= grid.MaxX && z >= grid.MinZ && z <= grid.MaxZ && grid.TryGetCell(x, z, out SpatialGrid.Cell cell))
+            {
+                Collider[] items = cell.Items;
+                for (int i = 0; i < cell.Count; i++)
+                    TestRay(items[i], origin, dir, layerMask, withTriggers, stamp, ref best, ref bestCollider, ref bestNormal);
+            }
+            if (stepX == 0 && stepZ == 0)
+                return;
+            if (nextX < nextZ)
+            {
+                entry = nextX;
+                nextX += deltaX;
+                x += stepX;
+            }
+            else
+            {
+                entry = nextZ;
+                nextZ += deltaZ;
+                z += stepZ;
+            }
+            bool leftX = (stepX > 0 && x > grid.MaxX) || (stepX < 0 && x < grid.MinX) || (stepX == 0 && (x < grid.MinX || x > grid.MaxX));
+            bool leftZ = (stepZ > 0 && z > grid.MaxZ) || (stepZ < 0 && z < grid.MinZ) || (stepZ == 0 && (z < grid.MinZ || z > grid.MaxZ));
+            if (leftX || leftZ)
+                return;
+        }
+    }
+
+    private static void TestRay(Collider collider, Vector3 origin, Vector3 dir, int layerMask, bool withTriggers, int stamp,
+        ref float best, ref Collider? bestCollider, ref Vector3 bestNormal)
+    {
+        if (collider.QueryStamp == stamp)
+            return;
+        collider.QueryStamp = stamp;
+        if (!Accepts(collider, layerMask, withTriggers))
+            return;
+        if (Geometry.Raycast(collider.Shape, origin, dir, best, out float distance, out Vector3 normal) && (bestCollider is null || distance < best))
+        {
+            best = distance;
+            bestCollider = collider;
+            bestNormal = normal;
+        }
+    }
+
+    /// <summary>Colliders overlapping the sphere, into <paramref name="results"/>; returns how many were written.</summary>
+    public int OverlapSphereNonAlloc(Vector3 center, float radius, Collider[] results, int layerMask = LayerTable.AllLayers,
+        QueryTriggers triggers = QueryTriggers.UseGlobal) =>
+        Overlap(PhysicsShape.Sphere(center, MathF.Max(0f, radius)), layerMask, triggers, results ?? throw new ArgumentNullException(nameof(results)));
+
+    public Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = LayerTable.AllLayers,
+        QueryTriggers triggers = QueryTriggers.UseGlobal)
+    {
+        Overlap(PhysicsShape.Sphere(center, MathF.Max(0f, radius)), layerMask, triggers, null);
+        return _candidates.ToArray();
+    }
+
+    /// <summary>Colliders overlapping the box (unrotated), into <paramref name="results"/>; returns how many were written.</summary>
+    public int OverlapBoxNonAlloc(Vector3 center, Vector3 halfExtents, Collider[] results, int layerMask = LayerTable.AllLayers,
+        QueryTriggers triggers = QueryTriggers.UseGlobal) =>
+        Overlap(PhysicsShape.Box(center, halfExtents, Quaternion.Identity), layerMask, triggers, results ?? throw new ArgumentNullException(nameof(results)));
+
+    public int OverlapBoxNonAlloc(Vector3 center, Vector3 halfExtents, Collider[] results, Quaternion rotation,
+        int layerMask = LayerTable.AllLayers, QueryTriggers triggers = QueryTriggers.UseGlobal) =>
+        Overlap(PhysicsShape.Box(center, halfExtents, rotation), layerMask, triggers, results ?? throw new ArgumentNullException(nameof(results)));
+
+    public Collider[] OverlapBox(Vector3 center, Vector3 halfExtents, int layerMask = LayerTable.AllLayers,
+        QueryTriggers triggers = QueryTriggers.UseGlobal) =>
+        OverlapBox(center, halfExtents, Quaternion.Identity, layerMask, triggers);
+
+    public Collider[] OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, int layerMask = LayerTable.AllLayers,
+        QueryTriggers triggers = QueryTriggers.UseGlobal)
+    {
+        Overlap(PhysicsShape.Box(center, halfExtents, rotation), layerMask, triggers, null);
+        return _candidates.ToArray();
+    }
+
+    /// <summary>Leaves the matches in <see cref="_candidates"/>; with a buffer, also copies as many as fit.</summary>
+    private int Overlap(in PhysicsShape shape, int layerMask, QueryTriggers triggers, Collider[]? results)
+    {
+        SyncAll();
+        bool withTriggers = HitsTriggers(triggers);
+        List<Collider> found = _candidates;
+        found.Clear();
+        _grid.Query(shape.Bounds, found, ++_stamp);
+        int kept = 0;
+        for (int i = 0; i < found.Count; i++)
+        {
+            Collider collider = found[i];
+            if (Accepts(collider, layerMask, withTriggers) && Geometry.Overlaps(collider.Shape, shape))
+                found[kept++] = collider;
+        }
+        found.RemoveRange(kept, found.Count - kept);
+        if (results is null)
+            return kept;
+        int written = Math.Min(kept, results.Length);
+        for (int i = 0; i < written; i++)
+            results[i] = found[i];
+        found.Clear();
+        return written;
+    }
+
+    private bool HitsTriggers(QueryTriggers triggers) =>
+        triggers == QueryTriggers.Collide || (triggers == QueryTriggers.UseGlobal && QueriesHitTriggers);
+
+    private static bool Accepts(Collider collider, int layerMask, bool withTriggers) =>
+        collider.IsRegistered && (withTriggers || !collider.IsTrigger) && LayerTable.Includes(layerMask, collider.GameObject.Layer);
+
+    // ---- internal services for movers, bodies, triggers and navigation ---------------------------------
+
+    /// <summary>Every registered collider whose shape overlaps <paramref name="shape"/>, except <paramref name="except"/>.</summary>
+    internal void GatherOverlaps(in PhysicsShape shape, List<Collider> into, Collider? except)
+    {
+        into.Clear();
+        _grid.Query(shape.Bounds, into, ++_stamp);
+        int kept = 0;
+        for (int i = 0; i < into.Count; i++)
+        {
+            Collider collider = into[i];
+            if (collider.IsRegistered && !ReferenceEquals(collider, except) && Geometry.Overlaps(collider.Shape, shape))
+                into[kept++] = collider;
+        }
+        into.RemoveRange(kept, into.Count - kept);
+    }
+
+    /// <summary>Every registered collider whose bounds meet <paramref name="bounds"/>.</summary>
+    internal void GatherInBounds(in Bounds bounds, List<Collider> into)
+    {
+        into.Clear();
+        _grid.Query(bounds, into, ++_stamp);
+    }
+
+    /// <summary>
+    /// The first solid collider that <paramref name="shape"/> touches moving <paramref name="distance"/> along
+    /// <paramref name="direction"/>, skipping colliders below <paramref name="ignoreRoot"/> and of <paramref name="ignoreBody"/>.
+    /// </summary>
+    internal bool CastNearest(in PhysicsShape shape, Vector3 direction, float distance, int layerMask, Transform? ignoreRoot,
+        Rigidbody? ignoreBody, out ShapeHit hit)
+    {
+        hit = default;
+        if (distance <= 0f)
+            return false;
+        Bounds swept = shape.Bounds.Swept(direction * distance).Expanded(Geometry.ContactTolerance);
+        List<Collider> found = _candidates;
+        found.Clear();
+        _grid.Query(swept, found, ++_stamp);
+        float best = float.MaxValue;
+        for (int i = 0; i < found.Count; i++)
+        {
+            Collider collider = found[i];
+            if (!collider.IsRegistered || collider.IsTrigger || !LayerTable.Includes(layerMask, collider.GameObject.Layer))
+                continue;
+            if (ignoreBody is not null && ReferenceEquals(collider.Body, ignoreBody))
+                continue;
+            if (ignoreRoot is not null && collider.Transform.IsChildOf(ignoreRoot))
+                continue;
+            if (Geometry.Cast(shape, direction, distance, collider.Shape, out float at, out Vector3 point, out Vector3 normal) && at < best)
+            {
+                best = at;
+                hit = new ShapeHit { Collider = collider, Distance = at, Point = point, Normal = normal };
+            }
+        }
+        found.Clear();
+        return best < float.MaxValue;
+    }
+
+    /// <summary>Pushes <paramref name="shape"/> out of the solid colliders it overlaps; returns the total push.</summary>
+    internal Vector3 Depenetrate(ref PhysicsShape shape, int layerMask, Transform ignoreRoot, List<Collider> scratch)
+    {
+        Vector3 total = Vector3.Zero;
+        for (int pass = 0; pass < 4; pass++)
+        {
+            GatherOverlaps(shape, scratch, null);
+            bool pushed = false;
+            for (int i = 0; i < scratch.Count; i++)
+            {
+                Collider collider = scratch[i];
+                if (collider.IsTrigger || !LayerTable.Includes(layerMask, collider.GameObject.Layer) || collider.Transform.IsChildOf(ignoreRoot))
+                    continue;
+                if (!Geometry.Penetration(shape, collider.Shape, out Vector3 normal, out float depth) || depth <= Geometry.ContactTolerance)
+                    continue;
+                Vector3 push = normal * (depth + Geometry.ContactTolerance);
+                shape = shape.Translated(push);
+                total += push;
+                pushed = true;
+            }
+            scratch.Clear();
+            if (!pushed)
+                break;
+        }
+        return total;
+    }
+
+    /// <summary>Adds wireframes of every registered collider to <paramref name="lines"/>.</summary>
+    internal void DrawColliders(DebugLines lines)
+    {
+        SyncAll();
+        for (int i = 0; i < _slotCount; i++)
+        {
+            Collider? collider = _colliders[i];
+            if (collider is null)
+                continue;
+            Color color = collider.IsTrigger ? DebugLines.TriggerColor : collider.Body is not null ? DebugLines.BodyColor : DebugLines.ColliderColor;
+            lines.AddShape(collider.Shape, color);
+        }
+    }
+}

@@ -1,0 +1,10 @@
+namespace Fenmoorkin.Engine;
+
+/// <summary>Whether a query reports trigger colliders.</summary>
+public enum QueryTriggers
+{
+    /// <summary>As <see cref="PhysicsWorld.QueriesHitTriggers"/> says.</summary>
+    UseGlobal,
+    Ignore,
+    Collide,
+}

@@ -1,0 +1,8 @@
+namespace Fenmoorkin.Engine;
+
+internal enum ShapeKind : byte
+{
+    Sphere,
+    Capsule,
+    Box,
+}

@@ -1,0 +1,9 @@
+namespace Fenmoorkin.Engine;
+
+/// <summary>A collider overlapping a trigger: the step it was last seen on and whether its enter went out.</summary>
+internal struct TriggerContact
+{
+    public Collider Other;
+    public int Step;
+    public bool Delivered;
+}

@@ -1,0 +1,10 @@
+using Fenmoorkin.Game.Characters;
+
+namespace Fenmoorkin.Game.Core;
+
+/// <summary>How an enemy class splits a stage's power roll between damage and health.</summary>
+public sealed class CharacterClassCoefficient
+{
+    public CharacterClass CharacterClass;
+    public float Coefficient;
+}

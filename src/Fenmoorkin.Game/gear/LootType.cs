@@ -1,0 +1,10 @@
+namespace Fenmoorkin.Game.Gear;
+
+/// <summary>A kind of loot; also the identifier of its entry in the drop catalogue.</summary>
+public enum LootType
+{
+    Gear = 0,
+    Gold = 1,
+    Resources = 2,
+    Gems = 3,
+}

@@ -1,0 +1,56 @@
+using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Core;
+using Fenmoorkin.Game.Tests.Harness;
+
+namespace Fenmoorkin.Game.Tests.Core.Saves;
+
+/// <summary>What a real boot leaves in the data folder.</summary>
+[Collection("Host")]
+public sealed class SaveBootTests
+{
+    [Fact]
+    public void AFirstBootWritesTheNineNewGameSections()
+    {
+        using var game = new GameHarness();
+
+        game.Boot();
+
+        SaveData progress = game.Service<IProgressService>()!.Progress!;
+        foreach (SaveSection section in SaveSection.All)
+        {
+            byte[] file = File.ReadAllBytes(SectionFile(game, section));
+            object record = section.Get(progress);
+            System.Formats.Nrbf.ClassRecord decoded = SaveGraphText.Decode(file);
+            Assert.Equal(SaveGraphText.WrittenName(record.GetType()), decoded.TypeName.FullName);
+            Assert.Equal(SaveGraphText.OfRecord(record), SaveGraphText.OfOracle(decoded));
+        }
+        SaveData fresh = SaveFixtures.NewGame();
+        fresh.ProgressData.DateTimeOnUnfocus = progress.ProgressData.DateTimeOnUnfocus;
+        foreach (SaveSection section in SaveSection.All)
+            Assert.Equal(SaveGraphText.OfRecord(section.Get(fresh)), SaveGraphText.OfRecord(section.Get(progress)));
+    }
+
+    [Fact]
+    public void ADamagedSectionDoesNotStopTheNextStart()
+    {
+        using var game = new GameHarness();
+        SaveData saved = SaveFixtures.MidGame();
+        string folder = Directory.CreateDirectory(Path.Combine(game.DataFolder, "Save")).FullName;
+        foreach (SaveSection section in SaveSection.All)
+            File.WriteAllBytes(SectionFile(game, section), SaveStreams.Write(saved, section.Type));
+        File.WriteAllBytes(SectionFile(game, SaveSection.Of(SaveDataType.InventoryData)), [0x00, 0x01, 0x02]);
+
+        game.Boot();
+
+        SaveData progress = game.Service<IProgressService>()!.Progress!;
+        Assert.Equal(SaveGraphText.OfRecord(new InventoryData()), SaveGraphText.OfRecord(progress.InventoryData));
+        Assert.Equal(SaveGraphText.OfRecord(saved.WorldData), SaveGraphText.OfRecord(progress.WorldData));
+        Assert.Equal(SaveGraphText.OfRecord(saved.IAPData), SaveGraphText.OfRecord(progress.IAPData));
+        Assert.Single(Directory.GetFiles(folder, "InventoryDataProgress.dat.corrupt-*"));
+        byte[] rewritten = File.ReadAllBytes(SectionFile(game, SaveSection.Of(SaveDataType.InventoryData)));
+        Assert.Equal(SaveGraphText.OfRecord(new InventoryData()), SaveGraphText.OfRecord(SaveStreams.Read(rewritten, SaveDataType.InventoryData)));
+        Assert.Contains(game.Logs, entry => entry.Level == LogLevel.Error && entry.Message.Contains("InventoryDataProgress.dat"));
+    }
+
+    private static string SectionFile(GameHarness game, SaveSection section) => Path.Combine(game.DataFolder, "Save", section.Key + ".dat");
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+using System.Text.Json;
+using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Core;
+using Fenmoorkin.Game.PublisherKit;
+using Fenmoorkin.Game.Shop;
+
+namespace Fenmoorkin.Game.Tests.Core.Settings;
+
+[Collection("Host")]
+public sealed class GameSettingsServiceTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    private readonly List<LogEntry> _logs = new();
+
+    public GameSettingsServiceTests()
+    {
+        BrisvaneManager.ResetForTests();
+        Log.MessageLogged += _logs.Add;
+    }
+
+    public void Dispose()
+    {
+        BrisvaneManager.ResetForTests();
+        Log.Reset();
+    }
+
+    private static IGameSettings?[] FullList(RemoteBalanceConfig remote, BalanceSettingsConfigs tables) =>
+    [
+        new ResourcesDropConfig(), new ResourcesDropConfig(), new TileShowAnimation(), new TextPopUpSettings(), new TextPopUpSettings(),
+        new TextPopUpSettings(), new ResourcesDropConfig(), remote, tables, new TextPopUpSettings(), new AppLovinSettings(), new AllIAProducts(),
+    ];
+
+    private GameSettingsService Init(params IGameSettings?[] settings)
+    {
+        var service = new GameSettingsService(new AssetProvider(_host.World.Assets), new AllSettings(settings));
+        service.Init();
+        return service;
+    }
+
+    [Fact]
+    public void Each_getter_takes_its_position_and_the_remote_values_are_in_before_the_tables_are_read()
+    {
+        BrisvaneManager.initialized = true;
+        BrisvaneManager.remoteConfig = new RemoteGameConfig { stage_config_data = "1,Tutorial,80,1,100,6" };
+        var remote = new RemoteBalanceConfig();
+        var tables = new BalanceSettingsConfigs();
+        IGameSettings?[] list = FullList(remote, tables);
+
+        GameSettingsService service = Init(list);
+
+        Assert.Equal(
+            [list[0], list[1], list[2], list[3], list[4], list[5], list[6], list[7], list[8], list[9], list[10], list[11]],
+            new object?[]
+            {
+                service.FlightOnFloorConfig, service.InstantFlightConfig, service.TileShowAnimation, service.ResourceTextPopUpSettings,
+                service.DamageTextPopUpSettings, service.ExtraResourceTextPopUpSettings, service.SlowToPlayerConfig, service.RemoteBalanceConfig,
+                service.BalanceSettingsConfigs, service.GearTextPopUpSettings, service.AppLovinSettings, service.AllIAProducts,
+            });
+        Assert.Equal(80, Assert.Single(tables.StageConfigDatas).StartPower);
+        Assert.Equal(13, tables.allDropSettingsConfig.Count);
+    }
+
+    [Fact]
+    public void A_position_holding_another_kind_or_missing_gives_nothing_with_a_warning()
+    {
+        var remote = new RemoteBalanceConfig();
+        IGameSettings?[] list = FullList(remote, new BalanceSettingsConfigs());
+        list[3] = new AppLovinSettings();
+        list[8] = null;
+
+        GameSettingsService service = Init(list[..10]);
+
+        Assert.Null(service.ResourceTextPopUpSettings);
+        Assert.Null(service.BalanceSettingsConfigs);
+        Assert.Null(service.AppLovinSettings);
+        Assert.Null(service.AllIAProducts);
+        Assert.Same(remote, service.RemoteBalanceConfig);
+        Assert.Same(list[9], service.GearTextPopUpSettings);
+        Assert.Contains(_logs, l => l.Level == LogLevel.Warning && l.Message.Contains("AppLovinSettings at position 3 where a TextPopUpSettings belongs"));
+        Assert.Contains(_logs, l => l.Level == LogLevel.Warning && l.Message.Contains("no entry at position 11"));
+    }
+
+    [Fact]
+    public void A_stage_without_its_own_difficulty_takes_the_first_entry_whatever_its_stage()
+    {
+        var scene = new SceneSettings
+        {
+            StageDifficulty = [new() { stage = SceneStages.Stage3, difficulty = 5f }, new() { stage = SceneStages.Stage1, difficulty = 3f }],
+        };
+
+        Assert.Equal((3f, 5f, 5f), (scene.GetStageNumber(SceneStages.Stage1), scene.GetStageNumber(SceneStages.Stage3), scene.GetStageNumber(SceneStages.Stage6)));
+        Assert.Equal(new Vector2(0.9f, 1.1f), scene.DifficultyDiff);
+    }
+
+    [Fact]
+    public void The_text_offset_is_exact_unless_set_to_scatter_inside_a_unit_sphere()
+    {
+        _host.World.Random = new RandomSource(7);
+        var exact = new TextPopUpSettings { textSpawnOffset = new Vector3(0f, 2f, 0f) };
+        TextPopUpSettings scattered = JsonSerializer.Deserialize<TextPopUpSettings>(
+            """{ "textSpawnOffset": { "Y": 2 }, "isRandomOffset": true }""", ContentFiles.JsonOptions)!;
+
+        Assert.All(Enumerable.Range(0, 5), _ => Assert.Equal(new Vector3(0f, 2f, 0f), exact.TextSpawnOffset));
+        Vector3[] offsets = Enumerable.Range(0, 20).Select(_ => scattered.TextSpawnOffset).ToArray();
+        Assert.All(offsets, o => Assert.InRange(Vector3.Distance(o, new Vector3(0f, 2f, 0f)), 0f, 1f));
+        Assert.True(offsets.Distinct().Count() > 1);
+    }
+}

@@ -1,0 +1,113 @@
+using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Core;
+using Fenmoorkin.Game.PublisherKit;
+using Fenmoorkin.Game.Tests.Harness;
+
+namespace Fenmoorkin.Game.Tests.Core.Settings;
+
+[Collection("Host")]
+public sealed class RemoteBalanceConfigTests : IDisposable
+{
+    private const string OneStageRow = "StageID,Dungeon,Start Power,CompleteMinCount,PowerPerComplete,GearCount\n1,Tutorial,80,1,100,6";
+
+    private readonly List<LogEntry> _logs = new();
+
+    public RemoteBalanceConfigTests()
+    {
+        BrisvaneManager.ResetForTests();
+        Log.MessageLogged += _logs.Add;
+    }
+
+    public void Dispose()
+    {
+        BrisvaneManager.ResetForTests();
+        Log.Reset();
+    }
+
+    [Fact]
+    public void Load_copies_every_remote_value_once_the_kit_is_initialised_and_nothing_before()
+    {
+        var remote = new RemoteGameConfig
+        {
+            enemy_hardness = "Forest,1.2",
+            run_and_fight = true,
+            auto_rotate = true,
+            gather_and_run = true,
+            red_walls_reach_power_quest = true,
+            auto_dungeon_run = true,
+            stop_spawn_resources = true,
+            spawn_enemies_atleast_once = true,
+            assistant_available = false,
+            assistant_change_available = true,
+            drop_settings_config = "Den,75,25,0,0,0,75,25,0,0,0,80,20,5,2,0.4,1.0,4,7,20,35,2,5,1,1,3",
+            stage_config_data = OneStageRow,
+            brisvane_version = "2.0.0.0",
+            dungeon_keys_available = true,
+            hours_to_restore_keys = 4,
+            max_keys = 5,
+            gather_respawn_multiplier = 0.5f,
+            time_scale = 1.25f,
+            seconds_skip_per_ad = 600,
+        };
+        BrisvaneManager.remoteConfig = remote;
+        var config = new RemoteBalanceConfig();
+
+        config.Load();
+        Assert.Equal(RemoteBalanceConfig.DefaultStageConfigDatasCSV, config.StageConfigDatasCSV);
+        Assert.True(config.IsAssistantAvailable);
+
+        BrisvaneManager.initialized = true;
+        config.Load();
+
+        Assert.Equal(
+            ("Forest,1.2", true, true, true, true, true, true, true, false, true),
+            (config.EnemyHardness, config.RunAndFight, config.AutoRotate, config.GatherAndRun, config.ShowRedWalls, config.AutoDungeonEnabled,
+                config.StopSpawnResources, config.SpawnEnemiesAtLeastOnce, config.IsAssistantAvailable, config.IsAssistantsChangeAvailable));
+        Assert.Equal(
+            (remote.drop_settings_config, OneStageRow, "2.0.0.0", true, 4, 5, 0.5f, 1.25f, 600d),
+            (config.AllDropSettingsConfigCSV, config.StageConfigDatasCSV, config.BrisvaneVersion, config.DungeonKeys, config.HoursToRestoreKeys,
+                config.MaxKeysCount, config.GatherRespawnMultiplier, config.TimeScale, config.SecondsSkipPerAd));
+        Assert.DoesNotContain(_logs, l => l.Level >= LogLevel.Warning);
+    }
+
+    [Theory]
+    [InlineData("", false)]
+    [InlineData("  \n", false)]
+    [InlineData("Den,75,25\nnot a table", true)]
+    [InlineData("Difficulty,Chest Common", true)]
+    public void A_remote_table_that_is_empty_or_gives_no_row_leaves_the_authored_table(string text, bool warned)
+    {
+        var config = new RemoteBalanceConfig { EnemyHardness = "Swamp,1.4" };
+
+        config.Load(new RemoteGameConfig { drop_settings_config = text, stage_config_data = text, enemy_hardness = text });
+
+        Assert.Equal(RemoteBalanceConfig.DefaultDropSettingsConfigCSV, config.AllDropSettingsConfigCSV);
+        Assert.Equal(RemoteBalanceConfig.DefaultStageConfigDatasCSV, config.StageConfigDatasCSV);
+        Assert.Equal("Swamp,1.4", config.EnemyHardness);
+        string[] named = _logs.Where(l => l.Level == LogLevel.Warning).Select(l => l.Message).ToArray();
+        Assert.Equal(warned ? 3 : 0, named.Length);
+        if (warned)
+            Assert.Contains(named, m => m.StartsWith("[REMOTECONFIG] 'drop_settings_config' holds no valid row"));
+    }
+
+    [Fact]
+    public void A_malformed_remote_configuration_keeps_the_authored_tables_and_the_boot_completes()
+    {
+        using var game = new GameHarness();
+        BrisvaneManager.remoteConfig = new RemoteGameConfig
+        {
+            drop_settings_config = "Difficulty,Chest Common\nTutorial,80,20\n999,1,2,3",
+            stage_config_data = "1,Tutorial,75\n2,Den",
+            enemy_hardness = "Forest,1.2\nForest,1.3\nSwamp",
+        };
+
+        game.Boot();
+
+        BalanceSettingsConfigs tables = game.Service<IStaticDataService>()!.BalanceConfig;
+        Assert.Equal(13, tables.allDropSettingsConfig.Count);
+        Assert.Equal(14, tables.StageConfigDatas.Count);
+        Assert.Equal(1.3f, tables.GetEnemyHardnessByScene(SceneName.Forest));
+        Assert.DoesNotContain(game.Logs, l => l.Level >= LogLevel.Error);
+        Assert.Contains(game.Logs, l => l.Level == LogLevel.Warning && l.Message.Contains("'stage_config_data' holds no valid row"));
+    }
+}

@@ -1,0 +1,52 @@
+using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Core;
+
+namespace Fenmoorkin.Game.Tests.Core.Settings;
+
+public sealed class SettingsFileTests : IDisposable
+{
+    private const string Coefficients =
+        "\"DamageRate\": 2, \"DefenceRate\": 1.5, \"HealthRate\": 0.5, \"PlayerPowerCoefficient\": 1, \"EnemiesPowerCoefficient\": 1, " +
+        "\"UpgradeEquipCoefficient\": 2, \"SellEquipCoefficient\": 4, \"DamageRateCoefficient\": 0.75";
+
+    private readonly string _folder = Directory.CreateTempSubdirectory("fenmoorkin-settings-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private IGameSettings Read(string json)
+    {
+        File.WriteAllText(Path.Combine(_folder, "balance.json"), json);
+        return ContentFiles.ReadJson<IGameSettings>(_folder, "balance.json");
+    }
+
+    [Fact]
+    public void A_settings_file_names_its_kind_and_keeps_the_defaults_it_leaves_out()
+    {
+        var config = Assert.IsType<RemoteBalanceConfig>(Read($$"""{ "$type": "RemoteBalanceConfig", {{Coefficients}} }"""));
+
+        Assert.Equal((2f, 0.75f), (config.DamageRate, config.DamageRateCoefficient));
+        Assert.Equal(RemoteBalanceConfig.DefaultDropSettingsConfigCSV, config.AllDropSettingsConfigCSV);
+        Assert.Equal((150601, true, 8, 3, 900d), (config.CurrentVersion, config.IsAssistantAvailable, config.HoursToRestoreKeys, config.MaxKeysCount, config.SecondsSkipPerAd));
+    }
+
+    [Theory]
+    [InlineData("DamageRate", "0")]
+    [InlineData("DefenceRate", null)]
+    [InlineData("HealthRate", "-1")]
+    [InlineData("PlayerPowerCoefficient", "0")]
+    [InlineData("EnemiesPowerCoefficient", null)]
+    [InlineData("UpgradeEquipCoefficient", "0.0")]
+    [InlineData("SellEquipCoefficient", null)]
+    [InlineData("DamageRateCoefficient", "0")]
+    public void A_zero_negative_or_missing_coefficient_is_rejected_naming_the_field_and_the_file(string field, string? value)
+    {
+        string members = Coefficients.Replace($"\"{field}\": ", "\"Dropped\": ", StringComparison.Ordinal);
+        if (value is not null)
+            members += $", \"{field}\": {value}";
+
+        var error = Assert.Throws<InvalidDataException>(() => Read($$"""{ "$type": "RemoteBalanceConfig", {{members}} }"""));
+
+        Assert.Contains($"RemoteBalanceConfig.{field} must be a positive number", error.Message);
+        Assert.Contains("balance.json", error.Message);
+    }
+}
