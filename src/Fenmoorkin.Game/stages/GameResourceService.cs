@@ -1,3 +1,4 @@
+using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Core;
 
 namespace Fenmoorkin.Game.Stages;
@@ -13,4 +14,7 @@ public sealed class GameResourceService : IGameResourceService
 
     /// <summary>No catalogue is loaded yet, so no id is known.</summary>
     public ResourceItem? ConvertFromIDToItem(int id, ResourceTier tier) => null;
+
+    public Template GetVisualPrefab(ResourceItem resourceItem) =>
+        resourceItem.ResourceVisualGameobject ?? throw new InvalidOperationException($"Resource '{resourceItem.ResourceName}' has no pick-up visual.");
 }

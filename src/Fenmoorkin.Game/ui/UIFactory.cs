@@ -1,3 +1,4 @@
+using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Core;
 
 namespace Fenmoorkin.Game.UI;
@@ -8,4 +9,6 @@ public sealed class UIFactory : IUIFactory
     public UIFactory(IAssetProvider assetProvider, IStaticDataService staticDataService, IProgressService progressService)
     {
     }
+
+    public Joystick? Joystick { get; private set; }
 }

@@ -19,7 +19,7 @@ namespace Fenmoorkin.Game.Core;
 public sealed class BootstrapState : IState
 {
     public const string Initial = "InitScene";
-    public const string DungeonKeysSettingsKey = "dungeonKeysSettings";
+    public const string DungeonKeysSettingsKey = AssetAddress.DUNGEON_KEYS_SETTINGS;
     public const string ConnectionSettingsKey = "connectionSettings";
 
     private readonly GameStateMachine _stateMachine;

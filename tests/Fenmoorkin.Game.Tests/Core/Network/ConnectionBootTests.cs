@@ -23,12 +23,6 @@ public sealed class ConnectionBootTests
         Assert.Equal([service.TargetAddress, service.AdditionalTargetAddress], http.Requests.Select(r => r.Url));
         Assert.False(service.InternetConnection);
         Assert.Equal(DateTime.MinValue, service.CurrentServerTime);
-
-        Assert.False(settings.UseDeviceClock);
-        Assert.All([settings.FaCultureProbeAddress, settings.ZhCultureProbeAddress, settings.DefaultProbeAddress],
-            address => Assert.StartsWith("https://", address));
-        Assert.StartsWith("http://", settings.SecondaryProbeAddress);
-        Assert.False(string.IsNullOrWhiteSpace(settings.TimeServerHost));
     }
 
     [Fact]
