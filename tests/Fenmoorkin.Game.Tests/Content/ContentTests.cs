@@ -187,6 +187,13 @@ public sealed class ContentTests : IDisposable
         Assert.False(string.IsNullOrWhiteSpace(((DungeonKeysSettings)values[AssetAddress.DUNGEON_KEYS_SETTINGS]).TimerID));
         Assert.True(((AllGears)values[AssetAddress.ALL_GEARS_PATH]).MaxDifficulty > 0);
         Assert.All(GameAssets.Curtains, key => Assert.True(((Sprite)values[key]).Color.A > 0f, key));
+
+        var connection = (ConnectionSettings)values[BootstrapState.ConnectionSettingsKey];
+        Assert.False(connection.UseDeviceClock);
+        Assert.All([connection.FaCultureProbeAddress, connection.ZhCultureProbeAddress, connection.DefaultProbeAddress],
+            address => Assert.StartsWith("https://", address));
+        Assert.StartsWith("http://", connection.SecondaryProbeAddress);
+        Assert.False(string.IsNullOrWhiteSpace(connection.TimeServerHost));
     }
 
     [Theory]

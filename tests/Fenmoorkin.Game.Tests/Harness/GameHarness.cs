@@ -6,7 +6,8 @@ using BootedGame = Fenmoorkin.Game.Core.Game;
 namespace Fenmoorkin.Game.Tests.Harness;
 
 /// <summary>
-/// Boots the real game in-process without a window, on a manual clock and a temporary data folder.
+/// Boots the real game in-process without a window, on a manual clock, a temporary data folder and a network
+/// where nothing answers (a test swaps in its own before the boot reaches the connection service).
 /// Every static of the game is reset when the harness is made and when it is disposed.
 /// </summary>
 public sealed class GameHarness : IDisposable
@@ -14,12 +15,14 @@ public sealed class GameHarness : IDisposable
     private readonly List<LogEntry> _logs = new();
     private readonly SynchronizationContext? _previousContext = SynchronizationContext.Current;
 
-    public GameHarness(ISoundBankLoader? soundBanks = null, bool startPublisherKit = true, AllServices? registry = null, IAnalyticsSink? analytics = null)
+    public GameHarness(ISoundBankLoader? soundBanks = null, bool startPublisherKit = true, AllServices? registry = null, IAnalyticsSink? analytics = null,
+        bool deviceClockForNetworkTime = false)
     {
         ResetStatics(registry);
         DataFolder = Directory.CreateTempSubdirectory("fenmoorkin-").FullName;
         Host = new HeadlessHost();
         World.Storage.DataPath = DataFolder;
+        OfflineNetwork.Install(World);
         // The real banks, read inside the frames so every boot takes the same frames; calls are recorded.
         World.Audio.LoadInBackground = false;
         World.Audio.Output = Audio;
@@ -32,6 +35,7 @@ public sealed class GameHarness : IDisposable
             SoundBanks = soundBanks,
             StartPublisherKit = startPublisherKit,
             Analytics = analytics ?? Analytics,
+            DeviceClockForNetworkTime = deviceClockForNetworkTime,
         });
     }
 
