@@ -4,7 +4,7 @@ using Fenmoorkin.Game.Characters;
 using Fenmoorkin.Game.Core;
 using Fenmoorkin.Game.Gear;
 
-namespace Fenmoorkin.Game.Tests.Core.Camera;
+namespace Fenmoorkin.Game.Tests.Core.CameraService;
 
 [Collection("Host")]
 public sealed class CameraControllerTests : IDisposable

@@ -5,7 +5,7 @@ using Fenmoorkin.Game.Core;
 using Fenmoorkin.Game.Tests.Harness;
 using Fenmoorkin.Game.UI;
 
-namespace Fenmoorkin.Game.Tests.Core.Camera;
+namespace Fenmoorkin.Game.Tests.Core.CameraService;
 
 [Collection("Host")]
 public sealed class CameraEventTests : IDisposable
