@@ -12,7 +12,7 @@ public static class GraveyardLevel
     public static void Build(LevelBuilder b)
     {
         b.Path(length: 46f, width: 2.6f);
-        Gate(b, LevelBuilder.InitialPoint + new Vector3(0f, 0f, -4.5f));
+        Gate(b, LevelBuilder.InitialPoint + new Vector3(0f, 0f, -7f));
         LevelProps.Crypt(b, new Vector3(0f, 0f, 21f), b.Look.Accent);
         for (int row = 0; row < 8; row++)
         {
