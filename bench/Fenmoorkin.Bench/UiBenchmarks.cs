@@ -6,7 +6,8 @@ namespace Fenmoorkin.Bench;
 
 /// <summary>
 /// A screen of 500 canvas elements where nothing changes: a scrolling list of 100 rows (panel, icon, label,
-/// button with caption) under layout groups and a mask. Measures a world frame plus one pointer hit test.
+/// button with caption) under layout groups and a mask. Measures a world frame plus one pointer hit test, and a
+/// frame in which a counter above the list shows a new number.
 /// </summary>
 [MemoryDiagnoser]
 public class UiBenchmarks
@@ -14,6 +15,8 @@ public class UiBenchmarks
     private World _world = null!;
     private Vector2 _onButton;
     private Vector2 _onNothing;
+    private Label _counter = null!;
+    private int _count;
 
     [GlobalSetup]
     public void Setup()
@@ -36,6 +39,7 @@ public class UiBenchmarks
             UiBuilder.Label("Name", row.Transform, $"Item {i} <color=green>x{i}</color> <sprite=3>", 40f, new Vector2(500f, 80f));
             UiBuilder.Button("Use", row.Transform, "Use", new Vector2(160f, 80f), new Vector2(340f, 0f));
         }
+        _counter = UiBuilder.Label("Counter", canvas.Transform, "0 gold", 48f, new Vector2(400f, 80f), new Vector2(0f, 880f));
         for (int i = 0; i < 10; i++)
             _world.Step(1f / 60f);
         if (_world.Lifecycle.ObjectCount < 501)
@@ -58,5 +62,14 @@ public class UiBenchmarks
     {
         _world.Step(1f / 60f);
         return _world.Ui.Raycast(_onNothing, out _);
+    }
+
+    /// <summary>The counter's text is formatted, then parsed and laid out as drawing reads it, with no string made.</summary>
+    [Benchmark]
+    public int FrameWithChangingCounter()
+    {
+        _counter.SetText("{0} gold", ++_count);
+        _world.Step(1f / 60f);
+        return _counter.Layout.Glyphs.Length;
     }
 }

@@ -46,6 +46,10 @@ public sealed class FigureDemoDirector : Behaviour
         Hero.Events.Bind(FigureDemoGraph.AttackEvent, OnBlow);
         Hero.Events.Bind(FigureDemoGraph.Step, () => DustTrail.Emit(2));
         Hero.Events.Bind(FigureDemoGraph.BodyFall, () => FallDust.Play());
+        // The foe's renderers get their own materials now rather than on the first blow.
+        IReadOnlyList<ShapeRenderer> renderers = FoeRig.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+            _ = renderers[i].Material;
     }
 
     protected override void Update()
@@ -121,7 +125,8 @@ public sealed class FigureDemoDirector : Behaviour
             return;
         _foeFlash = MathF.Max(0f, _foeFlash - dt * 4f);
         var glow = new Color(0.9f * _foeFlash, 0.15f * _foeFlash, 0.1f * _foeFlash);
-        foreach (ShapeRenderer renderer in FoeRig.Renderers)
-            renderer.Material.SetColor(MaterialProperty.EmissionColorId, glow);
+        IReadOnlyList<ShapeRenderer> renderers = FoeRig.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+            renderers[i].Material.SetColor(MaterialProperty.EmissionColorId, glow);
     }
 }

@@ -26,8 +26,12 @@ public sealed class LightningBolt : Behaviour
     protected override void Awake()
     {
         _line = GetComponent<LineRenderer>();
-        if (_line is not null)
-            _line.Enabled = false;
+        if (_line is null)
+            return;
+        _line.Enabled = false;
+        // Sized and given its own material now, so the first strike makes nothing.
+        _line.SetPositions(_points);
+        _ = _line.Material;
     }
 
     public void Strike()

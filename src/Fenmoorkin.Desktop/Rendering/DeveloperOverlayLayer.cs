@@ -26,12 +26,4 @@ public sealed class DeveloperOverlayLayer : IDrawLayer
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
     }
-
-    public void Draw2D(in RenderView view)
-    {
-    }
-
-    public void Dispose()
-    {
-    }
 }

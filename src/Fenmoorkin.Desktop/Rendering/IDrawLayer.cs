@@ -17,6 +17,13 @@ public interface IDrawLayer : IDisposable
     /// </summary>
     void Draw3D(in RenderView view);
 
-    /// <summary>Screen-space drawing in pixels with the origin at the top left, no depth test.</summary>
-    void Draw2D(in RenderView view);
+    /// <summary>Screen-space drawing in pixels with the origin at the top left, no depth test; none unless the layer has some.</summary>
+    void Draw2D(in RenderView view)
+    {
+    }
+
+    /// <summary>A layer that holds no textures, shaders or buffers has nothing to release.</summary>
+    void IDisposable.Dispose()
+    {
+    }
 }

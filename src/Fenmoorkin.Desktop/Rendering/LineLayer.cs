@@ -58,10 +58,6 @@ public sealed class LineLayer : IDrawLayer
         Rlgl.EnableDepthMask();
     }
 
-    public void Draw2D(in RenderView view)
-    {
-    }
-
     private void DrawLine(in RenderView view, LineRenderer line)
     {
         Material? material = line.SharedMaterial;

@@ -45,10 +45,6 @@ public sealed class ParticleLayer : IDrawLayer
         Rlgl.EnableDepthMask();
     }
 
-    public void Draw2D(in RenderView view)
-    {
-    }
-
     private static void DrawSystem(ParticleSystem system, in CameraAxes axes)
     {
         bool local = system.SimulationSpace == ParticleSimulationSpace.Local;

@@ -63,10 +63,6 @@ public sealed class ShapeLayer : IDrawLayer
         Rlgl.DisableBackfaceCulling();
     }
 
-    public void Draw2D(in RenderView view)
-    {
-    }
-
     private void Collect(in RenderView view)
     {
         _opaqueCount = 0;

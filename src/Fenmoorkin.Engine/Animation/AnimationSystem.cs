@@ -21,25 +21,8 @@ public sealed class AnimationSystem : WorldSystem
 
     public override void Update()
     {
-        float scaled = _world.Time.DeltaTime;
-        float unscaled = _world.Time.UnscaledDeltaTime;
-        int count = _animators.Count;
-        for (int i = 0; i < count; i++)
-        {
-            if (_animators[i] is not Animator animator)
-                continue;
-            try
-            {
-                animator.Advance(animator.UpdateMode == AnimatorUpdateMode.UnscaledTime ? unscaled : scaled);
-            }
-            catch (Exception exception)
-            {
-                Log.Exception(exception, $"Animator of {animator}");
-            }
-        }
-        _animators.Compact();
-
-        count = _posers.Count;
+        SystemMembers.StepAll(_animators, _world.Time, "Animator");
+        int count = _posers.Count;
         for (int i = 0; i < count; i++)
             (_posers[i] as FigurePoser)?.ApplyPose();
         _posers.Compact();

@@ -6,7 +6,7 @@ namespace Fenmoorkin.Engine;
 /// after Update; each step first takes at most one transition per layer (any-state entries first),
 /// then advances the states and raises the events they passed.
 /// </summary>
-public sealed class Animator : Behaviour, ISystemMember
+public sealed class Animator : Behaviour, IFrameStepped
 {
     private static readonly AnimatorLayerRuntime[] NoLayers = [];
 
@@ -22,6 +22,8 @@ public sealed class Animator : Behaviour, ISystemMember
     private float _speed = 1f;
 
     int ISystemMember.SystemSlot { get; set; } = -1;
+    bool IFrameStepped.StepsOnRealTime => UpdateMode == AnimatorUpdateMode.UnscaledTime;
+    void IFrameStepped.StepFrame(float deltaSeconds) => Advance(deltaSeconds);
 
     /// <summary>The receivers of this animator's clip events.</summary>
     public AnimationEventTable Events { get; } = new();

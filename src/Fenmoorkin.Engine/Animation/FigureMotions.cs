@@ -17,6 +17,11 @@ internal static class FigureMotions
     private static readonly KeyedMotion LevelUpMotion = LevelUp();
     private static readonly KeyedMotion DeathMotion = Death();
 
+    // Declared so that every motion is built on the first pose of any kind, not in the middle of a figure's first attack.
+    static FigureMotions()
+    {
+    }
+
     /// <summary>The pose of <paramref name="motion"/> at <paramref name="cycleTime"/> (0..1); <paramref name="stride"/> 0..1 scales the run.</summary>
     public static void Sample(ClipMotion motion, float cycleTime, float stride, out FigurePose pose)
     {

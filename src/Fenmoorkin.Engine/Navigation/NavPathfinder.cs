@@ -144,23 +144,22 @@ internal sealed class NavPathfinder
                 float cost = here + Vector2.Distance(entry, crossing) * factor;
                 if (next == goalRect)
                     cost += Vector2.Distance(crossing, goal) * costs[grid.Rects[next].Area];
-                float estimate = next == goalRect ? 0f : Vector2.Distance(crossing, goal);
-                if (_openStamp[next] != search)
+                bool opened = _openStamp[next] == search;
+                if (opened && cost >= _cost[next])
+                    continue;
+                _cost[next] = cost;
+                _entry[next] = crossing;
+                _parent[next] = rect;
+                _parentPortal[next] = portal;
+                float priority = cost + (next == goalRect ? 0f : Vector2.Distance(crossing, goal));
+                if (opened)
+                {
+                    Raise(next, priority);
+                }
+                else
                 {
                     _openStamp[next] = search;
-                    _cost[next] = cost;
-                    _entry[next] = crossing;
-                    _parent[next] = rect;
-                    _parentPortal[next] = portal;
-                    Push(next, cost + estimate);
-                }
-                else if (cost < _cost[next])
-                {
-                    _cost[next] = cost;
-                    _entry[next] = crossing;
-                    _parent[next] = rect;
-                    _parentPortal[next] = portal;
-                    Raise(next, cost + estimate);
+                    Push(next, priority);
                 }
             }
         }

@@ -22,24 +22,5 @@ public sealed class ParticleSimulation : WorldSystem
         return _seed == 0 ? 1u : _seed;
     }
 
-    public override void Update()
-    {
-        float scaled = _world.Time.DeltaTime;
-        float unscaled = _world.Time.UnscaledDeltaTime;
-        int count = _systems.Count;
-        for (int i = 0; i < count; i++)
-        {
-            if (_systems[i] is not ParticleSystem system)
-                continue;
-            try
-            {
-                system.Step(system.UseUnscaledTime ? unscaled : scaled);
-            }
-            catch (Exception exception)
-            {
-                Log.Exception(exception, $"Particles of {system}");
-            }
-        }
-        _systems.Compact();
-    }
+    public override void Update() => SystemMembers.StepAll(_systems, _world.Time, "Particles");
 }

@@ -8,7 +8,7 @@ namespace Fenmoorkin.Engine;
 /// and stops playing once its last particle has died. Particles live in a buffer of
 /// <see cref="MaxParticles"/> allocated up front; emission beyond it is dropped.
 /// </summary>
-public sealed class ParticleSystem : Behaviour, ISystemMember
+public sealed class ParticleSystem : Behaviour, IFrameStepped
 {
     private const float Gravity = 9.81f;
 
@@ -27,6 +27,8 @@ public sealed class ParticleSystem : Behaviour, ISystemMember
     private float _duration = 1f;
 
     int ISystemMember.SystemSlot { get; set; } = -1;
+    bool IFrameStepped.StepsOnRealTime => UseUnscaledTime;
+    void IFrameStepped.StepFrame(float deltaSeconds) => Step(deltaSeconds);
 
     /// <summary>Length of one cycle in seconds (what a pooled effect waits before it is returned).</summary>
     public float Duration

@@ -10,11 +10,7 @@ public sealed class BoxCollider : Collider
     public Vector3 Size
     {
         get => _size;
-        set
-        {
-            _size = Vector3.Abs(value);
-            MarkShapeDirty();
-        }
+        set => SetDimension(ref _size, Vector3.Abs(value));
     }
 
     internal override PhysicsShape BuildShape()

@@ -11,32 +11,20 @@ public sealed class CapsuleCollider : Collider
     public float Radius
     {
         get => _radius;
-        set
-        {
-            _radius = MathF.Max(0f, value);
-            MarkShapeDirty();
-        }
+        set => SetDimension(ref _radius, MathF.Max(0f, value));
     }
 
     /// <summary>Full height including both caps; never less than the diameter.</summary>
     public float Height
     {
         get => _height;
-        set
-        {
-            _height = MathF.Max(0f, value);
-            MarkShapeDirty();
-        }
+        set => SetDimension(ref _height, MathF.Max(0f, value));
     }
 
     public CapsuleAxis Direction
     {
         get => _direction;
-        set
-        {
-            _direction = value;
-            MarkShapeDirty();
-        }
+        set => SetDimension(ref _direction, value);
     }
 
     internal override PhysicsShape BuildShape() => BuildCapsule(Transform, Center, _radius, _height, _direction);

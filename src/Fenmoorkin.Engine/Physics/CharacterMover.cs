@@ -16,21 +16,13 @@ public sealed class CharacterMover : Collider
     public float Radius
     {
         get => _radius;
-        set
-        {
-            _radius = MathF.Max(0.01f, value);
-            MarkShapeDirty();
-        }
+        set => SetDimension(ref _radius, MathF.Max(0.01f, value));
     }
 
     public float Height
     {
         get => _height;
-        set
-        {
-            _height = MathF.Max(0f, value);
-            MarkShapeDirty();
-        }
+        set => SetDimension(ref _height, MathF.Max(0f, value));
     }
 
     public float StepOffset { get; set; } = 0.3f;

@@ -42,11 +42,7 @@ public abstract class Collider : Behaviour
     public Vector3 Center
     {
         get => _center;
-        set
-        {
-            _center = value;
-            MarkShapeDirty();
-        }
+        set => SetDimension(ref _center, value);
     }
 
     /// <summary>The body that moves this collider: one on its object or the nearest ancestor with one.</summary>
@@ -92,6 +88,13 @@ public abstract class Collider : Behaviour
     internal abstract PhysicsShape BuildShape();
 
     internal void MarkShapeDirty() => _shapeDirty = true;
+
+    /// <summary>Stores one of the values the shape is built from; the shape is rebuilt when next read.</summary>
+    protected void SetDimension<T>(ref T field, T value)
+    {
+        field = value;
+        _shapeDirty = true;
+    }
 
     /// <summary>Rebuilds the world shape when the pose or a dimension changed; true when it did.</summary>
     internal bool RefreshShape()

@@ -46,7 +46,7 @@ public sealed class LayerTable
     }
 
     /// <summary>The mask of the named layers; a name that no layer has is a clear error.</summary>
-    public int GetMask(params string[] names)
+    public int GetMask(params ReadOnlySpan<string> names)
     {
         int mask = NoLayers;
         foreach (string name in names)

@@ -10,11 +10,7 @@ public sealed class SphereCollider : Collider
     public float Radius
     {
         get => _radius;
-        set
-        {
-            _radius = MathF.Max(0f, value);
-            MarkShapeDirty();
-        }
+        set => SetDimension(ref _radius, MathF.Max(0f, value));
     }
 
     internal override PhysicsShape BuildShape()

@@ -78,12 +78,7 @@ public sealed class Material
     }
 
     public void SetTextureScale(string name, Vector2 scale) => SetTextureScale(MaterialProperty.ToId(name), scale);
-
-    public void SetTextureScale(int id, Vector2 scale)
-    {
-        Vector4 current = TextureTransform(id);
-        Set(id, MaterialValueKind.TextureTransform, current with { X = scale.X, Y = scale.Y });
-    }
+    public void SetTextureScale(int id, Vector2 scale) => SetTextureTransform(id, scale, GetTextureOffset(id));
 
     /// <summary>The texture's scale; (1, 1) when never set.</summary>
     public Vector2 GetTextureScale(string name) => GetTextureScale(MaterialProperty.ToId(name));
@@ -95,13 +90,7 @@ public sealed class Material
     }
 
     public void SetTextureOffset(string name, Vector2 offset) => SetTextureOffset(MaterialProperty.ToId(name), offset);
-
-    public void SetTextureOffset(int id, Vector2 offset)
-    {
-        Vector4 current = TextureTransform(id);
-        Set(id, MaterialValueKind.TextureTransform, current with { Z = offset.X, W = offset.Y });
-    }
-
+    public void SetTextureOffset(int id, Vector2 offset) => SetTextureTransform(id, GetTextureScale(id), offset);
     public Vector2 GetTextureOffset(string name) => GetTextureOffset(MaterialProperty.ToId(name));
 
     public Vector2 GetTextureOffset(int id)
@@ -112,8 +101,12 @@ public sealed class Material
 
     public override string ToString() => $"{Name} ({Shader})";
 
+    /// <summary>Scale in X and Y, offset in Z and W.</summary>
     private Vector4 TextureTransform(int id) =>
         TryGet(id, MaterialValueKind.TextureTransform, out Vector4 value) ? value : new Vector4(1f, 1f, 0f, 0f);
+
+    private void SetTextureTransform(int id, Vector2 scale, Vector2 offset) =>
+        Set(id, MaterialValueKind.TextureTransform, new Vector4(scale, offset.X, offset.Y));
 
     private void Set(int id, MaterialValueKind kind, Vector4 value)
     {

@@ -13,5 +13,4 @@ public sealed class RenderSettings
     public Color FogColor { get; set; } = new(0.16f, 0.19f, 0.24f);
     public float FogStart { get; set; } = 30f;
     public float FogEnd { get; set; } = 80f;
-    public bool ShadowsEnabled { get; set; } = true;
 }

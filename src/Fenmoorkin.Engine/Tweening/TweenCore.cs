@@ -115,9 +115,6 @@ internal abstract class TweenCore
     /// <summary>True when the object the tween writes to is gone, so the tween should end.</summary>
     internal virtual bool IsTargetGone => Link is { IsAlive: false };
 
-    /// <summary>Time from leaving the delay to the end of the last loop; infinite for endless loops.</summary>
-    internal float PlayLength => Loops < 0 ? float.PositiveInfinity : Duration * Loops;
-
     /// <summary>The time the tween takes inside a sequence (endless loops count once).</summary>
     internal float NestedSpan => Delay + Duration * Math.Max(1, Loops);
 

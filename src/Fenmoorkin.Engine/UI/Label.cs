@@ -23,7 +23,10 @@ public sealed class Label : Graphic, ILayoutElement
     private float _preferredHeight = -1f;
     private float _preferredHeightWidth = float.NaN;
     private int _measureVersion = -1;
-    private string _text = string.Empty;
+    // Formatted text lives in _chars and becomes a string only when Text is read (_text null until then).
+    private string? _text = string.Empty;
+    private char[]? _chars;
+    private int _charCount;
     private float _fontSize = 36f;
     private Alignment _alignment = Alignment.TopLeft;
     private bool _wordWrap = true;
@@ -38,11 +41,11 @@ public sealed class Label : Graphic, ILayoutElement
 
     public string Text
     {
-        get => _text;
+        get => _text ??= new string(_chars!, 0, _charCount);
         set
         {
             value ??= string.Empty;
-            if (string.Equals(_text, value, StringComparison.Ordinal))
+            if (value.AsSpan().SequenceEqual(CurrentText))
                 return;
             _text = value;
             TextChanged();
@@ -177,7 +180,7 @@ public sealed class Label : Graphic, ILayoutElement
         }
     }
 
-    /// <summary>Formats into the text; no new string is made when the result is the same as now.</summary>
+    /// <summary>Formats into the text without making a string (<see cref="Text"/> makes one when read); the same result changes nothing.</summary>
     public void SetText<T>(string format, T arg)
     {
         CompositeFormat composite = FormatFor(format);
@@ -229,11 +232,17 @@ public sealed class Label : Graphic, ILayoutElement
         return tagged is { } tag ? tag with { A = tag.A * own.A } : own;
     }
 
+    private ReadOnlySpan<char> CurrentText => _text is not null ? _text.AsSpan() : _chars.AsSpan(0, _charCount);
+
     private void SetFromBuffer(ReadOnlySpan<char> formatted)
     {
-        if (formatted.SequenceEqual(_text))
+        if (formatted.SequenceEqual(CurrentText))
             return;
-        _text = new string(formatted);
+        if (_chars is null || _chars.Length < formatted.Length)
+            _chars = new char[Math.Max(16, formatted.Length * 2)];
+        formatted.CopyTo(_chars);
+        _charCount = formatted.Length;
+        _text = null;
         TextChanged();
     }
 
@@ -263,7 +272,7 @@ public sealed class Label : Graphic, ILayoutElement
         if (!_parseDirty)
             return;
         _parseDirty = false;
-        RichTextParser.Parse(_text, _fontSize, _parsed, _richText);
+        RichTextParser.Parse(CurrentText, _fontSize, _parsed, _richText);
     }
 
     private void EnsureLayout()

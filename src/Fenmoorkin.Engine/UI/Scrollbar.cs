@@ -8,14 +8,7 @@ namespace Fenmoorkin.Engine;
 /// </summary>
 public sealed class Scrollbar : TrackControl
 {
-    private float _value;
     private float _size = 0.2f;
-
-    public float Value
-    {
-        get => _value;
-        set => Set(value, notify: true);
-    }
 
     /// <summary>The handle's length as a fraction of the track.</summary>
     public float Size
@@ -28,8 +21,6 @@ public sealed class Scrollbar : TrackControl
         }
     }
 
-    public void SetValueWithoutNotify(float value) => Set(value, notify: false);
-
     protected override void OnTrack(float along, float length)
     {
         float free = length * (1f - _size);
@@ -37,22 +28,13 @@ public sealed class Scrollbar : TrackControl
         Value = IsReversed ? 1f - t : t;
     }
 
-    private void Set(float input, bool notify)
-    {
-        float value = Mathf.Clamp01(input);
-        if (value == _value)
-            return;
-        _value = value;
-        UpdateVisuals();
-        if (notify)
-            OnValueChanged.Invoke(value);
-    }
+    protected override float Constrain(float value) => Mathf.Clamp01(value);
 
     protected override void UpdateVisuals()
     {
         if (HandleRect is not { } handle)
             return;
-        float at = IsReversed ? 1f - _value : _value;
+        float at = IsReversed ? 1f - Value : Value;
         float start = at * (1f - _size);
         Vector2 min = IsVertical ? new Vector2(0f, start) : new Vector2(start, 0f);
         Vector2 max = IsVertical ? new Vector2(1f, start + _size) : new Vector2(start + _size, 1f);

@@ -4,13 +4,11 @@ namespace Fenmoorkin.Engine;
 
 /// <summary>
 /// A value between <see cref="MinValue"/> and <see cref="MaxValue"/>, set by pressing or dragging along the slider.
-/// Setting <see cref="Value"/> notifies only on a real change; <see cref="SetValueWithoutNotify"/> never does.
 /// </summary>
 public sealed class Slider : TrackControl
 {
     private float _minValue;
     private float _maxValue = 1f;
-    private float _value;
     private bool _wholeNumbers;
     private RectTransform? _fillRect;
 
@@ -28,23 +26,13 @@ public sealed class Slider : TrackControl
     public float MinValue
     {
         get => _minValue;
-        set
-        {
-            _minValue = value;
-            Set(_value, notify: true);
-            UpdateVisuals();
-        }
+        set => SetBound(ref _minValue, value);
     }
 
     public float MaxValue
     {
         get => _maxValue;
-        set
-        {
-            _maxValue = value;
-            Set(_value, notify: true);
-            UpdateVisuals();
-        }
+        set => SetBound(ref _maxValue, value);
     }
 
     public bool WholeNumbers
@@ -53,24 +41,16 @@ public sealed class Slider : TrackControl
         set
         {
             _wholeNumbers = value;
-            Set(_value, notify: true);
+            Set(Value, notify: true);
         }
-    }
-
-    public float Value
-    {
-        get => _value;
-        set => Set(value, notify: true);
     }
 
     /// <summary>The value as 0..1 of the range.</summary>
     public float NormalizedValue
     {
-        get => Mathf.InverseLerp(_minValue, _maxValue, _value);
+        get => Mathf.InverseLerp(_minValue, _maxValue, Value);
         set => Value = Mathf.Lerp(_minValue, _maxValue, value);
     }
-
-    public void SetValueWithoutNotify(float value) => Set(value, notify: false);
 
     protected override void OnTrack(float along, float length)
     {
@@ -78,19 +58,18 @@ public sealed class Slider : TrackControl
         NormalizedValue = IsReversed ? 1f - t : t;
     }
 
-    private void Set(float input, bool notify)
+    /// <summary>Moves one end of the range; the value is kept inside it (notifying when that moves it) and the visuals follow.</summary>
+    private void SetBound(ref float bound, float value)
     {
-        float low = MathF.Min(_minValue, _maxValue);
-        float high = MathF.Max(_minValue, _maxValue);
-        float value = Mathf.Clamp(input, low, high);
-        if (_wholeNumbers)
-            value = MathF.Round(value);
-        if (value == _value)
-            return;
-        _value = value;
+        bound = value;
+        Set(Value, notify: true);
         UpdateVisuals();
-        if (notify)
-            OnValueChanged.Invoke(value);
+    }
+
+    protected override float Constrain(float value)
+    {
+        float clamped = Mathf.Clamp(value, MathF.Min(_minValue, _maxValue), MathF.Max(_minValue, _maxValue));
+        return _wholeNumbers ? MathF.Round(clamped) : clamped;
     }
 
     protected override void UpdateVisuals()

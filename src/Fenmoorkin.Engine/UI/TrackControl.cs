@@ -10,13 +10,23 @@ public enum TrackDirection
     TopToBottom,
 }
 
-/// <summary>A control set by pressing or dragging along its rectangle (sliders, scroll bars); drags start at once.</summary>
+/// <summary>
+/// A control set by pressing or dragging along its rectangle (sliders, scroll bars); drags start at once.
+/// Setting <see cref="Value"/> notifies only on a real change; <see cref="SetValueWithoutNotify"/> never does.
+/// </summary>
 public abstract class TrackControl : Selectable, IInitializePotentialDragHandler, IDragHandler
 {
     private TrackDirection _direction;
     private RectTransform? _handleRect;
+    private float _value;
 
     public UiEvent<float> OnValueChanged { get; } = new();
+
+    public float Value
+    {
+        get => _value;
+        set => Set(value, notify: true);
+    }
 
     /// <summary>The knob placed at the value (anchored inside the control).</summary>
     public RectTransform? HandleRect
@@ -42,6 +52,8 @@ public abstract class TrackControl : Selectable, IInitializePotentialDragHandler
     protected bool IsVertical => _direction is TrackDirection.BottomToTop or TrackDirection.TopToBottom;
     protected bool IsReversed => _direction is TrackDirection.RightToLeft or TrackDirection.TopToBottom;
 
+    public void SetValueWithoutNotify(float value) => Set(value, notify: false);
+
     public override void OnPointerDown(PointerEventData eventData)
     {
         base.OnPointerDown(eventData);
@@ -60,7 +72,22 @@ public abstract class TrackControl : Selectable, IInitializePotentialDragHandler
     /// <summary>The pointer is <paramref name="along"/> units from the track's start (left or bottom) of <paramref name="length"/>.</summary>
     protected abstract void OnTrack(float along, float length);
 
+    /// <summary>The value the control takes for <paramref name="value"/> (kept in its range).</summary>
+    protected abstract float Constrain(float value);
+
     protected abstract void UpdateVisuals();
+
+    /// <summary>Takes the constrained value; on a change redraws and, when asked, notifies.</summary>
+    protected void Set(float input, bool notify)
+    {
+        float value = Constrain(input);
+        if (value == _value)
+            return;
+        _value = value;
+        UpdateVisuals();
+        if (notify)
+            OnValueChanged.Invoke(value);
+    }
 
     private void Track(Vector2 screenPoint)
     {

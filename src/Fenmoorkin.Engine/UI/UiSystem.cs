@@ -277,8 +277,9 @@ public sealed class UiSystem : WorldSystem
         UiDrawList list = canvas.CachedDrawList;
         list.Build(canvas);
         canvas.Graphics.Clear();
-        foreach (UiDrawItem item in list.Items)
-            canvas.Graphics.Add(item.Graphic);
+        IReadOnlyList<UiDrawItem> items = list.Items;
+        for (int i = 0; i < items.Count; i++)
+            canvas.Graphics.Add(items[i].Graphic);
     }
 
     private void SortIfNeeded()

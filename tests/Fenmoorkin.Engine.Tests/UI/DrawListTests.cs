@@ -63,4 +63,24 @@ public class DrawListTests
         label.SetText("{0} Claim", 25);
         Assert.Same(same, label.Text);
     }
+
+    [Fact]
+    public void Formatted_text_is_laid_out_before_it_is_read_and_reads_back_as_set()
+    {
+        var scene = new UiScene();
+        Label label = UiBuilder.Label("Label", scene.Root, "x", 40f, new Vector2(400f, 60f));
+
+        label.SetText("{0}/{1}", 12, 300);
+        Assert.Equal(6, label.CharacterCount);
+        label.SetText("<color=red>{0}</color>", 7);
+        Assert.Equal(1, label.CharacterCount);
+        Assert.Equal(Color.Red, label.ColorOf(label.Layout.Glyphs[0]));
+        Assert.Equal("<color=red>7</color>", label.Text);
+
+        label.SetText("{0} left", 3);
+        label.Text = "3 left";
+        Assert.Equal("3 left", label.Text);
+        label.Text = "done";
+        Assert.Equal(4, label.CharacterCount);
+    }
 }
