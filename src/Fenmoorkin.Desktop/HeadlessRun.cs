@@ -16,8 +16,6 @@ public sealed class HeadlessRun
     {
         _options = options;
         Host = new HeadlessHost(utcStart: DateTime.UtcNow);
-        // The clock is simulated, so work on other threads would finish at an arbitrary frame: banks load inside frames.
-        Host.World.Audio.LoadInBackground = false;
         HostLogging.Configure(options);
         if (options.FixedDeltaTime is float step)
             Host.FrameSeconds = step;
