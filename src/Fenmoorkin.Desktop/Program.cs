@@ -58,6 +58,6 @@ void Start(World world)
     if (options.Demo is string name)
         Demos.Build(name, world);
     else
-        GameStartup.Start(world);
+        GameStartup.Start(world, new GameStartupOptions { DeviceClockForNetworkTime = options.DeviceClock });
 }
 

@@ -12,7 +12,7 @@ public sealed record HostOptions
     public const int DefaultHeadlessFrames = 600;
 
     public const string Usage =
-        "usage: Fenmoorkin [--headless] [--frames N] [--fixed-dt S] [--data-dir DIR] [--screenshot FILE.png] [--stats] [--log FILE] [--demo NAME]";
+        "usage: Fenmoorkin [--headless] [--frames N] [--fixed-dt S] [--data-dir DIR] [--screenshot FILE.png] [--stats] [--log FILE] [--demo NAME] [--device-clock]";
 
     public bool Headless { get; init; }
 
@@ -26,6 +26,9 @@ public sealed record HostOptions
     public string? ScreenshotPath { get; init; }
     public bool Stats { get; init; }
     public string? LogPath { get; init; }
+
+    /// <summary>The device clock stands in for network time and the game counts as online (no network traffic).</summary>
+    public bool DeviceClock { get; init; }
     public bool ShowHelp { get; init; }
 
     /// <summary>A named showcase scene to play instead of the game, or null.</summary>
@@ -48,6 +51,7 @@ public sealed record HostOptions
             {
                 "--headless" => options with { Headless = true },
                 "--stats" => options with { Stats = true },
+                "--device-clock" => options with { DeviceClock = true },
                 "--help" or "-h" => options with { ShowHelp = true },
                 "--frames" => options with { Frames = ParseFrames(option, Value(args, ref i, "N")) },
                 "--fixed-dt" => options with { FixedDeltaTime = ParseSeconds(option, Value(args, ref i, "S")) },

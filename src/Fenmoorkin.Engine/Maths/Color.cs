@@ -3,6 +3,7 @@ using System.Globalization;
 namespace Fenmoorkin.Engine;
 
 /// <summary>Linear RGBA colour with components in 0..1.</summary>
+[System.Text.Json.Serialization.JsonConverter(typeof(ColorJsonConverter))]
 public readonly record struct Color(float R, float G, float B, float A = 1f)
 {
     public static Color White => new(1f, 1f, 1f);

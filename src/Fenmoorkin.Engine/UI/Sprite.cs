@@ -4,6 +4,7 @@ namespace Fenmoorkin.Engine;
 /// A picture drawn without image files: a shape in a colour with a glyph on top, so every resource and item has
 /// a recognisable icon. The element's tint multiplies <see cref="Color"/>.
 /// </summary>
+[System.Text.Json.Serialization.JsonConverter(typeof(SpriteJsonConverter))]
 public sealed class Sprite
 {
     public Sprite(string name, SpriteShape shape, Color color, string glyph = "", Color? glyphColor = null)

@@ -5,7 +5,7 @@ namespace Fenmoorkin.Game.Gear;
 
 public sealed class GearService : IGearService
 {
-    public const string AllGearsKey = "allGears";
+    public const string AllGearsKey = AssetAddress.ALL_GEARS_PATH;
 
     private readonly IAssetProvider _assetProvider;
     private readonly IPlayerInventoryService _inventoryService;

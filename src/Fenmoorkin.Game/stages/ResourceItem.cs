@@ -1,3 +1,5 @@
+using Fenmoorkin.Engine;
+
 namespace Fenmoorkin.Game.Stages;
 
 /// <summary>A resource definition; one shared object per resource for the whole run.</summary>
@@ -6,14 +8,16 @@ public class ResourceItem
     private readonly ResourceTier _resourceTier;
     private readonly ResourceType _type;
     private readonly int id;
+    private readonly Template? _resourceVisualGameobject;
     private readonly string _resourceName;
 
-    public ResourceItem(ResourceTier resourceTier, ResourceType type, int id, string resourceName)
+    public ResourceItem(ResourceTier resourceTier, ResourceType type, int id, string resourceName, Template? resourceVisualGameobject = null)
     {
         _resourceTier = resourceTier;
         _type = type;
         this.id = id;
         _resourceName = resourceName;
+        _resourceVisualGameobject = resourceVisualGameobject;
     }
 
     public ResourceTier Tier => _resourceTier;
@@ -23,4 +27,7 @@ public class ResourceItem
     public int ID => id;
 
     public string ResourceName => _resourceName;
+
+    /// <summary>The pooled pick-up and flight visual of the resource.</summary>
+    public Template? ResourceVisualGameobject => _resourceVisualGameobject;
 }

@@ -1,3 +1,4 @@
+using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Core;
 using Fenmoorkin.Game.Stages;
 
@@ -8,4 +9,8 @@ public sealed class TextPopUpService : ITextPopUpService
     public TextPopUpService(IGameSettingsService gameSettingsService, IGameFactory gameFactory, IGameResourceService resourceService)
     {
     }
+
+    public Transform? PlayerPickupPopupTransform { get; private set; }
+
+    public void SetPlayerPickupPopupTransform(Transform anchor) => PlayerPickupPopupTransform = anchor;
 }

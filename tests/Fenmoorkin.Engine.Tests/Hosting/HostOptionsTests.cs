@@ -12,13 +12,14 @@ public class HostOptionsTests
         Assert.Null(options.FrameLimit);
         Assert.Null(options.FixedDeltaTime);
         Assert.Null(options.ScreenshotPath);
+        Assert.False(options.DeviceClock);
     }
 
     [Fact]
     public void EveryOptionIsRead()
     {
         HostOptions options = HostOptions.Parse(
-            ["--headless", "--frames", "120", "--fixed-dt", "0.016667", "--data-dir", "saves", "--screenshot", "out/shot.PNG", "--stats", "--log", "run.log", "--demo", "figures"]);
+            ["--headless", "--frames", "120", "--fixed-dt", "0.016667", "--data-dir", "saves", "--screenshot", "out/shot.PNG", "--stats", "--log", "run.log", "--demo", "figures", "--device-clock"]);
 
         Assert.True(options.Headless);
         Assert.Equal(120, options.FrameLimit);
@@ -28,6 +29,7 @@ public class HostOptionsTests
         Assert.True(options.Stats);
         Assert.Equal(Path.GetFullPath("run.log"), options.LogPath);
         Assert.Equal("figures", options.Demo);
+        Assert.True(options.DeviceClock);
     }
 
     [Fact]

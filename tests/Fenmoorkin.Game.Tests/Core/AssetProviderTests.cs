@@ -17,7 +17,6 @@ public sealed class AssetProviderTests : IDisposable
 
     public AssetProviderTests()
     {
-        SynchronizationContext.SetSynchronizationContext(_host.World.SyncContext);
         Log.MessageLogged += _logs.Add;
         Registry.ContentRoot = _content;
         Registry.RegisterJson<Sample>("sample", "sample.json");
@@ -45,9 +44,13 @@ public sealed class AssetProviderTests : IDisposable
     {
     }
 
+    /// <summary>The test method runs on the test runner's context: awaits begun here must resume on the game's loop.</summary>
+    private void OnGameThread() => SynchronizationContext.SetSynchronizationContext(_host.World.SyncContext);
+
     [Fact]
     public void Loads_are_shared_until_cleanup_releases_them_and_then_read_anew()
     {
+        OnGameThread();
         WriteSample(1);
         Task<Sample?> first = _assets.Load<Sample>("sample");
         Assert.False(first.IsCompleted);
@@ -68,6 +71,7 @@ public sealed class AssetProviderTests : IDisposable
     [Fact]
     public void Two_loads_in_one_frame_start_two_operations_the_third_none_and_cleanup_releases_both()
     {
+        OnGameThread();
         Task<Sample?> first = _assets.Load<Sample>("allGears");
         Task<Sample?> second = _assets.Load<Sample>("allGears");
         Assert.Equal(2, Registry.PendingCount);
@@ -93,6 +97,7 @@ public sealed class AssetProviderTests : IDisposable
     [Fact]
     public void A_reference_and_a_key_equal_to_its_guid_share_one_cache_entry()
     {
+        OnGameThread();
         Task<Sample?> byReference = _assets.Load<Sample>(new AssetReference(GearsGuid));
         _host.Step();
 
@@ -104,6 +109,7 @@ public sealed class AssetProviderTests : IDisposable
     [Fact]
     public void A_cached_asset_asked_for_as_another_type_gives_nothing_with_a_warning()
     {
+        OnGameThread();
         Task<Sample?> loaded = _assets.Load<Sample>("allGears");
         _host.Step();
 
@@ -117,6 +123,7 @@ public sealed class AssetProviderTests : IDisposable
     [Fact]
     public void A_failed_load_is_not_cached_so_the_next_load_tries_again()
     {
+        OnGameThread();
         File.WriteAllText(Path.Combine(_content, "sample.json"), "{ \"Value\": ");
         Task<Sample?> broken = _assets.Load<Sample>("sample");
         _host.Step();
@@ -133,6 +140,7 @@ public sealed class AssetProviderTests : IDisposable
     [Fact]
     public void Cleanup_with_nothing_loaded_is_harmless_and_the_provider_stays_usable()
     {
+        OnGameThread();
         _assets.Cleanup();
         _assets.Cleanup();
 
@@ -144,6 +152,7 @@ public sealed class AssetProviderTests : IDisposable
     [Fact]
     public void Instantiation_places_at_a_world_position_or_under_a_parent_in_local_space()
     {
+        OnGameThread();
         var parent = new GameObject(_host.World, "Parent");
         parent.Transform.Position = new Vector3(10f, 0f, 0f);
 

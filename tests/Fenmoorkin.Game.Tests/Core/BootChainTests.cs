@@ -36,7 +36,8 @@ public sealed class BootChainTests
 
         Assert.Equal(RegistrationOrder, registry.Registered);
         Assert.Same(game.StateMachine, game.Service<IGameStateMachine>());
-        var loadProgress = Assert.IsType<LoadProgressState>(game.ActiveState);
+        Assert.IsType<LoadLevelState>(game.ActiveState);
+        LoadProgressState loadProgress = game.StateMachine!.GetState<LoadProgressState>();
         Assert.Same(game.Service<IProgressService>(), loadProgress.ProgressService);
         Assert.Same(game.Service<ISaveLoadService>(), loadProgress.SaveLoadService);
         Assert.Equal("dungeonKeysRestore", game.Service<IDungeonService>()!.DungeonKeysSettings!.TimerID);
@@ -64,7 +65,7 @@ public sealed class BootChainTests
         Assert.DoesNotContain(typeof(IDungeonService), registry.Registered);
 
         game.Boot();
-        Assert.IsType<LoadProgressState>(game.ActiveState);
+        Assert.IsType<LoadLevelState>(game.ActiveState);
     }
 
     [Fact]
@@ -72,14 +73,12 @@ public sealed class BootChainTests
     {
         using var game = new GameHarness();
         Assert.True(game.StepUntil(() => game.World.Scenes.ActiveScene.Name == BootstrapState.Initial));
-        int loads = 0;
-        game.World.Scenes.SceneLoaded += _ => loads++;
+        var loaded = new List<string>();
+        game.World.Scenes.SceneLoaded += scene => loaded.Add(scene.Name);
 
-        game.Boot();
-        game.Step(10);
+        game.BootIntoLevel();
 
-        Assert.Equal(0, loads);
-        Assert.Equal(BootstrapState.Initial, game.World.Scenes.ActiveScene.Name);
+        Assert.Equal(["Graveyard"], loaded);
         Assert.True(game.Bootstrapper!.GameObject.Scene.IsPersistent);
     }
 

@@ -69,7 +69,7 @@ public sealed class GameStateMachineTests
         var error = Assert.Throws<KeyNotFoundException>(() => machine.Enter<StrayState>());
 
         Assert.Contains(nameof(StrayState), error.Message);
-        Assert.IsType<LoadProgressState>(machine.ActiveState);
+        Assert.IsType<LoadLevelState>(machine.ActiveState);
     }
 
     private sealed class StrayState : IState

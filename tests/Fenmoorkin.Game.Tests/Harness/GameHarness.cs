@@ -6,7 +6,8 @@ using BootedGame = Fenmoorkin.Game.Core.Game;
 namespace Fenmoorkin.Game.Tests.Harness;
 
 /// <summary>
-/// Boots the real game in-process without a window, on a manual clock and a temporary data folder.
+/// Boots the real game in-process without a window, on a manual clock, a temporary data folder and a network
+/// where nothing answers (a test swaps in its own before the boot reaches the connection service).
 /// Every static of the game is reset when the harness is made and when it is disposed.
 /// </summary>
 public sealed class GameHarness : IDisposable
@@ -14,12 +15,14 @@ public sealed class GameHarness : IDisposable
     private readonly List<LogEntry> _logs = new();
     private readonly SynchronizationContext? _previousContext = SynchronizationContext.Current;
 
-    public GameHarness(ISoundBankLoader? soundBanks = null, bool startPublisherKit = true, AllServices? registry = null, IAnalyticsSink? analytics = null)
+    public GameHarness(ISoundBankLoader? soundBanks = null, bool startPublisherKit = true, AllServices? registry = null, IAnalyticsSink? analytics = null,
+        bool deviceClockForNetworkTime = false)
     {
         ResetStatics(registry);
         DataFolder = Directory.CreateTempSubdirectory("fenmoorkin-").FullName;
         Host = new HeadlessHost();
         World.Storage.DataPath = DataFolder;
+        OfflineNetwork.Install(World);
         // The real banks, read inside the frames so every boot takes the same frames; calls are recorded.
         World.Audio.LoadInBackground = false;
         World.Audio.Output = Audio;
@@ -32,6 +35,7 @@ public sealed class GameHarness : IDisposable
             SoundBanks = soundBanks,
             StartPublisherKit = startPublisherKit,
             Analytics = analytics ?? Analytics,
+            DeviceClockForNetworkTime = deviceClockForNetworkTime,
         });
     }
 
@@ -56,11 +60,27 @@ public sealed class GameHarness : IDisposable
     /// <summary>Steps until the condition holds; false when <paramref name="maxFrames"/> pass first.</summary>
     public bool StepUntil(Func<bool> condition, int maxFrames = 600) => Host.StepUntil(condition, maxFrames);
 
-    /// <summary>Boots until the boot chain has handed over to the load-progress state.</summary>
+    public LoadingCurtain? Curtain => Bootstrapper?.Curtain;
+
+    /// <summary>Boots until the boot chain has installed the progress and started loading the first level.</summary>
     public void Boot()
     {
-        if (!StepUntil(() => ActiveState is LoadProgressState))
+        if (!StepUntil(() => ActiveState is LoadLevelState or GameLoopState))
             throw new InvalidOperationException("The game did not finish booting: " + string.Join(" | ", _logs.Select(l => l.Message)));
+    }
+
+    /// <summary>Boots into the first level: the game loop runs and the curtain is down.</summary>
+    public void BootIntoLevel()
+    {
+        Boot();
+        StepIntoLevel();
+    }
+
+    /// <summary>Steps until a level load has ended in the game loop with the curtain down.</summary>
+    public void StepIntoLevel()
+    {
+        if (!StepUntil(() => ActiveState is GameLoopState && Curtain is { IsShowed: false, GameObject.ActiveSelf: false }))
+            throw new InvalidOperationException("The level did not finish loading: " + string.Join(" | ", _logs.Select(l => l.Message)));
     }
 
     public void Dispose()
@@ -79,5 +99,6 @@ public sealed class GameHarness : IDisposable
         AdjustEventsHelper.ResetForTests();
         SceneLoader.ResetForTests();
         SLS.ResetForTests();
+        GameTimeScale.ResetForTests();
     }
 }

@@ -24,13 +24,15 @@ public sealed class BrisvaneManagerTests
     }
 
     [Fact]
-    public void Login_reports_attribution_then_app_open_once_per_process()
+    public void Login_reports_attribution_then_app_open_once_per_process_and_the_first_level_the_start_up()
     {
         using var game = new GameHarness();
 
-        game.Boot();
+        game.BootIntoLevel();
         game.Step(30);
 
-        Assert.Equal([(AdjustEventsHelper.Service, AdjustEventsHelper.LoginToken), (AmplitudeHelper.Service, "app_open")], game.Analytics.Events);
+        Assert.Equal(
+            [(AdjustEventsHelper.Service, AdjustEventsHelper.LoginToken), (AmplitudeHelper.Service, "app_open"), (AmplitudeHelper.Service, "app_startup_complete")],
+            game.Analytics.Events);
     }
 }

@@ -12,6 +12,7 @@ public static class GameStartup
         world.MakeCurrent();
         world.Scenes.Register(BootScene.Name, scene => BootScene.Build(scene, options));
         world.Scenes.Register(BootstrapState.Initial, scene => InitScene.Build(scene, options));
+        LevelScenes.Register(world.Scenes);
         GameAssets.Register(world.Assets);
         AdjustEventsHelper.Client = options.Analytics;
         if (options.StartPublisherKit)

@@ -13,4 +13,7 @@ public sealed class GameStartupOptions
 
     /// <summary>Whether the publisher kit starts itself before the first scene loads.</summary>
     public bool StartPublisherKit { get; init; } = true;
+
+    /// <summary>The device clock stands in for network time and the game counts as online.</summary>
+    public bool DeviceClockForNetworkTime { get; init; }
 }

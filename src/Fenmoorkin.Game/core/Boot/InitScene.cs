@@ -23,7 +23,9 @@ public static class InitScene
         GameBootstrapper component = bootstrapper.AddComponent<GameBootstrapper>();
         component.Banks.AddRange(SoundBanks);
         component.CurtainPrefab = LoadingCurtainTemplate.Template;
-        component.AlLSettings = AllSettings.Read(world.Assets);
+        AllSettings allSettings = AllSettings.Read(world.Assets);
+        allSettings.DeviceClockForNetworkTime = options.DeviceClockForNetworkTime;
+        component.AlLSettings = allSettings;
         component.SoundBanks = options.SoundBanks ?? new MiddlewareSoundBankLoader(world.Audio);
         bootstrapper.SetActive(true);
         return bootstrapper;

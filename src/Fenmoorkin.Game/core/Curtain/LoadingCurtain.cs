@@ -1,12 +1,12 @@
 using System.Collections;
-using System.Numerics;
 using Fenmoorkin.Engine;
 
 namespace Fenmoorkin.Game.Core;
 
 /// <summary>
-/// The overlay shown while a scene loads. Its progress is timed, not measured: three fake stages move
-/// the bar towards fixed marks and the real completion fills it. It starts up and survives scene loads.
+/// The overlay shown while a scene loads: the scene's picture and name, a bar and its percentage. The progress
+/// is timed, not measured: three fake stages tween the bar towards fixed marks and the real completion fills it.
+/// It starts up (the boot scene shows it) and survives scene loads.
 /// </summary>
 public sealed class LoadingCurtain : Behaviour
 {
@@ -14,92 +14,81 @@ public sealed class LoadingCurtain : Behaviour
     private const float FadeStepSeconds = 0.01f;
     private const float HideDelaySeconds = 0.5f;
 
-    /// <summary>The bar; its width follows the fill amount from its left edge.</summary>
-    public ShapeRenderer? fillImage;
+    public CanvasGroup? Curtain;
+    public CurtainBackdrop? curtainBackgroundImage;
+    public Image? fillImage;
+    public Label? _levelName;
+    public Label? percentageText;
 
-    /// <summary>Every part of the overlay, faded together.</summary>
-    public List<ShapeRenderer> Curtain = new();
-
-    public float FillBarWidth = 1f;
-
-    private Coroutine? fakeLoading;
-    private Coroutine? fade;
+    private Tween fakeLoading;
     private bool isShowed;
-    private float _fillAmount;
-    private float _alpha = 1f;
 
     public bool IsShowed => isShowed;
-    public float FillAmount => _fillAmount;
-    public float Alpha => _alpha;
-    public string PercentageText { get; private set; } = string.Empty;
+    public float FillAmount => Fill.FillAmount;
+    public float Alpha => Group.Alpha;
+    public string PercentageText => percentageText?.Text ?? string.Empty;
+    public string LevelName => _levelName?.Text ?? string.Empty;
+
+    private Image Fill => fillImage ?? throw new InvalidOperationException("The curtain has no fill image.");
+    private CanvasGroup Group => Curtain ?? throw new InvalidOperationException("The curtain has no canvas group.");
 
     protected override void Awake()
     {
         GameObject.DontDestroyOnLoad();
         isShowed = true;
-        SetFill(_fillAmount);
     }
 
+    /// <summary>
+    /// Puts the curtain up for the scene, its bar back at the start. While it is already up only the name and the
+    /// picture change: the load that follows the boot names its own scene rather than the one the curtain was
+    /// made with. A fade still running is stopped, so a level change right after an arrival is not left uncovered.
+    /// </summary>
     public void Show(string sceneName)
     {
-        if (isShowed)
-            return;
-        StopCoroutine(fade);
-        fade = null;
-        isShowed = true;
-        GameObject.SetActive(true);
-        SetAlpha(1f);
-        FillImage(0.01f);
+        if (!isShowed)
+        {
+            StopAllCoroutines();
+            isShowed = true;
+            GameObject.SetActive(true);
+            Group.Alpha = 1f;
+            _levelName?.GameObject.SetActive(true);
+            Fill.FillAmount = 0.01f;
+            UpdateText();
+        }
+
+        SceneSettings scene = SceneFor(sceneName);
+        if (_levelName is not null)
+            _levelName.Text = scene.SceneNameForCurtain;
+        if (scene.SceneCurtain is Sprite picture)
+            curtainBackgroundImage?.Paint(picture);
     }
 
-    public void Hide()
-    {
-        StopCoroutine(fade);
-        fade = StartCoroutine(FadeOut());
-    }
+    /// <summary>Fades out after half a second of game time, then restores the time scale and deactivates.</summary>
+    public void Hide() => StartCoroutine(FadeOut());
 
     public void FillImage(float fraction)
     {
-        StopFakeLoading();
-        SetFill(fraction);
+        fakeLoading.Kill();
+        Fill.FillAmount = fraction;
+        UpdateText();
     }
 
-    public void StartFakeLoading() => FakeLoadTo(0.5f, 7f);
+    public void StartFakeLoading() => FakeLoadTo(Fill.FillAmount, 0.5f, 7f);
 
-    public void MiddleFakeLoading() => FakeLoadTo(0.75f, 5f);
+    public void MiddleFakeLoading() => FakeLoadTo(Fill.FillAmount, 0.75f, 5f);
 
-    public void EndFakeLoading()
+    public void EndFakeLoading() => FakeLoadTo(0.75f, 0.99f, 5f);
+
+    /// <summary>The bar's fill in whole percent, rounded up: 0.991 shows "100 %".</summary>
+    public void UpdateText() => percentageText?.SetText("{0} %", (int)MathF.Ceiling(Fill.FillAmount * 100f));
+
+    private void FakeLoadTo(float from, float to, float seconds)
     {
-        StopFakeLoading();
-        SetFill(0.75f);
-        FakeLoadTo(0.99f, 5f);
-    }
-
-    public void UpdateText() => PercentageText = $"{MathF.Ceiling(_fillAmount * 100f):0} %";
-
-    private void FakeLoadTo(float target, float seconds)
-    {
-        StopFakeLoading();
-        if (IsActiveAndEnabled)
-            fakeLoading = StartCoroutine(FillOverTime(_fillAmount, target, seconds));
-    }
-
-    private void StopFakeLoading()
-    {
-        StopCoroutine(fakeLoading);
-        fakeLoading = null;
-    }
-
-    private IEnumerator FillOverTime(float from, float to, float seconds)
-    {
-        float elapsed = 0f;
-        while (elapsed < seconds)
-        {
-            yield return null;
-            elapsed += World.Time.DeltaTime;
-            SetFill(from + (to - from) * Math.Min(1f, elapsed / seconds));
-        }
-        fakeLoading = null;
+        fakeLoading.Kill();
+        Image fill = Fill;
+        fill.FillAmount = from;
+        UpdateText();
+        fakeLoading = fill.TweenFillAmount(to, seconds).OnUpdate(UpdateText);
     }
 
     private IEnumerator FadeOut()
@@ -107,33 +96,28 @@ public sealed class LoadingCurtain : Behaviour
         isShowed = false;
         yield return new WaitForSeconds(HideDelaySeconds);
         var step = new WaitForSeconds(FadeStepSeconds);
-        while (_alpha > 0f)
+        CanvasGroup group = Group;
+        while (group.Alpha > 0f)
         {
-            SetAlpha(Math.Max(0f, _alpha - FadeStep));
+            group.Alpha = MathF.Max(0f, group.Alpha - FadeStep);
             yield return step;
         }
-        IStaticDataService? staticData = AllServices.Container.Single<IStaticDataService>();
-        if (staticData is not null)
-            World.Time.TimeScale = staticData.RemoteBalanceConfig.TimeScale;
-        fade = null;
+        GameTimeScale.Restore();
         GameObject.SetActive(false);
     }
 
-    private void SetFill(float fraction)
+    /// <summary>The dungeon's settings for "Dungeon", else the first scene entry of that name; a missing entry is a configuration error.</summary>
+    private static SceneSettings SceneFor(string sceneName)
     {
-        _fillAmount = Math.Clamp(fraction, 0f, 1f);
-        UpdateText();
-        if (fillImage is null)
-            return;
-        Vector3 size = fillImage.Size;
-        fillImage.Size = size with { X = FillBarWidth * _fillAmount };
-        fillImage.Center = fillImage.Center with { X = -FillBarWidth * 0.5f * (1f - _fillAmount) };
-    }
-
-    private void SetAlpha(float alpha)
-    {
-        _alpha = alpha;
-        foreach (ShapeRenderer part in Curtain)
-            part.Color = part.Color.WithAlpha(alpha);
+        AllSettings settings = (AllServices.Container.Single<IGameSettingsService>()
+            ?? throw new InvalidOperationException("The curtain reads the scene settings, which are not registered.")).AllSettings;
+        if (sceneName == LevelScenes.Dungeon)
+            return settings.DungeonSceneSettings;
+        foreach (SceneSettings scene in settings.AllScenes)
+        {
+            if (scene.SceneName == sceneName)
+                return scene;
+        }
+        throw new KeyNotFoundException($"The scene settings have no entry for the scene '{sceneName}'.");
     }
 }

@@ -4,52 +4,72 @@ using Fenmoorkin.Engine;
 namespace Fenmoorkin.Game.Core;
 
 /// <summary>
-/// Builds the loading curtain: its own camera, far below any level, looking at a backdrop with an emblem
-/// and the progress bar.
+/// Builds the loading curtain over everything else: a night sky with a moon over two rows of hills (repainted
+/// per scene), the game's name until the first level names itself, and the progress bar with its percentage.
 /// </summary>
 public static class LoadingCurtainTemplate
 {
-    private const float BarWidth = 3.6f;
-    private static readonly Vector3 Placement = new(0f, -1000f, 0f);
+    public const string Title = "Fenmoorkin";
+    private const int SortingOrder = 1000;
+    private static readonly Vector2 BarSize = new(720f, 44f);
 
     public static readonly Template Template = new(nameof(LoadingCurtain), Create);
 
     private static GameObject Create(World world)
     {
-        var root = new GameObject(world, "LoadingCurtain");
+        var picture = new Sprite("Curtain", SpriteShape.Rectangle, new Color(0.118f, 0.141f, 0.2f), glyphColor: new Color(0.95f, 0.64f, 0.23f));
+        Canvas canvas = UiBuilder.ScreenCanvas(nameof(LoadingCurtain), SortingOrder, world);
+        GameObject root = canvas.GameObject;
         root.SetActive(false);
-        root.Transform.Position = Placement;
+        CanvasGroup group = root.AddComponent<CanvasGroup>();
+        Transform screen = canvas.Transform;
 
-        var cameraObject = new GameObject(world, "CurtainCamera") { Tag = Camera.MainCameraTag };
-        cameraObject.Transform.SetParent(root.Transform, false);
-        Camera camera = cameraObject.AddComponent<Camera>();
-        camera.Depth = -100;
-        camera.ClearColor = new Color(0.07f, 0.06f, 0.1f);
+        Image sky = UiBuilder.Image("Sky", screen, Color.White);
+        sky.RectTransform.Stretch();
+        CurtainBackdrop backdrop = sky.GameObject.AddComponent<CurtainBackdrop>();
+        backdrop.sky = sky;
+        backdrop.halo = Disc("Halo", sky.Transform, Color.White, 460f, new Vector2(0.7f, 0.8f));
+        backdrop.glow = Disc("Moon", sky.Transform, Color.White, 280f, new Vector2(0.7f, 0.8f));
+        backdrop.farHills.Add(Disc("FarHillLeft", sky.Transform, Color.White, 1400f, new Vector2(0.1f, -0.05f)));
+        backdrop.farHills.Add(Disc("FarHillRight", sky.Transform, Color.White, 1600f, new Vector2(1.1f, -0.08f)));
+        backdrop.nearHills.Add(Disc("NearHillLeft", sky.Transform, Color.White, 1300f, new Vector2(0.25f, -0.24f)));
+        backdrop.nearHills.Add(Disc("NearHillRight", sky.Transform, Color.White, 1200f, new Vector2(0.95f, -0.22f)));
 
-        var curtain = root.AddComponent<LoadingCurtain>();
-        curtain.FillBarWidth = BarWidth;
-        curtain.Curtain.Add(Part(root, "Backdrop", PrimitiveShape.Box, new Vector3(0f, 0f, 12f), new Vector3(30f, 40f, 0.1f), new Color(0.1f, 0.09f, 0.15f)));
-        curtain.Curtain.Add(Part(root, "Emblem", PrimitiveShape.Sphere, new Vector3(0f, 1.2f, 10f), new Vector3(1.6f, 1.6f, 1.6f), new Color(0.86f, 0.84f, 0.7f)));
-        curtain.Curtain.Add(Part(root, "EmblemShade", PrimitiveShape.Sphere, new Vector3(0.45f, 1.45f, 9.6f), new Vector3(1.3f, 1.3f, 1.3f), new Color(0.07f, 0.06f, 0.11f)));
-        curtain.Curtain.Add(Part(root, "BarFrame", PrimitiveShape.Box, new Vector3(0f, -2.6f, 10f), new Vector3(BarWidth + 0.16f, 0.36f, 0.05f), new Color(0.22f, 0.2f, 0.28f)));
-        ShapeRenderer fill = Part(root, "BarFill", PrimitiveShape.Box, new Vector3(0f, -2.6f, 9.9f), new Vector3(BarWidth, 0.2f, 0.05f), new Color(0.95f, 0.62f, 0.2f));
-        curtain.Curtain.Add(fill);
+        Label name = UiBuilder.Label("LevelName", screen, Title, 104f, new Vector2(1000f, 160f));
+        Anchor(name.RectTransform, new Vector2(0.5f, 0.56f));
+        name.OutlineWidth = 0.35f;
+        name.OutlineColor = new Color(0f, 0f, 0f, 0.55f);
+
+        Image frame = UiBuilder.Panel("BarFrame", screen, new Color(0f, 0f, 0f, 0.45f), BarSize + new Vector2(16f), null, 30f);
+        Anchor(frame.RectTransform, new Vector2(0.5f, 0.46f));
+        Image fill = UiBuilder.Panel("BarFill", frame.Transform, Color.White, BarSize, null, 22f);
+        fill.SetFill(FillMethod.Horizontal, FillOrigin.Left, 0f);
+        backdrop.barFill = fill;
+        backdrop.Paint(picture);
+
+        Label percentage = UiBuilder.Label("Percentage", screen, string.Empty, 44f, new Vector2(400f, 70f));
+        Anchor(percentage.RectTransform, new Vector2(0.5f, 0.415f));
+        percentage.Color = new Color(1f, 1f, 1f, 0.8f);
+
+        LoadingCurtain curtain = root.AddComponent<LoadingCurtain>();
+        curtain.Curtain = group;
+        curtain.curtainBackgroundImage = backdrop;
         curtain.fillImage = fill;
-
+        curtain._levelName = name;
+        curtain.percentageText = percentage;
+        curtain.UpdateText();
         root.SetActive(true);
         return root;
     }
 
-    private static ShapeRenderer Part(GameObject root, string name, PrimitiveShape shape, Vector3 localPosition, Vector3 size, Color color)
+    /// <summary>A circle of <paramref name="diameter"/> canvas units centred at a point of the screen given in fractions.</summary>
+    private static Image Disc(string name, Transform parent, Color color, float diameter, Vector2 at)
     {
-        var part = new GameObject(root.World, name);
-        part.Transform.SetParent(root.Transform, false);
-        part.Transform.LocalPosition = localPosition;
-        ShapeRenderer renderer = part.AddComponent<ShapeRenderer>();
-        renderer.Shape = shape;
-        renderer.Size = size;
-        renderer.Color = color;
-        renderer.CastShadows = false;
-        return renderer;
+        Image disc = UiBuilder.Image(name, parent, color, new Vector2(diameter), null, new Sprite(name, SpriteShape.Circle, Color.White));
+        Anchor(disc.RectTransform, at);
+        disc.RaycastTarget = false;
+        return disc;
     }
+
+    private static void Anchor(RectTransform rect, Vector2 at) => rect.Set(at, at, new Vector2(0.5f), rect.SizeDelta, Vector2.Zero);
 }

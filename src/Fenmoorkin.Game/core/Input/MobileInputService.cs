@@ -1,5 +1,18 @@
+using Fenmoorkin.Engine;
+using Fenmoorkin.Game.UI;
+
 namespace Fenmoorkin.Game.Core;
 
-public sealed class MobileInputService : IInputService
+/// <summary>
+/// Hands out the joystick of the current level's input screen. It is told to take the new one on every level
+/// load, once the input screen exists; until then it still holds the previous level's.
+/// </summary>
+public sealed class MobileInputService : InputService
 {
+    private Joystick? joystick;
+
+    public override Joystick? Joystick => joystick;
+
+    public override void Init() =>
+        joystick = (AllServices.Container.Single<IUIFactory>() ?? throw new InvalidOperationException("The screen factory is not registered.")).Joystick;
 }

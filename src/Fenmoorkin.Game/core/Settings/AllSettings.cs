@@ -22,6 +22,9 @@ public sealed class AllSettings
     public int MaxGearLevel = 10;
     [JsonIgnore] public bool LoadedAllImages;
 
+    /// <summary>Set for the run from the command line: the device clock stands in for network time, whatever the connection settings say.</summary>
+    [JsonIgnore] public bool DeviceClockForNetworkTime;
+
     public AllSettings()
     {
     }

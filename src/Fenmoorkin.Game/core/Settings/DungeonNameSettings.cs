@@ -9,6 +9,7 @@ public sealed class DungeonNameSettings
 {
     public DungeonName DungeonName;
     public string NameOfDungeon = string.Empty;
+    public Sprite? DungeonImage;
     [JsonIgnore] private DungeonSettings? settings;
     public AssetReference SettingsReference;
 

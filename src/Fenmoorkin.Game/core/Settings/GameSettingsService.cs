@@ -52,7 +52,27 @@ public sealed class GameSettingsService : IGameSettingsService
         AllIAProducts = Take<AllIAProducts>(11);
     }
 
-    public Task LoadCurtains() => Task.CompletedTask;
+    /// <summary>
+    /// Loads the curtain picture of every scene, one after the other, into the scene settings' fixed positions
+    /// (Graveyard, Base, Forest, Village, Mountains, Swamp, SeaCoast, Desert) and the dungeon's; a picture that fails ends it there.
+    /// </summary>
+    public async Task LoadCurtains()
+    {
+        List<SceneSettings> scenes = AllSettings.AllScenes;
+        scenes[0].SceneCurtain = await Curtain(AssetAddress.GRAVEYARD_SCENE_CURTAIN);
+        scenes[2].SceneCurtain = await Curtain(AssetAddress.FOREST_SCENE_CURTAIN);
+        scenes[1].SceneCurtain = await Curtain(AssetAddress.BASE_SCENE_CURTAIN);
+        scenes[3].SceneCurtain = await Curtain(AssetAddress.VILLAGE_SCENE_CURTAIN);
+        scenes[4].SceneCurtain = await Curtain(AssetAddress.MOUNTAINS_SCENE_CURTAIN);
+        scenes[5].SceneCurtain = await Curtain(AssetAddress.SWAMP_SCENE_CURTAIN);
+        scenes[6].SceneCurtain = await Curtain(AssetAddress.SEACOAST_SCENE_CURTAIN);
+        scenes[7].SceneCurtain = await Curtain(AssetAddress.DESERT_SCENE_CURTAIN);
+        AllSettings.DungeonSceneSettings.SceneCurtain = await Curtain(AssetAddress.DUNGEON_SCENE_CURTAIN);
+        AllSettings.LoadedAllImages = true;
+    }
+
+    private async Task<Sprite> Curtain(string key) =>
+        await _assetProvider.Load<Sprite>(key) ?? throw new InvalidOperationException($"Asset '{key}' is not a picture.");
 
     private T? Take<T>(int position) where T : IGameSettings
     {

@@ -1,13 +1,21 @@
 using System.Numerics;
+using System.Text.Json.Serialization;
+using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Dungeons;
 
 namespace Fenmoorkin.Game.Core;
 
-/// <summary>The settings of one scene: its names, stage difficulties, difficulty range and reachable dungeons.</summary>
+/// <summary>The settings of one scene: its names and pictures, stage difficulties, difficulty range and reachable dungeons.</summary>
 public sealed class SceneSettings
 {
     public string SceneName = string.Empty;
+    public Sprite? SceneSprite;
     public SceneName SceneEnum;
+
+    /// <summary>The loading curtain's picture of the scene, loaded in the background at start.</summary>
+    [JsonIgnore] public Sprite? SceneCurtain;
+
+    public Sprite? MapIcon;
     public string SceneNameForCurtain = string.Empty;
     public List<SceneStageDifficulty> StageDifficulty = new();
     public Vector2 DifficultyDiff = new(0.9f, 1.1f);

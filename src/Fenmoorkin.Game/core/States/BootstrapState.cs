@@ -13,13 +13,14 @@ namespace Fenmoorkin.Game.Core;
 
 /// <summary>
 /// The first state: registers every service in a fixed order, each built only from services registered
-/// before it, then enters the load-progress state. Only the asset system start, the dungeon keys
-/// settings, the shop start-up and the gear catalogue can pause the chain.
+/// before it, then enters the load-progress state. Only the asset system start, the connection and
+/// dungeon keys settings, the shop start-up and the gear catalogue can pause the chain.
 /// </summary>
 public sealed class BootstrapState : IState
 {
     public const string Initial = "InitScene";
-    public const string DungeonKeysSettingsKey = "dungeonKeysSettings";
+    public const string DungeonKeysSettingsKey = AssetAddress.DUNGEON_KEYS_SETTINGS;
+    public const string ConnectionSettingsKey = "connectionSettings";
 
     private readonly GameStateMachine _stateMachine;
     private readonly SceneLoader _sceneLoader;
@@ -71,7 +72,7 @@ public sealed class BootstrapState : IState
             _services.RegisterSingle<ISaveLoadService>(new SaveLoadService(Need<IProgressService>(), Need<IGameFactory>()));
 
             Row<IConnectionService>();
-            RegisterConnectionService();
+            await RegisterConnectionService();
 
             Row<IUIFactory>();
             _services.RegisterSingle<IUIFactory>(new UIFactory(Need<IAssetProvider>(), Need<IStaticDataService>(), Need<IProgressService>()));
@@ -154,9 +155,14 @@ public sealed class BootstrapState : IState
         _services.RegisterSingle<IGameResourceService>(resourceService);
     }
 
-    private void RegisterConnectionService()
+    private async Task RegisterConnectionService()
     {
-        var connectionService = new ConnectionService();
+        ConnectionSettings settings = await Need<IAssetProvider>().Load<ConnectionSettings>(ConnectionSettingsKey)
+            ?? throw new InvalidOperationException($"Asset '{ConnectionSettingsKey}' is not a connection settings asset.");
+        if (_allSettings.DeviceClockForNetworkTime && !settings.UseDeviceClock)
+            settings = settings.WithDeviceClock();
+        World world = World.Current ?? throw new InvalidOperationException("No world is running.");
+        var connectionService = ConnectionService.Create(world, settings);
         connectionService.Init(_stateMachine.CoroutineRunner).Forget("Starting the connection service");
         _services.RegisterSingle<IConnectionService>(connectionService);
     }

@@ -1,4 +1,3 @@
-using Fenmoorkin.Engine;
 using Fenmoorkin.Game.PublisherKit;
 
 namespace Fenmoorkin.Game.Core;
@@ -92,11 +91,5 @@ public sealed class GameStateMachine : IGameStateMachine
         return state;
     }
 
-    private static void ResetTimeScale()
-    {
-        IStaticDataService staticData = AllServices.Container.Single<IStaticDataService>()
-            ?? throw new InvalidOperationException("The time scale comes from the static data service, which is not registered yet.");
-        World world = World.Current ?? throw new InvalidOperationException("No world is running.");
-        world.Time.TimeScale = staticData.RemoteBalanceConfig.TimeScale;
-    }
+    private static void ResetTimeScale() => GameTimeScale.Restore();
 }

@@ -1,3 +1,8 @@
+using System.Numerics;
+using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Characters;
+using Fenmoorkin.Game.Stages;
+using Fenmoorkin.Game.UI;
 using Fenmoorkin.Game.Core;
 
 namespace Fenmoorkin.Game.Tests.Core.Saves;
@@ -7,6 +12,23 @@ internal sealed class FakeGameFactory : IGameFactory
     public List<ISavedProgress> Writers { get; } = new();
     public IReadOnlyList<ISavedProgressReader> ProgressReaders => [];
     public IReadOnlyList<ISavedProgress> ProgressWriters => Writers;
+    public Task<GameObject> CreateHero(Vector3 at) => throw new NotSupportedException();
+    public Task<GameObject> CreateCamera(Transform lookTarget) => throw new NotSupportedException();
+    public PooledTextVFX CreatePooledTextVFX(Transform parent) => throw new NotSupportedException();
+    public PooledTextVFX CreatePickUpGearTextVFX(Transform parent) => throw new NotSupportedException();
+    public PooledTextVFX CreateDamageTextVFX(Transform parent) => throw new NotSupportedException();
+    public PooledTextVFX CreateHealingTextVFX(Transform parent) => throw new NotSupportedException();
+    public UIPooledTextVFX CreateUITextVFX(Transform parent) => throw new NotSupportedException();
+    public ButtonProjector? CreateButtonProjector(WorldButtonType type, Transform parent) => throw new NotSupportedException();
+    public ResourceVisualGameobject CreateResourceVisual(ResourceItem resourceItem, Transform position) => throw new NotSupportedException();
+    public void Cleanup() => throw new NotSupportedException();
+    public Task WarmUp() => throw new NotSupportedException();
+    public Task<GameObject> CreateEnemy(AssetReference assetPath, Vector3 spawnPosition) => throw new NotSupportedException();
+    public Task<GameObject> CreateAssistant(AssistantType type, Vector3 spawnPosition) => throw new NotSupportedException();
+    public Task CheckPool(AssetReference assetReference, int minSize) => throw new NotSupportedException();
+    public void CheckPoolResources(Template resourceVisual, int minSize) => throw new NotSupportedException();
+    public Task InitToPoolPopup() => throw new NotSupportedException();
+    public Task InitButtonProjector() => throw new NotSupportedException();
 }
 
 internal sealed class DelegateProgressWriter(Action<SaveData> update) : ISavedProgress
@@ -39,10 +61,18 @@ internal sealed class RecordingSaveLoadService(Func<double> clock) : ISaveLoadSe
 }
 
 /// <summary>Resource lookups by id and tier over a fixed set of items.</summary>
-internal sealed class FixedResourceService(params Fenmoorkin.Game.Stages.ResourceItem[] items) : Fenmoorkin.Game.Stages.IGameResourceService
+internal sealed class FixedResourceService(params ResourceItem[] items) : IGameResourceService
 {
     public Task Init() => Task.CompletedTask;
 
-    public Fenmoorkin.Game.Stages.ResourceItem? ConvertFromIDToItem(int id, Fenmoorkin.Game.Stages.ResourceTier tier) =>
+    public void LoadProgress()
+    {
+    }
+
+    public int GetAmount(int id, ResourceTier tier) => 0;
+
+    public ResourceItem? ConvertFromIDToItem(int id, ResourceTier tier) =>
         items.FirstOrDefault(item => item.ID == id && item.Tier == tier);
+
+    public Template GetVisualPrefab(ResourceItem resourceItem) => throw new NotSupportedException();
 }

@@ -2,8 +2,10 @@ using System.Numerics;
 using System.Text.Json;
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Core;
+using Fenmoorkin.Game.Dungeons;
 using Fenmoorkin.Game.PublisherKit;
 using Fenmoorkin.Game.Shop;
+using Fenmoorkin.Game.Tests.Harness;
 
 namespace Fenmoorkin.Game.Tests.Core.Settings;
 
@@ -105,5 +107,60 @@ public sealed class GameSettingsServiceTests : IDisposable
         Vector3[] offsets = Enumerable.Range(0, 20).Select(_ => scattered.TextSpawnOffset).ToArray();
         Assert.All(offsets, o => Assert.InRange(Vector3.Distance(o, new Vector3(0f, 2f, 0f)), 0f, 1f));
         Assert.True(offsets.Distinct().Count() > 1);
+    }
+
+    [Fact]
+    public void Curtain_pictures_arrive_in_the_background_into_the_scenes_they_belong_to()
+    {
+        using var game = new GameHarness();
+        game.Boot();
+        AllSettings all = game.Service<IGameSettingsService>()!.AllSettings;
+
+        Assert.True(game.StepUntil(() => all.LoadedAllImages, 30));
+        Assert.All(all.AllScenes.Append(all.DungeonSceneSettings), scene => Assert.Equal($"{scene.SceneName}SceneCurtain", scene.SceneCurtain!.Name));
+    }
+
+    [Fact]
+    public void A_curtain_picture_that_fails_leaves_the_later_ones_empty_and_the_boot_goes_on()
+    {
+        using var game = new GameHarness();
+        string content = Path.Combine(game.DataFolder, "content");
+        foreach (string file in Directory.EnumerateFiles(game.World.Assets.ContentRoot, "*", SearchOption.AllDirectories))
+        {
+            string target = Path.Combine(content, Path.GetRelativePath(game.World.Assets.ContentRoot, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        File.WriteAllText(Path.Combine(content, "curtains", "VillageSceneCurtain.json"), "{ \"Shape\": ");
+        game.World.Assets.ContentRoot = content;
+
+        game.Boot();
+        game.Step(30);
+
+        AllSettings all = game.Service<IGameSettingsService>()!.AllSettings;
+        Assert.Equal(
+            ["GraveyardSceneCurtain", "BaseSceneCurtain", "ForestSceneCurtain", null, null, null, null, null, null],
+            all.AllScenes.Append(all.DungeonSceneSettings).Select(scene => scene.SceneCurtain?.Name));
+        Assert.False(all.LoadedAllImages);
+        Assert.Contains(game.Logs, l => l.Level == LogLevel.Exception && l.Message.Contains("VillageSceneCurtain"));
+    }
+
+    [Fact]
+    public void A_dungeon_definition_loads_at_once_on_first_use_and_is_kept()
+    {
+        int reads = 0;
+        _host.World.Assets.Register("ruinSettings", () =>
+        {
+            reads++;
+            return new DungeonSettings { StatsRangeChanger = new Vector2(0.8f, 1.3f) };
+        }, guid: "5d0e1c2b3a4f4e6d8c7b9a0f1e2d3c4b");
+        DungeonNameSettings ruin = JsonSerializer.Deserialize<DungeonNameSettings>(
+            """{ "DungeonName": "Ruin", "NameOfDungeon": "Old Ruin", "SettingsReference": { "Guid": "5d0e1c2b3a4f4e6d8c7b9a0f1e2d3c4b" } }""", ContentFiles.JsonOptions)!;
+
+        DungeonSettings settings = ruin.Settings;
+
+        Assert.Equal(new Vector2(0.8f, 1.3f), settings.StatsRangeChanger);
+        Assert.Same(settings, ruin.Settings);
+        Assert.Equal(1, reads);
     }
 }

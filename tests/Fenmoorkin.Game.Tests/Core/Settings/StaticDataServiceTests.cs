@@ -42,7 +42,7 @@ public sealed class StaticDataServiceTests : IDisposable
     public void Dispose() => AllServices.ResetForTests();
 
     private void Party(params AssistantType[] companions) =>
-        AllServices.Container.RegisterSingle<IAssistantService>(new Companions(companions.ToList()));
+        AllServices.Container.RegisterSingle<IAssistantService>(Companions(companions.ToList()));
 
     [Theory]
     [InlineData(5f, 2, 1, 0, 12)]
@@ -114,7 +114,7 @@ public sealed class StaticDataServiceTests : IDisposable
         Assert.Equal(12, _data.CalculatePlayerPower(5f, 2, 1));
 
         var companions = new List<AssistantType> { AssistantType.Mummy, AssistantType.Succubus };
-        AllServices.Container.RegisterSingle<IAssistantService>(new Companions(companions));
+        AllServices.Container.RegisterSingle<IAssistantService>(Companions(companions));
         Assert.Equal(38, _data.CalculatePlayerPower(5f, 2, 1));
 
         companions.RemoveAt(0);
@@ -131,9 +131,13 @@ public sealed class StaticDataServiceTests : IDisposable
         Assert.Equal((2f, 3f, 4f, 5f), (stat.flatBaseValue, stat.multiplyValue, stat.additionalFlatValue, stat.multiplyGlobalValue));
     }
 
-    private sealed class Companions(List<AssistantType> party) : IAssistantService
+    /// <summary>The companion service over a save whose party is <paramref name="party"/>.</summary>
+    private static AssistantService Companions(List<AssistantType> party)
     {
-        public List<AssistantType>? CurrentAssistants => party;
+        var progress = new ProgressService();
+        progress.Progress = progress.NewProgress();
+        progress.Progress.AssistantData.CurrentAssistants = party;
+        return new AssistantService(progress);
     }
 
     private sealed class NoAssets : IAssetProvider

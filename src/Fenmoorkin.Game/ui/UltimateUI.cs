@@ -1,0 +1,12 @@
+using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Characters;
+
+namespace Fenmoorkin.Game.UI;
+
+/// <summary>The ultimate-ability button of the steered figure.</summary>
+public sealed class UltimateUI : Behaviour
+{
+    public PlayerController? Player { get; private set; }
+
+    public void SetPlayer(PlayerController player) => Player = player;
+}

@@ -1,0 +1,232 @@
+using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Characters;
+using Fenmoorkin.Game.Core;
+using Fenmoorkin.Game.Dungeons;
+using Fenmoorkin.Game.Gear;
+using Fenmoorkin.Game.Shop;
+using Fenmoorkin.Game.UI;
+
+namespace Fenmoorkin.Game.Tests.Content;
+
+/// <summary>Reads every authored file of the content folder and checks that ids, references and values hold together.</summary>
+[Collection("Host")]
+public sealed class ContentTests : IDisposable
+{
+    private static readonly Type[] SettingsKinds =
+    [
+        typeof(ResourcesDropConfig), typeof(ResourcesDropConfig), typeof(TileShowAnimation), typeof(TextPopUpSettings), typeof(TextPopUpSettings),
+        typeof(TextPopUpSettings), typeof(ResourcesDropConfig), typeof(RemoteBalanceConfig), typeof(BalanceSettingsConfigs), typeof(TextPopUpSettings),
+        typeof(AppLovinSettings), typeof(AllIAProducts),
+    ];
+
+    private static readonly SceneName[] SceneOrder = [SceneName.Graveyard, SceneName.Base, SceneName.Forest, SceneName.Village, SceneName.Mountains, SceneName.Swamp,
+        SceneName.SeaCoast, SceneName.Desert];
+
+    private readonly HeadlessHost _host = new();
+    private readonly List<LogEntry> _logs = new();
+
+    public ContentTests()
+    {
+        Log.MessageLogged += _logs.Add;
+        GameAssets.Register(Assets);
+    }
+
+    private AssetRegistry Assets => _host.World.Assets;
+
+    public void Dispose() => Log.Reset();
+
+    private AllSettings ReadSettings() => AllSettings.Read(Assets);
+
+    private object Load(ContentAsset asset)
+    {
+        AssetOperation<object> load = Assets.Load<object>(asset.Key);
+        _host.Step();
+        Assert.True(load.Succeeded, $"{asset.Key}: {load.Error?.Message}");
+        return load.Result!;
+    }
+
+    [Fact]
+    public void Every_content_file_is_read_by_the_game()
+    {
+        string root = Assets.ContentRoot;
+        var read = new HashSet<string>(StringComparer.Ordinal) { AllSettings.ContentPath };
+        read.UnionWith(ReadSettings().SettingsFiles);
+        foreach (ContentAsset asset in GameAssets.Content)
+        {
+            Assert.IsAssignableFrom(asset.AssetType, Load(asset));
+            read.Add(asset.ContentPath);
+        }
+        foreach (string bank in Directory.EnumerateFiles(Path.Combine(root, "audio"), "*" + AudioSystem.BankExtension))
+        {
+            Assert.NotNull(ContentFiles.ReadJson<SoundBankDefinition>(root, Path.GetRelativePath(root, bank)));
+            read.Add(Path.GetRelativePath(root, bank).Replace('\\', '/'));
+        }
+
+        string[] files = Directory.EnumerateFiles(root, "*.json", SearchOption.AllDirectories)
+            .Select(file => Path.GetRelativePath(root, file).Replace('\\', '/'))
+            .ToArray();
+        Assert.Empty(files.Except(read));
+        Assert.Empty(read.Except(files));
+    }
+
+    [Fact]
+    public void The_root_settings_hold_each_kind_at_its_position()
+    {
+        AllSettings all = ReadSettings();
+
+        Assert.Equal(SettingsKinds, all.SettingsFiles.Select((_, i) => all[i]!.GetType()));
+        Assert.InRange(all.MaxGearLevel, 1, 100);
+    }
+
+    [Fact]
+    public void Scenes_come_in_the_fixed_order_with_stages_of_the_stage_table_and_dungeons_that_exist()
+    {
+        AllSettings all = ReadSettings();
+        BalanceSettingsConfigs tables = Balance(all);
+        HashSet<int> stageIds = tables.StageConfigDatas.Select(s => s.StageID).ToHashSet();
+        HashSet<DungeonName> named = all.DungeonNameSettings.Select(d => d.DungeonName).ToHashSet();
+
+        Assert.Equal(SceneOrder, all.AllScenes.Select(s => s.SceneEnum));
+        Assert.Equal(SceneName.Dungeon, all.DungeonSceneSettings.SceneEnum);
+        foreach (SceneSettings scene in all.AllScenes.Append(all.DungeonSceneSettings))
+        {
+            Assert.Equal(scene.SceneEnum.ToString(), scene.SceneName);
+            Assert.False(string.IsNullOrWhiteSpace(scene.SceneNameForCurtain), scene.SceneName);
+            Assert.NotNull(scene.SceneSprite);
+            Assert.NotNull(scene.MapIcon);
+            Assert.NotEmpty(scene.StageDifficulty);
+            Assert.Equal(scene.StageDifficulty.Count, scene.StageDifficulty.Select(d => d.stage).Distinct().Count());
+            Assert.All(scene.StageDifficulty, d => Assert.Contains((int)d.difficulty, stageIds));
+            Assert.All(scene.StageDifficulty, d => Assert.Equal(MathF.Round(d.difficulty), d.difficulty));
+            Assert.InRange(scene.DifficultyDiff.X, 0.1f, scene.DifficultyDiff.Y);
+            Assert.All(scene.SceneDungeons, d => Assert.Contains(d, named));
+        }
+        Assert.All(all.AllScenes.Where(s => s.SceneEnum != SceneName.Base), s => Assert.Equal(3, s.SceneDungeons.Count));
+    }
+
+    [Fact]
+    public void Each_dungeon_is_named_once_with_a_picture_a_drop_row_and_a_stage_row()
+    {
+        AllSettings all = ReadSettings();
+        BalanceSettingsConfigs tables = Balance(all);
+
+        Assert.Equal(all.DungeonNameSettings.Count, all.DungeonNameSettings.Select(d => d.DungeonName).Distinct().Count());
+        foreach (DungeonNameSettings dungeon in all.DungeonNameSettings)
+        {
+            Assert.True(Enum.IsDefined(dungeon.DungeonName));
+            Assert.False(string.IsNullOrWhiteSpace(dungeon.NameOfDungeon));
+            Assert.NotNull(dungeon.DungeonImage);
+            Assert.Contains(tables.allDropSettingsConfig, row => row.dungeonID == dungeon.DungeonName);
+            Assert.Contains(tables.StageConfigDatas, row => row.DungeonName == dungeon.DungeonName);
+            if (dungeon.SettingsReference.IsSet)
+                Assert.NotNull(dungeon.Settings);
+        }
+    }
+
+    [Fact]
+    public void The_balance_has_positive_coefficients_and_tables_that_read_whole_and_grow()
+    {
+        AllSettings all = ReadSettings();
+        var remote = (RemoteBalanceConfig)all[7]!;
+        BalanceSettingsConfigs tables = Balance(all);
+
+        Assert.DoesNotContain(_logs, l => l.Level >= LogLevel.Warning);
+        Assert.Equal(13, tables.allDropSettingsConfig.Count);
+        Assert.Equal(14, tables.StageConfigDatas.Count);
+        Assert.Equal(Enum.GetValues<CharacterClass>(), remote.CharacterClassCoefficients.Select(c => c.CharacterClass).Order());
+        Assert.All(remote.CharacterClassCoefficients, c => Assert.InRange(c.Coefficient, 0.1f, 10f));
+        Assert.InRange(remote.DamageRateCoefficient, 0.1f, 1f);
+
+        foreach (DropSettingsConfig row in tables.allDropSettingsConfig)
+        {
+            Assert.All(row.GearProbabilityChancesChest.Concat(row.GearProbabilityChancesEnemies).Concat(row.ProbabilityChancesChest), w => Assert.True(w >= 0f));
+            Assert.True(row.GearProbabilityChancesChest.Sum() > 0f && row.GearProbabilityChancesEnemies.Sum() > 0f);
+            Assert.Equal(100f, row.ProbabilityChancesChest.Sum());
+            Assert.All([row.ChestItemsDropCount, row.GoldDropFromChest, row.GoldDropFromEnemy, row.DungeonResourceDropPer], range => Assert.InRange(range.X, 0, range.Y));
+        }
+        int[] starts = tables.StageConfigDatas.Select(s => s.StartPower).ToArray();
+        Assert.Equal(starts.Order(), starts);
+        Assert.Equal(Enumerable.Range(1, 14), tables.StageConfigDatas.Select(s => s.StageID));
+    }
+
+    [Fact]
+    public void Motion_and_text_settings_have_lengths_curves_and_visible_colours_and_no_advertising_ids_are_shipped()
+    {
+        AllSettings all = ReadSettings();
+        foreach (IGameSettings? settings in all)
+        {
+            switch (settings)
+            {
+                case ResourcesDropConfig drop:
+                    Assert.True(drop.JumpTime > 0f && drop.MoveToSpotTime > 0f && drop.JumpHeight >= 0f && drop.ThrowMaxTime >= 1);
+                    Assert.True(drop.JumpHeightCurve.Keys.Count >= 2 && drop.ScaleCurve.Keys.Count >= 2);
+                    break;
+                case TileShowAnimation tile:
+                    Assert.True(tile.FogRemoveTime > 0f && tile.FloorSpawnTime > 0f && tile.GlobalSpawnSpeed.Keys.Count >= 2);
+                    break;
+                case TextPopUpSettings text:
+                    Assert.True(text.textDuration > 0f && text.delayToRemove >= 0f && text.color.A > 0f);
+                    Assert.True(text.textMoveCurve.Keys.Count >= 2 && text.textFadeCurve.Keys.Count >= 2);
+                    break;
+                case AppLovinSettings ads:
+                    Assert.True(ads.between_interstitital > 0f && ads.after_first_start > 0f && ads.after_rewarded > 0f);
+                    Assert.All(new[] { ads.sdkKey, ads.iosRewardedId, ads.iosInterstitialId, ads.iosBannerId, ads.androidRewardedId, ads.androidInterstitialId, ads.androidBannerId }, Assert.Empty);
+                    break;
+                case AllIAProducts products:
+                    Assert.Equal(products.iapProducts.Length, products.iapProducts.Select(p => p.id).Distinct().Count());
+                    break;
+            }
+        }
+    }
+
+    [Fact]
+    public void The_catalogues_and_pictures_loaded_by_key_hold_usable_values()
+    {
+        var values = GameAssets.Content.ToDictionary(asset => asset.Key, Load);
+
+        Assert.False(string.IsNullOrWhiteSpace(((DungeonKeysSettings)values[AssetAddress.DUNGEON_KEYS_SETTINGS]).TimerID));
+        Assert.True(((AllGears)values[AssetAddress.ALL_GEARS_PATH]).MaxDifficulty > 0);
+        Assert.All(GameAssets.Curtains, key => Assert.True(((Sprite)values[key]).Color.A > 0f, key));
+
+        var connection = (ConnectionSettings)values[BootstrapState.ConnectionSettingsKey];
+        Assert.False(connection.UseDeviceClock);
+        Assert.All([connection.FaCultureProbeAddress, connection.ZhCultureProbeAddress, connection.DefaultProbeAddress],
+            address => Assert.StartsWith("https://", address));
+        Assert.StartsWith("http://", connection.SecondaryProbeAddress);
+        Assert.False(string.IsNullOrWhiteSpace(connection.TimeServerHost));
+    }
+
+    [Theory]
+    [InlineData(AssetAddress.HERO_PATH, typeof(FigureRig))]
+    [InlineData(AssetAddress.HERO_PELL_PATH, typeof(FigureRig))]
+    [InlineData(AssetAddress.CAMERA_PATH, typeof(Camera))]
+    [InlineData("Mummy_Assistant", typeof(FigureRig))]
+    [InlineData("VampireGirl_Assistant", typeof(FigureRig))]
+    [InlineData("Frank_Assistant", typeof(FigureRig))]
+    [InlineData("Succubus_Assistant", typeof(FigureRig))]
+    [InlineData(AssetAddress.POOLED_TEXT_VFX_PATH, typeof(PooledTextVFX))]
+    [InlineData(AssetAddress.DAMAGE_TEXT_VFX_PATH, typeof(PooledTextVFX))]
+    [InlineData(AssetAddress.HEALING_TEXT_VFX_PATH, typeof(PooledTextVFX))]
+    [InlineData(AssetAddress.GEARPICKUP_TEXT_VFX_PATH, typeof(PooledTextVFX))]
+    [InlineData(AssetAddress.UI_TEXT_VFX_PATH, typeof(UIPooledTextVFX))]
+    [InlineData(AssetAddress.UI_WORLDBUTTON, typeof(ButtonProjector))]
+    [InlineData(AssetAddress.UI_WORLDBUTTONSMALL, typeof(ButtonProjector))]
+    [InlineData(AssetAddress.UI_WORLDBUTTONBIG, typeof(ButtonProjector))]
+    public void Every_factory_key_builds_a_visible_object_with_the_part_its_users_take(string key, Type part)
+    {
+        AssetOperation<GameObject> build = Assets.Instantiate(key);
+        _host.Step();
+
+        GameObject instance = Assert.IsType<GameObject>(build.Result);
+        Assert.Contains(instance.GetComponentsInChildren<Component>(includeInactive: true), part.IsInstanceOfType);
+        if (part != typeof(Camera))
+            Assert.NotEmpty(instance.GetComponentsInChildren<ShapeRenderer>());
+    }
+
+    private static BalanceSettingsConfigs Balance(AllSettings all)
+    {
+        var tables = new BalanceSettingsConfigs();
+        tables.Init((RemoteBalanceConfig)all[7]!);
+        return tables;
+    }
+}

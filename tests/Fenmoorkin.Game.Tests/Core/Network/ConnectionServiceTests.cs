@@ -1,0 +1,255 @@
+using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Core;
+using Fenmoorkin.Game.Tests.Core.Saves;
+
+namespace Fenmoorkin.Game.Tests.Core.Network;
+
+/// <summary>The probe loop and the network clock on a manual clock, with scripted sites and time answers.</summary>
+[Collection("Host")]
+public sealed class ConnectionServiceTests : IDisposable
+{
+    private const string Primary = "https://primary.test/";
+    private const string Secondary = "http://secondary.test/";
+    private static readonly DateTime Answer = new(2026, 3, 1, 8, 30, 0, DateTimeKind.Utc);
+
+    private readonly HeadlessHost _host = new();
+    private readonly GameBootstrapper _runner;
+    private readonly ScriptedHttp _http = new();
+    private readonly ScriptedTimeSource _time = new();
+    private readonly RecordingSaveLoadService _saves;
+    private readonly ProgressService _progress = new();
+    private readonly List<LogEntry> _log = new();
+    private readonly List<bool> _connectionEvents = new();
+    private readonly List<DateTime> _ticks = new();
+    public ConnectionServiceTests()
+    {
+        AllServices.ResetForTests();
+        SLS.ResetForTests();
+        _runner = new GameObject(_host.World, "runner").AddComponent<GameBootstrapper>();
+        _saves = new RecordingSaveLoadService(() => _host.World.Time.UnscaledTime);
+        _progress.Progress = _progress.NewProgress();
+        AllServices.Container.RegisterSingle<IProgressService>(_progress);
+        AllServices.Container.RegisterSingle<ISaveLoadService>(_saves);
+        Log.MessageLogged += _log.Add;
+    }
+
+    public void Dispose()
+    {
+        SLS.ResetForTests();
+        AllServices.ResetForTests();
+    }
+
+    private static ConnectionSettings Settings(bool useDeviceClock = false) => new()
+    {
+        FaCultureProbeAddress = "https://fa.test/",
+        ZhCultureProbeAddress = "https://zh.test/",
+        DefaultProbeAddress = Primary,
+        SecondaryProbeAddress = Secondary,
+        TimeServerHost = "time.test",
+        UseDeviceClock = useDeviceClock,
+    };
+
+    private ConnectionService Start(INetworkTimeSource? time = null, ConnectionSettings? settings = null)
+    {
+        var service = new ConnectionService(_host.World, settings ?? Settings(), _http, time ?? _time, "en-US");
+        service.OnConnectionChanged += _connectionEvents.Add;
+        service.OnServerTimeChange += _ticks.Add;
+        // The game starts it from frame code, so what it awaits continues on the main loop.
+        SynchronizationContext? previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(_host.World.SyncContext);
+        try
+        {
+            Assert.True(service.Init(_runner).IsCompleted);
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+        return service;
+    }
+
+    [Theory]
+    [InlineData("zh-CN", "https://zh.test/")]
+    [InlineData("zh-TW", "https://zh.test/")]
+    [InlineData("fa-IR", "https://fa.test/")]
+    [InlineData("en-US", Primary)]
+    [InlineData("", Primary)]
+    [InlineData(null, Primary)]
+    public void TheInstalledCultureChoosesThePrimaryAddress(string? culture, string expected)
+    {
+        var service = new ConnectionService(_host.World, Settings(), _http, _time, culture);
+
+        Assert.Equal(expected, service.TargetAddress);
+        Assert.Equal(Secondary, service.AdditionalTargetAddress);
+    }
+
+    [Fact]
+    public void TheClockHoldsItsEventsUntilTheFirstAnswerThenTicksEachRealSecond()
+    {
+        _http.Online(Primary);
+        ConnectionService service = Start();
+        _host.StepSeconds(5f);
+
+        Assert.Equal([true], _connectionEvents);
+        Assert.Equal(1, _time.Queries);
+        Assert.Empty(_ticks);
+        Assert.Equal(DateTime.MinValue, service.CurrentServerTime);
+
+        _time.Answer(Answer);
+        _host.Step(2);
+        Assert.Equal([Answer], _ticks);
+
+        _host.StepSeconds(1.02f);
+        Assert.Equal([Answer, Answer.AddSeconds(1)], _ticks);
+        _host.StepSeconds(3f);
+        Assert.Equal(5, _ticks.Count);
+        Assert.Equal(1, _time.Queries);
+        Assert.Single(_log, l => l.Message == ConnectionService.ConnectionChanged);
+    }
+
+    [Fact]
+    public void APrimaryFailureFollowedByASecondarySuccessReportsOnlineOnceAfterTheSecondary()
+    {
+        _http.Offline(Primary);
+        _http.Online(Secondary);
+        ConnectionService service = Start();
+
+        _host.StepSeconds(2.9f);
+        Assert.Empty(_connectionEvents);
+        Assert.Equal(0, _http.Count(Secondary));
+
+        _host.StepSeconds(0.2f);
+        Assert.Equal([true], _connectionEvents);
+        Assert.True(service.InternetConnection);
+
+        // The next round, 20 s after the first ended, finds the same: nothing to report.
+        _host.StepSeconds(25f);
+        Assert.Equal(2, _http.Count(Primary));
+        Assert.Equal(2, _http.Count(Secondary));
+        Assert.Equal([true], _connectionEvents);
+        Assert.All(_http.Requests, r => Assert.Equal(TimeSpan.FromSeconds(ConnectionService.ProbeTimeoutSeconds), r.Timeout));
+    }
+
+    [Fact]
+    public void AFailedProbeWaitsRealTimeSoItReportsEvenWhileGameTimeStands()
+    {
+        _http.Online(Primary);
+        ConnectionService service = Start();
+        _host.Step();
+        Assert.True(service.InternetConnection);
+
+        _http.Offline(Primary);
+        _http.Offline(Secondary);
+        _host.World.Time.TimeScale = 0f;
+        _host.StepSeconds(20f + 2 * ConnectionService.FailedProbeWaitSeconds + 0.1f);
+
+        Assert.Equal([true, false], _connectionEvents);
+        Assert.False(service.InternetConnection);
+    }
+
+    [Fact]
+    public void AHungProbeHoldsTheLoopOnlyUntilItsRequestEnds()
+    {
+        TaskCompletionSource<HttpResult> hung = _http.Hold(Primary);
+        _http.Online(Secondary);
+        Start();
+        _host.StepSeconds(30f);
+        Assert.Equal(1, _http.Count(Primary));
+        Assert.Empty(_connectionEvents);
+
+        // The client ends the request at its time-out; the failure then takes its usual course.
+        hung.SetResult(HttpResult.Failure("Timed out after 3 s."));
+        _host.StepSeconds(ConnectionService.FailedProbeWaitSeconds + 0.1f);
+
+        Assert.Equal([true], _connectionEvents);
+    }
+
+    [Theory]
+    [InlineData(119, false)]
+    [InlineData(120, true)]
+    [InlineData(-180, true)]
+    public void RegainingFocusRequeriesTheTimeAndRestartsTheRoutinesOnlyAfterTwoMinutesAway(int secondsAway, bool restarts)
+    {
+        _http.Online(Primary);
+        ConnectionService service = Start();
+        _time.Answer(Answer);
+        _host.StepSeconds(2f);
+        int probes = _http.Count(Primary);
+
+        _host.World.SetApplicationFocus(false);
+        Assert.Equal(_host.World.Time.Now, _progress.Progress!.ProgressData.DateTimeOnUnfocus);
+        Assert.Contains(SaveDataType.ProgressData, _saves.Written);
+        _host.DeviceClock.Advance(TimeSpan.FromSeconds(secondsAway));
+        _host.World.SetApplicationFocus(true);
+
+        Assert.Equal(2, _time.Queries);
+        Assert.Equal(restarts ? probes + 1 : probes, _http.Count(Primary));
+        Assert.True(service.InternetConnection);
+    }
+
+    [Fact]
+    public void FailedTimeQueriesBackOffFromOneSecondDoublingToAMinuteAndStopWhenOffline()
+    {
+        _http.Online(Primary);
+        var datagrams = new SilentDatagrams(_host.World);
+        ConnectionService service = Start(new TimeManager(new LoopbackNames(), datagrams, "time.test"));
+
+        _host.StepSeconds(200f);
+
+        double[] gaps = datagrams.Exchanges.Zip(datagrams.Exchanges.Skip(1), (a, b) => b.At - a.At).ToArray();
+        double[] expected = [1, 2, 4, 8, 16, 32, 60, 60];
+        Assert.Equal(expected.Length, gaps.Length);
+        for (int i = 0; i < gaps.Length; i++)
+            Assert.InRange(gaps[i], expected[i], expected[i] + 0.05);
+        Assert.Equal(datagrams.Exchanges.Count, _log.Count(l => l.Message == TimeManager.NoResponse && l.Level == LogLevel.Error));
+        Assert.All(datagrams.Exchanges, e =>
+        {
+            Assert.Equal("127.0.0.1:123", e.Peer.ToString());
+            Assert.Equal(48, e.RequestLength);
+            Assert.Equal(TimeSpan.FromMilliseconds(1000), e.Timeout);
+        });
+        Assert.Empty(_ticks);
+        Assert.Equal(DateTime.MinValue, service.CurrentServerTime);
+
+        _http.Offline(Primary);
+        _http.Offline(Secondary);
+        _host.StepSeconds(30f);
+        Assert.False(service.InternetConnection);
+        int queries = datagrams.Exchanges.Count;
+        _host.StepSeconds(120f);
+        Assert.Equal(queries, datagrams.Exchanges.Count);
+    }
+
+    [Fact]
+    public void AnAnswerAfterTheBackOffStartsTheClock()
+    {
+        _http.Online(Primary);
+        Start();
+        _time.Answer(DateTime.MinValue);
+        _host.StepSeconds(0.9f);
+        Assert.Equal(1, _time.Queries);
+
+        _host.StepSeconds(0.2f);
+        Assert.Equal(2, _time.Queries);
+        _time.Answer(Answer);
+        _host.Step(2);
+
+        Assert.Equal([Answer], _ticks);
+        _host.StepSeconds(10f);
+        Assert.Equal(2, _time.Queries);
+    }
+
+    [Fact]
+    public void WithTheDeviceClockStandingInItIsOnlineAtOnceWithoutAnyRequest()
+    {
+        ConnectionService service = Start(new DeviceTimeSource(_host.DeviceClock), Settings(useDeviceClock: true));
+        DateTime started = _host.DeviceClock.UtcNow;
+        _host.StepSeconds(25f);
+
+        Assert.True(service.InternetConnection);
+        Assert.Equal([true], _connectionEvents);
+        Assert.Empty(_http.Requests);
+        Assert.Equal(started, _ticks[0]);
+        Assert.Equal(25, _ticks.Count);
+    }
+}
