@@ -4,7 +4,10 @@ using Fenmoorkin.Game.Core;
 
 namespace Fenmoorkin.Bench;
 
-/// <summary>A frame of the real game booted headless, as the desktop's --headless run steps it, once start-up has settled.</summary>
+/// <summary>
+/// A frame of the real game booted headless, as the desktop's --headless run steps it, once start-up has settled,
+/// on a network where nothing answers.
+/// </summary>
 [MemoryDiagnoser]
 public class GameFrameBenchmarks
 {
@@ -18,6 +21,7 @@ public class GameFrameBenchmarks
         _host = new HeadlessHost(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc), randomSeed: 1);
         _host.World.Storage.DataPath = _dataFolder;
         _host.World.Audio.LoadInBackground = false;
+        OfflineNetwork.Install(_host.World);
         bool banksLoaded = false;
         Log.MessageLogged += entry => banksLoaded |= entry.Message == GameBootstrapper.MasterBankLoaded;
         GameStartup.Start(_host.World);
