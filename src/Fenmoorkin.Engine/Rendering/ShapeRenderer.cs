@@ -17,8 +17,6 @@ public sealed class ShapeRenderer : Renderer
     /// <summary>Scale of the shape on top of the object's scale.</summary>
     public Vector3 Size { get; set; } = Vector3.One;
 
-    public bool CastShadows { get; set; } = true;
-
     /// <summary>Local-to-world matrix of the unit shape, including <see cref="Center"/>, <see cref="Size"/> and blend shapes.</summary>
     public Matrix4x4 ShapeMatrix
     {

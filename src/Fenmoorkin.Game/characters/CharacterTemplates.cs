@@ -71,7 +71,6 @@ public static class CharacterTemplates
         blob.Center = new Vector3(0f, 0.02f, 0f);
         blob.Size = new Vector3(0.9f * style.Bulk, 0.005f, 0.9f * style.Bulk);
         blob.Color = new Color(0f, 0f, 0f, 0.3f);
-        blob.CastShadows = false;
 
         var billboard = new GameObject(world, "CharacterUI");
         billboard.Transform.SetParent(root.Transform, false);

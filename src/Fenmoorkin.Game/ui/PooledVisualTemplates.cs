@@ -48,6 +48,5 @@ public static class PooledVisualTemplates
         plate.Shape = PrimitiveShape.Box;
         plate.Size = size;
         plate.Color = color;
-        plate.CastShadows = false;
     }
 }

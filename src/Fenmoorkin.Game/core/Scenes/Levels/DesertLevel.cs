@@ -10,7 +10,7 @@ public static class DesertLevel
     {
         b.Path(length: 40f, width: 2.6f);
         b.Scatter(8, 6f, at => b.Shape("Dune", PrimitiveShape.Sphere, at with { Y = -0.6f }, new Vector3(b.Range(5f, 8f), 2f, b.Range(4f, 7f)),
-            b.Shade(b.Look.Ground, b.Range(-0.06f, 0.06f))).CastShadows = false, margin: 5f);
+            b.Shade(b.Look.Ground, b.Range(-0.06f, 0.06f))), margin: 5f);
         for (int i = 0; i < 6; i++)
         {
             float x = i % 2 == 0 ? -3.4f : 3.4f;

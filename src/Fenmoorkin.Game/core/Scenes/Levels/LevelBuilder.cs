@@ -46,14 +46,13 @@ public sealed class LevelBuilder
         render.LightColor = Look.Light;
         render.LightDirection = Look.LightDirection;
 
-        GameObject ground = Solid("Ground", PrimitiveShape.Box, new Vector3(0f, -0.5f, 0f), new Vector3(GroundWidth, 1f, GroundDepth), Look.Ground);
-        ground.GetComponent<ShapeRenderer>()!.CastShadows = false;
-        Shape("Cliff", PrimitiveShape.Box, new Vector3(0f, -2.2f, 0f), new Vector3(GroundWidth + 1.2f, 2.4f, GroundDepth + 1.2f), Look.Cliff).CastShadows = false;
+        Solid("Ground", PrimitiveShape.Box, new Vector3(0f, -0.5f, 0f), new Vector3(GroundWidth, 1f, GroundDepth), Look.Ground);
+        Shape("Cliff", PrimitiveShape.Box, new Vector3(0f, -2.2f, 0f), new Vector3(GroundWidth + 1.2f, 2.4f, GroundDepth + 1.2f), Look.Cliff);
         for (int i = 0; i < 34; i++)
         {
             Vector3 at = RandomPoint(margin: 2f);
             float size = Range(1.5f, 4f);
-            Shape("Patch", PrimitiveShape.Cylinder, at with { Y = 0.005f }, new Vector3(size, 0.01f, size * Range(0.6f, 1f)), Look.GroundPatch, new Vector3(0f, Range(0f, 180f), 0f)).CastShadows = false;
+            Shape("Patch", PrimitiveShape.Cylinder, at with { Y = 0.005f }, new Vector3(size, 0.01f, size * Range(0.6f, 1f)), Look.GroundPatch, new Vector3(0f, Range(0f, 180f), 0f));
         }
         Walls();
 
@@ -69,7 +68,7 @@ public sealed class LevelBuilder
     public void Path(float length, float width)
     {
         Vector3 center = InitialPoint + new Vector3(0f, 0.01f, length * 0.5f - 8f);
-        Shape("Path", PrimitiveShape.Box, center, new Vector3(width, 0.02f, length), Look.Path).CastShadows = false;
+        Shape("Path", PrimitiveShape.Box, center, new Vector3(width, 0.02f, length), Look.Path);
         float start = center.Z - length * 0.5f + 0.6f;
         for (float z = start; z < center.Z + length * 0.5f - 0.6f; z += 1.15f)
         {
@@ -79,7 +78,7 @@ public sealed class LevelBuilder
                     continue;
                 var at = new Vector3(side * width * 0.22f + Range(-0.12f, 0.12f), 0.025f, z + Range(-0.15f, 0.15f));
                 Shape("Flagstone", PrimitiveShape.Box, at, new Vector3(width * 0.38f, 0.03f, 0.85f), Shade(Look.Path, Range(0.06f, 0.14f)),
-                    new Vector3(0f, Range(-8f, 8f), 0f)).CastShadows = false;
+                    new Vector3(0f, Range(-8f, 8f), 0f));
             }
         }
     }

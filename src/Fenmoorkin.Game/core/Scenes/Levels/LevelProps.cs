@@ -58,7 +58,7 @@ public static class LevelProps
         Color stone = b.Shade(b.Look.Stone, b.Range(-0.1f, 0.08f));
         b.Shape("Slab", PrimitiveShape.Box, new Vector3(0f, 0.45f, 0f), new Vector3(0.8f, 0.9f, 0.22f), stone, new Vector3(b.Range(-6f, 6f), 0f, b.Range(-5f, 5f)), grave);
         b.Shape("Top", PrimitiveShape.Cylinder, new Vector3(0f, 0.9f, 0f), new Vector3(0.8f, 0.22f, 0.8f), stone, new Vector3(90f, 0f, 0f), grave);
-        b.Shape("Mound", PrimitiveShape.Box, new Vector3(0f, 0.06f, -0.8f), new Vector3(0.8f, 0.14f, 1.3f), b.Shade(b.Look.Path, -0.1f), parent: grave).CastShadows = false;
+        b.Shape("Mound", PrimitiveShape.Box, new Vector3(0f, 0.06f, -0.8f), new Vector3(0.8f, 0.14f, 1.3f), b.Shade(b.Look.Path, -0.1f), parent: grave);
     }
 
     public static void Cross(LevelBuilder b, Vector3 at)
@@ -178,8 +178,8 @@ public static class LevelProps
     public static void Pool(LevelBuilder b, Vector3 at, float width, float depth, Color water)
     {
         Transform pool = Blocker(b, "Pool", at, new Vector3(width * 0.8f, 1f, depth * 0.8f));
-        b.Shape("Bank", PrimitiveShape.Cylinder, new Vector3(0f, 0.01f, 0f), new Vector3(width + 0.8f, 0.02f, depth + 0.8f), b.Shade(b.Look.Ground, -0.15f), parent: pool).CastShadows = false;
-        b.Shape("Water", PrimitiveShape.Cylinder, new Vector3(0f, 0.03f, 0f), new Vector3(width, 0.02f, depth), water, parent: pool).CastShadows = false;
+        b.Shape("Bank", PrimitiveShape.Cylinder, new Vector3(0f, 0.01f, 0f), new Vector3(width + 0.8f, 0.02f, depth + 0.8f), b.Shade(b.Look.Ground, -0.15f), parent: pool);
+        b.Shape("Water", PrimitiveShape.Cylinder, new Vector3(0f, 0.03f, 0f), new Vector3(width, 0.02f, depth), water, parent: pool);
     }
 
     public static void Palm(LevelBuilder b, Vector3 at)
