@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using System.Text.Json;
 using Fenmoorkin.Engine;
 
@@ -29,6 +30,9 @@ public sealed class SaveLoadService : ISaveLoadService
     private readonly string _saveFilePath;
     private readonly string[] _filePaths;
     private readonly SaveCodec _codec = new();
+    private readonly byte[][] _encoded;
+    private readonly int[] _encodedLengths;
+    private readonly Action<int> _writeEncoded;
 
     /// <summary>Files in the persistent data folder of the current world; old JSON progress from its preferences.</summary>
     public SaveLoadService(IProgressService progressService, IGameFactory gameFactory)
@@ -49,6 +53,11 @@ public sealed class SaveLoadService : ISaveLoadService
         _clock = clock;
         _saveFilePath = Path.Combine(persistentDataPath, "Save");
         _filePaths = new string[SaveSection.All.Count];
+        _encoded = new byte[SaveSection.All.Count][];
+        for (int i = 0; i < _encoded.Length; i++)
+            _encoded[i] = new byte[4096];
+        _encodedLengths = new int[SaveSection.All.Count];
+        _writeEncoded = WriteEncoded;
         foreach (SaveSection section in SaveSection.All)
             _filePaths[(int)section.Type] = Path.Combine(_saveFilePath, section.Key + _dat);
     }
@@ -60,8 +69,7 @@ public sealed class SaveLoadService : ISaveLoadService
         SaveData progress = LiveProgress();
         foreach (ISavedProgress writer in _gameFactory.ProgressWriters)
             writer.UpdateProgress(progress);
-        foreach (SaveSection section in SaveSection.All)
-            Write(progress, section);
+        WriteAll(progress);
     }
 
     public void SaveDataWithType(SaveDataType type) => Write(LiveProgress(), SaveSection.Of(type));
@@ -81,8 +89,7 @@ public sealed class SaveLoadService : ISaveLoadService
         }
 
         // The folder always holds a complete, current save: fresh and repaired sections are written now.
-        foreach (SaveSection section in SaveSection.All)
-            Write(defaultData, section);
+        WriteAll(defaultData);
         // Old texts go only once their sections are safely on disk.
         foreach (string key in migratedKeys)
             _preferences.DeleteKey(key);
@@ -142,10 +149,42 @@ public sealed class SaveLoadService : ISaveLoadService
         return true;
     }
 
-    private void Write(SaveData data, SaveSection section)
+    private void Write(SaveData data, SaveSection section) =>
+        WriteFile(_filePaths[(int)section.Type], _codec.Write(section.RecordClass, section.Get(data)));
+
+    /// <summary>
+    /// Encodes every section, then replaces the nine files side by side: the time goes into the file system,
+    /// so the files are replaced in parallel and the call returns once all of them are.
+    /// </summary>
+    private void WriteAll(SaveData data)
     {
-        ReadOnlySpan<byte> stream = _codec.Write(section.RecordClass, section.Get(data));
-        string path = _filePaths[(int)section.Type];
+        IReadOnlyList<SaveSection> sections = SaveSection.All;
+        for (int i = 0; i < sections.Count; i++)
+        {
+            ReadOnlySpan<byte> stream = _codec.Write(sections[i].RecordClass, sections[i].Get(data));
+            if (_encoded[i].Length < stream.Length)
+                _encoded[i] = new byte[Math.Max(stream.Length, _encoded[i].Length * 2)];
+            stream.CopyTo(_encoded[i]);
+            _encodedLengths[i] = stream.Length;
+        }
+        // Made once up front: writers racing to recreate a vanished folder would see each other's half-made state.
+        Directory.CreateDirectory(_saveFilePath);
+        try
+        {
+            Parallel.For(0, sections.Count, _writeEncoded);
+        }
+        catch (AggregateException failure)
+        {
+            // Callers see the first failure itself, as they would from a single write.
+            ExceptionDispatchInfo.Capture(failure.InnerExceptions[0]).Throw();
+        }
+    }
+
+    private void WriteEncoded(int index) =>
+        WriteFile(_filePaths[(int)SaveSection.All[index].Type], _encoded[index].AsSpan(0, _encodedLengths[index]));
+
+    private void WriteFile(string path, ReadOnlySpan<byte> stream)
+    {
         try
         {
             SaveFile.WriteAtomically(path, stream);
