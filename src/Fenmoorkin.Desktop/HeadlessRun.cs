@@ -19,9 +19,6 @@ public sealed class HeadlessRun
         HostLogging.Configure(options);
         if (options.FixedDeltaTime is float step)
             Host.FrameSeconds = step;
-        // The simulated clock runs far ahead of real time: loads left to workers would finish on a
-        // frame that depends on the machine, or after the run.
-        World.Audio.LoadInBackground = false;
         if (options.ScreenshotPath is not null)
             Log.Warning("--screenshot needs a window; a headless run draws nothing, so no picture is written.");
     }

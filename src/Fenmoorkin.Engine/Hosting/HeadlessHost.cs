@@ -10,6 +10,9 @@ public sealed class HeadlessHost
         Log.Reset();
         DeviceClock = new ManualDeviceClock(utcStart ?? new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc));
         World = new World(DeviceClock, randomSeed is int seed ? new RandomSource(seed) : new RandomSource(12345));
+        // The clock is simulated and runs far ahead of real time: loads left to workers would finish on a
+        // frame that depends on the machine, so sound banks load inside the frames.
+        World.Audio.LoadInBackground = false;
         // Tests and tools never touch the user's own saves unless they point the folder there.
         World.Storage.DataPath = Path.Combine(Path.GetTempPath(), "fenmoorkin-headless", Guid.NewGuid().ToString("N"));
     }

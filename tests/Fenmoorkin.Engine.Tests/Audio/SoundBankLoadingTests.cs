@@ -24,6 +24,7 @@ public class SoundBankLoadingTests : IDisposable
     [Fact]
     public void Banks_come_in_on_a_later_frame_and_the_samples_after_them()
     {
+        Audio.LoadInBackground = true;
         _output.HoldSamples = true;
         Audio.RegisterBank("Master", TestBanks.Master());
         Audio.LoadBank("Master", loadSamples: true);
@@ -51,7 +52,6 @@ public class SoundBankLoadingTests : IDisposable
     [Fact]
     public void In_the_foreground_a_bank_takes_one_frame_and_its_samples_one_more()
     {
-        Audio.LoadInBackground = false;
         _content.Write("audio/Master.bank.json", "{ \"buses\": [ { \"path\": \"bus:/Sounds\" } ] }");
         Audio.LoadBank("Master", loadSamples: true);
         Assert.False(Audio.HaveAllBanksLoaded);

@@ -23,8 +23,7 @@ public sealed class GameHarness : IDisposable
         Host = new HeadlessHost();
         World.Storage.DataPath = DataFolder;
         OfflineNetwork.Install(World);
-        // The real banks, read inside the frames so every boot takes the same frames; calls are recorded.
-        World.Audio.LoadInBackground = false;
+        // The real banks (the headless host reads them inside the frames); calls are recorded.
         World.Audio.Output = Audio;
         // Awaits begun by the test between frames resume on the game's main loop, as the game's own do.
         SynchronizationContext.SetSynchronizationContext(World.SyncContext);
