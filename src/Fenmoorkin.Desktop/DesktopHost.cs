@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using Fenmoorkin.Desktop.Audio;
+using Fenmoorkin.Desktop.Hosting;
 using Fenmoorkin.Desktop.Rendering;
-using Fenmoorkin.Desktop.Ui;
+using Fenmoorkin.Desktop.UI;
 using Fenmoorkin.Engine;
 using Raylib_cs;
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Fenmoorkin.Desktop.Hosting;
 using Fenmoorkin.Engine;
 
 namespace Fenmoorkin.Desktop;

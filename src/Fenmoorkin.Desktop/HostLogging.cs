@@ -1,3 +1,4 @@
+using Fenmoorkin.Desktop.Hosting;
 using Fenmoorkin.Engine;
 
 namespace Fenmoorkin.Desktop;

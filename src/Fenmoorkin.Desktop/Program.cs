@@ -1,4 +1,5 @@
 using Fenmoorkin.Desktop;
+using Fenmoorkin.Desktop.Hosting;
 using Fenmoorkin.Desktop.Preview;
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Core;

@@ -1,6 +1,6 @@
-using Fenmoorkin.Engine;
+using Fenmoorkin.Desktop.Hosting;
 
-namespace Fenmoorkin.Engine.Tests.Hosting;
+namespace Fenmoorkin.Desktop.Tests.Hosting;
 
 public class HostOptionsTests
 {

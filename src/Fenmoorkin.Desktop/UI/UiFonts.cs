@@ -1,7 +1,7 @@
 using Fenmoorkin.Engine;
 using Raylib_cs;
 
-namespace Fenmoorkin.Desktop.Ui;
+namespace Fenmoorkin.Desktop.UI;
 
 /// <summary>
 /// The UI font at a few pixel sizes, loaded when first needed, so text is drawn from an atlas close to its size on

@@ -4,7 +4,7 @@ using Raylib_cs;
 using Color = Fenmoorkin.Engine.Color;
 using Rect = Fenmoorkin.Engine.Rect;
 
-namespace Fenmoorkin.Desktop.Ui;
+namespace Fenmoorkin.Desktop.UI;
 
 /// <summary>Draws laid-out labels (outline, per-character colours, inline sprites) and short centred strings.</summary>
 internal sealed class TextPainter

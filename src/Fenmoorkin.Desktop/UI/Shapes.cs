@@ -4,7 +4,7 @@ using Raylib_cs;
 using Color = Fenmoorkin.Engine.Color;
 using Rect = Fenmoorkin.Engine.Rect;
 
-namespace Fenmoorkin.Desktop.Ui;
+namespace Fenmoorkin.Desktop.UI;
 
 /// <summary>
 /// Filled shapes in an element's local units (y up). The painter's matrix maps raylib's y-down drawing space onto

@@ -3,7 +3,7 @@ using Fenmoorkin.Desktop.Rendering;
 using Fenmoorkin.Engine;
 using Raylib_cs;
 
-namespace Fenmoorkin.Desktop.Ui;
+namespace Fenmoorkin.Desktop.UI;
 
 /// <summary>
 /// Draws the canvas interface: world-space canvases and sprites in the 3D pass (farthest first, depth-tested but

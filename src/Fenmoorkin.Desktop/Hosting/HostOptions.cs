@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Fenmoorkin.Engine;
+namespace Fenmoorkin.Desktop.Hosting;
 
 /// <summary>
 /// The executable's command line. Every option is optional; paths are made absolute against the

@@ -6,7 +6,7 @@ using Color = Fenmoorkin.Engine.Color;
 using Image = Fenmoorkin.Engine.Image;
 using Rect = Fenmoorkin.Engine.Rect;
 
-namespace Fenmoorkin.Desktop.Ui;
+namespace Fenmoorkin.Desktop.UI;
 
 /// <summary>Draws one canvas element (or world sprite) through a matrix from its local units to the current drawing space.</summary>
 internal sealed class UiPainter

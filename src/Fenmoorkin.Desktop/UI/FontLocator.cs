@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Fenmoorkin.Engine;
 
-namespace Fenmoorkin.Desktop.Ui;
+namespace Fenmoorkin.Desktop.UI;
 
 /// <summary>Finds a TrueType font on this machine: the font configuration's bold sans-serif, else well-known files.</summary>
 public static class FontLocator

@@ -2,7 +2,7 @@ using System.Numerics;
 using Fenmoorkin.Engine;
 using Raylib_cs;
 
-namespace Fenmoorkin.Desktop.Ui;
+namespace Fenmoorkin.Desktop.UI;
 
 /// <summary>Feeds the window's mouse (as touch 0) and keyboard into the world's input before each frame.</summary>
 public static class DesktopInput

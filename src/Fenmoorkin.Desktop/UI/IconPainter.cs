@@ -3,7 +3,7 @@ using Fenmoorkin.Engine;
 using Color = Fenmoorkin.Engine.Color;
 using Rect = Fenmoorkin.Engine.Rect;
 
-namespace Fenmoorkin.Desktop.Ui;
+namespace Fenmoorkin.Desktop.UI;
 
 /// <summary>Draws procedural sprites: a shape filling its rectangle (or the square inside it) and a centred glyph.</summary>
 internal sealed class IconPainter

@@ -1,7 +1,7 @@
 using Fenmoorkin.Engine;
 using Raylib_cs;
 
-namespace Fenmoorkin.Desktop.Ui;
+namespace Fenmoorkin.Desktop.UI;
 
 /// <summary>Text sizes from a loaded raylib font, scaled linearly from its base size: what the UI painter draws.</summary>
 public sealed class RaylibFontMetrics : IFontMetrics
