@@ -1,9 +1,12 @@
 using Fenmoorkin.Engine;
-using Fenmoorkin.Game.Characters;
-using Fenmoorkin.Game.Core;
+using Fenmoorkin.Game.Boot.Assets;
+using Fenmoorkin.Game.Boot.States;
+using Fenmoorkin.Game.Core.Assets;
+using Fenmoorkin.Game.Core.Data;
+using Fenmoorkin.Game.Core.Network;
+using Fenmoorkin.Game.Core.Scenes;
+using Fenmoorkin.Game.Core.Settings;
 using Fenmoorkin.Game.Dungeons;
-using Fenmoorkin.Game.Gear;
-using Fenmoorkin.Game.Shop;
 using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Tests.Content;

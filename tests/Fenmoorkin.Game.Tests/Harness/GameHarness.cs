@@ -1,7 +1,13 @@
 using Fenmoorkin.Engine;
-using Fenmoorkin.Game.Core;
+using Fenmoorkin.Game.Boot;
+using Fenmoorkin.Game.Boot.States;
+using Fenmoorkin.Game.Core.Curtain;
+using Fenmoorkin.Game.Core.Saves;
+using Fenmoorkin.Game.Core.Scenes;
+using Fenmoorkin.Game.Core.Services;
+using Fenmoorkin.Game.Core.Time;
 using Fenmoorkin.Game.PublisherKit;
-using BootedGame = Fenmoorkin.Game.Core.Game;
+
 
 namespace Fenmoorkin.Game.Tests.Harness;
 
@@ -46,7 +52,7 @@ public sealed class GameHarness : IDisposable
     public IReadOnlyList<LogEntry> Logs => _logs;
 
     public GameBootstrapper? Bootstrapper => World.FindFirst<GameBootstrapper>();
-    public BootedGame? Game => Bootstrapper?.CreatedGame;
+    public global::Fenmoorkin.Game.Boot.Game? Game => Bootstrapper?.CreatedGame;
     public GameStateMachine? StateMachine => Game?.StateMachine;
     public IExitableState? ActiveState => StateMachine?.ActiveState;
 

@@ -1,4 +1,7 @@
-using Fenmoorkin.Game.Core;
+
+
+
+using Fenmoorkin.Game.Boot;
 
 namespace Fenmoorkin.Game.Tests.Harness;
 

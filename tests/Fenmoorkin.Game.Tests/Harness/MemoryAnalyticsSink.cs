@@ -1,3 +1,6 @@
+
+
+
 using Fenmoorkin.Game.PublisherKit;
 
 namespace Fenmoorkin.Game.Tests.Harness;

@@ -1,3 +1,6 @@
+
+
+
 using Fenmoorkin.Game.PublisherKit;
 using Fenmoorkin.Game.Tests.Harness;
 

@@ -1,5 +1,7 @@
 using Fenmoorkin.Engine;
-using Fenmoorkin.Game.Core;
+using Fenmoorkin.Game.Core.Audio;
+using Fenmoorkin.Game.Core.Saves;
+using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Tests.Harness;
 
 namespace Fenmoorkin.Game.Tests.Core.Audio;

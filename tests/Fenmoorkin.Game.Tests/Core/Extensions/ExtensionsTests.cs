@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Fenmoorkin.Engine;
-using Fenmoorkin.Game.Core;
-using GameExtensions = Fenmoorkin.Game.Core.Extensions;
+using Fenmoorkin.Game.Core.Extensions;
+using GameExtensions = Fenmoorkin.Game.Core.Extensions.Extensions;
 
 namespace Fenmoorkin.Game.Tests.Core.Extensions;
 

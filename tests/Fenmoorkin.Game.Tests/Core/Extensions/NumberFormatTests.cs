@@ -1,6 +1,6 @@
 using System.Globalization;
 using Fenmoorkin.Engine;
-using Fenmoorkin.Game.Core;
+using Fenmoorkin.Game.Core.Extensions;
 
 namespace Fenmoorkin.Game.Tests.Core.Extensions;
 

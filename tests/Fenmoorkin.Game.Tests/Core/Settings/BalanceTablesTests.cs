@@ -1,8 +1,7 @@
 using Fenmoorkin.Engine;
-using Fenmoorkin.Game.Core;
-using Fenmoorkin.Game.Dungeons;
-using Fenmoorkin.Game.Gear;
-using Fenmoorkin.Game.Stages;
+using Fenmoorkin.Game.Core.Data;
+using Fenmoorkin.Game.Core.Scenes;
+using Fenmoorkin.Game.Core.Settings;
 using Fenmoorkin.Game.Tests.Support;
 
 namespace Fenmoorkin.Game.Tests.Core.Settings;

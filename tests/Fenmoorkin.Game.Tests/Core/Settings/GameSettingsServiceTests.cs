@@ -1,10 +1,10 @@
 using System.Numerics;
 using System.Text.Json;
 using Fenmoorkin.Engine;
-using Fenmoorkin.Game.Core;
-using Fenmoorkin.Game.Dungeons;
+using Fenmoorkin.Game.Core.Assets;
+using Fenmoorkin.Game.Core.Data;
+using Fenmoorkin.Game.Core.Settings;
 using Fenmoorkin.Game.PublisherKit;
-using Fenmoorkin.Game.Shop;
 using Fenmoorkin.Game.Tests.Harness;
 
 namespace Fenmoorkin.Game.Tests.Core.Settings;

@@ -1,5 +1,7 @@
 using Fenmoorkin.Engine;
-using Fenmoorkin.Game.Core;
+using Fenmoorkin.Game.Core.Data;
+using Fenmoorkin.Game.Core.Scenes;
+using Fenmoorkin.Game.Core.Settings;
 using Fenmoorkin.Game.PublisherKit;
 using Fenmoorkin.Game.Tests.Harness;
 

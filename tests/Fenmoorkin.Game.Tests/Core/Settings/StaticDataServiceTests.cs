@@ -1,8 +1,12 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Characters;
-using Fenmoorkin.Game.Core;
-using Fenmoorkin.Game.Shop;
+using Fenmoorkin.Game.Core.Assets;
+using Fenmoorkin.Game.Core.Data;
+using Fenmoorkin.Game.Core.Saves;
+using Fenmoorkin.Game.Core.Services;
+using Fenmoorkin.Game.Core.Settings;
+using Fenmoorkin.Game.Core.Stats;
 
 namespace Fenmoorkin.Game.Tests.Core.Settings;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
-using Fenmoorkin.Game.Core;
+using Fenmoorkin.Game.Core.Triggers;
 
 namespace Fenmoorkin.Game.Tests.Core.Triggers;
 
