@@ -5,7 +5,7 @@ namespace Fenmoorkin.Game.Characters;
 /// <summary>The billboard over a figure; its pick-up anchor is where the figure's floating texts appear.</summary>
 public sealed class CharacterUI : Behaviour
 {
-    public Transform? _pickupPopupTransform;
+    internal Transform? _pickupPopupTransform;
 
     public Transform PickupPopupTransform => _pickupPopupTransform ?? Transform;
 }

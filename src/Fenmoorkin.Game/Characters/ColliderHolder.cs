@@ -4,33 +4,33 @@ namespace Fenmoorkin.Game.Characters;
 
 public sealed class ColliderHolder : IColliderHolder
 {
-    private Dictionary<Collider, PlayerController> characters = new();
-    private List<PlayerController> playerAndAssistant = new();
-    private List<PlayerController> onlyAssistants = new();
+    private Dictionary<Collider, PlayerController> _characters = new();
+    private List<PlayerController> _playerAndAssistant = new();
+    private List<PlayerController> _onlyAssistants = new();
 
     public PlayerController? MainCharacter { get; private set; }
     public PlayerController? Skeleton { get; private set; }
-    public IReadOnlyList<PlayerController> PlayerAndAssistant => playerAndAssistant;
-    public IReadOnlyList<PlayerController> OnlyAssistants => onlyAssistants;
+    public IReadOnlyList<PlayerController> PlayerAndAssistant => _playerAndAssistant;
+    public IReadOnlyList<PlayerController> OnlyAssistants => _onlyAssistants;
 
-    public PlayerController? GetCharacter(Collider collider) => characters.GetValueOrDefault(collider);
+    public PlayerController? GetCharacter(Collider collider) => _characters.GetValueOrDefault(collider);
 
-    public void AddCharacter(Collider collider, PlayerController character) => characters.TryAdd(collider, character);
+    public void AddCharacter(Collider collider, PlayerController character) => _characters.TryAdd(collider, character);
 
     public void RegisterPlayer(PlayerController player)
     {
         MainCharacter = player;
-        if (!playerAndAssistant.Contains(player))
-            playerAndAssistant.Add(player);
-        onlyAssistants.Remove(player);
+        if (!_playerAndAssistant.Contains(player))
+            _playerAndAssistant.Add(player);
+        _onlyAssistants.Remove(player);
     }
 
     public void RegisterAssistant(PlayerController character)
     {
-        if (!playerAndAssistant.Contains(character))
-            playerAndAssistant.Add(character);
-        if (!onlyAssistants.Contains(character))
-            onlyAssistants.Add(character);
+        if (!_playerAndAssistant.Contains(character))
+            _playerAndAssistant.Add(character);
+        if (!_onlyAssistants.Contains(character))
+            _onlyAssistants.Add(character);
     }
 
     public void RegisterSkeleton(PlayerController playerCharacter) => Skeleton = playerCharacter;
@@ -38,14 +38,14 @@ public sealed class ColliderHolder : IColliderHolder
     public void ClearRegister()
     {
         MainCharacter = null;
-        characters = new Dictionary<Collider, PlayerController>();
-        playerAndAssistant = new List<PlayerController>();
-        onlyAssistants = new List<PlayerController>();
+        _characters = new Dictionary<Collider, PlayerController>();
+        _playerAndAssistant = new List<PlayerController>();
+        _onlyAssistants = new List<PlayerController>();
     }
 
     public void OffAI(bool off)
     {
-        foreach (PlayerController character in characters.Values)
+        foreach (PlayerController character in _characters.Values)
         {
             if (off)
                 character.PauseBehaviour();

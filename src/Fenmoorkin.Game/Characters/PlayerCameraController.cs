@@ -24,29 +24,29 @@ public sealed class PlayerCameraController : Behaviour, ICameraControllerService
     public float compositionTrtansitionStrenght;
     public Transform? cameraShakeTransform;
     public float metaOffsetZMultiplier;
-    public float _cameraTravelTime = 1.5f;
-    public AnimationCurve _moveSpeedChangeCurve = AnimationCurve.Constant(1f);
-    public AudioListener? _studioListener;
-    public Transform? _resourceReceiver;
+    internal float _cameraTravelTime = 1.5f;
+    internal AnimationCurve _moveSpeedChangeCurve = AnimationCurve.Constant(1f);
+    internal AudioListener? _studioListener;
+    internal Transform? _resourceReceiver;
     public float offsetMultiplyer = 1f;
 
-    private Transform? target;
-    private Transform? previousTarget;
-    private float previousNearClippingPlane;
-    private float previousFarClippingPlane;
-    private Vector3 previousPossitionOffset;
-    private CameraPoint? currentCameraPoint;
-    private Vector3 metaOffset;
-    private bool isLinearMovement;
-    private float timer;
-    private bool isInited;
+    private Transform? _target;
+    private Transform? _previousTarget;
+    private float _previousNearClippingPlane;
+    private float _previousFarClippingPlane;
+    private Vector3 _previousPossitionOffset;
+    private CameraPoint? _currentCameraPoint;
+    private Vector3 _metaOffset;
+    private bool _isLinearMovement;
+    private float _timer;
+    private bool _isInited;
 
     /// <summary>Camera events whose controls are off and not yet given back.</summary>
     private int _eventsHoldingControls;
 
     public Transform MainCameraTransform => Rig;
-    public PointOfView CurrentPointOfView => currentCameraPoint?.pointOfView ?? PointOfView.PlayerDefault;
-    public Transform? Target => target;
+    public PointOfView CurrentPointOfView => _currentCameraPoint?.pointOfView ?? PointOfView.PlayerDefault;
+    public Transform? Target => _target;
     public Transform? PlayerTransform => MainCharacter?.Transform;
     public Camera MainCamera => mainCamera ?? throw new InvalidOperationException("The camera rig has no camera.");
     public Transform ResourceReceiverTransform => _resourceReceiver ?? Rig;
@@ -56,8 +56,8 @@ public sealed class PlayerCameraController : Behaviour, ICameraControllerService
 
     public void Init(Transform player)
     {
-        target = PlayerTransform;
-        isInited = true;
+        _target = PlayerTransform;
+        _isInited = true;
         // Sounds fade around the hero rather than around the camera high above it.
         if (_studioListener is not null)
             _studioListener.AttenuationObject = MainCharacter?.GameObject;
@@ -65,25 +65,25 @@ public sealed class PlayerCameraController : Behaviour, ICameraControllerService
 
     public void SetTarget(Transform target, PointOfView pointOfView, bool jumpImmidiate, bool isLinearMove)
     {
-        previousTarget = this.target;
-        this.target = target;
+        _previousTarget = _target;
+        _target = target;
         if (pointOfView == PointOfView.PlayerDefault && AllServices.Container.Single<IPlayerInventoryService>()?.CurrentWeapon is { isRange: true })
             pointOfView = PointOfView.PlayerRange;
-        if (currentCameraPoint is null)
+        if (_currentCameraPoint is null)
         {
-            currentCameraPoint = m_Points[(int)pointOfView];
-            previousPossitionOffset = currentCameraPoint.possitionOffset;
-            Rig.Rotation = Quat.Euler(currentCameraPoint.rotationOffset);
+            _currentCameraPoint = m_Points[(int)pointOfView];
+            _previousPossitionOffset = _currentCameraPoint.possitionOffset;
+            Rig.Rotation = Quat.Euler(_currentCameraPoint.rotationOffset);
         }
-        previousPossitionOffset = currentCameraPoint.possitionOffset;
-        previousNearClippingPlane = currentCameraPoint.nearClippingPlane;
-        previousFarClippingPlane = currentCameraPoint.farClippingPlane;
-        currentCameraPoint = m_Points[(int)pointOfView];
-        metaOffset = Vector3.Zero;
+        _previousPossitionOffset = _currentCameraPoint.possitionOffset;
+        _previousNearClippingPlane = _currentCameraPoint.nearClippingPlane;
+        _previousFarClippingPlane = _currentCameraPoint.farClippingPlane;
+        _currentCameraPoint = m_Points[(int)pointOfView];
+        _metaOffset = Vector3.Zero;
         if (jumpImmidiate)
             ResetPosition();
-        timer = 0f;
-        isLinearMovement = isLinearMove;
+        _timer = 0f;
+        _isLinearMovement = isLinearMove;
     }
 
     public void ShowCameraEvent(Transform target, PointOfView pointOfView, Action? OnTap, bool notReset)
@@ -112,10 +112,10 @@ public sealed class PlayerCameraController : Behaviour, ICameraControllerService
             _eventsHoldingControls = 0;
             GiveControlsBack();
         }
-        if (target is null || currentCameraPoint is null)
+        if (_target is null || _currentCameraPoint is null)
             return;
-        CameraPoint point = currentCameraPoint;
-        Rig.Position = ComposedPosition() + point.possitionOffset + metaOffset;
+        CameraPoint point = _currentCameraPoint;
+        Rig.Position = ComposedPosition() + point.possitionOffset + _metaOffset;
         Rig.Rotation = Quat.Euler(point.rotationOffset);
         if (mainCamera is not null)
         {
@@ -154,9 +154,9 @@ public sealed class PlayerCameraController : Behaviour, ICameraControllerService
 
     protected override void LateUpdate()
     {
-        if (target is null || !isInited || currentCameraPoint is null)
+        if (_target is null || !_isInited || _currentCameraPoint is null)
             return;
-        CameraPoint point = currentCameraPoint;
+        CameraPoint point = _currentCameraPoint;
         float dt = World.Time.DeltaTime;
         Transform rig = Rig;
         Vector3 composed = ComposedPosition();
@@ -166,13 +166,13 @@ public sealed class PlayerCameraController : Behaviour, ICameraControllerService
             desiredPosition -= rig.Forward * (offsetMultiplyer * metaOffsetZMultiplier);
 
         float smooth = Mathf.Clamp01(dt * point.moveSpeed);
-        if (isLinearMovement)
+        if (_isLinearMovement)
         {
-            timer += dt * _moveSpeedChangeCurve.Evaluate(timer) / _cameraTravelTime;
-            Vector3 start = (previousTarget ?? target).Position + previousPossitionOffset;
-            rig.Position = Vector3.Lerp(start, desiredPosition, Mathf.Clamp01(timer));
-            if (timer >= 1f)
-                isLinearMovement = false;
+            _timer += dt * _moveSpeedChangeCurve.Evaluate(_timer) / _cameraTravelTime;
+            Vector3 start = (_previousTarget ?? _target).Position + _previousPossitionOffset;
+            rig.Position = Vector3.Lerp(start, desiredPosition, Mathf.Clamp01(_timer));
+            if (_timer >= 1f)
+                _isLinearMovement = false;
         }
         else
         {
@@ -181,11 +181,11 @@ public sealed class PlayerCameraController : Behaviour, ICameraControllerService
 
         if (mainCamera is not null)
         {
-            if (isLinearMovement)
+            if (_isLinearMovement)
             {
-                float travelled = Mathf.Clamp01(timer);
-                mainCamera.NearClip = Mathf.Lerp(previousNearClippingPlane, point.nearClippingPlane, travelled);
-                mainCamera.FarClip = Mathf.Lerp(previousFarClippingPlane, point.farClippingPlane, travelled);
+                float travelled = Mathf.Clamp01(_timer);
+                mainCamera.NearClip = Mathf.Lerp(_previousNearClippingPlane, point.nearClippingPlane, travelled);
+                mainCamera.FarClip = Mathf.Lerp(_previousFarClippingPlane, point.farClippingPlane, travelled);
             }
             else
             {
@@ -205,7 +205,7 @@ public sealed class PlayerCameraController : Behaviour, ICameraControllerService
 
     private Vector3 ComposedPosition()
     {
-        Vector3 position = target!.Position;
+        Vector3 position = _target!.Position;
         return compositionTarget is null
             ? position
             : Vector3.Lerp(position, compositionTarget.Position, Mathf.Clamp01(compositionTrtansitionStrenght));

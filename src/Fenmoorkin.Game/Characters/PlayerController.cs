@@ -13,8 +13,8 @@ public sealed class PlayerController : Behaviour
     public const int LayerPlayer = 6;
 
     public PlayerMovementController? movementController;
-    public CharacterUI? _characterUI;
-    public AssistantType _type = AssistantType.Skeleton;
+    internal CharacterUI? _characterUI;
+    internal AssistantType _type = AssistantType.Skeleton;
 
     /// <summary>The tree that drives a companion while it follows; the steered hero has none.</summary>
     public BehaviourTreeOwner? behaviourTree;

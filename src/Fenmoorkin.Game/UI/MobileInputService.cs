@@ -10,10 +10,10 @@ namespace Fenmoorkin.Game.UI;
 /// </summary>
 public sealed class MobileInputService : InputService
 {
-    private Joystick? joystick;
+    private Joystick? _joystick;
 
-    public override Joystick? Joystick => joystick;
+    public override Joystick? Joystick => _joystick;
 
     public override void Init() =>
-        joystick = (AllServices.Container.Single<IUIFactory>() ?? throw new InvalidOperationException("The screen factory is not registered.")).Joystick;
+        _joystick = (AllServices.Container.Single<IUIFactory>() ?? throw new InvalidOperationException("The screen factory is not registered.")).Joystick;
 }

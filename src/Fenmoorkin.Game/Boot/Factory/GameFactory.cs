@@ -23,8 +23,8 @@ public sealed class GameFactory : IGameFactory
 
     private readonly List<ISavedProgressReader> _progressReaders = new();
     private readonly List<ISavedProgress> _progressWriters = new();
-    private readonly Dictionary<AssetReference, int> poolInitState = new();
-    private readonly Dictionary<Template, int> poolInitResources = new();
+    private readonly Dictionary<AssetReference, int> _poolInitState = new();
+    private readonly Dictionary<Template, int> _poolInitResources = new();
     private readonly Dictionary<AssetReference, Task> _poolChecks = new();
     private readonly IAssetProvider _assets;
     private readonly IGameResourceService _gameResourceService;
@@ -35,7 +35,7 @@ public sealed class GameFactory : IGameFactory
     private Template? _gearPickUpTextVFXGO;
     private Template? _damageTextVFXGO;
     private Template? _healingTextVFXGO;
-    private Template? _UITextVFXGO;
+    private Template? _uiTextVfxTemplate;
     private Template? _uiWorldSpaceButton;
     private Template? _uiWorldSpaceButtonSmall;
     private Template? _uiWorldSpaceButtonBig;
@@ -67,7 +67,7 @@ public sealed class GameFactory : IGameFactory
 
     public PooledTextVFX CreateHealingTextVFX(Transform parent) => SpawnUnder<PooledTextVFX>(_healingTextVFXGO, AssetAddress.HEALING_TEXT_VFX_PATH, parent);
 
-    public UIPooledTextVFX CreateUITextVFX(Transform parent) => SpawnUnder<UIPooledTextVFX>(_UITextVFXGO, AssetAddress.UI_TEXT_VFX_PATH, parent);
+    public UIPooledTextVFX CreateUITextVFX(Transform parent) => SpawnUnder<UIPooledTextVFX>(_uiTextVfxTemplate, AssetAddress.UI_TEXT_VFX_PATH, parent);
 
     public ButtonProjector? CreateButtonProjector(WorldButtonType type, Transform parent) => type switch
     {
@@ -88,8 +88,8 @@ public sealed class GameFactory : IGameFactory
     {
         _progressReaders.Clear();
         _progressWriters.Clear();
-        poolInitState.Clear();
-        poolInitResources.Clear();
+        _poolInitState.Clear();
+        _poolInitResources.Clear();
         _assets.Cleanup();
         _prewarmed = false;
         _warmUpGeneration++;
@@ -106,7 +106,7 @@ public sealed class GameFactory : IGameFactory
         _uiWorldSpaceButton = await LoadTemplate(AssetAddress.UI_WORLDBUTTON);
         _uiWorldSpaceButtonSmall = await LoadTemplate(AssetAddress.UI_WORLDBUTTONSMALL);
         _uiWorldSpaceButtonBig = await LoadTemplate(AssetAddress.UI_WORLDBUTTONBIG);
-        _UITextVFXGO = await LoadTemplate(AssetAddress.UI_TEXT_VFX_PATH);
+        _uiTextVfxTemplate = await LoadTemplate(AssetAddress.UI_TEXT_VFX_PATH);
         // A cleanup or a newer warm-up while this one loaded leaves the flag to the newer one.
         if (generation == _warmUpGeneration)
             _prewarmed = true;
@@ -127,7 +127,7 @@ public sealed class GameFactory : IGameFactory
         // Spawners of the same enemy ask together; each waits for the running check and then counts again.
         while (_poolChecks.TryGetValue(assetReference, out Task? running))
             await Task.WhenAny(running);
-        if (poolInitState.GetValueOrDefault(assetReference) >= minSize)
+        if (_poolInitState.GetValueOrDefault(assetReference) >= minSize)
             return;
         Task check = PrespawnEnemies(assetReference, minSize);
         if (!check.IsCompleted)
@@ -137,10 +137,10 @@ public sealed class GameFactory : IGameFactory
 
     public void CheckPoolResources(Template resourceVisual, int minSize)
     {
-        if (poolInitResources.GetValueOrDefault(resourceVisual) >= minSize)
+        if (_poolInitResources.GetValueOrDefault(resourceVisual) >= minSize)
             return;
         _pool.Prespawn(resourceVisual, minSize);
-        poolInitResources[resourceVisual] = minSize;
+        _poolInitResources[resourceVisual] = minSize;
     }
 
     public async Task InitToPoolPopup()
@@ -176,7 +176,7 @@ public sealed class GameFactory : IGameFactory
                         CheckPoolResources(visual, ResourcePoolSize);
                 }
             }
-            poolInitState[assetReference] = minSize;
+            _poolInitState[assetReference] = minSize;
         }
         finally
         {

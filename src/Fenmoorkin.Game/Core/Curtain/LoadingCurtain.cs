@@ -22,13 +22,13 @@ public sealed class LoadingCurtain : Behaviour
     public CanvasGroup? Curtain;
     public CurtainBackdrop? curtainBackgroundImage;
     public Image? fillImage;
-    public Label? _levelName;
+    internal Label? _levelName;
     public Label? percentageText;
 
-    private Tween fakeLoading;
-    private bool isShowed;
+    private Tween _fakeLoading;
+    private bool _isShowed;
 
-    public bool IsShowed => isShowed;
+    public bool IsShowed => _isShowed;
     public float FillAmount => Fill.FillAmount;
     public float Alpha => Group.Alpha;
     public string PercentageText => percentageText?.Text ?? string.Empty;
@@ -40,7 +40,7 @@ public sealed class LoadingCurtain : Behaviour
     protected override void Awake()
     {
         GameObject.DontDestroyOnLoad();
-        isShowed = true;
+        _isShowed = true;
     }
 
     /// <summary>
@@ -50,10 +50,10 @@ public sealed class LoadingCurtain : Behaviour
     /// </summary>
     public void Show(string sceneName)
     {
-        if (!isShowed)
+        if (!_isShowed)
         {
             StopAllCoroutines();
-            isShowed = true;
+            _isShowed = true;
             GameObject.SetActive(true);
             Group.Alpha = 1f;
             _levelName?.GameObject.SetActive(true);
@@ -73,7 +73,7 @@ public sealed class LoadingCurtain : Behaviour
 
     public void FillImage(float fraction)
     {
-        fakeLoading.Kill();
+        _fakeLoading.Kill();
         Fill.FillAmount = fraction;
         UpdateText();
     }
@@ -89,16 +89,16 @@ public sealed class LoadingCurtain : Behaviour
 
     private void FakeLoadTo(float from, float to, float seconds)
     {
-        fakeLoading.Kill();
+        _fakeLoading.Kill();
         Image fill = Fill;
         fill.FillAmount = from;
         UpdateText();
-        fakeLoading = fill.TweenFillAmount(to, seconds).OnUpdate(UpdateText);
+        _fakeLoading = fill.TweenFillAmount(to, seconds).OnUpdate(UpdateText);
     }
 
     private IEnumerator FadeOut()
     {
-        isShowed = false;
+        _isShowed = false;
         yield return new WaitForSeconds(HideDelaySeconds);
         var step = new WaitForSeconds(FadeStepSeconds);
         CanvasGroup group = Group;

@@ -8,7 +8,7 @@ public class ResourceItem
 {
     private readonly ResourceTier _resourceTier;
     private readonly ResourceType _type;
-    private readonly int id;
+    private readonly int _id;
     private readonly Template? _resourceVisualGameobject;
     private readonly string _resourceName;
 
@@ -16,7 +16,7 @@ public class ResourceItem
     {
         _resourceTier = resourceTier;
         _type = type;
-        this.id = id;
+        _id = id;
         _resourceName = resourceName;
         _resourceVisualGameobject = resourceVisualGameobject;
     }
@@ -25,7 +25,7 @@ public class ResourceItem
     public ResourceType Type => _type;
 
     /// <summary>The identifier within its catalogue; the key written to the save.</summary>
-    public int ID => id;
+    public int ID => _id;
 
     public string ResourceName => _resourceName;
 

@@ -9,9 +9,9 @@ public static class TextAndLargeNumbersFormater
     public const string OutOfSuffixes = "Out of suffixes, add more!";
     private const string UnknownSuffix = "?";
 
-    private static readonly CultureInfo culturalInfo = CultureInfo.GetCultureInfo("en-US");
+    private static readonly CultureInfo CulturalInfo = CultureInfo.GetCultureInfo("en-US");
 
-    private static readonly string[] suffixDictionary =
+    private static readonly string[] SuffixDictionary =
     [
         " ", "K", "M", "B", "T", "Q", "S", "R", "N", "D", "U", "Du", "Tr", "Qu", "$", "%", "^", "&", "*", "~", "a",
     ];
@@ -25,13 +25,13 @@ public static class TextAndLargeNumbersFormater
     public static string FormatNumber(double number, string smallNumberFormat, string largeNumberFormat)
     {
         if (number == 0)
-            return 0.ToString(smallNumberFormat, culturalInfo);
+            return 0.ToString(smallNumberFormat, CulturalInfo);
         int exponent = ThousandsExponent(number);
         if (exponent == 0)
-            return number.ToString(smallNumberFormat, culturalInfo);
+            return number.ToString(smallNumberFormat, CulturalInfo);
 
         string text = Scaled(number, exponent, smallNumberFormat, largeNumberFormat);
-        if (exponent + 1 < suffixDictionary.Length && RoundsToThousand(text))
+        if (exponent + 1 < SuffixDictionary.Length && RoundsToThousand(text))
         {
             exponent++;
             text = Scaled(number, exponent, smallNumberFormat, largeNumberFormat);
@@ -53,16 +53,16 @@ public static class TextAndLargeNumbersFormater
     private static string Scaled(double number, int exponent, string smallNumberFormat, string largeNumberFormat)
     {
         double scaled = number / Math.Pow(10, exponent * 3);
-        return scaled.ToString(scaled % 1 == 0 ? smallNumberFormat : largeNumberFormat, culturalInfo);
+        return scaled.ToString(scaled % 1 == 0 ? smallNumberFormat : largeNumberFormat, CulturalInfo);
     }
 
     private static bool RoundsToThousand(string text) =>
-        double.TryParse(text, NumberStyles.Float | NumberStyles.AllowThousands, culturalInfo, out double shown) && shown >= 1000;
+        double.TryParse(text, NumberStyles.Float | NumberStyles.AllowThousands, CulturalInfo, out double shown) && shown >= 1000;
 
     private static string Suffix(int exponent)
     {
-        if (exponent < suffixDictionary.Length)
-            return suffixDictionary[exponent];
+        if (exponent < SuffixDictionary.Length)
+            return SuffixDictionary[exponent];
         Log.Warning(OutOfSuffixes);
         return UnknownSuffix;
     }

@@ -36,9 +36,9 @@ public sealed class ConnectionService : IConnectionService
     private readonly Action<bool> _updateStatus;
     private readonly Action<bool> _onPrimaryProbe;
 
-    private bool isConnected;
-    private readonly string targetAddress;
-    private readonly string additionalTargetAddress;
+    private bool _isConnected;
+    private readonly string _targetAddress;
+    private readonly string _additionalTargetAddress;
     private Coroutine? _timeCheckRoutine;
     private Coroutine? _connectionCheckRoutine;
     private ICoroutineRunner? _coroutineRunner;
@@ -50,8 +50,8 @@ public sealed class ConnectionService : IConnectionService
         _http = http;
         _timeSource = timeSource;
         _deviceClockStandsIn = settings.UseDeviceClock;
-        targetAddress = settings.PrimaryProbeAddress(cultureName);
-        additionalTargetAddress = settings.SecondaryProbeAddress;
+        _targetAddress = settings.PrimaryProbeAddress(cultureName);
+        _additionalTargetAddress = settings.SecondaryProbeAddress;
         _updateStatus = UpdateStatus;
         _onPrimaryProbe = OnPrimaryProbe;
     }
@@ -68,10 +68,10 @@ public sealed class ConnectionService : IConnectionService
     public event Action<bool>? OnConnectionChanged;
     public event Action<DateTime>? OnServerTimeChange;
 
-    public bool InternetConnection => isConnected;
+    public bool InternetConnection => _isConnected;
 
-    public string TargetAddress => targetAddress;
-    public string AdditionalTargetAddress => additionalTargetAddress;
+    public string TargetAddress => _targetAddress;
+    public string AdditionalTargetAddress => _additionalTargetAddress;
 
     public DateTime CurrentServerTime { get; set; } = DateTime.MinValue;
 
@@ -141,7 +141,7 @@ public sealed class ConnectionService : IConnectionService
             UpdateStatus(true);
             yield break;
         }
-        yield return IsConnectedToInternet(targetAddress, _onPrimaryProbe);
+        yield return IsConnectedToInternet(_targetAddress, _onPrimaryProbe);
     }
 
     private void OnPrimaryProbe(bool connected)
@@ -149,7 +149,7 @@ public sealed class ConnectionService : IConnectionService
         if (connected)
             UpdateStatus(true);
         else
-            _coroutineRunner?.StartCoroutine(IsConnectedToInternet(additionalTargetAddress, _updateStatus));
+            _coroutineRunner?.StartCoroutine(IsConnectedToInternet(_additionalTargetAddress, _updateStatus));
     }
 
     /// <summary>One GET with a time-out; a failure is reported after a further wait of real time.</summary>
@@ -169,9 +169,9 @@ public sealed class ConnectionService : IConnectionService
 
     private void UpdateStatus(bool connected)
     {
-        if (connected == isConnected)
+        if (connected == _isConnected)
             return;
-        isConnected = connected;
+        _isConnected = connected;
         OnConnectionChanged?.Invoke(connected);
         Log.Info(ConnectionChanged);
         RestartGameTime().Forget("Network time query");
@@ -183,7 +183,7 @@ public sealed class ConnectionService : IConnectionService
     /// </summary>
     private async Task RestartGameTime()
     {
-        if (!isConnected)
+        if (!_isConnected)
             return;
         int query = ++_timeQuery;
         float retryDelay = FirstRetrySeconds;
@@ -193,10 +193,10 @@ public sealed class ConnectionService : IConnectionService
             if (query != _timeQuery)
                 return;
             CurrentServerTime = answer;
-            if (NetworkTime.IsValid(answer) || !isConnected)
+            if (NetworkTime.IsValid(answer) || !_isConnected)
                 return;
             await _world.Tasks.Delay(retryDelay, realTime: true);
-            if (query != _timeQuery || !isConnected)
+            if (query != _timeQuery || !_isConnected)
                 return;
             retryDelay = Math.Min(retryDelay * 2f, LongestRetrySeconds);
         }

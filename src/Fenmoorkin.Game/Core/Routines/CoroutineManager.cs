@@ -9,11 +9,11 @@ public sealed class CoroutineManager : Behaviour
     public const string ObjectName = "CoroutineManager";
     public const string AlreadyExists = "CoroutineManager already exists";
 
-    private static CoroutineManager? instance;
+    private static CoroutineManager? _instance;
 
     /// <summary>The running world's manager, or null before <see cref="Init"/> (or once it is destroyed).</summary>
     public static CoroutineManager? Instance =>
-        instance is { IsAlive: true } current && current.World == World.Current ? current : null;
+        _instance is { IsAlive: true } current && current.World == World.Current ? current : null;
 
     public static void Init()
     {
@@ -24,7 +24,7 @@ public sealed class CoroutineManager : Behaviour
         }
         World world = World.Current ?? throw new InvalidOperationException("No world is running.");
         var holder = new GameObject(world, ObjectName);
-        instance = holder.AddComponent<CoroutineManager>();
+        _instance = holder.AddComponent<CoroutineManager>();
         holder.DontDestroyOnLoad();
     }
 

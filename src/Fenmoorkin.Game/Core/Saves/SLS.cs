@@ -14,15 +14,15 @@ public static class SLS
     public const float SafeSaveDelay = 3f;
     public const float SaferSaveDelay = 0.25f;
 
-    private static readonly HashSet<SaveDataType> savesQueue = new();
-    private static SaveDebounce? tween;
+    private static readonly HashSet<SaveDataType> SavesQueue = new();
+    private static SaveDebounce? _saveDebounce;
 
     /// <summary>The live save of the registered progress service.</summary>
     public static SaveData Data =>
         Service<IProgressService>().Progress ?? throw new InvalidOperationException("No progress is installed.");
 
     /// <summary>Sections waiting for the pending write.</summary>
-    internal static IReadOnlyCollection<SaveDataType> Queued => savesQueue;
+    internal static IReadOnlyCollection<SaveDataType> Queued => SavesQueue;
 
     /// <summary>Every section now, after the progress writers update the live save. Called before leaving a level.</summary>
     public static void SaveAllData() => Service<ISaveLoadService>().SaveAllProgress();
@@ -34,7 +34,7 @@ public static class SLS
         foreach (SaveDataType type in types)
         {
             saves.SaveDataWithType(type);
-            savesQueue.Remove(type);
+            SavesQueue.Remove(type);
         }
     }
 
@@ -47,16 +47,16 @@ public static class SLS
     /// <summary>Writes the queued sections now and cancels the wait. A write error leaves the unwritten sections queued.</summary>
     public static void ForceSafeSave()
     {
-        tween?.Cancel();
+        _saveDebounce?.Cancel();
         WriteQueued();
     }
 
     /// <summary>Empties the queue and forgets the wait; for test set-up only.</summary>
     internal static void ResetForTests()
     {
-        tween?.Cancel();
-        tween = null;
-        savesQueue.Clear();
+        _saveDebounce?.Cancel();
+        _saveDebounce = null;
+        SavesQueue.Clear();
     }
 
     internal static void OnWaitElapsed()
@@ -74,9 +74,9 @@ public static class SLS
     /// <summary>Focus lost or quitting: nothing queued may be lost.</summary>
     internal static void Flush(string reason)
     {
-        if (savesQueue.Count == 0)
+        if (SavesQueue.Count == 0)
             return;
-        tween?.Cancel();
+        _saveDebounce?.Cancel();
         try
         {
             WriteQueued();
@@ -90,27 +90,27 @@ public static class SLS
     private static void Queue(ReadOnlySpan<SaveDataType> types, float delay)
     {
         foreach (SaveDataType type in types)
-            savesQueue.Add(type);
+            SavesQueue.Add(type);
         World? world = World.Current;
-        if (tween?.World != world)
+        if (_saveDebounce?.World != world)
         {
-            tween?.Cancel();
-            tween = world is null ? null : SaveDebounce.For(world);
+            _saveDebounce?.Cancel();
+            _saveDebounce = world is null ? null : SaveDebounce.For(world);
         }
-        tween?.Restart(delay);
+        _saveDebounce?.Restart(delay);
     }
 
     private static void WriteQueued()
     {
-        Span<SaveDataType> queued = stackalloc SaveDataType[savesQueue.Count];
+        Span<SaveDataType> queued = stackalloc SaveDataType[SavesQueue.Count];
         int count = 0;
-        foreach (SaveDataType type in savesQueue)
+        foreach (SaveDataType type in SavesQueue)
             queued[count++] = type;
         ISaveLoadService saves = Service<ISaveLoadService>();
         foreach (SaveDataType type in queued)
         {
             saves.SaveDataWithType(type);
-            savesQueue.Remove(type);
+            SavesQueue.Remove(type);
         }
     }
 

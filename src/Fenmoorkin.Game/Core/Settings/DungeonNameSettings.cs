@@ -10,12 +10,12 @@ public sealed class DungeonNameSettings
     public DungeonName DungeonName;
     public string NameOfDungeon = string.Empty;
     public Sprite? DungeonImage;
-    [JsonIgnore] private DungeonSettings? settings;
+    [JsonIgnore] private DungeonSettings? _settings;
     public AssetReference SettingsReference;
 
     /// <summary>Loads the definition the first time, completing the load at once, and keeps it.</summary>
     [JsonIgnore]
-    public DungeonSettings Settings => settings ??= LoadSettings();
+    public DungeonSettings Settings => _settings ??= LoadSettings();
 
     private DungeonSettings LoadSettings()
     {

@@ -15,10 +15,10 @@ public sealed class TextPopUpSettings : IGameSettings
     public float textPunchPower;
     public int textPunchVibrato;
     public Color color = Color.White;
-    [JsonInclude] private bool isRandomOffset = false;
+    [JsonInclude, JsonPropertyName("isRandomOffset")] private bool _isRandomOffset = false;
     public float delayToRemove;
 
     /// <summary>Where a text appears relative to its anchor: the offset, scattered inside a unit sphere when set so.</summary>
     [JsonIgnore]
-    public Vector3 TextSpawnOffset => isRandomOffset ? textSpawnOffset + Rand.InsideUnitSphere() : textSpawnOffset;
+    public Vector3 TextSpawnOffset => _isRandomOffset ? textSpawnOffset + Rand.InsideUnitSphere() : textSpawnOffset;
 }

@@ -12,13 +12,13 @@ namespace Fenmoorkin.Game.Core.Time;
 /// </summary>
 public static class GameTimeScale
 {
-    private static readonly List<KeyValuePair<object, float>> holds = new();
+    private static readonly List<KeyValuePair<object, float>> Holds = new();
 
     /// <summary>Slows time to <paramref name="scale"/> until <paramref name="owner"/> releases it; the slowest hold wins.</summary>
     public static void Hold(object owner, float scale)
     {
         Drop(owner);
-        holds.Add(new KeyValuePair<object, float>(owner, scale));
+        Holds.Add(new KeyValuePair<object, float>(owner, scale));
         Apply();
     }
 
@@ -31,15 +31,15 @@ public static class GameTimeScale
     /// <summary>Sets the normal scale, or the held slow-down while there is one.</summary>
     public static void Restore() => Apply();
 
-    internal static void ResetForTests() => holds.Clear();
+    internal static void ResetForTests() => Holds.Clear();
 
     private static bool Drop(object owner)
     {
-        for (int i = 0; i < holds.Count; i++)
+        for (int i = 0; i < Holds.Count; i++)
         {
-            if (ReferenceEquals(holds[i].Key, owner))
+            if (ReferenceEquals(Holds[i].Key, owner))
             {
-                holds.RemoveAt(i);
+                Holds.RemoveAt(i);
                 return true;
             }
         }
@@ -49,13 +49,13 @@ public static class GameTimeScale
     private static void Apply()
     {
         World world = World.Current ?? throw new InvalidOperationException("No world is running.");
-        world.Time.TimeScale = holds.Count > 0 ? Slowest() : Normal();
+        world.Time.TimeScale = Holds.Count > 0 ? Slowest() : Normal();
     }
 
     private static float Slowest()
     {
         float slowest = float.MaxValue;
-        foreach (KeyValuePair<object, float> hold in holds)
+        foreach (KeyValuePair<object, float> hold in Holds)
             slowest = MathF.Min(slowest, hold.Value);
         return slowest;
     }

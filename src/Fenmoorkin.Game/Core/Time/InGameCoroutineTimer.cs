@@ -14,11 +14,11 @@ public sealed class InGameCoroutineTimer : Behaviour
 
     private static readonly WaitForSecondsRealtime OneSecond = new(1f);
 
-    private int totalTimer;
-    private int timeLeft;
-    private string timerID = string.Empty;
-    private bool isStarted;
-    private Coroutine? tickRoutine;
+    private int _totalTimer;
+    private int _timeLeft;
+    private string _timerID = string.Empty;
+    private bool _isStarted;
+    private Coroutine? _tickRoutine;
     private Action<bool>? _restartCheck;
     private bool _watchingFocus;
 
@@ -26,21 +26,21 @@ public sealed class InGameCoroutineTimer : Behaviour
     public event Action? OnTimerStart;
     public event Action<int>? OnTimerTick;
 
-    public int TimerTotal => totalTimer;
+    public int TimerTotal => _totalTimer;
 
     /// <summary>Counts from the seconds saved for <paramref name="id"/>, else from <paramref name="seconds"/>.</summary>
     public void InitTimer(string id, int seconds)
     {
-        timerID = id;
-        totalTimer = seconds;
-        timeLeft = SLS.Data.IAPData.EffectTimerData.TryGetValue(id, out int saved) ? saved : totalTimer;
+        _timerID = id;
+        _totalTimer = seconds;
+        _timeLeft = SLS.Data.IAPData.EffectTimerData.TryGetValue(id, out int saved) ? saved : _totalTimer;
     }
 
-    public void SetTotalTime(int seconds) => totalTimer = seconds;
+    public void SetTotalTime(int seconds) => _totalTimer = seconds;
 
     public void StartTimer()
     {
-        isStarted = true;
+        _isStarted = true;
         WatchFocus();
         OnTimerStart?.Invoke();
         RestartTicking();
@@ -49,16 +49,16 @@ public sealed class InGameCoroutineTimer : Behaviour
     /// <summary>Halts the ticks; the timer stays started, so regaining focus or a new start resumes it.</summary>
     public void StopTimer()
     {
-        if (tickRoutine is null)
+        if (_tickRoutine is null)
             return;
-        StopCoroutine(tickRoutine);
-        tickRoutine = null;
+        StopCoroutine(_tickRoutine);
+        _tickRoutine = null;
     }
 
     public void ResetData()
     {
-        if (!string.IsNullOrEmpty(timerID))
-            SLS.Data.IAPData.RemoveTimerID(timerID);
+        if (!string.IsNullOrEmpty(_timerID))
+            SLS.Data.IAPData.RemoveTimerID(_timerID);
     }
 
     protected override void OnDestroy() => UnwatchFocus();
@@ -66,27 +66,27 @@ public sealed class InGameCoroutineTimer : Behaviour
     private void RestartTicking()
     {
         StopTimer();
-        tickRoutine = StartCoroutine(TickRoutine());
+        _tickRoutine = StartCoroutine(TickRoutine());
     }
 
     private IEnumerator TickRoutine()
     {
-        while (timeLeft > 0)
+        while (_timeLeft > 0)
         {
-            OnTimerTick?.Invoke(timeLeft);
-            timeLeft--;
-            SLS.Data.IAPData.SetEffectTimerData(timerID, timeLeft);
+            OnTimerTick?.Invoke(_timeLeft);
+            _timeLeft--;
+            SLS.Data.IAPData.SetEffectTimerData(_timerID, _timeLeft);
             yield return OneSecond;
         }
-        tickRoutine = null;
-        isStarted = false;
+        _tickRoutine = null;
+        _isStarted = false;
         UnwatchFocus();
         OnTimerEnd?.Invoke();
     }
 
     private void RestartCheck(bool focused)
     {
-        if (!focused || !isStarted)
+        if (!focused || !_isStarted)
             return;
         RestartTicking();
         Log.Info(RestartTimer);

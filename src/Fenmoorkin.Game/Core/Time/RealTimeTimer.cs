@@ -17,8 +17,8 @@ public sealed class RealTimeTimer : Behaviour
     public int id = -1;
 
     private Coroutine? _counterRoutine;
-    private Component? coroutineHolder;
-    private TimeSpan timerDuration;
+    private Component? _coroutineHolder;
+    private TimeSpan _timerDuration;
 
     public event Action? OnTimerFinished;
 
@@ -33,18 +33,18 @@ public sealed class RealTimeTimer : Behaviour
     /// <summary>Shows the duration, then resumes the shared trigger time of this id if there is one.</summary>
     public void Init(Component holder, TimeSpan duration)
     {
-        coroutineHolder = holder;
-        timerDuration = duration;
+        _coroutineHolder = holder;
+        _timerDuration = duration;
         if (timerUI is { IsAlive: true })
             timerUI.SetTimeUI(duration);
         LoadTimer();
     }
 
-    public void ActivateTimer() => ActivateTimer(timerDuration);
+    public void ActivateTimer() => ActivateTimer(_timerDuration);
 
     public void ActivateTimer(TimeSpan duration)
     {
-        timerDuration = duration;
+        _timerDuration = duration;
         TriggerTime = Now + duration;
         TriggerTimes[id] = TriggerTime;
         StartCounter();
@@ -64,7 +64,7 @@ public sealed class RealTimeTimer : Behaviour
     {
         if (!IsTimerActive)
         {
-            timerDuration += extra;
+            _timerDuration += extra;
             return;
         }
         TriggerTime += extra;
@@ -110,7 +110,7 @@ public sealed class RealTimeTimer : Behaviour
     private void RestartCounter()
     {
         StopCounter();
-        Component holder = coroutineHolder ?? this;
+        Component holder = _coroutineHolder ?? this;
         _counterRoutine = holder.StartCoroutine(Counter());
     }
 

@@ -7,9 +7,9 @@ namespace Fenmoorkin.Game.Core.Time;
 /// <summary>The label of a <see cref="RealTimeTimer"/>: days and hours, else hours to seconds, else minutes and seconds.</summary>
 public sealed class RealTimeTimerUI : Behaviour
 {
-    private static readonly CompositeFormat daysFormat = CompositeFormat.Parse("{0:d}d {1:d}h");
-    private static readonly CompositeFormat hoursFormat = CompositeFormat.Parse("{0:d2}:{1:d2}:{2:d2}");
-    private static readonly CompositeFormat minutesFormat = CompositeFormat.Parse("{0:d2}:{1:d2}");
+    private static readonly CompositeFormat DaysFormat = CompositeFormat.Parse("{0:d}d {1:d}h");
+    private static readonly CompositeFormat HoursFormat = CompositeFormat.Parse("{0:d2}:{1:d2}:{2:d2}");
+    private static readonly CompositeFormat MinutesFormat = CompositeFormat.Parse("{0:d2}:{1:d2}");
 
     public Label? timerText;
 
@@ -23,9 +23,9 @@ public sealed class RealTimeTimerUI : Behaviour
     {
         CultureInfo invariant = CultureInfo.InvariantCulture;
         if (timeLeft.Days > 0)
-            return string.Format(invariant, daysFormat, timeLeft.Days, timeLeft.Hours);
+            return string.Format(invariant, DaysFormat, timeLeft.Days, timeLeft.Hours);
         if (timeLeft.Hours > 0)
-            return string.Format(invariant, hoursFormat, timeLeft.Hours, timeLeft.Minutes, timeLeft.Seconds);
-        return string.Format(invariant, minutesFormat, timeLeft.Minutes, timeLeft.Seconds);
+            return string.Format(invariant, HoursFormat, timeLeft.Hours, timeLeft.Minutes, timeLeft.Seconds);
+        return string.Format(invariant, MinutesFormat, timeLeft.Minutes, timeLeft.Seconds);
     }
 }

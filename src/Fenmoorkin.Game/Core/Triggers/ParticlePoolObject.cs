@@ -9,7 +9,7 @@ namespace Fenmoorkin.Game.Core.Triggers;
 /// </summary>
 public sealed class ParticlePoolObject : Behaviour, IPoolable
 {
-    public ParticleSystem? _particle;
+    internal ParticleSystem? _particle;
 
     public void OnSpawn()
     {
