@@ -11,7 +11,7 @@ public static class BootScene
 
     public static void Build(Scene scene, GameStartupOptions options)
     {
-        World world = World.Current ?? throw new InvalidOperationException("No world is running.");
+        World world = World.CurrentOrThrow;
 
         var analytics = new GameObject(world, nameof(AmplitudeHelper));
         analytics.SetActive(false);

@@ -12,7 +12,7 @@ public static class InitScene
 
     public static void Build(Scene scene, GameStartupOptions options)
     {
-        World world = World.Current ?? throw new InvalidOperationException("No world is running.");
+        World world = World.CurrentOrThrow;
         var runner = new GameObject(world, nameof(GameRunner));
         runner.SetActive(false);
         runner.AddComponent<GameRunner>().BootstrapperPrefab = new Template(nameof(GameBootstrapper), w => CreateBootstrapper(w, options));

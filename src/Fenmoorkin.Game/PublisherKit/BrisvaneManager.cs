@@ -23,7 +23,7 @@ public sealed class BrisvaneManager : Behaviour
         if (initStarted)
             return;
         initStarted = true;
-        World world = World.Current ?? throw new InvalidOperationException("No world is running.");
+        World world = World.CurrentOrThrow;
         var host = new GameObject(world, HostName);
         host.DontDestroyOnLoad();
         instance = host.AddComponent<BrisvaneManager>();

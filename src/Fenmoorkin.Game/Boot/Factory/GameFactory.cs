@@ -46,7 +46,7 @@ public sealed class GameFactory : IGameFactory
     {
         _assets = assets;
         _gameResourceService = gameResourceService;
-        World world = World.Current ?? throw new InvalidOperationException("No world is running.");
+        World world = World.CurrentOrThrow;
         _pool = world.Pool;
         _tasks = world.Tasks;
     }

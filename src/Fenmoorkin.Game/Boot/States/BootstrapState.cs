@@ -69,37 +69,37 @@ public sealed class BootstrapState : IState
             RegisterResources();
 
             Row<IStaticDataService>();
-            _services.RegisterSingle<IStaticDataService>(new StaticDataService(Need<IGameSettingsService>()));
+            _services.RegisterSingle<IStaticDataService>(new StaticDataService(_services.Require<IGameSettingsService>()));
 
             Row<IGameFactory>();
-            _services.RegisterSingle<IGameFactory>(new GameFactory(Need<IAssetProvider>(), Need<IGameResourceService>()));
+            _services.RegisterSingle<IGameFactory>(new GameFactory(_services.Require<IAssetProvider>(), _services.Require<IGameResourceService>()));
 
             Row<IProgressService>();
             _services.RegisterSingle<IProgressService>(new ProgressService());
 
             Row<ISaveLoadService>();
-            _services.RegisterSingle<ISaveLoadService>(new SaveLoadService(Need<IProgressService>(), Need<IGameFactory>()));
+            _services.RegisterSingle<ISaveLoadService>(new SaveLoadService(_services.Require<IProgressService>(), _services.Require<IGameFactory>()));
 
             Row<IConnectionService>();
             await RegisterConnectionService();
 
             Row<IUIFactory>();
-            _services.RegisterSingle<IUIFactory>(new UIFactory(Need<IAssetProvider>(), Need<IStaticDataService>(), Need<IProgressService>()));
+            _services.RegisterSingle<IUIFactory>(new UIFactory(_services.Require<IAssetProvider>(), _services.Require<IStaticDataService>(), _services.Require<IProgressService>()));
 
             Row<IInputService>();
             _services.RegisterSingle<IInputService>(new MobileInputService());
 
             Row<ITextPopUpService>();
-            _services.RegisterSingle<ITextPopUpService>(new TextPopUpService(Need<IGameSettingsService>(), Need<IGameFactory>(), Need<IGameResourceService>()));
+            _services.RegisterSingle<ITextPopUpService>(new TextPopUpService(_services.Require<IGameSettingsService>(), _services.Require<IGameFactory>(), _services.Require<IGameResourceService>()));
 
             Row<IColliderHolder>();
             _services.RegisterSingle<IColliderHolder>(new ColliderHolder());
 
             Row<IPlayerLevelService>();
-            _services.RegisterSingle<IPlayerLevelService>(new PlayerLevelService(Need<IProgressService>()));
+            _services.RegisterSingle<IPlayerLevelService>(new PlayerLevelService(_services.Require<IProgressService>()));
 
             Row<IPlayerInventoryService>();
-            _services.RegisterSingle<IPlayerInventoryService>(new PlayerInventoryService(Need<IProgressService>(), Need<IGameResourceService>()));
+            _services.RegisterSingle<IPlayerInventoryService>(new PlayerInventoryService(_services.Require<IProgressService>(), _services.Require<IGameResourceService>()));
 
             Row<INotificationsService>();
             _services.RegisterSingle<INotificationsService>(new NotificationService());
@@ -114,13 +114,13 @@ public sealed class BootstrapState : IState
             await RegisterIAPService();
 
             Row<IAssistantService>();
-            _services.RegisterSingle<IAssistantService>(new AssistantService(Need<IProgressService>()));
+            _services.RegisterSingle<IAssistantService>(new AssistantService(_services.Require<IProgressService>()));
 
             Row<IGearService>();
             await RegisterGearService();
 
             Row<IQuestService>();
-            _services.RegisterSingle<IQuestService>(new QuestService(Need<IProgressService>(), Need<IUIFactory>(), _stateMachine));
+            _services.RegisterSingle<IQuestService>(new QuestService(_services.Require<IProgressService>(), _services.Require<IUIFactory>(), _stateMachine));
 
             Row<IAudioService>();
             _services.RegisterSingle<IAudioService>(new AudioService());
@@ -139,8 +139,6 @@ public sealed class BootstrapState : IState
 
     private void Row<TService>() where TService : IService => _currentRow = typeof(TService).Name;
 
-    private TService Need<TService>() where TService : class, IService =>
-        _services.Single<TService>() ?? throw new InvalidOperationException($"{typeof(TService).Name} is not registered.");
 
     private async Task RegisterAssetProvider()
     {
@@ -151,7 +149,7 @@ public sealed class BootstrapState : IState
 
     private void RegisterGameVisualSettings()
     {
-        var settingsService = new GameSettingsService(Need<IAssetProvider>(), _allSettings);
+        var settingsService = new GameSettingsService(_services.Require<IAssetProvider>(), _allSettings);
         settingsService.Init();
         settingsService.LoadCurtains().Forget("Loading the curtain images");
         _services.RegisterSingle<IGameSettingsService>(settingsService);
@@ -159,18 +157,18 @@ public sealed class BootstrapState : IState
 
     private void RegisterResources()
     {
-        var resourceService = new GameResourceService(Need<IAssetProvider>());
+        var resourceService = new GameResourceService(_services.Require<IAssetProvider>());
         resourceService.Init().Forget("Loading the resource catalogues");
         _services.RegisterSingle<IGameResourceService>(resourceService);
     }
 
     private async Task RegisterConnectionService()
     {
-        ConnectionSettings settings = await Need<IAssetProvider>().Load<ConnectionSettings>(ConnectionSettingsKey)
+        ConnectionSettings settings = await _services.Require<IAssetProvider>().Load<ConnectionSettings>(ConnectionSettingsKey)
             ?? throw new InvalidOperationException($"Asset '{ConnectionSettingsKey}' is not a connection settings asset.");
         if (_allSettings.DeviceClockForNetworkTime && !settings.UseDeviceClock)
             settings = settings.WithDeviceClock();
-        World world = World.Current ?? throw new InvalidOperationException("No world is running.");
+        World world = World.CurrentOrThrow;
         var connectionService = ConnectionService.Create(world, settings);
         connectionService.Init(_stateMachine.CoroutineRunner).Forget("Starting the connection service");
         _services.RegisterSingle<IConnectionService>(connectionService);
@@ -179,7 +177,7 @@ public sealed class BootstrapState : IState
     private async Task RegisterDungeonService()
     {
         var dungeonService = new DungeonService();
-        DungeonKeysSettings keysSettings = await Need<IAssetProvider>().Load<DungeonKeysSettings>(DungeonKeysSettingsKey)
+        DungeonKeysSettings keysSettings = await _services.Require<IAssetProvider>().Load<DungeonKeysSettings>(DungeonKeysSettingsKey)
             ?? throw new InvalidOperationException($"Asset '{DungeonKeysSettingsKey}' is not a dungeon keys settings asset.");
         dungeonService.Init(keysSettings);
         _services.RegisterSingle<IDungeonService>(dungeonService);
@@ -187,14 +185,14 @@ public sealed class BootstrapState : IState
 
     private async Task RegisterIAPService()
     {
-        var iapService = new IAPService(Need<IGameSettingsService>(), Need<IConnectionService>());
+        var iapService = new IAPService(_services.Require<IGameSettingsService>(), _services.Require<IConnectionService>());
         await iapService.Init();
         _services.RegisterSingle<IIAPService>(iapService);
     }
 
     private async Task RegisterGearService()
     {
-        var gearService = new GearService(Need<IAssetProvider>(), Need<IPlayerInventoryService>(), Need<IProgressService>(), Need<IGameResourceService>());
+        var gearService = new GearService(_services.Require<IAssetProvider>(), _services.Require<IPlayerInventoryService>(), _services.Require<IProgressService>(), _services.Require<IGameResourceService>());
         await gearService.Init();
         _services.RegisterSingle<IGearService>(gearService);
     }
@@ -208,7 +206,7 @@ public sealed class BootstrapState : IState
 
     private void EnterLoadLevel()
     {
-        _stateMachine.GetState<LoadProgressState>().Init(Need<IProgressService>(), Need<ISaveLoadService>());
+        _stateMachine.GetState<LoadProgressState>().Init(_services.Require<IProgressService>(), _services.Require<ISaveLoadService>());
         _stateMachine.Enter<LoadProgressState>();
     }
 }

@@ -68,11 +68,11 @@ public sealed class LoadLevelState : IPayloadedState<string>
     /// <summary>Starts loading the level and returns; the rest runs over later frames.</summary>
     public void Enter(string sceneName)
     {
-        IAudioService audio = Need<IAudioService>();
+        IAudioService audio = AllServices.Container.Require<IAudioService>();
         audio.MuteAllEvents(true);
         CurrentWorld.Tweens.KillAll(complete: false);
         _loadingCurtain.Show(sceneName);
-        Need<IColliderHolder>().ClearRegister();
+        AllServices.Container.Require<IColliderHolder>().ClearRegister();
         IGameFactory factory = Ready(_gameFactory);
         factory.Cleanup();
         factory.WarmUp().Forget("Warming up the pools");
@@ -146,7 +146,7 @@ public sealed class LoadLevelState : IPayloadedState<string>
         GameObject cameraObject = await factory.CreateCamera(hero.Transform);
         PlayerCameraController camera = cameraObject.GetComponent<PlayerCameraController>()
             ?? throw new InvalidOperationException($"The camera '{cameraObject.Name}' has no {nameof(PlayerCameraController)}.");
-        IColliderHolder colliderHolder = Need<IColliderHolder>();
+        IColliderHolder colliderHolder = AllServices.Container.Require<IColliderHolder>();
         colliderHolder.RegisterPlayer(hero);
         colliderHolder.RegisterSkeleton(hero);
         AllServices.Container.RegisterSingle<ICameraControllerService>(camera);
@@ -167,7 +167,7 @@ public sealed class LoadLevelState : IPayloadedState<string>
     {
         if (world.CurrentStage == SceneName.Dungeon)
             return Vector3.Zero;
-        WorldData.LevelSaveData entry = LevelEntries.FindOrAdd(world, world.CurrentStage, Need<IGameSettingsService>().AllSettings);
+        WorldData.LevelSaveData entry = LevelEntries.FindOrAdd(world, world.CurrentStage, AllServices.Container.Require<IGameSettingsService>().AllSettings);
         if (entry.Position is { } saved)
             return new Vector3(saved.X, saved.Y, saved.Z);
         GameObject start = CurrentWorld.FindWithTag(InitialPointTag)
@@ -181,7 +181,7 @@ public sealed class LoadLevelState : IPayloadedState<string>
     /// </summary>
     private async Task InitAssistants()
     {
-        if (!Need<IStaticDataService>().RemoteBalanceConfig.IsAssistantAvailable)
+        if (!AllServices.Container.Require<IStaticDataService>().RemoteBalanceConfig.IsAssistantAvailable)
             return;
         IAssistantService assistants = Ready(_assistantService);
         assistants.Init();
@@ -192,7 +192,7 @@ public sealed class LoadLevelState : IPayloadedState<string>
             GameObject assistantObject = await Ready(_gameFactory).CreateAssistant(type, new Vector3(offset.X, 0f, offset.Y));
             PlayerController assistant = assistantObject.GetComponent<PlayerController>()
                 ?? throw new InvalidOperationException($"The companion '{assistantObject.Name}' has no {nameof(PlayerController)}.");
-            Need<IColliderHolder>().RegisterAssistant(assistant);
+            AllServices.Container.Require<IColliderHolder>().RegisterAssistant(assistant);
             assistants.AddAssistant(assistant, saved: true);
             assistant.Init(progress.AssistantData.AllAvailableAssistants[type].AditionalStats);
             assistant.Deactivate();
@@ -211,7 +211,7 @@ public sealed class LoadLevelState : IPayloadedState<string>
     {
         if (sceneName == LevelScenes.Dungeon)
             return SceneName.Dungeon;
-        foreach (SceneSettings scene in Need<IGameSettingsService>().AllSettings.AllScenes)
+        foreach (SceneSettings scene in AllServices.Container.Require<IGameSettingsService>().AllSettings.AllScenes)
         {
             if (scene.SceneName == sceneName)
                 return scene.SceneEnum;
@@ -221,11 +221,8 @@ public sealed class LoadLevelState : IPayloadedState<string>
 
     private SaveData Progress => Ready(_progressService).Progress ?? throw new InvalidOperationException("No progress is installed.");
 
-    private static World CurrentWorld => World.Current ?? throw new InvalidOperationException("No world is running.");
+    private static World CurrentWorld => World.CurrentOrThrow;
 
     private static T Ready<T>(T? service) where T : class =>
         service ?? throw new InvalidOperationException("The level-loading state was not given its services.");
-
-    private static TService Need<TService>() where TService : class, IService =>
-        AllServices.Container.Single<TService>() ?? throw new InvalidOperationException($"{typeof(TService).Name} is not registered.");
 }

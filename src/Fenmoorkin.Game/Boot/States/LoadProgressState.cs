@@ -41,8 +41,8 @@ public sealed class LoadProgressState : IState
     {
         LoadProgressOrInitNew();
         _gameStateMachine.GetState<LoadLevelState>().Init(
-            Need<IGameFactory>(), Need<IProgressService>(), Need<IUIFactory>(), Need<IInputService>(), Need<ITextPopUpService>(),
-            Need<IGameResourceService>(), Need<IPlayerInventoryService>(), Need<IAssistantService>());
+            _services.Require<IGameFactory>(), _services.Require<IProgressService>(), _services.Require<IUIFactory>(), _services.Require<IInputService>(), _services.Require<ITextPopUpService>(),
+            _services.Require<IGameResourceService>(), _services.Require<IPlayerInventoryService>(), _services.Require<IAssistantService>());
         _gameStateMachine.Enter<LoadLevelState, string>(StartLevel());
     }
 
@@ -76,9 +76,6 @@ public sealed class LoadProgressState : IState
             world.CurrentStage = SceneName.Base;
             world.PreviousStage = SceneName.Base;
         }
-        return LevelEntries.FindOrAdd(world, world.CurrentStage, Need<IGameSettingsService>().AllSettings).Level;
+        return LevelEntries.FindOrAdd(world, world.CurrentStage, _services.Require<IGameSettingsService>().AllSettings).Level;
     }
-
-    private TService Need<TService>() where TService : class, IService =>
-        _services.Single<TService>() ?? throw new InvalidOperationException($"{typeof(TService).Name} is not registered.");
 }

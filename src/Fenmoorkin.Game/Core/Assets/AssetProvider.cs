@@ -17,7 +17,7 @@ public sealed class AssetProvider : IAssetProvider
     private readonly Dictionary<string, List<AssetOperation>> _handles = new(StringComparer.Ordinal);
 
     public AssetProvider()
-        : this((World.Current ?? throw new InvalidOperationException("No world is running.")).Assets)
+        : this(World.CurrentOrThrow.Assets)
     {
     }
 

@@ -54,7 +54,7 @@ public sealed class AudioService : IAudioService
     private Tween _delayThrowTween;
 
     public AudioService()
-        : this(World.Current ?? throw new InvalidOperationException("No world is running."))
+        : this(World.CurrentOrThrow)
     {
     }
 

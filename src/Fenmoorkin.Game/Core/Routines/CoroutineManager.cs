@@ -22,7 +22,7 @@ public sealed class CoroutineManager : Behaviour
             Log.Warning(AlreadyExists);
             return;
         }
-        World world = World.Current ?? throw new InvalidOperationException("No world is running.");
+        World world = World.CurrentOrThrow;
         var holder = new GameObject(world, ObjectName);
         _instance = holder.AddComponent<CoroutineManager>();
         holder.DontDestroyOnLoad();

@@ -19,18 +19,18 @@ public static class SLS
 
     /// <summary>The live save of the registered progress service.</summary>
     public static SaveData Data =>
-        Service<IProgressService>().Progress ?? throw new InvalidOperationException("No progress is installed.");
+        AllServices.Container.Require<IProgressService>().Progress ?? throw new InvalidOperationException("No progress is installed.");
 
     /// <summary>Sections waiting for the pending write.</summary>
     internal static IReadOnlyCollection<SaveDataType> Queued => SavesQueue;
 
     /// <summary>Every section now, after the progress writers update the live save. Called before leaving a level.</summary>
-    public static void SaveAllData() => Service<ISaveLoadService>().SaveAllProgress();
+    public static void SaveAllData() => AllServices.Container.Require<ISaveLoadService>().SaveAllProgress();
 
     /// <summary>Writes each section now, in order, and takes it off the queue; the pending wait keeps running.</summary>
     public static void InstantSaveDataWithType(params ReadOnlySpan<SaveDataType> types)
     {
-        ISaveLoadService saves = Service<ISaveLoadService>();
+        ISaveLoadService saves = AllServices.Container.Require<ISaveLoadService>();
         foreach (SaveDataType type in types)
         {
             saves.SaveDataWithType(type);
@@ -106,14 +106,11 @@ public static class SLS
         int count = 0;
         foreach (SaveDataType type in SavesQueue)
             queued[count++] = type;
-        ISaveLoadService saves = Service<ISaveLoadService>();
+        ISaveLoadService saves = AllServices.Container.Require<ISaveLoadService>();
         foreach (SaveDataType type in queued)
         {
             saves.SaveDataWithType(type);
             SavesQueue.Remove(type);
         }
     }
-
-    private static T Service<T>() where T : class, IService =>
-        AllServices.Container.Single<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} is registered.");
 }

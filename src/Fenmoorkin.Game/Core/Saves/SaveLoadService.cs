@@ -38,7 +38,7 @@ public sealed class SaveLoadService : ISaveLoadService
 
     /// <summary>Files in the persistent data folder of the current world; old JSON progress from its preferences.</summary>
     public SaveLoadService(IProgressService progressService, IGameFactory gameFactory)
-        : this(progressService, gameFactory, World.Current ?? throw new InvalidOperationException("The save service needs a running world."))
+        : this(progressService, gameFactory, World.CurrentOrThrow)
     {
     }
 

@@ -25,7 +25,7 @@ public sealed class SceneLoader
     public IEnumerator LoadScene(string nextScene, LoadingCurtain? curtain, Action? onLoaded)
     {
         OnLevelStartLoading?.Invoke();
-        SceneManager scenes = (World.Current ?? throw new InvalidOperationException("No world is running.")).Scenes;
+        SceneManager scenes = World.CurrentOrThrow.Scenes;
         if (scenes.ActiveScene.Name == nextScene)
         {
             onLoaded?.Invoke();

@@ -17,6 +17,10 @@ public class AllServices
 
     public TService? Single<TService>() where TService : class, IService => Implementation<TService>.ServiceInstance;
 
+    /// <summary>The registered service; its absence is a wiring fault, reported by the type's name.</summary>
+    public TService Require<TService>() where TService : class, IService =>
+        Single<TService>() ?? throw new InvalidOperationException($"{typeof(TService).Name} is not registered.");
+
     public void UnRegister<TService>() where TService : class, IService => Implementation<TService>.ServiceInstance = null;
 
     /// <summary>Empties every slot and replaces the container, so each test boot starts from nothing.</summary>

@@ -19,7 +19,7 @@ public sealed class DungeonNameSettings
 
     private DungeonSettings LoadSettings()
     {
-        AssetRegistry assets = (World.Current ?? throw new InvalidOperationException("No world is running.")).Assets;
+        AssetRegistry assets = World.CurrentOrThrow.Assets;
         return assets.Load<DungeonSettings>(SettingsReference).WaitForCompletion();
     }
 }

@@ -48,7 +48,7 @@ public static class GameTimeScale
 
     private static void Apply()
     {
-        World world = World.Current ?? throw new InvalidOperationException("No world is running.");
+        World world = World.CurrentOrThrow;
         world.Time.TimeScale = Holds.Count > 0 ? Slowest() : Normal();
     }
 

@@ -32,7 +32,7 @@ public static class LevelScenes
     private static void Add(SceneManager scenes, string name, SceneName level, Action<LevelBuilder> build) =>
         scenes.Register(name, _ =>
         {
-            World world = World.Current ?? throw new InvalidOperationException("No world is running.");
+            World world = World.CurrentOrThrow;
             var builder = new LevelBuilder(world, level, LevelLooks.For(level), seed: (int)level + 17);
             builder.Frame();
             build(builder);
