@@ -1,5 +1,6 @@
 
 
+
 using Fenmoorkin.Game.Boot.States;
 using Fenmoorkin.Game.Core.Curtain;
 using Fenmoorkin.Game.Core.Routines;

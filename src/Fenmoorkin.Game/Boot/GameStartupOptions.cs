@@ -1,6 +1,7 @@
 
 
 
+
 using Fenmoorkin.Game.PublisherKit;
 
 namespace Fenmoorkin.Game.Boot;

@@ -1,5 +1,6 @@
 
 
+
 using Fenmoorkin.Game.Stages.Levels;
 
 namespace Fenmoorkin.Game.Dungeons;

@@ -1,6 +1,7 @@
 
 
 
+
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Stages.Levels;
 

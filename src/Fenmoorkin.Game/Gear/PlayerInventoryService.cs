@@ -1,6 +1,7 @@
 
 
 
+
 using Fenmoorkin.Game.Characters;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Stages;

@@ -1,6 +1,7 @@
 
 
 
+
 using Fenmoorkin.Game.Core.Saves;
 
 namespace Fenmoorkin.Game.Gear;

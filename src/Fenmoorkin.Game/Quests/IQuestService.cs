@@ -1,6 +1,7 @@
 
 
 
+
 using Fenmoorkin.Game.Core.Services;
 
 namespace Fenmoorkin.Game.Quests;

@@ -1,6 +1,7 @@
 
 
 
+
 using Fenmoorkin.Game.Boot.States;
 
 namespace Fenmoorkin.Game.Shop;

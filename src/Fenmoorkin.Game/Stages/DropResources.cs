@@ -1,5 +1,6 @@
 
 
+
 using Fenmoorkin.Game.Core.Data;
 
 namespace Fenmoorkin.Game.Stages;

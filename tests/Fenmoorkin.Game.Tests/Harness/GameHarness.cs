@@ -2,10 +2,7 @@ using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Boot;
 using Fenmoorkin.Game.Boot.States;
 using Fenmoorkin.Game.Core.Curtain;
-using Fenmoorkin.Game.Core.Saves;
-using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Core.Services;
-using Fenmoorkin.Game.Core.Time;
 using Fenmoorkin.Game.PublisherKit;
 
 
@@ -24,7 +21,7 @@ public sealed class GameHarness : IDisposable
     public GameHarness(ISoundBankLoader? soundBanks = null, bool startPublisherKit = true, AllServices? registry = null, IAnalyticsSink? analytics = null,
         bool deviceClockForNetworkTime = false)
     {
-        ResetStatics(registry);
+        GameStatics.Reset(registry);
         DataFolder = Directory.CreateTempSubdirectory("fenmoorkin-").FullName;
         Host = new HeadlessHost();
         World.Storage.DataPath = DataFolder;
@@ -91,19 +88,8 @@ public sealed class GameHarness : IDisposable
     public void Dispose()
     {
         SynchronizationContext.SetSynchronizationContext(_previousContext);
-        ResetStatics(null);
+        GameStatics.Reset();
         Log.Reset();
         Directory.Delete(DataFolder, recursive: true);
-    }
-
-    private static void ResetStatics(AllServices? registry)
-    {
-        AllServices.ResetForTests(registry);
-        BrisvaneManager.ResetForTests();
-        AmplitudeHelper.ResetForTests();
-        AdjustEventsHelper.ResetForTests();
-        SceneLoader.ResetForTests();
-        SLS.ResetForTests();
-        GameTimeScale.ResetForTests();
     }
 }

@@ -1,6 +1,7 @@
 
 
 
+
 using Fenmoorkin.Game.Boot;
 
 namespace Fenmoorkin.Game.Tests.Harness;

@@ -1,6 +1,7 @@
 
 
 
+
 using Fenmoorkin.Game.PublisherKit;
 using Fenmoorkin.Game.Tests.Harness;
 

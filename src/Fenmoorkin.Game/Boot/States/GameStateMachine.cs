@@ -1,6 +1,7 @@
 
 
 
+
 using Fenmoorkin.Game.Core.Curtain;
 using Fenmoorkin.Game.Core.Routines;
 using Fenmoorkin.Game.Core.Scenes;

@@ -1,6 +1,7 @@
 
 
 
+
 using Fenmoorkin.Game.Core.Settings;
 
 namespace Fenmoorkin.Game.Core.Data;

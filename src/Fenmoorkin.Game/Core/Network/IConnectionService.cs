@@ -1,5 +1,6 @@
 
 
+
 using Fenmoorkin.Game.Core.Routines;
 using Fenmoorkin.Game.Core.Services;
 

@@ -1,6 +1,7 @@
 
 
 
+
 using Fenmoorkin.Game.Core.Data;
 
 namespace Fenmoorkin.Game.Core.Saves;

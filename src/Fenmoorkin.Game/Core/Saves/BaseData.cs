@@ -1,5 +1,6 @@
 
 
+
 using Fenmoorkin.Game.Core.Scenes;
 
 namespace Fenmoorkin.Game.Core.Saves;

@@ -1,5 +1,6 @@
 
 
+
 using Fenmoorkin.Game.Core.Services;
 
 namespace Fenmoorkin.Game.Core.Saves;

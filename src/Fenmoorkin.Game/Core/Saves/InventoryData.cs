@@ -1,5 +1,6 @@
 
 
+
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Gear;
 

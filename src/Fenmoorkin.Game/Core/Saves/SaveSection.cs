@@ -1,5 +1,6 @@
 
 
+
 using Fenmoorkin.Game.Core.Saves.Nrbf;
 
 namespace Fenmoorkin.Game.Core.Saves;

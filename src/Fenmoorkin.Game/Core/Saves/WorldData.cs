@@ -1,6 +1,7 @@
 
 
 
+
 using Fenmoorkin.Game.Core.Scenes;
 
 namespace Fenmoorkin.Game.Core.Saves;

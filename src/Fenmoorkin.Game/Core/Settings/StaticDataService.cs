@@ -1,6 +1,7 @@
 
 
 
+
 using Fenmoorkin.Game.Characters;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Services;

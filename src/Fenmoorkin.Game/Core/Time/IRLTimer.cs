@@ -1,5 +1,6 @@
 
 
+
 using Fenmoorkin.Game.Core.Network;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Services;

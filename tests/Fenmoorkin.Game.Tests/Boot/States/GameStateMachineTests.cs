@@ -1,6 +1,7 @@
 
 
 
+
 using Fenmoorkin.Game.Boot.States;
 using Fenmoorkin.Game.Core.Settings;
 using Fenmoorkin.Game.Tests.Harness;

@@ -1,6 +1,7 @@
 
 
 
+
 using Fenmoorkin.Game.Core.Network;
 
 namespace Fenmoorkin.Game.Tests.Core.Network;

@@ -1,6 +1,7 @@
 
 
 
+
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Saves.Nrbf;
 

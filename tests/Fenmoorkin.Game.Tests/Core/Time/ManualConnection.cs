@@ -1,6 +1,7 @@
 
 
 
+
 using Fenmoorkin.Game.Core.Network;
 using Fenmoorkin.Game.Core.Routines;
 

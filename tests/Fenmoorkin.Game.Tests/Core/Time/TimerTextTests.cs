@@ -1,6 +1,7 @@
 
 
 
+
 using Fenmoorkin.Game.Core.Time;
 
 namespace Fenmoorkin.Game.Tests.Core.Time;
