@@ -1,7 +1,6 @@
 
 
 
-using Fenmoorkin.Game.Gear;
 
 namespace Fenmoorkin.Game.Core.Data;
 

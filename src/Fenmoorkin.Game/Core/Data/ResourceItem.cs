@@ -1,5 +1,4 @@
 using Fenmoorkin.Engine;
-using Fenmoorkin.Game.Stages;
 
 namespace Fenmoorkin.Game.Core.Data;
 

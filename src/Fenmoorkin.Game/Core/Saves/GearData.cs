@@ -4,7 +4,6 @@
 
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Stats;
-using Fenmoorkin.Game.Gear;
 
 namespace Fenmoorkin.Game.Core.Saves;
 

@@ -2,7 +2,6 @@
 
 
 using Fenmoorkin.Game.Core.Data;
-using Fenmoorkin.Game.Gear;
 
 namespace Fenmoorkin.Game.Core.Saves;
 
