@@ -34,7 +34,7 @@ public sealed class BootChainTests
     ];
 
     [Fact]
-    public void Boot_registers_every_service_in_order_then_enters_load_progress()
+    public void BootRegistersEveryServiceInOrderThenEntersLoadProgress()
     {
         var registry = new RecordingServices();
         using var game = new GameHarness(registry: registry);
@@ -55,7 +55,7 @@ public sealed class BootChainTests
     }
 
     [Fact]
-    public void The_chain_starts_inside_the_machine_and_goes_on_only_on_later_frames()
+    public void TheChainStartsInsideTheMachineAndGoesOnOnlyOnLaterFrames()
     {
         var registry = new RecordingServices();
         using var game = new GameHarness(registry: registry);
@@ -76,7 +76,7 @@ public sealed class BootChainTests
     }
 
     [Fact]
-    public void The_boot_state_asks_for_the_init_scene_and_loads_nothing_because_it_is_active()
+    public void TheBootStateAsksForTheInitSceneAndLoadsNothingBecauseItIsActive()
     {
         using var game = new GameHarness();
         Assert.True(game.StepUntil(() => game.World.Scenes.ActiveScene.Name == BootstrapState.Initial));
@@ -95,7 +95,7 @@ public sealed class BootChainTests
     [InlineData(typeof(IDungeonService), typeof(IADService))]
     [InlineData(typeof(IGearService), typeof(IQuestService))]
     [InlineData(typeof(IBaseService), null)]
-    public void A_row_that_fails_stops_the_chain_with_an_error_naming_the_row(Type failing, Type? nextRow)
+    public void ARowThatFailsStopsTheChainWithAnErrorNamingTheRow(Type failing, Type? nextRow)
     {
         var registry = new RecordingServices(failOn: failing);
         using var game = new GameHarness(registry: registry);
@@ -114,7 +114,7 @@ public sealed class BootChainTests
     }
 
     [Fact]
-    public void A_gear_catalogue_that_fails_to_load_stops_the_chain_before_the_quests()
+    public void AGearCatalogueThatFailsToLoadStopsTheChainBeforeTheQuests()
     {
         var registry = new RecordingServices();
         using var game = new GameHarness(registry: registry);
@@ -133,7 +133,7 @@ public sealed class BootChainTests
     }
 
     [Fact]
-    public void A_failure_while_creating_the_game_is_logged_and_stops_start_up()
+    public void AFailureWhileCreatingTheGameIsLoggedAndStopsStartUp()
     {
         using var game = new GameHarness(analytics: new ThrowingSink());
 

@@ -15,7 +15,7 @@ public sealed class GameBootstrapperTests
     [InlineData(12, 5)]
     [InlineData(8, 0)]
     [InlineData(0, 0)]
-    public void The_game_is_created_once_after_the_kit_and_then_the_banks(int kitFrame, int banksFrame)
+    public void TheGameIsCreatedOnceAfterTheKitAndThenTheBanks(int kitFrame, int banksFrame)
     {
         var banks = new ManualSoundBanks();
         using var game = new GameHarness(banks, startPublisherKit: false);
@@ -45,7 +45,7 @@ public sealed class GameBootstrapperTests
     }
 
     [Fact]
-    public void Sample_data_still_loading_holds_the_game_back()
+    public void SampleDataStillLoadingHoldsTheGameBack()
     {
         var banks = new ManualSoundBanks { AllLoaded = true, SamplesLoading = true };
         using var game = new GameHarness(banks);
@@ -60,7 +60,7 @@ public sealed class GameBootstrapperTests
     }
 
     [Fact]
-    public void A_long_wait_is_reported_once_and_the_boot_keeps_waiting()
+    public void ALongWaitIsReportedOnceAndTheBootKeepsWaiting()
     {
         using var game = new GameHarness(startPublisherKit: false);
 
@@ -78,7 +78,7 @@ public sealed class GameBootstrapperTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_routine_started_on_the_bootstrapper_stops_by_handle_or_by_routine(bool byHandle)
+    public void ARoutineStartedOnTheBootstrapperStopsByHandleOrByRoutine(bool byHandle)
     {
         using var game = new GameHarness();
         Assert.True(game.StepUntil(() => game.Bootstrapper is not null));

@@ -13,7 +13,7 @@ namespace Fenmoorkin.Game.Tests.Boot.Factory;
 public sealed class FactoryCleanupTests
 {
     [Fact]
-    public void A_level_cleanup_releases_the_loads_but_leaves_the_catalogues_and_settings_services_hold_whole()
+    public void ALevelCleanupReleasesTheLoadsButLeavesTheCataloguesAndSettingsServicesHoldWhole()
     {
         using var game = new GameHarness();
         game.Boot();

@@ -91,7 +91,7 @@ public sealed class GameFactoryTests : IDisposable
     private void OnGameThread() => SynchronizationContext.SetSynchronizationContext(_host.World.SyncContext);
 
     [Fact]
-    public void Warm_up_and_pre_spawns_fill_the_pools_once_per_level_and_again_after_the_old_scene_took_its_instances()
+    public void WarmUpAndPreSpawnsFillThePoolsOncePerLevelAndAgainAfterTheOldSceneTookItsInstances()
     {
         OnGameThread();
         World.Pool.SetKeptAcrossSceneLoads(_wood, kept: false);
@@ -123,7 +123,7 @@ public sealed class GameFactoryTests : IDisposable
     }
 
     [Fact]
-    public void Text_pre_spawn_waits_for_the_warm_up_and_after_cleanup_waits_for_the_next_one()
+    public void TextPreSpawnWaitsForTheWarmUpAndAfterCleanupWaitsForTheNextOne()
     {
         OnGameThread();
         Task warmUp = _factory.WarmUp();
@@ -143,7 +143,7 @@ public sealed class GameFactoryTests : IDisposable
     }
 
     [Fact]
-    public void A_warm_up_overtaken_by_a_cleanup_does_not_mark_the_pools_ready()
+    public void AWarmUpOvertakenByACleanupDoesNotMarkThePoolsReady()
     {
         OnGameThread();
         Task stale = _factory.WarmUp();
@@ -157,7 +157,7 @@ public sealed class GameFactoryTests : IDisposable
     }
 
     [Fact]
-    public void Resource_pre_spawn_tops_up_to_a_larger_size_and_does_nothing_at_or_below_the_count()
+    public void ResourcePreSpawnTopsUpToALargerSizeAndDoesNothingAtOrBelowTheCount()
     {
         OnGameThread();
         _factory.CheckPoolResources(_wood, 10);
@@ -170,7 +170,7 @@ public sealed class GameFactoryTests : IDisposable
     }
 
     [Fact]
-    public void Spawners_asking_for_the_same_enemy_together_pre_spawn_it_once()
+    public void SpawnersAskingForTheSameEnemyTogetherPreSpawnItOnce()
     {
         OnGameThread();
         Task first = _factory.CheckPool(new AssetReference(EnemyGuid), 4);
@@ -184,7 +184,7 @@ public sealed class GameFactoryTests : IDisposable
     }
 
     [Fact]
-    public void A_failing_enemy_creation_hands_back_what_it_took_and_is_tried_again_later()
+    public void AFailingEnemyCreationHandsBackWhatItTookAndIsTriedAgainLater()
     {
         OnGameThread();
         Task failing = _factory.CheckPool(new AssetReference(BrittleGuid), 3);
@@ -198,7 +198,7 @@ public sealed class GameFactoryTests : IDisposable
     }
 
     [Fact]
-    public void The_hero_key_follows_the_saved_variant_and_its_progress_components_are_registered()
+    public void TheHeroKeyFollowsTheSavedVariantAndItsProgressComponentsAreRegistered()
     {
         OnGameThread();
         GameObject hero = Finish(_factory.CreateHero(new Vector3(1f, 0f, 2f)));
@@ -216,7 +216,7 @@ public sealed class GameFactoryTests : IDisposable
     }
 
     [Fact]
-    public void Camera_and_companions_are_placed_at_their_points_and_a_type_without_a_key_fails()
+    public void CameraAndCompanionsArePlacedAtTheirPointsAndATypeWithoutAKeyFails()
     {
         OnGameThread();
         var target = new GameObject(World, "Target") { Transform = { Position = new Vector3(4f, 0f, 5f) } };
@@ -232,7 +232,7 @@ public sealed class GameFactoryTests : IDisposable
     }
 
     [Fact]
-    public void Pooled_texts_and_buttons_come_from_the_warmed_templates_placed_under_their_parent()
+    public void PooledTextsAndButtonsComeFromTheWarmedTemplatesPlacedUnderTheirParent()
     {
         OnGameThread();
         Assert.Throws<InvalidOperationException>(() => _factory.CreateDamageTextVFX(new GameObject(World, "Early").Transform));

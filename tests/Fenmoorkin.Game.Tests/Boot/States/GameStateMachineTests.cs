@@ -12,7 +12,7 @@ namespace Fenmoorkin.Game.Tests.Boot.States;
 public sealed class GameStateMachineTests
 {
     [Fact]
-    public void Level_and_loop_entries_raise_their_events_and_start_up_is_reported_once()
+    public void LevelAndLoopEntriesRaiseTheirEventsAndStartUpIsReportedOnce()
     {
         using var game = new GameHarness();
         game.Boot();
@@ -39,7 +39,7 @@ public sealed class GameStateMachineTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Scene_init_and_spawn_raise_their_event_then_restore_the_configured_time_scale(bool sceneInited)
+    public void SceneInitAndSpawnRaiseTheirEventThenRestoreTheConfiguredTimeScale(bool sceneInited)
     {
         using var game = new GameHarness();
         game.Boot();
@@ -65,7 +65,7 @@ public sealed class GameStateMachineTests
     }
 
     [Fact]
-    public void Entering_an_unknown_state_names_it_and_leaves_the_active_state_alone()
+    public void EnteringAnUnknownStateNamesItAndLeavesTheActiveStateAlone()
     {
         using var game = new GameHarness();
         game.Boot();

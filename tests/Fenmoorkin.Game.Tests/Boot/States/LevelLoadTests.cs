@@ -20,7 +20,7 @@ namespace Fenmoorkin.Game.Tests.Boot.States;
 public sealed class LevelLoadTests
 {
     [Fact]
-    public void A_new_game_boots_into_the_graveyard_with_the_hero_on_its_start_point_framed_by_the_registered_camera()
+    public void ANewGameBootsIntoTheGraveyardWithTheHeroOnItsStartPointFramedByTheRegisteredCamera()
     {
         using var game = new GameHarness();
         game.Boot();
@@ -61,7 +61,7 @@ public sealed class LevelLoadTests
 
     [Theory]
     [MemberData(nameof(StartLevels))]
-    public void The_start_level_follows_the_saved_stages_and_a_stage_without_a_record_starts_at_its_start_point(
+    public void TheStartLevelFollowsTheSavedStagesAndAStageWithoutARecordStartsAtItsStartPoint(
         SceneName current, SceneName[] visited, string expected)
     {
         using var game = new GameHarness();
@@ -85,7 +85,7 @@ public sealed class LevelLoadTests
     }
 
     [Fact]
-    public void A_recorded_position_on_the_current_stage_is_where_the_hero_appears()
+    public void ARecordedPositionOnTheCurrentStageIsWhereTheHeroAppears()
     {
         using var game = new GameHarness();
         SaveData saved = SaveFixtures.NewGame();
@@ -100,7 +100,7 @@ public sealed class LevelLoadTests
     }
 
     [Fact]
-    public void Owned_companions_wait_at_rest_on_the_ground_near_the_origin()
+    public void OwnedCompanionsWaitAtRestOnTheGroundNearTheOrigin()
     {
         using var game = new GameHarness();
         SaveData saved = SaveFixtures.NewGame();
@@ -120,7 +120,7 @@ public sealed class LevelLoadTests
     }
 
     [Fact]
-    public void With_companions_switched_off_none_is_created_and_the_companion_service_is_not_started()
+    public void WithCompanionsSwitchedOffNoneIsCreatedAndTheCompanionServiceIsNotStarted()
     {
         using var game = new GameHarness();
         SaveData saved = SaveFixtures.NewGame();
@@ -139,7 +139,7 @@ public sealed class LevelLoadTests
     }
 
     [Fact]
-    public void A_level_change_rebuilds_the_hero_and_the_camera_and_leaves_the_camera_slot_empty_meanwhile()
+    public void ALevelChangeRebuildsTheHeroAndTheCameraAndLeavesTheCameraSlotEmptyMeanwhile()
     {
         using var game = new GameHarness();
         game.BootIntoLevel();
@@ -169,7 +169,7 @@ public sealed class LevelLoadTests
     }
 
     [Fact]
-    public void A_slow_down_held_through_a_level_load_outlasts_the_load_end_and_the_curtain()
+    public void ASlowDownHeldThroughALevelLoadOutlastsTheLoadEndAndTheCurtain()
     {
         using var game = new GameHarness();
         game.BootIntoLevel();
@@ -185,7 +185,7 @@ public sealed class LevelLoadTests
     }
 
     [Fact]
-    public void The_joystick_walks_the_hero()
+    public void TheJoystickWalksTheHero()
     {
         using var game = new GameHarness();
         game.BootIntoLevel();

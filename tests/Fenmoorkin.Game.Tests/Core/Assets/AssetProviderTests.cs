@@ -48,7 +48,7 @@ public sealed class AssetProviderTests : IDisposable
     private void OnGameThread() => SynchronizationContext.SetSynchronizationContext(_host.World.SyncContext);
 
     [Fact]
-    public void Loads_are_shared_until_cleanup_releases_them_and_then_read_anew()
+    public void LoadsAreSharedUntilCleanupReleasesThemAndThenReadAnew()
     {
         OnGameThread();
         WriteSample(1);
@@ -69,7 +69,7 @@ public sealed class AssetProviderTests : IDisposable
     }
 
     [Fact]
-    public void Two_loads_in_one_frame_start_two_operations_the_third_none_and_cleanup_releases_both()
+    public void TwoLoadsInOneFrameStartTwoOperationsTheThirdNoneAndCleanupReleasesBoth()
     {
         OnGameThread();
         Task<Sample?> first = _assets.Load<Sample>("allGears");
@@ -95,7 +95,7 @@ public sealed class AssetProviderTests : IDisposable
     }
 
     [Fact]
-    public void A_reference_and_a_key_equal_to_its_guid_share_one_cache_entry()
+    public void AReferenceAndAKeyEqualToItsGuidShareOneCacheEntry()
     {
         OnGameThread();
         Task<Sample?> byReference = _assets.Load<Sample>(new AssetReference(GearsGuid));
@@ -107,7 +107,7 @@ public sealed class AssetProviderTests : IDisposable
     }
 
     [Fact]
-    public void A_cached_asset_asked_for_as_another_type_gives_nothing_with_a_warning()
+    public void ACachedAssetAskedForAsAnotherTypeGivesNothingWithAWarning()
     {
         OnGameThread();
         Task<Sample?> loaded = _assets.Load<Sample>("allGears");
@@ -121,7 +121,7 @@ public sealed class AssetProviderTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_load_is_not_cached_so_the_next_load_tries_again()
+    public void AFailedLoadIsNotCachedSoTheNextLoadTriesAgain()
     {
         OnGameThread();
         File.WriteAllText(Path.Combine(_content, "sample.json"), "{ \"Value\": ");
@@ -138,7 +138,7 @@ public sealed class AssetProviderTests : IDisposable
     }
 
     [Fact]
-    public void Cleanup_with_nothing_loaded_is_harmless_and_the_provider_stays_usable()
+    public void CleanupWithNothingLoadedIsHarmlessAndTheProviderStaysUsable()
     {
         OnGameThread();
         _assets.Cleanup();
@@ -150,7 +150,7 @@ public sealed class AssetProviderTests : IDisposable
     }
 
     [Fact]
-    public void Instantiation_places_at_a_world_position_or_under_a_parent_in_local_space()
+    public void InstantiationPlacesAtAWorldPositionOrUnderAParentInLocalSpace()
     {
         OnGameThread();
         var parent = new GameObject(_host.World, "Parent");

@@ -16,7 +16,7 @@ public sealed class SoundBankContentTests
     private static readonly string[] StageNames = ["Dungeon", "Graveyard", "Base", "Forest", "Village", "Mountains", "Swamp", "SeaCoast", "Desert"];
 
     [Fact]
-    public void The_boot_loads_the_authored_banks_with_their_samples_through_the_middleware()
+    public void TheBootLoadsTheAuthoredBanksWithTheirSamplesThroughTheMiddleware()
     {
         using var game = new GameHarness();
         game.Boot();
@@ -29,7 +29,7 @@ public sealed class SoundBankContentTests
     }
 
     [Fact]
-    public void The_master_bank_has_every_event_and_bus_the_game_names_and_music_for_every_stage()
+    public void TheMasterBankHasEveryEventAndBusTheGameNamesAndMusicForEveryStage()
     {
         using var game = new GameHarness();
         game.Boot();
@@ -47,7 +47,7 @@ public sealed class SoundBankContentTests
     }
 
     [Fact]
-    public void Every_authored_sound_has_a_length_and_a_level_it_can_play_at()
+    public void EveryAuthoredSoundHasALengthAndALevelItCanPlayAt()
     {
         using var game = new GameHarness();
         game.Boot();

@@ -31,7 +31,7 @@ public sealed class CameraControllerTests : IDisposable
     public void Dispose() => AllServices.ResetForTests();
 
     [Fact]
-    public void The_default_view_with_a_ranged_weapon_is_the_ranged_view_and_the_close_look_survives_a_reset_to_default()
+    public void TheDefaultViewWithARangedWeaponIsTheRangedViewAndTheCloseLookSurvivesAResetToDefault()
     {
         _inventory.CurrentWeapon = new WeaponObject { isRange = true };
         _camera.SetTarget(_hero.Transform, PointOfView.PlayerDefault, jumpImmidiate: true, isLinearMove: false);
@@ -49,7 +49,7 @@ public sealed class CameraControllerTests : IDisposable
     }
 
     [Fact]
-    public void A_linear_travel_takes_its_travel_time_of_game_time_and_stands_still_at_time_scale_zero()
+    public void ALinearTravelTakesItsTravelTimeOfGameTimeAndStandsStillAtTimeScaleZero()
     {
         _camera._cameraTravelTime = 2f;
         _camera._moveSpeedChangeCurve = AnimationCurve.Constant(1f);
@@ -72,7 +72,7 @@ public sealed class CameraControllerTests : IDisposable
     }
 
     [Fact]
-    public void A_point_behind_the_camera_is_not_in_view()
+    public void APointBehindTheCameraIsNotInView()
     {
         _camera.SetTarget(_hero.Transform, PointOfView.PlayerDefault, jumpImmidiate: true, isLinearMove: false);
         Transform eye = _camera.MainCamera.Transform;
@@ -85,7 +85,7 @@ public sealed class CameraControllerTests : IDisposable
     }
 
     [Fact]
-    public void Shakes_move_the_shaking_part_not_the_rig()
+    public void ShakesMoveTheShakingPartNotTheRig()
     {
         _camera.SetTarget(_hero.Transform, PointOfView.PlayerDefault, jumpImmidiate: true, isLinearMove: false);
         Vector3 rig = _camera.MainCameraTransform.Position;

@@ -30,7 +30,7 @@ public sealed class CameraEventTests : IDisposable
     public void Dispose() => _game.Dispose();
 
     [Fact]
-    public void An_event_takes_the_controls_taps_after_two_seconds_and_gives_them_back_a_second_later()
+    public void AnEventTakesTheControlsTapsAfterTwoSecondsAndGivesThemBackASecondLater()
     {
         _camera.ShowCameraEvent(_spot, PointOfView.TileOpen, () => _taps++, notReset: false);
         Assert.False(HasControls());
@@ -50,7 +50,7 @@ public sealed class CameraEventTests : IDisposable
     }
 
     [Fact]
-    public void An_event_cut_short_by_a_jump_gives_the_controls_back_at_once()
+    public void AnEventCutShortByAJumpGivesTheControlsBackAtOnce()
     {
         _camera.ShowCameraEvent(_spot, PointOfView.TileOpen, () => _taps++, notReset: false);
         _camera.ShowCameraEvent(_spot, PointOfView.CloseLook, () => _taps++, notReset: true);
@@ -65,7 +65,7 @@ public sealed class CameraEventTests : IDisposable
     }
 
     [Fact]
-    public void An_event_that_does_not_reset_keeps_the_controls_until_the_caller_ends_it()
+    public void AnEventThatDoesNotResetKeepsTheControlsUntilTheCallerEndsIt()
     {
         _camera.ShowCameraEvent(_spot, PointOfView.CloseLook, () => _taps++, notReset: true);
         _game.StepSeconds(4f);

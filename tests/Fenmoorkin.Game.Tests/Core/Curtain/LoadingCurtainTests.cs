@@ -10,7 +10,7 @@ namespace Fenmoorkin.Game.Tests.Core.Curtain;
 public sealed class LoadingCurtainTests
 {
     [Fact]
-    public void The_fake_stages_tween_the_bar_to_their_marks_and_a_real_fill_stops_them()
+    public void TheFakeStagesTweenTheBarToTheirMarksAndARealFillStopsThem()
     {
         using var game = new GameHarness();
         LoadingCurtain curtain = NewCurtain(game);
@@ -37,7 +37,7 @@ public sealed class LoadingCurtainTests
     }
 
     [Fact]
-    public void A_hide_fades_on_game_time_then_restores_the_time_scale_but_not_over_a_held_slow_down()
+    public void AHideFadesOnGameTimeThenRestoresTheTimeScaleButNotOverAHeldSlowDown()
     {
         using var game = new GameHarness();
         LoadingCurtain curtain = NewCurtain(game);
@@ -58,7 +58,7 @@ public sealed class LoadingCurtainTests
     }
 
     [Fact]
-    public void A_fade_stands_still_while_time_is_stopped()
+    public void AFadeStandsStillWhileTimeIsStopped()
     {
         using var game = new GameHarness();
         LoadingCurtain curtain = NewCurtain(game);
@@ -72,7 +72,7 @@ public sealed class LoadingCurtainTests
     }
 
     [Fact]
-    public void Show_raises_the_curtain_for_the_scene_and_while_up_only_renames_it()
+    public void ShowRaisesTheCurtainForTheSceneAndWhileUpOnlyRenamesIt()
     {
         using var game = new GameHarness();
         LoadingCurtain curtain = NewCurtain(game);
@@ -97,7 +97,7 @@ public sealed class LoadingCurtainTests
     }
 
     [Fact]
-    public void A_scene_without_settings_is_refused_after_the_curtain_is_up_and_keeps_the_last_name()
+    public void ASceneWithoutSettingsIsRefusedAfterTheCurtainIsUpAndKeepsTheLastName()
     {
         using var game = new GameHarness();
         LoadingCurtain curtain = NewCurtain(game);

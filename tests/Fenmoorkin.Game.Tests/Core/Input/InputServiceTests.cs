@@ -41,7 +41,7 @@ public sealed class InputServiceTests : IDisposable
     }
 
     [Fact]
-    public void There_is_no_joystick_before_the_first_level_and_each_level_hands_over_its_own()
+    public void ThereIsNoJoystickBeforeTheFirstLevelAndEachLevelHandsOverItsOwn()
     {
         IInputService input = new MobileInputService();
         Assert.Null(input.Joystick);

@@ -33,7 +33,7 @@ public sealed class SceneLoaderTests : IDisposable
     }
 
     [Fact]
-    public void The_active_scene_calls_back_within_the_call_and_raises_no_loaded_event()
+    public void TheActiveSceneCallsBackWithinTheCallAndRaisesNoLoadedEvent()
     {
         _loader.Load("Graveyard", null, () => _journal.Add("callback"));
 
@@ -43,7 +43,7 @@ public sealed class SceneLoaderTests : IDisposable
     }
 
     [Fact]
-    public void Another_scene_calls_back_then_raises_loaded_on_the_frame_it_is_in()
+    public void AnotherSceneCallsBackThenRaisesLoadedOnTheFrameItIsIn()
     {
         _loader.Load("Forest", null, () => _journal.Add($"callback in {_host.World.Scenes.ActiveScene.Name}"));
         Assert.Equal(["start"], _journal);
@@ -54,7 +54,7 @@ public sealed class SceneLoaderTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_callback_only_the_events_fire()
+    public void WithoutACallbackOnlyTheEventsFire()
     {
         _loader.Load("Forest", null, null);
         _host.Step();
@@ -65,7 +65,7 @@ public sealed class SceneLoaderTests : IDisposable
     [Theory]
     [InlineData("Atlantis", "no scene builder is registered")]
     [InlineData("Broken", "layout missing")]
-    public void A_scene_that_cannot_load_is_an_error_naming_it_and_nothing_reports_success(string scene, string reason)
+    public void ASceneThatCannotLoadIsAnErrorNamingItAndNothingReportsSuccess(string scene, string reason)
     {
         _loader.Load(scene, null, () => _journal.Add("callback"));
         _host.Step(3);

@@ -20,7 +20,7 @@ public sealed class AllServicesTests : IDisposable
     public void Dispose() => AllServices.ResetForTests();
 
     [Fact]
-    public void Each_interface_has_one_slot_shared_by_every_instance()
+    public void EachInterfaceHasOneSlotSharedByEveryInstance()
     {
         var registry = new AllServices();
         var other = new AllServices();
@@ -46,7 +46,7 @@ public sealed class AllServicesTests : IDisposable
     }
 
     [Fact]
-    public void Reset_empties_every_slot_and_replaces_the_container()
+    public void ResetEmptiesEverySlotAndReplacesTheContainer()
     {
         AllServices before = AllServices.Container;
         before.RegisterSingle<ISampleService>(new Sample());

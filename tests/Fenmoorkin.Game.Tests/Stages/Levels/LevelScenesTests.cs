@@ -16,7 +16,7 @@ public sealed class LevelScenesTests
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void Every_level_has_one_clear_start_point_on_its_ground_and_its_own_controller(string level)
+    public void EveryLevelHasOneClearStartPointOnItsGroundAndItsOwnController(string level)
     {
         var host = new HeadlessHost();
         LevelScenes.Register(host.World.Scenes);
