@@ -2,7 +2,7 @@ using Fenmoorkin.Desktop;
 using Fenmoorkin.Desktop.Hosting;
 using Fenmoorkin.Desktop.Preview;
 using Fenmoorkin.Engine;
-using Fenmoorkin.Game.Core;
+using Fenmoorkin.Game.Boot;
 
 // Exit codes: 0 done, 1 the run failed, 2 the command line was not understood.
 HostOptions options;

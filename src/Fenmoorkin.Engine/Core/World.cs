@@ -44,6 +44,9 @@ public sealed class World
     /// <summary>The world running on this thread (the last one created on it).</summary>
     public static World? Current => _current;
 
+    /// <summary>The running world; code that cannot work without one asks here.</summary>
+    public static World CurrentOrThrow => _current ?? throw new InvalidOperationException("No world is running.");
+
     public GameTime Time { get; }
     public IRandomSource Random { get; set; }
     public Lifecycle Lifecycle { get; }
