@@ -28,7 +28,7 @@ public sealed class World
         Input = AddSystem(new InputSystem(this));
         Tweens = AddSystem(new TweenSystem(this));
         Assets = AddSystem(new AssetRegistry(this));
-        Pool = new ObjectPool(this);
+        Pool = AddSystem(new ObjectPool(this));
         Storage = AddSystem(new Storage(this));
         Physics = AddSystem(new PhysicsWorld(this));
         Navigation = AddSystem(new NavigationSystem(this));
