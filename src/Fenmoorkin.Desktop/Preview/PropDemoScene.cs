@@ -34,7 +34,7 @@ public static class PropDemoScene
         camera.Transform.Position = new Vector3(0f, 5.2f, -7.6f);
         camera.Transform.LookAt(new Vector3(0.3f, -0.5f, 0.6f));
 
-        Shape(world, "Ground", null, PrimitiveShape.Plane, new Vector3(0f, 0f, 3f), new Vector3(20f, 1f, 20f), Grass);
+        DemoShapes.Add(world, "Ground", null, PrimitiveShape.Plane, new Vector3(0f, 0f, 3f), new Vector3(20f, 1f, 20f), Grass);
         Transform chest = Chest(world, new Vector3(1.3f, 0f, 1.2f));
         Waver(world, new Vector3(-0.2f, 0f, 0.4f));
         RenderTexture view = ChestCamera(world, chest);
@@ -48,8 +48,8 @@ public static class PropDemoScene
     {
         var chest = new GameObject(world, "Chest");
         chest.Transform.SetPositionAndRotation(position, Quat.Euler(0f, -20f, 0f));
-        Shape(world, "Base", chest.Transform, PrimitiveShape.Box, new Vector3(0f, 0.3f, 0f), new Vector3(1.2f, 0.6f, 0.8f), Wood);
-        Shape(world, "Band", chest.Transform, PrimitiveShape.Box, new Vector3(0f, 0.3f, 0f), new Vector3(1.24f, 0.08f, 0.84f), DarkWood);
+        DemoShapes.Add(world, "Base", chest.Transform, PrimitiveShape.Box, new Vector3(0f, 0.3f, 0f), new Vector3(1.2f, 0.6f, 0.8f), Wood);
+        DemoShapes.Add(world, "Band", chest.Transform, PrimitiveShape.Box, new Vector3(0f, 0.3f, 0f), new Vector3(1.24f, 0.08f, 0.84f), DarkWood);
 
         // The lid turns about its back edge: the hinge is the object, the boards hang forward of it.
         var lid = new GameObject(world, "Lid");
@@ -60,9 +60,9 @@ public static class PropDemoScene
         boards.Size = new Vector3(1.24f, 0.24f, 0.84f);
         boards.Center = new Vector3(0f, 0.12f, -0.42f);
         boards.Color = DarkWood;
-        Shape(world, "Lock", lid.Transform, PrimitiveShape.Box, new Vector3(0f, 0.05f, -0.85f), new Vector3(0.16f, 0.2f, 0.06f), Brass);
+        DemoShapes.Add(world, "Lock", lid.Transform, PrimitiveShape.Box, new Vector3(0f, 0.05f, -0.85f), new Vector3(0.16f, 0.2f, 0.06f), Brass);
 
-        ShapeRenderer gem = Shape(world, "Gem", chest.Transform, PrimitiveShape.Sphere, new Vector3(0f, 0.45f, 0f), new Vector3(0.3f), Gem);
+        ShapeRenderer gem = DemoShapes.Add(world, "Gem", chest.Transform, PrimitiveShape.Sphere, new Vector3(0f, 0.45f, 0f), new Vector3(0.3f), Gem);
         gem.GameObject.SetActive(false);
 
         Animator animator = chest.AddComponent<Animator>();
@@ -173,17 +173,5 @@ public static class PropDemoScene
         flags.AddItem("Show colliders", true);
         flags.AddItem("Freeze enemies", false);
         flags.AddItem("Endless gold", true);
-    }
-
-    private static ShapeRenderer Shape(World world, string name, Transform? parent, PrimitiveShape shape, Vector3 position, Vector3 scale, Color color)
-    {
-        var gameObject = new GameObject(world, name);
-        gameObject.Transform.SetParent(parent, false);
-        gameObject.Transform.LocalPosition = position;
-        gameObject.Transform.LocalScale = scale;
-        ShapeRenderer renderer = gameObject.AddComponent<ShapeRenderer>();
-        renderer.Shape = shape;
-        renderer.Color = color;
-        return renderer;
     }
 }
