@@ -25,6 +25,7 @@ public sealed class DesktopHost : IDisposable
     private readonly HostOptions _options;
     private readonly FrameStatistics? _statistics;
     private readonly RaylibAudioOutput? _audio;
+    private readonly DesktopDeviceInfo _device;
     private int _appliedFrameRate = int.MinValue;
     private volatile bool _stopRequested;
 
@@ -34,6 +35,7 @@ public sealed class DesktopHost : IDisposable
         Log.Reset();
         HostLogging.Configure(options);
         World = new World();
+        World.Device = _device = new DesktopDeviceInfo(World.Storage);
         _statistics = options.Stats ? new FrameStatistics() : null;
 
         // Raylib crashes rather than failing when there is no display to open a window on.
@@ -79,6 +81,7 @@ public sealed class DesktopHost : IDisposable
             ApplyTargetFrameRate();
             UpdateScreen();
             PollFocus();
+            _device.Poll();
             if (Raylib.IsKeyPressed(OverlayKey))
                 World.Overlay.Enabled = !World.Overlay.Enabled;
             DesktopInput.Feed(World.Input, World.Screen.Height, World.HasFocus);

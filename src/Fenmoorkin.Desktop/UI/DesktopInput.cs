@@ -20,6 +20,11 @@ public static class DesktopInput
         input.SetPointer(0, mouse, Raylib.IsMouseButtonDown(MouseButton.Left));
         foreach ((Key key, KeyboardKey first, KeyboardKey second) in Keys)
             input.SetKey(key, Raylib.IsKeyDown(first) || (second != KeyboardKey.Null && Raylib.IsKeyDown(second)));
+        for (int codepoint = Raylib.GetCharPressed(); codepoint > 0; codepoint = Raylib.GetCharPressed())
+        {
+            if (System.Text.Rune.TryCreate(codepoint, out System.Text.Rune rune))
+                input.Type(rune);
+        }
     }
 
     private static (Key, KeyboardKey, KeyboardKey)[] BuildKeys()
@@ -41,6 +46,9 @@ public static class DesktopInput
         keys.Add((Key.Shift, KeyboardKey.LeftShift, KeyboardKey.RightShift));
         keys.Add((Key.Control, KeyboardKey.LeftControl, KeyboardKey.RightControl));
         keys.Add((Key.BackQuote, KeyboardKey.Grave, KeyboardKey.Null));
+        keys.Add((Key.Delete, KeyboardKey.Delete, KeyboardKey.Null));
+        keys.Add((Key.Home, KeyboardKey.Home, KeyboardKey.Null));
+        keys.Add((Key.End, KeyboardKey.End, KeyboardKey.Null));
         return keys.ToArray();
     }
 }
