@@ -38,6 +38,7 @@ public sealed class World
         Audio = AddSystem(new AudioSystem(this));
         Overlay = AddSystem(new DeveloperOverlay(this));
         Ui = AddSystem(new UiSystem(this));
+        Rendering = AddSystem(new RenderingSystem(this));
         _current = this;
     }
 
@@ -65,6 +66,7 @@ public sealed class World
     public DeveloperOverlay Overlay { get; }
     public AnimationSystem Animation { get; }
     public ParticleSimulation Particles { get; }
+    public RenderingSystem Rendering { get; }
     public BehaviourTreeSystem BehaviourTrees { get; }
     public AudioSystem Audio { get; }
 

@@ -4,8 +4,10 @@ namespace Fenmoorkin.Engine;
 
 /// <summary>
 /// Something drawn: switched by <see cref="Behaviour.Enabled"/>, with a material and blend-shape weights.
+/// Running renderers are listed in <see cref="World.Rendering"/>, which tells them at the end of each frame
+/// whether any camera sees them.
 /// </summary>
-public abstract class Renderer : Behaviour
+public abstract class Renderer : Behaviour, ISystemMember
 {
     private Material? _shared;
     private Material? _instance;
@@ -35,6 +37,36 @@ public abstract class Renderer : Behaviour
     }
 
     public bool HasMaterialInstance => _instance is not null;
+
+    /// <summary>Whether an enabled camera whose culling mask takes this object's layer saw the renderer's bounds at the end of the last frame.</summary>
+    public bool IsVisible { get; private set; }
+
+    /// <summary>Raised at the end of the frame in which a camera first sees the renderer.</summary>
+    public event Action<Renderer>? BecameVisible;
+
+    /// <summary>Raised at the end of the frame in which no camera sees the renderer any more, or when it stops running while seen.</summary>
+    public event Action<Renderer>? BecameInvisible;
+
+    /// <summary>The world box the drawing covers, for culling.</summary>
+    public abstract Bounds WorldBounds { get; }
+
+    int ISystemMember.SystemSlot { get; set; } = -1;
+
+    protected internal override void OnEnable() => World.Rendering.Register(this);
+
+    protected internal override void OnDisable()
+    {
+        World.Rendering.Unregister(this);
+        SetVisible(false);
+    }
+
+    internal void SetVisible(bool visible)
+    {
+        if (visible == IsVisible)
+            return;
+        IsVisible = visible;
+        (visible ? BecameVisible : BecameInvisible)?.Invoke(this);
+    }
 
     public int BlendShapeCount => _blendShapes?.Count ?? 0;
 
