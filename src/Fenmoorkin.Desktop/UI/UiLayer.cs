@@ -17,6 +17,7 @@ public sealed class UiLayer : IDrawLayer
 
     private readonly UiFonts _fonts;
     private readonly UiPainter _painter;
+    private readonly UiShader _shader = new();
     private readonly ParticleBatch _particleBatch = new();
     private readonly ParticleInstances _particles = new();
     private WorldDraw[] _worldDraws = new WorldDraw[32];
@@ -41,6 +42,7 @@ public sealed class UiLayer : IDrawLayer
             return;
         _worldDraws.AsSpan(0, count).Sort(FarthestFirst);
         Rlgl.DisableDepthMask();
+        Raylib.BeginShaderMode(_shader.Shader);
         foreach (ref readonly WorldDraw draw in _worldDraws.AsSpan(0, count))
         {
             if (draw.Sprite is not null)
@@ -52,7 +54,7 @@ public sealed class UiLayer : IDrawLayer
             for (int i = 0; i < items.Count; i++)
                 _painter.Draw(items[i], Matrix4x4.Identity, flat: false, draw.PixelsPerUnit, ui.SpriteSheet);
         }
-        Rlgl.DrawRenderBatchActive();
+        Raylib.EndShaderMode();
         Rlgl.EnableDepthMask();
         Array.Clear(_worldDraws, 0, count);
     }
@@ -63,6 +65,7 @@ public sealed class UiLayer : IDrawLayer
         Matrix4x4 toTopLeft = Camera.ToTopLeftMatrix(view.Height);
         Matrix4x4 screenToClip = ScreenToClip(view.Width, view.Height);
         Rlgl.DisableBackfaceCulling();
+        Raylib.BeginShaderMode(_shader.Shader);
         IReadOnlyList<Canvas> canvases = ui.SortedCanvases;
         for (int c = 0; c < canvases.Count; c++)
         {
@@ -91,7 +94,7 @@ public sealed class UiLayer : IDrawLayer
             if (clip >= 0)
                 SetClip(null, view.Height);
         }
-        Rlgl.DrawRenderBatchActive();
+        Raylib.EndShaderMode();
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -169,6 +172,7 @@ public sealed class UiLayer : IDrawLayer
     public void Dispose()
     {
         _particleBatch.Dispose();
+        _shader.Dispose();
         _fonts.Dispose();
     }
 
