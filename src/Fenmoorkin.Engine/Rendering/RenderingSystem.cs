@@ -2,13 +2,13 @@ namespace Fenmoorkin.Engine;
 
 /// <summary>
 /// The running renderers by kind, so drawing never searches the scene, and the cameras by depth. At the end
-/// of every frame each renderer learns whether an enabled camera that draws its layer sees its bounds.
+/// of every frame each renderer with visibility listeners learns whether an enabled camera that draws its layer sees its bounds.
 /// </summary>
 public sealed class RenderingSystem : WorldSystem
 {
     private readonly World _world;
     private readonly List<Camera> _byDepth = new(4);
-    private Frustum[] _frusta = new Frustum[4];
+    private readonly ComponentList _watched = new(static c => ((Renderer)c).WatchSlot, static (c, slot) => ((Renderer)c).WatchSlot = slot);
 
     internal RenderingSystem(World world)
     {
@@ -42,42 +42,20 @@ public sealed class RenderingSystem : WorldSystem
     }
 
     internal void Register(Renderer renderer) => SetOf(renderer).Add(renderer);
-    internal void Unregister(Renderer renderer) => SetOf(renderer).Remove(renderer);
-
-    public override void EndFrame()
+    internal void Unregister(Renderer renderer)
     {
-        Shapes.List.Compact();
-        Lines.List.Compact();
-        Sprites.List.Compact();
+        SetOf(renderer).Remove(renderer);
+        _watched.Remove(renderer);
+    }
+
+    internal void Watch(Renderer renderer) => _watched.Add(renderer);
+    internal void Unwatch(Renderer renderer) => _watched.Remove(renderer);
+    internal bool IsWatched(Renderer renderer) => renderer.WatchSlot >= 0;
+
+    /// <summary>Whether an enabled camera that draws the renderer's layer sees its bounds now.</summary>
+    internal bool IsSeen(Renderer renderer)
+    {
         IReadOnlyList<Camera> cameras = _world.Cameras;
-        if (_frusta.Length < cameras.Count)
-            _frusta = new Frustum[cameras.Count * 2];
-        for (int i = 0; i < cameras.Count; i++)
-            _frusta[i] = new Frustum(cameras[i].ViewProjectionMatrix);
-        UpdateVisibility(Shapes.List, cameras);
-        UpdateVisibility(Lines.List, cameras);
-        UpdateVisibility(Sprites.List, cameras);
-    }
-
-    private void UpdateVisibility(ComponentList renderers, IReadOnlyList<Camera> cameras)
-    {
-        for (int i = 0; i < renderers.Count; i++)
-        {
-            if (renderers[i] is not Renderer renderer)
-                continue;
-            try
-            {
-                renderer.SetVisible(SeenByAny(renderer, cameras));
-            }
-            catch (Exception exception)
-            {
-                Log.Exception(exception, $"Visibility of {renderer}");
-            }
-        }
-    }
-
-    private bool SeenByAny(Renderer renderer, IReadOnlyList<Camera> cameras)
-    {
         int layer = renderer.GameObject.Layer;
         Bounds bounds = default;
         bool measured = false;
@@ -90,10 +68,31 @@ public sealed class RenderingSystem : WorldSystem
                 bounds = renderer.WorldBounds;
                 measured = true;
             }
-            if (_frusta[c].Intersects(bounds))
+            if (new Frustum(cameras[c].ViewProjectionMatrix).Intersects(bounds))
                 return true;
         }
         return false;
+    }
+
+    public override void EndFrame()
+    {
+        Shapes.List.Compact();
+        Lines.List.Compact();
+        Sprites.List.Compact();
+        _watched.Compact();
+        for (int i = 0; i < _watched.Count; i++)
+        {
+            if (_watched[i] is not Renderer renderer)
+                continue;
+            try
+            {
+                renderer.SetVisible(IsSeen(renderer));
+            }
+            catch (Exception exception)
+            {
+                Log.Exception(exception, $"Visibility of {renderer}");
+            }
+        }
     }
 
     private ComponentList SetOf(Renderer renderer) => renderer switch
