@@ -39,6 +39,7 @@ public sealed class World
         Audio = AddSystem(new AudioSystem(this));
         Overlay = AddSystem(new DeveloperOverlay(this));
         Ui = AddSystem(new UiSystem(this));
+        Rendering = AddSystem(new RenderingSystem(this));
         _device.PauseChanged += SetApplicationPause;
         _current = this;
     }
@@ -70,6 +71,7 @@ public sealed class World
     public DeveloperOverlay Overlay { get; }
     public AnimationSystem Animation { get; }
     public ParticleSimulation Particles { get; }
+    public RenderingSystem Rendering { get; }
     public BehaviourTreeSystem BehaviourTrees { get; }
     public AudioSystem Audio { get; }
 
