@@ -78,6 +78,9 @@ public sealed class UIFactory : IUIFactory
     {
         GameObject root = await _assets.Instantiate(AssetAddress.UI_ROOT_PATH);
         _uiRoot = Find<RootUI>(root, AssetAddress.UI_ROOT_PATH, inChildren: false);
+        // A level loaded while the interface is switched off keeps it off.
+        if (!_isRootUIActive)
+            root.SetActive(false);
     }
 
     public async Task CreateInputUI()
@@ -85,6 +88,7 @@ public sealed class UIFactory : IUIFactory
         GameObject input = await _assets.Instantiate(AssetAddress.INPUT_UI_PATH);
         _joystick = Find<Joystick>(input, AssetAddress.INPUT_UI_PATH, inChildren: true);
         _joystick.Hide();
+        _joystick.Transparent = !_isRootUIActive;
     }
 
     public async Task CreateResourceUI() => (_resourcesUI = await Screen<ResourcesUI>(AssetAddress.UI_RESOURCE_PATH)).Init();
