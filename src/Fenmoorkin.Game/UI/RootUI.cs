@@ -38,7 +38,7 @@ public sealed class RootUI : Behaviour
     }
 
     /// <summary>Auto-run may be offered; read from the balance record when the canvas is created.</summary>
-    public bool canAutoRun { get; private set; }
+    public bool canAutoRun { get; internal set; }
 
     public TutorialFinger? TutorialFinger => tutorialFinger;
 
