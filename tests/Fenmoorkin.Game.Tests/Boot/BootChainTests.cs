@@ -15,6 +15,7 @@ using Fenmoorkin.Game.PublisherKit;
 using Fenmoorkin.Game.Quests;
 using Fenmoorkin.Game.Shop;
 using Fenmoorkin.Game.Stages;
+using Fenmoorkin.Game.Stages.ResourceContent;
 using Fenmoorkin.Game.Tests.Harness;
 using Fenmoorkin.Game.UI;
 
@@ -130,6 +131,25 @@ public sealed class BootChainTests
         LogEntry error = Assert.Single(game.Logs, l => l.Level == LogLevel.Exception);
         Assert.StartsWith("Start-up stopped while registering IGearService", error.Message);
         Assert.Contains("allGears", error.Message);
+    }
+
+    [Fact]
+    public void AResourceCatalogueThatFailsToLoadStopsTheChainNamingItsFileBeforeAnyLevelIsLoaded()
+    {
+        var registry = new RecordingServices();
+        using var game = new GameHarness(registry: registry);
+        string content = Path.Combine(game.DataFolder, "content");
+        CopyFolder(game.World.Assets.ContentRoot, content);
+        File.WriteAllText(Path.Combine(content, ResourceFiles.DungeonCatalogue), "{ \"Resources\": [ ");
+        game.World.Assets.ContentRoot = content;
+
+        game.Step(120);
+
+        Assert.Equal(RegistrationOrder[..Array.IndexOf(RegistrationOrder, typeof(IGameResourceService))], registry.Registered);
+        Assert.IsType<BootstrapState>(game.ActiveState);
+        LogEntry error = Assert.Single(game.Logs, l => l.Level == LogLevel.Exception);
+        Assert.StartsWith("Start-up stopped while registering IGameResourceService", error.Message);
+        Assert.Contains(ResourceFiles.DungeonCatalogue, error.Message);
     }
 
     [Fact]
