@@ -10,6 +10,12 @@ namespace Fenmoorkin.Game.Tests.Content;
 [Collection("Host")]
 public sealed class ResourceContentTests : IDisposable
 {
+    /// <summary>Shapes too narrow at their middle for two letters.</summary>
+    private static readonly SpriteShape[] NarrowShapes = [SpriteShape.Triangle, SpriteShape.ArrowUp, SpriteShape.Drop, SpriteShape.Star];
+
+    /// <summary>The darkest backing an icon sits on: counters and cards on the game's dark panels.</summary>
+    private static readonly Color DarkPanel = Color.FromBytes(30, 36, 52);
+
     private readonly HeadlessHost _host = new();
     private string? _scratch;
 
@@ -65,7 +71,7 @@ public sealed class ResourceContentTests : IDisposable
     }
 
     [Fact]
-    public void EveryIconIsItsOwnShapeColourAndShortGlyphReadableOnItsShape()
+    public void EveryIconIsItsOwnShapeColourAndGlyphAndReadsOnADarkPanel()
     {
         ResourceItem[] wallet = [.. Main, .. Dungeon];
         Sprite[] icons = wallet.Select(item => item.IconSprite!).ToArray();
@@ -75,7 +81,8 @@ public sealed class ResourceContentTests : IDisposable
         foreach (Sprite icon in icons)
         {
             Assert.Equal(1f, icon.Color.A);
-            Assert.InRange(icon.Glyph.Length, 0, 2);
+            Assert.InRange(icon.Glyph.Length, 0, NarrowShapes.Contains(icon.Shape) ? 1 : 2);
+            Assert.True(Contrast(icon.Color, DarkPanel) >= 1.8f, $"{icon.Name}: contrast on a dark panel {Contrast(icon.Color, DarkPanel):0.0}");
             // A ring's glyph sits on whatever is behind the icon, so it takes the ring's own colour.
             if (icon.Glyph.Length > 0 && icon.Shape != SpriteShape.Ring)
                 Assert.True(Contrast(icon.Color, icon.GlyphColor) >= 3f, $"{icon.Name}: glyph contrast {Contrast(icon.Color, icon.GlyphColor):0.0}");
