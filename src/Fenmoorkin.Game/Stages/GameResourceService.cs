@@ -114,53 +114,17 @@ public sealed class GameResourceService : IGameResourceService
 
     public void SellGear(int sellPrice) => AddGold(sellPrice);
 
-    public void AddGold(int count)
-    {
-        ArgumentOutOfRangeException.ThrowIfNegative(count);
-        ResourceData data = SLS.Data.ResourceData;
-        data.AddGold(Math.Min(count, int.MaxValue - data.Gold));
-        OnGoldAmountChange?.Invoke(data.Gold);
-    }
+    public void AddGold(int count) => Credit(Currency.Gold, count);
 
     public int GetGoldAmount() => SLS.Data.ResourceData.Gold;
 
-    public bool TrySpendGold(int count)
-    {
-        ArgumentOutOfRangeException.ThrowIfNegative(count);
-        ResourceData data = SLS.Data.ResourceData;
-        if (data.Gold < count)
-            return false;
-        if (count > 0)
-        {
-            data.SpendGold(count);
-            OnGoldAmountChange?.Invoke(data.Gold);
-        }
-        return true;
-    }
+    public bool TrySpendGold(int count) => TryDebit(Currency.Gold, count);
 
-    public void AddGem(int count)
-    {
-        ArgumentOutOfRangeException.ThrowIfNegative(count);
-        ResourceData data = SLS.Data.ResourceData;
-        data.AddGem(Math.Min(count, int.MaxValue - data.Gem));
-        OnGemAmountChange?.Invoke(data.Gem);
-    }
+    public void AddGem(int count) => Credit(Currency.Gem, count);
 
     public int GetGemAmount() => SLS.Data.ResourceData.Gem;
 
-    public bool TrySpendGem(int count)
-    {
-        ArgumentOutOfRangeException.ThrowIfNegative(count);
-        ResourceData data = SLS.Data.ResourceData;
-        if (data.Gem < count)
-            return false;
-        if (count > 0)
-        {
-            data.SpendGem(count);
-            OnGemAmountChange?.Invoke(data.Gem);
-        }
-        return true;
-    }
+    public bool TrySpendGem(int count) => TryDebit(Currency.Gem, count);
 
     private async Task LoadCatalogues()
     {
@@ -184,6 +148,40 @@ public sealed class GameResourceService : IGameResourceService
         }
     }
 
+    /// <summary>The counters' own methods save the section at once.</summary>
+    private void Credit(Currency currency, int count)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(count);
+        ResourceData data = SLS.Data.ResourceData;
+        int credited = Math.Min(count, int.MaxValue - Counter(data, currency));
+        if (currency == Currency.Gem)
+            data.AddGem(credited);
+        else
+            data.AddGold(credited);
+        Changed(data, currency);
+    }
+
+    private bool TryDebit(Currency currency, int count)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(count);
+        ResourceData data = SLS.Data.ResourceData;
+        if (Counter(data, currency) < count)
+            return false;
+        if (count == 0)
+            return true;
+        if (currency == Currency.Gem)
+            data.SpendGem(count);
+        else
+            data.SpendGold(count);
+        Changed(data, currency);
+        return true;
+    }
+
+    private static int Counter(ResourceData data, Currency currency) => currency == Currency.Gem ? data.Gem : data.Gold;
+
+    private void Changed(ResourceData data, Currency currency) =>
+        (currency == Currency.Gem ? OnGemAmountChange : OnGoldAmountChange)?.Invoke(Counter(data, currency));
+
     private void Store(ResourceItem item, int amount)
     {
         _gatheredResources[item] = amount;
@@ -205,4 +203,10 @@ public sealed class GameResourceService : IGameResourceService
 
     private static AllResources Loaded(AllResources? catalogue) =>
         catalogue ?? throw new InvalidOperationException("The resource catalogues are not loaded yet.");
+
+    private enum Currency
+    {
+        Gold,
+        Gem,
+    }
 }
