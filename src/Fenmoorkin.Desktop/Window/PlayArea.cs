@@ -12,20 +12,21 @@ public readonly record struct PlayArea(int X, int Y, int Width, int Height)
     public const int AspectWidth = 9;
     public const int AspectHeight = 16;
 
+    /// <summary>A window this close to 9:16 is played in whole: the stretch is too small to see and saves the copy through a texture.</summary>
+    public const int FillTolerance = 2;
+
     /// <summary>The play area of a window of the given size, in window pixels from the top left.</summary>
     public static PlayArea Fit(int windowWidth, int windowHeight)
     {
         windowWidth = Math.Max(1, windowWidth);
         windowHeight = Math.Max(1, windowHeight);
-        int width = Math.Min(windowWidth, (int)((long)windowHeight * AspectWidth / AspectHeight));
-        int height = Math.Min(windowHeight, (int)((long)windowWidth * AspectHeight / AspectWidth));
-        // Round one side from the other so a 9:16 window is filled exactly.
-        if (width * (long)AspectHeight <= height * (long)AspectWidth)
-            height = Math.Min(windowHeight, (int)Math.Round(width * (double)AspectHeight / AspectWidth));
-        else
-            width = Math.Min(windowWidth, (int)Math.Round(height * (double)AspectWidth / AspectHeight));
-        width = Math.Max(1, width);
-        height = Math.Max(1, height);
+        bool wide = (long)windowWidth * AspectHeight > (long)windowHeight * AspectWidth;
+        int width = wide ? (int)Math.Round(windowHeight * (double)AspectWidth / AspectHeight, MidpointRounding.AwayFromZero) : windowWidth;
+        int height = wide ? windowHeight : (int)Math.Round(windowWidth * (double)AspectHeight / AspectWidth, MidpointRounding.AwayFromZero);
+        if (windowWidth - width <= FillTolerance && windowHeight - height <= FillTolerance)
+            return new PlayArea(0, 0, windowWidth, windowHeight);
+        width = Math.Clamp(width, 1, windowWidth);
+        height = Math.Clamp(height, 1, windowHeight);
         return new PlayArea((windowWidth - width) / 2, (windowHeight - height) / 2, width, height);
     }
 

@@ -21,13 +21,10 @@ public readonly record struct WindowPlacement(int X, int Y, int Width, int Heigh
     /// <summary>The largest 9:16 window within <see cref="MaxHeightShare"/> of the usable area, centred in it.</summary>
     public static WindowPlacement Default(int areaX, int areaY, int areaWidth, int areaHeight)
     {
-        int height = Math.Max(MinHeight, (int)(Math.Min(areaHeight, areaHeight * MaxHeightShare)));
-        int width = Math.Max(MinWidth, height * PlayArea.AspectWidth / PlayArea.AspectHeight);
-        if (width > areaWidth)
-        {
-            width = Math.Max(MinWidth, areaWidth);
-            height = Math.Max(MinHeight, width * PlayArea.AspectHeight / PlayArea.AspectWidth);
-        }
+        // Whole multiples of 9 x 16, so the window is exactly portrait.
+        int units = Math.Min((int)(areaHeight * MaxHeightShare) / PlayArea.AspectHeight, areaWidth / PlayArea.AspectWidth);
+        units = Math.Max(MinHeight / PlayArea.AspectHeight, units);
+        int width = units * PlayArea.AspectWidth, height = units * PlayArea.AspectHeight;
         return new WindowPlacement(areaX + (areaWidth - width) / 2, areaY + (areaHeight - height) / 2, width, height);
     }
 
