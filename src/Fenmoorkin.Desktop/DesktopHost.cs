@@ -56,7 +56,7 @@ public sealed class DesktopHost : IFrameHost, IDisposable
         // Raylib crashes rather than failing when there is no display to open a window on.
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            throw new NoDisplayException("No display was found to open the window on; --headless runs without one.");
+            throw new NoDisplayException("No display was found to open the window on; run with --headless to play without one.");
         OpenWindow();
         _audio = RaylibAudioOutput.TryCreate();
         if (_audio is not null)
