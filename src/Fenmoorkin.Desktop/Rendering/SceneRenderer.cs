@@ -40,6 +40,12 @@ public sealed class SceneRenderer : IDisposable
     public void Draw(World world, int width, int height)
     {
         DrawIntoTargets(world);
+        DrawView(world, width, height);
+    }
+
+    /// <summary>The frame's own view only, for a caller that has drawn the targets first (<see cref="DrawIntoTargets"/>) and draws the view into a texture of its own.</summary>
+    public void DrawView(World world, int width, int height)
+    {
         Camera? camera = Camera.Main;
         RenderView view = camera is null ? DefaultView(world, width, height) : CameraView(world, camera, width, height);
         Raylib.ClearBackground(RaylibConvert.ToRaylib(camera?.ClearColor ?? world.Render.BackgroundColor));
@@ -62,7 +68,7 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>The world part of the frame, once for each camera that draws into a texture.</summary>
-    private void DrawIntoTargets(World world)
+    public void DrawIntoTargets(World world)
     {
         IReadOnlyList<Camera> cameras = world.Cameras;
         for (int i = 0; i < cameras.Count; i++)

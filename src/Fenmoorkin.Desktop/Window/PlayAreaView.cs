@@ -26,8 +26,10 @@ public sealed class PlayAreaView : IDisposable
             return;
         }
         EnsureTarget(area.Width, area.Height);
+        // Cameras that draw into textures first: texture modes do not nest.
+        renderer.DrawIntoTargets(world);
         Raylib.BeginTextureMode(_target);
-        renderer.Draw(world, area.Width, area.Height);
+        renderer.DrawView(world, area.Width, area.Height);
         Raylib.EndTextureMode();
 
         Raylib.ClearBackground(BarColor);
