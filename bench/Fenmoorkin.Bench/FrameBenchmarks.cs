@@ -39,7 +39,7 @@ public class FrameBenchmarks
         return world;
     }
 
-    /// <summary>The budget: at most 50 us and nothing allocated.</summary>
+    /// <summary>Budget: at most 50 us and nothing allocated.</summary>
     [Benchmark(Baseline = true)]
     public void Frame() => _counters.Step(1f / 60f);
 

@@ -1,6 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using Fenmoorkin.Engine;
-using Fenmoorkin.Game.Core;
+using Fenmoorkin.Game.Boot;
+using Fenmoorkin.Game.Boot.States;
+using Fenmoorkin.Game.Core.Curtain;
 
 namespace Fenmoorkin.Bench;
 

@@ -1,6 +1,10 @@
 using BenchmarkDotNet.Attributes;
 using Fenmoorkin.Engine;
-using Fenmoorkin.Game.Core;
+using Fenmoorkin.Game.Boot;
+using Fenmoorkin.Game.Core.Network;
+using Fenmoorkin.Game.Core.Saves;
+using Fenmoorkin.Game.Core.Services;
+using Fenmoorkin.Game.Core.Time;
 
 namespace Fenmoorkin.Bench;
 

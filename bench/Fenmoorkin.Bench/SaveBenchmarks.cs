@@ -1,11 +1,13 @@
 using System.Formats.Nrbf;
-using BenchmarkDotNet.Attributes;
 using System.Numerics;
+using BenchmarkDotNet.Attributes;
 using Fenmoorkin.Engine;
-using Fenmoorkin.Game.Characters;
-using Fenmoorkin.Game.Core;
-using Fenmoorkin.Game.Dungeons;
-using Fenmoorkin.Game.Gear;
+using Fenmoorkin.Game.Boot.Factory;
+using Fenmoorkin.Game.Core.Data;
+using Fenmoorkin.Game.Core.Saves;
+using Fenmoorkin.Game.Core.Saves.Nrbf;
+using Fenmoorkin.Game.Core.Scenes;
+using Fenmoorkin.Game.Core.Stats;
 using Fenmoorkin.Game.Stages;
 using Fenmoorkin.Game.UI;
 

@@ -48,7 +48,7 @@ public class UiBenchmarks
         _onNothing = new Vector2(5f, 5f);
     }
 
-    /// <summary>The budget: at most 0.2 ms and nothing allocated.</summary>
+    /// <summary>Budget: at most 0.2 ms and nothing allocated.</summary>
     [Benchmark(Baseline = true)]
     public bool IdleFrameAndHitTest()
     {

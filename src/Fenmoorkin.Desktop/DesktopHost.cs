@@ -29,6 +29,7 @@ public sealed class DesktopHost : IFrameHost, IDisposable
     private readonly HostOptions _options;
     private readonly InputScript? _script;
     private readonly RaylibAudioOutput? _audio;
+    private readonly DesktopDeviceInfo _device;
     private readonly DesktopInput _input = new();
     private readonly FramePacer _pacer = new();
     private readonly PlayAreaView _view = new();
@@ -44,6 +45,7 @@ public sealed class DesktopHost : IFrameHost, IDisposable
         World = new World();
         WorldSetup.Apply(World, options);
         HostLogging.Configure(options, World.Storage.DataPath);
+        World.Device = _device = new DesktopDeviceInfo(World.Storage);
         if (options.FixedDeltaTime is not null)
         {
             // A run on fixed steps repeats frame for frame: sound banks load inside the frames, not whenever a worker finishes.
@@ -99,6 +101,7 @@ public sealed class DesktopHost : IFrameHost, IDisposable
     {
         UpdateScreen();
         PollFocus();
+        _device.Poll();
         // A scripted run is the script's alone, so that it repeats.
         if (_script is null)
         {

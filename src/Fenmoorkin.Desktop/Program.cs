@@ -4,7 +4,7 @@ using Fenmoorkin.Desktop.Preview;
 using Fenmoorkin.Desktop.Scripting;
 using Fenmoorkin.Desktop.Window;
 using Fenmoorkin.Engine;
-using Fenmoorkin.Game.Core;
+using Fenmoorkin.Game.Boot;
 
 // Exit codes: 0 done, 1 the run failed, 2 the command line was not understood.
 HostOptions options;

@@ -2,7 +2,7 @@ using Fenmoorkin.Desktop.Hosting;
 using Fenmoorkin.Desktop.Scripting;
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Characters;
-using Fenmoorkin.Game.Core;
+using Fenmoorkin.Game.Boot;
 
 namespace Fenmoorkin.Desktop.Tests;
 

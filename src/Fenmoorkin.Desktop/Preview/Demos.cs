@@ -9,6 +9,7 @@ public static class Demos
     {
         ["figures"] = FigureDemoScene.Build,
         ["ui"] = UiDemoScene.Build,
+        ["props"] = PropDemoScene.Build,
     };
 
     public static IEnumerable<string> Names => Builders.Keys;

@@ -29,6 +29,11 @@ public sealed class DesktopInput
         input.SetPointer(0, Camera.ToTopLeft(area.ToView(window), area.Height), down);
         foreach ((Key key, KeyboardKey first, KeyboardKey second) in Keys)
             input.SetKey(key, Raylib.IsKeyDown(first) || (second != KeyboardKey.Null && Raylib.IsKeyDown(second)));
+        for (int codepoint = Raylib.GetCharPressed(); codepoint > 0; codepoint = Raylib.GetCharPressed())
+        {
+            if (System.Text.Rune.TryCreate(codepoint, out System.Text.Rune rune))
+                input.Type(rune);
+        }
     }
 
     private static (Key, KeyboardKey, KeyboardKey)[] BuildKeys()
@@ -50,6 +55,9 @@ public sealed class DesktopInput
         keys.Add((Key.Shift, KeyboardKey.LeftShift, KeyboardKey.RightShift));
         keys.Add((Key.Control, KeyboardKey.LeftControl, KeyboardKey.RightControl));
         keys.Add((Key.BackQuote, KeyboardKey.Grave, KeyboardKey.Null));
+        keys.Add((Key.Delete, KeyboardKey.Delete, KeyboardKey.Null));
+        keys.Add((Key.Home, KeyboardKey.Home, KeyboardKey.Null));
+        keys.Add((Key.End, KeyboardKey.End, KeyboardKey.Null));
         return keys.ToArray();
     }
 }

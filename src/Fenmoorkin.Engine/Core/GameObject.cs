@@ -12,7 +12,7 @@ public sealed class GameObject
     private bool _activeSelf = true;
 
     public GameObject(string name = "GameObject")
-        : this(World.Current ?? throw new InvalidOperationException("No world is running."), name, transformFactory: null)
+        : this(World.CurrentOrThrow, name, transformFactory: null)
     {
     }
 
@@ -36,7 +36,7 @@ public sealed class GameObject
 
     /// <summary>Creates an object whose transform is of a derived kind (a UI rect, for example).</summary>
     public static GameObject Create<TTransform>(string name, World? world = null) where TTransform : Transform, new() =>
-        new(world ?? World.Current ?? throw new InvalidOperationException("No world is running."), name, static () => new TTransform());
+        new(world ?? World.CurrentOrThrow, name, static () => new TTransform());
 
     public World World { get; }
     public string Name { get; set; }

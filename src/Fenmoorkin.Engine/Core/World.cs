@@ -14,6 +14,7 @@ public sealed class World
     private readonly List<WorldSystem> _systems = new();
     internal readonly List<Camera> EnabledCameras = new(4);
     private double _fixedAccumulator;
+    private IDeviceInfo _device = new ManualDeviceInfo();
 
     public World(IDeviceClock? deviceClock = null, IRandomSource? random = null)
     {
@@ -28,7 +29,7 @@ public sealed class World
         Input = AddSystem(new InputSystem(this));
         Tweens = AddSystem(new TweenSystem(this));
         Assets = AddSystem(new AssetRegistry(this));
-        Pool = new ObjectPool(this);
+        Pool = AddSystem(new ObjectPool(this));
         Storage = AddSystem(new Storage(this));
         Physics = AddSystem(new PhysicsWorld(this));
         Navigation = AddSystem(new NavigationSystem(this));
@@ -38,6 +39,7 @@ public sealed class World
         Audio = AddSystem(new AudioSystem(this));
         Overlay = AddSystem(new DeveloperOverlay(this));
         Ui = AddSystem(new UiSystem(this));
+        _device.PauseChanged += SetApplicationPause;
         _current = this;
     }
 
@@ -50,6 +52,9 @@ public sealed class World
 
     /// <summary>The world running on this thread (the last one created on it).</summary>
     public static World? Current => _current;
+
+    /// <summary>The running world; code that cannot work without one asks here.</summary>
+    public static World CurrentOrThrow => _current ?? throw new InvalidOperationException("No world is running.");
 
     public GameTime Time { get; }
     public IRandomSource Random { get; set; }
@@ -74,6 +79,19 @@ public sealed class World
     public ParticleSimulation Particles { get; }
     public BehaviourTreeSystem BehaviourTrees { get; }
     public AudioSystem Audio { get; }
+
+    /// <summary>Facts of the device and its pause and resume, which become the application's pause.</summary>
+    public IDeviceInfo Device
+    {
+        get => _device;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            _device.PauseChanged -= SetApplicationPause;
+            _device = value;
+            _device.PauseChanged += SetApplicationPause;
+        }
+    }
 
     /// <summary>Cameras that are active and enabled, in the order they were enabled.</summary>
     public IReadOnlyList<Camera> Cameras => EnabledCameras;

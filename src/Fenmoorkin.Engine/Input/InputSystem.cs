@@ -6,6 +6,7 @@ namespace Fenmoorkin.Engine;
 /// Touches and keys as the game reads them. Hosts feed raw changes (the desktop host: the mouse is touch 0),
 /// tests call <see cref="Press"/>, <see cref="Move"/> and <see cref="Release"/>; changes are applied at the start
 /// of the next frame, at most one per finger per frame, so a press and its release are seen on different frames.
+/// Typed characters (what the keyboard produces, after shift and layout) gather the same way and are read for one frame.
 /// Positions are pixels from the bottom left of the screen.
 /// </summary>
 public sealed class InputSystem : WorldSystem
@@ -21,6 +22,9 @@ public sealed class InputSystem : WorldSystem
     private readonly bool[] _keys = new bool[KeyCount];
     private readonly bool[] _keysLastFrame = new bool[KeyCount];
     private readonly bool[] _keysThisFrame = new bool[KeyCount];
+    private readonly List<char> _typedPending = new(16);
+    private char[] _typed = new char[16];
+    private int _typedCount;
     private Vector2 _stick;
     private int _touchCount;
 
@@ -31,6 +35,31 @@ public sealed class InputSystem : WorldSystem
 
     /// <summary>Unit-bounded direction of WASD, the arrow keys and the stick (+Y is up / forward).</summary>
     public Vector2 KeyboardDirection { get; private set; }
+
+    /// <summary>The characters typed since the previous frame, in order (UTF-16; control characters are left out).</summary>
+    public ReadOnlySpan<char> TypedCharacters => _typed.AsSpan(0, _typedCount);
+
+    /// <summary>Types text as the keyboard would (read on the next frame).</summary>
+    public void Type(string text)
+    {
+        foreach (char c in text)
+            Type(c);
+    }
+
+    public void Type(char character)
+    {
+        if (!char.IsControl(character))
+            _typedPending.Add(character);
+    }
+
+    /// <summary>For hosts that report Unicode code points.</summary>
+    public void Type(System.Text.Rune character)
+    {
+        Span<char> units = stackalloc char[2];
+        int count = character.EncodeToUtf16(units);
+        for (int i = 0; i < count; i++)
+            Type(units[i]);
+    }
 
     public Touch GetTouch(int index) => (uint)index < (uint)_touchCount ? _touches[index] : throw new ArgumentOutOfRangeException(nameof(index));
 
@@ -98,6 +127,7 @@ public sealed class InputSystem : WorldSystem
         }
         Array.Clear(_keys);
         _stick = Vector2.Zero;
+        _typedPending.Clear();
     }
 
     public override void BeginFrame()
@@ -105,7 +135,17 @@ public sealed class InputSystem : WorldSystem
         Array.Copy(_keysThisFrame, _keysLastFrame, KeyCount);
         Array.Copy(_keys, _keysThisFrame, KeyCount);
         KeyboardDirection = ReadKeyboardDirection();
+        TakeTyped();
         AdvanceTouches();
+    }
+
+    private void TakeTyped()
+    {
+        if (_typed.Length < _typedPending.Count)
+            Array.Resize(ref _typed, Math.Max(_typedPending.Count, _typed.Length * 2));
+        _typedPending.CopyTo(_typed);
+        _typedCount = _typedPending.Count;
+        _typedPending.Clear();
     }
 
     private Vector2 ReadKeyboardDirection()

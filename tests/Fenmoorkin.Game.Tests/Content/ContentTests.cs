@@ -1,9 +1,12 @@
 using Fenmoorkin.Engine;
-using Fenmoorkin.Game.Characters;
-using Fenmoorkin.Game.Core;
+using Fenmoorkin.Game.Boot.Assets;
+using Fenmoorkin.Game.Boot.States;
+using Fenmoorkin.Game.Core.Assets;
+using Fenmoorkin.Game.Core.Data;
+using Fenmoorkin.Game.Core.Network;
+using Fenmoorkin.Game.Core.Scenes;
+using Fenmoorkin.Game.Core.Settings;
 using Fenmoorkin.Game.Dungeons;
-using Fenmoorkin.Game.Gear;
-using Fenmoorkin.Game.Shop;
 using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Tests.Content;
@@ -46,7 +49,7 @@ public sealed class ContentTests : IDisposable
     }
 
     [Fact]
-    public void Every_content_file_is_read_by_the_game()
+    public void EveryContentFileIsReadByTheGame()
     {
         string root = Assets.ContentRoot;
         var read = new HashSet<string>(StringComparer.Ordinal) { AllSettings.ContentPath };
@@ -70,7 +73,7 @@ public sealed class ContentTests : IDisposable
     }
 
     [Fact]
-    public void The_root_settings_hold_each_kind_at_its_position()
+    public void TheRootSettingsHoldEachKindAtItsPosition()
     {
         AllSettings all = ReadSettings();
 
@@ -79,7 +82,7 @@ public sealed class ContentTests : IDisposable
     }
 
     [Fact]
-    public void Scenes_come_in_the_fixed_order_with_stages_of_the_stage_table_and_dungeons_that_exist()
+    public void ScenesComeInTheFixedOrderWithStagesOfTheStageTableAndDungeonsThatExist()
     {
         AllSettings all = ReadSettings();
         BalanceSettingsConfigs tables = Balance(all);
@@ -105,7 +108,7 @@ public sealed class ContentTests : IDisposable
     }
 
     [Fact]
-    public void Each_dungeon_is_named_once_with_a_picture_a_drop_row_and_a_stage_row()
+    public void EachDungeonIsNamedOnceWithAPictureADropRowAndAStageRow()
     {
         AllSettings all = ReadSettings();
         BalanceSettingsConfigs tables = Balance(all);
@@ -124,7 +127,7 @@ public sealed class ContentTests : IDisposable
     }
 
     [Fact]
-    public void The_balance_has_positive_coefficients_and_tables_that_read_whole_and_grow()
+    public void TheBalanceHasPositiveCoefficientsAndTablesThatReadWholeAndGrow()
     {
         AllSettings all = ReadSettings();
         var remote = (RemoteBalanceConfig)all[7]!;
@@ -150,7 +153,7 @@ public sealed class ContentTests : IDisposable
     }
 
     [Fact]
-    public void Motion_and_text_settings_have_lengths_curves_and_visible_colours_and_no_advertising_ids_are_shipped()
+    public void MotionAndTextSettingsHaveLengthsCurvesAndVisibleColoursAndNoAdvertisingIdsAreShipped()
     {
         AllSettings all = ReadSettings();
         foreach (IGameSettings? settings in all)
@@ -180,7 +183,7 @@ public sealed class ContentTests : IDisposable
     }
 
     [Fact]
-    public void The_catalogues_and_pictures_loaded_by_key_hold_usable_values()
+    public void TheCataloguesAndPicturesLoadedByKeyHoldUsableValues()
     {
         var values = GameAssets.Content.ToDictionary(asset => asset.Key, Load);
 
@@ -212,7 +215,7 @@ public sealed class ContentTests : IDisposable
     [InlineData(AssetAddress.UI_WORLDBUTTON, typeof(ButtonProjector))]
     [InlineData(AssetAddress.UI_WORLDBUTTONSMALL, typeof(ButtonProjector))]
     [InlineData(AssetAddress.UI_WORLDBUTTONBIG, typeof(ButtonProjector))]
-    public void Every_factory_key_builds_a_visible_object_with_the_part_its_users_take(string key, Type part)
+    public void EveryFactoryKeyBuildsAVisibleObjectWithThePartItsUsersTake(string key, Type part)
     {
         AssetOperation<GameObject> build = Assets.Instantiate(key);
         _host.Step();

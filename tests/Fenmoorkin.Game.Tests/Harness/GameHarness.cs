@@ -1,7 +1,10 @@
 using Fenmoorkin.Engine;
-using Fenmoorkin.Game.Core;
+using Fenmoorkin.Game.Boot;
+using Fenmoorkin.Game.Boot.States;
+using Fenmoorkin.Game.Core.Curtain;
+using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.PublisherKit;
-using BootedGame = Fenmoorkin.Game.Core.Game;
+
 
 namespace Fenmoorkin.Game.Tests.Harness;
 
@@ -18,7 +21,7 @@ public sealed class GameHarness : IDisposable
     public GameHarness(ISoundBankLoader? soundBanks = null, bool startPublisherKit = true, AllServices? registry = null, IAnalyticsSink? analytics = null,
         bool deviceClockForNetworkTime = false)
     {
-        ResetStatics(registry);
+        GameStatics.Reset(registry);
         DataFolder = Directory.CreateTempSubdirectory("fenmoorkin-").FullName;
         Host = new HeadlessHost();
         World.Storage.DataPath = DataFolder;
@@ -46,7 +49,7 @@ public sealed class GameHarness : IDisposable
     public IReadOnlyList<LogEntry> Logs => _logs;
 
     public GameBootstrapper? Bootstrapper => World.FindFirst<GameBootstrapper>();
-    public BootedGame? Game => Bootstrapper?.CreatedGame;
+    public global::Fenmoorkin.Game.Boot.Game? Game => Bootstrapper?.CreatedGame;
     public GameStateMachine? StateMachine => Game?.StateMachine;
     public IExitableState? ActiveState => StateMachine?.ActiveState;
 
@@ -85,19 +88,8 @@ public sealed class GameHarness : IDisposable
     public void Dispose()
     {
         SynchronizationContext.SetSynchronizationContext(_previousContext);
-        ResetStatics(null);
+        GameStatics.Reset();
         Log.Reset();
         Directory.Delete(DataFolder, recursive: true);
-    }
-
-    private static void ResetStatics(AllServices? registry)
-    {
-        AllServices.ResetForTests(registry);
-        BrisvaneManager.ResetForTests();
-        AmplitudeHelper.ResetForTests();
-        AdjustEventsHelper.ResetForTests();
-        SceneLoader.ResetForTests();
-        SLS.ResetForTests();
-        GameTimeScale.ResetForTests();
     }
 }

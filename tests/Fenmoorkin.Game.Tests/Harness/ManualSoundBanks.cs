@@ -1,4 +1,8 @@
-using Fenmoorkin.Game.Core;
+
+
+
+
+using Fenmoorkin.Game.Boot;
 
 namespace Fenmoorkin.Game.Tests.Harness;
 

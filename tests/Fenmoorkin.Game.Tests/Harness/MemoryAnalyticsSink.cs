@@ -1,3 +1,7 @@
+
+
+
+
 using Fenmoorkin.Game.PublisherKit;
 
 namespace Fenmoorkin.Game.Tests.Harness;

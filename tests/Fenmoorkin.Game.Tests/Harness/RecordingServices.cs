@@ -1,4 +1,8 @@
-using Fenmoorkin.Game.Core;
+
+
+
+
+using Fenmoorkin.Game.Core.Services;
 
 namespace Fenmoorkin.Game.Tests.Harness;
 

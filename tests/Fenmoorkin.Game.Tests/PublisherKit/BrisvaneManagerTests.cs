@@ -1,3 +1,7 @@
+
+
+
+
 using Fenmoorkin.Game.PublisherKit;
 using Fenmoorkin.Game.Tests.Harness;
 
@@ -7,7 +11,7 @@ namespace Fenmoorkin.Game.Tests.PublisherKit;
 public sealed class BrisvaneManagerTests
 {
     [Fact]
-    public void The_kit_starts_once_and_initialises_on_a_later_frame_without_a_network()
+    public void TheKitStartsOnceAndInitialisesOnALaterFrameWithoutANetwork()
     {
         using var game = new GameHarness(startPublisherKit: false);
 
@@ -24,7 +28,7 @@ public sealed class BrisvaneManagerTests
     }
 
     [Fact]
-    public void Login_reports_attribution_then_app_open_once_per_process_and_the_first_level_the_start_up()
+    public void LoginReportsAttributionThenAppOpenOncePerProcessAndTheFirstLevelTheStartUp()
     {
         using var game = new GameHarness();
 

@@ -1,5 +1,5 @@
 using Fenmoorkin.Engine;
-using Fenmoorkin.Game.Core;
+using Fenmoorkin.Game.Core.Routines;
 
 namespace Fenmoorkin.Game.Tests.Support;
 

@@ -1,5 +1,7 @@
 using Fenmoorkin.Engine;
-using Fenmoorkin.Game.Core;
+using Fenmoorkin.Game.Core.Audio;
+using Fenmoorkin.Game.Core.Saves;
+using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Tests.Harness;
 
 namespace Fenmoorkin.Game.Tests.Core.Audio;
@@ -8,7 +10,7 @@ namespace Fenmoorkin.Game.Tests.Core.Audio;
 public sealed class AudioServiceTests
 {
     [Fact]
-    public void Bursts_of_pickups_and_throws_rise_in_pitch_each_on_its_own_and_fall_back_after_two_seconds_of_real_time()
+    public void BurstsOfPickupsAndThrowsRiseInPitchEachOnItsOwnAndFallBackAfterTwoSecondsOfRealTime()
     {
         using var game = new GameHarness();
         IAudioService audio = Booted(game);
@@ -32,7 +34,7 @@ public sealed class AudioServiceTests
     }
 
     [Fact]
-    public void The_effects_volume_covers_both_buses_and_a_new_level_restores_only_the_saved_sound_volume()
+    public void TheEffectsVolumeCoversBothBusesAndANewLevelRestoresOnlyTheSavedSoundVolume()
     {
         using var game = new GameHarness();
         IAudioService audio = Booted(game);
@@ -49,7 +51,7 @@ public sealed class AudioServiceTests
     }
 
     [Fact]
-    public void Muting_the_sounds_leaves_clicks_and_music_and_the_saved_switches_hold_from_the_level_start()
+    public void MutingTheSoundsLeavesClicksAndMusicAndTheSavedSwitchesHoldFromTheLevelStart()
     {
         using var game = new GameHarness();
         IAudioService audio = Booted(game);
@@ -72,7 +74,7 @@ public sealed class AudioServiceTests
     }
 
     [Fact]
-    public void A_new_level_releases_the_last_level_instances()
+    public void ANewLevelReleasesTheLastLevelInstances()
     {
         using var game = new GameHarness();
         IAudioService audio = Booted(game);

@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Fenmoorkin.Engine;
-using Fenmoorkin.Game.Core;
-using GameExtensions = Fenmoorkin.Game.Core.Extensions;
+using Fenmoorkin.Game.Core.Extensions;
+using GameExtensions = Fenmoorkin.Game.Core.Extensions.Extensions;
 
 namespace Fenmoorkin.Game.Tests.Core.Extensions;
 
@@ -15,23 +15,23 @@ public sealed class ExtensionsTests
     [InlineData(3599, "59 min")]
     [InlineData(3600, "1 hours")]
     [InlineData(7200, "2 hours")]
-    public void Coarse_durations(int seconds, string expected) => Assert.Equal(expected, seconds.FormatedTextString());
+    public void CoarseDurations(int seconds, string expected) => Assert.Equal(expected, seconds.FormatedTextString());
 
     [Theory]
     [InlineData(65d, "1:05")]
     [InlineData(0d, "0:00")]
     [InlineData(2 * 3600 + 5 * 60 + 9d, "2:05:09")]
     [InlineData(86400 + 2 * 3600 + 3 * 60 + 4d, "1:2:03:04")]
-    public void Clock_texts(double seconds, string expected) => Assert.Equal(expected, seconds.FormatedDateTime());
+    public void ClockTexts(double seconds, string expected) => Assert.Equal(expected, seconds.FormatedDateTime());
 
     [Fact]
-    public void A_span_is_joined_by_the_separator_given() =>
+    public void ASpanIsJoinedByTheSeparatorGiven() =>
         Assert.Equal("1 2 03 04", new TimeSpan(1, 2, 3, 4).FormatedDateTime(" "));
 
     [Theory]
     [InlineData(1f, 0f, 0f, 1f, "#FF0000FF")]
     [InlineData(0.5f, 1f, 0.999f, 0f, "#7FFFFE00")]
-    public void Colour_tags_truncate_each_channel(float r, float g, float b, float a, string code) =>
+    public void ColourTagsTruncateEachChannel(float r, float g, float b, float a, string code) =>
         Assert.Equal($"<color={code}>hi</color>", "hi".ColorToRichText(new Color(r, g, b, a)));
 
     [Theory]
@@ -41,7 +41,7 @@ public sealed class ExtensionsTests
     [InlineData(0b100, 2, true)]
     [InlineData(0b100, 1, false)]
     [InlineData(0, 0, false)]
-    public void Layer_masks_use_the_signed_test(int mask, int layer, bool included)
+    public void LayerMasksUseTheSignedTest(int mask, int layer, bool included)
     {
         Assert.Equal(included, mask.Includes(layer));
         Assert.Equal(!included, mask.Excludes(layer));
@@ -54,17 +54,17 @@ public sealed class ExtensionsTests
     [InlineData(5f, 10f, 0f, 0f, 100f, 50f)]
     [InlineData(7f, 3f, 3f, 20f, 40f, 20f)]
     [InlineData(2f, 0f, 4f, 10f, -10f, 0f)]
-    public void Remap_clamps_to_the_target_range(float value, float from1, float to1, float from2, float to2, float expected) =>
+    public void RemapClampsToTheTargetRange(float value, float from1, float to1, float from2, float to2, float expected) =>
         Assert.Equal(expected, value.Remap(from1, to1, from2, to2), 5);
 
     [Theory]
     [InlineData(1, 0, 3, 0, 10, 3)]
     [InlineData(1, 0, 3, 0, -10, -3)]
-    public void The_integer_remap_truncates_toward_zero(int value, int from1, int to1, int from2, int to2, int expected) =>
+    public void TheIntegerRemapTruncatesTowardZero(int value, int from1, int to1, int from2, int to2, int expected) =>
         Assert.Equal(expected, value.Remap(from1, to1, from2, to2));
 
     [Fact]
-    public void Vector_variants_replace_one_component() =>
+    public void VectorVariantsReplaceOneComponent() =>
         Assert.Equal(new Vector3(7f, 9f, 3f), new Vector3(1f, 2f, 3f).WithX(7f).WithY(9f));
 }
 
@@ -79,7 +79,7 @@ public sealed class RandomPickTests
     [InlineData(0, 5, -1)]
     [InlineData(3, 5, 3)]
     [InlineData(3, 4, 7)]
-    public void A_pick_without_a_value_stays_in_range_and_never_returns_it(int min, int max, int without)
+    public void APickWithoutAValueStaysInRangeAndNeverReturnsIt(int min, int max, int without)
     {
         _ = new HeadlessHost(randomSeed: 7);
         var seen = new HashSet<int>();
@@ -91,7 +91,7 @@ public sealed class RandomPickTests
     }
 
     [Fact]
-    public void A_range_holding_only_the_excluded_value_is_refused()
+    public void ARangeHoldingOnlyTheExcludedValueIsRefused()
     {
         _ = new HeadlessHost(randomSeed: 1);
         Assert.Throws<ArgumentException>(() => GameExtensions.RandomRangeWithout(4, 5, 4));
@@ -100,7 +100,7 @@ public sealed class RandomPickTests
     }
 
     [Fact]
-    public void Random_picks_of_an_empty_list_are_defaults()
+    public void RandomPicksOfAnEmptyListAreDefaults()
     {
         _ = new HeadlessHost(randomSeed: 1);
         Assert.Null(Array.Empty<string>().GetRandom());
@@ -109,7 +109,7 @@ public sealed class RandomPickTests
     }
 
     [Fact]
-    public void Waiting_on_all_resumes_when_the_last_routine_ends()
+    public void WaitingOnAllResumesWhenTheLastRoutineEnds()
     {
         var host = new HeadlessHost();
         var runner = new GameObject(host.World, "runner").AddComponent<Runner>();

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Fenmoorkin.Engine;
-using Fenmoorkin.Game.Core;
+using Fenmoorkin.Game.Core.Extensions;
 
 namespace Fenmoorkin.Game.Tests.Core.Extensions;
 
@@ -25,13 +25,13 @@ public sealed class NumberFormatTests
     [InlineData(1e15d, "1Q")]
     [InlineData(1e60d, "1a")]
     [InlineData(9.99999e62d, "1,000.00a")]
-    public void Numbers_take_the_suffix_of_their_thousands(double number, string expected)
+    public void NumbersTakeTheSuffixOfTheirThousands(double number, string expected)
     {
         Assert.Equal(expected, TextAndLargeNumbersFormater.FormatNumber(number, "N0", "N2"));
     }
 
     [Fact]
-    public void A_number_past_the_last_suffix_is_marked_and_warned_about()
+    public void ANumberPastTheLastSuffixIsMarkedAndWarnedAbout()
     {
         var warnings = new List<string>();
         Action<LogEntry> collect = entry =>
@@ -52,7 +52,7 @@ public sealed class NumberFormatTests
     }
 
     [Fact]
-    public void The_host_culture_does_not_leak_into_the_text()
+    public void TheHostCultureDoesNotLeakIntoTheText()
     {
         CultureInfo previous = CultureInfo.CurrentCulture;
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");

@@ -1,5 +1,8 @@
 using Fenmoorkin.Engine;
-using Fenmoorkin.Game.Core;
+using Fenmoorkin.Game.Boot;
+using Fenmoorkin.Game.Core.Network;
+using Fenmoorkin.Game.Core.Saves;
+using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Tests.Core.Saves;
 
 namespace Fenmoorkin.Game.Tests.Core.Network;

@@ -1,6 +1,6 @@
 using System.Net;
 using Fenmoorkin.Engine;
-using Fenmoorkin.Game.Core;
+using Fenmoorkin.Game.Core.Network;
 
 namespace Fenmoorkin.Game.Tests.Core.Network;
 

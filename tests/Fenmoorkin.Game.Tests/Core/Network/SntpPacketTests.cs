@@ -1,4 +1,8 @@
-using Fenmoorkin.Game.Core;
+
+
+
+
+using Fenmoorkin.Game.Core.Network;
 
 namespace Fenmoorkin.Game.Tests.Core.Network;
 

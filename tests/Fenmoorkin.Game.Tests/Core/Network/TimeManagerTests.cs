@@ -1,7 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 using Fenmoorkin.Engine;
-using Fenmoorkin.Game.Core;
+using Fenmoorkin.Game.Core.Network;
 
 namespace Fenmoorkin.Game.Tests.Core.Network;
 

@@ -1,6 +1,6 @@
 using System.Formats.Nrbf;
-using Fenmoorkin.Game.Core;
-using Fenmoorkin.Game.Dungeons;
+using Fenmoorkin.Game.Core.Data;
+using Fenmoorkin.Game.Core.Saves;
 
 namespace Fenmoorkin.Game.Tests.Core.Saves;
 
@@ -136,7 +136,7 @@ public sealed class SaveCodecTests
     }
 
     private static object SaveSection(SaveDataType type, bool midGame) =>
-        Fenmoorkin.Game.Core.SaveSection.Of(type).Get(midGame ? SaveFixtures.MidGame() : SaveFixtures.NewGame());
+        Fenmoorkin.Game.Core.Saves.SaveSection.Of(type).Get(midGame ? SaveFixtures.MidGame() : SaveFixtures.NewGame());
 
     private static ClassRecord[] GearRecords(ClassRecord inventory)
     {

@@ -1,5 +1,6 @@
 using Fenmoorkin.Engine;
-using Fenmoorkin.Game.Core;
+using Fenmoorkin.Game.Core.Saves;
+using Fenmoorkin.Game.Core.Services;
 
 namespace Fenmoorkin.Game.Tests.Core.Saves;
 

@@ -1,9 +1,11 @@
-using Fenmoorkin.Game.Characters;
-using Fenmoorkin.Game.Core;
-using Fenmoorkin.Game.Dungeons;
-using Fenmoorkin.Game.Gear;
-using Fenmoorkin.Game.Shop;
-using Fenmoorkin.Game.Stages;
+
+
+
+
+using Fenmoorkin.Game.Core.Data;
+using Fenmoorkin.Game.Core.Saves;
+using Fenmoorkin.Game.Core.Scenes;
+using Fenmoorkin.Game.Core.Stats;
 
 namespace Fenmoorkin.Game.Tests.Core.Saves;
 

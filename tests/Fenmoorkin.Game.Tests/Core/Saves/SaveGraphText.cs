@@ -3,12 +3,10 @@ using System.Formats.Nrbf;
 using System.Globalization;
 using System.Reflection;
 using System.Text;
-using Fenmoorkin.Game.Characters;
-using Fenmoorkin.Game.Core;
-using Fenmoorkin.Game.Dungeons;
-using Fenmoorkin.Game.Gear;
-using Fenmoorkin.Game.Shop;
-using Fenmoorkin.Game.Stages;
+using Fenmoorkin.Game.Core.Data;
+using Fenmoorkin.Game.Core.Saves;
+using Fenmoorkin.Game.Core.Scenes;
+using Fenmoorkin.Game.Core.Stats;
 
 namespace Fenmoorkin.Game.Tests.Core.Saves;
 

@@ -1,5 +1,5 @@
 using Fenmoorkin.Engine;
-using Fenmoorkin.Game.Core;
+using Fenmoorkin.Game.Core.Saves;
 
 namespace Fenmoorkin.Game.Tests.Core.Saves;
 

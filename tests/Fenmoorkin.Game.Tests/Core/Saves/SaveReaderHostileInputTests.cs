@@ -1,4 +1,9 @@
-using Fenmoorkin.Game.Core;
+
+
+
+
+using Fenmoorkin.Game.Core.Saves;
+using Fenmoorkin.Game.Core.Saves.Nrbf;
 
 namespace Fenmoorkin.Game.Tests.Core.Saves;
 

@@ -1,6 +1,9 @@
 using Fenmoorkin.Engine;
-using Fenmoorkin.Game.Characters;
-using Fenmoorkin.Game.Core;
+using Fenmoorkin.Game.Core.Data;
+using Fenmoorkin.Game.Core.Saves;
+using Fenmoorkin.Game.Core.Scenes;
+using Fenmoorkin.Game.Core.Services;
+using Fenmoorkin.Game.Core.Stats;
 using Fenmoorkin.Game.Gear;
 using Fenmoorkin.Game.Stages;
 
@@ -50,7 +53,7 @@ public sealed class SaveRecordTests : IDisposable
         Assert.Equal(("", 1), (data.TileData.LastOpenedTile, data.TileData.OpenedTileCount));
         Assert.Equal([1, 2], data.InventoryData.OpenedGearWeapons);
         Assert.Equal(("", ""), (data.InventoryData.SavedMainWeapon, data.InventoryData.SavedSecondaryWeapon));
-        Assert.Equal(Fenmoorkin.Game.Shop.RewardPackState.AD, data.IAPData.RewardPackState);
+        Assert.Equal(Fenmoorkin.Game.Core.Data.RewardPackState.AD, data.IAPData.RewardPackState);
         Assert.Equal((150300, true, true, 0.5f, true, 0.5f, 2), (data.SettingsData.Version, data.SettingsData.Vibration, data.SettingsData.Sound, data.SettingsData.SoundVolume, data.SettingsData.Music, data.SettingsData.MusicVolume, data.SettingsData.GraphicSettings));
     }
 
@@ -222,7 +225,7 @@ public sealed class SaveRecordTests : IDisposable
         shop.SetEffectTimerData("speed", 30);
         shop.SetEffectTimerData("speed", 10);
         shop.RemoveTimerID("missing");
-        shop.SetState(Fenmoorkin.Game.Shop.RewardPackState.Gem);
+        shop.SetState(Fenmoorkin.Game.Core.Data.RewardPackState.Gem);
 
         Assert.Equal(["p"], shop.PurchasedItems);
         Assert.Equal(10, shop.EffectTimerData["speed"]);

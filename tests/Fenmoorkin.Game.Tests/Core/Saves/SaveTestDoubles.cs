@@ -1,9 +1,10 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
-using Fenmoorkin.Game.Characters;
+using Fenmoorkin.Game.Boot.Factory;
+using Fenmoorkin.Game.Core.Data;
+using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Stages;
 using Fenmoorkin.Game.UI;
-using Fenmoorkin.Game.Core;
 
 namespace Fenmoorkin.Game.Tests.Core.Saves;
 

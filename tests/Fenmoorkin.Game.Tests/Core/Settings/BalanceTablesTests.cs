@@ -1,8 +1,7 @@
 using Fenmoorkin.Engine;
-using Fenmoorkin.Game.Core;
-using Fenmoorkin.Game.Dungeons;
-using Fenmoorkin.Game.Gear;
-using Fenmoorkin.Game.Stages;
+using Fenmoorkin.Game.Core.Data;
+using Fenmoorkin.Game.Core.Scenes;
+using Fenmoorkin.Game.Core.Settings;
 using Fenmoorkin.Game.Tests.Support;
 
 namespace Fenmoorkin.Game.Tests.Core.Settings;
@@ -35,7 +34,7 @@ public sealed class BalanceTablesTests : IDisposable
     }
 
     [Fact]
-    public void The_default_tables_read_the_same_under_a_comma_decimal_culture()
+    public void TheDefaultTablesReadTheSameUnderACommaDecimalCulture()
     {
         BalanceSettingsConfigs tables;
         using (new CommaDecimalCulture())
@@ -67,7 +66,7 @@ public sealed class BalanceTablesTests : IDisposable
     [InlineData("Den,1,2.5,3,4,5,6,7,8,9,10,80,20,5,2,0.4,1.0,4,7,20,35,2,5,1,1,3", 2.5f)]
     [InlineData("Den,1, +25e-1 ,3,4,5,6,7,8,9,10,80,20,5,2,0.4,1.0,4,7,20,35,2,5,1,1,3", 2.5f)]
     [InlineData(" Den ,1,2.5,3,4,5,6,7,8,9,10,80,20,5,2,,,4,7,20,35,2,5,1,1,3\r", 2.5f)]
-    public void Decimals_read_with_a_point_whatever_the_culture_with_signs_exponents_and_blanks(string row, float weight)
+    public void DecimalsReadWithAPointWhateverTheCultureWithSignsExponentsAndBlanks(string row, float weight)
     {
         BalanceSettingsConfigs tables;
         using (new CommaDecimalCulture())
@@ -88,7 +87,7 @@ public sealed class BalanceTablesTests : IDisposable
     [InlineData("999,45,40,15,0,0,45,40,15,0,0,80,20,5,2,0.4,1.0,4,7,50,100,6,15,1,1,3", "column 0 '999' is not a defined DungeonName")]
     [InlineData("mine,45,40,15,0,0,45,40,15,0,0,80,20,5,2,0.4,1.0,4,7,50,100,6,15,1,1,3", "column 0 'mine' is not a defined DungeonName")]
     [InlineData("Mine,45,40,15,0,0,45,40,15,0,0,80,20,5,2,0.4,1.0,4,7,50,100,6,15,500,1,3", "column 23 '500' is not a defined ResourceType")]
-    public void A_drop_row_that_is_short_or_holds_a_bad_cell_is_skipped_with_a_warning(string badRow, string reason)
+    public void ADropRowThatIsShortOrHoldsABadCellIsSkippedWithAWarning(string badRow, string reason)
     {
         BalanceSettingsConfigs tables = Parse(drop: $"{Header}\n{TutorialRow}\n{badRow}\n{TutorialRow.Replace("Tutorial", "Ruin")}");
 
@@ -99,7 +98,7 @@ public sealed class BalanceTablesTests : IDisposable
     }
 
     [Fact]
-    public void A_key_given_as_a_number_names_that_dungeon_and_empty_lines_are_ignored()
+    public void AKeyGivenAsANumberNamesThatDungeonAndEmptyLinesAreIgnored()
     {
         BalanceSettingsConfigs tables = Parse(drop: $"{Header}\n\n{TutorialRow.Replace("Tutorial", "11")}\n\n");
 
@@ -111,7 +110,7 @@ public sealed class BalanceTablesTests : IDisposable
     [InlineData("3,Ruin,300,2", "4 cells where 6 are needed")]
     [InlineData("3,Ruin,3OO,2,150,4", "column 2 '3OO' is not a whole number")]
     [InlineData("3,Atlantis,300,2,150,4", "column 1 'Atlantis' is not a defined DungeonName")]
-    public void A_bad_stage_row_is_skipped_with_a_warning(string badRow, string reason)
+    public void ABadStageRowIsSkippedWithAWarning(string badRow, string reason)
     {
         BalanceSettingsConfigs tables = Parse(stages: $"StageID,Dungeon,Start Power,CompleteMinCount,PowerPerComplete,GearCount\n1,Tutorial,75,1,100,6\n{badRow}");
 
@@ -120,7 +119,7 @@ public sealed class BalanceTablesTests : IDisposable
     }
 
     [Fact]
-    public void Hardness_per_scene_takes_the_last_of_a_repeated_scene_skips_bad_lines_and_defaults_to_one()
+    public void HardnessPerSceneTakesTheLastOfARepeatedSceneSkipsBadLinesAndDefaultsToOne()
     {
         BalanceSettingsConfigs tables = Parse(hardness: "Forest,1.2\nForest,1.5\nSwamp,hard\nAtlantis,2\nVillage,0\nMountains\nBase,0.8");
 
@@ -138,13 +137,13 @@ public sealed class BalanceTablesTests : IDisposable
     [InlineData(DungeonName.Winery, DungeonName.Temple)]
     [InlineData(DungeonName.Palace, DungeonName.Temple)]
     [InlineData(DungeonName.None, DungeonName.Temple)]
-    public void A_dungeon_gets_its_own_row_else_the_nearest_by_value(DungeonName asked, DungeonName expected)
+    public void ADungeonGetsItsOwnRowElseTheNearestByValue(DungeonName asked, DungeonName expected)
     {
         Assert.Equal(expected, Parse().GetDropSettingsConfigByID(asked).dungeonID);
     }
 
     [Fact]
-    public void On_a_tie_the_earliest_row_wins_and_an_empty_table_is_a_clear_error()
+    public void OnATieTheEarliestRowWinsAndAnEmptyTableIsAClearError()
     {
         BalanceSettingsConfigs tables = Parse(drop: $"{TutorialRow.Replace("Tutorial", "Tavern")}\n{TutorialRow.Replace("Tutorial", "Ruin")}");
         Assert.Equal(DungeonName.Tavern, tables.GetDropSettingsConfigByID(DungeonName.Mine).dungeonID);
@@ -157,7 +156,7 @@ public sealed class BalanceTablesTests : IDisposable
     [InlineData(ChestType.Additional, 13.9f, 8f, 14f, 13)]
     [InlineData(ChestType.Main, 20f, 20f, 35f, 20)]
     [InlineData(ChestType.RW, 34.99f, 20f, 35f, 34)]
-    public void Chest_gold_is_a_floored_draw_over_the_range_scaled_by_the_chest_rate(ChestType chest, float draw, float min, float max, int gold)
+    public void ChestGoldIsAFlooredDrawOverTheRangeScaledByTheChestRate(ChestType chest, float draw, float min, float max, int gold)
     {
         var random = new ScriptedRandom(draw);
         Assert.Equal(gold, Parse().allDropSettingsConfig[0].GetGoldFromChest(chest, random));
@@ -169,13 +168,13 @@ public sealed class BalanceTablesTests : IDisposable
     [InlineData(0.2f, 1)]
     [InlineData(2f, 2)]
     [InlineData(9.99f, 9)]
-    public void Chest_item_count_is_never_below_one(float draw, int count)
+    public void ChestItemCountIsNeverBelowOne(float draw, int count)
     {
         Assert.Equal(count, Parse().allDropSettingsConfig[0].GetItemsCountFromChest(ChestType.Main, new ScriptedRandom(draw)));
     }
 
     [Fact]
-    public void Enemy_gold_and_dungeon_resources_scale_with_the_dungeon_level()
+    public void EnemyGoldAndDungeonResourcesScaleWithTheDungeonLevel()
     {
         var row = new DropSettingsConfig { GoldDropFromEnemy = new Vector2Int(2, 5), DungeonResourceDropPer = new Vector2Int(1, 3) };
         var seeded = new RandomSource(20260101);
@@ -195,7 +194,7 @@ public sealed class BalanceTablesTests : IDisposable
     [InlineData(80f, LootType.Gear)]
     [InlineData(80.01f, LootType.Gold)]
     [InlineData(100f, LootType.Gold)]
-    public void Chest_loot_kind_is_the_first_whose_running_weight_reaches_the_draw(float draw, LootType expected)
+    public void ChestLootKindIsTheFirstWhoseRunningWeightReachesTheDraw(float draw, LootType expected)
     {
         var random = new ScriptedRandom(draw);
         Assert.Equal(expected, Parse().allDropSettingsConfig[0].GetLootTypeFromChest(random));
@@ -203,7 +202,7 @@ public sealed class BalanceTablesTests : IDisposable
     }
 
     [Fact]
-    public void Chest_loot_falls_back_to_gear_when_the_weights_never_reach_the_draw_and_enemy_chances_skip_resources_and_gems()
+    public void ChestLootFallsBackToGearWhenTheWeightsNeverReachTheDrawAndEnemyChancesSkipResourcesAndGems()
     {
         var row = new DropSettingsConfig { ProbabilityChancesChest = [10f, 10f], ProbabilityChancesEnemies = [5f, 2f] };
 

@@ -1,10 +1,10 @@
 using System.Numerics;
 using System.Text.Json;
 using Fenmoorkin.Engine;
-using Fenmoorkin.Game.Core;
-using Fenmoorkin.Game.Dungeons;
+using Fenmoorkin.Game.Core.Assets;
+using Fenmoorkin.Game.Core.Data;
+using Fenmoorkin.Game.Core.Settings;
 using Fenmoorkin.Game.PublisherKit;
-using Fenmoorkin.Game.Shop;
 using Fenmoorkin.Game.Tests.Harness;
 
 namespace Fenmoorkin.Game.Tests.Core.Settings;
@@ -41,7 +41,7 @@ public sealed class GameSettingsServiceTests : IDisposable
     }
 
     [Fact]
-    public void Each_getter_takes_its_position_and_the_remote_values_are_in_before_the_tables_are_read()
+    public void EachGetterTakesItsPositionAndTheRemoteValuesAreInBeforeTheTablesAreRead()
     {
         BrisvaneManager.initialized = true;
         BrisvaneManager.remoteConfig = new RemoteGameConfig { stage_config_data = "1,Tutorial,80,1,100,6" };
@@ -64,7 +64,7 @@ public sealed class GameSettingsServiceTests : IDisposable
     }
 
     [Fact]
-    public void A_position_holding_another_kind_or_missing_gives_nothing_with_a_warning()
+    public void APositionHoldingAnotherKindOrMissingGivesNothingWithAWarning()
     {
         var remote = new RemoteBalanceConfig();
         IGameSettings?[] list = FullList(remote, new BalanceSettingsConfigs());
@@ -84,7 +84,7 @@ public sealed class GameSettingsServiceTests : IDisposable
     }
 
     [Fact]
-    public void A_stage_without_its_own_difficulty_takes_the_first_entry_whatever_its_stage()
+    public void AStageWithoutItsOwnDifficultyTakesTheFirstEntryWhateverItsStage()
     {
         var scene = new SceneSettings
         {
@@ -96,7 +96,7 @@ public sealed class GameSettingsServiceTests : IDisposable
     }
 
     [Fact]
-    public void The_text_offset_is_exact_unless_set_to_scatter_inside_a_unit_sphere()
+    public void TheTextOffsetIsExactUnlessSetToScatterInsideAUnitSphere()
     {
         _host.World.Random = new RandomSource(7);
         var exact = new TextPopUpSettings { textSpawnOffset = new Vector3(0f, 2f, 0f) };
@@ -110,7 +110,7 @@ public sealed class GameSettingsServiceTests : IDisposable
     }
 
     [Fact]
-    public void Curtain_pictures_arrive_in_the_background_into_the_scenes_they_belong_to()
+    public void CurtainPicturesArriveInTheBackgroundIntoTheScenesTheyBelongTo()
     {
         using var game = new GameHarness();
         game.Boot();
@@ -121,7 +121,7 @@ public sealed class GameSettingsServiceTests : IDisposable
     }
 
     [Fact]
-    public void A_curtain_picture_that_fails_leaves_the_later_ones_empty_and_the_boot_goes_on()
+    public void ACurtainPictureThatFailsLeavesTheLaterOnesEmptyAndTheBootGoesOn()
     {
         using var game = new GameHarness();
         string content = Path.Combine(game.DataFolder, "content");
@@ -146,7 +146,7 @@ public sealed class GameSettingsServiceTests : IDisposable
     }
 
     [Fact]
-    public void A_dungeon_definition_loads_at_once_on_first_use_and_is_kept()
+    public void ADungeonDefinitionLoadsAtOnceOnFirstUseAndIsKept()
     {
         int reads = 0;
         _host.World.Assets.Register("ruinSettings", () =>

@@ -1,5 +1,7 @@
 using Fenmoorkin.Engine;
-using Fenmoorkin.Game.Core;
+using Fenmoorkin.Game.Core.Data;
+using Fenmoorkin.Game.Core.Scenes;
+using Fenmoorkin.Game.Core.Settings;
 using Fenmoorkin.Game.PublisherKit;
 using Fenmoorkin.Game.Tests.Harness;
 
@@ -25,7 +27,7 @@ public sealed class RemoteBalanceConfigTests : IDisposable
     }
 
     [Fact]
-    public void Load_copies_every_remote_value_once_the_kit_is_initialised_and_nothing_before()
+    public void LoadCopiesEveryRemoteValueOnceTheKitIsInitialisedAndNothingBefore()
     {
         var remote = new RemoteGameConfig
         {
@@ -75,7 +77,7 @@ public sealed class RemoteBalanceConfigTests : IDisposable
     [InlineData("  \n", false)]
     [InlineData("Den,75,25\nnot a table", true)]
     [InlineData("Difficulty,Chest Common", true)]
-    public void A_remote_table_that_is_empty_or_gives_no_row_leaves_the_authored_table(string text, bool warned)
+    public void ARemoteTableThatIsEmptyOrGivesNoRowLeavesTheAuthoredTable(string text, bool warned)
     {
         var config = new RemoteBalanceConfig { EnemyHardness = "Swamp,1.4" };
 
@@ -91,7 +93,7 @@ public sealed class RemoteBalanceConfigTests : IDisposable
     }
 
     [Fact]
-    public void A_malformed_remote_configuration_keeps_the_authored_tables_and_the_boot_completes()
+    public void AMalformedRemoteConfigurationKeepsTheAuthoredTablesAndTheBootCompletes()
     {
         using var game = new GameHarness();
         BrisvaneManager.remoteConfig = new RemoteGameConfig

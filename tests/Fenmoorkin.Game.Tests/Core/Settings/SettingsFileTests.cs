@@ -1,5 +1,5 @@
 using Fenmoorkin.Engine;
-using Fenmoorkin.Game.Core;
+using Fenmoorkin.Game.Core.Settings;
 
 namespace Fenmoorkin.Game.Tests.Core.Settings;
 
@@ -20,7 +20,7 @@ public sealed class SettingsFileTests : IDisposable
     }
 
     [Fact]
-    public void A_settings_file_names_its_kind_and_keeps_the_defaults_it_leaves_out()
+    public void ASettingsFileNamesItsKindAndKeepsTheDefaultsItLeavesOut()
     {
         var config = Assert.IsType<RemoteBalanceConfig>(Read($$"""{ "$type": "RemoteBalanceConfig", {{Coefficients}} }"""));
 
@@ -38,7 +38,7 @@ public sealed class SettingsFileTests : IDisposable
     [InlineData("UpgradeEquipCoefficient", "0.0")]
     [InlineData("SellEquipCoefficient", null)]
     [InlineData("DamageRateCoefficient", "0")]
-    public void A_zero_negative_or_missing_coefficient_is_rejected_naming_the_field_and_the_file(string field, string? value)
+    public void AZeroNegativeOrMissingCoefficientIsRejectedNamingTheFieldAndTheFile(string field, string? value)
     {
         string members = Coefficients.Replace($"\"{field}\": ", "\"Dropped\": ", StringComparison.Ordinal);
         if (value is not null)

@@ -1,8 +1,12 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Characters;
-using Fenmoorkin.Game.Core;
-using Fenmoorkin.Game.Shop;
+using Fenmoorkin.Game.Core.Assets;
+using Fenmoorkin.Game.Core.Data;
+using Fenmoorkin.Game.Core.Saves;
+using Fenmoorkin.Game.Core.Services;
+using Fenmoorkin.Game.Core.Settings;
+using Fenmoorkin.Game.Core.Stats;
 
 namespace Fenmoorkin.Game.Tests.Core.Settings;
 
@@ -50,7 +54,7 @@ public sealed class StaticDataServiceTests : IDisposable
     [InlineData(5f, 2, 1, 2, 38)]
     [InlineData(10f, 100, 4, 0, 76)]
     [InlineData(0f, 0, 0, 3, 0)]
-    public void Hero_power_is_the_weighted_sum_times_the_party_rounded_half_to_even(float damage, int health, int defence, int companions, int power)
+    public void HeroPowerIsTheWeightedSumTimesThePartyRoundedHalfToEven(float damage, int health, int defence, int companions, int power)
     {
         Party(Enumerable.Repeat(AssistantType.Mummy, companions).ToArray());
         Assert.Equal(power, _data.CalculatePlayerPower(damage, health, defence));
@@ -61,7 +65,7 @@ public sealed class StaticDataServiceTests : IDisposable
     [InlineData(10f, 20, 2f, 0, 4)]
     [InlineData(10f, 20, 1f, 1, 15)]
     [InlineData(5f, 10, 1f, 0, 4)]
-    public void Enemy_power_divides_by_the_hardness_and_grows_with_the_party(float damage, int health, float hardness, int companions, int power)
+    public void EnemyPowerDividesByTheHardnessAndGrowsWithTheParty(float damage, int health, float hardness, int companions, int power)
     {
         Party(Enumerable.Repeat(AssistantType.Frank, companions).ToArray());
         Assert.Equal(power, _data.CalculateEnemyPower(damage, health, hardness));
@@ -74,13 +78,13 @@ public sealed class StaticDataServiceTests : IDisposable
     [InlineData(LevelUpPerks.Defence, 5f, 8)]
     [InlineData(LevelUpPerks.AttackSpeed, 50f, 0)]
     [InlineData(LevelUpPerks.CriticalChance, 50f, 0)]
-    public void Gear_power_rounds_the_flat_value_first_and_counts_only_damage_health_and_defence(LevelUpPerks type, float flat, int power)
+    public void GearPowerRoundsTheFlatValueFirstAndCountsOnlyDamageHealthAndDefence(LevelUpPerks type, float flat, int power)
     {
         Assert.Equal(power, _data.CalculatePowerGear(new BasicStat(type, flat, 9f, 9f, 9f)));
     }
 
     [Fact]
-    public void Stat_value_is_global_times_additional_plus_multiply_times_flat_over_the_sums()
+    public void StatValueIsGlobalTimesAdditionalPlusMultiplyTimesFlatOverTheSums()
     {
         Assert.Equal(34f, _data.CalculateStatValue([new BasicStat(LevelUpPerks.Damage, 10f, 1.5f, 2f, 2f)]));
         Assert.Equal(3f * (3f + 2f * 15f), _data.CalculateStatValue(
@@ -92,7 +96,7 @@ public sealed class StaticDataServiceTests : IDisposable
     [InlineData(CharacterClass.Warrior, 1f)]
     [InlineData(CharacterClass.Rogue, 0.8f)]
     [InlineData(CharacterClass.Tank, 1f)]
-    public void Class_coefficient_is_the_first_entry_and_one_for_zero_or_none(CharacterClass characterClass, float coefficient)
+    public void ClassCoefficientIsTheFirstEntryAndOneForZeroOrNone(CharacterClass characterClass, float coefficient)
     {
         Assert.Equal(coefficient, _data.GetEnemieClassCoefficient(characterClass));
     }
@@ -103,13 +107,13 @@ public sealed class StaticDataServiceTests : IDisposable
     [InlineData(7, 0, 0, 4, 2)]
     [InlineData(10, 3, 4, 28, 50)]
     [InlineData(10, 0, 0, 5, 2)]
-    public void Prices_scale_with_rarity_and_level_rounded_half_to_even(int power, int level, int rarity, int upgrade, int sell)
+    public void PricesScaleWithRarityAndLevelRoundedHalfToEven(int power, int level, int rarity, int upgrade, int sell)
     {
         Assert.Equal((upgrade, sell), (_data.CalculateUpgradePrice(power, level, rarity), _data.CalculateSellPrice(power, level, rarity)));
     }
 
     [Fact]
-    public void The_party_is_read_when_needed_so_a_formula_used_before_the_companions_exist_does_not_stick_at_zero()
+    public void ThePartyIsReadWhenNeededSoAFormulaUsedBeforeTheCompanionsExistDoesNotStickAtZero()
     {
         Assert.Equal(12, _data.CalculatePlayerPower(5f, 2, 1));
 
@@ -122,7 +126,7 @@ public sealed class StaticDataServiceTests : IDisposable
     }
 
     [Fact]
-    public void AddStat_of_another_kind_changes_nothing()
+    public void AddStatOfAnotherKindChangesNothing()
     {
         var stat = new BasicStat(LevelUpPerks.Damage, 1f, 2f, 3f, 4f);
         stat.AddStat(new BasicStat(LevelUpPerks.Health, 10f, 10f, 10f, 10f));

@@ -1,5 +1,5 @@
 using Fenmoorkin.Engine;
-using Fenmoorkin.Game.Core;
+using Fenmoorkin.Game.Core.Triggers;
 
 namespace Fenmoorkin.Game.Tests.Core.Triggers;
 
@@ -16,7 +16,7 @@ public sealed class ParticlePoolObjectTests
     });
 
     [Fact]
-    public void An_effect_returns_after_its_duration_of_game_time()
+    public void AnEffectReturnsAfterItsDurationOfGameTime()
     {
         var host = new HeadlessHost { FrameSeconds = 0.05f };
         host.World.Time.TimeScale = 0.5f;
@@ -29,7 +29,7 @@ public sealed class ParticlePoolObjectTests
     }
 
     [Fact]
-    public void An_effect_returned_early_and_spawned_again_keeps_its_new_life()
+    public void AnEffectReturnedEarlyAndSpawnedAgainKeepsItsNewLife()
     {
         var host = new HeadlessHost { FrameSeconds = 0.05f };
         ObjectPool pool = host.World.Pool;

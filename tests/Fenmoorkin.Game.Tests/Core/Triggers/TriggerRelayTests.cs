@@ -1,6 +1,6 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
-using Fenmoorkin.Game.Core;
+using Fenmoorkin.Game.Core.Triggers;
 
 namespace Fenmoorkin.Game.Tests.Core.Triggers;
 
@@ -11,7 +11,7 @@ public sealed class TriggerRelayTests
     private const int EnemyLayer = 5;
 
     [Fact]
-    public void Relays_pass_on_colliders_of_their_layers_once_per_entry_and_exit_and_at_every_physics_step_between()
+    public void RelaysPassOnCollidersOfTheirLayersOncePerEntryAndExitAndAtEveryPhysicsStepBetween()
     {
         var host = new HeadlessHost();
         GameObject zone = Zone(host.World);
@@ -42,7 +42,7 @@ public sealed class TriggerRelayTests
     }
 
     [Fact]
-    public void The_sign_bit_layer_never_passes_and_a_relay_without_subscribers_is_quiet()
+    public void TheSignBitLayerNeverPassesAndARelayWithoutSubscribersIsQuiet()
     {
         var host = new HeadlessHost();
         GameObject zone = Zone(host.World, mask: -1);

@@ -1,0 +1,41 @@
+using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Boot.States;
+using Fenmoorkin.Game.Characters;
+using Fenmoorkin.Game.Core.Assets;
+using Fenmoorkin.Game.Core.Data;
+using Fenmoorkin.Game.Core.Network;
+using Fenmoorkin.Game.Dungeons;
+using Fenmoorkin.Game.UI;
+
+namespace Fenmoorkin.Game.Boot.Assets;
+
+/// <summary>Registers the settings assets, catalogues, pictures and templates the game loads by key.</summary>
+public static class GameAssets
+{
+    /// <summary>The loading curtain's picture of each scene.</summary>
+    public static readonly IReadOnlyList<string> Curtains =
+    [
+        AssetAddress.GRAVEYARD_SCENE_CURTAIN, AssetAddress.FOREST_SCENE_CURTAIN, AssetAddress.BASE_SCENE_CURTAIN, AssetAddress.VILLAGE_SCENE_CURTAIN,
+        AssetAddress.MOUNTAINS_SCENE_CURTAIN, AssetAddress.SWAMP_SCENE_CURTAIN, AssetAddress.SEACOAST_SCENE_CURTAIN, AssetAddress.DESERT_SCENE_CURTAIN,
+        AssetAddress.DUNGEON_SCENE_CURTAIN,
+    ];
+
+    /// <summary>Every asset read from a content file by key.</summary>
+    public static readonly IReadOnlyList<ContentAsset> Content =
+    [
+        ContentAsset.Json<ConnectionSettings>(BootstrapState.ConnectionSettingsKey, "core/connectionSettings.json"),
+        ContentAsset.Json<DungeonKeysSettings>(AssetAddress.DUNGEON_KEYS_SETTINGS, "dungeons/dungeonKeysSettings.json"),
+        ContentAsset.Json<AllGears>(AssetAddress.ALL_GEARS_PATH, "gear/allGears.json"),
+        .. Curtains.Select(curtain => ContentAsset.Json<Sprite>(curtain, $"curtains/{curtain}.json")),
+    ];
+
+    public static void Register(AssetRegistry assets)
+    {
+        foreach (ContentAsset asset in Content)
+            asset.Register(assets);
+        CharacterTemplates.Register(assets);
+        PlayerCameraTemplate.Register(assets);
+        PooledVisualTemplates.Register(assets);
+        ScreenTemplates.Register(assets);
+    }
+}

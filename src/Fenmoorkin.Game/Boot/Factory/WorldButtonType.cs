@@ -1,0 +1,8 @@
+namespace Fenmoorkin.Game.Boot.Factory;
+
+public enum WorldButtonType
+{
+    Basic300x150 = 0,
+    Small100x150 = 1,
+    Big300x200 = 2,
+}

@@ -1,0 +1,20 @@
+using Fenmoorkin.Engine;
+
+namespace Fenmoorkin.Game.Boot;
+
+/// <summary>Placed in the init scene: sets the frame rate and creates and starts the bootstrapper.</summary>
+public sealed class GameRunner : Behaviour
+{
+    public const int TargetFrameRate = 60;
+
+    public Template? BootstrapperPrefab;
+
+    protected override void Awake()
+    {
+        World.Time.TargetFrameRate = TargetFrameRate;
+        Template prefab = BootstrapperPrefab ?? throw new InvalidOperationException("The runner has no bootstrapper template.");
+        GameBootstrapper bootstrapper = prefab.Instantiate(World).GetComponent<GameBootstrapper>()
+            ?? throw new InvalidOperationException("The bootstrapper template has no GameBootstrapper.");
+        bootstrapper.Init();
+    }
+}

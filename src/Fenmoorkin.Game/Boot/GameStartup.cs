@@ -1,0 +1,25 @@
+using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Boot.Assets;
+using Fenmoorkin.Game.Boot.States;
+using Fenmoorkin.Game.PublisherKit;
+using Fenmoorkin.Game.Stages.Levels;
+
+namespace Fenmoorkin.Game.Boot;
+
+/// <summary>Starts the game in a world: the publisher kit first, then the first scene of the build.</summary>
+public static class GameStartup
+{
+    public static void Start(World world, GameStartupOptions? options = null)
+    {
+        options ??= new GameStartupOptions();
+        world.MakeCurrent();
+        world.Scenes.Register(BootScene.Name, scene => BootScene.Build(scene, options));
+        world.Scenes.Register(BootstrapState.Initial, scene => InitScene.Build(scene, options));
+        LevelScenes.Register(world.Scenes);
+        GameAssets.Register(world.Assets);
+        AdjustEventsHelper.Client = options.Analytics;
+        if (options.StartPublisherKit)
+            Brisvane.Init();
+        world.Scenes.LoadAsync(BootScene.Name);
+    }
+}

@@ -1,0 +1,23 @@
+
+
+
+
+using Fenmoorkin.Game.PublisherKit;
+
+namespace Fenmoorkin.Game.Boot;
+
+/// <summary>What the host hands the game at start.</summary>
+public sealed class GameStartupOptions
+{
+    /// <summary>The sound middleware's bank loading; none means the world's own middleware.</summary>
+    public ISoundBankLoader? SoundBanks { get; init; }
+
+    /// <summary>Where analytics and attribution events go; none means they are dropped.</summary>
+    public IAnalyticsSink? Analytics { get; init; }
+
+    /// <summary>Whether the publisher kit starts itself before the first scene loads.</summary>
+    public bool StartPublisherKit { get; init; } = true;
+
+    /// <summary>The device clock stands in for network time and the game counts as online.</summary>
+    public bool DeviceClockForNetworkTime { get; init; }
+}

@@ -1,0 +1,27 @@
+
+using Fenmoorkin.Game.Core.Saves;
+using Fenmoorkin.Game.Core.Scenes;
+using Fenmoorkin.Game.Core.Services;
+using Fenmoorkin.Game.Core.Time;
+using Fenmoorkin.Game.PublisherKit;
+
+namespace Fenmoorkin.Game.Boot;
+
+/// <summary>
+/// Every process-wide static of the game, reset in one place so that a fresh host starts from nothing.
+/// A new static joins this list; per-world state belongs on the world instead.
+/// </summary>
+internal static class GameStatics
+{
+    public static void Reset(AllServices? registry = null)
+    {
+        AllServices.ResetForTests(registry);
+        BrisvaneManager.ResetForTests();
+        AmplitudeHelper.ResetForTests();
+        AdjustEventsHelper.ResetForTests();
+        SceneLoader.ResetForTests();
+        SLS.ResetForTests();
+        GameTimeScale.ResetForTests();
+        RealTimeTimer.ResetForTests();
+    }
+}

@@ -1,0 +1,36 @@
+using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Core.Curtain;
+using Fenmoorkin.Game.Core.Extensions;
+using Fenmoorkin.Game.Core.Settings;
+
+namespace Fenmoorkin.Game.Boot;
+
+/// <summary>The init scene: the runner that creates the bootstrapper.</summary>
+public static class InitScene
+{
+    public static readonly IReadOnlyList<string> SoundBanks = ["Master", "Master.strings"];
+
+    public static void Build(Scene scene, GameStartupOptions options)
+    {
+        World world = World.CurrentOrThrow;
+        var runner = new GameObject(world, nameof(GameRunner));
+        runner.SetActive(false);
+        runner.AddComponent<GameRunner>().BootstrapperPrefab = new Template(nameof(GameBootstrapper), w => CreateBootstrapper(w, options));
+        runner.SetActive(true);
+    }
+
+    private static GameObject CreateBootstrapper(World world, GameStartupOptions options)
+    {
+        var bootstrapper = new GameObject(world, nameof(GameBootstrapper));
+        bootstrapper.SetActive(false);
+        GameBootstrapper component = bootstrapper.AddComponent<GameBootstrapper>();
+        component.Banks.AddRange(SoundBanks);
+        component.CurtainPrefab = LoadingCurtainTemplate.Template;
+        AllSettings allSettings = AllSettings.Read(world.Assets);
+        allSettings.DeviceClockForNetworkTime = options.DeviceClockForNetworkTime;
+        component.AlLSettings = allSettings;
+        component.SoundBanks = options.SoundBanks ?? new MiddlewareSoundBankLoader(world.Audio);
+        bootstrapper.SetActive(true);
+        return bootstrapper;
+    }
+}

@@ -1,0 +1,212 @@
+using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Base;
+using Fenmoorkin.Game.Boot.Factory;
+using Fenmoorkin.Game.Characters;
+using Fenmoorkin.Game.Core.Assets;
+using Fenmoorkin.Game.Core.Audio;
+using Fenmoorkin.Game.Core.Input;
+using Fenmoorkin.Game.Core.Network;
+using Fenmoorkin.Game.Core.Saves;
+using Fenmoorkin.Game.Core.Scenes;
+using Fenmoorkin.Game.Core.Services;
+using Fenmoorkin.Game.Core.Settings;
+using Fenmoorkin.Game.Dungeons;
+using Fenmoorkin.Game.Gear;
+using Fenmoorkin.Game.PublisherKit;
+using Fenmoorkin.Game.Quests;
+using Fenmoorkin.Game.Shop;
+using Fenmoorkin.Game.Stages;
+using Fenmoorkin.Game.UI;
+
+namespace Fenmoorkin.Game.Boot.States;
+
+/// <summary>
+/// The first state: registers every service in a fixed order, each built only from services registered
+/// before it, then enters the load-progress state. Only the asset system start, the connection and
+/// dungeon keys settings, the shop start-up and the gear catalogue can pause the chain.
+/// </summary>
+public sealed class BootstrapState : IState
+{
+    public const string Initial = "InitScene";
+    public const string DungeonKeysSettingsKey = AssetAddress.DUNGEON_KEYS_SETTINGS;
+    public const string ConnectionSettingsKey = "connectionSettings";
+
+    private readonly GameStateMachine _stateMachine;
+    private readonly SceneLoader _sceneLoader;
+    private readonly AllServices _services;
+    private readonly AllSettings _allSettings;
+    private string _currentRow = string.Empty;
+
+    public BootstrapState(GameStateMachine stateMachine, SceneLoader sceneLoader, AllServices services, AllSettings allSettings)
+    {
+        _stateMachine = stateMachine;
+        _sceneLoader = sceneLoader;
+        _services = services;
+        _allSettings = allSettings;
+        RegisterServices().Forget("Service registration");
+    }
+
+    public void Enter() => _sceneLoader.Load(Initial, null, null);
+
+    public void Exit()
+    {
+    }
+
+    private async Task RegisterServices()
+    {
+        try
+        {
+            Row<IGameStateMachine>();
+            _services.RegisterSingle<IGameStateMachine>(_stateMachine);
+
+            Row<IAssetProvider>();
+            await RegisterAssetProvider();
+
+            Row<IGameSettingsService>();
+            RegisterGameVisualSettings();
+
+            Row<IGameResourceService>();
+            RegisterResources();
+
+            Row<IStaticDataService>();
+            _services.RegisterSingle<IStaticDataService>(new StaticDataService(_services.Require<IGameSettingsService>()));
+
+            Row<IGameFactory>();
+            _services.RegisterSingle<IGameFactory>(new GameFactory(_services.Require<IAssetProvider>(), _services.Require<IGameResourceService>()));
+
+            Row<IProgressService>();
+            _services.RegisterSingle<IProgressService>(new ProgressService());
+
+            Row<ISaveLoadService>();
+            _services.RegisterSingle<ISaveLoadService>(new SaveLoadService(_services.Require<IProgressService>(), _services.Require<IGameFactory>()));
+
+            Row<IConnectionService>();
+            await RegisterConnectionService();
+
+            Row<IUIFactory>();
+            _services.RegisterSingle<IUIFactory>(new UIFactory(_services.Require<IAssetProvider>(), _services.Require<IStaticDataService>(), _services.Require<IProgressService>()));
+
+            Row<IInputService>();
+            _services.RegisterSingle<IInputService>(new MobileInputService());
+
+            Row<ITextPopUpService>();
+            _services.RegisterSingle<ITextPopUpService>(new TextPopUpService(_services.Require<IGameSettingsService>(), _services.Require<IGameFactory>(), _services.Require<IGameResourceService>()));
+
+            Row<IColliderHolder>();
+            _services.RegisterSingle<IColliderHolder>(new ColliderHolder());
+
+            Row<IPlayerLevelService>();
+            _services.RegisterSingle<IPlayerLevelService>(new PlayerLevelService(_services.Require<IProgressService>()));
+
+            Row<IPlayerInventoryService>();
+            _services.RegisterSingle<IPlayerInventoryService>(new PlayerInventoryService(_services.Require<IProgressService>(), _services.Require<IGameResourceService>()));
+
+            Row<INotificationsService>();
+            _services.RegisterSingle<INotificationsService>(new NotificationService());
+
+            Row<IDungeonService>();
+            await RegisterDungeonService();
+
+            Row<IADService>();
+            _services.RegisterSingle<IADService>(new ADService(_stateMachine));
+
+            Row<IIAPService>();
+            await RegisterIAPService();
+
+            Row<IAssistantService>();
+            _services.RegisterSingle<IAssistantService>(new AssistantService(_services.Require<IProgressService>()));
+
+            Row<IGearService>();
+            await RegisterGearService();
+
+            Row<IQuestService>();
+            _services.RegisterSingle<IQuestService>(new QuestService(_services.Require<IProgressService>(), _services.Require<IUIFactory>(), _stateMachine));
+
+            Row<IAudioService>();
+            _services.RegisterSingle<IAudioService>(new AudioService());
+
+            Row<IBaseService>();
+            RegisterBaseService();
+
+            _currentRow = nameof(EnterLoadLevel);
+            EnterLoadLevel();
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, $"Start-up stopped while registering {_currentRow}");
+        }
+    }
+
+    private void Row<TService>() where TService : IService => _currentRow = typeof(TService).Name;
+
+
+    private async Task RegisterAssetProvider()
+    {
+        var assetProvider = new AssetProvider();
+        await assetProvider.Initialize();
+        _services.RegisterSingle<IAssetProvider>(assetProvider);
+    }
+
+    private void RegisterGameVisualSettings()
+    {
+        var settingsService = new GameSettingsService(_services.Require<IAssetProvider>(), _allSettings);
+        settingsService.Init();
+        settingsService.LoadCurtains().Forget("Loading the curtain images");
+        _services.RegisterSingle<IGameSettingsService>(settingsService);
+    }
+
+    private void RegisterResources()
+    {
+        var resourceService = new GameResourceService(_services.Require<IAssetProvider>());
+        resourceService.Init().Forget("Loading the resource catalogues");
+        _services.RegisterSingle<IGameResourceService>(resourceService);
+    }
+
+    private async Task RegisterConnectionService()
+    {
+        ConnectionSettings settings = await _services.Require<IAssetProvider>().Load<ConnectionSettings>(ConnectionSettingsKey)
+            ?? throw new InvalidOperationException($"Asset '{ConnectionSettingsKey}' is not a connection settings asset.");
+        if (_allSettings.DeviceClockForNetworkTime && !settings.UseDeviceClock)
+            settings = settings.WithDeviceClock();
+        World world = World.CurrentOrThrow;
+        var connectionService = ConnectionService.Create(world, settings);
+        connectionService.Init(_stateMachine.CoroutineRunner).Forget("Starting the connection service");
+        _services.RegisterSingle<IConnectionService>(connectionService);
+    }
+
+    private async Task RegisterDungeonService()
+    {
+        var dungeonService = new DungeonService();
+        DungeonKeysSettings keysSettings = await _services.Require<IAssetProvider>().Load<DungeonKeysSettings>(DungeonKeysSettingsKey)
+            ?? throw new InvalidOperationException($"Asset '{DungeonKeysSettingsKey}' is not a dungeon keys settings asset.");
+        dungeonService.Init(keysSettings);
+        _services.RegisterSingle<IDungeonService>(dungeonService);
+    }
+
+    private async Task RegisterIAPService()
+    {
+        var iapService = new IAPService(_services.Require<IGameSettingsService>(), _services.Require<IConnectionService>());
+        await iapService.Init();
+        _services.RegisterSingle<IIAPService>(iapService);
+    }
+
+    private async Task RegisterGearService()
+    {
+        var gearService = new GearService(_services.Require<IAssetProvider>(), _services.Require<IPlayerInventoryService>(), _services.Require<IProgressService>(), _services.Require<IGameResourceService>());
+        await gearService.Init();
+        _services.RegisterSingle<IGearService>(gearService);
+    }
+
+    private void RegisterBaseService()
+    {
+        var baseService = new BaseService();
+        baseService.Init();
+        _services.RegisterSingle<IBaseService>(baseService);
+    }
+
+    private void EnterLoadLevel()
+    {
+        _stateMachine.GetState<LoadProgressState>().Init(_services.Require<IProgressService>(), _services.Require<ISaveLoadService>());
+        _stateMachine.Enter<LoadProgressState>();
+    }
+}

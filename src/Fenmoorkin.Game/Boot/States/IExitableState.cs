@@ -1,0 +1,6 @@
+namespace Fenmoorkin.Game.Boot.States;
+
+public interface IExitableState
+{
+    void Exit();
+}

@@ -1,0 +1,6 @@
+namespace Fenmoorkin.Game.Boot.States;
+
+public interface IPayloadedState<in TPayload> : IExitableState
+{
+    void Enter(TPayload payload);
+}

@@ -1,0 +1,45 @@
+
+
+
+using Fenmoorkin.Game.Core.Saves;
+using Fenmoorkin.Game.Core.Scenes;
+using Fenmoorkin.Game.Core.Settings;
+
+namespace Fenmoorkin.Game.Boot.States;
+
+/// <summary>The saved stage records of <see cref="WorldData.PositionOnLevel"/>: one per stage visited.</summary>
+public static class LevelEntries
+{
+    public static WorldData.LevelSaveData? Find(WorldData world, SceneName stage)
+    {
+        foreach (WorldData.LevelSaveData entry in world.PositionOnLevel)
+        {
+            if (entry.SceneName == stage)
+                return entry;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// The stage's record; a stage without one gets a fresh record for its scene, with no position recorded, so
+    /// the hero starts at the scene's "InitialPoint" instead of the load failing.
+    /// </summary>
+    public static WorldData.LevelSaveData FindOrAdd(WorldData world, SceneName stage, AllSettings settings)
+    {
+        if (Find(world, stage) is { } entry)
+            return entry;
+        var added = new WorldData.LevelSaveData(SceneOf(stage, settings), stage, tombID: 0);
+        world.PositionOnLevel.Add(added);
+        return added;
+    }
+
+    private static string SceneOf(SceneName stage, AllSettings settings)
+    {
+        foreach (SceneSettings scene in settings.AllScenes)
+        {
+            if (scene.SceneEnum == stage)
+                return scene.SceneName;
+        }
+        throw new KeyNotFoundException($"The scene settings have no scene for the stage {stage}.");
+    }
+}

@@ -1,0 +1,228 @@
+using System.Numerics;
+using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Boot.Factory;
+using Fenmoorkin.Game.Characters;
+using Fenmoorkin.Game.Core.Assets;
+using Fenmoorkin.Game.Core.Audio;
+using Fenmoorkin.Game.Core.Cameras;
+using Fenmoorkin.Game.Core.Curtain;
+using Fenmoorkin.Game.Core.Data;
+using Fenmoorkin.Game.Core.Input;
+using Fenmoorkin.Game.Core.Saves;
+using Fenmoorkin.Game.Core.Scenes;
+using Fenmoorkin.Game.Core.Services;
+using Fenmoorkin.Game.Core.Settings;
+using Fenmoorkin.Game.Core.Time;
+using Fenmoorkin.Game.Gear;
+using Fenmoorkin.Game.Stages;
+using Fenmoorkin.Game.Stages.Levels;
+using Fenmoorkin.Game.UI;
+
+namespace Fenmoorkin.Game.Boot.States;
+
+/// <summary>
+/// Loads a level behind the curtain: resets the per-level services, loads the scene and, once it is in, builds
+/// the screens, the hero, the camera and the companions, hands the save to its readers and enters the game loop.
+/// Its payload is the scene name.
+/// </summary>
+public sealed class LoadLevelState : IPayloadedState<string>
+{
+    public const string InitialPointTag = "InitialPoint";
+
+    /// <summary>Companions wait this far at most from the world origin until they are summoned.</summary>
+    private const float AssistantScatter = 2f;
+
+    private readonly GameStateMachine _stateMachine;
+    private readonly SceneLoader _sceneLoader;
+    private readonly LoadingCurtain _loadingCurtain;
+    private IGameFactory? _gameFactory;
+    private IProgressService? _progressService;
+    private IUIFactory? _uiFactory;
+    private IInputService? _inputService;
+    private ITextPopUpService? _textPopUpService;
+    private IGameResourceService? _gameResourceService;
+    private IPlayerInventoryService? _playerInventoryService;
+    private IAssistantService? _assistantService;
+
+    public LoadLevelState(GameStateMachine stateMachine, SceneLoader sceneLoader, LoadingCurtain loadingCurtain)
+    {
+        _stateMachine = stateMachine;
+        _sceneLoader = sceneLoader;
+        _loadingCurtain = loadingCurtain;
+    }
+
+    public void Init(IGameFactory gameFactory, IProgressService progressService, IUIFactory uiFactory, IInputService inputService,
+        ITextPopUpService textPopUpService, IGameResourceService gameResourceService, IPlayerInventoryService playerInventoryService,
+        IAssistantService assistantService)
+    {
+        _gameFactory = gameFactory;
+        _progressService = progressService;
+        _uiFactory = uiFactory;
+        _inputService = inputService;
+        _textPopUpService = textPopUpService;
+        _gameResourceService = gameResourceService;
+        _playerInventoryService = playerInventoryService;
+        _assistantService = assistantService;
+    }
+
+    /// <summary>Starts loading the level and returns; the rest runs over later frames.</summary>
+    public void Enter(string sceneName)
+    {
+        IAudioService audio = AllServices.Container.Require<IAudioService>();
+        audio.MuteAllEvents(true);
+        CurrentWorld.Tweens.KillAll(complete: false);
+        _loadingCurtain.Show(sceneName);
+        AllServices.Container.Require<IColliderHolder>().ClearRegister();
+        IGameFactory factory = Ready(_gameFactory);
+        factory.Cleanup();
+        factory.WarmUp().Forget("Warming up the pools");
+        Ready(_playerInventoryService).LoadSaves();
+        _sceneLoader.Load(sceneName, _loadingCurtain, OnLoaded);
+        audio.InitLevel(AudioLevelOf(sceneName));
+    }
+
+    /// <summary>Starts hiding the curtain.</summary>
+    public void Exit() => _loadingCurtain.Hide();
+
+    private void OnLoaded() => Loaded().Forget("Building the level");
+
+    private async Task Loaded()
+    {
+        _loadingCurtain.EndFakeLoading();
+        AllServices.Container.UnRegister<ICameraControllerService>();
+        Task[] screensTheHeroNeeds = await InitUI();
+        await InitGameWorld(screensTheHeroNeeds);
+        InformProgressReaders();
+        _loadingCurtain.FillImage(1f);
+        _stateMachine.Enter<GameLoopState>();
+        GameTimeScale.Restore();
+    }
+
+    /// <summary>
+    /// Builds the root and input screens, then starts every other screen without waiting. The head-up display,
+    /// the ultimate button and the weapon selector are handed back: the hero is bound to them once they exist.
+    /// </summary>
+    private async Task<Task[]> InitUI()
+    {
+        IUIFactory ui = Ready(_uiFactory);
+        await ui.CreateUIRoot();
+        await ui.CreateInputUI();
+        ui.CreateResourceUI().Forget(AssetAddress.UI_RESOURCE_PATH);
+        Task ultimate = ui.CreateUltimateUI();
+        Task weaponSelect = ui.CreateWeaponSelectUI();
+        ui.CreateMagicPortalUI().Forget(AssetAddress.UI_MAGICPORTAL);
+        ui.CreatePerkUI().Forget(AssetAddress.UI_PERK_PATH);
+        Task hud = ui.CreatePlayerHUD();
+        ui.CreateGearUI().Forget(AssetAddress.UI_GEAR_UI);
+        ui.CreateDungeonTeleportUI().Forget(AssetAddress.UI_DUNGEON_TP);
+        ui.CrateQuestSystemUI().Forget(AssetAddress.UI_QUEST_SYSTEM);
+        ui.CreateWorldSpaceButtonProjector().Forget(AssetAddress.UI_WORLDBUTTONPROJECTOR);
+        ui.CrateInterstitialDelayUI().Forget(AssetAddress.UI_INTERSTITIAL_DELAY);
+        ui.CreateShopUI().Forget(AssetAddress.UI_SHOPUI);
+        ui.CreateRWStackUI().Forget(AssetAddress.UI_RW_STACK);
+        ui.CreateNewCharacterUI().Forget(AssetAddress.UI_NEW_CHARACTER);
+        ui.BaseMapUI().Forget(AssetAddress.UI_BaseMapUI);
+        ui.CreateCraftBuildingUI().Forget(AssetAddress.UI_CRAFT_BUILDING);
+        ui.CreateIdleBuildingUI().Forget(AssetAddress.UI_IDLE_BUILDING);
+        ui.CreateSkipCraftUI().Forget(AssetAddress.UI_SKIP_CRAFT);
+        Ready(_inputService).Init();
+        return [hud, ultimate, weaponSelect];
+    }
+
+    private async Task InitGameWorld(Task[] screensTheHeroNeeds)
+    {
+        await InitPlayer(screensTheHeroNeeds);
+        await InitAssistants();
+    }
+
+    private async Task InitPlayer(Task[] screensTheHeroNeeds)
+    {
+        SaveData progress = Progress;
+        IGameFactory factory = Ready(_gameFactory);
+        GameObject heroObject = await factory.CreateHero(SpawnPoint(progress.WorldData));
+        PlayerController hero = heroObject.GetComponent<PlayerController>()
+            ?? throw new InvalidOperationException($"The hero '{heroObject.Name}' has no {nameof(PlayerController)}.");
+        Ready(_playerInventoryService).Init();
+        GameObject cameraObject = await factory.CreateCamera(hero.Transform);
+        PlayerCameraController camera = cameraObject.GetComponent<PlayerCameraController>()
+            ?? throw new InvalidOperationException($"The camera '{cameraObject.Name}' has no {nameof(PlayerCameraController)}.");
+        IColliderHolder colliderHolder = AllServices.Container.Require<IColliderHolder>();
+        colliderHolder.RegisterPlayer(hero);
+        colliderHolder.RegisterSkeleton(hero);
+        AllServices.Container.RegisterSingle<ICameraControllerService>(camera);
+        hero.Init(progress.ProgressData.AditionalStats);
+        camera.Init(hero.Transform);
+        await Task.WhenAll(screensTheHeroNeeds);
+        Ready(_uiFactory).SetPlayer(hero);
+        Ready(_textPopUpService).SetPlayerPickupPopupTransform(
+            (hero.CharacterUI ?? throw new InvalidOperationException($"The hero '{heroObject.Name}' has no {nameof(CharacterUI)}.")).PickupPopupTransform);
+        factory.InitToPoolPopup().Forget("Pre-spawning the world texts");
+    }
+
+    /// <summary>
+    /// The origin in a dungeon; elsewhere the stage's saved position, else the scene's start point. A stage
+    /// without a saved record gets one, starting at the scene's start point.
+    /// </summary>
+    private static Vector3 SpawnPoint(WorldData world)
+    {
+        if (world.CurrentStage == SceneName.Dungeon)
+            return Vector3.Zero;
+        WorldData.LevelSaveData entry = LevelEntries.FindOrAdd(world, world.CurrentStage, AllServices.Container.Require<IGameSettingsService>().AllSettings);
+        if (entry.Position is { } saved)
+            return new Vector3(saved.X, saved.Y, saved.Z);
+        GameObject start = CurrentWorld.FindWithTag(InitialPointTag)
+            ?? throw new InvalidOperationException($"The scene '{CurrentWorld.Scenes.ActiveScene.Name}' has no object tagged \"{InitialPointTag}\".");
+        return start.Transform.Position;
+    }
+
+    /// <summary>
+    /// Creates each owned companion near the world origin, on the ground, and leaves it at rest until the hero's
+    /// arrival summons it.
+    /// </summary>
+    private async Task InitAssistants()
+    {
+        if (!AllServices.Container.Require<IStaticDataService>().RemoteBalanceConfig.IsAssistantAvailable)
+            return;
+        IAssistantService assistants = Ready(_assistantService);
+        assistants.Init();
+        SaveData progress = Progress;
+        foreach (AssistantType type in assistants.CurrentAssistants ?? [])
+        {
+            Vector2 offset = Rand.InsideUnitCircle() * AssistantScatter;
+            GameObject assistantObject = await Ready(_gameFactory).CreateAssistant(type, new Vector3(offset.X, 0f, offset.Y));
+            PlayerController assistant = assistantObject.GetComponent<PlayerController>()
+                ?? throw new InvalidOperationException($"The companion '{assistantObject.Name}' has no {nameof(PlayerController)}.");
+            AllServices.Container.Require<IColliderHolder>().RegisterAssistant(assistant);
+            assistants.AddAssistant(assistant, saved: true);
+            assistant.Init(progress.AssistantData.AllAvailableAssistants[type].AditionalStats);
+            assistant.Deactivate();
+        }
+    }
+
+    private void InformProgressReaders()
+    {
+        Ready(_gameResourceService).LoadProgress();
+        SaveData progress = Progress;
+        foreach (ISavedProgressReader reader in Ready(_gameFactory).ProgressReaders)
+            reader.LoadProgress(progress);
+    }
+
+    private static SceneName AudioLevelOf(string sceneName)
+    {
+        if (sceneName == LevelScenes.Dungeon)
+            return SceneName.Dungeon;
+        foreach (SceneSettings scene in AllServices.Container.Require<IGameSettingsService>().AllSettings.AllScenes)
+        {
+            if (scene.SceneName == sceneName)
+                return scene.SceneEnum;
+        }
+        throw new KeyNotFoundException($"The scene settings have no entry for the scene '{sceneName}'.");
+    }
+
+    private SaveData Progress => Ready(_progressService).Progress ?? throw new InvalidOperationException("No progress is installed.");
+
+    private static World CurrentWorld => World.CurrentOrThrow;
+
+    private static T Ready<T>(T? service) where T : class =>
+        service ?? throw new InvalidOperationException("The level-loading state was not given its services.");
+}

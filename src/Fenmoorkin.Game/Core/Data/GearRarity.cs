@@ -1,0 +1,10 @@
+namespace Fenmoorkin.Game.Core.Data;
+
+public enum GearRarity
+{
+    Common = 0,
+    Uncommon = 1,
+    Rare = 2,
+    Epic = 3,
+    Legendary = 4,
+}

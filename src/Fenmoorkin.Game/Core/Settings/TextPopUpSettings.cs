@@ -1,0 +1,24 @@
+using System.Numerics;
+using System.Text.Json.Serialization;
+using Fenmoorkin.Engine;
+
+namespace Fenmoorkin.Game.Core.Settings;
+
+/// <summary>The look and motion of one kind of floating text.</summary>
+public sealed class TextPopUpSettings : IGameSettings
+{
+    public Vector3 textSpawnOffset = new(0f, 1f, 0f);
+    public Vector3 textMoveDirection = new(1f, 1f, 0f);
+    public float textDuration = 1f;
+    public AnimationCurve textMoveCurve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
+    public AnimationCurve textFadeCurve = AnimationCurve.Linear(0f, 1f, 1f, 0f);
+    public float textPunchPower;
+    public int textPunchVibrato;
+    public Color color = Color.White;
+    [JsonInclude, JsonPropertyName("isRandomOffset")] private bool _isRandomOffset = false;
+    public float delayToRemove;
+
+    /// <summary>Where a text appears relative to its anchor: the offset, scattered inside a unit sphere when set so.</summary>
+    [JsonIgnore]
+    public Vector3 TextSpawnOffset => _isRandomOffset ? textSpawnOffset + Rand.InsideUnitSphere() : textSpawnOffset;
+}

@@ -1,0 +1,17 @@
+using Fenmoorkin.Engine;
+
+namespace Fenmoorkin.Game.Core.Settings;
+
+/// <summary>How an opened stage tile lifts its fog and raises its floor and props.</summary>
+public sealed class TileShowAnimation : IGameSettings
+{
+    public float FogRemoveTime;
+    public float FloorSpawnTime;
+    public Ease FloorSpawnEase;
+    public AnimationCurve GlobalSpawnSpeed = AnimationCurve.Constant(1f);
+    public Ease PorpSpawnEase;
+
+    /// <summary>Particle templates played as the floor lands and as the tile's enemies appear.</summary>
+    public AssetReference OnDropFloorParticles;
+    public AssetReference OnSpawnEnemiesParticles;
+}

@@ -1,0 +1,267 @@
+
+
+
+using Fenmoorkin.Game.Core.Network;
+using Fenmoorkin.Game.Core.Saves;
+using Fenmoorkin.Game.Core.Services;
+
+namespace Fenmoorkin.Game.Core.Time;
+
+/// <summary>
+/// A countdown on network time that goes on while the game is closed: its activation time is saved by id in
+/// <see cref="BaseData.TimersData"/>, and every tick of the network clock compares the clock with the trigger time.
+/// It starts only while connected and, once connected, only when the network time is known.
+/// </summary>
+public class IRLTimer
+{
+    /// <summary>A tick later than this past the trigger means the timer ran out while the game was closed or paused.</summary>
+    public const double OutOfGameSeconds = 2;
+
+    protected int timerSecDuration;
+    protected string id;
+    protected DateTime activationTime;
+    protected bool activated;
+    protected bool completed;
+    protected DateTime triggerTime;
+    protected IConnectionService connectionService;
+
+    /// <summary>The seconds left as of the last tick; 9999 until the timer has started or ticked.</summary>
+    public double TimeLeftSeconds = 9999;
+
+    private readonly Action<DateTime> _onTimeChange;
+    private readonly Action<DateTime> _activateOnKnownTime;
+    private readonly Action<bool> _onConnectionChange;
+    private bool _waitingForTime;
+
+    public IRLTimer(int durationSeconds, string id)
+    {
+        timerSecDuration = durationSeconds;
+        this.id = id;
+        connectionService = AllServices.Container.Single<IConnectionService>()
+            ?? throw new InvalidOperationException("A real-time timer needs the connection service.");
+        _onTimeChange = OnTimeChange;
+        _activateOnKnownTime = ActivateOnKnownTime;
+        _onConnectionChange = OnConnectionChange;
+    }
+
+    public event Action? OnTimerEnd;
+    public event Action? OnTimerStart;
+    public event Action? OnimerEndedOutOfGame;
+    public event Action<TimeSpan>? OnTimerTick;
+
+    public float TimerTotal => timerSecDuration;
+    public bool Activated => activated;
+
+    /// <summary>Finished; a loaded timer that had finished is completed without raising its end again.</summary>
+    public bool Completed => completed;
+
+    public virtual void Init()
+    {
+        if (!connectionService.InternetConnection)
+        {
+            connectionService.OnConnectionChanged -= _onConnectionChange;
+            connectionService.OnConnectionChanged += _onConnectionChange;
+            return;
+        }
+        if (FindRecord() is not null)
+            LoadTimer(id);
+        else
+            ActivateTimer();
+    }
+
+    public void ReInit()
+    {
+        if (connectionService.InternetConnection)
+            ActivateTimer();
+    }
+
+    /// <summary>Starts counting from the network clock's now; before the clock knows the time, from its first tick.</summary>
+    public virtual void ActivateTimer()
+    {
+        if (activated)
+            return;
+        DateTime now = connectionService.CurrentServerTime;
+        if (!NetworkTime.IsValid(now))
+        {
+            WaitForKnownTime();
+            return;
+        }
+        activationTime = now;
+        completed = false;
+        SaveActivationTime(this);
+        triggerTime = activationTime.AddSeconds(timerSecDuration);
+        TimeLeftSeconds = timerSecDuration;
+        OnTimerStart?.Invoke();
+        StartCounter();
+    }
+
+    public virtual void LoadTimer(string id)
+    {
+        IRLTimerData? record = FindRecord(id);
+        if (record is null)
+            return;
+        activationTime = record.ActivationTime.DateTime;
+        completed = record.Completed;
+        if (completed)
+        {
+            activated = false;
+            return;
+        }
+        if (activationTime != default)
+        {
+            OnTimerStart?.Invoke();
+            StartCounter();
+        }
+    }
+
+    public virtual void StartCounter()
+    {
+        activated = true;
+        triggerTime = activationTime.AddSeconds(timerSecDuration);
+        connectionService.OnServerTimeChange -= _onTimeChange;
+        connectionService.OnServerTimeChange += _onTimeChange;
+    }
+
+    /// <summary>Writes the timer's activation time and completed flag into its record, and asks for a quick save.</summary>
+    public void SaveActivationTime(IRLTimer timer)
+    {
+        IRLTimerData? record = FindRecord();
+        if (record is null)
+        {
+            SLS.Data.BaseData.TimersData.Add(new IRLTimerData(id, timer.activationTime, timer.completed));
+        }
+        else
+        {
+            record.ActivationTime.DateTime = timer.activationTime;
+            record.Completed = timer.completed;
+        }
+        SLS.SaferSaveDataWithType(SaveDataType.BaseData);
+    }
+
+    public void ShowTimer() => OnTimerStart?.Invoke();
+
+    public void SavedCompleted()
+    {
+        activated = false;
+        completed = true;
+        OnTimerEnd?.Invoke();
+    }
+
+    public void StopTimer()
+    {
+        connectionService.OnServerTimeChange -= _onTimeChange;
+        StopWaitingForTime();
+    }
+
+    public void ResetData()
+    {
+        activationTime = default;
+        activated = false;
+        completed = false;
+        StopWaitingForTime();
+        List<IRLTimerData> timers = SLS.Data.BaseData.TimersData;
+        int index = timers.FindIndex(record => record.ID == id);
+        if (index < 0)
+            return;
+        timers.RemoveAt(index);
+        SLS.SaferSaveDataWithType(SaveDataType.BaseData);
+    }
+
+    public void TimerTriggered()
+    {
+        activated = false;
+        completed = true;
+        if (FindRecord() is { } record)
+        {
+            record.Completed = true;
+            SLS.InstantSaveDataWithType(SaveDataType.BaseData);
+        }
+        OnTimerEnd?.Invoke();
+    }
+
+    /// <summary>Restarts the count from network now with a duration of <paramref name="seconds"/>.</summary>
+    public void ChangeTime(int seconds)
+    {
+        activationTime = connectionService.CurrentServerTime;
+        SaveActivationTime(this);
+        triggerTime = activationTime.AddSeconds(seconds);
+    }
+
+    /// <summary>Brings the trigger closer; the saved activation time moves with it, so the skip outlasts a restart.</summary>
+    public void SkipTime(double seconds)
+    {
+        triggerTime = triggerTime.AddSeconds(-seconds);
+        activationTime = activationTime.AddSeconds(-seconds);
+        DateTime now = connectionService.CurrentServerTime;
+        if (now >= triggerTime)
+        {
+            TimeLeftSeconds = 0;
+            OnimerEndedOutOfGame?.Invoke();
+            TimerTriggered();
+            return;
+        }
+        TimeSpan left = triggerTime - now;
+        TimeLeftSeconds = left.TotalSeconds;
+        OnTimerTick?.Invoke(left);
+        SaveActivationTime(this);
+    }
+
+    public void OnConnectionChange(bool connected)
+    {
+        if (!connected)
+            return;
+        connectionService.OnConnectionChanged -= _onConnectionChange;
+        Init();
+    }
+
+    public void OnTimeChange(DateTime now)
+    {
+        if (now <= triggerTime)
+        {
+            TimeSpan left = triggerTime - now;
+            TimeLeftSeconds = left.TotalSeconds;
+            OnTimerTick?.Invoke(left);
+            return;
+        }
+        TimeLeftSeconds = 0;
+        if (now > triggerTime.AddSeconds(OutOfGameSeconds))
+            OnimerEndedOutOfGame?.Invoke();
+        connectionService.OnServerTimeChange -= _onTimeChange;
+        OnTimerTick?.Invoke(TimeSpan.Zero);
+        TimerTriggered();
+    }
+
+    private void WaitForKnownTime()
+    {
+        if (_waitingForTime)
+            return;
+        _waitingForTime = true;
+        connectionService.OnServerTimeChange += _activateOnKnownTime;
+    }
+
+    private void StopWaitingForTime()
+    {
+        if (!_waitingForTime)
+            return;
+        _waitingForTime = false;
+        connectionService.OnServerTimeChange -= _activateOnKnownTime;
+    }
+
+    private void ActivateOnKnownTime(DateTime now)
+    {
+        StopWaitingForTime();
+        ActivateTimer();
+    }
+
+    private IRLTimerData? FindRecord() => FindRecord(id);
+
+    private static IRLTimerData? FindRecord(string id)
+    {
+        foreach (IRLTimerData record in SLS.Data.BaseData.TimersData)
+        {
+            if (string.Equals(record.ID, id, StringComparison.Ordinal))
+                return record;
+        }
+        return null;
+    }
+}

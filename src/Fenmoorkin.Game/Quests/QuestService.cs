@@ -1,0 +1,16 @@
+
+
+
+
+using Fenmoorkin.Game.Boot.States;
+using Fenmoorkin.Game.Core.Saves;
+using Fenmoorkin.Game.UI;
+
+namespace Fenmoorkin.Game.Quests;
+
+public sealed class QuestService : IQuestService
+{
+    public QuestService(IProgressService progressService, IUIFactory uiFactory, IGameStateMachine stateMachine)
+    {
+    }
+}

@@ -1,0 +1,18 @@
+
+
+
+
+using Fenmoorkin.Game.Core.Network;
+using Fenmoorkin.Game.Core.Settings;
+
+namespace Fenmoorkin.Game.Shop;
+
+/// <summary>On the desktop a pack is granted on press, so the store has no start-up of its own.</summary>
+public sealed class IAPService : IIAPService
+{
+    public IAPService(IGameSettingsService gameSettingsService, IConnectionService connectionService)
+    {
+    }
+
+    public Task Init() => Task.CompletedTask;
+}

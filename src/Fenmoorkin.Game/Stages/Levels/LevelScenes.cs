@@ -1,0 +1,40 @@
+using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Core.Scenes;
+
+namespace Fenmoorkin.Game.Stages.Levels;
+
+/// <summary>The scene builders of every level the game loads, by scene name.</summary>
+public static class LevelScenes
+{
+    public const string Graveyard = "Graveyard";
+    public const string Base = "Base";
+    public const string Forest = "Forest";
+    public const string Village = "Village";
+    public const string Mountains = "Mountains";
+    public const string Swamp = "Swamp";
+    public const string SeaCoast = "SeaCoast";
+    public const string Desert = "Desert";
+    public const string Dungeon = "Dungeon";
+
+    public static void Register(SceneManager scenes)
+    {
+        Add(scenes, Graveyard, SceneName.Graveyard, GraveyardLevel.Build);
+        Add(scenes, Base, SceneName.Base, BaseLevel.Build);
+        Add(scenes, Forest, SceneName.Forest, ForestLevel.Build);
+        Add(scenes, Village, SceneName.Village, VillageLevel.Build);
+        Add(scenes, Mountains, SceneName.Mountains, MountainsLevel.Build);
+        Add(scenes, Swamp, SceneName.Swamp, SwampLevel.Build);
+        Add(scenes, SeaCoast, SceneName.SeaCoast, SeaCoastLevel.Build);
+        Add(scenes, Desert, SceneName.Desert, DesertLevel.Build);
+        Add(scenes, Dungeon, SceneName.Dungeon, DungeonLevel.Build);
+    }
+
+    private static void Add(SceneManager scenes, string name, SceneName level, Action<LevelBuilder> build) =>
+        scenes.Register(name, _ =>
+        {
+            World world = World.CurrentOrThrow;
+            var builder = new LevelBuilder(world, level, LevelLooks.For(level), seed: (int)level + 17);
+            builder.Frame();
+            build(builder);
+        });
+}

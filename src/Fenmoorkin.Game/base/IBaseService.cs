@@ -1,9 +1,0 @@
-using Fenmoorkin.Game.Core;
-
-namespace Fenmoorkin.Game.Base;
-
-/// <summary>The home base: buildings, workers and production.</summary>
-public interface IBaseService : IService
-{
-    void Init();
-}

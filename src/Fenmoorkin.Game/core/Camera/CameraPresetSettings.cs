@@ -1,7 +1,0 @@
-namespace Fenmoorkin.Game.Core;
-
-/// <summary>A level's camera presets, indexed by <see cref="PointOfView"/>.</summary>
-public sealed class CameraPresetSettings
-{
-    public CameraPoint[] m_Points = [];
-}

@@ -1,8 +1,0 @@
-namespace Fenmoorkin.Game.Core;
-
-public enum WorldButtonType
-{
-    Basic300x150 = 0,
-    Small100x150 = 1,
-    Big300x200 = 2,
-}

@@ -1,8 +1,0 @@
-using Fenmoorkin.Engine;
-
-namespace Fenmoorkin.Game.Core.Helpers;
-
-/// <summary>A marker a scene may carry; it holds nothing and does nothing.</summary>
-public sealed class ConnectionManager : Behaviour
-{
-}

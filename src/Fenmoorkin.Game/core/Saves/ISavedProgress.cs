@@ -1,7 +1,0 @@
-namespace Fenmoorkin.Game.Core;
-
-/// <summary>A live object that copies its state into the save before a full save.</summary>
-public interface ISavedProgress
-{
-    void UpdateProgress(SaveData progress);
-}

@@ -1,6 +1,0 @@
-namespace Fenmoorkin.Game.Core;
-
-/// <summary>Marker of every interface under which a service is registered in <see cref="AllServices"/>.</summary>
-public interface IService
-{
-}

@@ -1,8 +1,0 @@
-namespace Fenmoorkin.Game.Core;
-
-/// <summary>The difficulty of one stage of a scene.</summary>
-public sealed class SceneStageDifficulty
-{
-    public SceneStages stage;
-    public float difficulty;
-}

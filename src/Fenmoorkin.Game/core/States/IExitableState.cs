@@ -1,6 +1,0 @@
-namespace Fenmoorkin.Game.Core;
-
-public interface IExitableState
-{
-    void Exit();
-}

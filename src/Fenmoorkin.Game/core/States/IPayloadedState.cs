@@ -1,6 +1,0 @@
-namespace Fenmoorkin.Game.Core;
-
-public interface IPayloadedState<in TPayload> : IExitableState
-{
-    void Enter(TPayload payload);
-}

@@ -1,6 +1,0 @@
-namespace Fenmoorkin.Game.Core;
-
-public interface IState : IExitableState
-{
-    void Enter();
-}

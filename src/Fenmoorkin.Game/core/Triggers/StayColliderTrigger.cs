@@ -1,9 +1,0 @@
-using Fenmoorkin.Engine;
-
-namespace Fenmoorkin.Game.Core;
-
-/// <summary>Raises on every physics step while a collider of the chosen layers is inside the volume.</summary>
-public sealed class StayColliderTrigger : ColliderTrigger
-{
-    protected override void OnTriggerStay(Collider other) => Relay(other);
-}

@@ -1,8 +1,0 @@
-using Fenmoorkin.Game.Core;
-
-namespace Fenmoorkin.Game.Gear;
-
-/// <summary>Experience, level-ups and the perks they grant.</summary>
-public interface IPlayerLevelService : IService
-{
-}

@@ -1,8 +1,0 @@
-using Fenmoorkin.Game.Core;
-
-namespace Fenmoorkin.Game.PublisherKit;
-
-/// <summary>Asks the kit for the rate-us pop-up.</summary>
-public interface INotificationsService : IService
-{
-}

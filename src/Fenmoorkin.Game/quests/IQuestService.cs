@@ -1,8 +1,0 @@
-using Fenmoorkin.Game.Core;
-
-namespace Fenmoorkin.Game.Quests;
-
-/// <summary>The quest chain and its objectives.</summary>
-public interface IQuestService : IService
-{
-}

@@ -1,8 +1,0 @@
-using Fenmoorkin.Game.Core;
-
-namespace Fenmoorkin.Game.Shop;
-
-/// <summary>The advertising facade used by game features.</summary>
-public interface IADService : IService
-{
-}

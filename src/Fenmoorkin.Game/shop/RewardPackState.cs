@@ -1,9 +1,0 @@
-namespace Fenmoorkin.Game.Shop;
-
-/// <summary>Price mode of the reward packs.</summary>
-public enum RewardPackState
-{
-    AD = 0,
-    Gem = 1,
-    Switching = 2,
-}

@@ -1,0 +1,163 @@
+using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Base;
+using Fenmoorkin.Game.Boot.Factory;
+using Fenmoorkin.Game.Boot.States;
+using Fenmoorkin.Game.Characters;
+using Fenmoorkin.Game.Core.Assets;
+using Fenmoorkin.Game.Core.Audio;
+using Fenmoorkin.Game.Core.Input;
+using Fenmoorkin.Game.Core.Network;
+using Fenmoorkin.Game.Core.Saves;
+using Fenmoorkin.Game.Core.Settings;
+using Fenmoorkin.Game.Dungeons;
+using Fenmoorkin.Game.Gear;
+using Fenmoorkin.Game.PublisherKit;
+using Fenmoorkin.Game.Quests;
+using Fenmoorkin.Game.Shop;
+using Fenmoorkin.Game.Stages;
+using Fenmoorkin.Game.Tests.Harness;
+using Fenmoorkin.Game.UI;
+
+namespace Fenmoorkin.Game.Tests.Boot;
+
+[Collection("Host")]
+public sealed class BootChainTests
+{
+    private static readonly Type[] RegistrationOrder =
+    [
+        typeof(IGameStateMachine), typeof(IAssetProvider), typeof(IGameSettingsService), typeof(IGameResourceService),
+        typeof(IStaticDataService), typeof(IGameFactory), typeof(IProgressService), typeof(ISaveLoadService),
+        typeof(IConnectionService), typeof(IUIFactory), typeof(IInputService), typeof(ITextPopUpService),
+        typeof(IColliderHolder), typeof(IPlayerLevelService), typeof(IPlayerInventoryService), typeof(INotificationsService),
+        typeof(IDungeonService), typeof(IADService), typeof(IIAPService), typeof(IAssistantService),
+        typeof(IGearService), typeof(IQuestService), typeof(IAudioService), typeof(IBaseService),
+    ];
+
+    [Fact]
+    public void BootRegistersEveryServiceInOrderThenEntersLoadProgress()
+    {
+        var registry = new RecordingServices();
+        using var game = new GameHarness(registry: registry);
+
+        game.Boot();
+
+        Assert.Equal(RegistrationOrder, registry.Registered);
+        Assert.Same(game.StateMachine, game.Service<IGameStateMachine>());
+        Assert.IsType<LoadLevelState>(game.ActiveState);
+        LoadProgressState loadProgress = game.StateMachine!.GetState<LoadProgressState>();
+        Assert.Same(game.Service<IProgressService>(), loadProgress.ProgressService);
+        Assert.Same(game.Service<ISaveLoadService>(), loadProgress.SaveLoadService);
+        Assert.Equal("dungeonKeysRestore", game.Service<IDungeonService>()!.DungeonKeysSettings!.TimerID);
+        Assert.Same(game.Service<IGearService>(), game.Service<IPlayerInventoryService>()!.GearService);
+        Assert.NotNull(game.Service<IGearService>()!.AllGears);
+        Assert.Equal(60, game.World.Time.TargetFrameRate);
+        Assert.DoesNotContain(game.Logs, l => l.Level >= LogLevel.Warning);
+    }
+
+    [Fact]
+    public void TheChainStartsInsideTheMachineAndGoesOnOnlyOnLaterFrames()
+    {
+        var registry = new RecordingServices();
+        using var game = new GameHarness(registry: registry);
+
+        Assert.True(game.StepUntil(() => game.Game is not null));
+
+        // Constructing the machine registered it; the asset system's start can only finish next frame,
+        // so the bootstrapper's own entry into the boot state came first and is still the active state.
+        Assert.Equal([typeof(IGameStateMachine)], registry.Registered);
+        Assert.IsType<BootstrapState>(game.ActiveState);
+
+        game.Step();
+        Assert.Contains(typeof(IAssetProvider), registry.Registered);
+        Assert.DoesNotContain(typeof(IDungeonService), registry.Registered);
+
+        game.Boot();
+        Assert.IsType<LoadLevelState>(game.ActiveState);
+    }
+
+    [Fact]
+    public void TheBootStateAsksForTheInitSceneAndLoadsNothingBecauseItIsActive()
+    {
+        using var game = new GameHarness();
+        Assert.True(game.StepUntil(() => game.World.Scenes.ActiveScene.Name == BootstrapState.Initial));
+        var loaded = new List<string>();
+        game.World.Scenes.SceneLoaded += scene => loaded.Add(scene.Name);
+
+        game.BootIntoLevel();
+
+        Assert.Equal(["Graveyard"], loaded);
+        Assert.True(game.Bootstrapper!.GameObject.Scene.IsPersistent);
+    }
+
+    [Theory]
+    [InlineData(typeof(IAssetProvider), typeof(IGameSettingsService))]
+    [InlineData(typeof(IGameSettingsService), typeof(IGameResourceService))]
+    [InlineData(typeof(IDungeonService), typeof(IADService))]
+    [InlineData(typeof(IGearService), typeof(IQuestService))]
+    [InlineData(typeof(IBaseService), null)]
+    public void ARowThatFailsStopsTheChainWithAnErrorNamingTheRow(Type failing, Type? nextRow)
+    {
+        var registry = new RecordingServices(failOn: failing);
+        using var game = new GameHarness(registry: registry);
+
+        game.Step(120);
+
+        int failedAt = Array.IndexOf(RegistrationOrder, failing);
+        Assert.Equal(RegistrationOrder[..failedAt], registry.Registered);
+        if (nextRow is not null)
+            Assert.DoesNotContain(nextRow, registry.Registered);
+        Assert.IsType<BootstrapState>(game.ActiveState);
+        Assert.True(game.Bootstrapper!.Curtain!.IsShowed);
+        LogEntry error = Assert.Single(game.Logs, l => l.Level == LogLevel.Exception);
+        Assert.StartsWith($"Start-up stopped while registering {failing.Name}", error.Message);
+        Assert.Contains(nameof(RecordingServices), error.StackTrace);
+    }
+
+    [Fact]
+    public void AGearCatalogueThatFailsToLoadStopsTheChainBeforeTheQuests()
+    {
+        var registry = new RecordingServices();
+        using var game = new GameHarness(registry: registry);
+        string content = Path.Combine(game.DataFolder, "content");
+        CopyFolder(game.World.Assets.ContentRoot, content);
+        File.WriteAllText(Path.Combine(content, "gear", "allGears.json"), "{ \"MaxDifficulty\": ");
+        game.World.Assets.ContentRoot = content;
+
+        game.Step(120);
+
+        Assert.Equal(RegistrationOrder[..Array.IndexOf(RegistrationOrder, typeof(IGearService))], registry.Registered);
+        Assert.IsType<BootstrapState>(game.ActiveState);
+        LogEntry error = Assert.Single(game.Logs, l => l.Level == LogLevel.Exception);
+        Assert.StartsWith("Start-up stopped while registering IGearService", error.Message);
+        Assert.Contains("allGears", error.Message);
+    }
+
+    [Fact]
+    public void AFailureWhileCreatingTheGameIsLoggedAndStopsStartUp()
+    {
+        using var game = new GameHarness(analytics: new ThrowingSink());
+
+        game.Step(60);
+
+        Assert.Null(game.Game);
+        Assert.False(game.Bootstrapper!.GameObject.Scene.IsPersistent);
+        LogEntry error = Assert.Single(game.Logs, l => l.Level == LogLevel.Exception);
+        Assert.StartsWith("Start-up stopped: the game could not be created", error.Message);
+        Assert.Contains(nameof(ThrowingSink), error.StackTrace);
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (string file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            string target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+
+    private sealed class ThrowingSink : IAnalyticsSink
+    {
+        public void Record(string service, string eventName) => throw new IOException("analytics disk full");
+    }
+}

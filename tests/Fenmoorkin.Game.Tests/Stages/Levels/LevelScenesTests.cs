@@ -1,0 +1,35 @@
+using System.Numerics;
+using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Boot.States;
+using Fenmoorkin.Game.Stages.Levels;
+
+namespace Fenmoorkin.Game.Tests.Stages.Levels;
+
+[Collection("Host")]
+public sealed class LevelScenesTests
+{
+    public static TheoryData<string> Levels =>
+    [
+        LevelScenes.Graveyard, LevelScenes.Base, LevelScenes.Forest, LevelScenes.Village, LevelScenes.Mountains,
+        LevelScenes.Swamp, LevelScenes.SeaCoast, LevelScenes.Desert, LevelScenes.Dungeon,
+    ];
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void EveryLevelHasOneClearStartPointOnItsGroundAndItsOwnController(string level)
+    {
+        var host = new HeadlessHost();
+        LevelScenes.Register(host.World.Scenes);
+
+        host.World.Scenes.LoadAsync(level);
+        host.Step();
+
+        Assert.Equal(level, host.World.Scenes.ActiveScene.Name);
+        GameObject start = Assert.Single(host.World.FindAllWithTag(LoadLevelState.InitialPointTag));
+        Vector3 at = start.Transform.Position;
+        Assert.True(host.World.Physics.Raycast(at + Vector3.UnitY, -Vector3.UnitY, out RaycastHit ground, 2f));
+        Assert.Equal(0f, ground.Point.Y, 3);
+        Assert.All(host.World.Physics.OverlapSphere(at + new Vector3(0f, 0.9f, 0f), 1.2f), blocker => Assert.Same(ground.Collider, blocker));
+        Assert.Single(host.World.FindAll<LevelSceneController>());
+    }
+}
