@@ -9,7 +9,7 @@ namespace Fenmoorkin.Game.Stages;
 /// the change and save debounced; gold and gems live only in the save's counters, save at once and raise their own
 /// events. Counts are never negative: a negative count is refused with an argument error.
 /// </summary>
-public interface IGameResourceService : IService
+public interface IGameResourceService : IService, IResourceItemLookup
 {
     /// <summary>Loads the catalogues "allResources", "allGlobalResources" and "allDropResources" in that order; the same task on every call.</summary>
     Task Init();
@@ -48,9 +48,6 @@ public interface IGameResourceService : IService
 
     /// <summary>Rebuilds the wallet from the saved entries; entries no catalogue knows are skipped and stay in the save.</summary>
     void LoadProgress();
-
-    /// <summary>The first item with that id in the catalogue of the tier; none for another tier or an unknown id.</summary>
-    ResourceItem? ConvertFromIDToItem(int id, ResourceTier tier);
 
     /// <summary>The drop catalogue's look of a loot kind.</summary>
     ResourceItem? ConvertLootDropFromLootTypeToItemById(int lootType);
