@@ -148,11 +148,86 @@ public sealed class PhysicsWorld : WorldSystem
     {
         if (ReferenceEquals(collider.Body, body))
             return;
-        collider.Body?.Colliders.Remove(collider);
+        if (collider.Body is { } previous)
+        {
+            previous.Colliders.Remove(collider);
+            previous.MassDirty = true;
+        }
         collider.Body = body;
-        body?.Colliders.Add(collider);
+        if (body is not null)
+        {
+            body.Colliders.Add(collider);
+            body.MassDirty = true;
+        }
         collider.SweepPrimed = false;
     }
+
+    internal void AddJoint(Joint joint)
+    {
+        _bodies.Solver.AddJoint(joint);
+        Link(joint.Body, joint);
+        Link(joint.ConnectedBody, joint);
+        joint.Body?.WakeUp();
+    }
+
+    internal void RemoveJoint(Joint joint)
+    {
+        _bodies.Solver.RemoveJoint(joint);
+        joint.Body?.Joints.Remove(joint);
+        joint.ConnectedBody?.Joints.Remove(joint);
+        joint.Body?.WakeUp();
+        joint.ConnectedBody?.WakeUp();
+    }
+
+    private static void Link(Rigidbody? body, Joint joint)
+    {
+        if (body is not null && !body.Joints.Contains(joint))
+            body.Joints.Add(joint);
+    }
+
+    /// <summary>Mass, centre of mass and inertia from the body's solid colliders, shared by volume.</summary>
+    internal void RefreshMass(Rigidbody body)
+    {
+        if (!body.MassDirty)
+            return;
+        SyncMoved();
+        body.MassDirty = false;
+        Transform transform = body.Transform;
+        Vector3 origin = transform.Position;
+        Quaternion inverse = Quaternion.Conjugate(transform.Rotation);
+        float total = 0f;
+        Vector3 weighted = Vector3.Zero;
+        foreach (Collider collider in body.Colliders)
+        {
+            if (collider.IsTrigger)
+                continue;
+            float volume = MassProperties.Volume(collider.Shape);
+            weighted += Vector3.Transform(collider.Shape.Center - origin, inverse) * volume;
+            total += volume;
+        }
+        body.InverseMass = 1f / body.Mass;
+        if (total <= 0f)
+        {
+            body.LocalCenterOfMass = Vector3.Zero;
+            body.LocalInverseInertia = body.FreezeRotation ? Vector3.Zero : new Vector3(1f / (0.1f * body.Mass));
+            return;
+        }
+        Vector3 center = weighted / total;
+        Vector3 inertia = Vector3.Zero;
+        foreach (Collider collider in body.Colliders)
+        {
+            if (collider.IsTrigger)
+                continue;
+            float share = body.Mass * MassProperties.Volume(collider.Shape) / total;
+            Vector3 offset = Vector3.Transform(collider.Shape.Center - origin, inverse) - center;
+            inertia += MassProperties.Inertia(collider.Shape, inverse, share) +
+                share * new Vector3(offset.Y * offset.Y + offset.Z * offset.Z, offset.X * offset.X + offset.Z * offset.Z, offset.X * offset.X + offset.Y * offset.Y);
+        }
+        body.LocalCenterOfMass = center;
+        body.LocalInverseInertia = body.FreezeRotation ? Vector3.Zero : new Vector3(Invert(inertia.X), Invert(inertia.Y), Invert(inertia.Z));
+    }
+
+    private static float Invert(float value) => value > 1e-9f ? 1f / value : 0f;
 
     private static Rigidbody? ResolveBody(Collider collider)
     {
