@@ -152,6 +152,23 @@ public sealed class NavigationSystem : WorldSystem
         return bounds;
     }
 
+    /// <summary>Redoes the cells of the surface a change inside <paramref name="changed"/> can reach; false when it needs a whole build.</summary>
+    internal bool UpdateSurface(NavSurface surface, Bounds changed)
+    {
+        Bounds built = surface.BuiltBounds;
+        bool inside = changed.Min.X >= built.Min.X && changed.Min.Z >= built.Min.Z && changed.Max.X <= built.Max.X && changed.Max.Z <= built.Max.Z;
+        if (!inside)
+            return false;
+        PhysicsWorld physics = _world.Physics;
+        physics.SyncMoved();
+        NavGrid grid = surface.Grid;
+        physics.GatherInBounds(NavGridBuilder.WorldBounds(grid, built, changed, surface.AgentRadius), _collected);
+        bool done = NavGridBuilder.Update(surface, grid, built, changed, _collected, _volumes);
+        _collected.Clear();
+        _surfaceChanges++;
+        return done;
+    }
+
     // ---- queries -------------------------------------------------------------------------------
 
     private bool FindNearest(Vector3 point, float maxDistance, int areaMask, out NavSurface? surface, out Vector3 position, out int cell)
