@@ -38,6 +38,10 @@ internal sealed class NavGrid
     /// <summary>Walkable before the agent radius is taken off, and after it (before small pieces are dropped): kept for partial updates.</summary>
     public bool[] Open = Array.Empty<bool>();
     public bool[] Eroded = Array.Empty<bool>();
+    public int[] Seen = Array.Empty<int>();
+    public int SeenStamp;
+    public int[] Decided = Array.Empty<int>();
+    public int Round;
 
     public int CellCount => Width * Depth;
 
@@ -59,6 +63,8 @@ internal sealed class NavGrid
         Stack = new int[cells];
         Open = new bool[cells];
         Eroded = new bool[cells];
+        Seen = new int[cells];
+        Decided = new int[cells];
     }
 
     public int CellX(float x) => (int)MathF.Floor((x - OriginX) / CellSize);

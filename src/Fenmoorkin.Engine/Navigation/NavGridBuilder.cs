@@ -94,8 +94,15 @@ internal static class NavGridBuilder
         MarkWalkable(surface, grid, fresh, reach);
         ApplyVolumes(grid, bounds, volumes, fresh);
         Erode(grid, surface.AgentRadius, reach, fresh);
-        Array.Copy(grid.Eroded, grid.Walkable, grid.CellCount);
-        RemoveSmallRegions(grid, surface.MinRegionArea);
+        if (fresh.Width == grid.Width && fresh.MinZ == 0 && fresh.MaxZ == grid.Depth - 1)
+        {
+            Array.Copy(grid.Eroded, grid.Walkable, grid.CellCount);
+            RemoveSmallRegions(grid, surface.MinRegionArea);
+        }
+        else
+        {
+            RegroupRegions(grid, surface.MinRegionArea, fresh);
+        }
         MergeRectangles(grid);
         LinkPortals(grid);
     }
@@ -351,6 +358,86 @@ internal static class NavGridBuilder
             }
             region++;
         }
+    }
+
+    /// <summary>
+    /// Small-piece removal after a partial update: only pieces with a cell in or beside <paramref name="fresh"/> can have
+    /// changed. Each is walked until it proves big enough (then it is kept, with any dropped pocket it now joins) or
+    /// ends small (then all of it is dropped).
+    /// </summary>
+    private static void RegroupRegions(NavGrid grid, float minArea, CellWindow fresh)
+    {
+        int w = grid.Width;
+        int needed = Math.Max(1, (int)MathF.Ceiling(minArea / (grid.CellSize * grid.CellSize) - 1e-4f));
+        int[] queue = grid.Stack;
+        int round = ++grid.Round;
+        for (int z = fresh.MinZ; z <= fresh.MaxZ; z++)
+        {
+            for (int x = fresh.MinX; x <= fresh.MaxX; x++)
+                grid.Walkable[z * w + x] = false;
+        }
+        CellWindow seeds = fresh.Grown(1).Clipped(grid);
+        for (int z = seeds.MinZ; z <= seeds.MaxZ; z++)
+        {
+            for (int x = seeds.MinX; x <= seeds.MaxX; x++)
+            {
+                int start = z * w + x;
+                if (!grid.Eroded[start] || grid.Decided[start] == round)
+                    continue;
+                int reached = Walk(grid, start, needed, fresh, keep: false, queue);
+                if (reached < needed)
+                {
+                    for (int i = 0; i < reached; i++)
+                    {
+                        grid.Walkable[queue[i]] = false;
+                        grid.Decided[queue[i]] = round;
+                    }
+                    continue;
+                }
+                int kept = Walk(grid, start, int.MaxValue, fresh, keep: true, queue);
+                for (int i = 0; i < kept; i++)
+                {
+                    grid.Walkable[queue[i]] = true;
+                    grid.Decided[queue[i]] = round;
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// Breadth-first over eroded cells from <paramref name="start"/> until <paramref name="limit"/> are found; the cells end
+    /// up in <paramref name="queue"/> and their count is returned. Keeping stops at cells already kept outside the change.
+    /// </summary>
+    private static int Walk(NavGrid grid, int start, int limit, CellWindow fresh, bool keep, int[] queue)
+    {
+        int w = grid.Width;
+        int[] seen = grid.Seen;
+        int stamp = ++grid.SeenStamp;
+        int head = 0;
+        int tail = 0;
+        queue[tail++] = start;
+        seen[start] = stamp;
+        while (head < tail && tail < limit)
+        {
+            int cell = queue[head++];
+            int x = cell % w;
+            int z = cell / w;
+            for (int side = 0; side < 4; side++)
+            {
+                int nx = side == 0 ? x - 1 : side == 1 ? x + 1 : x;
+                int nz = side == 2 ? z - 1 : side == 3 ? z + 1 : z;
+                if ((uint)nx >= (uint)w || (uint)nz >= (uint)grid.Depth)
+                    continue;
+                int next = nz * w + nx;
+                if (seen[next] == stamp || !grid.Eroded[next] || !grid.Connected(cell, next))
+                    continue;
+                if (keep && grid.Walkable[next] && !fresh.Contains(nx, nz))
+                    continue;
+                seen[next] = stamp;
+                queue[tail++] = next;
+            }
+        }
+        return tail;
     }
 
     private static void Visit(NavGrid grid, int from, int x, int z, int region, int[] stack, ref int top)

@@ -14,11 +14,7 @@ public sealed class BallJoint : Joint
     {
         Rigidbody body = Body!;
         Rigidbody? other = ConnectedBody;
-        Vector3 a = WorldAnchor;
-        Vector3 b = WorldConnectedAnchor;
-        _offsetA = a - body.WorldCenterOfMass;
-        _offsetB = other is null ? Vector3.Zero : b - other.WorldCenterOfMass;
-        _error = a - b;
+        _error = Offsets(out _offsetA, out _offsetB);
         Vector3 x = Column(body, other, Vector3.UnitX);
         Vector3 y = Column(body, other, Vector3.UnitY);
         Vector3 z = Column(body, other, Vector3.UnitZ);

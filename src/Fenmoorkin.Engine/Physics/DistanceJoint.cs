@@ -30,11 +30,7 @@ public sealed class DistanceJoint : Joint
     {
         Rigidbody body = Body!;
         Rigidbody? other = ConnectedBody;
-        Vector3 a = WorldAnchor;
-        Vector3 b = WorldConnectedAnchor;
-        _offsetA = a - body.WorldCenterOfMass;
-        _offsetB = other is null ? Vector3.Zero : b - other.WorldCenterOfMass;
-        Vector3 apart = a - b;
+        Vector3 apart = Offsets(out _offsetA, out _offsetB);
         float length = apart.Length();
         _direction = length > 1e-6f ? apart / length : Vector3.UnitY;
         float min = MathF.Max(0f, MinDistance);

@@ -48,6 +48,16 @@ public abstract class Joint : Behaviour
 
     internal Vector3 WorldConnectedAnchor => _connectedBody is null ? ConnectedAnchor : _connectedBody.Transform.TransformPoint(ConnectedAnchor);
 
+    /// <summary>The anchors' offsets from the two centres of mass; returns how far the anchor is from the connected one.</summary>
+    private protected Vector3 Offsets(out Vector3 offsetA, out Vector3 offsetB)
+    {
+        Vector3 a = WorldAnchor;
+        Vector3 b = WorldConnectedAnchor;
+        offsetA = a - Body!.WorldCenterOfMass;
+        offsetB = ConnectedBody is { } other ? b - other.WorldCenterOfMass : Vector3.Zero;
+        return a - b;
+    }
+
     /// <summary>Solves one pass of the constraint over velocities; <paramref name="bias"/> turns position error into velocity.</summary>
     internal abstract void Solve(float inverseDt, float bias);
 
