@@ -12,6 +12,7 @@ public static class Demos
         ["ui"] = UiDemoScene.Build,
         ["props"] = PropDemoScene.Build,
         ["windows"] = WindowQueueDemo.Build,
+        ["resources"] = ResourceDemoScene.Build,
     };
 
     public static IEnumerable<string> Names => Builders.Keys;

@@ -29,6 +29,13 @@ public sealed class SceneRenderer : IDisposable
 
     public void Draw(World world, int width, int height)
     {
+        DrawIntoTargets(world);
+        DrawView(world, width, height);
+    }
+
+    /// <summary>The world part of the frame, once for each camera that draws into a texture; call before <see cref="DrawView"/>.</summary>
+    public void DrawIntoTargets(World world)
+    {
         world.Ui.Refresh();
         IReadOnlyList<Camera> cameras = world.Rendering.CamerasByDepth;
         for (int i = 0; i < cameras.Count; i++)
@@ -36,6 +43,12 @@ public sealed class SceneRenderer : IDisposable
             if (cameras[i].TargetTexture is { } texture)
                 DrawIntoTarget(world, cameras[i], texture);
         }
+    }
+
+    /// <summary>The frame's own view only, for a caller that has drawn the targets first and may draw the view into a texture of its own.</summary>
+    public void DrawView(World world, int width, int height)
+    {
+        IReadOnlyList<Camera> cameras = world.Rendering.CamerasByDepth;
 
         RenderView? last = null;
         for (int i = 0; i < cameras.Count; i++)

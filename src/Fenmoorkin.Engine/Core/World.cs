@@ -44,6 +44,13 @@ public sealed class World
         _current = this;
     }
 
+    /// <summary>Seeds every random source of the world: <see cref="Random"/> and particle emission.</summary>
+    public void Seed(int seed)
+    {
+        Random = new RandomSource(seed);
+        Particles.Seed(seed);
+    }
+
     /// <summary>The world running on this thread (the last one created on it).</summary>
     public static World? Current => _current;
 

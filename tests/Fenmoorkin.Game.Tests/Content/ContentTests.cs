@@ -7,6 +7,9 @@ using Fenmoorkin.Game.Core.Network;
 using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Core.Settings;
 using Fenmoorkin.Game.Dungeons;
+using Fenmoorkin.Game.Stages;
+using Fenmoorkin.Game.Stages.Levels;
+using Fenmoorkin.Game.Stages.ResourceContent;
 using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Tests.Content;
@@ -40,11 +43,13 @@ public sealed class ContentTests : IDisposable
 
     private AllSettings ReadSettings() => AllSettings.Read(Assets);
 
-    private object Load(ContentAsset asset)
+    private object Load(ContentAsset asset) => LoadKey(asset.Key);
+
+    private object LoadKey(string key)
     {
-        AssetOperation<object> load = Assets.Load<object>(asset.Key);
+        AssetOperation<object> load = Assets.Load<object>(key);
         _host.Step();
-        Assert.True(load.Succeeded, $"{asset.Key}: {load.Error?.Message}");
+        Assert.True(load.Succeeded, $"{key}: {load.Error?.Message}");
         return load.Result!;
     }
 
@@ -61,6 +66,9 @@ public sealed class ContentTests : IDisposable
         }
         Assert.NotNull(UIStyle.Read(Assets));
         read.Add(UIStyle.ContentPath);
+        foreach ((string key, _, _) in ResourceFiles.Catalogues)
+            Assert.IsType<AllResources>(LoadKey(key));
+        read.UnionWith(ResourceFiles.All);
         foreach (string bank in Directory.EnumerateFiles(Path.Combine(root, "audio"), "*" + AudioSystem.BankExtension))
         {
             Assert.NotNull(ContentFiles.ReadJson<SoundBankDefinition>(root, Path.GetRelativePath(root, bank)));
@@ -201,6 +209,22 @@ public sealed class ContentTests : IDisposable
         Assert.False(string.IsNullOrWhiteSpace(connection.TimeServerHost));
     }
 
+    [Fact]
+    public void EveryLevelHasALookOfOpaqueColoursWithFogThatStartsBeforeItEndsAndLightFromAbove()
+    {
+        var looks = (LevelLooks)Load(GameAssets.Content.Single(asset => asset.Key == LevelLooks.Key));
+
+        Assert.Equal(Enum.GetValues<SceneName>().Order(), looks.Levels.Keys.Order());
+        Assert.All(ColoursOf(looks.Props), colour => AssertOpaque(colour, nameof(PropTones)));
+        foreach ((SceneName level, LevelLook look) in looks.Levels)
+        {
+            Assert.All(ColoursOf(look).Concat(look.Tones.Values), colour => AssertOpaque(colour, level.ToString()));
+            Assert.InRange(look.FogStart, 5f, look.FogEnd - 10f);
+            Assert.InRange(look.FogEnd, look.FogStart + 10f, 200f);
+            Assert.True(look.LightDirection.Y < 0f && look.LightDirection.Length() > 0.1f, $"{level}: the light must shine downwards.");
+        }
+    }
+
     [Theory]
     [InlineData(AssetAddress.HERO_PATH, typeof(FigureRig))]
     [InlineData(AssetAddress.HERO_PELL_PATH, typeof(FigureRig))]
@@ -227,6 +251,12 @@ public sealed class ContentTests : IDisposable
         if (part != typeof(Camera))
             Assert.NotEmpty(instance.GetComponentsInChildren<ShapeRenderer>());
     }
+
+    private static IEnumerable<Color> ColoursOf(object palette) =>
+        palette.GetType().GetProperties().Where(p => p.PropertyType == typeof(Color)).Select(p => (Color)p.GetValue(palette)!);
+
+    private static void AssertOpaque(Color colour, string owner) =>
+        Assert.True(new[] { colour.R, colour.G, colour.B }.All(c => c is >= 0f and <= 1f) && colour.A == 1f, $"{owner}: {colour} is not an opaque colour.");
 
     private static BalanceSettingsConfigs Balance(AllSettings all)
     {
