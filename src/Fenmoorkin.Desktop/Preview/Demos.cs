@@ -11,6 +11,7 @@ public static class Demos
         ["figures"] = FigureDemoScene.Build,
         ["ui"] = UiDemoScene.Build,
         ["props"] = PropDemoScene.Build,
+        ["windows"] = WindowQueueDemo.Build,
         ["resources"] = ResourceDemoScene.Build,
     };
 

@@ -64,6 +64,8 @@ public sealed class ContentTests : IDisposable
             Assert.IsAssignableFrom(asset.AssetType, Load(asset));
             read.Add(asset.ContentPath);
         }
+        Assert.NotNull(UIStyle.Read(Assets));
+        read.Add(UIStyle.ContentPath);
         foreach ((string key, _, _) in ResourceFiles.Catalogues)
             Assert.IsType<AllResources>(LoadKey(key));
         read.UnionWith(ResourceFiles.All);
