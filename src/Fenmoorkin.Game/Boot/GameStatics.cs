@@ -1,4 +1,5 @@
 
+using Fenmoorkin.Game.Characters.Presentation;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Core.Services;
@@ -23,5 +24,6 @@ internal static class GameStatics
         SLS.ResetForTests();
         GameTimeScale.ResetForTests();
         RealTimeTimer.ResetForTests();
+        SimpleShadowController.ResetForTests();
     }
 }
