@@ -10,6 +10,7 @@ public static class Demos
         ["figures"] = FigureDemoScene.Build,
         ["ui"] = UiDemoScene.Build,
         ["props"] = PropDemoScene.Build,
+        ["duel"] = DuelDemoScene.Build,
     };
 
     public static IEnumerable<string> Names => Builders.Keys;

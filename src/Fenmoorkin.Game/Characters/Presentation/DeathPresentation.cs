@@ -11,6 +11,9 @@ public sealed class DeathPresentation : Behaviour
     public SkeletonDeathAnimation? skeletonDeath;
     public AnimatorController? animatorController;
 
+    /// <summary>The living body's colliders; a loose skeleton falling out of them must not rest on them.</summary>
+    internal List<Collider> livingColliders = new();
+
     public DeathType DeathType => _deathType;
 
     public void ShowDeath()
@@ -23,6 +26,7 @@ public sealed class DeathPresentation : Behaviour
                 animatorController?.SetEnableAnimator(false);
                 break;
             case DeathType.SDA when skeletonDeath is not null:
+                SetLivingColliders(false);
                 skeletonDeath.ActivateRagdoll();
                 break;
             default:
@@ -43,10 +47,17 @@ public sealed class DeathPresentation : Behaviour
                 break;
             case DeathType.SDA when skeletonDeath is not null:
                 skeletonDeath.Revive();
+                SetLivingColliders(true);
                 break;
         }
     }
 
     /// <summary>The bones follow the animation while the figure lives (at behaviour set-up and despawn).</summary>
     public void FollowAnimation() => ragdoll?.SetActiveRagdoll(false);
+
+    private void SetLivingColliders(bool isEnabled)
+    {
+        foreach (Collider collider in livingColliders)
+            collider.Enabled = isEnabled;
+    }
 }

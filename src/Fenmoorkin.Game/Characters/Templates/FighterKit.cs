@@ -117,6 +117,7 @@ public static class FighterKit
                 break;
             case DeathType.SDA:
                 death.skeletonDeath = FighterDeathParts.LooseSkeleton(root, rig, style);
+                death.livingColliders.Add(body);
                 break;
         }
         return character;
@@ -203,7 +204,7 @@ public static class FighterKit
         billboard.Transform.SetParent(root.Transform, false);
         var pickup = new GameObject(root.World, "PickupPopup");
         pickup.Transform.SetParent(billboard.Transform, false);
-        pickup.Transform.LocalPosition = new Vector3(0f, 2.3f * scale, 0f);
+        pickup.Transform.LocalPosition = new Vector3(0f, 1.95f * scale, 0f);
         characterUI = billboard.AddComponent<CharacterUI>();
         characterUI._pickupPopupTransform = pickup.Transform;
         return billboard.Transform;
