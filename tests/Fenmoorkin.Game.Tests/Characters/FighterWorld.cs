@@ -6,6 +6,7 @@ using Fenmoorkin.Game.Boot;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Settings;
+using Fenmoorkin.Game.Core.Stats;
 using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Tests.Characters;
@@ -38,17 +39,24 @@ public sealed class FighterWorld : IDisposable
     public StaticDataService StaticData { get; }
     public FighterCatalogue Catalogue { get; }
 
-    /// <summary>A fighter of the content, changed as the test needs, initialised at <paramref name="position"/> facing <paramref name="facing"/>.</summary>
-    public DummyFighter Fighter(string id, Vector3 position = default, Vector3? facing = null, Func<FighterDefinition, FighterDefinition>? change = null)
+    /// <summary>A fighter of the content, changed as the test needs, at <paramref name="position"/> facing <paramref name="facing"/>, initialised unless asked not to be.</summary>
+    public DummyFighter Fighter(string id, Vector3 position = default, Vector3? facing = null, Func<FighterDefinition, FighterDefinition>? change = null, bool init = true)
     {
         FighterDefinition definition = Catalogue.Get(id);
         if (change is not null)
             definition = change(definition);
         DummyFighter fighter = DummyFighterTemplate.Create(World, definition, FighterKit.Weapon(id + "Blade", definition.Weapon));
         fighter.Transform.SetPositionAndRotation(position, Quat.LookRotation(facing ?? Vector3.UnitZ));
-        fighter.Init(new StatBonus());
+        if (init)
+            fighter.Init(new StatBonus());
         return fighter;
     }
+
+    /// <summary>A definition whose class stats are the given records, each with a global multiplier of 1.</summary>
+    public static FighterDefinition WithStats(FighterDefinition fighter, params (LevelUpPerks Kind, float Value)[] stats) => fighter with
+    {
+        Stats = fighter.Stats with { stats = stats.Select(s => new BasicStat(s.Kind, s.Value, 1f, 0f, 1f)).ToList() },
+    };
 
     public void Dispose()
     {

@@ -5,8 +5,8 @@ using P = Fenmoorkin.Game.Characters.Animation.CharacterAnimatorParameters;
 namespace Fenmoorkin.Game.Characters.Animation;
 
 /// <summary>
-/// The fighters' animator graph: every character parameter; the body layer with locomotion, battle pose, hit
-/// and death; the upper-body layer 1 with the attacks and their events; layer 2 laying the same attacks over
+/// The fighters' animator graph: every character parameter; the body layer with locomotion, battle pose, a hit
+/// reaction blended by the blow's direction, and death; the upper-body layer 1 with the attacks and their events; layer 2 laying the same attacks over
 /// the legs while the figure stands. The animator controller weights layers 1 and 2.
 /// </summary>
 public static class CharacterAnimatorGraph
@@ -41,7 +41,7 @@ public static class CharacterAnimatorGraph
         AnimatorState idle = body.AddState("Idle", new AnimationClip("Idle", 2.4f, loop: true, new ClipMotion(MotionKind.Idle)));
         AnimatorState run = body.AddState("Run", new AnimationClip("Run", 0.62f, loop: true, new ClipMotion(MotionKind.Run))).MultiplySpeedBy(P.MoveSpeedMultiplier);
         AnimatorState battle = body.AddState("BattleIdle", new AnimationClip("BattleIdle", 1.6f, loop: true, new ClipMotion(MotionKind.BattleIdle)));
-        AnimatorState hit = body.AddState("Hit", new AnimationClip("Hit", 0.5f, loop: false, new ClipMotion(MotionKind.Hit)));
+        AnimatorState hit = body.AddState("Hit", new AnimationClip("Hit", 0.5f, loop: false, HitReactionMotions.Build(P.XDamageDirection, P.ZDamageDirection)));
         AnimatorState death = body.AddState("Death", new AnimationClip("Death", 1.3f, loop: false, new ClipMotion(MotionKind.Death)));
 
         idle.AddTransition(run, 0.12f).Greater(P.Speed, 0.1f);
