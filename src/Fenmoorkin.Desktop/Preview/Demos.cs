@@ -7,6 +7,7 @@ public static class Demos
 {
     private static readonly Dictionary<string, Action<World>> Builders = new(StringComparer.Ordinal)
     {
+        ["busy"] = BusyStage.Build,
         ["figures"] = FigureDemoScene.Build,
         ["ui"] = UiDemoScene.Build,
         ["props"] = PropDemoScene.Build,

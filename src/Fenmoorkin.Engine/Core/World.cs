@@ -39,8 +39,16 @@ public sealed class World
         Audio = AddSystem(new AudioSystem(this));
         Overlay = AddSystem(new DeveloperOverlay(this));
         Ui = AddSystem(new UiSystem(this));
+        Rendering = AddSystem(new RenderingSystem(this));
         _device.PauseChanged += SetApplicationPause;
         _current = this;
+    }
+
+    /// <summary>Seeds every random source of the world: <see cref="Random"/> and particle emission.</summary>
+    public void Seed(int seed)
+    {
+        Random = new RandomSource(seed);
+        Particles.Seed(seed);
     }
 
     /// <summary>The world running on this thread (the last one created on it).</summary>
@@ -70,6 +78,7 @@ public sealed class World
     public DeveloperOverlay Overlay { get; }
     public AnimationSystem Animation { get; }
     public ParticleSimulation Particles { get; }
+    public RenderingSystem Rendering { get; }
     public BehaviourTreeSystem BehaviourTrees { get; }
     public AudioSystem Audio { get; }
 

@@ -25,6 +25,7 @@ public sealed class InputSystem : WorldSystem
     private readonly List<char> _typedPending = new(16);
     private char[] _typed = new char[16];
     private int _typedCount;
+    private Vector2 _stick;
     private int _touchCount;
 
     public InputSystem(World world) => _world = world;
@@ -32,7 +33,7 @@ public sealed class InputSystem : WorldSystem
     public int TouchCount => _touchCount;
     public ReadOnlySpan<Touch> Touches => _touches.AsSpan(0, _touchCount);
 
-    /// <summary>Unit-bounded direction of WASD and the arrow keys (+Y is up / forward).</summary>
+    /// <summary>Unit-bounded direction of WASD, the arrow keys and the stick (+Y is up / forward).</summary>
     public Vector2 KeyboardDirection { get; private set; }
 
     /// <summary>The characters typed since the previous frame, in order (UTF-16; control characters are left out).</summary>
@@ -112,7 +113,10 @@ public sealed class InputSystem : WorldSystem
     /// <summary>Sets a key's raw state; read on the next frame.</summary>
     public void SetKey(Key key, bool down) => _keys[(int)key] = down;
 
-    /// <summary>Lifts every finger and key at once (focus loss).</summary>
+    /// <summary>Sets a stick's raw direction (a gamepad, a replayed script), added to the keys' direction on the next frame.</summary>
+    public void SetStick(Vector2 direction) => _stick = float.IsFinite(direction.X) && float.IsFinite(direction.Y) ? direction : Vector2.Zero;
+
+    /// <summary>Lifts every finger and key and centres the stick at once (focus loss).</summary>
     public void ReleaseAll()
     {
         _pending.Clear();
@@ -122,6 +126,7 @@ public sealed class InputSystem : WorldSystem
                 _pending.Enqueue(new PointerChange(i, _fingers[i].Position, PointerChangeKind.Release));
         }
         Array.Clear(_keys);
+        _stick = Vector2.Zero;
         _typedPending.Clear();
     }
 
@@ -147,7 +152,7 @@ public sealed class InputSystem : WorldSystem
     {
         float x = (GetKey(Key.D) || GetKey(Key.Right) ? 1f : 0f) - (GetKey(Key.A) || GetKey(Key.Left) ? 1f : 0f);
         float y = (GetKey(Key.W) || GetKey(Key.Up) ? 1f : 0f) - (GetKey(Key.S) || GetKey(Key.Down) ? 1f : 0f);
-        var direction = new Vector2(x, y);
+        var direction = new Vector2(x, y) + _stick;
         return direction.LengthSquared() > 1f ? Vector2.Normalize(direction) : direction;
     }
 

@@ -116,7 +116,7 @@ public sealed class NavigationSystem : WorldSystem
     internal Bounds BuildSurface(NavSurface surface)
     {
         PhysicsWorld physics = _world.Physics;
-        physics.SyncAll();
+        physics.SyncMoved();
         _collected.Clear();
         Bounds bounds;
         if (surface.RequestedBounds is Bounds requested)

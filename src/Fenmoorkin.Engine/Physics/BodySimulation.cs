@@ -37,7 +37,7 @@ internal sealed class BodySimulation
             if (!body.IsKinematic)
                 Fall(body, dt);
         }
-        _physics.SyncAll();
+        _physics.SyncMoved();
 
         for (int i = 0; i < _bodies.Count; i++)
         {

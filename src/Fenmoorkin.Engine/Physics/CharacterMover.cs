@@ -55,7 +55,7 @@ public sealed class CharacterMover : Collider
         if (!IsActiveAndEnabled)
             return CollisionFlags.None;
         PhysicsWorld physics = World.Physics;
-        physics.SyncAll();
+        physics.SyncMoved();
         RefreshShape();
         Transform transform = Transform;
         Vector3 start = transform.Position;

@@ -22,7 +22,6 @@ internal static class GameStatics
         AdjustEventsHelper.ResetForTests();
         SceneLoader.ResetForTests();
         SLS.ResetForTests();
-        GameTimeScale.ResetForTests();
         RealTimeTimer.ResetForTests();
         SimpleShadowController.ResetForTests();
     }

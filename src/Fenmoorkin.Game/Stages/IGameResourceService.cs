@@ -5,13 +5,10 @@ using Fenmoorkin.Game.Core.Services;
 namespace Fenmoorkin.Game.Stages;
 
 /// <summary>The resource catalogues and the player's wallet.</summary>
-public interface IGameResourceService : IService
+public interface IGameResourceService : IService, IResourceItemLookup
 {
     /// <summary>Loads the catalogues; start-up does not wait for it.</summary>
     Task Init();
-
-    /// <summary>The item with that id in the catalogue of the tier; null for another tier or an unknown id.</summary>
-    ResourceItem? ConvertFromIDToItem(int id, ResourceTier tier);
 
     /// <summary>Rebuilds the wallet from the saved resource entries of the live save.</summary>
     void LoadProgress();

@@ -149,7 +149,7 @@ public sealed class BootstrapState : IState
 
     private void RegisterGameVisualSettings()
     {
-        var settingsService = new GameSettingsService(_services.Require<IAssetProvider>(), _allSettings);
+        var settingsService = new GameSettingsService(_services.Require<IAssetProvider>(), _allSettings, new BrisvaneRemoteConfig());
         settingsService.Init();
         settingsService.LoadCurtains().Forget("Loading the curtain images");
         _services.RegisterSingle<IGameSettingsService>(settingsService);

@@ -132,7 +132,7 @@ public sealed class SaveRecordTests : IDisposable
         Assert.Equal([SaveDataType.TileData, SaveDataType.TileData], _saves.Written);
     }
 
-    public static TheoryData<string, Action<SaveData, Gear.Gear>, bool> InventoryAndCompanionChanges() => new()
+    public static TheoryData<string, Action<SaveData, Game.Core.Data.Gear>, bool> InventoryAndCompanionChanges() => new()
     {
         { "delete a gear never saved", (data, gear) => data.InventoryData.DeleteGear(gear), false },
         { "override a gear never saved", (data, gear) => data.InventoryData.OverrideGear(gear), false },
@@ -144,7 +144,7 @@ public sealed class SaveRecordTests : IDisposable
 
     [Theory]
     [MemberData(nameof(InventoryAndCompanionChanges))]
-    public void ChangesWriteTheirSectionUnlessNothingChanged(string change, Action<SaveData, Gear.Gear> act, bool writes)
+    public void ChangesWriteTheirSectionUnlessNothingChanged(string change, Action<SaveData, Game.Core.Data.Gear> act, bool writes)
     {
         var data = new SaveData("Graveyard");
 
@@ -179,7 +179,7 @@ public sealed class SaveRecordTests : IDisposable
     public void ASavedGearSharesTheLiveGearsStats()
     {
         var data = new SaveData("Graveyard");
-        Gear.Gear gear = NewGear("g1");
+        Game.Core.Data.Gear gear = NewGear("g1");
         data.InventoryData.SaveGear(gear);
 
         gear.AdditionalStats.Add(new BasicStat(LevelUpPerks.Vampiric, 0f, 0.02f, 0f, 0f));
@@ -235,7 +235,7 @@ public sealed class SaveRecordTests : IDisposable
 
     private static ResourceSaveData Entry(ResourceItem item, int amount) => new(item, amount, (int)item.Tier);
 
-    private static Gear.Gear NewGear(string guid) => new()
+    private static Game.Core.Data.Gear NewGear(string guid) => new()
     {
         GUID = guid,
         GearSettings = new GearSettings { ID = 7, Name = "Helm" },

@@ -1,17 +1,20 @@
 using System.Globalization;
 using System.Text;
 
-namespace Fenmoorkin.Engine;
+namespace Fenmoorkin.Desktop.Hosting;
 
 /// <summary>
-/// Per-frame timings and managed allocations of a run, summarised at exit. The first
-/// <see cref="WarmupFrames"/> frames (start-up, first-use compilation) are left out of the steady-state
-/// figures. Means, maxima and allocations cover the whole steady run; the 95th percentiles cover its
-/// last <see cref="MaxSamples"/> frames, so memory stays bounded however long the run is.
+/// Per-frame timings and managed allocations of a run, summarised at exit. The warm-up (start-up and
+/// the runtime's compilation of hot code, at least <see cref="WarmupFrames"/> frames and
+/// <see cref="WarmupSeconds"/> of wall time) is left out of the steady-state figures. Means, maxima and
+/// allocations cover the whole steady run; the 95th percentiles cover its last <see cref="MaxSamples"/>
+/// frames, so memory stays bounded however long the run is. Per-frame allocations are the main thread's;
+/// the steady run's total also counts every other thread.
 /// </summary>
 public sealed class FrameStatistics
 {
     public const int WarmupFrames = 30;
+    public const double WarmupSeconds = 2.0;
     public const int MaxSamples = 1 << 20;
 
     private readonly Series _frame = new();
@@ -22,22 +25,41 @@ public sealed class FrameStatistics
     private long _steadyBytes;
     private long _steadyMaxBytes;
     private int _allocatingFrames;
+    private readonly Func<long> _allThreadsAllocated;
+    private long _allThreadsAtSteadyStart;
+    private double _warmupMs;
 
-    public FrameStatistics()
+    /// <param name="allThreadsAllocated">Bytes allocated so far by every thread; read twice, when the steady run starts and at the report.</param>
+    public FrameStatistics(Func<long>? allThreadsAllocated = null)
     {
+        _allThreadsAllocated = allThreadsAllocated ?? (static () => GC.GetTotalAllocatedBytes(precise: true));
         for (int generation = 0; generation < 3; generation++)
             _collectionsAtStart[generation] = GC.CollectionCount(generation);
     }
 
     public long Count { get; private set; }
 
+    /// <summary>Frames left out of the steady-state figures so far.</summary>
+    public long WarmupCount { get; private set; }
+
+    private bool Steady { get; set; }
+
     /// <summary>Adds one frame: its whole length, the simulation and drawing parts, and bytes allocated on the main thread.</summary>
     public void Record(double frameMs, double updateMs, double drawMs, long allocatedBytes)
     {
         Count++;
         _totalBytes += allocatedBytes;
-        if (Count <= WarmupFrames)
+        if (!Steady)
+        {
+            WarmupCount++;
+            _warmupMs += frameMs;
+            if (WarmupCount >= WarmupFrames && _warmupMs >= WarmupSeconds * 1000.0)
+            {
+                Steady = true;
+                _allThreadsAtSteadyStart = _allThreadsAllocated();
+            }
             return;
+        }
         _frame.Add(frameMs);
         _update.Add(updateMs);
         _draw.Add(drawMs);
@@ -62,18 +84,30 @@ public sealed class FrameStatistics
 
     public string Report()
     {
-        long steady = Math.Max(0, Count - WarmupFrames);
+        long steady = Count - WarmupCount;
         var text = new StringBuilder();
-        text.Append(CultureInfo.InvariantCulture, $"frames: {Count} (steady-state figures leave out the first {Count - steady})").AppendLine();
+        text.Append(CultureInfo.InvariantCulture,
+            $"frames: {Count}; steady-state figures leave out the first {WarmupCount} as warm-up (at least {WarmupFrames} frames and {WarmupSeconds:0.#} s)").AppendLine();
+        if (steady == 0)
+        {
+            text.Append("no steady-state frames: the run ended inside the warm-up; give it more --frames").AppendLine();
+            AppendCollections(text);
+            return text.ToString();
+        }
         _frame.AppendTo(text, "frame ms");
         _update.AppendTo(text, "update ms");
         _draw.AppendTo(text, "draw ms");
-        double mean = steady == 0 ? 0 : _steadyBytes / (double)steady;
+        long allThreads = _allThreadsAllocated() - _allThreadsAtSteadyStart;
         text.Append(CultureInfo.InvariantCulture,
-            $"allocated bytes per frame: mean {mean:F1}, max {_steadyMaxBytes}, frames that allocated {_allocatingFrames} of {steady}; whole run {_totalBytes}").AppendLine();
-        text.Append(CultureInfo.InvariantCulture, $"collections: gen0 {Collections(0)}, gen1 {Collections(1)}, gen2 {Collections(2)}");
+            $"allocated bytes per frame on the main thread: mean {_steadyBytes / (double)steady:F1}, max {_steadyMaxBytes}, frames that allocated {_allocatingFrames} of {steady}; whole run {_totalBytes}").AppendLine();
+        text.Append(CultureInfo.InvariantCulture,
+            $"allocated bytes on all threads in the steady run: {allThreads}, {allThreads / (double)steady:F1} per frame").AppendLine();
+        AppendCollections(text);
         return text.ToString();
     }
+
+    private void AppendCollections(StringBuilder text) =>
+        text.Append(CultureInfo.InvariantCulture, $"collections: gen0 {Collections(0)}, gen1 {Collections(1)}, gen2 {Collections(2)}");
 
     private int Collections(int generation) => GC.CollectionCount(generation) - _collectionsAtStart[generation];
 

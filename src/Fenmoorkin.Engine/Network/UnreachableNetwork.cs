@@ -1,18 +1,14 @@
 using System.Net;
 using System.Net.Sockets;
-using Fenmoorkin.Engine;
 
-namespace Fenmoorkin.Bench;
+namespace Fenmoorkin.Engine;
 
-/// <summary>A network where nothing answers, so a booted game never reaches past the machine.</summary>
-internal static class OfflineNetwork
+/// <summary>Network facilities where nothing answers, at once and without traffic.</summary>
+internal static class UnreachableNetwork
 {
-    public static void Install(World world)
-    {
-        world.Network.Http = new UnreachableHttp();
-        world.Network.Datagrams = new UnreachableDatagrams();
-        world.Network.Names = new UnknownNames();
-    }
+    public static readonly IHttpClient Http = new UnreachableHttp();
+    public static readonly IDatagramClient Datagrams = new UnreachableDatagrams();
+    public static readonly INameResolver Names = new UnknownNames();
 
     private sealed class UnreachableHttp : IHttpClient
     {
