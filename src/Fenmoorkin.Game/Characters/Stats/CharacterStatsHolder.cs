@@ -6,7 +6,6 @@ using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Settings;
 using Fenmoorkin.Game.Core.Stats;
-using Fenmoorkin.Game.Gear;
 
 namespace Fenmoorkin.Game.Characters.Stats;
 
@@ -28,7 +27,7 @@ public sealed class CharacterStatsHolder : Behaviour
     public bool autoHeal;
     public float delayToHeal;
     public float timeToHealFull;
-    public Dictionary<GearType, Gear.Gear>? EquippedGears;
+    public Dictionary<GearType, Core.Data.Gear>? EquippedGears;
     public Vector2 moveSpeedClamp = new(0f, 4.5f);
     public Vector2 attackSpeedClamp = new(0f, 2f);
 
@@ -126,7 +125,7 @@ public sealed class CharacterStatsHolder : Behaviour
         _equipmentStats.Clear();
         if (EquippedGears is { Count: > 0 } gears)
         {
-            foreach (Gear.Gear gear in gears.Values)
+            foreach (Core.Data.Gear gear in gears.Values)
             {
                 _equipmentStats.Add(gear.BaseStat);
                 _equipmentStats.AddRange(gear.AdditionalStats);
@@ -148,11 +147,11 @@ public sealed class CharacterStatsHolder : Behaviour
         Refresh();
     }
 
-    public void RecalculateStats(Gear.Gear gear) => RecalculateStats();
+    public void RecalculateStats(Core.Data.Gear gear) => RecalculateStats();
 
-    public void RecalculateStats(Gear.Gear gear, GearType gearType) => RecalculateStats();
+    public void RecalculateStats(Core.Data.Gear gear, GearType gearType) => RecalculateStats();
 
-    public void SetEquipmentStats(Dictionary<GearType, Gear.Gear> equippedGears)
+    public void SetEquipmentStats(Dictionary<GearType, Core.Data.Gear> equippedGears)
     {
         EquippedGears = equippedGears;
         RecalculateStats();

@@ -2,7 +2,7 @@ using Fenmoorkin.Game.Characters.Stats;
 using Fenmoorkin.Game.Characters.Templates;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Stats;
-using GearItem = Fenmoorkin.Game.Gear.Gear;
+using GearItem = Fenmoorkin.Game.Core.Data.Gear;
 
 namespace Fenmoorkin.Game.Tests.Characters.Stats;
 
