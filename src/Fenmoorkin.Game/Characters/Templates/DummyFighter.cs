@@ -24,6 +24,13 @@ public sealed class DummyFighter : Character
             InitAnimator();
     }
 
+    /// <summary>The loose skeleton holds a copy of the weapon, so a fighter that falls apart keeps its blade.</summary>
+    public override void SetCurrentWeapon(WeaponObject weapon)
+    {
+        base.SetCurrentWeapon(weapon);
+        deathPresentation?.skeletonDeath?.SetWeapon(weapon);
+    }
+
     public override void Die() => deathPresentation?.ShowDeath();
 
     public override void Revive()
