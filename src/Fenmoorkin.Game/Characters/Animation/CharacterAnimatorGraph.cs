@@ -11,9 +11,6 @@ namespace Fenmoorkin.Game.Characters.Animation;
 /// </summary>
 public static class CharacterAnimatorGraph
 {
-    public const int AttackCount = 4;
-    public const int SpecialCount = 2;
-
     private static readonly float[] AttackLengths = { 0.9f, 1.05f, 0.85f, 0.95f };
     private static readonly float[] AttackStrikes = { 0.46f, 0.5f, 0.48f, 0.5f };
     private static readonly float[] SpecialLengths = { 1.3f, 1.2f };
@@ -62,35 +59,34 @@ public static class CharacterAnimatorGraph
     private static void BuildAttacks(AnimatorLayer layer, bool withEvents)
     {
         AnimatorState empty = layer.AddState("Empty", new AnimationClip(layer.Name + "Empty", 1f, loop: true));
-        for (int i = 0; i < AttackCount; i++)
-        {
-            var clip = new AnimationClip($"{layer.Name}Attack{i}", AttackLengths[i], loop: false, new ClipMotion(MotionKind.Attack, i));
-            if (withEvents)
-            {
-                clip.AddEvent(0.05f, E.StartAttack)
-                    .AddEvent(AttackStrikes[i] - 0.04f, E.PlayRegularAttackParticle_Ev)
-                    .AddEvent(AttackStrikes[i], E.AttackEvent)
-                    .AddEvent(0.95f, E.FinishAttack);
-            }
-            AnimatorState attack = layer.AddState($"Attack{i}", clip).MultiplySpeedBy(P.AttackAnimationSpeed);
-            layer.AddAnyStateTransition(attack, 0.08f).If(P.Attack).EqualTo(P.AttackIndex, i);
-            attack.AddTransition(empty, 0.15f).AtExitTime(1f);
-        }
-        for (int i = 0; i < SpecialCount; i++)
-        {
-            var clip = new AnimationClip($"{layer.Name}Special{i}", SpecialLengths[i], loop: false, new ClipMotion(MotionKind.Special, i));
-            if (withEvents)
-            {
-                clip.AddEvent(0.05f, E.StartAttack)
-                    .AddEvent(SpecialStrikes[i] - 0.05f, E.PlaySpetialAttackParticle_Ev)
-                    .AddEvent(SpecialStrikes[i], E.SpetialAttackEvent)
-                    .AddEvent(0.95f, E.FinishAttack);
-            }
-            AnimatorState special = layer.AddState($"Special{i}", clip).MultiplySpeedBy(P.AttackAnimationSpeed);
-            layer.AddAnyStateTransition(special, 0.08f).If(P.SpetialAttack).EqualTo(P.SpetialAttackIndex, i);
-            special.AddTransition(empty, 0.15f).AtExitTime(1f);
-        }
+        var regular = new Strike("Attack", MotionKind.Attack, P.Attack, P.AttackIndex, AttackLengths, AttackStrikes, E.PlayRegularAttackParticle_Ev, E.AttackEvent);
+        var special = new Strike("Special", MotionKind.Special, P.SpetialAttack, P.SpetialAttackIndex, SpecialLengths, SpecialStrikes,
+            E.PlaySpetialAttackParticle_Ev, E.SpetialAttackEvent);
+        AddStrikes(layer, empty, regular, withEvents);
+        AddStrikes(layer, empty, special, withEvents);
         // Taken also when already empty, so every layer uses up the trigger in the same step.
         layer.AddAnyStateTransition(empty, 0.1f).If(P.Reset);
     }
+
+    /// <summary>One state per variant, entered on the trigger with its index, back to empty when it ends.</summary>
+    private static void AddStrikes(AnimatorLayer layer, AnimatorState empty, Strike strike, bool withEvents)
+    {
+        for (int i = 0; i < strike.Lengths.Length; i++)
+        {
+            var clip = new AnimationClip($"{layer.Name}{strike.Name}{i}", strike.Lengths[i], loop: false, new ClipMotion(strike.Motion, i));
+            if (withEvents)
+            {
+                clip.AddEvent(0.05f, E.StartAttack)
+                    .AddEvent(strike.Blows[i] - 0.04f, strike.Particle)
+                    .AddEvent(strike.Blows[i], strike.Blow)
+                    .AddEvent(0.95f, E.FinishAttack);
+            }
+            AnimatorState state = layer.AddState($"{strike.Name}{i}", clip).MultiplySpeedBy(P.AttackAnimationSpeed);
+            layer.AddAnyStateTransition(state, 0.08f).If(strike.Trigger).EqualTo(strike.Index, i);
+            state.AddTransition(empty, 0.15f).AtExitTime(1f);
+        }
+    }
+
+    private sealed record Strike(string Name, MotionKind Motion, string Trigger, string Index, float[] Lengths, float[] Blows,
+        AnimationEventKey Particle, AnimationEventKey Blow);
 }
