@@ -11,6 +11,7 @@ public static class Demos
         ["figures"] = FigureDemoScene.Build,
         ["ui"] = UiDemoScene.Build,
         ["props"] = PropDemoScene.Build,
+        ["resources"] = ResourceDemoScene.Build,
         ["duel"] = DuelDemoScene.Build,
     };
 

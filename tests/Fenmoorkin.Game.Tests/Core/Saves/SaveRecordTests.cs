@@ -6,6 +6,7 @@ using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Stats;
 using Fenmoorkin.Game.Gear;
 using Fenmoorkin.Game.Stages;
+using Fenmoorkin.Game.Tests.Support;
 
 namespace Fenmoorkin.Game.Tests.Core.Saves;
 
@@ -28,7 +29,7 @@ public sealed class SaveRecordTests : IDisposable
         SLS.ResetForTests();
         _saves = new RecordingSaveLoadService(() => _host.World.Time.UnscaledTime);
         AllServices.Container.RegisterSingle<ISaveLoadService>(_saves);
-        AllServices.Container.RegisterSingle<IGameResourceService>(new FixedResourceService(Wood, Rune, Stone, Food, Berry));
+        AllServices.Container.RegisterSingle<IGameResourceService>(FixedResources.Service(Wood, Stone, Food, Berry));
     }
 
     public void Dispose()
