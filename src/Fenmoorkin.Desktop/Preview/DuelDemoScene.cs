@@ -26,7 +26,7 @@ public static class DuelDemoScene
     {
         world.Render.BackgroundColor = Sky;
         var camera = new GameObject(world, "Main Camera") { Tag = Camera.MainCameraTag };
-        camera.AddComponent<Camera>().FieldOfView = 38f;
+        camera.AddComponent<Camera>().FieldOfView = 44f;
         camera.Transform.Position = new Vector3(0.6f, 3.3f, -6.9f);
         camera.Transform.LookAt(new Vector3(0f, 1.15f, 0.3f));
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Characters.Animation;
 
@@ -14,6 +15,9 @@ public sealed class DeathPresentation : Behaviour
     /// <summary>The living body's colliders; a loose skeleton falling out of them must not rest on them.</summary>
     internal List<Collider> livingColliders = new();
 
+    /// <summary>How fast a ragdoll is thrown away from the killing blow.</summary>
+    public float throwSpeed = 1.1f;
+
     public DeathType DeathType => _deathType;
 
     public void ShowDeath()
@@ -24,6 +28,7 @@ public sealed class DeathPresentation : Behaviour
                 ragdoll.SetActiveRagdoll(true);
                 ragdoll.SetEnabledAditionalColliders(false);
                 animatorController?.SetEnableAnimator(false);
+                ragdoll.Push(AwayFromBlow());
                 break;
             case DeathType.SDA when skeletonDeath is not null:
                 SetLivingColliders(false);
@@ -54,6 +59,17 @@ public sealed class DeathPresentation : Behaviour
 
     /// <summary>The bones follow the animation while the figure lives (at behaviour set-up and despawn).</summary>
     public void FollowAnimation() => ragdoll?.SetActiveRagdoll(false);
+
+    /// <summary>The blows so far came from the attacker in the figure's space (the lethal one is shown after the death); the body is thrown the other way.</summary>
+    private Vector3 AwayFromBlow()
+    {
+        Vector3 local = Vector3.Zero;
+        if (animatorController?.PlayerAnimator is { } animator)
+            local = new Vector3(animator.GetFloat(CharacterAnimatorParameters.XDamageDirection), 0f, animator.GetFloat(CharacterAnimatorParameters.ZDamageDirection));
+        if (local == Vector3.Zero)
+            local = Vector3.UnitZ;
+        return -Transform.TransformDirection(local) * throwSpeed + Vector3.UnitY * (throwSpeed * 0.5f);
+    }
 
     private void SetLivingColliders(bool isEnabled)
     {

@@ -4,9 +4,10 @@ using Fenmoorkin.Engine;
 namespace Fenmoorkin.Game.Characters.Presentation;
 
 /// <summary>
-/// Switches a figure's ragdoll bodies between following the animation and falling as loose parts. Bodies have
-/// no joints yet, so on activation each part moves from its parent bone to the figure's root and is thrown
-/// outward; deactivation puts every part back under its bone, where the animation poses it again.
+/// Switches a figure's ragdoll between following the animation and falling as jointed parts. A body moves its
+/// own object in world space, so while the ragdoll is on each part hangs from the figure's root instead of its
+/// parent bone, held to its neighbours by its joint; switching off puts every part back under its bone, where
+/// the animation poses it again.
 /// </summary>
 public sealed class RagdollController : Behaviour
 {
@@ -15,8 +16,8 @@ public sealed class RagdollController : Behaviour
     public Transform? ragdollHolder;
     public Collider[] collidersRagdoll = [];
 
-    /// <summary>Speed at which the parts are thrown away from the holder when the ragdoll starts.</summary>
-    public float throwSpeed = 1.6f;
+    /// <summary>The joints between the parts, switched with the ragdoll.</summary>
+    public Joint[] joints = [];
 
     private Transform?[] _parents = [];
     private bool _active;
@@ -32,8 +33,6 @@ public sealed class RagdollController : Behaviour
             Loosen();
         else
             Gather();
-        foreach (Collider collider in collidersRagdoll)
-            collider.Enabled = isEnabled;
     }
 
     public void SetEnabledAditionalColliders(bool isEnabled)
@@ -45,32 +44,53 @@ public sealed class RagdollController : Behaviour
         }
     }
 
+    /// <summary>Sets every part moving at <paramref name="velocity"/>, the holder a little faster so the figure topples.</summary>
+    public void Push(Vector3 velocity)
+    {
+        foreach (Rigidbody body in rigidbodies)
+            body.Velocity = velocity;
+        if (ragdollHolder?.GetComponent<Rigidbody>() is { } holder)
+            holder.AddForceAtPosition(velocity * holder.Mass, holder.Transform.Position + Vector3.UnitY * 0.4f, ForceMode.Impulse);
+    }
+
     private void Loosen()
     {
         if (_parents.Length != rigidbodies.Length)
             _parents = new Transform?[rigidbodies.Length];
-        Vector3 centre = (ragdollHolder ?? Transform).Position;
         for (int i = 0; i < rigidbodies.Length; i++)
         {
-            Rigidbody body = rigidbodies[i];
-            Transform part = body.Transform;
+            Transform part = rigidbodies[i].Transform;
             _parents[i] = part.Parent;
             part.SetParent(Transform, worldPositionStays: true);
-            Vector3 away = part.Position - centre;
-            away.Y = 0f;
-            away = away.LengthSquared() > 1e-6f ? Vector3.Normalize(away) : Vector3.Zero;
-            body.Velocity = (away + Vector3.UnitY * 0.6f) * throwSpeed;
+        }
+        foreach (Joint joint in joints)
+        {
+            joint.ConnectAtCurrentPose();
+            joint.Enabled = true;
+        }
+        foreach (Collider collider in collidersRagdoll)
+            collider.Enabled = true;
+        foreach (Rigidbody body in rigidbodies)
+        {
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
             body.IsKinematic = false;
+            body.WakeUp();
         }
     }
 
     private void Gather()
     {
+        foreach (Collider collider in collidersRagdoll)
+            collider.Enabled = false;
+        foreach (Joint joint in joints)
+            joint.Enabled = false;
         for (int i = 0; i < rigidbodies.Length; i++)
         {
             Rigidbody body = rigidbodies[i];
             body.IsKinematic = true;
             body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
             if (i < _parents.Length && _parents[i] is { IsAlive: true } parent)
                 body.Transform.SetParent(parent, worldPositionStays: false);
         }

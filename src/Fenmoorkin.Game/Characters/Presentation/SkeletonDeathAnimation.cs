@@ -5,7 +5,7 @@ namespace Fenmoorkin.Game.Characters.Presentation;
 
 /// <summary>
 /// The loose skeleton that takes over the animated body's pose at death and collapses from there (its bones
-/// are bodies that fall once it is shown), with a copy of the weapon in hand.
+/// are jointed bodies that fall once it is shown), with a copy of the weapon in hand.
 /// </summary>
 public sealed class SkeletonDeathAnimation : Behaviour
 {
@@ -13,6 +13,9 @@ public sealed class SkeletonDeathAnimation : Behaviour
     public List<Transform> originalBones = new();
     public List<Transform> skeletonBones = new();
     public Transform? weaponDuplicatorHolder;
+
+    /// <summary>The joints between the loose bones, set to hold the pose they are handed.</summary>
+    public List<Joint> joints = new();
 
     private GameObject? _weaponDuplicator;
 
@@ -27,8 +30,13 @@ public sealed class SkeletonDeathAnimation : Behaviour
             Transform bone = skeletonBones[i];
             bone.SetPositionAndRotation(originalBones[i].Position, originalBones[i].Rotation);
             if (bone.GetComponent<Rigidbody>() is { } body)
+            {
                 body.Velocity = Vector3.Zero;
+                body.AngularVelocity = Vector3.Zero;
+            }
         }
+        foreach (Joint joint in joints)
+            joint.ConnectAtCurrentPose();
         originalMesh?.GameObject.SetActive(false);
         GameObject.SetActive(true);
     }

@@ -29,7 +29,9 @@ public sealed class DeathPresentationTests : IDisposable
         _world.Host.StepSeconds(2f);
 
         Assert.All(ragdoll.rigidbodies, body => Assert.False(body.IsKinematic));
-        Assert.All(ragdoll.rigidbodies, body => Assert.InRange(body.GetComponent<SphereCollider>()!.Bounds.Min.Y, -0.02f, 0.6f));
+        Assert.All(ragdoll.rigidbodies, body => Assert.InRange(body.GetComponent<Collider>()!.Bounds.Min.Y, -0.02f, 0.6f));
+        Assert.All(ragdoll.joints, joint => Assert.True(Vector3.Distance(joint.Transform.TransformPoint(joint.Anchor),
+            joint.ConnectedBody!.Transform.TransformPoint(joint.ConnectedAnchor)) < 0.05f, joint.Name));
         Assert.False(fighter.MainCollider!.Enabled);
         Assert.False(fighter.AnimatorController.PlayerAnimator!.Enabled);
 
@@ -56,7 +58,7 @@ public sealed class DeathPresentationTests : IDisposable
         Assert.False(visual.GameObject.ActiveSelf);
         Assert.Equal(headAtDeath, skeleton.skeletonBones[2].Position);
         _world.Host.StepSeconds(2f);
-        Assert.All(skeleton.skeletonBones, bone => Assert.True(bone.GetComponent<SphereCollider>()!.Bounds.Min.Y < 0.6f, bone.Name));
+        Assert.All(skeleton.skeletonBones, bone => Assert.True(bone.GetComponent<Collider>()!.Bounds.Min.Y < 0.6f, bone.Name));
 
         fighter.Revive();
 
