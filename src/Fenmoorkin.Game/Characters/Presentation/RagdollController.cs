@@ -20,6 +20,7 @@ public sealed class RagdollController : Behaviour
     public Joint[] joints = [];
 
     private Transform?[] _parents = [];
+    private Vector3[] _localScales = [];
     private bool _active;
 
     public bool IsActive => _active;
@@ -56,11 +57,15 @@ public sealed class RagdollController : Behaviour
     private void Loosen()
     {
         if (_parents.Length != rigidbodies.Length)
+        {
             _parents = new Transform?[rigidbodies.Length];
+            _localScales = new Vector3[rigidbodies.Length];
+        }
         for (int i = 0; i < rigidbodies.Length; i++)
         {
             Transform part = rigidbodies[i].Transform;
             _parents[i] = part.Parent;
+            _localScales[i] = part.LocalScale;
             part.SetParent(Transform, worldPositionStays: true);
         }
         foreach (Joint joint in joints)
@@ -92,7 +97,10 @@ public sealed class RagdollController : Behaviour
             body.Velocity = Vector3.Zero;
             body.AngularVelocity = Vector3.Zero;
             if (i < _parents.Length && _parents[i] is { IsAlive: true } parent)
+            {
                 body.Transform.SetParent(parent, worldPositionStays: false);
+                body.Transform.LocalScale = _localScales[i];
+            }
         }
     }
 }

@@ -20,7 +20,7 @@ public sealed class DeathPresentationTests : IDisposable
     [Fact]
     public void ARagdollThrowsThePartsOntoTheGroundAndRevivalPutsThemBackUnderTheAnimation()
     {
-        DummyFighter fighter = Fighter(DeathType.Ragdoll);
+        DummyFighter fighter = _world.Fighter("dummyBrute", change: f => f with { DeathType = DeathType.Ragdoll });
         RagdollController ragdoll = fighter.DeathPresentation!.ragdoll!;
         Transform head = fighter.GetComponent<FigureRig>()!.Get(FigurePart.Head);
         Transform neck = head.Parent!;
@@ -40,6 +40,7 @@ public sealed class DeathPresentationTests : IDisposable
 
         Assert.All(ragdoll.rigidbodies, body => Assert.True(body.IsKinematic));
         Assert.Same(neck, head.Parent);
+        Assert.Equal(fighter.VisualHolder.LossyScale, head.LossyScale);
         Assert.True(fighter.MainCollider.Enabled);
         Assert.True(head.Position.Y > 1.3f);
     }
