@@ -10,6 +10,7 @@ using Fenmoorkin.Game.Core.Settings;
 using Fenmoorkin.Game.Core.Stats;
 using Fenmoorkin.Game.Dungeons;
 using Fenmoorkin.Game.Stages;
+using Fenmoorkin.Game.Stages.Levels;
 using Fenmoorkin.Game.Stages.ResourceContent;
 using Fenmoorkin.Game.UI;
 
@@ -231,6 +232,22 @@ public sealed class ContentTests : IDisposable
         });
     }
 
+    [Fact]
+    public void EveryLevelHasALookOfOpaqueColoursWithFogThatStartsBeforeItEndsAndLightFromAbove()
+    {
+        var looks = (LevelLooks)Load(GameAssets.Content.Single(asset => asset.Key == LevelLooks.Key));
+
+        Assert.Equal(Enum.GetValues<SceneName>().Order(), looks.Levels.Keys.Order());
+        Assert.All(ColoursOf(looks.Props), colour => AssertOpaque(colour, nameof(PropTones)));
+        foreach ((SceneName level, LevelLook look) in looks.Levels)
+        {
+            Assert.All(ColoursOf(look).Concat(look.Tones.Values), colour => AssertOpaque(colour, level.ToString()));
+            Assert.InRange(look.FogStart, 5f, look.FogEnd - 10f);
+            Assert.InRange(look.FogEnd, look.FogStart + 10f, 200f);
+            Assert.True(look.LightDirection.Y < 0f && look.LightDirection.Length() > 0.1f, $"{level}: the light must shine downwards.");
+        }
+    }
+
     [Theory]
     [InlineData(AssetAddress.HERO_PATH, typeof(FigureRig))]
     [InlineData(AssetAddress.HERO_PELL_PATH, typeof(FigureRig))]
@@ -257,6 +274,12 @@ public sealed class ContentTests : IDisposable
         if (part != typeof(Camera))
             Assert.NotEmpty(instance.GetComponentsInChildren<ShapeRenderer>());
     }
+
+    private static IEnumerable<Color> ColoursOf(object palette) =>
+        palette.GetType().GetProperties().Where(p => p.PropertyType == typeof(Color)).Select(p => (Color)p.GetValue(palette)!);
+
+    private static void AssertOpaque(Color colour, string owner) =>
+        Assert.True(new[] { colour.R, colour.G, colour.B }.All(c => c is >= 0f and <= 1f) && colour.A == 1f, $"{owner}: {colour} is not an opaque colour.");
 
     private static BalanceSettingsConfigs Balance(AllSettings all)
     {
