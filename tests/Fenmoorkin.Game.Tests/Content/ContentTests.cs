@@ -1,11 +1,13 @@
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Boot.Assets;
 using Fenmoorkin.Game.Boot.States;
+using Fenmoorkin.Game.Characters.Templates;
 using Fenmoorkin.Game.Core.Assets;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Network;
 using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Core.Settings;
+using Fenmoorkin.Game.Core.Stats;
 using Fenmoorkin.Game.Dungeons;
 using Fenmoorkin.Game.Stages;
 using Fenmoorkin.Game.Stages.Levels;
@@ -207,6 +209,29 @@ public sealed class ContentTests : IDisposable
             address => Assert.StartsWith("https://", address));
         Assert.StartsWith("http://", connection.SecondaryProbeAddress);
         Assert.False(string.IsNullOrWhiteSpace(connection.TimeServerHost));
+    }
+
+    [Fact]
+    public void EveryFighterHasAUniqueIdAGlobalMultiplierForEachStatItHasAndUsableNumbers()
+    {
+        var catalogue = (FighterCatalogue)Load(GameAssets.Content.Single(asset => asset.Key == FighterCatalogue.Key));
+
+        Assert.NotEmpty(catalogue.Fighters);
+        Assert.Equal(catalogue.Fighters.Count, catalogue.Fighters.Select(f => f.Id).Distinct().Count());
+        Assert.All(catalogue.Fighters, fighter =>
+        {
+            Assert.Contains(fighter.Stats.stats, s => s.type == LevelUpPerks.Health && s.flatBaseValue * s.multiplyValue * s.multiplyGlobalValue >= 1f);
+            Assert.Contains(fighter.Stats.stats, s => s.type == LevelUpPerks.Damage && s.flatBaseValue * s.multiplyValue * s.multiplyGlobalValue > 0f);
+            Assert.Contains(fighter.Stats.stats, s => s.type == LevelUpPerks.AttackSpeed && s.multiplyGlobalValue > 0f);
+            Assert.All(fighter.Stats.stats, s => Assert.NotEqual(0f, s.multiplyGlobalValue));
+            Assert.Equal(fighter.Stats.stats.Count, fighter.Stats.stats.Select(s => s.type).Distinct().Count());
+            Assert.True(Enum.IsDefined(fighter.DeathType), fighter.Id);
+            Assert.InRange(fighter.Layer, 0, 31);
+            Assert.True(fighter.Weapon.Stats.animationLength + fighter.Weapon.Stats.attackDelay > 0f, fighter.Id);
+            Assert.True(fighter.Weapon.Reach > 0f && fighter.Weapon.BladeLength > 0f, fighter.Id);
+            Assert.All([fighter.DamageText, fighter.CritText, fighter.HealText], text => Assert.True(text.HealthColor.A > 0f && text.TextSize > 0f, fighter.Id));
+            Assert.True(fighter.Look.Figure.Scale > 0f && fighter.Look.ShadowDiameter > 0f, fighter.Id);
+        });
     }
 
     [Fact]
