@@ -1,6 +1,7 @@
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Boot.Assets;
 using Fenmoorkin.Game.Boot.States;
+using Fenmoorkin.Game.Characters;
 using Fenmoorkin.Game.Characters.Templates;
 using Fenmoorkin.Game.Core.Assets;
 using Fenmoorkin.Game.Core.Data;
@@ -247,6 +248,21 @@ public sealed class ContentTests : IDisposable
             Assert.InRange(look.FogStart, 5f, look.FogEnd - 10f);
             Assert.InRange(look.FogEnd, look.FogStart + 10f, 200f);
             Assert.True(look.LightDirection.Y < 0f && look.LightDirection.Length() > 0.1f, $"{level}: the light must shine downwards.");
+        }
+    }
+
+    [Fact]
+    public void TheHeroItsVariantAndEveryCompanionHaveALookOfOpaqueColoursAndAHumanSize()
+    {
+        var styles = (PartyFigureStyles)Load(GameAssets.Content.Single(asset => asset.Key == PartyFigureStyles.Key));
+
+        Assert.Equal(AssetAddress.ASSISTANTS_PATH.Keys.Order(), styles.Companions.Keys.Order());
+        foreach ((string who, FigureStyle style) in styles.Companions.Select(c => (c.Key.ToString(), c.Value)).Append(("Hero", styles.Hero)).Append(("HeroPell", styles.HeroPell)))
+        {
+            Assert.All(new[] { style.Body, style.Limbs, style.Head, style.Accent, style.Eyes }, colour => AssertOpaque(colour, who));
+            Assert.InRange(style.Scale, 0.6f, 1.6f);
+            Assert.InRange(style.Bulk, 0.6f, 1.6f);
+            Assert.InRange(style.HeadSize, 0.6f, 1.6f);
         }
     }
 
