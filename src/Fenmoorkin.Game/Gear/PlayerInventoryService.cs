@@ -1,33 +1,51 @@
-
-
-
-
+using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Characters;
+using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Stages;
 
 namespace Fenmoorkin.Game.Gear;
 
+/// <summary>
+/// The player's gear at run time, mirrored into the inventory section of the save. A chest's pieces are saved as
+/// owned when the chest is queued, so closing the game during a reveal loses none of them.
+/// </summary>
 public sealed class PlayerInventoryService : IPlayerInventoryService
 {
     private readonly IProgressService _progressService;
     private readonly List<string> _obtainedUniqueGears = new();
     private readonly List<int> _openedArtifacts = new();
+    private readonly List<Gear> _inventoryGears = new();
+    private readonly List<Gear> _allInventoryGears = new();
+    private readonly Queue<ChestLoot> _unShownLoot = new();
+    private bool _revealing;
 
     public PlayerInventoryService(IProgressService progressService, IGameResourceService resourceService) =>
         _progressService = progressService;
 
     public IGearService? GearService { get; private set; }
+    public Dictionary<GearType, Gear> EquippedGears { get; } = new();
+    public IReadOnlyList<Gear> InventoryGears => _inventoryGears;
+    public IReadOnlyList<Gear> AllInventoryGears => _allInventoryGears;
     public WeaponObject? CurrentWeapon { get; private set; }
     public IReadOnlyList<string> ObtainedUniqueGears => _obtainedUniqueGears;
     public int ArrowCount { get; private set; }
     public IReadOnlyList<int> OpenedArtifacts => _openedArtifacts;
 
+    public event Action<ChestLoot[], ChestType>? OnAddLootQue;
+    public event Action? CloseChest;
+    public event Action<ChestLoot>? OnAddChestLoot;
+    public event Action<Gear>? OnAddNewGear;
+    public event Action<Gear, GearType>? OnEquipped;
+    public event Action<Gear, GearType>? OnUnEquipped;
+
+    private InventoryData Saved => (_progressService.Progress ?? throw new InvalidOperationException("No progress is installed.")).InventoryData;
+
     public void SetGearService(IGearService gearService) => GearService = gearService;
 
     public void LoadSaves()
     {
-        InventoryData saved = (_progressService.Progress ?? throw new InvalidOperationException("No progress is installed.")).InventoryData;
+        InventoryData saved = Saved;
         _obtainedUniqueGears.Clear();
         _obtainedUniqueGears.AddRange(saved.SavedUniqueGears);
         ArrowCount = saved.ArrowCount;
@@ -37,5 +55,97 @@ public sealed class PlayerInventoryService : IPlayerInventoryService
 
     public void Init()
     {
+    }
+
+    public void EquipEquipment(Gear newGear, GearType slot)
+    {
+        if (EquippedGears.ContainsValue(newGear))
+            return;
+        GearType type = newGear.GearType;
+        InventoryData saved = Saved;
+        if (EquippedGears.Remove(type, out Gear? old))
+        {
+            if (!_inventoryGears.Contains(old))
+                _inventoryGears.Add(old);
+            OnUnEquipped?.Invoke(old, type);
+            saved.UnEquip(old);
+            saved.EquipGear(newGear);
+            _inventoryGears.Remove(newGear);
+            EquippedGears[type] = newGear;
+            OnEquipped?.Invoke(newGear, type);
+        }
+        else
+        {
+            EquippedGears[type] = newGear;
+            _inventoryGears.Remove(newGear);
+            OnEquipped?.Invoke(newGear, type);
+            saved.EquipGear(newGear);
+        }
+        SLS.SaferSaveDataWithType(SaveDataType.InventoryData);
+    }
+
+    public void AddEquipmentToAllList(Gear gear)
+    {
+        if (!_allInventoryGears.Contains(gear))
+            _allInventoryGears.Add(gear);
+    }
+
+    public void AddEquipmentInventory(Gear gear)
+    {
+        if (!_inventoryGears.Contains(gear))
+            _inventoryGears.Add(gear);
+        OnAddNewGear?.Invoke(gear);
+    }
+
+    public void AddNewGear(Gear gear)
+    {
+        Saved.SaveGear(gear);
+        AddEquipmentInventory(gear);
+    }
+
+    public void AddUniqueGear(string settingsID)
+    {
+        if (!_obtainedUniqueGears.Contains(settingsID))
+            _obtainedUniqueGears.Add(settingsID);
+    }
+
+    public void EquipSavedGears()
+    {
+        List<string> worn = Saved.EquippedGears;
+        foreach (Gear gear in _allInventoryGears)
+        {
+            if (worn.Contains(gear.GUID) && EquippedGears.TryAdd(gear.GearType, gear))
+                continue;
+            if (worn.Contains(gear.GUID))
+                Log.Warning($"[Gear] Saved gear '{gear.GUID}' is marked worn, but its {gear.GearType} slot is taken; it goes to the bag.");
+            if (!_inventoryGears.Contains(gear))
+                _inventoryGears.Add(gear);
+        }
+    }
+
+    public void AddLootQueue(ChestType type, ChestLoot[] loot)
+    {
+        foreach (ChestLoot entry in loot)
+        {
+            if (entry.Gear is { } gear)
+                AddNewGear(gear);
+        }
+        OnAddLootQue?.Invoke(loot, type);
+        foreach (ChestLoot entry in loot)
+            _unShownLoot.Enqueue(entry);
+        if (!_revealing)
+            NextDequeue();
+    }
+
+    public void NextDequeue()
+    {
+        if (_unShownLoot.TryDequeue(out ChestLoot entry))
+        {
+            _revealing = true;
+            OnAddChestLoot?.Invoke(entry);
+            return;
+        }
+        _revealing = false;
+        CloseChest?.Invoke();
     }
 }

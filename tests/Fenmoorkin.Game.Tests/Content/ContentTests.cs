@@ -7,6 +7,7 @@ using Fenmoorkin.Game.Core.Network;
 using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Core.Settings;
 using Fenmoorkin.Game.Dungeons;
+using Fenmoorkin.Game.Gear;
 using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Tests.Content;

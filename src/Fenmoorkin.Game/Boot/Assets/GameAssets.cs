@@ -5,6 +5,7 @@ using Fenmoorkin.Game.Core.Assets;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Network;
 using Fenmoorkin.Game.Dungeons;
+using Fenmoorkin.Game.Gear;
 using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Boot.Assets;

@@ -6,6 +6,7 @@ using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Stats;
 using Fenmoorkin.Game.Gear;
 using Fenmoorkin.Game.Stages;
+using Fenmoorkin.Game.Tests.Support;
 
 namespace Fenmoorkin.Game.Tests.Core.Saves;
 
@@ -234,10 +235,9 @@ public sealed class SaveRecordTests : IDisposable
 
     private static ResourceSaveData Entry(ResourceItem item, int amount) => new(item, amount, (int)item.Tier);
 
-    private static Gear.Gear NewGear(string guid) => new()
+    private static Gear.Gear NewGear(string guid)
     {
-        GUID = guid,
-        GearSettings = new GearSettings { ID = 7, Name = "Helm" },
-        BaseStat = new BasicStat(LevelUpPerks.Health, 5f, 1f, 0f, 0f),
-    };
+        GearFormulas.Register();
+        return new Gear.Gear(GearType.Helmet, GearRarity.Common, 1, 1f, new GearSettings { ID = 7, Name = "Helm" }, new BasicStat(LevelUpPerks.Health, 5f, 1f, 0f, 0f), guid);
+    }
 }
