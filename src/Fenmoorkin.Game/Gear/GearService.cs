@@ -357,7 +357,7 @@ public sealed class GearService : IGearService
 
     private static BasicStat ExtraStat(LevelUpPerks kind) => new(kind, 0f, 1f, 0f, 0f);
 
-    private static void RaiseBestBelowLegendary(List<ChestLoot> loot)
+    internal static void RaiseBestBelowLegendary(List<ChestLoot> loot)
     {
         // A stable sort keeps equal rarities in draw order.
         ChestLoot[] sorted = loot.Order(LootRaritySorter.Instance).ToArray();
