@@ -87,7 +87,7 @@ public static class CharacterTemplates
         PlayerController controller = root.AddComponent<PlayerController>();
         controller._type = type;
         controller.movementController = movement;
-        controller._characterUI = characterUI;
+        controller.characterUI = characterUI;
         root.SetActive(true);
         return root;
     }

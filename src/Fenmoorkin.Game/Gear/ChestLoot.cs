@@ -10,7 +10,7 @@ public struct ChestLoot
     /// <summary>Gold for <see cref="LootType.Gold"/>, the gem count for gems, the unit count for resources, 0 for gear.</summary>
     public int GoldValue;
 
-    public Gear? Gear;
+    public Core.Data.Gear? Gear;
     public ResourceItem? globalResource;
 
     public ChestLoot(LootType type)
@@ -24,7 +24,7 @@ public struct ChestLoot
     /// <summary>Replaces the amount; it does not add.</summary>
     public void AddGold(int value) => GoldValue = value;
 
-    public void AddGear(Gear gear) => Gear = gear;
+    public void AddGear(Core.Data.Gear gear) => Gear = gear;
 
     public void AddDungeonResource(ResourceItem resource) => globalResource = resource;
 }

@@ -1,11 +1,11 @@
 namespace Fenmoorkin.Game.Gear;
 
 /// <summary>The gear screen's order: rarity, then power, both highest first, then slot.</summary>
-public sealed class GearComparer : IComparer<Gear>
+public sealed class GearComparer : IComparer<Core.Data.Gear>
 {
     public static readonly GearComparer Instance = new();
 
-    public int Compare(Gear? x, Gear? y)
+    public int Compare(Core.Data.Gear? x, Core.Data.Gear? y)
     {
         if (ReferenceEquals(x, y))
             return 0;

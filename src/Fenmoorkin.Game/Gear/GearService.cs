@@ -82,45 +82,47 @@ public sealed class GearService : IGearService
         _progressService.OnProgressSet += LoadSavedGears;
     }
 
-    public Gear GenerateGear(DropSettingsConfig? sceneDropSetting) => GenerateRolled(DropRow.GearProbabilityChancesChest, _currentSceneItemLevel, isRandom: false);
+    public Core.Data.Gear GenerateGear(DropSettingsConfig? sceneDropSetting) => GenerateRolled(DropRow.GearProbabilityChancesChest, _currentSceneItemLevel, isRandom: false);
 
-    public Gear GenerateGearFromEnemy() => GenerateRolled(DropRow.GearProbabilityChancesEnemies, _currentSceneItemLevel, isRandom: true);
+    public Core.Data.Gear GenerateGearFromEnemy() => GenerateRolled(DropRow.GearProbabilityChancesEnemies, _currentSceneItemLevel, isRandom: true);
 
-    public Gear GenerateGearTEST(int randomSeed, float dungeonLevel, int rarityIndex, int itemlevel)
+    public Core.Data.Gear GenerateGearTEST(int randomSeed, float dungeonLevel, int rarityIndex, int itemlevel)
     {
         GearRarity rarity = RarityOrRolled(rarityIndex);
         int seed = randomSeed == -1 ? DrawSeed() : randomSeed;
-        Gear gear = Generate(rarity, dungeonLevel, itemlevel, seed, isRandom: true);
+        Core.Data.Gear gear = Generate(rarity, dungeonLevel, itemlevel, seed, isRandom: true);
         _playerInventoryService.AddNewGear(gear);
         return gear;
     }
 
-    public Gear GenerateGearOffer(GearSettings gearSettings, float level, int rarityIndex, int randomSeed)
+    public Core.Data.Gear GenerateGearOffer(GearSettings gearSettings, float level, int rarityIndex, int randomSeed)
     {
         GearRarity rarity = RarityOrRolled(rarityIndex);
         int seed = randomSeed == -1 ? DrawSeed() : randomSeed;
         GearBonus bonus = Catalogue.BonusOf(ItemByPerkDictionary[gearSettings.GearType]);
         var stat = new BasicStat(bonus.Perk.type, 0f, 0f, 0f, 0f);
         stat.MultiplyStat(bonus.Perk, bonus.ReturnMaxValueFlatBonus(level));
-        var gear = new Gear(gearSettings.GearType, rarity, 1, level, gearSettings, stat, null) { GearSeed = seed };
+        var gear = new Core.Data.Gear(gearSettings.GearType, rarity, 1, level, gearSettings, stat, null) { GearSeed = seed };
         if (rarity > GearRarity.Common)
             AddGenerationExtras(gear, (int)rarity, seed);
         return gear;
     }
 
-    public Gear GenerateGearHigher(GearRarity rarity, float dungeonLevel, int gearLevel, bool isRandom) =>
+    public Core.Data.Gear GenerateGearHigher(GearRarity rarity, float dungeonLevel, int gearLevel, bool isRandom) =>
         Generate(rarity, dungeonLevel, gearLevel, _random.Shared.Range(int.MinValue, int.MaxValue), isRandom);
 
-    public Gear GenerateUniqueGear(UniqueGearSettings settings)
+    public Core.Data.Gear GenerateUniqueGear(UniqueGearSettings settings)
     {
-        var gear = new Gear(settings.Type, settings.Rarity, settings.Level, settings.StageLevel, settings.Settings, settings.BasicStat.GetCopy(), settings.GUID);
+        var gear = new Core.Data.Gear(settings.Type, settings.Rarity, settings.Level, settings.StageLevel, settings.Settings, settings.BasicStat.GetCopy(), settings.GUID);
         if (settings.BonusStats.Count > 0)
             gear.AdditionalStats = settings.BonusStats.Select(stat => stat.GetCopy()).ToList();
         Inventory.SaveUniqueGear(gear.GUID);
         return gear;
     }
 
-    public void OnUpgradeRarity(Gear gear)
+    public float? LevelGrowthOf(LevelUpPerks kind) => Catalogue.PerLevelBonusOf(kind)?.BasicBonus;
+
+    public void OnUpgradeRarity(Core.Data.Gear gear)
     {
         List<LevelUpPerks> candidates = Candidates(gear);
         if (candidates.Count == 0)
@@ -148,7 +150,7 @@ public sealed class GearService : IGearService
             data.GearSettingsID = look.ID;
             data.GearName = look.Name;
         }
-        var gear = new Gear(data.GearType, data.GearRarity, data.GearLevel, data.GearDungeonLevel, look, data.BaseStat, data.GUID) { GearSeed = data.GearSeed };
+        var gear = new Core.Data.Gear(data.GearType, data.GearRarity, data.GearLevel, data.GearDungeonLevel, look, data.BaseStat, data.GUID) { GearSeed = data.GearSeed };
         if (data.AdditionalStats.Count > 0)
             gear.AdditionalStats = data.AdditionalStats;
         _playerInventoryService.AddEquipmentToAllList(gear);
@@ -285,13 +287,13 @@ public sealed class GearService : IGearService
         return loot;
     }
 
-    private Gear GenerateRolled(IReadOnlyList<float> rarityWeights, float itemLevel, bool isRandom)
+    private Core.Data.Gear GenerateRolled(IReadOnlyList<float> rarityWeights, float itemLevel, bool isRandom)
     {
         var rarity = (GearRarity)CalculateProbability(rarityWeights);
         return Generate(rarity, itemLevel, 1, DrawSeed(), isRandom);
     }
 
-    private Gear Generate(GearRarity rarity, float itemLevel, int gearLevel, int seed, bool isRandom)
+    private Core.Data.Gear Generate(GearRarity rarity, float itemLevel, int gearLevel, int seed, bool isRandom)
     {
         IRandomSource draws = _random.Seeded(seed);
         InventoryData inventory = Inventory;
@@ -308,7 +310,7 @@ public sealed class GearService : IGearService
         GearBonus bonus = Catalogue.BonusOf(kind);
         var stat = new BasicStat(kind, 0f, 0f, 0f, 0f);
         stat.MultiplyStat(bonus.Perk, bonus.ReturnRandomFlatBonus(itemLevel, draws));
-        var gear = new Gear(type, rarity, gearLevel, itemLevel, look, stat, null) { GearSeed = seed };
+        var gear = new Core.Data.Gear(type, rarity, gearLevel, itemLevel, look, stat, null) { GearSeed = seed };
         if (rarity > GearRarity.Common)
             AddGenerationExtras(gear, (int)rarity, seed);
         return gear;
@@ -334,7 +336,7 @@ public sealed class GearService : IGearService
         return Catalogue.LooksOf(type).Where(look => opened.Contains(look.ID)).ToList();
     }
 
-    private void AddGenerationExtras(Gear gear, int rarity, int seed)
+    private void AddGenerationExtras(Core.Data.Gear gear, int rarity, int seed)
     {
         IRandomSource draws = _random.Seeded(seed);
         List<LevelUpPerks> candidates = Candidates(gear);
@@ -352,7 +354,7 @@ public sealed class GearService : IGearService
         gear.AdditionalStats = extras;
     }
 
-    private static List<LevelUpPerks> Candidates(Gear gear) =>
+    private static List<LevelUpPerks> Candidates(Core.Data.Gear gear) =>
         AdditivePerks.Where(kind => !gear.AdditionalStats.Exists(stat => stat.type == kind)).ToList();
 
     private static BasicStat ExtraStat(LevelUpPerks kind) => new(kind, 0f, 1f, 0f, 0f);
@@ -375,8 +377,8 @@ public sealed class GearService : IGearService
 
     private ChestLoot? DungeonResourceEntry(DropSettingsConfig row, int count)
     {
-        ResourceItem? item = _gameResourceService.ConvertFromIDToItem((int)row.DungeonResourceType, ResourceTier.DungeonResource);
-        if (item is null || item.Type != row.DungeonResourceType)
+        ResourceItem? item = _gameResourceService.AllDungeonResources.GetResourceByType(row.DungeonResourceType);
+        if (item is null)
         {
             Log.Warning($"[Gear] No dungeon resource {row.DungeonResourceType} is defined; the {row.dungeonID} chest gives none.");
             return null;
@@ -407,7 +409,7 @@ public sealed class GearService : IGearService
         return gold;
     }
 
-    private static ChestLoot GearEntry(Gear gear)
+    private static ChestLoot GearEntry(Core.Data.Gear gear)
     {
         var entry = new ChestLoot(LootType.Gear);
         entry.AddGear(gear);
@@ -439,7 +441,7 @@ public sealed class GearService : IGearService
         else if (!inventory.ReceivedDefaultSword)
         {
             inventory.ReceivedDefaultSword = true;
-            Gear sword = GenerateUniqueGear(Catalogue.DefaultSwordGear);
+            Core.Data.Gear sword = GenerateUniqueGear(Catalogue.DefaultSwordGear);
             _playerInventoryService.AddEquipmentToAllList(sword);
             _playerInventoryService.AddUniqueGear(sword.GUID);
             _playerInventoryService.AddNewGear(sword);

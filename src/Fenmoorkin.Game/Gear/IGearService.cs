@@ -9,7 +9,7 @@ namespace Fenmoorkin.Game.Gear;
 /// Makes every piece of gear and every chest's contents. Loot, enemy-drop and chest operations need the scene's
 /// drop row, registered when a scene starts.
 /// </summary>
-public interface IGearService : IService
+public interface IGearService : IService, IGearUpgradeRules
 {
     /// <summary>The catalogue; none until <see cref="Init"/> has loaded it.</summary>
     AllGears? AllGears { get; }
@@ -24,13 +24,13 @@ public interface IGearService : IService
     Task Init();
 
     /// <summary>A chest piece from the current drop row; the argument is not read.</summary>
-    Gear GenerateGear(DropSettingsConfig? sceneDropSetting);
+    Core.Data.Gear GenerateGear(DropSettingsConfig? sceneDropSetting);
 
     /// <summary>Developer generation; -1 rolls the rarity or the seed. The piece is added to the inventory.</summary>
-    Gear GenerateGearTEST(int randomSeed, float dungeonLevel, int rarityIndex, int itemlevel);
+    Core.Data.Gear GenerateGearTEST(int randomSeed, float dungeonLevel, int rarityIndex, int itemlevel);
 
     /// <summary>The best roll of a given look for a pack offer; -1 rolls the rarity or the seed. Nothing is counted or saved.</summary>
-    Gear GenerateGearOffer(GearSettings gearSettings, float level, int rarityIndex, int randomSeed);
+    Core.Data.Gear GenerateGearOffer(GearSettings gearSettings, float level, int rarityIndex, int randomSeed);
 
     /// <summary>Rebuilds one owned piece from its saved record into the inventory's list of all pieces.</summary>
     void ReloadFromSaveGear(GearData data);
@@ -40,13 +40,10 @@ public interface IGearService : IService
 
     int GetGoldLootFromEnemy();
 
-    Gear GenerateGearFromEnemy();
+    Core.Data.Gear GenerateGearFromEnemy();
 
     /// <summary>The fixed piece of the settings, with their identity; recorded as obtained. The caller adds it to the inventory.</summary>
-    Gear GenerateUniqueGear(UniqueGearSettings settings);
-
-    /// <summary>Appends one extra stat to a piece whose rarity has just grown.</summary>
-    void OnUpgradeRarity(Gear gear);
+    Core.Data.Gear GenerateUniqueGear(UniqueGearSettings settings);
 
     /// <summary>Sets the scene's drop row and item level and makes its main chest's loot at once.</summary>
     void RegisterSceneDropSetting(DropSettingsConfig sceneDropSetting, float itemLevel);
@@ -57,7 +54,7 @@ public interface IGearService : IService
     /// <summary>Sends a bought chest of <paramref name="count"/> pieces, rarities rolled from the given weights, to the reveal queue.</summary>
     void OpenStoreChest(ChestType type, int count, IReadOnlyList<float> rarityChances);
 
-    Gear GenerateGearHigher(GearRarity rarity, float dungeonLevel, int gearLevel, bool isRandom);
+    Core.Data.Gear GenerateGearHigher(GearRarity rarity, float dungeonLevel, int gearLevel, bool isRandom);
 
     /// <summary>Sends a chest of fixed pieces, with its gold, to the reveal queue.</summary>
     void OpenChestPreseted(ChestType type, IReadOnlyList<UniqueGearSettings> gears);

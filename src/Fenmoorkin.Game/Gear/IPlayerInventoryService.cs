@@ -10,13 +10,13 @@ public interface IPlayerInventoryService : IService
     IGearService? GearService { get; }
 
     /// <summary>The worn piece of each slot; the hero's stats holder keeps this very map.</summary>
-    Dictionary<GearType, Gear> EquippedGears { get; }
+    Dictionary<GearType, Core.Data.Gear> EquippedGears { get; }
 
     /// <summary>Owned pieces not worn, in the order they arrived.</summary>
-    IReadOnlyList<Gear> InventoryGears { get; }
+    IReadOnlyList<Core.Data.Gear> InventoryGears { get; }
 
     /// <summary>Pieces rebuilt from the save (and the default sword), used to place them.</summary>
-    IReadOnlyList<Gear> AllInventoryGears { get; }
+    IReadOnlyList<Core.Data.Gear> AllInventoryGears { get; }
 
     /// <summary>The weapon in use; none until one is equipped.</summary>
     WeaponObject? CurrentWeapon { get; }
@@ -28,9 +28,9 @@ public interface IPlayerInventoryService : IService
     event Action<ChestLoot[], ChestType>? OnAddLootQue;
     event Action? CloseChest;
     event Action<ChestLoot>? OnAddChestLoot;
-    event Action<Gear>? OnAddNewGear;
-    event Action<Gear, GearType>? OnEquipped;
-    event Action<Gear, GearType>? OnUnEquipped;
+    event Action<Core.Data.Gear>? OnAddNewGear;
+    event Action<Core.Data.Gear, GearType>? OnEquipped;
+    event Action<Core.Data.Gear, GearType>? OnUnEquipped;
 
     void SetGearService(IGearService gearService);
 
@@ -41,15 +41,15 @@ public interface IPlayerInventoryService : IService
     void Init();
 
     /// <summary>Puts a piece into its own type's slot (the slot argument is not read); a piece already worn changes nothing.</summary>
-    void EquipEquipment(Gear newGear, GearType slot);
+    void EquipEquipment(Core.Data.Gear newGear, GearType slot);
 
-    void AddEquipmentToAllList(Gear gear);
+    void AddEquipmentToAllList(Core.Data.Gear gear);
 
     /// <summary>Adds the piece to the unworn list if absent and announces it.</summary>
-    void AddEquipmentInventory(Gear gear);
+    void AddEquipmentInventory(Core.Data.Gear gear);
 
     /// <summary>Saves a new piece at once, then adds it to the unworn list.</summary>
-    void AddNewGear(Gear gear);
+    void AddNewGear(Core.Data.Gear gear);
 
     /// <summary>Records a unique piece's GUID if absent; written with the next save of the inventory.</summary>
     void AddUniqueGear(string settingsID);

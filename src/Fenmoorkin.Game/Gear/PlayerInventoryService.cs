@@ -15,8 +15,8 @@ public sealed class PlayerInventoryService : IPlayerInventoryService
     private readonly IProgressService _progressService;
     private readonly List<string> _obtainedUniqueGears = new();
     private readonly List<int> _openedArtifacts = new();
-    private readonly List<Gear> _inventoryGears = new();
-    private readonly List<Gear> _allInventoryGears = new();
+    private readonly List<Core.Data.Gear> _inventoryGears = new();
+    private readonly List<Core.Data.Gear> _allInventoryGears = new();
     private readonly Queue<ChestLoot> _unShownLoot = new();
     private bool _revealing;
 
@@ -24,9 +24,9 @@ public sealed class PlayerInventoryService : IPlayerInventoryService
         _progressService = progressService;
 
     public IGearService? GearService { get; private set; }
-    public Dictionary<GearType, Gear> EquippedGears { get; } = new();
-    public IReadOnlyList<Gear> InventoryGears => _inventoryGears;
-    public IReadOnlyList<Gear> AllInventoryGears => _allInventoryGears;
+    public Dictionary<GearType, Core.Data.Gear> EquippedGears { get; } = new();
+    public IReadOnlyList<Core.Data.Gear> InventoryGears => _inventoryGears;
+    public IReadOnlyList<Core.Data.Gear> AllInventoryGears => _allInventoryGears;
     public WeaponObject? CurrentWeapon { get; private set; }
     public IReadOnlyList<string> ObtainedUniqueGears => _obtainedUniqueGears;
     public int ArrowCount { get; private set; }
@@ -35,9 +35,9 @@ public sealed class PlayerInventoryService : IPlayerInventoryService
     public event Action<ChestLoot[], ChestType>? OnAddLootQue;
     public event Action? CloseChest;
     public event Action<ChestLoot>? OnAddChestLoot;
-    public event Action<Gear>? OnAddNewGear;
-    public event Action<Gear, GearType>? OnEquipped;
-    public event Action<Gear, GearType>? OnUnEquipped;
+    public event Action<Core.Data.Gear>? OnAddNewGear;
+    public event Action<Core.Data.Gear, GearType>? OnEquipped;
+    public event Action<Core.Data.Gear, GearType>? OnUnEquipped;
 
     private InventoryData Saved => (_progressService.Progress ?? throw new InvalidOperationException("No progress is installed.")).InventoryData;
 
@@ -57,13 +57,13 @@ public sealed class PlayerInventoryService : IPlayerInventoryService
     {
     }
 
-    public void EquipEquipment(Gear newGear, GearType slot)
+    public void EquipEquipment(Core.Data.Gear newGear, GearType slot)
     {
         if (EquippedGears.ContainsValue(newGear))
             return;
         GearType type = newGear.GearType;
         InventoryData saved = Saved;
-        if (EquippedGears.Remove(type, out Gear? old))
+        if (EquippedGears.Remove(type, out Core.Data.Gear? old))
         {
             if (!_inventoryGears.Contains(old))
                 _inventoryGears.Add(old);
@@ -84,20 +84,20 @@ public sealed class PlayerInventoryService : IPlayerInventoryService
         SLS.SaferSaveDataWithType(SaveDataType.InventoryData);
     }
 
-    public void AddEquipmentToAllList(Gear gear)
+    public void AddEquipmentToAllList(Core.Data.Gear gear)
     {
         if (!_allInventoryGears.Contains(gear))
             _allInventoryGears.Add(gear);
     }
 
-    public void AddEquipmentInventory(Gear gear)
+    public void AddEquipmentInventory(Core.Data.Gear gear)
     {
         if (!_inventoryGears.Contains(gear))
             _inventoryGears.Add(gear);
         OnAddNewGear?.Invoke(gear);
     }
 
-    public void AddNewGear(Gear gear)
+    public void AddNewGear(Core.Data.Gear gear)
     {
         Saved.SaveGear(gear);
         AddEquipmentInventory(gear);
@@ -112,7 +112,7 @@ public sealed class PlayerInventoryService : IPlayerInventoryService
     public void EquipSavedGears()
     {
         List<string> worn = Saved.EquippedGears;
-        foreach (Gear gear in _allInventoryGears)
+        foreach (Core.Data.Gear gear in _allInventoryGears)
         {
             if (worn.Contains(gear.GUID) && EquippedGears.TryAdd(gear.GearType, gear))
                 continue;

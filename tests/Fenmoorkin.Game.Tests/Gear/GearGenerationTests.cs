@@ -34,7 +34,7 @@ public sealed class GearGenerationTests : IDisposable
         _world.Register(DungeonName.Tutorial, 1f, 13);
         DrawLog log = _world.Script(1f, 555f, 5f, 0f, 10f);
 
-        Gear.Gear chestPiece = Service.GenerateGear(null);
+        Game.Core.Data.Gear chestPiece = Service.GenerateGear(null);
 
         Assert.Equal(GearType.Armor, chestPiece.GearType);
         Assert.Equal(["U(0.01,100)", "I(0,2147483647)", "seed 555", "I(0,6)", "I(0,4)", "U(20,30)"], log.Journal);
@@ -46,7 +46,7 @@ public sealed class GearGenerationTests : IDisposable
         _world.Register(DungeonName.Tutorial, 1f, 5);
         _world.Saved.OpenedGearWeapons = [1];
 
-        Gear.Gear piece = Service.GenerateGear(null);
+        Game.Core.Data.Gear piece = Service.GenerateGear(null);
 
         Assert.Equal((GearType.WeaponLeft, 1, LevelUpPerks.Damage), (piece.GearType, piece.GearSettings.ID, piece.BaseStat.type));
     }
@@ -57,7 +57,7 @@ public sealed class GearGenerationTests : IDisposable
         _world.Register(DungeonName.Mine, 2f, 9);
         DrawLog log = _world.Script(90f, 1234f, 1f, 2f, 50f, 0f, 0.051f, 1f, 0.104f);
 
-        Gear.Gear piece = Service.GenerateGearFromEnemy();
+        Game.Core.Data.Gear piece = Service.GenerateGearFromEnemy();
 
         Assert.Equal(
         [
@@ -88,9 +88,9 @@ public sealed class GearGenerationTests : IDisposable
     public void TheSameSeedCounterAndInputsGiveTheSamePieceWithItsOwnGuid()
     {
         _world.Register(DungeonName.Tutorial, 1f, 20);
-        Gear.Gear first = Service.GenerateGearTEST(99, 3f, 4, 2);
+        Game.Core.Data.Gear first = Service.GenerateGearTEST(99, 3f, 4, 2);
         _world.Saved.GearsLooted = 20;
-        Gear.Gear second = Service.GenerateGearTEST(99, 3f, 4, 2);
+        Game.Core.Data.Gear second = Service.GenerateGearTEST(99, 3f, 4, 2);
 
         Assert.Equal(Describe(first), Describe(second));
         Assert.NotEqual(first.GUID, second.GUID);
@@ -105,7 +105,7 @@ public sealed class GearGenerationTests : IDisposable
 
         for (int rarity = 0; rarity <= 4; rarity++)
         {
-            Gear.Gear piece = Service.GenerateGearHigher((GearRarity)rarity, 75f, 1, isRandom: true);
+            Game.Core.Data.Gear piece = Service.GenerateGearHigher((GearRarity)rarity, 75f, 1, isRandom: true);
             Assert.Equal(rarity, piece.AdditionalStats.Select(stat => stat.type).Distinct().Count());
             Assert.All(piece.AdditionalStats, stat =>
             {
@@ -121,26 +121,40 @@ public sealed class GearGenerationTests : IDisposable
     {
         GearSettings look = _world.Catalogue.LooksOf(GearType.Shoes)[1];
 
-        Gear.Gear offer = Service.GenerateGearOffer(look, 4f, 2, 5);
+        Game.Core.Data.Gear offer = Service.GenerateGearOffer(look, 4f, 2, 5);
 
         Assert.Equal((GearType.Shoes, look, 40f, 2), (offer.GearType, offer.GearSettings, offer.BaseStat.flatBaseValue, offer.AdditionalStats.Count));
         Assert.Equal(0, _world.Saved.GearsLooted);
         Assert.Empty(_world.Saves.Writes);
     }
 
-    [Fact]
-    public void AChestWithOneItemHoldsAPieceTheUntouchedGoldAndGems()
+    [Theory]
+    [InlineData(ResourceType.D_Rune, true)]
+    [InlineData(ResourceType.Food, false)]
+    public void AChestWithOneItemHoldsAPieceTheUntouchedGoldGemsAndItsDungeonResourceWhenDefined(ResourceType resource, bool defined)
     {
         _world.Register(DungeonName.Tutorial, 2.7f, 0);
-        Service.RegisterSceneDropSetting(OneItemRow(DungeonName.Ruin), 2.7f);
+        Service.RegisterSceneDropSetting(OneItemRow(DungeonName.Ruin, resource), 2.7f);
 
         List<ChestLoot> loot = Service.GenerateLoot(ChestType.Additional);
 
-        Assert.Equal([LootType.Gear, LootType.Gold, LootType.Gems], loot.Select(entry => entry.Type));
+        LootType[] kinds = [LootType.Gear, LootType.Gold, LootType.Gems, .. defined ? new[] { LootType.Resources } : []];
+        Assert.Equal(kinds, loot.Select(entry => entry.Type));
+        Assert.NotNull(loot[0].Gear);
         Assert.Equal(15, loot[1].GoldValue);
         Assert.InRange(loot[2].GoldValue, 1, 5);
-        Assert.NotNull(loot[0].Gear);
-        Assert.Contains(_world.Logs, entry => entry.Level == LogLevel.Warning && entry.Message.Contains("Food"));
+        if (defined)
+            Assert.Equal((GearWorld.Rune, 1), (loot[3].globalResource, loot[3].GoldValue));
+        Assert.Equal(!defined, _world.Logs.Any(entry => entry.Level == LogLevel.Warning && entry.Message.Contains("Food")));
+    }
+
+    [Fact]
+    public void AStageChestGivesNoDungeonResource()
+    {
+        _world.Register(DungeonName.Tutorial, 1f, 0);
+        Service.RegisterSceneDropSetting(OneItemRow(DungeonName.Tutorial, ResourceType.D_Rune), 1f);
+
+        Assert.DoesNotContain(Service.GenerateLoot(ChestType.Main), entry => entry.Type == LootType.Resources);
     }
 
     [Fact]
@@ -205,7 +219,7 @@ public sealed class GearGenerationTests : IDisposable
         _world.Progress.OnProgressWasSet();
         _world.Progress.OnProgressWasSet();
 
-        Gear.Gear sword = Assert.Single(_world.Inventory.AllInventoryGears);
+        Game.Core.Data.Gear sword = Assert.Single(_world.Inventory.AllInventoryGears);
         Assert.Same(sword, _world.Inventory.EquippedGears[GearType.WeaponLeft]);
         Assert.Equal((_world.Catalogue.DefaultSwordGear.GUID, 1, 12), (sword.GUID, sword.GearSettings.ID, sword.GearPower));
         Assert.Equal([sword.GUID], _world.Inventory.UniqueGears);
@@ -217,13 +231,13 @@ public sealed class GearGenerationTests : IDisposable
     public void APieceSavedAndLoadedBackIsTheSamePiece()
     {
         _world.Register(DungeonName.Tutorial, 1f, 0);
-        Gear.Gear made = Service.GenerateGearHigher(GearRarity.Epic, 6f, 3, isRandom: true);
+        Game.Core.Data.Gear made = Service.GenerateGearHigher(GearRarity.Epic, 6f, 3, isRandom: true);
         _world.Saved.SaveGear(made);
         var read = (InventoryData)SaveStreams.Read(SaveStreams.Write(_world.Saved, SaveDataType.InventoryData), SaveDataType.InventoryData);
 
         Service.ReloadFromSaveGear(read.AllGears[0]);
 
-        Gear.Gear loaded = _world.Inventory.AllInventoryGears[^1];
+        Game.Core.Data.Gear loaded = _world.Inventory.AllInventoryGears[^1];
         Assert.Equal(Describe(made), Describe(loaded));
         Assert.Equal((made.GUID, made.GearSellPrice, made.GearUpgradePrice), (loaded.GUID, loaded.GearSellPrice, loaded.GearUpgradePrice));
         Assert.Same(read.AllGears[0].AdditionalStats, loaded.AdditionalStats);
@@ -249,7 +263,7 @@ public sealed class GearGenerationTests : IDisposable
         return entry;
     }
 
-    private DropSettingsConfig OneItemRow(DungeonName dungeon) => new()
+    private static DropSettingsConfig OneItemRow(DungeonName dungeon, ResourceType resource) => new()
     {
         dungeonID = dungeon,
         GearProbabilityChancesChest = [100f, 0f, 0f, 0f, 0f],
@@ -257,14 +271,14 @@ public sealed class GearGenerationTests : IDisposable
         ProbabilityChancesChest = [80f, 20f, 0f, 0f],
         ProbabilityChancesEnemies = [5f, 2f, 0f, 0f],
         ChestDropRate = [new(ChestType.Additional, 1f), new(ChestType.Main, 1f), new(ChestType.RW, 1f)],
-        DungeonResourceType = ResourceType.Food,
+        DungeonResourceType = resource,
         DungeonResourceDropPer = new Vector2Int(1, 3),
         ChestItemsDropCount = new Vector2Int(1, 1),
         GoldDropFromChest = new Vector2Int(20, 35),
         GoldDropFromEnemy = new Vector2Int(2, 5),
     };
 
-    private static string Describe(Gear.Gear gear) =>
+    private static string Describe(Game.Core.Data.Gear gear) =>
         $"{gear.GearType} {gear.GearRarity} L{gear.GearLevel} {gear.GearSettings.ID} {gear.GearDungeonLevel} {gear.GearPower} seed {gear.GearSeed} " +
         $"{Stat(gear.BaseStat)} [{string.Join("; ", gear.AdditionalStats.Select(Stat))}]";
 

@@ -19,7 +19,7 @@ public sealed class GearModelTests : IDisposable
 
     private GearSettings Look(GearType type) => _world.Catalogue.LooksOf(type)[0];
 
-    private Gear.Gear Piece(LevelUpPerks kind, float flat, GearRarity rarity = GearRarity.Common, int level = 1, string? guid = null) =>
+    private Game.Core.Data.Gear Piece(LevelUpPerks kind, float flat, GearRarity rarity = GearRarity.Common, int level = 1, string? guid = null) =>
         new(GearType.WeaponLeft, rarity, level, 1f, Look(GearType.WeaponLeft), new BasicStat(kind, flat, 0.5f, 2f, 1f), guid);
 
     [Theory]
@@ -42,7 +42,7 @@ public sealed class GearModelTests : IDisposable
     [InlineData(GearRarity.Common, 3, 25, 13)]
     public void PricesFollowPowerRarityAndLevel(GearRarity rarity, int level, int sell, int upgrade)
     {
-        Gear.Gear gear = Piece(LevelUpPerks.Damage, 100f, rarity, level);
+        Game.Core.Data.Gear gear = Piece(LevelUpPerks.Damage, 100f, rarity, level);
 
         Assert.Equal((100, sell, upgrade), (gear.GearPower, gear.GearSellPrice, gear.GearUpgradePrice));
     }
@@ -50,7 +50,7 @@ public sealed class GearModelTests : IDisposable
     [Fact]
     public void ALevelUpgradeCompoundsTheMainStatRepricesSavesAndAnnounces()
     {
-        Gear.Gear gear = Piece(LevelUpPerks.Damage, 100f);
+        Game.Core.Data.Gear gear = Piece(LevelUpPerks.Damage, 100f);
         _world.Saved.SaveGear(gear);
         int events = 0;
         gear.OnLevelUpgrade += () => events++;
@@ -68,7 +68,7 @@ public sealed class GearModelTests : IDisposable
     [Fact]
     public void ALevelUpgradeOfAKindWithoutGrowthChangesNothing()
     {
-        Gear.Gear gear = Piece(LevelUpPerks.AttackSpeed, 1f);
+        Game.Core.Data.Gear gear = Piece(LevelUpPerks.AttackSpeed, 1f);
 
         Assert.Throws<InvalidOperationException>(gear.UpgradeGearLevel);
         Assert.Equal((1, 1f), (gear.GearLevel, gear.BaseStat.flatBaseValue));
@@ -78,7 +78,7 @@ public sealed class GearModelTests : IDisposable
     public void ARarityUpgradeAddsOneNewExtraAndRaisesThePricesButALegendaryStaysAsItIs()
     {
         _world.Register(DungeonName.Tutorial, 1f, 0);
-        Gear.Gear gear = Piece(LevelUpPerks.Damage, 100f, GearRarity.Epic);
+        Game.Core.Data.Gear gear = Piece(LevelUpPerks.Damage, 100f, GearRarity.Epic);
         gear.AdditionalStats.Add(new BasicStat(LevelUpPerks.Vampiric, 0f, 0.1f, 0f, 0f));
         _world.Saved.SaveGear(gear);
         int events = 0;

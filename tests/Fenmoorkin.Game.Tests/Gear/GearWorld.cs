@@ -32,13 +32,16 @@ internal sealed class GearWorld : IDisposable
         Formulas = GearFormulas.Register(rate);
         AllServices.Container.RegisterSingle<IDungeonService>(new DungeonService { DungeonLevel = 1 });
         Catalogue = ContentFiles.ReadJson<AllGears>(ContentFiles.FindDefaultRoot(), "gear/allGears.json");
-        Service = new GearService(new CatalogueProvider(Catalogue), Inventory, Progress, new GameResourceService(new AssetProvider()), Formulas,
+        Service = new GearService(new CatalogueAssets(new Dictionary<string, object> { [GearService.AllGearsKey] = Catalogue }), Inventory, Progress, FixedResources.Service(Rune), Formulas,
             new GearRandom(() => Shared, seed => Seeded(seed)));
         AllServices.Container.RegisterSingle<IGearService>(Service);
         Task init = Service.Init();
         Assert.True(init.IsCompletedSuccessfully);
         Log.MessageLogged += _logs.Add;
     }
+
+    /// <summary>The one dungeon resource the world's catalogues define.</summary>
+    public static readonly ResourceItem Rune = new(ResourceTier.DungeonResource, ResourceType.D_Rune, 88, "Rune");
 
     public RecordingSaveLoadService Saves { get; }
     public ProgressService Progress { get; }
@@ -75,18 +78,5 @@ internal sealed class GearWorld : IDisposable
         Log.MessageLogged -= _logs.Add;
         AllServices.ResetForTests();
         SLS.ResetForTests();
-    }
-
-    private sealed class CatalogueProvider(AllGears catalogue) : IAssetProvider
-    {
-        public Task<T?> Load<T>(string key) where T : class =>
-            Task.FromResult(key == GearService.AllGearsKey ? catalogue as T : throw new KeyNotFoundException(key));
-
-        public Task<T?> Load<T>(AssetReference reference) where T : class => throw new NotSupportedException();
-        public Task<GameObject> Instantiate(string key, System.Numerics.Vector3 position) => throw new NotSupportedException();
-        public Task<GameObject> Instantiate(string key, Transform parent) => throw new NotSupportedException();
-        public Task<GameObject> Instantiate(string key) => throw new NotSupportedException();
-        public void Cleanup() => throw new NotSupportedException();
-        public Task Initialize() => throw new NotSupportedException();
     }
 }

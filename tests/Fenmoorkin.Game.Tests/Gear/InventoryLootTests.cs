@@ -1,10 +1,9 @@
 using Fenmoorkin.Engine;
-using Fenmoorkin.Game.Core.Assets;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Stats;
 using Fenmoorkin.Game.Gear;
-using Fenmoorkin.Game.Stages;
+using Fenmoorkin.Game.Tests.Support;
 
 namespace Fenmoorkin.Game.Tests.Gears;
 
@@ -15,19 +14,19 @@ public sealed class InventoryLootTests : IDisposable
     private readonly GearWorld _world = new();
     private readonly PlayerInventoryService _inventory;
 
-    public InventoryLootTests() => _inventory = new PlayerInventoryService(_world.Progress, new GameResourceService(new AssetProvider()));
+    public InventoryLootTests() => _inventory = new PlayerInventoryService(_world.Progress, FixedResources.Service());
 
     public void Dispose() => _world.Dispose();
 
-    private Gear.Gear Piece(GearType type) =>
+    private Game.Core.Data.Gear Piece(GearType type) =>
         new(type, GearRarity.Common, 1, 1f, _world.Catalogue.LooksOf(type)[0], new BasicStat(LevelUpPerks.Defence, 5f, 0f, 0f, 0f), null);
 
     [Fact]
     public void TwoSavedWornPiecesOfOneSlotLeaveTheFirstWornAndTheOtherInTheBag()
     {
-        Gear.Gear first = Piece(GearType.Helmet), second = Piece(GearType.Helmet), boots = Piece(GearType.Shoes);
+        Game.Core.Data.Gear first = Piece(GearType.Helmet), second = Piece(GearType.Helmet), boots = Piece(GearType.Shoes);
         _world.Saved.EquippedGears.AddRange([first.GUID, second.GUID]);
-        foreach (Gear.Gear gear in new[] { first, second, boots })
+        foreach (Game.Core.Data.Gear gear in new[] { first, second, boots })
             _inventory.AddEquipmentToAllList(gear);
 
         _inventory.EquipSavedGears();
@@ -40,7 +39,7 @@ public sealed class InventoryLootTests : IDisposable
     [Fact]
     public void PuttingOnAPieceSwapsTheWornOneBackToTheEndOfTheBagAfterAnnouncingIt()
     {
-        Gear.Gear old = Piece(GearType.Helmet), fresh = Piece(GearType.Helmet), ring = Piece(GearType.Glove);
+        Game.Core.Data.Gear old = Piece(GearType.Helmet), fresh = Piece(GearType.Helmet), ring = Piece(GearType.Glove);
         var events = new List<string>();
         _inventory.OnUnEquipped += (gear, _) => events.Add($"off {(gear == old ? "old" : "?")} {_inventory.EquippedGears.ContainsKey(GearType.Helmet)}");
         _inventory.OnEquipped += (gear, _) => events.Add($"on {(gear == old ? "old" : "fresh")}");
@@ -63,7 +62,7 @@ public sealed class InventoryLootTests : IDisposable
         int closed = 0;
         _inventory.OnAddChestLoot += entry => shown.Add(entry.Type);
         _inventory.CloseChest += () => closed++;
-        Gear.Gear first = Piece(GearType.Armor), second = Piece(GearType.Shoes);
+        Game.Core.Data.Gear first = Piece(GearType.Armor), second = Piece(GearType.Shoes);
 
         _inventory.AddLootQueue(ChestType.Main, [Loot(first), new ChestLoot(LootType.Gold)]);
         _inventory.AddLootQueue(ChestType.RW, [Loot(second)]);
@@ -76,7 +75,7 @@ public sealed class InventoryLootTests : IDisposable
         Assert.Equal(1, closed);
     }
 
-    private static ChestLoot Loot(Gear.Gear gear)
+    private static ChestLoot Loot(Game.Core.Data.Gear gear)
     {
         var entry = new ChestLoot(LootType.Gear);
         entry.AddGear(gear);

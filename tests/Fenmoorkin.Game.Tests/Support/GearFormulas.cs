@@ -1,5 +1,3 @@
-using Fenmoorkin.Game.Core.Assets;
-using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Settings;
 
@@ -23,12 +21,7 @@ public static class GearFormulas
         };
         var balance = new BalanceSettingsConfigs();
         balance.Init(remote);
-        var settings = new GameSettingsService(new AssetProvider(), new AllSettings(
-        [
-            null, null, null, null, null, null, null, remote, balance, null, null, new AllIAProducts(),
-        ]));
-        settings.Init();
-        var formulas = new StaticDataService(settings);
+        var formulas = new StaticDataService(remote, balance);
         AllServices.Container.RegisterSingle<IStaticDataService>(formulas);
         return formulas;
     }

@@ -7,13 +7,13 @@ namespace Fenmoorkin.Game.Tests.Support;
 /// <summary>An inventory whose held weapon a test sets and which records what the gear service hands it; it never swaps a worn piece out.</summary>
 public class InventoryDouble : IPlayerInventoryService
 {
-    private readonly List<Gear.Gear> _inventoryGears = new();
-    private readonly List<Gear.Gear> _allInventoryGears = new();
+    private readonly List<Game.Core.Data.Gear> _inventoryGears = new();
+    private readonly List<Game.Core.Data.Gear> _allInventoryGears = new();
 
     public IGearService? GearService { get; private set; }
-    public Dictionary<GearType, Gear.Gear> EquippedGears { get; } = new();
-    public IReadOnlyList<Gear.Gear> InventoryGears => _inventoryGears;
-    public IReadOnlyList<Gear.Gear> AllInventoryGears => _allInventoryGears;
+    public Dictionary<GearType, Game.Core.Data.Gear> EquippedGears { get; } = new();
+    public IReadOnlyList<Game.Core.Data.Gear> InventoryGears => _inventoryGears;
+    public IReadOnlyList<Game.Core.Data.Gear> AllInventoryGears => _allInventoryGears;
     public WeaponObject? CurrentWeapon { get; set; }
     public IReadOnlyList<string> ObtainedUniqueGears => UniqueGears;
     public List<string> UniqueGears { get; } = new();
@@ -25,9 +25,9 @@ public class InventoryDouble : IPlayerInventoryService
     public event Action<ChestLoot[], ChestType>? OnAddLootQue;
     public event Action? CloseChest;
     public event Action<ChestLoot>? OnAddChestLoot;
-    public event Action<Gear.Gear>? OnAddNewGear;
-    public event Action<Gear.Gear, GearType>? OnEquipped;
-    public event Action<Gear.Gear, GearType>? OnUnEquipped
+    public event Action<Game.Core.Data.Gear>? OnAddNewGear;
+    public event Action<Game.Core.Data.Gear, GearType>? OnEquipped;
+    public event Action<Game.Core.Data.Gear, GearType>? OnUnEquipped
     {
         add { }
         remove { }
@@ -43,22 +43,22 @@ public class InventoryDouble : IPlayerInventoryService
     {
     }
 
-    public void EquipEquipment(Gear.Gear newGear, GearType slot)
+    public void EquipEquipment(Game.Core.Data.Gear newGear, GearType slot)
     {
         EquippedGears[newGear.GearType] = newGear;
         _inventoryGears.Remove(newGear);
         OnEquipped?.Invoke(newGear, newGear.GearType);
     }
 
-    public void AddEquipmentToAllList(Gear.Gear gear) => _allInventoryGears.Add(gear);
+    public void AddEquipmentToAllList(Game.Core.Data.Gear gear) => _allInventoryGears.Add(gear);
 
-    public void AddEquipmentInventory(Gear.Gear gear)
+    public void AddEquipmentInventory(Game.Core.Data.Gear gear)
     {
         _inventoryGears.Add(gear);
         OnAddNewGear?.Invoke(gear);
     }
 
-    public void AddNewGear(Gear.Gear gear) => AddEquipmentInventory(gear);
+    public void AddNewGear(Game.Core.Data.Gear gear) => AddEquipmentInventory(gear);
 
     public void AddUniqueGear(string settingsID) => UniqueGears.Add(settingsID);
 
