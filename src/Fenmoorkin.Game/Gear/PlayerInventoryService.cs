@@ -7,12 +7,14 @@ using Fenmoorkin.Game.Stages;
 namespace Fenmoorkin.Game.Gear;
 
 /// <summary>
-/// The player's gear at run time, mirrored into the inventory section of the save. A chest's pieces are saved as
-/// owned when the chest is queued, so closing the game during a reveal loses none of them.
+/// The player's gear at run time, mirrored into the inventory section of the save. A chest's loot is kept when the
+/// chest is queued (pieces saved as owned, gold, gems and resources credited), so closing the game during a reveal
+/// loses none of it.
 /// </summary>
 public sealed class PlayerInventoryService : IPlayerInventoryService
 {
     private readonly IProgressService _progressService;
+    private readonly IGameResourceService _gameResourceService;
     private readonly List<string> _obtainedUniqueGears = new();
     private readonly List<int> _openedArtifacts = new();
     private readonly List<Core.Data.Gear> _inventoryGears = new();
@@ -20,8 +22,11 @@ public sealed class PlayerInventoryService : IPlayerInventoryService
     private readonly Queue<ChestLoot> _unShownLoot = new();
     private bool _revealing;
 
-    public PlayerInventoryService(IProgressService progressService, IGameResourceService resourceService) =>
+    public PlayerInventoryService(IProgressService progressService, IGameResourceService resourceService)
+    {
         _progressService = progressService;
+        _gameResourceService = resourceService;
+    }
 
     public IGearService? GearService { get; private set; }
     public Dictionary<GearType, Core.Data.Gear> EquippedGears { get; } = new();
@@ -126,15 +131,32 @@ public sealed class PlayerInventoryService : IPlayerInventoryService
     public void AddLootQueue(ChestType type, ChestLoot[] loot)
     {
         foreach (ChestLoot entry in loot)
-        {
-            if (entry.Gear is { } gear)
-                AddNewGear(gear);
-        }
+            Grant(entry);
         OnAddLootQue?.Invoke(loot, type);
         foreach (ChestLoot entry in loot)
             _unShownLoot.Enqueue(entry);
         if (!_revealing)
             NextDequeue();
+    }
+
+    /// <summary>Keeps an entry at once; the reveal only shows it.</summary>
+    private void Grant(ChestLoot entry)
+    {
+        switch (entry.Type)
+        {
+            case LootType.Gear when entry.Gear is { } gear:
+                AddNewGear(gear);
+                break;
+            case LootType.Gold:
+                _gameResourceService.AddGold(entry.GoldValue);
+                break;
+            case LootType.Gems:
+                _gameResourceService.AddGem(entry.GoldValue);
+                break;
+            case LootType.Resources:
+                _gameResourceService.AddResource(entry.globalResource, entry.GoldValue);
+                break;
+        }
     }
 
     public void NextDequeue()

@@ -3,6 +3,7 @@ using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Stats;
 using Fenmoorkin.Game.Gear;
+using Fenmoorkin.Game.Stages;
 using Fenmoorkin.Game.Tests.Support;
 
 namespace Fenmoorkin.Game.Tests.Gears;
@@ -12,9 +13,10 @@ namespace Fenmoorkin.Game.Tests.Gears;
 public sealed class InventoryLootTests : IDisposable
 {
     private readonly GearWorld _world = new();
+    private readonly GameResourceService _wallet = FixedResources.Service(GearWorld.Rune);
     private readonly PlayerInventoryService _inventory;
 
-    public InventoryLootTests() => _inventory = new PlayerInventoryService(_world.Progress, FixedResources.Service());
+    public InventoryLootTests() => _inventory = new PlayerInventoryService(_world.Progress, _wallet);
 
     public void Dispose() => _world.Dispose();
 
@@ -56,7 +58,7 @@ public sealed class InventoryLootTests : IDisposable
     }
 
     [Fact]
-    public void AChestQueuedDuringARevealIsAppendedAndItsPiecesAreSavedWhenQueued()
+    public void AChestQueuedDuringARevealIsAppendedAndItsLootIsKeptWhenQueued()
     {
         var shown = new List<LootType>();
         int closed = 0;
@@ -64,15 +66,26 @@ public sealed class InventoryLootTests : IDisposable
         _inventory.CloseChest += () => closed++;
         Game.Core.Data.Gear first = Piece(GearType.Armor), second = Piece(GearType.Shoes);
 
-        _inventory.AddLootQueue(ChestType.Main, [Loot(first), new ChestLoot(LootType.Gold)]);
+        _inventory.AddLootQueue(ChestType.Main, [Loot(first), Amount(LootType.Gold, 15), Amount(LootType.Gems, 2), Amount(LootType.Resources, 3)]);
         _inventory.AddLootQueue(ChestType.RW, [Loot(second)]);
+
+        Assert.Equal((15, 2, 3), (_wallet.GetGoldAmount(), _wallet.GetGemAmount(), _wallet.GetResourceAmount(GearWorld.Rune)));
 
         Assert.Equal([first.GUID, second.GUID], _world.Saved.AllGears.Select(saved => saved.GUID));
         Assert.Equal([first, second], _inventory.InventoryGears);
-        for (int i = 0; i < 3; i++)
+        for (int i = 0; i < 5; i++)
             _inventory.NextDequeue();
-        Assert.Equal([LootType.Gear, LootType.Gold, LootType.Gear], shown);
+        Assert.Equal([LootType.Gear, LootType.Gold, LootType.Gems, LootType.Resources, LootType.Gear], shown);
         Assert.Equal(1, closed);
+    }
+
+    private static ChestLoot Amount(LootType type, int amount)
+    {
+        var entry = new ChestLoot(type);
+        entry.AddGold(amount);
+        if (type == LootType.Resources)
+            entry.AddDungeonResource(GearWorld.Rune);
+        return entry;
     }
 
     private static ChestLoot Loot(Game.Core.Data.Gear gear)
