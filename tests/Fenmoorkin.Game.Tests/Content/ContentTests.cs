@@ -10,9 +10,10 @@ using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Core.Settings;
 using Fenmoorkin.Game.Core.Stats;
 using Fenmoorkin.Game.Dungeons;
-using Fenmoorkin.Game.Stages;
+using Fenmoorkin.Game.Gear;
 using Fenmoorkin.Game.Stages.Levels;
 using Fenmoorkin.Game.Stages.ResourceContent;
+using Fenmoorkin.Game.Stages;
 using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Tests.Content;
