@@ -59,6 +59,8 @@ public sealed class ContentTests : IDisposable
             Assert.IsAssignableFrom(asset.AssetType, Load(asset));
             read.Add(asset.ContentPath);
         }
+        Assert.NotEmpty(GraphicsQuality.Read(root).Levels);
+        read.Add(GraphicsQuality.ContentPath);
         foreach (string bank in Directory.EnumerateFiles(Path.Combine(root, "audio"), "*" + AudioSystem.BankExtension))
         {
             Assert.NotNull(ContentFiles.ReadJson<SoundBankDefinition>(root, Path.GetRelativePath(root, bank)));
