@@ -107,7 +107,8 @@ public sealed class ShapeLayer : IDrawLayer
         if (!look.Visible)
             return;
         Matrix4x4 model = look.Scale == 1f ? shapeMatrix : Matrix4x4.CreateScale(look.Scale) * shapeMatrix;
-        Vector4 emission = RaylibConvert.ToVector4(look.Emission);
+        // The emission's fourth part tells the shader to skip the light.
+        Vector4 emission = RaylibConvert.ToVector4(look.Emission.WithAlpha(look.IsLit ? 0f : 1f));
         if (look.Color.A > 0f)
             Add(view, model, look.Color, emission, shape.Shape, seen, casts);
         if (look.HasFill && look.Fill > 0f && look.FillColor.A > 0f && seen)
