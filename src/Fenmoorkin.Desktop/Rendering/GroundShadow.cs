@@ -38,7 +38,10 @@ public static class GroundShadow
         return true;
     }
 
-    /// <summary>Solid shapes standing on or above the ground cast; the ground itself, planes and flat decals do not.</summary>
+    /// <summary>Shapes rising above the ground cast, sunk into it or not; the ground itself, planes and flat decals on it do not.</summary>
     public static bool Casts(PrimitiveShape shape, in Bounds bounds) =>
-        shape != PrimitiveShape.Plane && bounds.Min.Y >= GroundHeight - 0.05f && bounds.Size.Y > 0.05f;
+        shape != PrimitiveShape.Plane && bounds.Max.Y > GroundHeight + DecalHeight && bounds.Size.Y > DecalHeight;
+
+    /// <summary>Anything lower than this over the ground lies on it.</summary>
+    public const float DecalHeight = 0.05f;
 }

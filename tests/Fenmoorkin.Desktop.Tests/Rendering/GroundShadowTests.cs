@@ -36,7 +36,9 @@ public class GroundShadowTests
         var crate = Bounds.FromCenter(new Vector3(0f, 0.5f, 0f), new Vector3(0.5f));
         var ground = Bounds.FromCenter(new Vector3(0f, -0.5f, 0f), new Vector3(30f, 0.5f, 30f));
         var decal = Bounds.FromCenter(new Vector3(0f, 0.02f, 0f), new Vector3(0.5f, 0.005f, 0.5f));
+        var sunkStone = Bounds.FromCenter(new Vector3(0f, 0.4f, 0f), new Vector3(0.3f, 0.6f, 0.1f));
         Assert.True(GroundShadow.Casts(PrimitiveShape.Box, crate));
+        Assert.True(GroundShadow.Casts(PrimitiveShape.Box, sunkStone));
         Assert.False(GroundShadow.Casts(PrimitiveShape.Box, ground));
         Assert.False(GroundShadow.Casts(PrimitiveShape.Cylinder, decal));
         Assert.False(GroundShadow.Casts(PrimitiveShape.Plane, crate));
