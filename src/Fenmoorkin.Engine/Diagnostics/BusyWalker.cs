@@ -18,7 +18,7 @@ public sealed class BusyWalker : Behaviour
 
     protected internal override void Update()
     {
-        if (_agent.RemainingDistance > 0.5f)
+        if (_agent.PathPending || _agent.RemainingDistance > 0.5f)
             return;
         Seed += 7;
         _agent.SetDestination(Points[Seed % Points.Length]);

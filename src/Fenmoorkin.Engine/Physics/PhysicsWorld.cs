@@ -148,11 +148,86 @@ public sealed class PhysicsWorld : WorldSystem
     {
         if (ReferenceEquals(collider.Body, body))
             return;
-        collider.Body?.Colliders.Remove(collider);
+        if (collider.Body is { } previous)
+        {
+            previous.Colliders.Remove(collider);
+            previous.MassDirty = true;
+        }
         collider.Body = body;
-        body?.Colliders.Add(collider);
+        if (body is not null)
+        {
+            body.Colliders.Add(collider);
+            body.MassDirty = true;
+        }
         collider.SweepPrimed = false;
     }
+
+    internal void AddJoint(Joint joint)
+    {
+        _bodies.Solver.AddJoint(joint);
+        Link(joint.Body, joint);
+        Link(joint.ConnectedBody, joint);
+        joint.Body?.WakeUp();
+    }
+
+    internal void RemoveJoint(Joint joint)
+    {
+        _bodies.Solver.RemoveJoint(joint);
+        joint.Body?.Joints.Remove(joint);
+        joint.ConnectedBody?.Joints.Remove(joint);
+        joint.Body?.WakeUp();
+        joint.ConnectedBody?.WakeUp();
+    }
+
+    private static void Link(Rigidbody? body, Joint joint)
+    {
+        if (body is not null && !body.Joints.Contains(joint))
+            body.Joints.Add(joint);
+    }
+
+    /// <summary>Mass, centre of mass and inertia from the body's solid colliders, shared by volume.</summary>
+    internal void RefreshMass(Rigidbody body)
+    {
+        if (!body.MassDirty)
+            return;
+        SyncMoved();
+        body.MassDirty = false;
+        Transform transform = body.Transform;
+        Vector3 origin = transform.Position;
+        Quaternion inverse = Quaternion.Conjugate(transform.Rotation);
+        float total = 0f;
+        Vector3 weighted = Vector3.Zero;
+        foreach (Collider collider in body.Colliders)
+        {
+            if (collider.IsTrigger)
+                continue;
+            float volume = MassProperties.Volume(collider.Shape);
+            weighted += Vector3.Transform(collider.Shape.Center - origin, inverse) * volume;
+            total += volume;
+        }
+        body.InverseMass = 1f / body.Mass;
+        if (total <= 0f)
+        {
+            body.LocalCenterOfMass = Vector3.Zero;
+            body.LocalInverseInertia = body.FreezeRotation ? Vector3.Zero : new Vector3(1f / (0.1f * body.Mass));
+            return;
+        }
+        Vector3 center = weighted / total;
+        Vector3 inertia = Vector3.Zero;
+        foreach (Collider collider in body.Colliders)
+        {
+            if (collider.IsTrigger)
+                continue;
+            float share = body.Mass * MassProperties.Volume(collider.Shape) / total;
+            Vector3 offset = Vector3.Transform(collider.Shape.Center - origin, inverse) - center;
+            inertia += MassProperties.Inertia(collider.Shape, inverse, share) +
+                share * new Vector3(offset.Y * offset.Y + offset.Z * offset.Z, offset.X * offset.X + offset.Z * offset.Z, offset.X * offset.X + offset.Y * offset.Y);
+        }
+        body.LocalCenterOfMass = center;
+        body.LocalInverseInertia = body.FreezeRotation ? Vector3.Zero : new Vector3(Invert(inertia.X), Invert(inertia.Y), Invert(inertia.Z));
+    }
+
+    private static float Invert(float value) => value > 1e-9f ? 1f / value : 0f;
 
     private static Rigidbody? ResolveBody(Collider collider)
     {
@@ -406,7 +481,7 @@ public sealed class PhysicsWorld : WorldSystem
         List<Collider> found = _candidates;
         found.Clear();
         _grid.Query(swept, found, ++_stamp);
-        float best = float.MaxValue;
+        int kept = 0;
         for (int i = 0; i < found.Count; i++)
         {
             Collider collider = found[i];
@@ -416,37 +491,73 @@ public sealed class PhysicsWorld : WorldSystem
                 continue;
             if (ignoreRoot is not null && collider.Transform.IsChildOf(ignoreRoot))
                 continue;
-            if (Geometry.Cast(shape, direction, distance, collider.Shape, out float at, out Vector3 point, out Vector3 normal) && at < best)
+            found[kept++] = collider;
+        }
+        found.RemoveRange(kept, found.Count - kept);
+        bool any = CastAmong(found, shape, direction, distance, out hit);
+        found.Clear();
+        return any;
+    }
+
+    /// <summary>The solid colliders of <paramref name="layerMask"/> whose bounds meet <paramref name="bounds"/>, except those below <paramref name="ignoreRoot"/>.</summary>
+    internal void GatherSolids(in Bounds bounds, int layerMask, Transform ignoreRoot, List<Collider> into)
+    {
+        into.Clear();
+        _grid.Query(bounds, into, ++_stamp);
+        int kept = 0;
+        for (int i = 0; i < into.Count; i++)
+        {
+            Collider collider = into[i];
+            if (collider.IsTrigger || !LayerTable.Includes(layerMask, collider.GameObject.Layer) || collider.Transform.IsChildOf(ignoreRoot))
+                continue;
+            into[kept++] = collider;
+        }
+        into.RemoveRange(kept, into.Count - kept);
+    }
+
+    /// <summary>The first of <paramref name="among"/> that <paramref name="shape"/> touches moving along <paramref name="direction"/>.</summary>
+    internal static bool CastAmong(List<Collider> among, in PhysicsShape shape, Vector3 direction, float distance, out ShapeHit hit)
+    {
+        hit = default;
+        if (distance <= 0f)
+            return false;
+        Bounds swept = shape.Bounds.Swept(direction * distance).Expanded(Geometry.ContactTolerance);
+        float best = float.MaxValue;
+        for (int i = 0; i < among.Count; i++)
+        {
+            Collider collider = among[i];
+            if (!collider.ShapeBounds.Intersects(swept))
+                continue;
+            if (Geometry.Cast(shape, direction, MathF.Min(distance, best), collider.Shape, out float at, out Vector3 point, out Vector3 normal) && at < best)
             {
                 best = at;
                 hit = new ShapeHit { Collider = collider, Distance = at, Point = point, Normal = normal };
             }
         }
-        found.Clear();
         return best < float.MaxValue;
     }
 
-    /// <summary>Pushes <paramref name="shape"/> out of the solid colliders it overlaps; returns the total push.</summary>
-    internal Vector3 Depenetrate(ref PhysicsShape shape, int layerMask, Transform ignoreRoot, List<Collider> scratch)
+    /// <summary>Pushes <paramref name="shape"/> out of those of <paramref name="among"/> it overlaps; returns the total push.</summary>
+    internal static Vector3 Depenetrate(ref PhysicsShape shape, List<Collider> among)
     {
         Vector3 total = Vector3.Zero;
         for (int pass = 0; pass < 4; pass++)
         {
-            GatherOverlaps(shape, scratch, null);
             bool pushed = false;
-            for (int i = 0; i < scratch.Count; i++)
+            Bounds bounds = shape.Bounds;
+            for (int i = 0; i < among.Count; i++)
             {
-                Collider collider = scratch[i];
-                if (collider.IsTrigger || !LayerTable.Includes(layerMask, collider.GameObject.Layer) || collider.Transform.IsChildOf(ignoreRoot))
+                Collider collider = among[i];
+                if (!collider.ShapeBounds.Intersects(bounds))
                     continue;
                 if (!Geometry.Penetration(shape, collider.Shape, out Vector3 normal, out float depth) || depth <= Geometry.ContactTolerance)
                     continue;
                 Vector3 push = normal * (depth + Geometry.ContactTolerance);
                 shape = shape.Translated(push);
+                bounds = shape.Bounds;
                 total += push;
                 pushed = true;
             }
-            scratch.Clear();
             if (!pushed)
                 break;
         }

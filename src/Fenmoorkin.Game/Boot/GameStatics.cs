@@ -1,4 +1,5 @@
 
+using Fenmoorkin.Game.Characters.Presentation;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Core.Services;
@@ -21,7 +22,7 @@ internal static class GameStatics
         AdjustEventsHelper.ResetForTests();
         SceneLoader.ResetForTests();
         SLS.ResetForTests();
-        GameTimeScale.ResetForTests();
         RealTimeTimer.ResetForTests();
+        SimpleShadowController.ResetForTests();
     }
 }

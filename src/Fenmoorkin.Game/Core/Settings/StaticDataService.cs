@@ -2,7 +2,6 @@
 
 
 
-using Fenmoorkin.Game.Characters;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Stats;
@@ -16,14 +15,19 @@ namespace Fenmoorkin.Game.Core.Settings;
 /// </summary>
 public sealed class StaticDataService : IStaticDataService
 {
-    private IAssistantService? _assistantService;
+    private ICompanionParty? _party;
 
     public StaticDataService(IGameSettingsService gameSettingsService)
+        : this(gameSettingsService.RemoteBalanceConfig ?? throw new InvalidOperationException("The settings hold no remote balance configuration."),
+            gameSettingsService.BalanceSettingsConfigs ?? throw new InvalidOperationException("The settings hold no balance tables."))
     {
-        RemoteBalanceConfig = gameSettingsService.RemoteBalanceConfig
-            ?? throw new InvalidOperationException("The settings hold no remote balance configuration.");
-        BalanceConfig = gameSettingsService.BalanceSettingsConfigs
-            ?? throw new InvalidOperationException("The settings hold no balance tables.");
+    }
+
+    /// <summary>Over balance values read directly, for worlds that run without the settings service.</summary>
+    public StaticDataService(RemoteBalanceConfig remoteBalanceConfig, BalanceSettingsConfigs balanceConfig)
+    {
+        RemoteBalanceConfig = remoteBalanceConfig;
+        BalanceConfig = balanceConfig;
     }
 
     public RemoteBalanceConfig RemoteBalanceConfig { get; }
@@ -96,8 +100,8 @@ public sealed class StaticDataService : IStaticDataService
 
     private float PartyFactor()
     {
-        _assistantService ??= AllServices.Container.Single<IAssistantService>();
-        return (_assistantService?.CurrentAssistants?.Count ?? 0) + 1;
+        _party ??= AllServices.Container.Implementing<ICompanionParty>();
+        return (_party?.CurrentAssistants?.Count ?? 0) + 1;
     }
 
     private static int Round(float value) => (int)Math.Round((double)value, MidpointRounding.ToEven);

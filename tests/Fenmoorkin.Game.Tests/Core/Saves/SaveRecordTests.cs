@@ -6,6 +6,7 @@ using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Stats;
 using Fenmoorkin.Game.Gear;
 using Fenmoorkin.Game.Stages;
+using Fenmoorkin.Game.Tests.Support;
 
 namespace Fenmoorkin.Game.Tests.Core.Saves;
 
@@ -28,7 +29,7 @@ public sealed class SaveRecordTests : IDisposable
         SLS.ResetForTests();
         _saves = new RecordingSaveLoadService(() => _host.World.Time.UnscaledTime);
         AllServices.Container.RegisterSingle<ISaveLoadService>(_saves);
-        AllServices.Container.RegisterSingle<IGameResourceService>(new FixedResourceService(Wood, Rune, Stone, Food, Berry));
+        AllServices.Container.RegisterSingle<IGameResourceService>(FixedResources.Service(Wood, Stone, Food, Berry));
     }
 
     public void Dispose()
@@ -132,7 +133,7 @@ public sealed class SaveRecordTests : IDisposable
         Assert.Equal([SaveDataType.TileData, SaveDataType.TileData], _saves.Written);
     }
 
-    public static TheoryData<string, Action<SaveData, Gear.Gear>, bool> InventoryAndCompanionChanges() => new()
+    public static TheoryData<string, Action<SaveData, Game.Core.Data.Gear>, bool> InventoryAndCompanionChanges() => new()
     {
         { "delete a gear never saved", (data, gear) => data.InventoryData.DeleteGear(gear), false },
         { "override a gear never saved", (data, gear) => data.InventoryData.OverrideGear(gear), false },
@@ -144,7 +145,7 @@ public sealed class SaveRecordTests : IDisposable
 
     [Theory]
     [MemberData(nameof(InventoryAndCompanionChanges))]
-    public void ChangesWriteTheirSectionUnlessNothingChanged(string change, Action<SaveData, Gear.Gear> act, bool writes)
+    public void ChangesWriteTheirSectionUnlessNothingChanged(string change, Action<SaveData, Game.Core.Data.Gear> act, bool writes)
     {
         var data = new SaveData("Graveyard");
 
@@ -179,7 +180,7 @@ public sealed class SaveRecordTests : IDisposable
     public void ASavedGearSharesTheLiveGearsStats()
     {
         var data = new SaveData("Graveyard");
-        Gear.Gear gear = NewGear("g1");
+        Game.Core.Data.Gear gear = NewGear("g1");
         data.InventoryData.SaveGear(gear);
 
         gear.AdditionalStats.Add(new BasicStat(LevelUpPerks.Vampiric, 0f, 0.02f, 0f, 0f));
@@ -198,7 +199,7 @@ public sealed class SaveRecordTests : IDisposable
     }
 
     [Fact]
-    public void BonusChangesAreAnnouncedAndWrittenAtOnce()
+    public void BonusChangesAreAnnouncedAndQueuedForTheDebouncedSave()
     {
         var bonus = new StatBonus();
         var changed = new List<BasicStat>();
@@ -211,7 +212,8 @@ public sealed class SaveRecordTests : IDisposable
         Assert.Equal([(LevelUpPerks.Damage, 3f, 0.5f), (LevelUpPerks.Health, -4f, 0f)], bonus.allBonuses.Select(s => (s.type, s.flatBaseValue, s.multiplyValue)));
         Assert.Equal(3, changed.Count);
         Assert.Equal(0f, bonus.GetStat(LevelUpPerks.Defence).flatBaseValue);
-        Assert.Equal([SaveDataType.ProgressData, SaveDataType.ProgressData, SaveDataType.ProgressData], _saves.Written);
+        Assert.Empty(_saves.Written);
+        Assert.Equal([SaveDataType.ProgressData], SLS.Queued);
     }
 
     [Fact]
@@ -234,7 +236,7 @@ public sealed class SaveRecordTests : IDisposable
 
     private static ResourceSaveData Entry(ResourceItem item, int amount) => new(item, amount, (int)item.Tier);
 
-    private static Gear.Gear NewGear(string guid) => new()
+    private static Game.Core.Data.Gear NewGear(string guid) => new()
     {
         GUID = guid,
         GearSettings = new GearSettings { ID = 7, Name = "Helm" },

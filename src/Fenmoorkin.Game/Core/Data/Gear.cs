@@ -1,11 +1,6 @@
-
-
-
-
-using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Stats;
 
-namespace Fenmoorkin.Game.Gear;
+namespace Fenmoorkin.Game.Core.Data;
 
 /// <summary>One live gear item. Its saved record shares <see cref="BaseStat"/> and <see cref="AdditionalStats"/>.</summary>
 public class Gear
