@@ -68,6 +68,8 @@ public sealed class ContentTests : IDisposable
             Assert.IsAssignableFrom(asset.AssetType, Load(asset));
             read.Add(asset.ContentPath);
         }
+        Assert.NotEmpty(GraphicsQuality.Read(root).Levels);
+        read.Add(GraphicsQuality.ContentPath);
         Assert.NotNull(UIStyle.Read(Assets));
         read.Add(UIStyle.ContentPath);
         foreach ((string key, _, _) in ResourceFiles.Catalogues)
