@@ -2,10 +2,11 @@ using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Core.Curtain;
 using Fenmoorkin.Game.Core.Extensions;
 using Fenmoorkin.Game.Core.Settings;
+using Fenmoorkin.Game.UI.Quality;
 
 namespace Fenmoorkin.Game.Boot;
 
-/// <summary>The init scene: the runner that creates the bootstrapper.</summary>
+/// <summary>The init scene: the runner that creates the bootstrapper, and the graphics quality controller.</summary>
 public static class InitScene
 {
     public static readonly IReadOnlyList<string> SoundBanks = ["Master", "Master.strings"];
@@ -31,6 +32,16 @@ public static class InitScene
         component.AlLSettings = allSettings;
         component.SoundBanks = options.SoundBanks ?? new MiddlewareSoundBankLoader(world.Audio);
         bootstrapper.SetActive(true);
+        CreateQualityController(world);
         return bootstrapper;
+    }
+
+    /// <summary>Once per run, before the first level loads; it keeps itself across scene loads.</summary>
+    private static void CreateQualityController(World world)
+    {
+        var quality = new GameObject(world, nameof(AdaptivePerformanceController));
+        quality.SetActive(false);
+        quality.AddComponent<AdaptivePerformanceController>().presets = GraphicsPresets.Read(world.Assets);
+        quality.SetActive(true);
     }
 }

@@ -18,13 +18,11 @@ public sealed class AdaptivePerformanceController : Behaviour
     public const int PresetFrameRate = 60;
 
     internal GraphicsPresets? presets;
-    internal IGraphicsKnobs? graphics;
 
     private readonly List<PresetSettings> _settings = new(3);
     private readonly Action _levelStartLoading;
     private readonly Action _levelLoaded;
     private GraphicsPresets _presets = null!;
-    private IGraphicsKnobs _graphics = null!;
     private bool _isRecorded;
     private int _curCheckFPSIndex;
     private float _recordFPS;
@@ -71,11 +69,10 @@ public sealed class AdaptivePerformanceController : Behaviour
     protected override void Awake()
     {
         _presets = presets ?? throw new InvalidOperationException("The quality controller has no presets.");
-        _graphics = graphics ?? throw new InvalidOperationException("The quality controller has no graphics to set.");
         GameObject.DontDestroyOnLoad();
         instance = this;
         Data = ReadData(World.Storage.Preferences);
-        Log.Info("Screen refresh rate" + _graphics.RefreshRate);
+        Log.Info("Screen refresh rate" + World.Graphics.Monitor.RefreshRate);
         SceneLoader.OnLevelStartLoading += _levelStartLoading;
         SceneLoader.OnLevelLoaded += _levelLoaded;
         _subscribed = true;
@@ -118,7 +115,7 @@ public sealed class AdaptivePerformanceController : Behaviour
     /// is never resized nor put in full screen: on a desktop that is the player's choice.
     /// </summary>
     public void SetScreenResolution(float percent) =>
-        _graphics.RenderScale = percent * (curGraphicPreset?.renderScalePercent ?? 1f);
+        World.Graphics.RenderScale = percent * (curGraphicPreset?.renderScalePercent ?? 1f);
 
     public void SetHighSettings() => Apply(_presets.High);
 
@@ -169,9 +166,9 @@ public sealed class AdaptivePerformanceController : Behaviour
 
     private void Apply(PresetSettings preset)
     {
-        _graphics.TargetFrameRate = PresetFrameRate;
+        World.Time.TargetFrameRate = PresetFrameRate;
         curGraphicPreset = preset;
-        _graphics.SetQualityLevel(preset.qualityLevel, applyExpensiveChanges: ReferenceEquals(preset, _presets.High));
+        World.Graphics.SetQualityLevel(preset.qualityLevel, applyExpensiveChanges: ReferenceEquals(preset, _presets.High));
         SetScreenResolution(preset.screenResolutionPercent);
         SimpleShadowController.SimpleShadowsEnabled = ReferenceEquals(preset, _presets.Low);
     }

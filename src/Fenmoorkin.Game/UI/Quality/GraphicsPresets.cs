@@ -23,7 +23,7 @@ public sealed record GraphicsPresets
         return presets;
     }
 
-    private void Check()
+    internal void Check()
     {
         if (TargetFPS <= 0 || SetUpSettingsOffset < 0 || SetDownSettingsOffset < 0)
             throw Invalid($"the target {TargetFPS} must be above zero and the offsets {SetUpSettingsOffset} and {SetDownSettingsOffset} not below");
