@@ -2,6 +2,7 @@ using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Core.Curtain;
 using Fenmoorkin.Game.Core.Extensions;
 using Fenmoorkin.Game.Core.Settings;
+using Fenmoorkin.Game.UI;
 using Fenmoorkin.Game.UI.Quality;
 
 namespace Fenmoorkin.Game.Boot;
@@ -32,16 +33,17 @@ public static class InitScene
         component.AlLSettings = allSettings;
         component.SoundBanks = options.SoundBanks ?? new MiddlewareSoundBankLoader(world.Audio);
         bootstrapper.SetActive(true);
-        CreateQualityController(world);
+        CreateApplication(world, options);
         return bootstrapper;
     }
 
-    /// <summary>Once per run, before the first level loads; it keeps itself across scene loads.</summary>
-    private static void CreateQualityController(World world)
+    /// <summary>Once per run, before the first level loads: the graphics quality and the host's quit, kept across scene loads.</summary>
+    private static void CreateApplication(World world, GameStartupOptions options)
     {
-        var quality = new GameObject(world, nameof(AdaptivePerformanceController));
-        quality.SetActive(false);
-        quality.AddComponent<AdaptivePerformanceController>().presets = GraphicsPresets.Read(world.Assets);
-        quality.SetActive(true);
+        var application = new GameObject(world, nameof(AdaptivePerformanceController));
+        application.SetActive(false);
+        application.AddComponent<AdaptivePerformanceController>().presets = GraphicsPresets.Read(world.Assets);
+        application.AddComponent<ApplicationQuit>().quit = options.Quit;
+        application.SetActive(true);
     }
 }

@@ -73,13 +73,11 @@ public static class ScreenTemplates
 
         RectTransform finger = UiBuilder.Rect("TutorialFinger", canvas.Transform, new Vector2(160f));
         finger.GameObject.SetActive(false);
-        RectTransform settings = UiBuilder.Rect("Settings", canvas.Transform);
-        settings.Stretch();
 
         root._exitDungeonButton = exit;
         root._autoRunButton = autoRun;
         root.tutorialFinger = finger.GameObject.AddComponent<TutorialFinger>();
-        root._gameSettings = settings.GameObject.AddComponent<GameSettings>();
+        root._gameSettings = SettingsPanelTemplate.Build(canvas, style);
         root._shiny = shine;
         root.shineDegrees = style.ShineDegrees;
         root.shineTurnSeconds = style.ShineTurnSeconds;
