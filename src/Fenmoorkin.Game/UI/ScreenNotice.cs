@@ -3,7 +3,7 @@ using Fenmoorkin.Engine;
 
 namespace Fenmoorkin.Game.UI;
 
-/// <summary>A notice text that rises from a control over its canvas and fades out, on real time, then is gone.</summary>
+/// <summary>A notice text that rises from the centre of a control over its canvas and fades out, on real time, then is gone.</summary>
 public static class ScreenNotice
 {
     public const float RiseUnits = 100f;
@@ -18,7 +18,7 @@ public static class ScreenNotice
         label.Color = Colour;
         label.OutlineWidth = 0.2f;
         label.RaycastTarget = false;
-        label.Transform.Position = at.Position;
+        label.Transform.Position = at is RectTransform rect ? rect.TransformPoint(new Vector3(rect.Rect.Center, 0f)) : at.Position;
         Vector3 start = label.Transform.LocalPosition;
         label.Transform.TweenLocalMove(start + new Vector3(0f, RiseUnits, 0f), Seconds).SetRealTime();
         label.TweenFade(0f, Seconds).SetRealTime().SetEase(Ease.InQuad);

@@ -36,7 +36,7 @@ public static class SettingsPanelTemplate
         canvas.Enabled = false;
         UiBuilder.Image("Veil", sheet, style.Dim).RectTransform.Stretch();
 
-        float height = style.HeaderHeight + 2f * style.Margin + 6f * RowHeight + style.ButtonHeight;
+        float height = style.HeaderHeight + 3f * style.Margin + 5f * RowHeight + style.ButtonHeight;
         (_, Button close, RectTransform body) = UiKit.Sheet(sheet, style, "Settings", new Vector2(style.WindowWidth, height));
         float width = style.WindowWidth - 2f * style.Margin;
         float sliderWidth = width - LabelWidth - SwitchWidth - 2f * style.Margin;
