@@ -32,8 +32,8 @@ public static class ScreenTemplates
         Screen<QuestSystemUI>(assets, AssetAddress.UI_QUEST_SYSTEM);
         Screen<WorldSpaceButtonProjectorUI>(assets, AssetAddress.UI_WORLDBUTTONPROJECTOR);
         assets.RegisterTemplate(AssetAddress.UI_INTERSTITIAL_DELAY, CreateInterstitialDelay);
-        assets.RegisterTemplate(AssetAddress.UI_SHOPUI, world => Nested<IAPUI>(world, AssetAddress.UI_SHOPUI));
-        assets.RegisterTemplate(AssetAddress.UI_RW_STACK, world => Nested<RWStackScreenUI>(world, AssetAddress.UI_RW_STACK));
+        assets.RegisterTemplate(AssetAddress.UI_SHOPUI, world => CreateShop(world, style));
+        assets.RegisterTemplate(AssetAddress.UI_RW_STACK, world => OfferScreenTemplate.Build(world, style));
         Window<OpenNewCharacterUI>(assets, AssetAddress.UI_NEW_CHARACTER, style, "New companion");
         assets.RegisterTemplate(AssetAddress.UI_BaseMapUI, world =>
         {
@@ -124,13 +124,16 @@ public static class ScreenTemplates
     private static void Window<TWindow>(AssetRegistry assets, string key, UIStyle style, string title) where TWindow : PopUpUI, new() =>
         assets.RegisterTemplate(key, world => UiKit.Window<TWindow>(world, key, style, title).Window.GameObject);
 
-    /// <summary>A screen whose component sits on a child, where the factory looks for it among the children.</summary>
-    private static GameObject Nested<TScreen>(World world, string key) where TScreen : Component, new()
+    /// <summary>The shop root on a child, where the factory looks for it, with its shop window beside it.</summary>
+    private static GameObject CreateShop(World world, UIStyle style)
     {
-        RectTransform holder = UiKit.StretchedRect(world, key);
-        RectTransform screen = UiBuilder.Rect(typeof(TScreen).Name, holder);
+        RectTransform holder = UiKit.StretchedRect(world, AssetAddress.UI_SHOPUI);
+        RectTransform screen = UiBuilder.Rect(nameof(IAPUI), holder);
         screen.Stretch();
-        screen.GameObject.AddComponent<TScreen>();
+        IAPUI shop = screen.GameObject.AddComponent<IAPUI>();
+        ShopUI window = UiKit.Window<ShopUI>(world, nameof(ShopUI), style, "Shop").Window;
+        window.Transform.SetParent(holder, worldPositionStays: false);
+        shop.shopUI = window;
         return holder.GameObject;
     }
 
