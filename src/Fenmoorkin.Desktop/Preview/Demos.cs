@@ -15,6 +15,7 @@ public static class Demos
         ["resources"] = ResourceDemoScene.Build,
         ["duel"] = DuelDemoScene.Build,
         ["settings"] = SettingsDemo.Build,
+        ["offer"] = OfferDemo.Build,
     };
 
     public static IEnumerable<string> Names => Builders.Keys;

@@ -10,7 +10,7 @@ namespace Fenmoorkin.Game.UI;
 /// </summary>
 public static class OfferScreenTemplate
 {
-    private const float SheetHeight = 1060f;
+    private const float SheetHeight = 900f;
     private const float IconSize = 300f;
 
     public static GameObject Build(World world, UIStyle style)
