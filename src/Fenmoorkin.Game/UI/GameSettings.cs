@@ -145,45 +145,13 @@ public sealed class GameSettings : Behaviour
     {
     }
 
-    public void UpdateSoundValue(float value)
-    {
-        SettingsData settings = SLS.Data.SettingsData;
-        settings.SoundVolume = Settle(value, _soundButton, _soundsSlider);
-        settings.Sound = value > SilentVolume;
-        Audio?.SetSFXVolume(settings.SoundVolume);
-        Audio?.MuteSound(!settings.Sound);
-        SLS.InstantSaveDataWithType(SaveDataType.SettingsData);
-    }
+    public void UpdateSoundValue(float value) => ApplySound(Settle(value, _soundButton, _soundsSlider), value > SilentVolume);
 
-    public void UpdateMusicValue(float value)
-    {
-        SettingsData settings = SLS.Data.SettingsData;
-        settings.MusicVolume = Settle(value, _musicButton, _musicSlider);
-        settings.Music = value > SilentVolume;
-        Audio?.SetMusicVolume(settings.MusicVolume);
-        Audio?.MuteMusic(!settings.Music);
-        SLS.InstantSaveDataWithType(SaveDataType.SettingsData);
-    }
+    public void UpdateMusicValue(float value) => ApplyMusic(Settle(value, _musicButton, _musicSlider), value > SilentVolume);
 
-    public void ToggleSound(bool on)
-    {
-        SettingsData settings = SLS.Data.SettingsData;
-        settings.SoundVolume = Glide(_soundsSlider, ref _soundTween, on);
-        settings.Sound = on;
-        Audio?.SetSFXVolume(settings.SoundVolume);
-        Audio?.MuteSound(!on);
-        SLS.InstantSaveDataWithType(SaveDataType.SettingsData);
-    }
+    public void ToggleSound(bool on) => ApplySound(Glide(_soundsSlider, ref _soundTween, on), on);
 
-    public void ToggleMusic(bool on)
-    {
-        SettingsData settings = SLS.Data.SettingsData;
-        settings.MusicVolume = Glide(_musicSlider, ref _musicTween, on);
-        settings.Music = on;
-        Audio?.SetMusicVolume(settings.MusicVolume);
-        Audio?.MuteMusic(!on);
-        SLS.InstantSaveDataWithType(SaveDataType.SettingsData);
-    }
+    public void ToggleMusic(bool on) => ApplyMusic(Glide(_musicSlider, ref _musicTween, on), on);
 
     /// <summary>The switch only changes its look: the device has no vibration to set.</summary>
     public void ToggleVibration(bool on)
@@ -219,6 +187,27 @@ public sealed class GameSettings : Behaviour
         _musicTween.Kill();
         if (_canvasGroup is not null)
             World.Tweens.Kill(_canvasGroup);
+    }
+
+    /// <summary>Stores the sound's volume and switch, has the audio follow (a switched-off bus stays muted) and saves the section at once.</summary>
+    private static void ApplySound(float volume, bool on)
+    {
+        SettingsData settings = SLS.Data.SettingsData;
+        settings.SoundVolume = volume;
+        settings.Sound = on;
+        Audio?.SetSFXVolume(volume);
+        Audio?.MuteSound(!on);
+        SLS.InstantSaveDataWithType(SaveDataType.SettingsData);
+    }
+
+    private static void ApplyMusic(float volume, bool on)
+    {
+        SettingsData settings = SLS.Data.SettingsData;
+        settings.MusicVolume = volume;
+        settings.Music = on;
+        Audio?.SetMusicVolume(volume);
+        Audio?.MuteMusic(!on);
+        SLS.InstantSaveDataWithType(SaveDataType.SettingsData);
     }
 
     /// <summary>A volume at or below 0.1 snaps to 0 with the switch off; above it the switch is on. The switch is not called back.</summary>
