@@ -68,6 +68,18 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Runs frames until the window closes or the frame limit is reached; the exit code for the process.</summary>
     public int Run()
     {
+        // Even a frame that crashed leaves the world to quit, so what is queued is still written.
+        try
+        {
+            return RunFrames();
+        }
+        finally
+        {
+            }
+    }
+
+    private int RunFrames()
+    {
         int? limit = _options.FrameLimit;
         bool screenshotTaken = false;
         int frames = 0;
@@ -116,7 +128,7 @@ public sealed class DesktopHost : IDisposable
         World.Quit();
         if (_statistics is not null)
             Console.WriteLine(_statistics.Report());
-        return _options.ScreenshotPath is null || screenshotTaken ? 0 : 1;
+        return World.FailureReason is null && (_options.ScreenshotPath is null || screenshotTaken) ? 0 : 1;
     }
 
     /// <summary>Ends the run after the current frame, as closing the window does; safe from any thread.</summary>

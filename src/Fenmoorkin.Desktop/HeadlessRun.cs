@@ -32,10 +32,22 @@ public sealed class HeadlessRun
 
     public int Run()
     {
+        // Even a frame that crashed leaves the world to quit, so what is queued is still written.
+        try
+        {
+            return RunFrames();
+        }
+        finally
+        {
+            }
+    }
+
+    private int RunFrames()
+    {
         int frames = _options.FrameLimit ?? HostOptions.DefaultHeadlessFrames;
         FrameStatistics? statistics = _options.Stats ? new FrameStatistics() : null;
         long previousStart = Stopwatch.GetTimestamp();
-        for (int i = 0; i < frames && !_stopRequested; i++)
+        for (int i = 0; i < frames && !_stopRequested && World.FailureReason is null; i++)
         {
             long start = Stopwatch.GetTimestamp();
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -52,6 +64,6 @@ public sealed class HeadlessRun
         World.Quit();
         if (statistics is not null)
             Console.WriteLine(statistics.Report());
-        return 0;
+        return World.FailureReason is null ? 0 : 1;
     }
 }
