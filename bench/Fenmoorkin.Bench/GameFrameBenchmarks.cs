@@ -21,7 +21,7 @@ public class GameFrameBenchmarks
         _dataFolder = Directory.CreateTempSubdirectory("fenmoorkin-bench-").FullName;
         _host = new HeadlessHost(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc), randomSeed: 1);
         _host.World.Storage.DataPath = _dataFolder;
-        OfflineNetwork.Install(_host.World);
+        _host.World.Network.GoOffline();
         bool banksLoaded = false;
         Log.MessageLogged += entry => banksLoaded |= entry.Message == GameBootstrapper.MasterBankLoaded;
         GameStartup.Start(_host.World);

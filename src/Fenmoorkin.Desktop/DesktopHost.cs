@@ -1,55 +1,65 @@
-using System.Diagnostics;
+using System.Numerics;
 using Fenmoorkin.Desktop.Audio;
 using Fenmoorkin.Desktop.Hosting;
 using Fenmoorkin.Desktop.Rendering;
+using Fenmoorkin.Desktop.Scripting;
 using Fenmoorkin.Desktop.UI;
+using Fenmoorkin.Desktop.Window;
 using Fenmoorkin.Engine;
 using Raylib_cs;
+using Color = Fenmoorkin.Engine.Color;
 
 namespace Fenmoorkin.Desktop;
 
 /// <summary>
 /// Plays a world in a resizable window: steps it with the measured frame time (or the fixed step),
-/// keeps <see cref="World.Screen"/> and the focus current, draws it through the renderer's layers and
-/// quits cleanly when the window closes or the frame limit is reached.
+/// keeps <see cref="World.Screen"/> (the window's 9:16 play area) and the focus current, draws it
+/// through the renderer's layers and quits cleanly when the window closes or the frame limit is reached.
 /// </summary>
-public sealed class DesktopHost : IDisposable
+public sealed class DesktopHost : IFrameHost, IDisposable
 {
     public const string Title = "Fenmoorkin";
-    public const int DefaultWidth = 540;
-    public const int DefaultHeight = 960;
 
     /// <summary>Switches the developer overlay (colliders and walkable surfaces) on and off.</summary>
     public const KeyboardKey OverlayKey = KeyboardKey.F3;
 
+    /// <summary>The loading curtain's night sky: the window shows it from its first frame, before the game draws any.</summary>
+    public static readonly Color StartupBackdrop = new(30 / 255f, 36 / 255f, 51 / 255f);
+
     private readonly HostOptions _options;
-    private readonly FrameStatistics? _statistics;
+    private readonly InputScript? _script;
     private readonly RaylibAudioOutput? _audio;
-    private int _appliedFrameRate = int.MinValue;
+    private readonly DesktopDeviceInfo _device;
+    private readonly DesktopInput _input = new();
+    private readonly FramePacer _pacer = new();
+    private readonly PlayAreaView _view = new();
+    private PlayArea _area;
+    private bool _screenshotTaken;
     private volatile bool _stopRequested;
 
-    public DesktopHost(HostOptions options)
+    public DesktopHost(HostOptions options, InputScript? script = null)
     {
         _options = options;
+        _script = script;
         Log.Reset();
-        HostLogging.Configure(options);
         World = new World();
-        _statistics = options.Stats ? new FrameStatistics() : null;
+        WorldSetup.Apply(World, options);
+        HostLogging.Configure(options, World.Storage.DataPath);
+        World.Device = _device = new DesktopDeviceInfo(World.Storage);
+        if (options.FixedDeltaTime is not null)
+        {
+            // A run on fixed steps repeats frame for frame: sound banks load inside the frames, not whenever a worker finishes.
+            World.Audio.LoadInBackground = false;
+        }
+        if (options.Demo is null)
+            World.Render.BackgroundColor = StartupBackdrop;
 
+        NativeNoise.Silence();
         // Raylib crashes rather than failing when there is no display to open a window on.
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            throw new InvalidOperationException("There is no display to open the window on (DISPLAY is not set); --headless runs without one.");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // No multisampling: on software GL it about doubles the cost of filling pixels, and flat low-poly shapes hold up without it.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
-        if (!Raylib.IsWindowReady())
-            throw new InvalidOperationException("The window could not be opened; --headless runs without one.");
-        // Escape belongs to the game (back), not to closing the window.
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);
-        UpdateScreen();
+            throw new NoDisplayException("No display was found to open the window on; run with --headless to play without one.");
+        OpenWindow();
         _audio = RaylibAudioOutput.TryCreate();
         if (_audio is not null)
             World.Audio.Output = _audio;
@@ -64,75 +74,114 @@ public sealed class DesktopHost : IDisposable
 
     public World World { get; }
     public SceneRenderer Renderer { get; }
+    public bool KeepRunning => !_stopRequested && !Raylib.WindowShouldClose();
 
     /// <summary>Runs frames until the window closes or the frame limit is reached; the exit code for the process.</summary>
     public int Run()
     {
-        // Even a frame that crashed leaves the world to quit, so what is queued is still written.
         try
         {
-            return RunFrames();
+            RunFrames();
         }
         finally
         {
-            }
+            World.Quit();
+        }
+        return World.FailureReason is null && (_options.ScreenshotPath is null || _screenshotTaken) ? 0 : 1;
     }
 
-    private int RunFrames()
+    private void RunFrames()
     {
-        int? limit = _options.FrameLimit;
-        bool screenshotTaken = false;
-        int frames = 0;
-        long previousStart = Stopwatch.GetTimestamp();
-        while (!_stopRequested && !Raylib.WindowShouldClose() && (limit is null || frames < limit))
-        {
-            long start = Stopwatch.GetTimestamp();
-            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-            ApplyTargetFrameRate();
-            UpdateScreen();
-            PollFocus();
-            if (Raylib.IsKeyPressed(OverlayKey))
-                World.Overlay.Enabled = !World.Overlay.Enabled;
-            DesktopInput.Feed(World.Input, World.Screen.Height, World.HasFocus);
-
-            World.Step(FrameSeconds(frames));
-            long stepped = Stopwatch.GetTimestamp();
-
-            Raylib.BeginDrawing();
-            Renderer.Draw(World, World.Screen.Width, World.Screen.Height);
-            frames++;
-            bool last = frames == limit;
-            if (last && _options.ScreenshotPath is string path)
-                screenshotTaken = FrameCapture.Save(path);
-            long drawn = Stopwatch.GetTimestamp();
-            Raylib.EndDrawing();
-
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-            _statistics?.Record(
-                Stopwatch.GetElapsedTime(previousStart, start).TotalMilliseconds,
-                Stopwatch.GetElapsedTime(start, stepped).TotalMilliseconds,
-                Stopwatch.GetElapsedTime(stepped, drawn).TotalMilliseconds,
-                allocated);
-            previousStart = start;
-        }
+        new FrameLoop(_options, _script).Run(this);
 
         // Closed before the limit: the picture is the state the window last showed.
-        if (_options.ScreenshotPath is string finalPath && !screenshotTaken)
+        if (_options.ScreenshotPath is string path && !_screenshotTaken)
         {
             Raylib.BeginDrawing();
-            Renderer.Draw(World, World.Screen.Width, World.Screen.Height);
-            screenshotTaken = FrameCapture.Save(finalPath);
+            DrawWorld();
+            _screenshotTaken = FrameCapture.Save(path);
             Raylib.EndDrawing();
         }
-
-        World.Quit();
-        if (_statistics is not null)
-            Console.WriteLine(_statistics.Report());
-        return World.FailureReason is null && (_options.ScreenshotPath is null || screenshotTaken) ? 0 : 1;
+        RememberPlacement();
     }
 
     /// <summary>Ends the run after the current frame, as closing the window does; safe from any thread.</summary>
     public void RequestStop() => _stopRequested = true;
+
+    public void Update(int frame)
+    {
+        UpdateScreen();
+        PollFocus();
+        _device.Poll();
+        // A scripted run is the script's alone, so that it repeats.
+        if (_script is null)
+        {
+            if (Raylib.IsKeyPressed(OverlayKey))
+                World.Overlay.Enabled = !World.Overlay.Enabled;
+            _input.Feed(World.Input, _area, World.HasFocus);
+        }
+        World.Step(FrameSeconds(frame));
+    }
+
+    public void Draw(bool last)
+    {
+        Raylib.BeginDrawing();
+        DrawWorld();
+        if (last && _options.ScreenshotPath is string path)
+            _screenshotTaken = FrameCapture.Save(path);
+        Raylib.EndDrawing();
+    }
+
+    public void Pace()
+    {
+        if (!_options.Uncapped)
+            _pacer.Wait(World.Time.TargetFrameRate);
+    }
+
+    private void DrawWorld() => _view.Draw(Renderer, World, _area, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    private void OpenWindow()
+    {
+        // No multisampling: on software GL it about doubles the cost of filling pixels, and flat low-poly shapes hold up without it.
+        // Opened hidden, so it first appears at its place and size, showing the backdrop.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(WindowPlacement.MinWidth, WindowPlacement.MinHeight, Title);
+        if (!Raylib.IsWindowReady())
+            throw new NoDisplayException("The window could not be opened on this display; --headless runs without one.");
+        // Escape belongs to the game (back), not to closing the window; the host paces frames itself.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(0);
+        Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        Raylib_cs.Image icon = WindowIcon.Paint();
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
+
+        int monitor = Raylib.GetCurrentMonitor();
+        Vector2 origin = Raylib.GetMonitorPosition(monitor);
+        WindowPlacement placement = WindowPlacement.Restore(World.Storage.Preferences,
+            (int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        Raylib.SetWindowSize(placement.Width, placement.Height);
+        Raylib.SetWindowPosition(placement.X, placement.Y);
+        PresentBackdrop();
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        PresentBackdrop();
+        UpdateScreen();
+    }
+
+    private static void PresentBackdrop()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(RaylibConvert.ToRaylib(StartupBackdrop));
+        Raylib.EndDrawing();
+    }
+
+    private void RememberPlacement()
+    {
+        if (Raylib.IsWindowMinimized() || Raylib.IsWindowMaximized() || Raylib.IsWindowFullscreen())
+            return;
+        Vector2 position = Raylib.GetWindowPosition();
+        new WindowPlacement((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()).Remember(World.Storage.Preferences);
+    }
 
     private void PollFocus()
     {
@@ -140,15 +189,6 @@ public sealed class DesktopHost : IDisposable
         // Only on a change: telling the world costs more than asking it.
         if (focused != World.HasFocus)
             World.SetApplicationFocus(focused);
-    }
-
-    private void ApplyTargetFrameRate()
-    {
-        int target = World.Time.TargetFrameRate;
-        if (target == _appliedFrameRate)
-            return;
-        Raylib.SetTargetFPS(target);
-        _appliedFrameRate = target;
     }
 
     private float FrameSeconds(int framesSoFar)
@@ -165,14 +205,16 @@ public sealed class DesktopHost : IDisposable
         // A minimised window has no size; the game keeps the last real one.
         if (width <= 0 || height <= 0)
             return;
+        _area = PlayArea.Fit(width, height);
         ScreenInfo screen = World.Screen;
-        screen.Width = width;
-        screen.Height = height;
+        screen.Width = _area.Width;
+        screen.Height = _area.Height;
         screen.Dpi = 96f * Raylib.GetWindowScaleDPI().X;
     }
 
     public void Dispose()
     {
+        _view.Dispose();
         Renderer.Dispose();
         _audio?.Dispose();
         Raylib.CloseWindow();

@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using Fenmoorkin.Desktop.Hosting;
+using Fenmoorkin.Desktop.Scripting;
 using Fenmoorkin.Engine;
 
 namespace Fenmoorkin.Desktop;
@@ -7,25 +7,30 @@ namespace Fenmoorkin.Desktop;
 /// <summary>
 /// The game without window or sound: a <see cref="HeadlessHost"/> steps the world as fast as it can on a
 /// simulated clock (1/60 s a frame unless --fixed-dt says otherwise) for <see cref="HostOptions.FrameLimit"/> frames.
+/// Without --data-dir the run keeps its data in a fresh temporary folder and removes it at the end.
 /// </summary>
-public sealed class HeadlessRun
+public sealed class HeadlessRun : IFrameHost, IDisposable
 {
     private readonly HostOptions _options;
+    private readonly InputScript? _script;
+    private readonly string? _temporaryFolder;
     private volatile bool _stopRequested;
 
-    public HeadlessRun(HostOptions options)
+    public HeadlessRun(HostOptions options, InputScript? script = null)
     {
         _options = options;
-        Host = new HeadlessHost(utcStart: DateTime.UtcNow);
-        HostLogging.Configure(options);
+        _script = script;
+        Host = new HeadlessHost(utcStart: DateTime.UtcNow, randomSeed: options.Seed);
+        WorldSetup.Apply(World, options);
+        _temporaryFolder = options.DataDirectory is null ? World.Storage.DataPath : null;
+        HostLogging.Configure(options, dataFolder: options.DataDirectory);
         if (options.FixedDeltaTime is float step)
             Host.FrameSeconds = step;
-        if (options.ScreenshotPath is not null)
-            Log.Warning("--screenshot needs a window; a headless run draws nothing, so no picture is written.");
     }
 
     public HeadlessHost Host { get; }
     public World World => Host.World;
+    public bool KeepRunning => !_stopRequested && World.FailureReason is null;
 
     /// <summary>Ends the run after the current frame; safe from any thread.</summary>
     public void RequestStop() => _stopRequested = true;
@@ -35,35 +40,37 @@ public sealed class HeadlessRun
         // Even a frame that crashed leaves the world to quit, so what is queued is still written.
         try
         {
-            return RunFrames();
+            new FrameLoop(_options, _script).Run(this);
         }
         finally
         {
-            }
+            World.Quit();
+        }
+        return World.FailureReason is null ? 0 : 1;
     }
 
-    private int RunFrames()
+    public void Update(int frame) => Host.Step(Host.FrameSeconds);
+
+    public void Draw(bool last)
     {
-        int frames = _options.FrameLimit ?? HostOptions.DefaultHeadlessFrames;
-        FrameStatistics? statistics = _options.Stats ? new FrameStatistics() : null;
-        long previousStart = Stopwatch.GetTimestamp();
-        for (int i = 0; i < frames && !_stopRequested && World.FailureReason is null; i++)
+    }
+
+    public void Pace()
+    {
+    }
+
+    public void Dispose()
+    {
+        Log.Reset();
+        if (_temporaryFolder is null || !Directory.Exists(_temporaryFolder))
+            return;
+        try
         {
-            long start = Stopwatch.GetTimestamp();
-            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-            Host.Step(Host.FrameSeconds);
-            long stepped = Stopwatch.GetTimestamp();
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-            statistics?.Record(
-                Stopwatch.GetElapsedTime(previousStart, start).TotalMilliseconds,
-                Stopwatch.GetElapsedTime(start, stepped).TotalMilliseconds,
-                0,
-                allocated);
-            previousStart = start;
+            Directory.Delete(_temporaryFolder, recursive: true);
         }
-        World.Quit();
-        if (statistics is not null)
-            Console.WriteLine(statistics.Report());
-        return World.FailureReason is null ? 0 : 1;
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Fenmoorkin: could not remove the temporary data folder {_temporaryFolder}: {exception.Message}");
+        }
     }
 }

@@ -1,16 +1,21 @@
 using Fenmoorkin.Desktop;
 using Fenmoorkin.Desktop.Hosting;
 using Fenmoorkin.Desktop.Preview;
+using Fenmoorkin.Desktop.Scripting;
+using Fenmoorkin.Desktop.Window;
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Boot;
 
 // Exit codes: 0 done, 1 the run failed, 2 the command line was not understood.
 HostOptions options;
+InputScript? script = null;
 try
 {
     options = HostOptions.Parse(args);
+    if (options.InputPath is string inputPath)
+        script = InputScript.Load(inputPath);
 }
-catch (CommandLineException exception)
+catch (Exception exception) when (exception is CommandLineException or InputScriptException)
 {
     Console.Error.WriteLine($"Fenmoorkin: {exception.Message}");
     Console.Error.WriteLine(HostOptions.Usage);
@@ -31,34 +36,45 @@ try
 {
     if (options.Headless)
     {
-        var run = new HeadlessRun(options);
+        using var run = new HeadlessRun(options, script);
         StopSignals.Register(run.RequestStop);
-        Start(run.World);
-        return run.Run();
+        return Play(run.World, run.Run);
     }
-    using var host = new DesktopHost(options);
+    using var host = new DesktopHost(options, script);
     StopSignals.Register(host.RequestStop);
-    Start(host.World);
-    return host.Run();
+    return Play(host.World, host.Run);
+}
+catch (NoDisplayException exception)
+{
+    Console.Error.WriteLine($"Fenmoorkin: {exception.Message}");
+    return 1;
 }
 catch (Exception exception)
 {
-    // The hosts set up the console log first thing, so this reaches the terminal.
-    Log.Exception(exception, "Fenmoorkin stopped");
+    Console.Error.WriteLine($"Fenmoorkin could not start: {exception.GetType().Name}: {exception.Message}");
     return 1;
+}
+
+// Inside the host's lifetime, so the failure still reaches its log.
+int Play(World world, Func<int> run)
+{
+    try
+    {
+        Start(world);
+        return run();
+    }
+    catch (Exception exception)
+    {
+        Log.Exception(exception, "Fenmoorkin stopped");
+        return 1;
+    }
 }
 
 void Start(World world)
 {
-    if (options.DataDirectory is string dataDirectory)
-    {
-        world.Storage.DataPath = dataDirectory;
-        world.Storage.EnsureDataPath();
-    }
     Log.Info($"Data folder: {world.Storage.DataPath}");
     if (options.Demo is string name)
         Demos.Build(name, world);
     else
         GameStartup.Start(world, new GameStartupOptions { DeviceClockForNetworkTime = options.DeviceClock });
 }
-

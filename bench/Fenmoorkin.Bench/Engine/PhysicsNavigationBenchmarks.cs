@@ -44,6 +44,14 @@ public class PhysicsNavigationBenchmarks
         _surface.Build();
     }
 
+    /// <summary>A 3 m tile of the stage with 300 obstacles opening: only the cells it reaches are redone.</summary>
+    [Benchmark]
+    public void TileOpensWith300Obstacles()
+    {
+        _built.MakeCurrent();
+        _surface.UpdateArea(new Bounds(new Vector3(10f, 0f, 10f), new Vector3(13f, 2f, 13f)));
+    }
+
     /// <summary>A corner-to-corner path across the stage.</summary>
     [Benchmark]
     public bool CrossStagePath()

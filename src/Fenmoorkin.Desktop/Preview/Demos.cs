@@ -7,8 +7,11 @@ public static class Demos
 {
     private static readonly Dictionary<string, Action<World>> Builders = new(StringComparer.Ordinal)
     {
+        ["busy"] = BusyStage.Build,
         ["figures"] = FigureDemoScene.Build,
         ["ui"] = UiDemoScene.Build,
+        ["props"] = PropDemoScene.Build,
+        ["resources"] = ResourceDemoScene.Build,
     };
 
     public static IEnumerable<string> Names => Builders.Keys;

@@ -22,8 +22,8 @@ public static class UiDemoScene
         camera.Transform.Position = new Vector3(0f, 11f, -10f);
         camera.Transform.LookAt(new Vector3(0f, 0f, 3.5f));
 
-        Shape(world, "Ground", PrimitiveShape.Plane, Vector3.Zero, new Vector3(18f, 1f, 18f), Color.FromBytes(104, 150, 86));
-        ShapeRenderer cube = Shape(world, "Cube", PrimitiveShape.Box, new Vector3(0f, 0.6f, 0f), new Vector3(1.2f), Color.FromBytes(230, 126, 64));
+        DemoShapes.Add(world, "Ground", null, PrimitiveShape.Plane, Vector3.Zero, new Vector3(18f, 1f, 18f), Color.FromBytes(104, 150, 86));
+        ShapeRenderer cube = DemoShapes.Add(world, "Cube", null, PrimitiveShape.Box, new Vector3(0f, 0.6f, 0f), new Vector3(1.2f), Color.FromBytes(230, 126, 64));
         NamePlate(world, cube.Transform);
         var portrait = new RenderTexture(256, 256, "Cube Portrait");
         var portraitCamera = new GameObject(world, "Portrait Camera");
@@ -148,16 +148,5 @@ public static class UiDemoScene
         UiBuilder.Label("Name", plate.Transform, "Cube <sprite=7>", 40f, new Vector2(240f, 50f), new Vector2(0f, 14f));
         Image hp = UiBuilder.Panel("Health", plate.Transform, Color.FromBytes(102, 187, 106), new Vector2(220f, 18f), new Vector2(0f, -24f), 9f);
         hp.SetFill(FillMethod.Horizontal, FillOrigin.Left, 0.75f);
-    }
-
-    private static ShapeRenderer Shape(World world, string name, PrimitiveShape shape, Vector3 position, Vector3 scale, Color color)
-    {
-        var gameObject = new GameObject(world, name);
-        gameObject.Transform.Position = position;
-        gameObject.Transform.LocalScale = scale;
-        ShapeRenderer renderer = gameObject.AddComponent<ShapeRenderer>();
-        renderer.Shape = shape;
-        renderer.Color = color;
-        return renderer;
     }
 }

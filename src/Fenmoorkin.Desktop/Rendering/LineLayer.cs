@@ -8,7 +8,7 @@ using Material = Fenmoorkin.Engine.Material;
 namespace Fenmoorkin.Desktop.Rendering;
 
 /// <summary>
-/// Draws every running <see cref="LineRenderer"/> as a ribbon turned toward the camera. The ribbon's
+/// Draws the running <see cref="LineRenderer"/>s inside the view and on its layers as ribbons turned toward the camera. The ribbon's
 /// texture (a bright core with streaks) repeats by the material's "_MainTex" scale and scrolls by its offset
 /// plus the line's scroll speed; a glowing material adds a faint wide halo in its emission colour.
 /// </summary>
@@ -17,7 +17,6 @@ public sealed class LineLayer : IDrawLayer
     private const float HaloWidth = 3f;
 
     private readonly Texture2D _ribbon;
-    private readonly List<LineRenderer> _found = new(4);
     private Vector3[] _points = new Vector3[32];
     private float[] _along = new float[32];
 
@@ -34,11 +33,11 @@ public sealed class LineLayer : IDrawLayer
 
     public void Draw3D(in RenderView view)
     {
-        ActiveComponents.Collect(view.World, _found);
+        RendererSet<LineRenderer> lines = view.World.Rendering.Lines;
         bool begun = false;
-        foreach (LineRenderer line in _found)
+        for (int i = 0; i < lines.Count; i++)
         {
-            if (!line.Enabled || line.PositionCount < 2)
+            if (lines[i] is not { PositionCount: >= 2 } line || !view.DrawsLayerOf(line.GameObject) || !view.Frustum.Intersects(line.WorldBounds))
                 continue;
             if (!begun)
             {
@@ -49,7 +48,6 @@ public sealed class LineLayer : IDrawLayer
             }
             DrawLine(view, line);
         }
-        _found.Clear();
         if (!begun)
             return;
         Rlgl.End();

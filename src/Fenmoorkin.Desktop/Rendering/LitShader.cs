@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace Fenmoorkin.Desktop.Rendering;
 
 /// <summary>
-/// The one directional light: Lambert diffuse plus ambient, with optional linear distance fog. Shapes are
+/// The one directional light: Lambert diffuse plus ambient, lit per vertex, with optional linear fog by depth ahead of the camera. Shapes are
 /// drawn instanced: each instance brings its model matrix and colour, and normals are turned into world
 /// space in the shader from the model matrix (its cofactors, so zero and mirroring scales stay right).
 /// An instance's emission is added unlit, before fog.
@@ -21,6 +21,9 @@ public sealed unsafe class LitShader : IDisposable
     public const uint InstanceColorAttribute = 12;
     public const uint InstanceEmissionAttribute = 13;
 
+    // Lighting is worked out per vertex, both sides at once, so that each pixel only picks a side and adds fog:
+    // with software GL the pixels are what costs, and flat low-poly shapes look the same lit either way.
+    // Fog goes by depth ahead of the camera, which (unlike the distance to the eye) runs linearly across a large ground plane.
     private const string VertexSource = """
         #version 330
         layout(location = 0) in vec3 vertexPosition;
@@ -29,11 +32,19 @@ public sealed unsafe class LitShader : IDisposable
         layout(location = 12) in vec4 instanceColor;
         layout(location = 13) in vec4 instanceEmission;
         uniform mat4 viewProjection;
-        out vec3 worldPosition;
-        out vec3 worldNormal;
-        flat out vec4 shapeColor;
-        flat out vec3 shapeEmission;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        out float depth;
+        out vec3 frontColor;
+        out vec3 backColor;
+        flat out float alpha;
         flat out float frontSign;
+        vec3 shade(vec3 normal)
+        {
+            float diffuse = max(dot(normal, -lightDirection), 0.0);
+            return instanceColor.rgb * (ambientColor + lightColor * diffuse) + instanceEmission.rgb;
+        }
         void main()
         {
             vec3 x = instanceModel[0].xyz;
@@ -42,40 +53,34 @@ public sealed unsafe class LitShader : IDisposable
             vec3 yz = cross(y, z);
             // A mirroring model turns triangles round on screen and would turn the normals inward.
             frontSign = dot(x, yz) < 0.0 ? -1.0 : 1.0;
-            worldNormal = frontSign * (yz * vertexNormal.x + cross(z, x) * vertexNormal.y + cross(x, y) * vertexNormal.z);
+            vec3 worldNormal = frontSign * (yz * vertexNormal.x + cross(z, x) * vertexNormal.y + cross(x, y) * vertexNormal.z);
+            float lengthSquared = dot(worldNormal, worldNormal);
+            vec3 normal = lengthSquared > 0.0 ? worldNormal * inversesqrt(lengthSquared) : vec3(0.0, 1.0, 0.0);
             vec4 world = instanceModel * vec4(vertexPosition, 1.0);
-            worldPosition = world.xyz;
-            shapeColor = instanceColor;
-            shapeEmission = instanceEmission.rgb;
+            frontColor = shade(normal);
+            // Two-sided surfaces seen from behind are lit on the side that faces the viewer.
+            backColor = shade(-normal);
+            alpha = instanceColor.a;
             gl_Position = viewProjection * world;
+            depth = gl_Position.w;
         }
         """;
 
     private const string FragmentSource = """
         #version 330
-        in vec3 worldPosition;
-        in vec3 worldNormal;
-        flat in vec4 shapeColor;
-        flat in vec3 shapeEmission;
+        in float depth;
+        in vec3 frontColor;
+        in vec3 backColor;
+        flat in float alpha;
         flat in float frontSign;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
-        uniform vec3 cameraPosition;
         uniform vec3 fogColor;
         uniform vec3 fogRange;
         out vec4 finalColor;
         void main()
         {
-            vec3 normal = normalize(worldNormal);
-            // Two-sided surfaces seen from behind are lit on the side that faces the viewer.
-            if ((gl_FrontFacing ? frontSign : -frontSign) < 0.0)
-                normal = -normal;
-            float diffuse = max(dot(normal, -lightDirection), 0.0);
-            vec3 lit = shapeColor.rgb * (ambientColor + lightColor * diffuse) + shapeEmission;
-            float distanceToEye = length(worldPosition - cameraPosition);
-            float fog = fogRange.z * clamp((distanceToEye - fogRange.x) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0);
-            finalColor = vec4(mix(lit, fogColor, fog), shapeColor.a);
+            vec3 lit = (gl_FrontFacing ? frontSign : -frontSign) < 0.0 ? backColor : frontColor;
+            float fog = fogRange.z * clamp((depth - fogRange.x) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0);
+            finalColor = vec4(mix(lit, fogColor, fog), alpha);
         }
         """;
 
@@ -84,7 +89,6 @@ public sealed unsafe class LitShader : IDisposable
     private readonly int _lightDirection;
     private readonly int _lightColor;
     private readonly int _ambientColor;
-    private readonly int _cameraPosition;
     private readonly int _fogColor;
     private readonly int _fogRange;
 
@@ -97,12 +101,11 @@ public sealed unsafe class LitShader : IDisposable
         _lightDirection = Raylib.GetShaderLocation(_shader, "lightDirection");
         _lightColor = Raylib.GetShaderLocation(_shader, "lightColor");
         _ambientColor = Raylib.GetShaderLocation(_shader, "ambientColor");
-        _cameraPosition = Raylib.GetShaderLocation(_shader, "cameraPosition");
         _fogColor = Raylib.GetShaderLocation(_shader, "fogColor");
         _fogRange = Raylib.GetShaderLocation(_shader, "fogRange");
     }
 
-    /// <summary>Binds the program and sets the frame's view, light, fog and eye; pair with <see cref="End"/>.</summary>
+    /// <summary>Binds the program and sets the frame's view, light and fog; pair with <see cref="End"/>.</summary>
     public void Begin(in RenderView view)
     {
         RenderSettings settings = view.World.Render;
@@ -112,7 +115,6 @@ public sealed unsafe class LitShader : IDisposable
         SetVector3(_lightDirection, light);
         SetVector3(_lightColor, RaylibConvert.ToVector3(settings.LightColor));
         SetVector3(_ambientColor, RaylibConvert.ToVector3(settings.AmbientColor));
-        SetVector3(_cameraPosition, view.CameraPosition);
         SetVector3(_fogColor, RaylibConvert.ToVector3(settings.FogColor));
         SetVector3(_fogRange, new Vector3(settings.FogStart, settings.FogEnd, settings.FogEnabled ? 1f : 0f));
     }

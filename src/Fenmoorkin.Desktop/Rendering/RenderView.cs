@@ -3,7 +3,7 @@ using Fenmoorkin.Engine;
 
 namespace Fenmoorkin.Desktop.Rendering;
 
-/// <summary>What a frame is drawn from: the world, its main camera (null when the default view stands in) and the matrices in use.</summary>
+/// <summary>What a camera's pass is drawn from: the world, the camera (null for screen canvases alone), its matrices, view volume and layers.</summary>
 public readonly struct RenderView
 {
     public RenderView(World world, Camera? camera, Matrix4x4 view, Matrix4x4 projection, Vector3 cameraPosition, int width, int height)
@@ -13,6 +13,8 @@ public readonly struct RenderView
         View = view;
         Projection = projection;
         ViewProjection = view * projection;
+        Frustum = new Frustum(ViewProjection);
+        CullingMask = camera?.CullingMask ?? -1;
         CameraPosition = cameraPosition;
         Width = width;
         Height = height;
@@ -28,9 +30,17 @@ public readonly struct RenderView
     public Matrix4x4 Projection { get; }
 
     public Matrix4x4 ViewProjection { get; }
+    public Frustum Frustum { get; }
+
+    /// <summary>The object layers this pass draws.</summary>
+    public int CullingMask { get; }
+
     public Vector3 CameraPosition { get; }
     public int Width { get; }
     public int Height { get; }
+
+    /// <summary>Whether this pass draws the object's layer at all.</summary>
+    public bool DrawsLayerOf(GameObject gameObject) => (CullingMask & (1 << gameObject.Layer)) != 0;
 
     /// <summary>Distance ahead of the camera, for sorting.</summary>
     public float DepthOf(Vector3 worldPosition) => Vector3.Transform(worldPosition, View).Z;

@@ -5,24 +5,14 @@ using Raylib_cs;
 namespace Fenmoorkin.Desktop.Rendering;
 
 /// <summary>
-/// Draws a frame of the world through its layers, seen from <see cref="Camera.Main"/> or, when there is
-/// none, from a default view over the origin. Call between BeginDrawing and EndDrawing, with the world
-/// current (as stepping it leaves it).
+/// Draws a frame of the world through its layers: first every camera that draws into a texture, then the
+/// screen cameras from the lowest depth up, each over the last (only the first clears the colour, unless a
+/// later one has a clear colour of its own), each drawing the layers its culling mask takes. With no enabled
+/// screen camera no world is drawn; the screen canvases still are. Call between BeginDrawing and EndDrawing,
+/// with the world current (as stepping it leaves it).
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
-    private static readonly Vector3 DefaultEye = new(0f, 12f, -12f);
-    private const float DefaultFieldOfView = 60f;
-    private const float DefaultNear = 0.3f;
-    private const float DefaultFar = 300f;
-
-    /// <summary>Clip depth z' = 2z - w, taking a [0, 1] depth range to GL's [-1, 1].</summary>
-    private static readonly Matrix4x4 DepthToMinusOneOne = new(
-        1f, 0f, 0f, 0f,
-        0f, 1f, 0f, 0f,
-        0f, 0f, 2f, 0f,
-        0f, 0f, -1f, 1f);
-
     private readonly List<IDrawLayer> _layers = new();
 
     /// <summary>Textures that cameras with a target texture draw into, before the frame's own view.</summary>
@@ -40,13 +30,46 @@ public sealed class SceneRenderer : IDisposable
     public void Draw(World world, int width, int height)
     {
         DrawIntoTargets(world);
-        Camera? camera = Camera.Main;
-        RenderView view = camera is null ? DefaultView(world, width, height) : CameraView(world, camera, width, height);
-        Raylib.ClearBackground(RaylibConvert.ToRaylib(camera?.ClearColor ?? world.Render.BackgroundColor));
+        DrawView(world, width, height);
+    }
 
-        Draw3D(view);
+    /// <summary>The world part of the frame, once for each camera that draws into a texture; call before <see cref="DrawView"/>.</summary>
+    public void DrawIntoTargets(World world)
+    {
+        world.Ui.Refresh();
+        IReadOnlyList<Camera> cameras = world.Rendering.CamerasByDepth;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            if (cameras[i].TargetTexture is { } texture)
+                DrawIntoTarget(world, cameras[i], texture);
+        }
+    }
+
+    /// <summary>The frame's own view only, for a caller that has drawn the targets first and may draw the view into a texture of its own.</summary>
+    public void DrawView(World world, int width, int height)
+    {
+        IReadOnlyList<Camera> cameras = world.Rendering.CamerasByDepth;
+
+        RenderView? last = null;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            Camera camera = cameras[i];
+            if (camera.TargetTexture is not null)
+                continue;
+            if (last is null || camera.ClearColor is not null)
+                Raylib.ClearBackground(RaylibConvert.ToRaylib(camera.ClearColor ?? world.Render.BackgroundColor));
+            else
+                ClearDepth();
+            RenderView view = CameraView(world, camera, width, height);
+            Draw3D(view);
+            last = view;
+        }
+        if (last is null)
+            Raylib.ClearBackground(RaylibConvert.ToRaylib(world.Render.BackgroundColor));
+
+        RenderView screen = last ?? ScreenOnly(world, width, height);
         for (int i = 0; i < _layers.Count; i++)
-            _layers[i].Draw2D(view);
+            _layers[i].Draw2D(screen);
     }
 
     private void Draw3D(in RenderView view)
@@ -61,21 +84,22 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    /// <summary>The world part of the frame, once for each camera that draws into a texture.</summary>
-    private void DrawIntoTargets(World world)
+    private void DrawIntoTarget(World world, Camera camera, RenderTexture texture)
     {
-        IReadOnlyList<Camera> cameras = world.Cameras;
-        for (int i = 0; i < cameras.Count; i++)
-        {
-            Camera camera = cameras[i];
-            if (camera.TargetTexture is not { } texture)
-                continue;
-            RenderTexture2D target = Targets.GetOrCreate(texture);
-            Raylib.BeginTextureMode(target);
-            Raylib.ClearBackground(RaylibConvert.ToRaylib(camera.ClearColor ?? world.Render.BackgroundColor));
-            Draw3D(CameraView(world, camera, texture.Width, texture.Height));
-            Raylib.EndTextureMode();
-        }
+        RenderTexture2D target = Targets.GetOrCreate(texture);
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(RaylibConvert.ToRaylib(camera.ClearColor ?? world.Render.BackgroundColor));
+        Draw3D(CameraView(world, camera, texture.Width, texture.Height));
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>Clears depth and keeps the colour, so the next camera draws over what is there.</summary>
+    private static void ClearDepth()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
     }
 
     /// <summary>Loads the view into rlgl like BeginMode3D does, but with the engine's own left-handed matrices.</summary>
@@ -95,13 +119,9 @@ public sealed class SceneRenderer : IDisposable
     private static RenderView CameraView(World world, Camera camera, int width, int height) =>
         new(world, camera, camera.ViewMatrix, camera.ProjectionMatrix, camera.Transform.Position, width, height);
 
-    private static RenderView DefaultView(World world, int width, int height)
-    {
-        Matrix4x4 view = Matrix4x4.CreateLookAtLeftHanded(DefaultEye, Vector3.Zero, Vector3.UnitY);
-        float aspect = height == 0 ? 1f : width / (float)height;
-        Matrix4x4 zeroToOne = Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(DefaultFieldOfView * Mathf.Deg2Rad, aspect, DefaultNear, DefaultFar);
-        return new RenderView(world, null, view, zeroToOne * DepthToMinusOneOne, DefaultEye, width, height);
-    }
+    /// <summary>Screen canvases only: no camera draws the world.</summary>
+    private static RenderView ScreenOnly(World world, int width, int height) =>
+        new(world, null, Matrix4x4.Identity, Matrix4x4.Identity, Vector3.Zero, width, height);
 
     public void Dispose()
     {

@@ -6,7 +6,7 @@ using Color = Fenmoorkin.Engine.Color;
 namespace Fenmoorkin.Desktop.Rendering;
 
 /// <summary>
-/// Draws every running <see cref="ShapeRenderer"/> with the lit shader, one instanced draw per run of equal
+/// Draws the running <see cref="ShapeRenderer"/>s inside the view and on its layers with the lit shader, one instanced draw per run of equal
 /// meshes: opaque shapes grouped by mesh and nearest first within a group (so hidden pixels are rejected
 /// before shading), then translucent ones farthest first without depth writes, merging neighbours that share a mesh.
 /// A shape with a material is drawn as its <see cref="SurfaceLook"/> says: tinted, glowing, dissolved, and
@@ -25,7 +25,6 @@ public sealed class ShapeLayer : IDrawLayer
     private readonly LitShader _shader = new();
     private readonly ShapeMeshes _meshes = new();
     private readonly InstanceBuffer _buffer = new();
-    private readonly List<ShapeRenderer> _found = new(512);
     private ShapeDraw[] _opaque = new ShapeDraw[512];
     private ShapeDraw[] _translucent = new ShapeDraw[128];
     private ShapeInstance[] _instances = new ShapeInstance[640];
@@ -67,27 +66,29 @@ public sealed class ShapeLayer : IDrawLayer
     {
         _opaqueCount = 0;
         _translucentCount = 0;
-        ActiveComponents.Collect(view.World, _found);
-        foreach (ShapeRenderer shape in _found)
+        RendererSet<ShapeRenderer> shapes = view.World.Rendering.Shapes;
+        for (int i = 0; i < shapes.Count; i++)
         {
-            if (shape.Enabled)
+            if (shapes[i] is { } shape && view.DrawsLayerOf(shape.GameObject))
                 Add(view, shape);
         }
-        _found.Clear();
     }
 
     private void Add(in RenderView view, ShapeRenderer shape)
     {
+        Matrix4x4 shapeMatrix = shape.ShapeMatrix;
+        if (!view.Frustum.Intersects(ShapeRenderer.BoundsOf(shape.Shape, shapeMatrix)))
+            return;
         if (shape.SharedMaterial is null)
         {
             if (shape.Color.A > 0f)
-                Add(view, shape.ShapeMatrix, shape.Color, Vector4.Zero, shape.Shape);
+                Add(view, shapeMatrix, shape.Color, Vector4.Zero, shape.Shape);
             return;
         }
         SurfaceLook look = SurfaceLook.Of(shape);
         if (!look.Visible)
             return;
-        Matrix4x4 model = look.Scale == 1f ? shape.ShapeMatrix : Matrix4x4.CreateScale(look.Scale) * shape.ShapeMatrix;
+        Matrix4x4 model = look.Scale == 1f ? shapeMatrix : Matrix4x4.CreateScale(look.Scale) * shapeMatrix;
         Vector4 emission = RaylibConvert.ToVector4(look.Emission);
         if (look.Color.A > 0f)
             Add(view, model, look.Color, emission, shape.Shape);

@@ -25,25 +25,19 @@ internal sealed class TextPainter
 
     /// <summary>
     /// The label's glyphs moved by <paramref name="offset"/>; with <paramref name="solid"/> every glyph (sprites too)
-    /// takes that one colour, as an outline effect does.
+    /// takes that one colour, as an outline effect does. A distance-field font draws the label's outline as one pass
+    /// of grown glyph shapes under the fills.
     /// </summary>
     public void DrawLabel(Label label, Vector2 offset, float alpha, Color tint, Color? solid, SpriteSheet sheet, float pixelsPerUnit)
     {
         ReadOnlySpan<TextGlyph> glyphs = label.Layout.Glyphs;
         int visible = label.MaxVisibleCharacters;
-        if (solid is null && label.OutlineWidth > 0f && label.OutlineColor.A > 0f)
-        {
-            Color outline = label.OutlineColor.WithAlpha(label.OutlineColor.A * label.Color.A * alpha);
-            foreach (Vector2 direction in Directions)
-            {
-                foreach (ref readonly TextGlyph glyph in glyphs)
-                {
-                    if (glyph.CharacterIndex < visible && !glyph.IsWhiteSpace && !glyph.IsSprite)
-                        DrawGlyph(glyph.Character, glyph.X + offset.X + direction.X * glyph.Size * label.OutlineWidth * OutlineReach,
-                            glyph.Baseline + offset.Y + direction.Y * glyph.Size * label.OutlineWidth * OutlineReach, glyph.Size, outline, pixelsPerUnit);
-                }
-            }
-        }
+        bool outlined = solid is null && label.OutlineWidth > 0f && label.OutlineColor.A > 0f;
+        Color outline = outlined ? label.OutlineColor.WithAlpha(label.OutlineColor.A * label.Color.A * alpha) : Color.Clear;
+        if (outlined && _fonts.Field is null)
+            DrawBitmapOutline(label, glyphs, visible, offset, outline, pixelsPerUnit);
+        else if (outlined)
+            DrawFieldOutline(label, glyphs, visible, offset, outline, pixelsPerUnit);
 
         foreach (ref readonly TextGlyph glyph in glyphs)
         {
@@ -60,7 +54,7 @@ internal sealed class TextPainter
             Color color = solid ?? label.ColorOf(glyph) * tint;
             if (solid is null)
                 color = color.WithAlpha(color.A * alpha);
-            DrawGlyph(glyph.Character, glyph.X + offset.X, glyph.Baseline + offset.Y, glyph.Size, color, pixelsPerUnit);
+            DrawGlyph(glyph.Character, glyph.X + offset.X, glyph.Baseline + offset.Y, glyph.Size, color, 0f, pixelsPerUnit);
         }
     }
 
@@ -76,17 +70,73 @@ internal sealed class TextPainter
         float baseline = box.Center.Y - metrics.GlyphAscent(size) * 0.5f;
         foreach (char c in text)
         {
-            DrawGlyph(c, x, baseline, size, color, pixelsPerUnit);
+            DrawGlyph(c, x, baseline, size, color, 0f, pixelsPerUnit);
             x += metrics.Advance(c, size);
         }
     }
 
-    private void DrawGlyph(char character, float x, float baseline, float size, Color color, float pixelsPerUnit)
+    /// <summary>The built-in bitmap font has no distances: its outline is the glyphs drawn eight times around.</summary>
+    private void DrawBitmapOutline(Label label, ReadOnlySpan<TextGlyph> glyphs, int visible, Vector2 offset, Color outline, float pixelsPerUnit)
+    {
+        foreach (Vector2 direction in Directions)
+        {
+            foreach (ref readonly TextGlyph glyph in glyphs)
+            {
+                if (glyph.CharacterIndex < visible && !glyph.IsWhiteSpace && !glyph.IsSprite)
+                    DrawGlyph(glyph.Character, glyph.X + offset.X + direction.X * glyph.Size * label.OutlineWidth * OutlineReach,
+                        glyph.Baseline + offset.Y + direction.Y * glyph.Size * label.OutlineWidth * OutlineReach, glyph.Size, outline, 0f, pixelsPerUnit);
+            }
+        }
+    }
+
+    /// <summary>Every glyph's shape grown by the outline width, in one pass under the fills.</summary>
+    private void DrawFieldOutline(Label label, ReadOnlySpan<TextGlyph> glyphs, int visible, Vector2 offset, Color outline, float pixelsPerUnit)
+    {
+        float reach = label.OutlineWidth * OutlineReach * SdfFont.BaseSize;
+        foreach (ref readonly TextGlyph glyph in glyphs)
+        {
+            if (glyph.CharacterIndex < visible && !glyph.IsWhiteSpace && !glyph.IsSprite)
+                DrawGlyph(glyph.Character, glyph.X + offset.X, glyph.Baseline + offset.Y, glyph.Size, outline, reach, pixelsPerUnit);
+        }
+    }
+
+    /// <summary>One glyph; with a distance-field font its shape may be grown by <paramref name="reach"/> atlas pixels.</summary>
+    private void DrawGlyph(char character, float x, float baseline, float size, Color color, float reach, float pixelsPerUnit)
     {
         if (color.A <= 0.002f)
             return;
-        Font font = _fonts.Pick(size * pixelsPerUnit);
-        var top = new Vector2(x, -(baseline + _fonts.Metrics.GlyphAscent(size)));
-        Raylib.DrawTextCodepoint(font, char.IsSurrogate(character) ? '?' : character, top, size, Shapes.ToRaylib(color));
+        int codepoint = char.IsSurrogate(character) ? '?' : character;
+        float top = -(baseline + _fonts.Metrics.GlyphAscent(size));
+        if (_fonts.Field is not { } field)
+        {
+            Raylib.DrawTextCodepoint(_fonts.Fallback, codepoint, new Vector2(x, top), size, Shapes.ToRaylib(color));
+            return;
+        }
+        int index = field.IndexOf(codepoint);
+        field.Glyph(index, out Rectangle source, out float offsetX, out float offsetY);
+        float scale = size / SdfFont.BaseSize;
+        float left = x + offsetX * scale;
+        float upper = top + offsetY * scale;
+        float right = left + source.Width * scale;
+        float lower = upper + source.Height * scale;
+        float code = 2f * (1f + MathF.Round(MathF.Min(reach, SdfFont.Spread) * UiShader.ReachSteps));
+        float u0 = code + source.X / field.AtlasWidth, u1 = code + (source.X + source.Width) / field.AtlasWidth;
+        float v0 = source.Y / field.AtlasHeight, v1 = (source.Y + source.Height) / field.AtlasHeight;
+        Raylib_cs.Color fill = Shapes.ToRaylib(color);
+
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(field.TextureId);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(fill.R, fill.G, fill.B, fill.A);
+        Rlgl.TexCoord2f(u0, v0);
+        Rlgl.Vertex2f(left, upper);
+        Rlgl.TexCoord2f(u0, v1);
+        Rlgl.Vertex2f(left, lower);
+        Rlgl.TexCoord2f(u1, v1);
+        Rlgl.Vertex2f(right, lower);
+        Rlgl.TexCoord2f(u1, v0);
+        Rlgl.Vertex2f(right, upper);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 }

@@ -4,28 +4,20 @@ using Raylib_cs;
 namespace Fenmoorkin.Desktop.UI;
 
 /// <summary>
-/// The UI font at a few pixel sizes, loaded when first needed, so text is drawn from an atlas close to its size on
-/// screen. Without a TrueType file, raylib's built-in font stands in.
+/// The UI font, made once when the window opens so no frame waits for it: a distance-field atlas of the TrueType
+/// font found on the machine, drawn at every size. Without one, raylib's built-in bitmap font stands in.
 /// </summary>
 public sealed class UiFonts : IDisposable
 {
-    private static readonly int[] Sizes = { 14, 20, 28, 40, 56, 80 };
-    private const int MetricsSize = 80;
-
-    private readonly string? _path;
-    private readonly Font?[] _fonts = new Font?[Sizes.Length];
-    private readonly int[] _codepoints;
     private readonly Font _fallback;
 
     public UiFonts(string? path)
     {
         _fallback = Raylib.GetFontDefault();
-        _codepoints = Codepoints();
-        if (path is not null && Load(path, MetricsSize) is Font reference)
+        if (path is not null && SdfFont.Load(path, Codepoints()) is { } field)
         {
-            _path = path;
-            _fonts[^1] = reference;
-            Metrics = new RaylibFontMetrics(reference);
+            Field = field;
+            Metrics = new RaylibFontMetrics(field.Font);
             Log.Info($"UI font: {path}");
         }
         else
@@ -36,37 +28,11 @@ public sealed class UiFonts : IDisposable
     }
 
     public RaylibFontMetrics Metrics { get; }
-    public bool IsTrueType => _path is not null;
 
-    /// <summary>The loaded size nearest above <paramref name="pixelSize"/> (the largest for bigger text).</summary>
-    public Font Pick(float pixelSize)
-    {
-        if (_path is null)
-            return _fallback;
-        int index = Sizes.Length - 1;
-        for (int i = 0; i < Sizes.Length; i++)
-        {
-            if (Sizes[i] >= pixelSize)
-            {
-                index = i;
-                break;
-            }
-        }
-        if (_fonts[index] is Font font)
-            return font;
-        Font? loaded = Load(_path, Sizes[index]);
-        _fonts[index] = loaded ?? _fonts[^1];
-        return _fonts[index]!.Value;
-    }
+    /// <summary>The distance-field font, or null when the built-in font stands in.</summary>
+    public SdfFont? Field { get; }
 
-    private Font? Load(string path, int size)
-    {
-        Font font = Raylib.LoadFontEx(path, size, _codepoints, _codepoints.Length);
-        if (!Raylib.IsFontValid(font) || font.GlyphCount == 0)
-            return null;
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return font;
-    }
+    public Font Fallback => _fallback;
 
     /// <summary>Printable ASCII and Latin-1 and the few symbols game texts use.</summary>
     private static int[] Codepoints()
@@ -80,15 +46,5 @@ public sealed class UiFonts : IDisposable
         return codepoints.ToArray();
     }
 
-    public void Dispose()
-    {
-        for (int i = 0; i < _fonts.Length; i++)
-        {
-            if (_fonts[i] is Font font && (i == _fonts.Length - 1 || !Same(font, _fonts[^1])))
-                Raylib.UnloadFont(font);
-            _fonts[i] = null;
-        }
-    }
-
-    private static bool Same(Font? a, Font? b) => a is Font x && b is Font y && x.Texture.Id == y.Texture.Id;
+    public void Dispose() => Field?.Dispose();
 }

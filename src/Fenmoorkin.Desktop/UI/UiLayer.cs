@@ -7,7 +7,9 @@ namespace Fenmoorkin.Desktop.UI;
 
 /// <summary>
 /// Draws the canvas interface: world-space canvases and sprites in the 3D pass (farthest first, depth-tested but
-/// not writing depth), then screen canvases over the scene in sorting order, clipped by their masks.
+/// not writing depth), then screen canvases over the scene in sorting order, clipped by their masks, with the
+/// particle systems under them in their place. Draw lists come from the canvases' cached lists, walked again only
+/// when their trees change.
 /// </summary>
 public sealed class UiLayer : IDrawLayer
 {
@@ -15,7 +17,9 @@ public sealed class UiLayer : IDrawLayer
 
     private readonly UiFonts _fonts;
     private readonly UiPainter _painter;
-    private readonly UiDrawList _list = new();
+    private readonly UiShader _shader = new();
+    private readonly ParticleBatch _particleBatch = new();
+    private readonly ParticleInstances _particles = new();
     private WorldDraw[] _worldDraws = new WorldDraw[32];
 
     public UiLayer(World world, RenderTargets targets)
@@ -33,12 +37,12 @@ public sealed class UiLayer : IDrawLayer
     public void Draw3D(in RenderView view)
     {
         UiSystem ui = view.World.Ui;
-        ui.Refresh();
         int count = CollectWorldDraws(view, ui);
         if (count == 0)
             return;
         _worldDraws.AsSpan(0, count).Sort(FarthestFirst);
         Rlgl.DisableDepthMask();
+        Raylib.BeginShaderMode(_shader.Shader);
         foreach (ref readonly WorldDraw draw in _worldDraws.AsSpan(0, count))
         {
             if (draw.Sprite is not null)
@@ -46,12 +50,11 @@ public sealed class UiLayer : IDrawLayer
                 _painter.DrawSprite(draw.Sprite, draw.PixelsPerUnit);
                 continue;
             }
-            _list.Build(draw.Canvas!);
-            IReadOnlyList<UiDrawItem> items = _list.Items;
+            IReadOnlyList<UiDrawItem> items = ui.DrawListOf(draw.Canvas!).Items;
             for (int i = 0; i < items.Count; i++)
                 _painter.Draw(items[i], Matrix4x4.Identity, flat: false, draw.PixelsPerUnit, ui.SpriteSheet);
         }
-        Rlgl.DrawRenderBatchActive();
+        Raylib.EndShaderMode();
         Rlgl.EnableDepthMask();
         Array.Clear(_worldDraws, 0, count);
     }
@@ -59,33 +62,64 @@ public sealed class UiLayer : IDrawLayer
     public void Draw2D(in RenderView view)
     {
         UiSystem ui = view.World.Ui;
-        ui.Refresh();
         Matrix4x4 toTopLeft = Camera.ToTopLeftMatrix(view.Height);
+        Matrix4x4 screenToClip = ScreenToClip(view.Width, view.Height);
         Rlgl.DisableBackfaceCulling();
+        Raylib.BeginShaderMode(_shader.Shader);
         IReadOnlyList<Canvas> canvases = ui.SortedCanvases;
         for (int c = 0; c < canvases.Count; c++)
         {
             Canvas canvas = canvases[c];
             if (canvas.RootCanvas.RenderMode != CanvasRenderMode.ScreenSpace)
                 continue;
-            _list.Build(canvas);
+            UiDrawList list = ui.DrawListOf(canvas);
             int clip = -1;
-            IReadOnlyList<UiDrawItem> items = _list.Items;
-            for (int i = 0; i < items.Count; i++)
+            int particle = 0;
+            IReadOnlyList<UiDrawItem> items = list.Items;
+            IReadOnlyList<UiParticleItem> particles = list.Particles;
+            for (int i = 0; i <= items.Count; i++)
             {
-                UiDrawItem item = items[i];
-                if (item.ClipIndex != clip)
+                while (particle < particles.Count && particles[particle].Before == i)
                 {
-                    clip = item.ClipIndex;
-                    SetClip(clip < 0 ? null : _list.Clips[clip], view.Height);
+                    UiParticleItem system = particles[particle++];
+                    SwitchClip(ref clip, system.ClipIndex, list, view.Height);
+                    DrawScreenParticles(system, screenToClip);
                 }
+                if (i == items.Count)
+                    break;
+                UiDrawItem item = items[i];
+                SwitchClip(ref clip, item.ClipIndex, list, view.Height);
                 _painter.Draw(item, toTopLeft, flat: true, pixelsPerUnit: null, ui.SpriteSheet);
             }
             if (clip >= 0)
                 SetClip(null, view.Height);
         }
-        Rlgl.DrawRenderBatchActive();
+        Raylib.EndShaderMode();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>Particles under a screen canvas live in its world space, which is screen pixels from the bottom left.</summary>
+    private void DrawScreenParticles(in UiParticleItem item, in Matrix4x4 screenToClip)
+    {
+        if (item.System.ParticleCount == 0)
+            return;
+        _particles.Clear();
+        _particles.Add(item.System, new Frustum(screenToClip), item.GroupAlpha);
+        _particleBatch.Draw(_particles.Items, screenToClip, Vector3.UnitX, Vector3.UnitY);
+    }
+
+    private static Matrix4x4 ScreenToClip(int width, int height) => new(
+        2f / Math.Max(1, width), 0f, 0f, 0f,
+        0f, 2f / Math.Max(1, height), 0f, 0f,
+        0f, 0f, 0f, 0f,
+        -1f, -1f, 0f, 1f);
+
+    private static void SwitchClip(ref int clip, int wanted, UiDrawList list, int screenHeight)
+    {
+        if (wanted == clip)
+            return;
+        clip = wanted;
+        SetClip(clip < 0 ? null : list.Clips[clip], screenHeight);
     }
 
     private int CollectWorldDraws(in RenderView view, UiSystem ui)
@@ -96,17 +130,18 @@ public sealed class UiLayer : IDrawLayer
         for (int i = 0; i < canvases.Count; i++)
         {
             Canvas canvas = canvases[i];
-            if (canvas.RootCanvas.RenderMode != CanvasRenderMode.WorldSpace)
+            if (canvas.RootCanvas.RenderMode != CanvasRenderMode.WorldSpace || !view.DrawsLayerOf(canvas.GameObject))
                 continue;
             Vector3 position = canvas.Transform.Position;
             float depth = view.DepthOf(position);
             if (depth > 0.05f)
                 Add(ref count, new WorldDraw(canvas, null, depth, canvas.Transform.LossyScale.X * focal / depth));
         }
-        IReadOnlyList<SpriteRenderer> sprites = ui.SpriteRenderers;
+        RendererSet<SpriteRenderer> sprites = view.World.Rendering.Sprites;
         for (int i = 0; i < sprites.Count; i++)
         {
-            SpriteRenderer sprite = sprites[i];
+            if (sprites[i] is not { } sprite || !view.DrawsLayerOf(sprite.GameObject) || !view.Frustum.Intersects(sprite.WorldBounds))
+                continue;
             float depth = view.DepthOf(sprite.Transform.Position);
             if (depth > 0.05f)
                 Add(ref count, new WorldDraw(null, sprite, depth, sprite.Transform.LossyScale.X * focal / depth));
@@ -134,7 +169,12 @@ public sealed class UiLayer : IDrawLayer
         Raylib.BeginScissorMode((int)MathF.Floor(topLeft.X), (int)MathF.Floor(topLeft.Y), (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height));
     }
 
-    public void Dispose() => _fonts.Dispose();
+    public void Dispose()
+    {
+        _particleBatch.Dispose();
+        _shader.Dispose();
+        _fonts.Dispose();
+    }
 
     private readonly record struct WorldDraw(Canvas? Canvas, SpriteRenderer? Sprite, float Depth, float PixelsPerUnit);
 }

@@ -70,15 +70,19 @@ internal sealed class UiPainter
         Rlgl.PopMatrix();
     }
 
-    /// <summary>A world sprite: a quad of its size centred on the object, in the 3D pass.</summary>
+    /// <summary>A world sprite: a quad of its size centred on the object, in the 3D pass, tinted, glowing and dissolved by its material.</summary>
     public void DrawSprite(SpriteRenderer renderer, float pixelsPerUnit)
     {
-        Matrix4x4 model = Flip * renderer.Transform.LocalToWorldMatrix;
+        SurfaceLook look = SurfaceLook.Resolve(renderer.Color, renderer.SharedMaterial);
+        if (!look.Visible)
+            return;
+        Color color = new(look.Color.R + look.Emission.R, look.Color.G + look.Emission.G, look.Color.B + look.Emission.B, look.Color.A);
+        Matrix4x4 model = Matrix4x4.CreateScale(look.Scale) * Flip * renderer.Transform.LocalToWorldMatrix;
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
         Rlgl.MultMatrixf(RaylibConvert.ToRaylib(model));
         Vector2 size = renderer.Size;
-        _icons.Draw(renderer.Sprite, new Rect(-size.X * 0.5f, -size.Y * 0.5f, size.X, size.Y), renderer.Color, pixelsPerUnit);
+        _icons.Draw(renderer.Sprite, new Rect(-size.X * 0.5f, -size.Y * 0.5f, size.X, size.Y), color, pixelsPerUnit);
         Rlgl.PopMatrix();
     }
 

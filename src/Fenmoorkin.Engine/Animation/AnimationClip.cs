@@ -1,12 +1,13 @@
 namespace Fenmoorkin.Engine;
 
 /// <summary>
-/// A clip authored in code: a length in seconds, a loop flag, the motion it shows on a figure and
-/// its events, kept in time order.
+/// A clip authored in code: a length in seconds, a loop flag, the motion it shows on a figure, the curves it
+/// plays on the animator's children (props) and its events, kept in time order.
 /// </summary>
 public sealed class AnimationClip
 {
     private readonly List<ClipEvent> _events = new();
+    private readonly List<ClipCurve> _curves = new();
 
     public AnimationClip(string name, float length, bool loop, ClipMotion motion = default)
     {
@@ -25,6 +26,20 @@ public sealed class AnimationClip
     public ClipMotion Motion { get; }
     public IReadOnlyList<ClipEvent> Events => _events;
     internal List<ClipEvent> EventList => _events;
+    public IReadOnlyList<ClipCurve> Curves => _curves;
+    internal List<ClipCurve> CurveList => _curves;
+
+    /// <summary>Adds a curve; a second curve driving the same value replaces the first.</summary>
+    public AnimationClip Animate(ClipCurve curve)
+    {
+        ArgumentNullException.ThrowIfNull(curve);
+        int existing = _curves.FindIndex(curve.Drives);
+        if (existing >= 0)
+            _curves[existing] = curve;
+        else
+            _curves.Add(curve);
+        return this;
+    }
 
     public AnimationClip AddEvent(float normalizedTime, AnimationEventKey key) =>
         Insert(new PlainClipEvent(normalizedTime, key));

@@ -20,6 +20,8 @@ public sealed class Animator : Behaviour, IFrameStepped
     private AnimatorLayerRuntime[] _layers = NoLayers;
     private AnimationClip[][] _clips = [];
     private float _speed = 1f;
+    private bool _hasCurves;
+    private ClipCurveBindings? _curveBindings;
 
     int ISystemMember.SystemSlot { get; set; } = -1;
     bool IFrameStepped.StepsOnRealTime => UpdateMode == AnimatorUpdateMode.UnscaledTime;
@@ -224,6 +226,7 @@ public sealed class Animator : Behaviour, IFrameStepped
             _consume[i] = false;
         }
         _anyToConsume = false;
+        _curveBindings?.Clear();
         for (int i = 0; i < _layers.Length; i++)
         {
             AnimatorLayer definition = _graph.LayerList[i];
@@ -260,6 +263,39 @@ public sealed class Animator : Behaviour, IFrameStepped
         AnimatorLayerRuntime[] layers = _layers;
         for (int i = 0; i < layers.Length && ReferenceEquals(layers, _layers); i++)
             AdvanceLayer(i, delta);
+        if (_hasCurves && _graph is not null)
+            ApplyCurves();
+    }
+
+    /// <summary>Plays the clips' curves on the children, layer over layer by weight, blends mixed by their progress.</summary>
+    private void ApplyCurves()
+    {
+        _curveBindings ??= new ClipCurveBindings(Transform);
+        for (int i = 0; i < _layers.Length; i++)
+        {
+            ref AnimatorLayerRuntime runtime = ref _layers[i];
+            float weight = i == 0 ? 1f : runtime.Weight;
+            if (weight <= 0f)
+                continue;
+            AnimationClip[] clips = _clips[i];
+            AnimationClip clip = clips[runtime.Current.State];
+            float time = CycleTime(clip, runtime.Current.Time);
+            if (runtime.InTransition)
+            {
+                AnimationClip next = clips[runtime.Next.State];
+                _curveBindings.Apply(clip, time, next, CycleTime(next, runtime.Next.Time), runtime.Progress, weight);
+            }
+            else
+            {
+                _curveBindings.Apply(clip, time, null, 0f, 0f, weight);
+            }
+        }
+    }
+
+    private static float CycleTime(AnimationClip clip, float seconds)
+    {
+        float normalized = seconds / clip.Length;
+        return clip.Loop ? normalized - MathF.Floor(normalized) : Mathf.Clamp01(normalized);
     }
 
     private void TakeTransition(int layerIndex)
@@ -454,6 +490,7 @@ public sealed class Animator : Behaviour, IFrameStepped
     {
         if (_controller is null || _graph is null)
             return;
+        _hasCurves = false;
         for (int layer = 0; layer < _clips.Length; layer++)
         {
             List<AnimatorState> states = _graph.LayerList[layer].StateList;
@@ -464,6 +501,7 @@ public sealed class Animator : Behaviour, IFrameStepped
                 if (clips[i] is { } previous && !ReferenceEquals(previous, resolved))
                     KeepNormalizedTime(layer, i, previous.Length, resolved.Length);
                 clips[i] = resolved;
+                _hasCurves |= resolved.CurveList.Count > 0;
             }
         }
         _resolvedVersion = _controller.Version;

@@ -22,8 +22,8 @@ internal static class FigureMotions
     {
     }
 
-    /// <summary>The pose of <paramref name="motion"/> at <paramref name="cycleTime"/> (0..1); <paramref name="stride"/> 0..1 scales the run.</summary>
-    public static void Sample(ClipMotion motion, float cycleTime, float stride, out FigurePose pose)
+    /// <summary>The pose of <paramref name="motion"/> at <paramref name="cycleTime"/> (0..1); the context's stride (0..1) scales the run.</summary>
+    public static void Sample(ClipMotion motion, float cycleTime, in MotionContext context, out FigurePose pose)
     {
         switch (motion.Kind)
         {
@@ -34,7 +34,7 @@ internal static class FigureMotions
                 BattleIdle(cycleTime, out pose);
                 break;
             case MotionKind.Run:
-                Run(cycleTime, stride, out pose);
+                Run(cycleTime, context.Stride, out pose);
                 break;
             case MotionKind.Attack:
                 Attacks[Wrap(motion.Variant, Attacks.Length)].Sample(cycleTime, out pose);
@@ -53,6 +53,9 @@ internal static class FigureMotions
                 break;
             case MotionKind.Death:
                 DeathMotion.Sample(cycleTime, out pose);
+                break;
+            case MotionKind.Authored when motion.Authored is { } authored:
+                authored.Sample(cycleTime, context, out pose);
                 break;
             default:
                 pose = default;

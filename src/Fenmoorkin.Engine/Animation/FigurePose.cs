@@ -10,11 +10,15 @@ internal struct FigurePartAngles
     private Vector3 _element;
 }
 
-/// <summary>A pose of a figure relative to its rest pose: part rotations plus a shift of the pelvis.</summary>
-internal struct FigurePose
+/// <summary>A pose of a figure relative to its rest pose: part rotations (Euler degrees) plus a shift of the pelvis.</summary>
+public struct FigurePose
 {
-    public FigurePartAngles Angles;
+    internal FigurePartAngles Angles;
+
+    /// <summary>Moves the pelvis (and all above it) from its rest place, in the figure's units.</summary>
     public Vector3 PelvisOffset;
+
+    public readonly Vector3 Get(FigurePart part) => Angles[(int)part];
 
     public void Set(FigurePart part, float x, float y = 0f, float z = 0f) => Angles[(int)part] = new Vector3(x, y, z);
 
@@ -28,8 +32,16 @@ internal struct FigurePose
         result.PelvisOffset = Vector3.Lerp(a.PelvisOffset, b.PelvisOffset, t);
     }
 
+    /// <summary>Adds <paramref name="weight"/> times <paramref name="other"/> (for weighted sums of poses).</summary>
+    internal void AddWeighted(in FigurePose other, float weight)
+    {
+        for (int i = 0; i < FigureParts.Count; i++)
+            Angles[i] += other.Angles[i] * weight;
+        PelvisOffset += other.PelvisOffset * weight;
+    }
+
     /// <summary>Moves the parts inside <paramref name="mask"/> toward <paramref name="over"/> by <paramref name="weight"/>.</summary>
-    public void BlendMasked(in FigurePose over, BodyMask mask, float weight)
+    internal void BlendMasked(in FigurePose over, BodyMask mask, float weight)
     {
         for (int i = 0; i < FigureParts.Count; i++)
         {

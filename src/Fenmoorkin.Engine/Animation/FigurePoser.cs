@@ -46,7 +46,7 @@ public sealed class FigurePoser : Behaviour, ISystemMember
             return;
 
         int strideIndex = graph.IndexOfParameter(_strideHash);
-        float stride = strideIndex >= 0 ? animator.GetFloat(_strideHash) : 1f;
+        var context = new MotionContext(animator, strideIndex >= 0 ? animator.GetFloat(_strideHash) : 1f);
 
         FigurePose pose = default;
         for (int layer = 0; layer < animator.LayerCount; layer++)
@@ -54,7 +54,7 @@ public sealed class FigurePoser : Behaviour, ISystemMember
             float weight = animator.GetLayerWeight(layer);
             if (weight <= 0f)
                 continue;
-            if (!SampleLayer(animator, layer, stride, ref weight, out FigurePose layerPose))
+            if (!SampleLayer(animator, layer, context, ref weight, out FigurePose layerPose))
                 continue;
             if (layer == 0)
                 pose = layerPose;
@@ -67,14 +67,14 @@ public sealed class FigurePoser : Behaviour, ISystemMember
     }
 
     /// <summary>The layer's pose; a side that shows no motion fades the layer instead of pulling it to rest.</summary>
-    private static bool SampleLayer(Animator animator, int layer, float stride, ref float weight, out FigurePose pose)
+    private static bool SampleLayer(Animator animator, int layer, in MotionContext context, ref float weight, out FigurePose pose)
     {
         AnimatorStateInfo current = animator.GetCurrentStateInfo(layer);
         bool hasCurrent = current.Motion.Kind != MotionKind.None;
         if (!animator.IsInTransition(layer))
         {
             if (hasCurrent)
-                FigureMotions.Sample(current.Motion, current.CycleTime, stride, out pose);
+                FigureMotions.Sample(current.Motion, current.CycleTime, context, out pose);
             else
                 pose = default;
             return hasCurrent || layer == 0;
@@ -86,9 +86,9 @@ public sealed class FigurePoser : Behaviour, ISystemMember
         FigurePose from = default;
         FigurePose to = default;
         if (hasCurrent)
-            FigureMotions.Sample(current.Motion, current.CycleTime, stride, out from);
+            FigureMotions.Sample(current.Motion, current.CycleTime, context, out from);
         if (hasNext)
-            FigureMotions.Sample(next.Motion, next.CycleTime, stride, out to);
+            FigureMotions.Sample(next.Motion, next.CycleTime, context, out to);
         if (layer > 0 && hasCurrent != hasNext)
         {
             weight *= hasCurrent ? 1f - progress : progress;

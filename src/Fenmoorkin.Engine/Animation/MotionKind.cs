@@ -14,4 +14,7 @@ public enum MotionKind
     Hit,
     LevelUp,
     Death,
+
+    /// <summary>A motion written by game code: <see cref="ClipMotion.Authored"/>.</summary>
+    Authored,
 }

@@ -292,12 +292,17 @@ public class Transform : Component
     /// <summary>Changes whenever the world pose may have changed since it was last read; caches compare it.</summary>
     internal int PoseVersion { get; private set; }
 
+    /// <summary>The first registered collider on this transform's object; physics re-syncs the ones whose pose changed.</summary>
+    internal Collider? Colliders;
+
     private void MarkDirty()
     {
         if (!_worldDirty)
         {
             _worldDirty = true;
             PoseVersion++;
+            for (Collider? collider = Colliders; collider is not null; collider = collider.NextOnTransform)
+                collider.PoseMoved();
             foreach (Transform child in _children)
                 child.MarkDirty();
         }

@@ -14,6 +14,7 @@ public sealed class World
     private readonly List<WorldSystem> _systems = new();
     internal readonly List<Camera> EnabledCameras = new(4);
     private double _fixedAccumulator;
+    private IDeviceInfo _device = new ManualDeviceInfo();
 
     public World(IDeviceClock? deviceClock = null, IRandomSource? random = null)
     {
@@ -28,7 +29,7 @@ public sealed class World
         Input = AddSystem(new InputSystem(this));
         Tweens = AddSystem(new TweenSystem(this));
         Assets = AddSystem(new AssetRegistry(this));
-        Pool = new ObjectPool(this);
+        Pool = AddSystem(new ObjectPool(this));
         Storage = AddSystem(new Storage(this));
         Physics = AddSystem(new PhysicsWorld(this));
         Navigation = AddSystem(new NavigationSystem(this));
@@ -38,7 +39,16 @@ public sealed class World
         Audio = AddSystem(new AudioSystem(this));
         Overlay = AddSystem(new DeveloperOverlay(this));
         Ui = AddSystem(new UiSystem(this));
+        Rendering = AddSystem(new RenderingSystem(this));
+        _device.PauseChanged += SetApplicationPause;
         _current = this;
+    }
+
+    /// <summary>Seeds every random source of the world: <see cref="Random"/> and particle emission.</summary>
+    public void Seed(int seed)
+    {
+        Random = new RandomSource(seed);
+        Particles.Seed(seed);
     }
 
     /// <summary>The world running on this thread (the last one created on it).</summary>
@@ -68,8 +78,22 @@ public sealed class World
     public DeveloperOverlay Overlay { get; }
     public AnimationSystem Animation { get; }
     public ParticleSimulation Particles { get; }
+    public RenderingSystem Rendering { get; }
     public BehaviourTreeSystem BehaviourTrees { get; }
     public AudioSystem Audio { get; }
+
+    /// <summary>Facts of the device and its pause and resume, which become the application's pause.</summary>
+    public IDeviceInfo Device
+    {
+        get => _device;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            _device.PauseChanged -= SetApplicationPause;
+            _device = value;
+            _device.PauseChanged += SetApplicationPause;
+        }
+    }
 
     /// <summary>Cameras that are active and enabled, in the order they were enabled.</summary>
     public IReadOnlyList<Camera> Cameras => EnabledCameras;

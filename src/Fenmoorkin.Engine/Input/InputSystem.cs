@@ -6,6 +6,7 @@ namespace Fenmoorkin.Engine;
 /// Touches and keys as the game reads them. Hosts feed raw changes (the desktop host: the mouse is touch 0),
 /// tests call <see cref="Press"/>, <see cref="Move"/> and <see cref="Release"/>; changes are applied at the start
 /// of the next frame, at most one per finger per frame, so a press and its release are seen on different frames.
+/// Typed characters (what the keyboard produces, after shift and layout) gather the same way and are read for one frame.
 /// Positions are pixels from the bottom left of the screen.
 /// </summary>
 public sealed class InputSystem : WorldSystem
@@ -21,6 +22,10 @@ public sealed class InputSystem : WorldSystem
     private readonly bool[] _keys = new bool[KeyCount];
     private readonly bool[] _keysLastFrame = new bool[KeyCount];
     private readonly bool[] _keysThisFrame = new bool[KeyCount];
+    private readonly List<char> _typedPending = new(16);
+    private char[] _typed = new char[16];
+    private int _typedCount;
+    private Vector2 _stick;
     private int _touchCount;
 
     public InputSystem(World world) => _world = world;
@@ -28,8 +33,33 @@ public sealed class InputSystem : WorldSystem
     public int TouchCount => _touchCount;
     public ReadOnlySpan<Touch> Touches => _touches.AsSpan(0, _touchCount);
 
-    /// <summary>Unit-bounded direction of WASD and the arrow keys (+Y is up / forward).</summary>
+    /// <summary>Unit-bounded direction of WASD, the arrow keys and the stick (+Y is up / forward).</summary>
     public Vector2 KeyboardDirection { get; private set; }
+
+    /// <summary>The characters typed since the previous frame, in order (UTF-16; control characters are left out).</summary>
+    public ReadOnlySpan<char> TypedCharacters => _typed.AsSpan(0, _typedCount);
+
+    /// <summary>Types text as the keyboard would (read on the next frame).</summary>
+    public void Type(string text)
+    {
+        foreach (char c in text)
+            Type(c);
+    }
+
+    public void Type(char character)
+    {
+        if (!char.IsControl(character))
+            _typedPending.Add(character);
+    }
+
+    /// <summary>For hosts that report Unicode code points.</summary>
+    public void Type(System.Text.Rune character)
+    {
+        Span<char> units = stackalloc char[2];
+        int count = character.EncodeToUtf16(units);
+        for (int i = 0; i < count; i++)
+            Type(units[i]);
+    }
 
     public Touch GetTouch(int index) => (uint)index < (uint)_touchCount ? _touches[index] : throw new ArgumentOutOfRangeException(nameof(index));
 
@@ -83,7 +113,10 @@ public sealed class InputSystem : WorldSystem
     /// <summary>Sets a key's raw state; read on the next frame.</summary>
     public void SetKey(Key key, bool down) => _keys[(int)key] = down;
 
-    /// <summary>Lifts every finger and key at once (focus loss).</summary>
+    /// <summary>Sets a stick's raw direction (a gamepad, a replayed script), added to the keys' direction on the next frame.</summary>
+    public void SetStick(Vector2 direction) => _stick = float.IsFinite(direction.X) && float.IsFinite(direction.Y) ? direction : Vector2.Zero;
+
+    /// <summary>Lifts every finger and key and centres the stick at once (focus loss).</summary>
     public void ReleaseAll()
     {
         _pending.Clear();
@@ -93,6 +126,8 @@ public sealed class InputSystem : WorldSystem
                 _pending.Enqueue(new PointerChange(i, _fingers[i].Position, PointerChangeKind.Release));
         }
         Array.Clear(_keys);
+        _stick = Vector2.Zero;
+        _typedPending.Clear();
     }
 
     public override void BeginFrame()
@@ -100,14 +135,24 @@ public sealed class InputSystem : WorldSystem
         Array.Copy(_keysThisFrame, _keysLastFrame, KeyCount);
         Array.Copy(_keys, _keysThisFrame, KeyCount);
         KeyboardDirection = ReadKeyboardDirection();
+        TakeTyped();
         AdvanceTouches();
+    }
+
+    private void TakeTyped()
+    {
+        if (_typed.Length < _typedPending.Count)
+            Array.Resize(ref _typed, Math.Max(_typedPending.Count, _typed.Length * 2));
+        _typedPending.CopyTo(_typed);
+        _typedCount = _typedPending.Count;
+        _typedPending.Clear();
     }
 
     private Vector2 ReadKeyboardDirection()
     {
         float x = (GetKey(Key.D) || GetKey(Key.Right) ? 1f : 0f) - (GetKey(Key.A) || GetKey(Key.Left) ? 1f : 0f);
         float y = (GetKey(Key.W) || GetKey(Key.Up) ? 1f : 0f) - (GetKey(Key.S) || GetKey(Key.Down) ? 1f : 0f);
-        var direction = new Vector2(x, y);
+        var direction = new Vector2(x, y) + _stick;
         return direction.LengthSquared() > 1f ? Vector2.Normalize(direction) : direction;
     }
 

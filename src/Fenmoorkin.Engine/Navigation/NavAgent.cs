@@ -59,6 +59,9 @@ public sealed class NavAgent : Behaviour
     /// <summary>The velocity the agent steers towards this frame.</summary>
     public Vector3 DesiredVelocity { get; private set; }
 
+    /// <summary>A path search waits for a later frame's budget; the agent walks its old path meanwhile.</summary>
+    public bool PathPending { get; internal set; }
+
     /// <summary>Whether the agent stands on a built surface.</summary>
     public bool IsOnSurface => Surface is not null;
 
@@ -84,6 +87,7 @@ public sealed class NavAgent : Behaviour
     /// <summary>
     /// Plans a path to the surface point nearest <paramref name="target"/>; false when none can be planned now
     /// (an agent not yet on a surface keeps the target and plans once it is placed). Ignored while disabled.
+    /// When this frame's searches are spent, the search waits for a later frame (<see cref="PathPending"/>).
     /// Asking again for the same target keeps the current path.
     /// </summary>
     public bool SetDestination(Vector3 target)
@@ -103,6 +107,7 @@ public sealed class NavAgent : Behaviour
     public void ResetPath()
     {
         _hasDestination = false;
+        PathPending = false;
         _path.Clear();
         RemainingDistance = 0f;
         CornerIndex = 0;
@@ -131,6 +136,7 @@ public sealed class NavAgent : Behaviour
         World.Navigation.RemoveAgent(this);
         _path.Clear();
         _hasDestination = false;
+        PathPending = false;
         _velocity = Vector3.Zero;
         DesiredVelocity = Vector3.Zero;
         RemainingDistance = 0f;

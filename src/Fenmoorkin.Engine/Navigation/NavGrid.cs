@@ -35,6 +35,14 @@ internal sealed class NavGrid
     public bool[] Ground = Array.Empty<bool>();
     public int[] Stack = Array.Empty<int>();
 
+    /// <summary>Walkable before the agent radius is taken off, and after it (before small pieces are dropped): kept for partial updates.</summary>
+    public bool[] Open = Array.Empty<bool>();
+    public bool[] Eroded = Array.Empty<bool>();
+    public int[] Seen = Array.Empty<int>();
+    public int SeenStamp;
+    public int[] Decided = Array.Empty<int>();
+    public int Round;
+
     public int CellCount => Width * Depth;
 
     public void Resize(int width, int depth)
@@ -53,6 +61,10 @@ internal sealed class NavGrid
         Distance = new float[cells];
         Ground = new bool[cells];
         Stack = new int[cells];
+        Open = new bool[cells];
+        Eroded = new bool[cells];
+        Seen = new int[cells];
+        Decided = new int[cells];
     }
 
     public int CellX(float x) => (int)MathF.Floor((x - OriginX) / CellSize);

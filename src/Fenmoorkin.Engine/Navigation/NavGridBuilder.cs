@@ -31,19 +31,78 @@ internal static class NavGridBuilder
         grid.CellSize = size;
         grid.Climb = MathF.Max(0f, surface.MaxClimb);
 
-        int cells = width * depth;
-        Array.Fill(grid.Height, float.NegativeInfinity, 0, cells);
-        Array.Fill(grid.Blocker, float.NegativeInfinity, 0, cells);
-        Array.Clear(grid.SlopeY, 0, cells);
-        Array.Clear(grid.Area, 0, cells);
+        var all = new CellWindow(0, 0, width - 1, depth - 1);
+        Redo(surface, grid, bounds, colliders, volumes, all, all);
+    }
+
+    /// <summary>
+    /// Redoes only the cells a change inside <paramref name="changed"/> can reach: those within an agent radius of it
+    /// are rasterised again and eroded, reading a radius further; the pieces and portals are then joined anew.
+    /// False when the surface must be built whole instead (the change reaches outside the built grid).
+    /// </summary>
+    public static bool Update(NavSurface surface, NavGrid grid, Bounds built, Bounds changed, List<Collider> colliders, IReadOnlyList<NavAreaVolume> volumes)
+    {
+        if (grid.Width == 0 || !Finite(changed))
+            return false;
+        int margin = (int)MathF.Ceiling(MathF.Max(0f, surface.AgentRadius) / grid.CellSize) + 2;
+        CellWindow fresh = Window(grid, changed).Grown(margin).Clipped(grid);
+        if (fresh.IsEmpty)
+            return true;
+        Redo(surface, grid, built, colliders, volumes, fresh, fresh.Grown(margin).Clipped(grid));
+        return true;
+    }
+
+    /// <summary>The world box of a window's cells, for gathering the colliders that cover them.</summary>
+    public static Bounds WorldBounds(NavGrid grid, Bounds built, Bounds changed, float agentRadius)
+    {
+        int margin = (int)MathF.Ceiling(MathF.Max(0f, agentRadius) / grid.CellSize) + 2;
+        CellWindow fresh = Window(grid, changed).Grown(margin).Clipped(grid);
+        return new Bounds(new Vector3(grid.CellMinX(fresh.MinX), built.Min.Y, grid.CellMinZ(fresh.MinZ)),
+            new Vector3(grid.CellMinX(fresh.MaxX + 1), built.Max.Y + grid.Climb, grid.CellMinZ(fresh.MaxZ + 1)));
+    }
+
+    private static bool Finite(in Bounds b) =>
+        float.IsFinite(b.Min.X) && float.IsFinite(b.Min.Z) && float.IsFinite(b.Max.X) && float.IsFinite(b.Max.Z);
+
+    private static CellWindow Window(NavGrid grid, in Bounds bounds)
+    {
+        float limit = grid.Width + grid.Depth + 4f;
+        float x0 = Math.Clamp(MathF.Floor((bounds.Min.X - grid.OriginX) / grid.CellSize), -limit, limit);
+        float x1 = Math.Clamp(MathF.Floor((bounds.Max.X - grid.OriginX) / grid.CellSize), -limit, limit);
+        float z0 = Math.Clamp(MathF.Floor((bounds.Min.Z - grid.OriginZ) / grid.CellSize), -limit, limit);
+        float z1 = Math.Clamp(MathF.Floor((bounds.Max.Z - grid.OriginZ) / grid.CellSize), -limit, limit);
+        return new CellWindow((int)x0, (int)z0, (int)x1, (int)z1);
+    }
+
+    /// <summary><paramref name="fresh"/> is rasterised again; erosion reads <paramref name="reach"/> (which holds it) and writes <paramref name="fresh"/>.</summary>
+    private static void Redo(NavSurface surface, NavGrid grid, Bounds bounds, List<Collider> colliders, IReadOnlyList<NavAreaVolume> volumes,
+        CellWindow fresh, CellWindow reach)
+    {
+        int w = grid.Width;
+        for (int z = fresh.MinZ; z <= fresh.MaxZ; z++)
+        {
+            int row = z * w;
+            Array.Fill(grid.Height, float.NegativeInfinity, row + fresh.MinX, fresh.Width);
+            Array.Fill(grid.Blocker, float.NegativeInfinity, row + fresh.MinX, fresh.Width);
+            Array.Clear(grid.SlopeY, row + fresh.MinX, fresh.Width);
+            Array.Clear(grid.Area, row + fresh.MinX, fresh.Width);
+        }
 
         foreach (Collider collider in colliders)
-            Rasterise(surface, grid, bounds, collider);
+            Rasterise(surface, grid, bounds, collider, fresh);
 
-        MarkWalkable(surface, grid);
-        ApplyVolumes(grid, bounds, volumes);
-        Erode(grid, surface.AgentRadius);
-        RemoveSmallRegions(grid, surface.MinRegionArea);
+        MarkWalkable(surface, grid, fresh, reach);
+        ApplyVolumes(grid, bounds, volumes, fresh);
+        Erode(grid, surface.AgentRadius, reach, fresh);
+        if (fresh.Width == grid.Width && fresh.MinZ == 0 && fresh.MaxZ == grid.Depth - 1)
+        {
+            Array.Copy(grid.Eroded, grid.Walkable, grid.CellCount);
+            RemoveSmallRegions(grid, surface.MinRegionArea);
+        }
+        else
+        {
+            RegroupRegions(grid, surface.MinRegionArea, fresh);
+        }
         MergeRectangles(grid);
         LinkPortals(grid);
     }
@@ -69,17 +128,18 @@ internal static class NavGridBuilder
         return true;
     }
 
-    private static void Rasterise(NavSurface surface, NavGrid grid, Bounds bounds, Collider collider)
+    private static void Rasterise(NavSurface surface, NavGrid grid, Bounds bounds, Collider collider, CellWindow window)
     {
         if (!Collects(surface, collider, out int area))
             return;
         PhysicsShape shape = collider.Shape;
         Bounds box = collider.ShapeBounds;
         float size = grid.CellSize;
-        int x0 = Math.Max(0, grid.CellX(box.Min.X));
-        int x1 = Math.Min(grid.Width - 1, grid.CellX(box.Max.X));
-        int z0 = Math.Max(0, grid.CellZ(box.Min.Z));
-        int z1 = Math.Min(grid.Depth - 1, grid.CellZ(box.Max.Z));
+        CellWindow covered = Window(grid, box);
+        int x0 = Math.Max(window.MinX, covered.MinX);
+        int x1 = Math.Min(window.MaxX, covered.MaxX);
+        int z0 = Math.Max(window.MinZ, covered.MinZ);
+        int z1 = Math.Min(window.MaxZ, covered.MaxZ);
         if (x0 > x1 || z0 > z1 || box.Max.Y < bounds.Min.Y || box.Min.Y > bounds.Max.Y + grid.Climb)
             return;
         float startY = MathF.Max(box.Max.Y, bounds.Max.Y) + 0.1f;
@@ -119,22 +179,26 @@ internal static class NavGridBuilder
         }
     }
 
-    private static void MarkWalkable(NavSurface surface, NavGrid grid)
+    /// <summary>Open cells of <paramref name="reach"/>; ground is read from the raster in <paramref name="fresh"/> and kept elsewhere.</summary>
+    private static void MarkWalkable(NavSurface surface, NavGrid grid, CellWindow fresh, CellWindow reach)
     {
         float minSlopeY = MathF.Cos(Math.Clamp(surface.MaxSlope, 0f, 89.9f) * Mathf.Deg2Rad) - 1e-4f;
-        int cells = grid.CellCount;
-        for (int i = 0; i < cells; i++)
+        for (int z = reach.MinZ; z <= reach.MaxZ; z++)
         {
-            bool ground = grid.Height[i] > float.NegativeInfinity;
-            grid.Ground[i] = ground;
-            grid.Walkable[i] = ground && grid.SlopeY[i] >= minSlopeY && grid.Blocker[i] <= grid.Height[i] + grid.Climb &&
+            for (int x = reach.MinX; x <= reach.MaxX; x++)
+            {
+                int i = z * grid.Width + x;
+                bool ground = fresh.Contains(x, z) ? grid.Height[i] > float.NegativeInfinity : grid.Ground[i];
+                grid.Ground[i] = ground;
+                if (!ground)
+                    grid.Height[i] = 0f;
+                grid.Open[i] = ground && grid.SlopeY[i] >= minSlopeY && grid.Blocker[i] <= grid.Height[i] + grid.Climb &&
                                grid.Area[i] != NavAreaTable.NotWalkable;
-            if (!ground)
-                grid.Height[i] = 0f;
+            }
         }
     }
 
-    private static void ApplyVolumes(NavGrid grid, Bounds bounds, IReadOnlyList<NavAreaVolume> volumes)
+    private static void ApplyVolumes(NavGrid grid, Bounds bounds, IReadOnlyList<NavAreaVolume> volumes, CellWindow window)
     {
         float half = grid.CellSize * 0.5f;
         for (int v = 0; v < volumes.Count; v++)
@@ -144,41 +208,46 @@ internal static class NavGridBuilder
             if (!box.Intersects(bounds))
                 continue;
             int area = Math.Clamp(volume.Area, 0, NavAreaTable.Count - 1);
-            int x0 = Math.Max(0, grid.CellX(box.Min.X));
-            int x1 = Math.Min(grid.Width - 1, grid.CellX(box.Max.X));
-            int z0 = Math.Max(0, grid.CellZ(box.Min.Z));
-            int z1 = Math.Min(grid.Depth - 1, grid.CellZ(box.Max.Z));
+            CellWindow covered = Window(grid, box);
+            int x0 = Math.Max(window.MinX, covered.MinX);
+            int x1 = Math.Min(window.MaxX, covered.MaxX);
+            int z0 = Math.Max(window.MinZ, covered.MinZ);
+            int z1 = Math.Min(window.MaxZ, covered.MaxZ);
             for (int z = z0; z <= z1; z++)
             {
                 for (int x = x0; x <= x1; x++)
                 {
                     int cell = z * grid.Width + x;
-                    if (!grid.Walkable[cell])
+                    if (!grid.Open[cell])
                         continue;
                     var centre = new Vector3(grid.CellMinX(x) + half, grid.Height[cell] + 0.05f, grid.CellMinZ(z) + half);
                     if (!volume.Contains(centre))
                         continue;
                     grid.Area[cell] = (byte)area;
                     if (area == NavAreaTable.NotWalkable)
-                        grid.Walkable[cell] = false;
+                        grid.Open[cell] = false;
                 }
             }
         }
     }
 
-    /// <summary>Chamfer distance (in cells) from each walkable cell's centre to the nearest edge; keeps cells at least a radius away.</summary>
-    private static void Erode(NavGrid grid, float radius)
+    /// <summary>
+    /// Chamfer distance (in cells) from each open cell's centre to the nearest edge, over <paramref name="reach"/>; cells of
+    /// <paramref name="write"/> stay only when at least a radius away. Paths longer than the radius cannot change the
+    /// outcome, so a reach a radius wider than what is written gives the same cells as the whole grid.
+    /// </summary>
+    private static void Erode(NavGrid grid, float radius, CellWindow reach, CellWindow write)
     {
         int w = grid.Width;
         int d = grid.Depth;
         float[] distance = grid.Distance;
-        bool[] walkable = grid.Walkable;
-        for (int z = 0; z < d; z++)
+        bool[] open = grid.Open;
+        for (int z = reach.MinZ; z <= reach.MaxZ; z++)
         {
-            for (int x = 0; x < w; x++)
+            for (int x = reach.MinX; x <= reach.MaxX; x++)
             {
                 int cell = z * w + x;
-                if (!walkable[cell])
+                if (!open[cell])
                 {
                     distance[cell] = 0f;
                     continue;
@@ -192,8 +261,8 @@ internal static class NavGridBuilder
                             continue;
                         int nx = x + dx;
                         int nz = z + dz;
-                        bool open = (uint)nx < (uint)w && (uint)nz < (uint)d && walkable[nz * w + nx] && grid.Connected(cell, nz * w + nx);
-                        if (!open)
+                        bool isOpen = (uint)nx < (uint)w && (uint)nz < (uint)d && open[nz * w + nx] && grid.Connected(cell, nz * w + nx);
+                        if (!isOpen)
                             nearest = MathF.Min(nearest, dx != 0 && dz != 0 ? Sqrt2 * 0.5f : 0.5f);
                     }
                 }
@@ -201,53 +270,55 @@ internal static class NavGridBuilder
             }
         }
 
-        for (int z = 0; z < d; z++)
+        for (int z = reach.MinZ; z <= reach.MaxZ; z++)
         {
-            for (int x = 0; x < w; x++)
+            for (int x = reach.MinX; x <= reach.MaxX; x++)
             {
                 int cell = z * w + x;
-                if (!walkable[cell])
+                if (!open[cell])
                     continue;
                 float value = distance[cell];
-                value = Relax(grid, cell, x - 1, z, 1f, value);
-                value = Relax(grid, cell, x - 1, z - 1, Sqrt2, value);
-                value = Relax(grid, cell, x, z - 1, 1f, value);
-                value = Relax(grid, cell, x + 1, z - 1, Sqrt2, value);
+                value = Relax(grid, reach, cell, x - 1, z, 1f, value);
+                value = Relax(grid, reach, cell, x - 1, z - 1, Sqrt2, value);
+                value = Relax(grid, reach, cell, x, z - 1, 1f, value);
+                value = Relax(grid, reach, cell, x + 1, z - 1, Sqrt2, value);
                 distance[cell] = value;
             }
         }
-        for (int z = d - 1; z >= 0; z--)
+        for (int z = reach.MaxZ; z >= reach.MinZ; z--)
         {
-            for (int x = w - 1; x >= 0; x--)
+            for (int x = reach.MaxX; x >= reach.MinX; x--)
             {
                 int cell = z * w + x;
-                if (!walkable[cell])
+                if (!open[cell])
                     continue;
                 float value = distance[cell];
-                value = Relax(grid, cell, x + 1, z, 1f, value);
-                value = Relax(grid, cell, x + 1, z + 1, Sqrt2, value);
-                value = Relax(grid, cell, x, z + 1, 1f, value);
-                value = Relax(grid, cell, x - 1, z + 1, Sqrt2, value);
+                value = Relax(grid, reach, cell, x + 1, z, 1f, value);
+                value = Relax(grid, reach, cell, x + 1, z + 1, Sqrt2, value);
+                value = Relax(grid, reach, cell, x, z + 1, 1f, value);
+                value = Relax(grid, reach, cell, x - 1, z + 1, Sqrt2, value);
                 distance[cell] = value;
             }
         }
 
         // A kept cell's nearest side must be a full radius from the edge.
         float needed = MathF.Max(0f, radius) / grid.CellSize + 0.5f - 1e-3f;
-        int cells = grid.CellCount;
-        for (int i = 0; i < cells; i++)
+        for (int z = write.MinZ; z <= write.MaxZ; z++)
         {
-            if (walkable[i] && distance[i] < needed)
-                walkable[i] = false;
+            for (int x = write.MinX; x <= write.MaxX; x++)
+            {
+                int cell = z * w + x;
+                grid.Eroded[cell] = open[cell] && distance[cell] >= needed;
+            }
         }
     }
 
-    private static float Relax(NavGrid grid, int cell, int x, int z, float step, float value)
+    private static float Relax(NavGrid grid, CellWindow reach, int cell, int x, int z, float step, float value)
     {
-        if ((uint)x >= (uint)grid.Width || (uint)z >= (uint)grid.Depth)
+        if (!reach.Contains(x, z))
             return value;
         int other = z * grid.Width + x;
-        if (!grid.Walkable[other] || !grid.Connected(cell, other))
+        if (!grid.Open[other] || !grid.Connected(cell, other))
             return value;
         return MathF.Min(value, grid.Distance[other] + step);
     }
@@ -287,6 +358,86 @@ internal static class NavGridBuilder
             }
             region++;
         }
+    }
+
+    /// <summary>
+    /// Small-piece removal after a partial update: only pieces with a cell in or beside <paramref name="fresh"/> can have
+    /// changed. Each is walked until it proves big enough (then it is kept, with any dropped pocket it now joins) or
+    /// ends small (then all of it is dropped).
+    /// </summary>
+    private static void RegroupRegions(NavGrid grid, float minArea, CellWindow fresh)
+    {
+        int w = grid.Width;
+        int needed = Math.Max(1, (int)MathF.Ceiling(minArea / (grid.CellSize * grid.CellSize) - 1e-4f));
+        int[] queue = grid.Stack;
+        int round = ++grid.Round;
+        for (int z = fresh.MinZ; z <= fresh.MaxZ; z++)
+        {
+            for (int x = fresh.MinX; x <= fresh.MaxX; x++)
+                grid.Walkable[z * w + x] = false;
+        }
+        CellWindow seeds = fresh.Grown(1).Clipped(grid);
+        for (int z = seeds.MinZ; z <= seeds.MaxZ; z++)
+        {
+            for (int x = seeds.MinX; x <= seeds.MaxX; x++)
+            {
+                int start = z * w + x;
+                if (!grid.Eroded[start] || grid.Decided[start] == round)
+                    continue;
+                int reached = Walk(grid, start, needed, fresh, keep: false, queue);
+                if (reached < needed)
+                {
+                    for (int i = 0; i < reached; i++)
+                    {
+                        grid.Walkable[queue[i]] = false;
+                        grid.Decided[queue[i]] = round;
+                    }
+                    continue;
+                }
+                int kept = Walk(grid, start, int.MaxValue, fresh, keep: true, queue);
+                for (int i = 0; i < kept; i++)
+                {
+                    grid.Walkable[queue[i]] = true;
+                    grid.Decided[queue[i]] = round;
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// Breadth-first over eroded cells from <paramref name="start"/> until <paramref name="limit"/> are found; the cells end
+    /// up in <paramref name="queue"/> and their count is returned. Keeping stops at cells already kept outside the change.
+    /// </summary>
+    private static int Walk(NavGrid grid, int start, int limit, CellWindow fresh, bool keep, int[] queue)
+    {
+        int w = grid.Width;
+        int[] seen = grid.Seen;
+        int stamp = ++grid.SeenStamp;
+        int head = 0;
+        int tail = 0;
+        queue[tail++] = start;
+        seen[start] = stamp;
+        while (head < tail && tail < limit)
+        {
+            int cell = queue[head++];
+            int x = cell % w;
+            int z = cell / w;
+            for (int side = 0; side < 4; side++)
+            {
+                int nx = side == 0 ? x - 1 : side == 1 ? x + 1 : x;
+                int nz = side == 2 ? z - 1 : side == 3 ? z + 1 : z;
+                if ((uint)nx >= (uint)w || (uint)nz >= (uint)grid.Depth)
+                    continue;
+                int next = nz * w + nx;
+                if (seen[next] == stamp || !grid.Eroded[next] || !grid.Connected(cell, next))
+                    continue;
+                if (keep && grid.Walkable[next] && !fresh.Contains(nx, nz))
+                    continue;
+                seen[next] = stamp;
+                queue[tail++] = next;
+            }
+        }
+        return tail;
     }
 
     private static void Visit(NavGrid grid, int from, int x, int z, int region, int[] stack, ref int top)

@@ -5,7 +5,8 @@ namespace Fenmoorkin.Engine;
 /// <summary>
 /// A walkable surface built at run time from the solid colliders of the level: the ground they offer and the
 /// obstacles standing on it, kept a radius clear for agents. Call <see cref="Build"/> after the level changes
-/// (a dungeon generated, a tile opened, a gate moved). Colliders with bodies, movers and agents are left out.
+/// (a dungeon generated), or <see cref="UpdateArea"/> after a change in one place (a tile opened, a gate moved).
+/// Colliders with bodies, movers and agents are left out.
 /// </summary>
 public sealed class NavSurface : Behaviour
 {
@@ -44,6 +45,20 @@ public sealed class NavSurface : Behaviour
     {
         BuiltBounds = World.Navigation.BuildSurface(this);
         IsBuilt = true;
+        Version++;
+    }
+
+    /// <summary>
+    /// Brings the surface up to date after a change inside <paramref name="changed"/> (a tile opened, a gate moved),
+    /// redoing only the cells the change can reach. An unbuilt surface, or a change reaching past the built volume, is built whole.
+    /// </summary>
+    public void UpdateArea(Bounds changed)
+    {
+        if (!IsBuilt || !World.Navigation.UpdateSurface(this, changed))
+        {
+            Build();
+            return;
+        }
         Version++;
     }
 

@@ -5,7 +5,8 @@ namespace Fenmoorkin.Engine;
 /// <summary>
 /// Walkable surfaces, path and nearest-point queries over them, and the agents, which move after the
 /// frame's Update callbacks: each follows its path, then neighbouring agents push apart, then the
-/// objects are moved and turned.
+/// objects are moved and turned. Agents' path searches are spread over frames: at most
+/// <see cref="PathSearchesPerFrame"/> run in one frame, the rest wait in order of asking.
 /// </summary>
 public sealed class NavigationSystem : WorldSystem
 {
@@ -16,6 +17,9 @@ public sealed class NavigationSystem : WorldSystem
     private readonly List<Collider> _collected = new(512);
     private readonly NavPathfinder _finder = new();
     private readonly Dictionary<long, int> _buckets = new(512);
+    private readonly Queue<NavAgent> _waiting = new(64);
+    private int _budgetFrame = -1;
+    private int _searchesThisFrame;
     private int[] _nextInBucket = new int[256];
     private int _surfaceChanges;
 
@@ -27,6 +31,9 @@ public sealed class NavigationSystem : WorldSystem
     public float PlacementRadius { get; set; } = 20f;
 
     public int AgentCount => _agents.Count;
+
+    /// <summary>Agents' full path searches per frame; redrawing corners along the same corridor does not count.</summary>
+    public int PathSearchesPerFrame { get; set; } = 6;
 
     public int GetAreaFromName(string name) => Areas.GetAreaFromName(name);
 
@@ -61,6 +68,7 @@ public sealed class NavigationSystem : WorldSystem
 
     public override void Update()
     {
+        ServeWaiting();
         float dt = _world.Time.DeltaTime;
         for (int i = 0; i < _agents.Count; i++)
         {
@@ -116,7 +124,7 @@ public sealed class NavigationSystem : WorldSystem
     internal Bounds BuildSurface(NavSurface surface)
     {
         PhysicsWorld physics = _world.Physics;
-        physics.SyncAll();
+        physics.SyncMoved();
         _collected.Clear();
         Bounds bounds;
         if (surface.RequestedBounds is Bounds requested)
@@ -142,6 +150,23 @@ public sealed class NavigationSystem : WorldSystem
         _collected.Clear();
         _surfaceChanges++;
         return bounds;
+    }
+
+    /// <summary>Redoes the cells of the surface a change inside <paramref name="changed"/> can reach; false when it needs a whole build.</summary>
+    internal bool UpdateSurface(NavSurface surface, Bounds changed)
+    {
+        Bounds built = surface.BuiltBounds;
+        bool inside = changed.Min.X >= built.Min.X && changed.Min.Z >= built.Min.Z && changed.Max.X <= built.Max.X && changed.Max.Z <= built.Max.Z;
+        if (!inside)
+            return false;
+        PhysicsWorld physics = _world.Physics;
+        physics.SyncMoved();
+        NavGrid grid = surface.Grid;
+        physics.GatherInBounds(NavGridBuilder.WorldBounds(grid, built, changed, surface.AgentRadius), _collected);
+        bool done = NavGridBuilder.Update(surface, grid, built, changed, _collected, _volumes);
+        _collected.Clear();
+        _surfaceChanges++;
+        return done;
     }
 
     // ---- queries -------------------------------------------------------------------------------
@@ -234,12 +259,57 @@ public sealed class NavigationSystem : WorldSystem
             }
         }
 
+        if (!TakeSearch())
+        {
+            if (!agent.PathPending)
+            {
+                agent.PathPending = true;
+                _waiting.Enqueue(agent);
+            }
+            return true;
+        }
+        agent.PathPending = false;
         path.Status = _finder.Find(grid, agent.Position, startRect, goal, goalRect, agent.AreaMask, Areas.Costs, path);
         path.Surface = surface;
         path.SurfaceVersion = surface.Version;
         agent.CornerIndex = 1;
         agent.SetRemaining(path.Length);
         return true;
+    }
+
+    private bool TakeSearch()
+    {
+        int frame = _world.Time.FrameCount;
+        if (_budgetFrame != frame)
+        {
+            _budgetFrame = frame;
+            _searchesThisFrame = 0;
+        }
+        if (_searchesThisFrame >= Math.Max(1, PathSearchesPerFrame))
+            return false;
+        _searchesThisFrame++;
+        return true;
+    }
+
+    /// <summary>Runs the searches left waiting by earlier frames, oldest first, while this frame's budget lasts.</summary>
+    private void ServeWaiting()
+    {
+        while (_waiting.Count > 0)
+        {
+            NavAgent agent = _waiting.Peek();
+            if (!agent.PathPending || !agent.IsActiveAndEnabled || !agent.WantsDestination)
+            {
+                _waiting.Dequeue();
+                agent.PathPending = false;
+                continue;
+            }
+            int frame = _world.Time.FrameCount;
+            if (_budgetFrame == frame && _searchesThisFrame >= Math.Max(1, PathSearchesPerFrame))
+                return;
+            _waiting.Dequeue();
+            agent.PathPending = false;
+            Plan(agent, agent.Destination);
+        }
     }
 
     private void Prepare(NavAgent agent)

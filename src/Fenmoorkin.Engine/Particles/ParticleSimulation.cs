@@ -5,7 +5,8 @@ public sealed class ParticleSimulation : WorldSystem
 {
     private readonly World _world;
     private readonly ComponentList _systems = SystemMembers.NewList();
-    private uint _seed = 0x9E3779B9;
+    private const uint DefaultSeed = 0x9E3779B9;
+    private uint _seed = DefaultSeed;
 
     internal ParticleSimulation(World world) => _world = world;
 
@@ -15,6 +16,9 @@ public sealed class ParticleSimulation : WorldSystem
 
     internal void Register(ParticleSystem system) => _systems.Add(system);
     internal void Unregister(ParticleSystem system) => _systems.Remove(system);
+
+    /// <summary>Restarts the emission seeds, so systems started from here on emit the same particles for the same seed.</summary>
+    public void Seed(int seed) => _seed = DefaultSeed ^ (uint)seed;
 
     internal uint NextSeed()
     {

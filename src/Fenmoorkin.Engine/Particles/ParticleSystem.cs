@@ -153,15 +153,32 @@ public sealed class ParticleSystem : Behaviour, IFrameStepped
             Spawn(toWorld, rotation);
     }
 
+    /// <summary>What particle sizes are multiplied by when drawn: the largest of the object's world scales.</summary>
+    public float SizeScale
+    {
+        get
+        {
+            Vector3 scale = Vector3.Abs(Transform.LossyScale);
+            return MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
+        }
+    }
+
+    /// <summary>A live particle's centre in world space.</summary>
+    public Vector3 WorldPosition(in Particle particle) =>
+        SimulationSpace == ParticleSimulationSpace.Local ? Vector3.Transform(particle.Position, Transform.LocalToWorldMatrix) : particle.Position;
+
     protected internal override void OnEnable()
     {
         _playOnEnablePending = true;
         World.Particles.Register(this);
+        // A system under a canvas is drawn in the canvas's pass, from its draw list.
+        World.Ui.OnHierarchyChanged(Transform);
     }
 
     protected internal override void OnDisable()
     {
         World.Particles.Unregister(this);
+        World.Ui.OnHierarchyChanged(Transform);
         _playOnEnablePending = false;
         _playing = false;
         _emitting = false;

@@ -3,15 +3,13 @@ using System.Numerics;
 namespace Fenmoorkin.Engine;
 
 /// <summary>
-/// The fixed-step work of bodies: non-kinematic bodies fall and move by their velocity until a solid collider
-/// stops them; then every body collider's path since the last step is swept, and the solid colliders it met
+/// The fixed-step work of bodies: the solver moves the simulated ones; then every body collider's path since the
+/// last step is swept, and the solid colliders it met
 /// for the first time get collision enter (first contact point and normal), so fast bodies cannot tunnel.
 /// A kinematic body reports against colliders without a body; a falling body also against kinematic ones.
 /// </summary>
 internal sealed class BodySimulation
 {
-    private const float Skin = 0.005f;
-
     /// <summary>Bodies this close to a collider count as touching it (a falling body rests a skin above the ground).</summary>
     private const float ContactMargin = 0.01f;
 
@@ -23,21 +21,22 @@ internal sealed class BodySimulation
 
     private readonly record struct ContactHit(Collider Other, float Distance, Vector3 Point, Vector3 Normal);
 
-    public BodySimulation(PhysicsWorld physics) => _physics = physics;
+    public BodySimulation(PhysicsWorld physics)
+    {
+        _physics = physics;
+        Solver = new RigidBodySolver(physics);
+    }
 
     public void Add(Rigidbody body) => _bodies.Add(body);
 
     public void Remove(Rigidbody body) => _bodies.Remove(body);
 
+    public RigidBodySolver Solver { get; }
+
     public void Step(float dt)
     {
-        for (int i = 0; i < _bodies.Count; i++)
-        {
-            Rigidbody body = _bodies[i];
-            if (!body.IsKinematic)
-                Fall(body, dt);
-        }
-        _physics.SyncAll();
+        Solver.Step(_bodies, dt);
+        _physics.SyncMoved();
 
         for (int i = 0; i < _bodies.Count; i++)
         {
@@ -52,44 +51,6 @@ internal sealed class BodySimulation
             }
         }
         _colliderScratch.Clear();
-    }
-
-    private void Fall(Rigidbody body, float dt)
-    {
-        Vector3 velocity = body.Velocity;
-        if (body.UseGravity)
-            velocity += _physics.Gravity * dt;
-        Vector3 delta = velocity * dt;
-        float distance = delta.Length();
-        if (distance < 1e-7f)
-        {
-            body.Velocity = velocity;
-            return;
-        }
-        Vector3 direction = delta / distance;
-        float allowed = distance;
-        Vector3 normal = default;
-        bool blocked = false;
-        for (int i = 0; i < body.Colliders.Count; i++)
-        {
-            Collider collider = body.Colliders[i];
-            if (collider.IsTrigger || !collider.IsRegistered)
-                continue;
-            if (_physics.CastNearest(collider.Shape, direction, allowed + Skin, LayerTable.AllLayers, null, body, out ShapeHit hit))
-            {
-                allowed = MathF.Max(0f, hit.Distance - Skin);
-                normal = hit.Normal;
-                blocked = true;
-            }
-        }
-        body.Transform.Position += direction * allowed;
-        if (blocked)
-        {
-            float into = Vector3.Dot(velocity, normal);
-            if (into < 0f)
-                velocity -= normal * into;
-        }
-        body.Velocity = velocity;
     }
 
     private void DetectContacts(Collider collider, Rigidbody body, float dt)

@@ -9,7 +9,7 @@ namespace Fenmoorkin.Engine;
 /// </summary>
 public sealed class CharacterMover : Collider
 {
-    private readonly List<Collider> _scratch = new(8);
+    private readonly List<Collider> _nearby = new(16);
     private float _radius = 0.5f;
     private float _height = 2f;
 
@@ -55,16 +55,19 @@ public sealed class CharacterMover : Collider
         if (!IsActiveAndEnabled)
             return CollisionFlags.None;
         PhysicsWorld physics = World.Physics;
-        physics.SyncAll();
+        physics.SyncMoved();
         RefreshShape();
         Transform transform = Transform;
         Vector3 start = transform.Position;
         PhysicsShape shape = Shape;
         Vector3 origin = shape.Center;
         float minGroundY = MathF.Cos(Math.Clamp(SlopeLimit, 0f, 89.9f) * Mathf.Deg2Rad);
-        var state = new MoveState(physics, this, minGroundY);
+        // Everything this move can touch, gathered once: the casts below only test these.
+        float reach = displacement.Length() + StepOffset + SkinWidth * 2f + _radius;
+        physics.GatherSolids(shape.Bounds.Expanded(float.IsFinite(reach) ? reach : 0f), CollisionMask, transform, _nearby);
+        var state = new MoveState(this, minGroundY);
 
-        physics.Depenetrate(ref shape, CollisionMask, transform, _scratch);
+        PhysicsWorld.Depenetrate(ref shape, _nearby);
         bool wasGrounded = IsGrounded;
 
         if (displacement.Y > 0f)
@@ -91,13 +94,14 @@ public sealed class CharacterMover : Collider
         Velocity = dt > 0f ? moved / dt : Vector3.Zero;
         IsGrounded = state.Grounded;
         Flags = state.Flags;
+        _nearby.Clear();
         return Flags;
     }
 
     /// <summary>Retries a blocked move from <see cref="StepOffset"/> higher and keeps it when it lands on ground further on.</summary>
     private void TryStep(ref MoveState state, PhysicsShape before, ref PhysicsShape blocked, Vector3 across)
     {
-        var trial = new MoveState(state.Physics, this, state.MinGroundY);
+        var trial = new MoveState(this, state.MinGroundY);
         PhysicsShape raised = before;
         float lifted = trial.Slide(ref raised, new Vector3(0f, StepOffset, 0f), Phase.Up) ? raised.Center.Y - before.Center.Y : StepOffset;
         if (lifted <= SkinWidth)
@@ -127,15 +131,13 @@ public sealed class CharacterMover : Collider
 
     private struct MoveState
     {
-        public readonly PhysicsWorld Physics;
         public readonly float MinGroundY;
         private readonly CharacterMover _mover;
         public bool Grounded;
         public CollisionFlags Flags;
 
-        public MoveState(PhysicsWorld physics, CharacterMover mover, float minGroundY)
+        public MoveState(CharacterMover mover, float minGroundY)
         {
-            Physics = physics;
             _mover = mover;
             MinGroundY = minGroundY;
             Grounded = false;
@@ -154,7 +156,7 @@ public sealed class CharacterMover : Collider
                 if (length < 1e-6f)
                     break;
                 Vector3 direction = remaining / length;
-                if (!Physics.CastNearest(shape, direction, length + skin, _mover.CollisionMask, _mover.Transform, null, out ShapeHit hit))
+                if (!PhysicsWorld.CastAmong(_mover._nearby, shape, direction, length + skin, out ShapeHit hit))
                 {
                     shape = shape.Translated(remaining);
                     break;
@@ -197,7 +199,7 @@ public sealed class CharacterMover : Collider
         /// <summary>Follows the ground down by up to <paramref name="reach"/> when there is walkable ground that close.</summary>
         public void SnapDown(ref PhysicsShape shape, float reach)
         {
-            if (!Physics.CastNearest(shape, -Vector3.UnitY, reach, _mover.CollisionMask, _mover.Transform, null, out ShapeHit hit) || hit.Normal.Y < MinGroundY)
+            if (!PhysicsWorld.CastAmong(_mover._nearby, shape, -Vector3.UnitY, reach, out ShapeHit hit) || hit.Normal.Y < MinGroundY)
                 return;
             shape = shape.Translated(new Vector3(0f, -MathF.Max(0f, hit.Distance - _mover.SkinWidth), 0f));
             Grounded = true;

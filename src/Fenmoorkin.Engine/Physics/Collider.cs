@@ -22,6 +22,8 @@ public abstract class Collider : Behaviour
     internal List<Collider>? Touching;
     internal Vector3 SweepFrom;
     internal bool SweepPrimed;
+    internal Collider? NextOnTransform;
+    internal bool SyncQueued;
     private int _syncedPose = -1;
     private bool _shapeDirty = true;
 
@@ -87,13 +89,24 @@ public abstract class Collider : Behaviour
     /// <summary>The shape in world space for the transform's current pose.</summary>
     internal abstract PhysicsShape BuildShape();
 
-    internal void MarkShapeDirty() => _shapeDirty = true;
+    internal void MarkShapeDirty()
+    {
+        _shapeDirty = true;
+        PoseMoved();
+    }
+
+    /// <summary>Queues the collider for the next sync of the broad phase.</summary>
+    internal void PoseMoved()
+    {
+        if (IsRegistered && !SyncQueued)
+            World.Physics.QueueSync(this);
+    }
 
     /// <summary>Stores one of the values the shape is built from; the shape is rebuilt when next read.</summary>
     protected void SetDimension<T>(ref T field, T value)
     {
         field = value;
-        _shapeDirty = true;
+        MarkShapeDirty();
     }
 
     /// <summary>Rebuilds the world shape when the pose or a dimension changed; true when it did.</summary>

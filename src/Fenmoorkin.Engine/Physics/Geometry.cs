@@ -106,6 +106,13 @@ internal static class Geometry
             onSegment = onBox = box.ToWorld(Vector3.Lerp(la, lb, (t0 + t1) * 0.5f));
             return 0f;
         }
+        if (AlongOneAxis(la, lb, out float along))
+        {
+            Vector3 closest = Vector3.Lerp(la, lb, along);
+            onSegment = box.ToWorld(closest);
+            onBox = box.ToWorld(Vector3.Clamp(closest, -he, he));
+            return PointBoxSquared(closest, he);
+        }
 
         // The distance from a point moving along the segment to the box is convex: a golden-section search finds its minimum.
         const float ratio = 0.618034f;
@@ -152,6 +159,31 @@ internal static class Geometry
         onSegment = box.ToWorld(lp);
         onBox = box.ToWorld(Vector3.Clamp(lp, -he, he));
         return bestValue;
+    }
+
+    /// <summary>
+    /// For a local segment parallel to one box axis (an upright capsule by a box turned about Y, or a point), the
+    /// exact parameter of its point nearest the box: the other two coordinates do not change along it.
+    /// </summary>
+    private static bool AlongOneAxis(Vector3 la, Vector3 lb, out float t)
+    {
+        Vector3 d = lb - la;
+        float ax = MathF.Abs(d.X);
+        float ay = MathF.Abs(d.Y);
+        float az = MathF.Abs(d.Z);
+        float tiny = 1e-6f * (ax + ay + az) + 1e-9f;
+        int moving = (ax > tiny ? 1 : 0) + (ay > tiny ? 1 : 0) + (az > tiny ? 1 : 0);
+        t = 0f;
+        if (moving > 1)
+            return false;
+        if (moving == 0)
+            return true;
+        float start = ax > tiny ? la.X : ay > tiny ? la.Y : la.Z;
+        float delta = ax > tiny ? d.X : ay > tiny ? d.Y : d.Z;
+        // The box spans -h..h on that axis: the point of the segment nearest 0 is nearest the box too.
+        float nearest = Math.Clamp(0f, MathF.Min(start, start + delta), MathF.Max(start, start + delta));
+        t = Math.Clamp((nearest - start) / delta, 0f, 1f);
+        return true;
     }
 
     private static float PointBoxSquared(Vector3 local, Vector3 he) => (local - Vector3.Clamp(local, -he, he)).LengthSquared();

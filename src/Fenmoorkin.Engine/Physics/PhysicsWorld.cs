@@ -4,8 +4,9 @@ namespace Fenmoorkin.Engine;
 
 /// <summary>
 /// The colliders of a world: queries (raycast, overlap box and sphere), the layer table, gravity, and at
-/// every fixed step the body moves, collision enter and trigger enter/stay/exit. Collider poses are
-/// read from their transforms before every query and step, so a moved object is found where it is now.
+/// every fixed step the body moves, collision enter and trigger enter/stay/exit. A collider whose transform
+/// or shape changed is queued and re-synced before the next query or step, so a moved object is found where
+/// it is now while the others cost nothing.
 /// </summary>
 public sealed class PhysicsWorld : WorldSystem
 {
@@ -16,6 +17,7 @@ public sealed class PhysicsWorld : WorldSystem
     private readonly Stack<int> _freeSlots = new(64);
     private readonly List<Collider> _candidates = new(64);
     private readonly List<Collider> _bindScratch = new(16);
+    private readonly List<Collider> _pending = new(256);
     private readonly TriggerTracker _triggers;
     private readonly BodySimulation _bodies;
     private Collider?[] _colliders = new Collider?[256];
@@ -45,9 +47,9 @@ public sealed class PhysicsWorld : WorldSystem
 
     public override void FixedStep()
     {
-        SyncAll();
+        SyncMoved();
         _bodies.Step(_world.Time.FixedDeltaTime);
-        SyncAll();
+        SyncMoved();
         _triggers.Step();
     }
 
@@ -68,6 +70,9 @@ public sealed class PhysicsWorld : WorldSystem
         BindBody(collider, ResolveBody(collider));
         if (collider.IsTrigger)
             collider.TriggerContacts ??= new List<TriggerContact>(4);
+        Transform transform = collider.Transform;
+        collider.NextOnTransform = transform.Colliders;
+        transform.Colliders = collider;
         collider.MarkShapeDirty();
         collider.RefreshShape();
         _grid.Place(collider);
@@ -81,6 +86,7 @@ public sealed class PhysicsWorld : WorldSystem
         _grid.Remove(collider);
         BindBody(collider, null);
         collider.Touching?.Clear();
+        Unlink(collider);
         _colliders[collider.Slot] = null;
         _freeSlots.Push(collider.Slot);
         collider.Slot = -1;
@@ -105,6 +111,27 @@ public sealed class PhysicsWorld : WorldSystem
         RebindBelow(body);
     }
 
+    private static void Unlink(Collider collider)
+    {
+        Transform transform = collider.Transform;
+        if (ReferenceEquals(transform.Colliders, collider))
+        {
+            transform.Colliders = collider.NextOnTransform;
+        }
+        else
+        {
+            for (Collider? c = transform.Colliders; c is not null; c = c.NextOnTransform)
+            {
+                if (ReferenceEquals(c.NextOnTransform, collider))
+                {
+                    c.NextOnTransform = collider.NextOnTransform;
+                    break;
+                }
+            }
+        }
+        collider.NextOnTransform = null;
+    }
+
     private void RebindBelow(Rigidbody body)
     {
         _bindScratch.Clear();
@@ -121,11 +148,86 @@ public sealed class PhysicsWorld : WorldSystem
     {
         if (ReferenceEquals(collider.Body, body))
             return;
-        collider.Body?.Colliders.Remove(collider);
+        if (collider.Body is { } previous)
+        {
+            previous.Colliders.Remove(collider);
+            previous.MassDirty = true;
+        }
         collider.Body = body;
-        body?.Colliders.Add(collider);
+        if (body is not null)
+        {
+            body.Colliders.Add(collider);
+            body.MassDirty = true;
+        }
         collider.SweepPrimed = false;
     }
+
+    internal void AddJoint(Joint joint)
+    {
+        _bodies.Solver.AddJoint(joint);
+        Link(joint.Body, joint);
+        Link(joint.ConnectedBody, joint);
+        joint.Body?.WakeUp();
+    }
+
+    internal void RemoveJoint(Joint joint)
+    {
+        _bodies.Solver.RemoveJoint(joint);
+        joint.Body?.Joints.Remove(joint);
+        joint.ConnectedBody?.Joints.Remove(joint);
+        joint.Body?.WakeUp();
+        joint.ConnectedBody?.WakeUp();
+    }
+
+    private static void Link(Rigidbody? body, Joint joint)
+    {
+        if (body is not null && !body.Joints.Contains(joint))
+            body.Joints.Add(joint);
+    }
+
+    /// <summary>Mass, centre of mass and inertia from the body's solid colliders, shared by volume.</summary>
+    internal void RefreshMass(Rigidbody body)
+    {
+        if (!body.MassDirty)
+            return;
+        SyncMoved();
+        body.MassDirty = false;
+        Transform transform = body.Transform;
+        Vector3 origin = transform.Position;
+        Quaternion inverse = Quaternion.Conjugate(transform.Rotation);
+        float total = 0f;
+        Vector3 weighted = Vector3.Zero;
+        foreach (Collider collider in body.Colliders)
+        {
+            if (collider.IsTrigger)
+                continue;
+            float volume = MassProperties.Volume(collider.Shape);
+            weighted += Vector3.Transform(collider.Shape.Center - origin, inverse) * volume;
+            total += volume;
+        }
+        body.InverseMass = 1f / body.Mass;
+        if (total <= 0f)
+        {
+            body.LocalCenterOfMass = Vector3.Zero;
+            body.LocalInverseInertia = body.FreezeRotation ? Vector3.Zero : new Vector3(1f / (0.1f * body.Mass));
+            return;
+        }
+        Vector3 center = weighted / total;
+        Vector3 inertia = Vector3.Zero;
+        foreach (Collider collider in body.Colliders)
+        {
+            if (collider.IsTrigger)
+                continue;
+            float share = body.Mass * MassProperties.Volume(collider.Shape) / total;
+            Vector3 offset = Vector3.Transform(collider.Shape.Center - origin, inverse) - center;
+            inertia += MassProperties.Inertia(collider.Shape, inverse, share) +
+                share * new Vector3(offset.Y * offset.Y + offset.Z * offset.Z, offset.X * offset.X + offset.Z * offset.Z, offset.X * offset.X + offset.Y * offset.Y);
+        }
+        body.LocalCenterOfMass = center;
+        body.LocalInverseInertia = body.FreezeRotation ? Vector3.Zero : new Vector3(Invert(inertia.X), Invert(inertia.Y), Invert(inertia.Z));
+    }
+
+    private static float Invert(float value) => value > 1e-9f ? 1f / value : 0f;
 
     private static Rigidbody? ResolveBody(Collider collider)
     {
@@ -141,16 +243,26 @@ public sealed class PhysicsWorld : WorldSystem
         return null;
     }
 
-    /// <summary>Brings every collider's shape and grid cells up to its transform's pose.</summary>
-    internal void SyncAll()
+    internal void QueueSync(Collider collider)
     {
-        Collider?[] colliders = _colliders;
-        for (int i = 0; i < _slotCount; i++)
+        collider.SyncQueued = true;
+        _pending.Add(collider);
+    }
+
+    /// <summary>Brings the shapes and grid cells of the colliders moved or reshaped since the last sync up to date.</summary>
+    internal void SyncMoved()
+    {
+        List<Collider> pending = _pending;
+        for (int i = 0; i < pending.Count; i++)
         {
-            Collider? collider = colliders[i];
-            if (collider is not null && collider.RefreshShape())
-                _grid.Place(collider);
+            Collider collider = pending[i];
+            collider.SyncQueued = false;
+            if (!collider.IsRegistered)
+                continue;
+            collider.RefreshShape();
+            _grid.Place(collider);
         }
+        pending.Clear();
     }
 
     // ---- queries -----------------------------------------------------------------------------
@@ -161,9 +273,9 @@ public sealed class PhysicsWorld : WorldSystem
     {
         hit = default;
         Vector3 dir = direction.NormalizedOrZero();
-        if (dir == Vector3.Zero || !(maxDistance >= 0f))
+        if (dir == Vector3.Zero || !(maxDistance >= 0f) || !float.IsFinite(origin.X + origin.Y + origin.Z))
             return false;
-        SyncAll();
+        SyncMoved();
         bool withTriggers = HitsTriggers(triggers);
         int stamp = ++_stamp;
         float best = maxDistance;
@@ -192,23 +304,24 @@ public sealed class PhysicsWorld : WorldSystem
     {
         SpatialGrid grid = _grid;
         float size = grid.CellSize;
-        int x = grid.CellCoordinate(origin.X);
-        int z = grid.CellCoordinate(origin.Z);
+        // Start where the ray enters the occupied cells, so a ray from far away does not walk empty cells.
+        if (!EnterOccupied(origin, dir, best, out float entry))
+            return;
+        Vector3 start = origin + dir * entry;
+        int x = Math.Clamp(grid.CellCoordinate(start.X), grid.MinX, grid.MaxX);
+        int z = Math.Clamp(grid.CellCoordinate(start.Z), grid.MinZ, grid.MaxZ);
         int stepX = dir.X > 0f ? 1 : dir.X < 0f ? -1 : 0;
         int stepZ = dir.Z > 0f ? 1 : dir.Z < 0f ? -1 : 0;
         float nextX = stepX == 0 ? float.PositiveInfinity : ((x + (stepX > 0 ? 1 : 0)) * size - origin.X) / dir.X;
         float nextZ = stepZ == 0 ? float.PositiveInfinity : ((z + (stepZ > 0 ? 1 : 0)) * size - origin.Z) / dir.Z;
         float deltaX = stepX == 0 ? float.PositiveInfinity : size / MathF.Abs(dir.X);
         float deltaZ = stepZ == 0 ? float.PositiveInfinity : size / MathF.Abs(dir.Z);
-        float entry = 0f;
         while (entry <= best)
         {
-            if (x >= grid.MinX && x <= grid.MaxX && z >= grid.MinZ && z <= grid.MaxZ && grid.TryGetCell(x, z, out SpatialGrid.Cell cell))
-            {
-                Collider[] items = cell.Items;
-                for (int i = 0; i < cell.Count; i++)
-                    TestRay(items[i], origin, dir, layerMask, withTriggers, stamp, ref best, ref bestCollider, ref bestNormal);
-            }
+            SpatialGrid.Cell cell = grid.CellAt(x, z);
+            Collider[] items = cell.Items;
+            for (int i = 0; i < cell.Count; i++)
+                TestRay(items[i], origin, dir, layerMask, withTriggers, stamp, ref best, ref bestCollider, ref bestNormal);
             if (stepX == 0 && stepZ == 0)
                 return;
             if (nextX < nextZ)
@@ -223,11 +336,32 @@ public sealed class PhysicsWorld : WorldSystem
                 nextZ += deltaZ;
                 z += stepZ;
             }
-            bool leftX = (stepX > 0 && x > grid.MaxX) || (stepX < 0 && x < grid.MinX) || (stepX == 0 && (x < grid.MinX || x > grid.MaxX));
-            bool leftZ = (stepZ > 0 && z > grid.MaxZ) || (stepZ < 0 && z < grid.MinZ) || (stepZ == 0 && (z < grid.MinZ || z > grid.MaxZ));
-            if (leftX || leftZ)
+            if (x < grid.MinX || x > grid.MaxX || z < grid.MinZ || z > grid.MaxZ)
                 return;
         }
+    }
+
+    /// <summary>Where, within <paramref name="reach"/>, the ray enters the ground-plane rectangle of occupied cells.</summary>
+    private bool EnterOccupied(Vector3 origin, Vector3 dir, float reach, out float entry)
+    {
+        float size = _grid.CellSize;
+        entry = 0f;
+        float exit = reach;
+        return Slab(origin.X, dir.X, _grid.MinX * size, (_grid.MaxX + 1f) * size, ref entry, ref exit) &&
+            Slab(origin.Z, dir.Z, _grid.MinZ * size, (_grid.MaxZ + 1f) * size, ref entry, ref exit);
+    }
+
+    private static bool Slab(float origin, float direction, float min, float max, ref float entry, ref float exit)
+    {
+        if (MathF.Abs(direction) < 1e-12f)
+            return origin >= min && origin <= max;
+        float a = (min - origin) / direction;
+        float b = (max - origin) / direction;
+        if (a > b)
+            (a, b) = (b, a);
+        entry = MathF.Max(entry, a);
+        exit = MathF.Min(exit, b);
+        return entry <= exit;
     }
 
     private static void TestRay(Collider collider, Vector3 origin, Vector3 dir, int layerMask, bool withTriggers, int stamp,
@@ -281,7 +415,7 @@ public sealed class PhysicsWorld : WorldSystem
     /// <summary>Leaves the matches in <see cref="_candidates"/>; with a buffer, also copies as many as fit.</summary>
     private int Overlap(in PhysicsShape shape, int layerMask, QueryTriggers triggers, Collider[]? results)
     {
-        SyncAll();
+        SyncMoved();
         bool withTriggers = HitsTriggers(triggers);
         List<Collider> found = _candidates;
         found.Clear();
@@ -347,7 +481,7 @@ public sealed class PhysicsWorld : WorldSystem
         List<Collider> found = _candidates;
         found.Clear();
         _grid.Query(swept, found, ++_stamp);
-        float best = float.MaxValue;
+        int kept = 0;
         for (int i = 0; i < found.Count; i++)
         {
             Collider collider = found[i];
@@ -357,37 +491,73 @@ public sealed class PhysicsWorld : WorldSystem
                 continue;
             if (ignoreRoot is not null && collider.Transform.IsChildOf(ignoreRoot))
                 continue;
-            if (Geometry.Cast(shape, direction, distance, collider.Shape, out float at, out Vector3 point, out Vector3 normal) && at < best)
+            found[kept++] = collider;
+        }
+        found.RemoveRange(kept, found.Count - kept);
+        bool any = CastAmong(found, shape, direction, distance, out hit);
+        found.Clear();
+        return any;
+    }
+
+    /// <summary>The solid colliders of <paramref name="layerMask"/> whose bounds meet <paramref name="bounds"/>, except those below <paramref name="ignoreRoot"/>.</summary>
+    internal void GatherSolids(in Bounds bounds, int layerMask, Transform ignoreRoot, List<Collider> into)
+    {
+        into.Clear();
+        _grid.Query(bounds, into, ++_stamp);
+        int kept = 0;
+        for (int i = 0; i < into.Count; i++)
+        {
+            Collider collider = into[i];
+            if (collider.IsTrigger || !LayerTable.Includes(layerMask, collider.GameObject.Layer) || collider.Transform.IsChildOf(ignoreRoot))
+                continue;
+            into[kept++] = collider;
+        }
+        into.RemoveRange(kept, into.Count - kept);
+    }
+
+    /// <summary>The first of <paramref name="among"/> that <paramref name="shape"/> touches moving along <paramref name="direction"/>.</summary>
+    internal static bool CastAmong(List<Collider> among, in PhysicsShape shape, Vector3 direction, float distance, out ShapeHit hit)
+    {
+        hit = default;
+        if (distance <= 0f)
+            return false;
+        Bounds swept = shape.Bounds.Swept(direction * distance).Expanded(Geometry.ContactTolerance);
+        float best = float.MaxValue;
+        for (int i = 0; i < among.Count; i++)
+        {
+            Collider collider = among[i];
+            if (!collider.ShapeBounds.Intersects(swept))
+                continue;
+            if (Geometry.Cast(shape, direction, MathF.Min(distance, best), collider.Shape, out float at, out Vector3 point, out Vector3 normal) && at < best)
             {
                 best = at;
                 hit = new ShapeHit { Collider = collider, Distance = at, Point = point, Normal = normal };
             }
         }
-        found.Clear();
         return best < float.MaxValue;
     }
 
-    /// <summary>Pushes <paramref name="shape"/> out of the solid colliders it overlaps; returns the total push.</summary>
-    internal Vector3 Depenetrate(ref PhysicsShape shape, int layerMask, Transform ignoreRoot, List<Collider> scratch)
+    /// <summary>Pushes <paramref name="shape"/> out of those of <paramref name="among"/> it overlaps; returns the total push.</summary>
+    internal static Vector3 Depenetrate(ref PhysicsShape shape, List<Collider> among)
     {
         Vector3 total = Vector3.Zero;
         for (int pass = 0; pass < 4; pass++)
         {
-            GatherOverlaps(shape, scratch, null);
             bool pushed = false;
-            for (int i = 0; i < scratch.Count; i++)
+            Bounds bounds = shape.Bounds;
+            for (int i = 0; i < among.Count; i++)
             {
-                Collider collider = scratch[i];
-                if (collider.IsTrigger || !LayerTable.Includes(layerMask, collider.GameObject.Layer) || collider.Transform.IsChildOf(ignoreRoot))
+                Collider collider = among[i];
+                if (!collider.ShapeBounds.Intersects(bounds))
                     continue;
                 if (!Geometry.Penetration(shape, collider.Shape, out Vector3 normal, out float depth) || depth <= Geometry.ContactTolerance)
                     continue;
                 Vector3 push = normal * (depth + Geometry.ContactTolerance);
                 shape = shape.Translated(push);
+                bounds = shape.Bounds;
                 total += push;
                 pushed = true;
             }
-            scratch.Clear();
             if (!pushed)
                 break;
         }
@@ -397,7 +567,7 @@ public sealed class PhysicsWorld : WorldSystem
     /// <summary>Adds wireframes of every registered collider to <paramref name="lines"/>.</summary>
     internal void DrawColliders(DebugLines lines)
     {
-        SyncAll();
+        SyncMoved();
         for (int i = 0; i < _slotCount; i++)
         {
             Collider? collider = _colliders[i];

@@ -1,14 +1,21 @@
 namespace Fenmoorkin.Engine;
 
 /// <summary>
-/// Broadphase: colliders bucketed by the ground-plane (X, Z) cells their bounds cover. Colliders that would
-/// span very many cells (a stage's ground) sit in one list that every query checks.
+/// Broadphase: colliders bucketed by the ground-plane (X, Z) cells their bounds cover. The buckets form a
+/// 64 x 64 table that wraps around, so a cell's bucket is two masks away and no map is looked up; cells a
+/// table apart share a bucket, and the bounds test sorts them out. Colliders that would span very many cells
+/// (a stage's ground) or lie out of reach (non-finite or absurd positions) sit in one list every query checks.
 /// </summary>
 internal sealed class SpatialGrid
 {
     private const int MaxCellsPerCollider = 256;
+    private const int Side = 64;
+    private const int Mask = Side - 1;
 
-    private readonly Dictionary<long, Cell> _cells = new(1024);
+    /// <summary>Cell coordinates beyond this are out of reach; a collider there is treated as oversized.</summary>
+    private const int CoordinateLimit = 1 << 24;
+
+    private readonly Cell[] _cells = new Cell[Side * Side];
     private readonly List<Collider> _oversized = new(16);
     private readonly float _cellSize;
     private readonly float _inverse;
@@ -17,6 +24,8 @@ internal sealed class SpatialGrid
     {
         _cellSize = cellSize;
         _inverse = 1f / cellSize;
+        for (int i = 0; i < _cells.Length; i++)
+            _cells[i] = new Cell();
     }
 
     public float CellSize => _cellSize;
@@ -44,7 +53,7 @@ internal sealed class SpatialGrid
 
     public sealed class Cell
     {
-        public Collider[] Items = new Collider[8];
+        public Collider[] Items = new Collider[4];
         public int Count;
 
         public void Add(Collider collider)
@@ -54,6 +63,7 @@ internal sealed class SpatialGrid
             Items[Count++] = collider;
         }
 
+        /// <summary>Removes one entry of the collider (it has one per covered cell that wraps here).</summary>
         public void Remove(Collider collider)
         {
             for (int i = 0; i < Count; i++)
@@ -68,9 +78,19 @@ internal sealed class SpatialGrid
         }
     }
 
-    public int CellCoordinate(float value) => (int)MathF.Floor(value * _inverse);
+    /// <summary>The cell of a coordinate, held within reach: NaN and huge values land on the limit instead of overflowing.</summary>
+    public int CellCoordinate(float value)
+    {
+        float cell = MathF.Floor(value * _inverse);
+        if (cell >= CoordinateLimit)
+            return CoordinateLimit;
+        if (!(cell > -CoordinateLimit))
+            return -CoordinateLimit;
+        return (int)cell;
+    }
 
-    public bool TryGetCell(int x, int z, out Cell cell) => _cells.TryGetValue(Key(x, z), out cell!);
+    /// <summary>The bucket holding cell (x, z) and every cell a whole table away from it.</summary>
+    public Cell CellAt(int x, int z) => _cells[((z & Mask) << 6) | (x & Mask)];
 
     /// <summary>Puts the collider in the cells of its current bounds (moving it when they changed).</summary>
     public void Place(Collider collider)
@@ -89,18 +109,10 @@ internal sealed class SpatialGrid
         MinZ = Math.Min(MinZ, next.MinZ);
         MaxX = Math.Max(MaxX, next.MaxX);
         MaxZ = Math.Max(MaxZ, next.MaxZ);
-        for (int x = next.MinX; x <= next.MaxX; x++)
+        for (int z = next.MinZ; z <= next.MaxZ; z++)
         {
-            for (int z = next.MinZ; z <= next.MaxZ; z++)
-            {
-                long key = Key(x, z);
-                if (!_cells.TryGetValue(key, out Cell? cell))
-                {
-                    cell = new Cell();
-                    _cells.Add(key, cell);
-                }
-                cell.Add(collider);
-            }
+            for (int x = next.MinX; x <= next.MaxX; x++)
+                CellAt(x, z).Add(collider);
         }
     }
 
@@ -115,13 +127,10 @@ internal sealed class SpatialGrid
             _oversized.Remove(collider);
             return;
         }
-        for (int x = span.MinX; x <= span.MaxX; x++)
+        for (int z = span.MinZ; z <= span.MaxZ; z++)
         {
-            for (int z = span.MinZ; z <= span.MaxZ; z++)
-            {
-                if (_cells.TryGetValue(Key(x, z), out Cell? cell))
-                    cell.Remove(collider);
-            }
+            for (int x = span.MinX; x <= span.MaxX; x++)
+                CellAt(x, z).Remove(collider);
         }
     }
 
@@ -134,12 +143,18 @@ internal sealed class SpatialGrid
         int maxX = Math.Min(CellCoordinate(bounds.Max.X), MaxX);
         int minZ = Math.Max(CellCoordinate(bounds.Min.Z), MinZ);
         int maxZ = Math.Min(CellCoordinate(bounds.Max.Z), MaxZ);
-        for (int x = minX; x <= maxX; x++)
+        if (minX > maxX || minZ > maxZ)
+            return;
+        // A query wider than the table visits each bucket once.
+        if (maxX - minX >= Side)
+            maxX = minX + Mask;
+        if (maxZ - minZ >= Side)
+            maxZ = minZ + Mask;
+        for (int z = minZ; z <= maxZ; z++)
         {
-            for (int z = minZ; z <= maxZ; z++)
+            for (int x = minX; x <= maxX; x++)
             {
-                if (!_cells.TryGetValue(Key(x, z), out Cell? cell))
-                    continue;
+                Cell cell = CellAt(x, z);
                 Collider[] items = cell.Items;
                 for (int i = 0; i < cell.Count; i++)
                     Consider(items[i], bounds, results, stamp);
@@ -167,9 +182,9 @@ internal sealed class SpatialGrid
             Placed = true,
         };
         long cells = ((long)span.MaxX - span.MinX + 1) * ((long)span.MaxZ - span.MinZ + 1);
-        span.Oversized = cells > MaxCellsPerCollider;
+        bool outOfReach = Math.Abs(span.MinX) >= CoordinateLimit || Math.Abs(span.MaxX) >= CoordinateLimit ||
+            Math.Abs(span.MinZ) >= CoordinateLimit || Math.Abs(span.MaxZ) >= CoordinateLimit;
+        span.Oversized = outOfReach || span.MinX > span.MaxX || span.MinZ > span.MaxZ || cells > MaxCellsPerCollider;
         return span;
     }
-
-    private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
 }

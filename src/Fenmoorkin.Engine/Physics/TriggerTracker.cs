@@ -2,8 +2,9 @@ namespace Fenmoorkin.Engine;
 
 /// <summary>
 /// Trigger enter / stay / exit, worked out at every fixed step. Each trigger keeps the colliders it overlapped;
-/// a pair of two triggers belongs to the one registered first. Colliders of one object or one body do not pair.
-/// Pairs whose collider left (disabled, deactivated, destroyed) exit at the next step.
+/// a pair of two triggers belongs to the one registered first. Colliders of one object or one body do not pair,
+/// and neither do two that nothing moves (no body and no mover on either side): a zone among the scenery hears
+/// only what walks or flies into it. Pairs whose collider left (disabled, deactivated, destroyed) exit at the next step.
 /// </summary>
 internal sealed class TriggerTracker
 {
@@ -137,8 +138,12 @@ internal sealed class TriggerTracker
             return false;
         if (trigger.Body is not null && ReferenceEquals(trigger.Body, other.Body))
             return false;
+        if (!Moves(trigger) && !Moves(other))
+            return false;
         return !other.IsTrigger || trigger.Order < other.Order;
     }
+
+    private static bool Moves(Collider collider) => collider.Body is not null || collider.MovesItself;
 
     private static int IndexOf(List<TriggerContact> contacts, Collider other)
     {

@@ -7,11 +7,14 @@ namespace Fenmoorkin.Engine;
 /// it and calls <see cref="IPoolable.OnSpawn"/> on its components; despawning calls
 /// <see cref="IPoolable.OnDespawn"/>, deactivates it and parks it. Components are never reset or
 /// re-created, so they keep their state between uses. Parked instances outlive scene loads unless a
-/// template is set otherwise; instances destroyed with a parent or a scene are dropped.
+/// template is set otherwise; instances destroyed with a parent or a scene are dropped. Delayed despawns run
+/// on the pool's own timers, stepped after Update, so killing every tween leaves them due.
 /// </summary>
-public sealed class ObjectPool
+public sealed class ObjectPool : WorldSystem
 {
     private readonly World _world;
+    private readonly List<DespawnTimer> _timers = new(32);
+    private readonly List<PooledInstance> _due = new(8);
     private readonly Dictionary<Template, PoolBucket> _buckets = new();
     private readonly Dictionary<GameObject, PooledInstance> _instances = new();
     private readonly List<IPoolable> _notified = new(32);
@@ -63,8 +66,7 @@ public sealed class ObjectPool
         if (!entry.Spawned)
             return;
 
-        entry.PendingDespawn.Kill();
-        entry.PendingDespawn = default;
+        entry.TimerSerial++;
         Notify(instance, spawned: false);
         if (!instance.IsAlive || !entry.Spawned)
             return;
@@ -76,23 +78,55 @@ public sealed class ObjectPool
 
     /// <summary>
     /// Despawns after <paramref name="delaySeconds"/> of game time (or real time). The wait belongs to this
-    /// use of the instance: despawning or spawning it again before then cancels it.
+    /// use of the instance: despawning or spawning it again, or a later delayed despawn, replaces it.
     /// </summary>
-    public Tween Despawn(GameObject instance, float delaySeconds, bool realTime = false)
+    public void Despawn(GameObject instance, float delaySeconds, bool realTime = false)
     {
         if (!_instances.TryGetValue(instance, out PooledInstance? entry) || !entry.Spawned)
         {
             Despawn(instance);
-            return default;
+            return;
         }
-        entry.PendingDespawn.Kill();
-        entry.PendingDespawn = _world.Tweens.DelayedCall(delaySeconds, static state =>
+        entry.TimerSerial++;
+        _timers.Add(new DespawnTimer(entry, entry.TimerSerial, float.IsNaN(delaySeconds) ? 0f : delaySeconds, realTime));
+    }
+
+    /// <summary>Whether a delayed despawn of the instance is still waiting.</summary>
+    public bool HasPendingDespawn(GameObject instance)
+    {
+        if (!_instances.TryGetValue(instance, out PooledInstance? entry))
+            return false;
+        foreach (DespawnTimer timer in _timers)
         {
-            var due = (PooledInstance)state;
-            due.PendingDespawn = default;
-            due.Pool.Despawn(due.GameObject);
-        }, entry, realTime);
-        return entry.PendingDespawn;
+            if (ReferenceEquals(timer.Instance, entry) && timer.Serial == entry.TimerSerial)
+                return true;
+        }
+        return false;
+    }
+
+    public override void Update()
+    {
+        if (_timers.Count == 0)
+            return;
+        float gameDelta = _world.Time.DeltaTime;
+        float realDelta = _world.Time.UnscaledDeltaTime;
+        int write = 0;
+        for (int read = 0; read < _timers.Count; read++)
+        {
+            DespawnTimer timer = _timers[read];
+            if (timer.Serial != timer.Instance.TimerSerial)
+                continue;
+            timer.Remaining -= timer.RealTime ? realDelta : gameDelta;
+            if (timer.Remaining <= 0f)
+                _due.Add(timer.Instance);
+            else
+                _timers[write++] = timer;
+        }
+        _timers.RemoveRange(write, _timers.Count - write);
+        // Despawned after the sweep: their callbacks may start or cancel other timers.
+        for (int i = 0; i < _due.Count; i++)
+            Despawn(_due[i].GameObject);
+        _due.Clear();
     }
 
     /// <summary>Spawns <paramref name="count"/> instances and despawns them all, so at least that many wait inactive.</summary>
@@ -184,8 +218,7 @@ public sealed class ObjectPool
     {
         GameObject instance = entry.GameObject;
         entry.Spawned = true;
-        entry.PendingDespawn.Kill();
-        entry.PendingDespawn = default;
+        entry.TimerSerial++;
         instance.SetActive(true);
         Notify(instance, spawned: true);
         return instance;
@@ -224,6 +257,8 @@ public sealed class ObjectPool
         bucket.Container = container;
         return container.Transform;
     }
+
+    private record struct DespawnTimer(PooledInstance Instance, int Serial, float Remaining, bool RealTime);
 
     private void DropDestroyed()
     {

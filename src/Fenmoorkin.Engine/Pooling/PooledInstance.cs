@@ -23,5 +23,7 @@ internal sealed class PooledInstance
     public Quaternion BuiltLocalRotation { get; }
 
     public bool Spawned;
-    public Tween PendingDespawn;
+
+    /// <summary>Bumped by every spawn, despawn and delayed despawn: a timer of an older serial is void.</summary>
+    public int TimerSerial;
 }

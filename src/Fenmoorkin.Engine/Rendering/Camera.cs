@@ -13,7 +13,11 @@ public sealed class Camera : Behaviour
     public float FieldOfView { get; set; } = 60f;
     public float NearClip { get; set; } = 0.3f;
     public float FarClip { get; set; } = 300f;
+    /// <summary>Cameras draw from the lowest depth up, so a higher depth draws over a lower one.</summary>
     public int Depth { get; set; }
+
+    /// <summary>The object layers this camera draws, one bit per layer; every layer by default.</summary>
+    public int CullingMask { get; set; } = -1;
     public Color? ClearColor { get; set; }
 
     /// <summary>The enabled camera tagged "MainCamera" with the lowest depth, if any.</summary>
@@ -37,6 +41,8 @@ public sealed class Camera : Behaviour
     // Cameras keep a per-world list so that looking up the main camera every frame costs no search and no garbage.
     protected internal override void OnEnable() => World.EnabledCameras.Add(this);
     protected internal override void OnDisable() => World.EnabledCameras.Remove(this);
+
+    public bool Draws(int layer) => (CullingMask & (1 << layer)) != 0;
 
     /// <summary>Draw into this texture (shown by raw images) instead of the screen.</summary>
     public RenderTexture? TargetTexture { get; set; }

@@ -40,6 +40,25 @@ public sealed class LineRenderer : Renderer
     /// <summary>Texture offset gained per second of game time, in texture repeats.</summary>
     public Vector2 TextureScrollSpeed { get; set; }
 
+    public override Bounds WorldBounds
+    {
+        get
+        {
+            if (_count == 0)
+                return Bounds.FromCenter(Transform.Position, Vector3.Zero);
+            Vector3 min = WorldPosition(0);
+            Vector3 max = min;
+            for (int i = 1; i < _count; i++)
+            {
+                Vector3 point = WorldPosition(i);
+                min = Vector3.Min(min, point);
+                max = Vector3.Max(max, point);
+            }
+            float halfWidth = 0.5f * MathF.Max(MathF.Abs(StartWidth), MathF.Abs(EndWidth)) * MathF.Abs(WidthMultiplier);
+            return new Bounds(min, max).Expanded(halfWidth);
+        }
+    }
+
     public void SetPosition(int index, Vector3 position)
     {
         CheckIndex(index);

@@ -28,4 +28,18 @@ public sealed class ShapeRenderer : Renderer
             return Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(center) * Transform.LocalToWorldMatrix;
         }
     }
+
+    public override Bounds WorldBounds => BoundsOf(Shape, ShapeMatrix);
+
+    /// <summary>The world box of a unit shape drawn through <paramref name="shapeMatrix"/>.</summary>
+    public static Bounds BoundsOf(PrimitiveShape shape, in Matrix4x4 shapeMatrix) =>
+        BoundsMath.Transform(shapeMatrix, Vector3.Zero, UnitExtents(shape));
+
+    /// <summary>Half sizes of the unit shapes: tall ones reach one unit up and down, the plane is flat.</summary>
+    public static Vector3 UnitExtents(PrimitiveShape shape) => shape switch
+    {
+        PrimitiveShape.Capsule or PrimitiveShape.Cylinder or PrimitiveShape.Cone => new Vector3(0.5f, 1f, 0.5f),
+        PrimitiveShape.Plane => new Vector3(0.5f, 0f, 0.5f),
+        _ => new Vector3(0.5f),
+    };
 }

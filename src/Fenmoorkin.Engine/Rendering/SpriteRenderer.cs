@@ -2,8 +2,8 @@ using System.Numerics;
 
 namespace Fenmoorkin.Engine;
 
-/// <summary>A sprite drawn in the 3D world on the object's local XY plane, centred on it.</summary>
-public sealed class SpriteRenderer : Behaviour
+/// <summary>A sprite drawn in the 3D world on the object's local XY plane, centred on it; a material tints and dissolves it.</summary>
+public sealed class SpriteRenderer : Renderer
 {
     public Sprite? Sprite { get; set; }
     public Color Color { get; set; } = Color.White;
@@ -17,7 +17,6 @@ public sealed class SpriteRenderer : Behaviour
         set => Color = Color.WithAlpha(value);
     }
 
-    protected internal override void OnEnable() => World.Ui.Register(this);
-
-    protected internal override void OnDisable() => World.Ui.Unregister(this);
+    public override Bounds WorldBounds =>
+        BoundsMath.Transform(Transform.LocalToWorldMatrix, Vector3.Zero, new Vector3(Size.X * 0.5f, Size.Y * 0.5f, 0f));
 }

@@ -20,6 +20,10 @@ public sealed class CanvasGroup : Behaviour
     /// <summary>Groups above this one do not apply below it.</summary>
     public bool IgnoreParentGroups { get; set; }
 
+    // Groups shape the canvas's draw list, which is only rebuilt when told; alpha changes are read every frame.
+    protected internal override void OnEnable() => World.Ui.OnHierarchyChanged(Transform);
+    protected internal override void OnDisable() => World.Ui.OnHierarchyChanged(Transform);
+
     /// <summary>The combined state of every group above and on <paramref name="transform"/>.</summary>
     public static GroupState Resolve(Transform transform)
     {

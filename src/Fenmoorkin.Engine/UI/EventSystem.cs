@@ -24,6 +24,9 @@ public sealed class EventSystem
             _pointers[i] = new PointerEventData(i);
     }
 
+    /// <summary>The text field taking the keyboard, if any; a press outside it ends its edit.</summary>
+    public TextField? Focused { get; internal set; }
+
     /// <summary>Pixels a pressed finger moves before a drag begins.</summary>
     public float DragThreshold { get; set; } = 10f;
 
@@ -65,6 +68,8 @@ public sealed class EventSystem
         data.CurrentHit = hit;
         data.PressHit = hit;
         GameObject? target = hit?.GameObject;
+        if (Focused is { } focused && (target is null || !target.Transform.IsChildOf(focused.Transform)))
+            focused.Unfocus();
         UpdateEnter(data, target);
 
         GameObject? pressed = EventDispatch.ExecuteHierarchy(target, data, EventDispatch.Down);

@@ -97,6 +97,64 @@ public static class UiBuilder
         return slider;
     }
 
+    /// <summary>A one-line text field: a panel with the text, a dim placeholder and a caret. Numbers: set <see cref="TextField.ContentType"/>.</summary>
+    public static TextField TextField(string name, Transform parent, string text = "", string placeholder = "", Vector2? size = null, Vector2? position = null,
+        float fontSize = 36f, TextContentType contentType = TextContentType.Standard)
+    {
+        Image background = Panel(name, parent, Color.FromBytes(238, 240, 245), size ?? new Vector2(480f, 80f), position, 14f);
+        TextField field = background.GameObject.AddComponent<TextField>();
+        Label shown = FieldLabel("Text", background.Transform, string.Empty, fontSize, Color.FromBytes(25, 28, 36));
+        Label hint = FieldLabel("Placeholder", background.Transform, placeholder, fontSize, Color.FromBytes(130, 135, 150));
+        Image caret = Image("Caret", shown.Transform, Color.FromBytes(25, 28, 36), new Vector2(3f, fontSize * 1.1f));
+        caret.RaycastTarget = false;
+        field.TextComponent = shown;
+        field.Placeholder = hint;
+        field.Caret = caret;
+        field.ContentType = contentType;
+        field.SetTextWithoutNotify(text);
+        return field;
+    }
+
+    /// <summary>A dropdown showing its chosen option, with a small arrow.</summary>
+    public static Dropdown Dropdown(string name, Transform parent, IEnumerable<string> options, Vector2? size = null, Vector2? position = null, float fontSize = 34f)
+    {
+        Image background = Panel(name, parent, Color.FromBytes(52, 58, 74), size ?? new Vector2(480f, 80f), position, 14f);
+        Dropdown dropdown = background.GameObject.AddComponent<Dropdown>();
+        Label caption = FieldLabel("Caption", background.Transform, string.Empty, fontSize, Color.White);
+        caption.RectTransform.Stretch(18f, 64f, 0f, 0f);
+        Label arrow = Label("Arrow", background.Transform, "v", fontSize, new Vector2(48f, fontSize * 1.2f), alignment: Alignment.Center);
+        arrow.RectTransform.Set(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(48f, fontSize * 1.2f), new Vector2(-10f, 0f));
+        dropdown.Caption = caption;
+        dropdown.SetOptions(options);
+        return dropdown;
+    }
+
+    /// <summary>A dropdown of the names of <typeparamref name="TEnum"/>, showing <paramref name="value"/>.</summary>
+    public static Dropdown EnumPicker<TEnum>(string name, Transform parent, TEnum value, Vector2? size = null, Vector2? position = null)
+        where TEnum : struct, Enum
+    {
+        Dropdown dropdown = Dropdown(name, parent, [], size, position);
+        dropdown.SetEnumOptions(value);
+        return dropdown;
+    }
+
+    /// <summary>An empty list of check boxes, anchored to the top of <paramref name="parent"/>; add rows with <see cref="CheckboxList.AddItem"/>.</summary>
+    public static CheckboxList CheckboxList(string name, Transform parent, float width, Vector2? position = null)
+    {
+        RectTransform rect = Rect(name, parent, new Vector2(width, 0f), position);
+        return rect.GameObject.AddComponent<CheckboxList>();
+    }
+
+    private static Label FieldLabel(string name, Transform parent, string text, float fontSize, Color color)
+    {
+        Label label = Label(name, parent, text, fontSize, alignment: Alignment.Left);
+        label.RectTransform.Stretch(18f, 18f, 0f, 0f);
+        label.Color = color;
+        label.WordWrap = false;
+        label.RichText = false;
+        return label;
+    }
+
     /// <summary>A clipped scroll view whose content is anchored to the viewport's top edge.</summary>
     public static ScrollRect ScrollView(string name, Transform parent, Vector2 size, Vector2? position = null, bool vertical = true, Color? background = null)
     {

@@ -15,7 +15,6 @@ public sealed class UiSystem : WorldSystem
     private readonly List<Canvas> _canvases = new(16);
     private readonly List<Canvas> _sorted = new(16);
     private readonly List<Billboard> _billboards = new(32);
-    private readonly List<SpriteRenderer> _spriteRenderers = new(32);
     private readonly List<Button> _heldButtons = new(4);
     private readonly Comparison<Canvas> _bySortingOrder = static (a, b) =>
         a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.RegistrationOrder.CompareTo(b.RegistrationOrder);
@@ -59,8 +58,6 @@ public sealed class UiSystem : WorldSystem
         }
     }
 
-    public IReadOnlyList<SpriteRenderer> SpriteRenderers => _spriteRenderers;
-
     /// <summary>The camera world-space canvases are seen through when they name none: the main camera.</summary>
     public Camera? MainCamera
     {
@@ -76,6 +73,17 @@ public sealed class UiSystem : WorldSystem
             }
             return best;
         }
+    }
+
+    /// <summary>Whether the transform lies under a screen-space canvas (its world position is then in screen pixels).</summary>
+    public bool IsOnScreenCanvas(Transform transform)
+    {
+        for (Transform? t = transform; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<Canvas>() is { } canvas)
+                return canvas.RootCanvas.RenderMode == CanvasRenderMode.ScreenSpace;
+        }
+        return false;
     }
 
     public Camera? CameraFor(Canvas canvas) => canvas.RootCanvas.WorldCamera ?? MainCamera;
@@ -269,6 +277,16 @@ public sealed class UiSystem : WorldSystem
         }
     }
 
+    /// <summary>A drawing unit's draw list: walked again only when its tree changed, its alphas and clips read fresh.</summary>
+    public UiDrawList DrawListOf(Canvas canvas)
+    {
+        if (canvas.GraphicsDirty)
+            RefreshGraphics(canvas);
+        else
+            canvas.CachedDrawList.Refresh();
+        return canvas.CachedDrawList;
+    }
+
     internal void RefreshGraphics(Canvas canvas)
     {
         if (!canvas.GraphicsDirty)
@@ -309,8 +327,6 @@ public sealed class UiSystem : WorldSystem
 
     internal void Register(Billboard billboard) => _billboards.Add(billboard);
     internal void Unregister(Billboard billboard) => _billboards.Remove(billboard);
-    internal void Register(SpriteRenderer renderer) => _spriteRenderers.Add(renderer);
-    internal void Unregister(SpriteRenderer renderer) => _spriteRenderers.Remove(renderer);
 
     private void UpdateBillboards()
     {

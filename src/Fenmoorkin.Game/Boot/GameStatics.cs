@@ -21,7 +21,6 @@ internal static class GameStatics
         AdjustEventsHelper.ResetForTests();
         SceneLoader.ResetForTests();
         SLS.ResetForTests();
-        GameTimeScale.ResetForTests();
         RealTimeTimer.ResetForTests();
     }
 }

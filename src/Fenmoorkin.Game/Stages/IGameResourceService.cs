@@ -4,21 +4,64 @@ using Fenmoorkin.Game.Core.Services;
 
 namespace Fenmoorkin.Game.Stages;
 
-/// <summary>The resource catalogues and the player's wallet.</summary>
-public interface IGameResourceService : IService
+/// <summary>
+/// The resource catalogues and the player's wallet. Item amounts raise <see cref="ResourceAmountChanged"/> after
+/// the change and save debounced; gold and gems live only in the save's counters, save at once and raise their own
+/// events. Counts are never negative: a negative count is refused with an argument error.
+/// </summary>
+public interface IGameResourceService : IService, IResourceItemLookup
 {
-    /// <summary>Loads the catalogues; start-up does not wait for it.</summary>
+    /// <summary>Loads the catalogues "allResources", "allGlobalResources" and "allDropResources" in that order; the same task on every call.</summary>
     Task Init();
 
-    /// <summary>The item with that id in the catalogue of the tier; null for another tier or an unknown id.</summary>
-    ResourceItem? ConvertFromIDToItem(int id, ResourceTier tier);
+    AllResources AllGameResources { get; }
+    AllResources AllDropResources { get; }
+    AllResources AllDungeonResources { get; }
 
-    /// <summary>Rebuilds the wallet from the saved resource entries of the live save.</summary>
+    /// <summary>The wallet itself: item amounts by definition object.</summary>
+    IReadOnlyDictionary<ResourceItem, int> GatheredResources { get; }
+
+    event Action<ResourceItem, int>? ResourceAmountChanged;
+    event Action<int>? OnGoldAmountChange;
+    event Action<int>? OnGemAmountChange;
+
+    /// <summary>A request to open every tile of the current stage.</summary>
+    event Action? OnAllTilesOpen;
+
+    /// <summary>Adds to the item's amount; an item that is none is ignored.</summary>
+    void AddResource(ResourceItem? item, int count);
+
+    /// <summary>Adds a pickup with the extra share of the steered character's extra-drop stat.</summary>
+    void PickUpResource(ResourceItem? item, int count);
+
+    /// <summary>Spends the item (gold for coins, gems for gems) when enough is held; a zero spend succeeds and changes nothing.</summary>
+    bool TrySpend(ResourceItem item, int count);
+
+    /// <summary>The wallet amount, 0 for an item never held (no entry is made).</summary>
+    int GetResourceAmount(ResourceItem item);
+
+    /// <summary>The item's pick-up visual from its tier's catalogue; none when the item is not in it.</summary>
+    Template? GetVisualPrefab(ResourceItem item);
+
+    /// <summary>The item's icon from its tier's catalogue; none when the item is not in it.</summary>
+    Sprite? ResourceSprite(ResourceItem item);
+
+    /// <summary>Rebuilds the wallet from the saved entries; entries no catalogue knows are skipped and stay in the save.</summary>
     void LoadProgress();
 
-    /// <summary>The wallet's amount of the resource with that id in the catalogue of the tier.</summary>
-    int GetAmount(int id, ResourceTier tier);
+    /// <summary>The drop catalogue's look of a loot kind.</summary>
+    ResourceItem? ConvertLootDropFromLootTypeToItemById(int lootType);
 
-    /// <summary>The pooled pick-up visual of the item.</summary>
-    Template GetVisualPrefab(ResourceItem resourceItem);
+    /// <summary>Sets the item's amount.</summary>
+    void SetResource(ResourceItem item, int count);
+
+    void OpenAllTiles();
+
+    void SellGear(int sellPrice);
+    void AddGold(int count);
+    int GetGoldAmount();
+    bool TrySpendGold(int count);
+    void AddGem(int count);
+    bool TrySpendGem(int count);
+    int GetGemAmount();
 }

@@ -19,17 +19,23 @@ public class HostOptionsTests
     public void EveryOptionIsRead()
     {
         HostOptions options = HostOptions.Parse(
-            ["--headless", "--frames", "120", "--fixed-dt", "0.016667", "--data-dir", "saves", "--screenshot", "out/shot.PNG", "--stats", "--log", "run.log", "--demo", "figures", "--device-clock"]);
+            ["--headless", "--frames", "120", "--fixed-dt", "0.016667", "--seed", "-42", "--input", "walk.txt", "--data-dir", "saves", "--stats",
+             "--log", "run.log", "--demo", "figures", "--device-clock", "--real-network", "--uncapped"]);
 
         Assert.True(options.Headless);
         Assert.Equal(120, options.FrameLimit);
         Assert.Equal(0.016667f, options.FixedDeltaTime);
+        Assert.Equal(-42, options.Seed);
+        Assert.Equal(Path.GetFullPath("walk.txt"), options.InputPath);
         Assert.Equal(Path.GetFullPath("saves"), options.DataDirectory);
-        Assert.Equal(Path.GetFullPath("out/shot.PNG"), options.ScreenshotPath);
         Assert.True(options.Stats);
         Assert.Equal(Path.GetFullPath("run.log"), options.LogPath);
+        Assert.False(File.Exists(options.LogPath), "checking that the log can be written leaves no file behind");
         Assert.Equal("figures", options.Demo);
         Assert.True(options.DeviceClock);
+        Assert.True(options.RealNetwork);
+        Assert.True(options.Uncapped);
+        Assert.Equal(Path.GetFullPath("out/shot.PNG"), HostOptions.Parse(["--screenshot", "out/shot.PNG"]).ScreenshotPath);
     }
 
     [Fact]
@@ -68,6 +74,13 @@ public class HostOptionsTests
     [InlineData("positive number of seconds", "--fixed-dt", "NaN")]
     [InlineData("positive number of seconds", "--fixed-dt", "Infinity")]
     [InlineData("positive number of seconds", "--fixed-dt", "0,016")]
+    [InlineData("up to 3600", "--fixed-dt", "1e9")]
+    [InlineData("up to 3600", "--fixed-dt", "3600.5")]
+    [InlineData("--seed takes a whole number (got '1.5')", "--seed", "1.5")]
+    [InlineData("--seed takes a whole number (got '99999999999')", "--seed", "99999999999")]
+    [InlineData("--input needs a value", "--input")]
+    [InlineData("--screenshot needs the window", "--headless", "--screenshot", "shot.png")]
+    [InlineData("--real-network only changes --headless runs", "--real-network")]
     [InlineData("--log needs a value", "--log")]
     [InlineData("--demo needs a value", "--demo")]
     [InlineData("--data-dir needs a non-empty path", "--data-dir", "  ")]
@@ -79,5 +92,27 @@ public class HostOptionsTests
     {
         var error = Assert.Throws<CommandLineException>(() => HostOptions.Parse(args));
         Assert.Contains(expected, error.Message);
+    }
+
+    [Fact]
+    public void PathsThatCannotWorkAreUsageErrors()
+    {
+        string folder = Directory.CreateTempSubdirectory("fenmoorkin-options").FullName;
+        try
+        {
+            string file = Path.Combine(folder, "taken");
+            File.WriteAllText(file, "");
+            string longPath = Path.Combine(folder, new string('d', 5000));
+
+            Assert.Contains("is a folder", Assert.Throws<CommandLineException>(() => HostOptions.Parse(["--log", folder])).Message);
+            Assert.Contains("is a file", Assert.Throws<CommandLineException>(() => HostOptions.Parse(["--data-dir", file])).Message);
+            Assert.Contains("too long", Assert.Throws<CommandLineException>(() => HostOptions.Parse(["--data-dir", longPath])).Message);
+            Assert.Contains("too long", Assert.Throws<CommandLineException>(() => HostOptions.Parse(["--data-dir", Path.Combine(folder, new string('d', 300))])).Message);
+            Assert.Contains("cannot write", Assert.Throws<CommandLineException>(() => HostOptions.Parse(["--log", Path.Combine(file, "run.log")])).Message);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 }

@@ -221,4 +221,21 @@ public class ParticleSystemTests
                 Assert.Equal(1f, particle.Position.Length(), 3);
         }
     }
+
+    [Fact]
+    public void Drawn_particle_size_and_place_follow_the_object_scale_and_simulation_space()
+    {
+        var root = new GameObject(_host.World, "Root");
+        root.Transform.LocalScale = new Vector3(2f, 3f, 1f);
+        ParticleSystem system = Create(parent: root.Transform);
+        system.Transform.LocalScale = new Vector3(1f, 1f, -4f);
+        system.Transform.LocalPosition = new Vector3(1f, 0f, 0f);
+        Assert.Equal(4f, system.SizeScale);
+
+        var particle = new Particle { Position = new Vector3(0f, 1f, 0f) };
+        system.SimulationSpace = ParticleSimulationSpace.Local;
+        Approx.Equal(new Vector3(2f, 3f, 0f), system.WorldPosition(particle));
+        system.SimulationSpace = ParticleSimulationSpace.World;
+        Approx.Equal(new Vector3(0f, 1f, 0f), system.WorldPosition(particle));
+    }
 }

@@ -58,6 +58,25 @@ public class GeometryTests
         Assert.Equal(0f, Geometry.SegmentBox(new Vector3(-5f, 0f, 0f), new Vector3(5f, 0f, 0f), box, out _, out _));
     }
 
+    [Theory]
+    [InlineData(3f, 0f, -0.5f, 0.5f, 4f)] // beside a side
+    [InlineData(3f, 3f, 2f, 4f, 9f)] // off the top corner
+    [InlineData(0f, 0f, 2.5f, 5f, 2.25f)] // straight above
+    [InlineData(0.5f, 0.5f, -9f, -9f, 64f)] // a point below
+    [InlineData(1.5f, 0f, -5f, 5f, 0.25f)] // spanning the whole height
+    public void An_upright_segment_by_a_box_turned_about_its_up_axis_is_measured_exactly(float x, float z, float low, float high, float expected)
+    {
+        Quaternion turn = Quat.Euler(0f, 30f, 0f);
+        PhysicsShape box = PhysicsShape.Box(Vector3.Zero, Vector3.One, turn);
+        Vector3 a = Vector3.Transform(new Vector3(x, low, z), turn);
+        Vector3 b = Vector3.Transform(new Vector3(x, high, z), turn);
+
+        float squared = Geometry.SegmentBox(a, b, box, out Vector3 onSegment, out Vector3 onBox);
+
+        Assert.Equal(expected, squared, 4);
+        Assert.Equal(expected, Vector3.DistanceSquared(onSegment, onBox), 4);
+    }
+
     [Fact]
     public void Penetration_pushes_a_capsule_out_of_a_box_along_the_shallow_side()
     {

@@ -116,12 +116,34 @@ public class TriggerTests
         a.GameObject.AddComponent<BoxCollider>();
         SphereCollider b = Level.Sphere(world, new Vector3(0.5f, 0f, 0f), 1f, trigger: true, name: "b");
         var recorderB = b.GameObject.AddComponent<Recorder>();
+        b.GameObject.AddComponent<Rigidbody>().IsKinematic = true;
 
         host.Step(0.02f);
 
         // b meets both of a's colliders; a's own trigger and box do not meet each other.
         Assert.Equal(new[] { "enter b", "enter b", "stay b", "stay b" }, recorderA.Events.Order().ToArray());
         Assert.Equal(new[] { "enter a", "enter a", "stay a", "stay a" }, recorderB.Events.Order().ToArray());
+    }
+
+    [Fact]
+    public void Scenery_pairs_stay_silent_while_what_moves_itself_is_heard()
+    {
+        var host = new HeadlessHost();
+        World world = host.World;
+        SphereCollider zone = Level.Sphere(world, Vector3.Zero, 2f, trigger: true, name: "zone");
+        var recorder = zone.GameObject.AddComponent<Recorder>();
+        Level.Box(world, new Vector3(0.5f, 0f, 0f), Vector3.One, name: "crate");
+        Level.Sphere(world, new Vector3(-0.5f, 0f, 0f), 0.5f, trigger: true, name: "pickup");
+        SphereCollider moved = Level.Sphere(world, new Vector3(0f, 0.5f, 0f), 0.5f, name: "tweened crate");
+        host.Step(0.1f);
+        moved.Transform.Position += Vector3.UnitX;
+        host.Step(0.1f);
+        Assert.Empty(recorder.Events);
+
+        var walker = new GameObject(world, "walker");
+        walker.AddComponent<CharacterMover>();
+        host.Step(0.04f);
+        Assert.Equal(new[] { "enter walker", "stay walker", "stay walker" }, recorder.Events);
     }
 
     [Fact]
@@ -136,7 +158,7 @@ public class TriggerTests
         Log.MessageLogged += errors.Add;
         try
         {
-            Level.Sphere(world, Vector3.Zero, 0.5f, name: "visitor");
+            Level.Sphere(world, Vector3.Zero, 0.5f, name: "visitor").GameObject.AddComponent<Rigidbody>().IsKinematic = true;
             host.Step(0.02f);
         }
         finally

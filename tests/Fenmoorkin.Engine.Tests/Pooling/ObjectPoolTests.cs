@@ -167,7 +167,7 @@ public class ObjectPoolTests
     {
         var f = new Fixture();
         GameObject text = f.Pool.Spawn(f.Template);
-        Tween pending = f.Pool.Despawn(text, 0.5f);
+        f.Pool.Despawn(text, 0.5f);
         f.Pool.Despawn(text);
         GameObject again = f.Pool.Spawn(f.Template);
 
@@ -175,7 +175,46 @@ public class ObjectPoolTests
 
         Assert.Same(text, again);
         Assert.True(f.Pool.IsSpawned(again));
-        Assert.False(pending.IsActive);
+        Assert.False(f.Pool.HasPendingDespawn(again));
+    }
+
+    [Fact]
+    public void A_delayed_despawn_survives_killing_every_tween()
+    {
+        var f = new Fixture();
+        GameObject effect = f.Pool.Spawn(f.Template);
+        f.Pool.Despawn(effect, 0.5f);
+        f.Host.Step();
+        Assert.Equal(0, f.World.Tweens.KillAll());
+
+        Assert.True(f.Pool.HasPendingDespawn(effect));
+        f.Host.StepSeconds(0.6f);
+        Assert.False(f.Pool.IsSpawned(effect));
+        Assert.Equal(1, f.Pool.CountInactive(f.Template));
+    }
+
+    [Theory]
+    [InlineData(2f, 0.5f, 0.5f)]
+    [InlineData(0.5f, 2f, 2f)]
+    [InlineData(0.5f, float.NaN, 0f)]
+    [InlineData(0.5f, -1f, 0f)]
+    public void A_later_delayed_despawn_replaces_the_earlier_one(float first, float second, float expectedSeconds)
+    {
+        var f = new Fixture();
+        GameObject effect = f.Pool.Spawn(f.Template);
+        f.Pool.Despawn(effect, first);
+        f.Pool.Despawn(effect, second);
+
+        if (expectedSeconds > 0f)
+        {
+            f.Host.StepSeconds(expectedSeconds - 0.1f);
+            Assert.True(f.Pool.IsSpawned(effect));
+        }
+        f.Host.StepSeconds(0.2f);
+        Assert.False(f.Pool.IsSpawned(effect));
+        f.Pool.Spawn(f.Template);
+        f.Host.StepSeconds(Math.Max(first, second) + 0.1f);
+        Assert.True(f.Pool.IsSpawned(effect));
     }
 
     [Fact]

@@ -45,6 +45,73 @@ public class DrawListTests
     }
 
     [Fact]
+    public void A_canvas_draw_list_is_walked_again_only_when_its_tree_changes_yet_reads_alpha_and_masks_fresh()
+    {
+        var scene = new UiScene();
+        UiSystem ui = scene.World.Ui;
+        RectTransform window = UiBuilder.Rect("Window", scene.Root, new Vector2(400f, 200f));
+        CanvasGroup group = window.GameObject.AddComponent<CanvasGroup>();
+        window.GameObject.AddComponent<RectMask>();
+        Image first = UiBuilder.Image("First", window, Color.White);
+        Image second = UiBuilder.Image("Second", window, Color.White);
+        scene.Step();
+        UiDrawList list = ui.DrawListOf(scene.Canvas);
+        int builds = list.BuildCount;
+
+        group.Alpha = 0.25f;
+        window.AnchoredPosition += new Vector2(10f, 0f);
+        list = ui.DrawListOf(scene.Canvas);
+        Assert.Equal(builds, list.BuildCount);
+        Assert.Equal(0.25f, list.Items[0].GroupAlpha, 4);
+        Assert.Equal(350f, list.Clips[list.Items[0].ClipIndex].X, 3);
+
+        // Each kind of tree change is seen: order, activity, enabling, new parts, masks and groups switched.
+        Action[] changes =
+        [
+            () => second.Transform.SetSiblingIndex(0),
+            () => first.GameObject.SetActive(false),
+            () => first.GameObject.SetActive(true),
+            () => second.Enabled = false,
+            () => UiBuilder.Image("Third", window, Color.White),
+            () => window.GameObject.GetComponent<RectMask>()!.Enabled = false,
+            () => group.Enabled = false,
+        ];
+        foreach (Action change in changes)
+        {
+            change();
+            Assert.Equal(builds + 1, ui.DrawListOf(scene.Canvas).BuildCount);
+            builds++;
+        }
+        Assert.Equal(new Graphic[] { first, window.GetChild(2).GetComponent<Image>()! }, list.Items.Select(item => item.Graphic));
+        Assert.All(list.Items, item => Assert.Equal(-1, item.ClipIndex));
+        Assert.All(list.Items, item => Assert.Equal(1f, item.GroupAlpha));
+    }
+
+    [Fact]
+    public void Particle_systems_under_a_canvas_are_listed_in_their_drawing_place()
+    {
+        var scene = new UiScene();
+        Image below = UiBuilder.Image("Below", scene.Root, Color.White);
+        RectTransform holder = UiBuilder.Rect("Sparkles", scene.Root);
+        holder.GameObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        ParticleSystem sparkles = holder.GameObject.AddComponent<ParticleSystem>();
+        Image above = UiBuilder.Image("Above", scene.Root, Color.White);
+        scene.Step();
+
+        UiDrawList list = scene.World.Ui.DrawListOf(scene.Canvas);
+        Assert.Equal(new Graphic[] { below, above }, list.Items.Select(item => item.Graphic));
+        UiParticleItem item = Assert.Single(list.Particles);
+        Assert.Same(sparkles, item.System);
+        Assert.Equal(1, item.Before);
+        Assert.Equal(0.5f, item.GroupAlpha, 4);
+        Assert.True(scene.World.Ui.IsOnScreenCanvas(sparkles.Transform));
+        Assert.False(scene.World.Ui.IsOnScreenCanvas(new GameObject("world").Transform));
+
+        sparkles.Enabled = false;
+        Assert.Empty(scene.World.Ui.DrawListOf(scene.Canvas).Particles);
+    }
+
+    [Fact]
     public void Label_colours_come_from_overrides_then_tags_then_the_label()
     {
         var scene = new UiScene();

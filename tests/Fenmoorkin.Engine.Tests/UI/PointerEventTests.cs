@@ -113,6 +113,31 @@ public class PointerEventTests
         Assert.True(input.GetKey(Key.W));
     }
 
+    [Fact]
+    public void A_stick_adds_to_the_keys_direction_within_unit_length_until_everything_is_released()
+    {
+        var scene = new UiScene();
+        InputSystem input = scene.Input;
+
+        input.SetStick(new Vector2(0f, 0.5f));
+        scene.Step();
+        Assert.Equal(new Vector2(0f, 0.5f), input.KeyboardDirection);
+
+        input.SetKey(Key.W, true);
+        scene.Step();
+        Assert.Equal(new Vector2(0f, 1f), input.KeyboardDirection);
+
+        input.SetStick(new Vector2(float.NaN, 1f));
+        input.SetKey(Key.W, false);
+        scene.Step();
+        Assert.Equal(Vector2.Zero, input.KeyboardDirection);
+
+        input.SetStick(new Vector2(1f, 0f));
+        input.ReleaseAll();
+        scene.Step();
+        Assert.Equal(Vector2.Zero, input.KeyboardDirection);
+    }
+
     private static Graphic? Hit(UiScene scene, Vector2 point) => scene.World.Ui.Raycast(point, out UiHit hit) ? hit.Graphic : null;
 
     private sealed class ClickRecorder : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler

@@ -15,6 +15,7 @@ using Fenmoorkin.Game.PublisherKit;
 using Fenmoorkin.Game.Quests;
 using Fenmoorkin.Game.Shop;
 using Fenmoorkin.Game.Stages;
+using Fenmoorkin.Game.Stages.ResourceContent;
 using Fenmoorkin.Game.Tests.Harness;
 using Fenmoorkin.Game.UI;
 
@@ -118,10 +119,7 @@ public sealed class BootChainTests
     {
         var registry = new RecordingServices();
         using var game = new GameHarness(registry: registry);
-        string content = Path.Combine(game.DataFolder, "content");
-        CopyFolder(game.World.Assets.ContentRoot, content);
-        File.WriteAllText(Path.Combine(content, "gear", "allGears.json"), "{ \"MaxDifficulty\": ");
-        game.World.Assets.ContentRoot = content;
+        BreakContentFile(game, "gear/allGears.json", "{ \"MaxDifficulty\": ");
 
         game.Step(120);
 
@@ -130,6 +128,22 @@ public sealed class BootChainTests
         LogEntry error = Assert.Single(game.Logs, l => l.Level == LogLevel.Exception);
         Assert.StartsWith("Start-up stopped while registering IGearService", error.Message);
         Assert.Contains("allGears", error.Message);
+    }
+
+    [Fact]
+    public void AResourceCatalogueThatFailsToLoadStopsTheChainNamingItsFileBeforeAnyLevelIsLoaded()
+    {
+        var registry = new RecordingServices();
+        using var game = new GameHarness(registry: registry);
+        BreakContentFile(game, ResourceFiles.DungeonCatalogue, "{ \"Resources\": [ ");
+
+        game.Step(120);
+
+        Assert.Equal(RegistrationOrder[..Array.IndexOf(RegistrationOrder, typeof(IGameResourceService))], registry.Registered);
+        Assert.IsType<BootstrapState>(game.ActiveState);
+        LogEntry error = Assert.Single(game.Logs, l => l.Level == LogLevel.Exception);
+        Assert.StartsWith("Start-up stopped while registering IGameResourceService", error.Message);
+        Assert.Contains(ResourceFiles.DungeonCatalogue, error.Message);
     }
 
     [Fact]
@@ -144,6 +158,15 @@ public sealed class BootChainTests
         LogEntry error = Assert.Single(game.Logs, l => l.Level == LogLevel.Exception);
         Assert.StartsWith("Start-up stopped: the game could not be created", error.Message);
         Assert.Contains(nameof(ThrowingSink), error.StackTrace);
+    }
+
+    /// <summary>Points the game at a copy of the content in which one file holds <paramref name="text"/>.</summary>
+    private static void BreakContentFile(GameHarness game, string file, string text)
+    {
+        string content = Path.Combine(game.DataFolder, "content");
+        CopyFolder(game.World.Assets.ContentRoot, content);
+        File.WriteAllText(Path.Combine(content, file), text);
+        game.World.Assets.ContentRoot = content;
     }
 
     private static void CopyFolder(string from, string to)

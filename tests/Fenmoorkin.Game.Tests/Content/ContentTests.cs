@@ -7,6 +7,8 @@ using Fenmoorkin.Game.Core.Network;
 using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Core.Settings;
 using Fenmoorkin.Game.Dungeons;
+using Fenmoorkin.Game.Stages;
+using Fenmoorkin.Game.Stages.ResourceContent;
 using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Tests.Content;
@@ -40,11 +42,13 @@ public sealed class ContentTests : IDisposable
 
     private AllSettings ReadSettings() => AllSettings.Read(Assets);
 
-    private object Load(ContentAsset asset)
+    private object Load(ContentAsset asset) => LoadKey(asset.Key);
+
+    private object LoadKey(string key)
     {
-        AssetOperation<object> load = Assets.Load<object>(asset.Key);
+        AssetOperation<object> load = Assets.Load<object>(key);
         _host.Step();
-        Assert.True(load.Succeeded, $"{asset.Key}: {load.Error?.Message}");
+        Assert.True(load.Succeeded, $"{key}: {load.Error?.Message}");
         return load.Result!;
     }
 
@@ -59,6 +63,9 @@ public sealed class ContentTests : IDisposable
             Assert.IsAssignableFrom(asset.AssetType, Load(asset));
             read.Add(asset.ContentPath);
         }
+        foreach ((string key, _, _) in ResourceFiles.Catalogues)
+            Assert.IsType<AllResources>(LoadKey(key));
+        read.UnionWith(ResourceFiles.All);
         foreach (string bank in Directory.EnumerateFiles(Path.Combine(root, "audio"), "*" + AudioSystem.BankExtension))
         {
             Assert.NotNull(ContentFiles.ReadJson<SoundBankDefinition>(root, Path.GetRelativePath(root, bank)));

@@ -28,7 +28,7 @@ public sealed class GameHarness : IDisposable
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("fenmoorkin-").FullName;
         Host = new HeadlessHost();
         World.Storage.DataPath = DataFolder;
-        OfflineNetwork.Install(World);
+        World.Network.GoOffline();
         // The real banks (the headless host reads them inside the frames); calls are recorded.
         World.Audio.Output = Audio;
         // Awaits begun by the test between frames resume on the game's main loop, as the game's own do.

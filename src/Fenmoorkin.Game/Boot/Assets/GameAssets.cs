@@ -5,6 +5,7 @@ using Fenmoorkin.Game.Core.Assets;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Network;
 using Fenmoorkin.Game.Dungeons;
+using Fenmoorkin.Game.Stages.ResourceContent;
 using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Boot.Assets;
@@ -33,6 +34,7 @@ public static class GameAssets
     {
         foreach (ContentAsset asset in Content)
             asset.Register(assets);
+        ResourceFiles.Register(assets);
         CharacterTemplates.Register(assets);
         PlayerCameraTemplate.Register(assets);
         PooledVisualTemplates.Register(assets);

@@ -79,7 +79,8 @@ public sealed class GameFactory : IGameFactory
 
     public ResourceVisualGameobject CreateResourceVisual(ResourceItem resourceItem, Transform position)
     {
-        Template template = _gameResourceService.GetVisualPrefab(resourceItem);
+        Template template = _gameResourceService.GetVisualPrefab(resourceItem)
+            ?? throw new InvalidOperationException($"The resource '{resourceItem.ResourceName}' is in no catalogue of its tier, so it has no pick-up visual.");
         return _pool.Spawn(template, position).GetComponent<ResourceVisualGameobject>()
             ?? throw new InvalidOperationException($"The pick-up visual '{template.Name}' of '{resourceItem.ResourceName}' has no {nameof(ResourceVisualGameobject)}.");
     }

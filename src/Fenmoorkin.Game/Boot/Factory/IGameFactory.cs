@@ -9,10 +9,9 @@ using Fenmoorkin.Game.UI;
 namespace Fenmoorkin.Game.Boot.Factory;
 
 /// <summary>Creates the hero, the camera, the companions, the enemies and the pooled objects, and keeps their pools warm.</summary>
-public interface IGameFactory : IService
+public interface IGameFactory : IService, IProgressWriterSource
 {
     IReadOnlyList<ISavedProgressReader> ProgressReaders { get; }
-    IReadOnlyList<ISavedProgress> ProgressWriters { get; }
 
     Task<GameObject> CreateHero(Vector3 at);
     Task<GameObject> CreateCamera(Transform lookTarget);

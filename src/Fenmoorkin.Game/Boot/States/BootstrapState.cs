@@ -22,8 +22,8 @@ namespace Fenmoorkin.Game.Boot.States;
 
 /// <summary>
 /// The first state: registers every service in a fixed order, each built only from services registered
-/// before it, then enters the load-progress state. Only the asset system start, the connection and
-/// dungeon keys settings, the shop start-up and the gear catalogue can pause the chain.
+/// before it, then enters the load-progress state. Only the asset system start, the resource catalogues, the
+/// connection and dungeon keys settings, the shop start-up and the gear catalogue can pause the chain.
 /// </summary>
 public sealed class BootstrapState : IState
 {
@@ -66,7 +66,7 @@ public sealed class BootstrapState : IState
             RegisterGameVisualSettings();
 
             Row<IGameResourceService>();
-            RegisterResources();
+            await RegisterResources();
 
             Row<IStaticDataService>();
             _services.RegisterSingle<IStaticDataService>(new StaticDataService(_services.Require<IGameSettingsService>()));
@@ -149,16 +149,17 @@ public sealed class BootstrapState : IState
 
     private void RegisterGameVisualSettings()
     {
-        var settingsService = new GameSettingsService(_services.Require<IAssetProvider>(), _allSettings);
+        var settingsService = new GameSettingsService(_services.Require<IAssetProvider>(), _allSettings, new BrisvaneRemoteConfig());
         settingsService.Init();
         settingsService.LoadCurtains().Forget("Loading the curtain images");
         _services.RegisterSingle<IGameSettingsService>(settingsService);
     }
 
-    private void RegisterResources()
+    /// <summary>Every level load rebuilds the wallet from the catalogues, so they are loaded before anything goes on.</summary>
+    private async Task RegisterResources()
     {
-        var resourceService = new GameResourceService(_services.Require<IAssetProvider>());
-        resourceService.Init().Forget("Loading the resource catalogues");
+        var resourceService = new GameResourceService(_services.Require<IAssetProvider>(), new SteeredPickupBonus(_services));
+        await resourceService.Init();
         _services.RegisterSingle<IGameResourceService>(resourceService);
     }
 

@@ -1,10 +1,10 @@
 using System.Collections;
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Core.Extensions;
+using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Settings;
 using Fenmoorkin.Game.Core.Time;
-using Fenmoorkin.Game.Stages.Levels;
 
 namespace Fenmoorkin.Game.Core.Curtain;
 
@@ -116,7 +116,7 @@ public sealed class LoadingCurtain : Behaviour
     {
         AllSettings settings = (AllServices.Container.Single<IGameSettingsService>()
             ?? throw new InvalidOperationException("The curtain reads the scene settings, which are not registered.")).AllSettings;
-        if (sceneName == LevelScenes.Dungeon)
+        if (sceneName == nameof(SceneName.Dungeon))
             return settings.DungeonSceneSettings;
         foreach (SceneSettings scene in settings.AllScenes)
         {

@@ -27,7 +27,7 @@ public sealed class GearData
     }
 
     /// <summary>The saved form of a live gear; it keeps the gear's own main stat and extra-stat list, not copies.</summary>
-    public GearData(Gear.Gear gear)
+    public GearData(Data.Gear gear)
     {
         GUID = gear.GUID;
         GearLevel = gear.GearLevel;

@@ -32,14 +32,14 @@ public sealed class InventoryData
         Save();
     }
 
-    public void SaveGear(Gear.Gear gear)
+    public void SaveGear(Data.Gear gear)
     {
         AllGears.Add(new GearData(gear));
         Save();
     }
 
     /// <summary>Removes the first saved gear with the gear's GUID; a gear never saved changes and writes nothing.</summary>
-    public void DeleteGear(Gear.Gear gear)
+    public void DeleteGear(Data.Gear gear)
     {
         int index = IndexOf(gear);
         if (index < 0)
@@ -48,20 +48,20 @@ public sealed class InventoryData
         Save();
     }
 
-    public void EquipGear(Gear.Gear gear)
+    public void EquipGear(Data.Gear gear)
     {
         EquippedGears.Add(gear.GUID);
         Save();
     }
 
-    public void UnEquip(Gear.Gear gear)
+    public void UnEquip(Data.Gear gear)
     {
         EquippedGears.Remove(gear.GUID);
         Save();
     }
 
     /// <summary>Copies rarity, level and type into the saved gear and shares the gear's extra-stat list; a gear never saved writes nothing.</summary>
-    public void OverrideGear(Gear.Gear gear)
+    public void OverrideGear(Data.Gear gear)
     {
         int index = IndexOf(gear);
         if (index < 0)
@@ -81,7 +81,7 @@ public sealed class InventoryData
         Save();
     }
 
-    private int IndexOf(Gear.Gear gear)
+    private int IndexOf(Data.Gear gear)
     {
         for (int i = 0; i < AllGears.Count; i++)
         {

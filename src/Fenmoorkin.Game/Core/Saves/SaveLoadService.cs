@@ -2,7 +2,6 @@ using System.Runtime.ExceptionServices;
 using System.Runtime.InteropServices;
 using System.Text.Json;
 using Fenmoorkin.Engine;
-using Fenmoorkin.Game.Boot.Factory;
 using Fenmoorkin.Game.Core.Saves.Nrbf;
 
 namespace Fenmoorkin.Game.Core.Saves;
@@ -30,7 +29,7 @@ public sealed class SaveLoadService : ISaveLoadService
 
     private readonly string _dat = ".dat";
     private readonly IProgressService _progressService;
-    private readonly IGameFactory _gameFactory;
+    private readonly IProgressWriterSource _progressWriters;
     private readonly Preferences _preferences;
     private readonly IDeviceClock _clock;
     private readonly string _saveFilePath;
@@ -44,22 +43,22 @@ public sealed class SaveLoadService : ISaveLoadService
     private readonly SaveDisk _disk;
 
     /// <summary>Files in the persistent data folder of the current world; old JSON progress from its preferences.</summary>
-    public SaveLoadService(IProgressService progressService, IGameFactory gameFactory)
-        : this(progressService, gameFactory, World.CurrentOrThrow)
+    public SaveLoadService(IProgressService progressService, IProgressWriterSource progressWriters)
+        : this(progressService, progressWriters, World.CurrentOrThrow)
     {
     }
 
-    private SaveLoadService(IProgressService progressService, IGameFactory gameFactory, World world)
-        : this(progressService, gameFactory, world.Storage.DataPath, world.Storage.Preferences, world.Time.DeviceClock)
+    private SaveLoadService(IProgressService progressService, IProgressWriterSource progressWriters, World world)
+        : this(progressService, progressWriters, world.Storage.DataPath, world.Storage.Preferences, world.Time.DeviceClock)
     {
     }
 
-    internal SaveLoadService(IProgressService progressService, IGameFactory gameFactory, string persistentDataPath, Preferences preferences, IDeviceClock clock,
-        SaveDisk? disk = null)
+    internal SaveLoadService(IProgressService progressService, IProgressWriterSource progressWriters, string persistentDataPath, Preferences preferences,
+        IDeviceClock clock, SaveDisk? disk = null)
     {
         _disk = disk ?? SaveDisk.Real;
         _progressService = progressService;
-        _gameFactory = gameFactory;
+        _progressWriters = progressWriters;
         _preferences = preferences;
         _clock = clock;
         _saveFilePath = Path.Combine(persistentDataPath, "Save");
@@ -81,7 +80,7 @@ public sealed class SaveLoadService : ISaveLoadService
     public void SaveAllProgress()
     {
         SaveData progress = LiveProgress();
-        foreach (ISavedProgress writer in _gameFactory.ProgressWriters)
+        foreach (ISavedProgress writer in _progressWriters.ProgressWriters)
             writer.UpdateProgress(progress);
         List<SaveDataType> failed = WriteAll(progress, out Exception? failure);
         if (failure is null)

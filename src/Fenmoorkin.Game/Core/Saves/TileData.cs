@@ -4,7 +4,6 @@
 
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Services;
-using Fenmoorkin.Game.Stages;
 
 namespace Fenmoorkin.Game.Core.Saves;
 
@@ -79,7 +78,7 @@ public sealed class TileData
     /// </summary>
     private static void Reconcile(List<ResourceSaveData> entries, Dictionary<ResourceItem, int> required)
     {
-        IGameResourceService resources = AllServices.Container.Single<IGameResourceService>()
+        IResourceItemLookup resources = AllServices.Container.Implementing<IResourceItemLookup>()
             ?? throw new InvalidOperationException("No resource service is registered to look saved resources up.");
         for (int i = entries.Count - 1; i >= 0; i--)
         {

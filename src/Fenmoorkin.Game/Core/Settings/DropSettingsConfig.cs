@@ -1,7 +1,6 @@
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Services;
-using Fenmoorkin.Game.Dungeons;
 
 namespace Fenmoorkin.Game.Core.Settings;
 
@@ -82,5 +81,5 @@ public sealed class DropSettingsConfig
         World.Current?.Random ?? throw new InvalidOperationException("No world is running to draw from.");
 
     private static int CurrentDungeonLevel =>
-        (AllServices.Container.Single<IDungeonService>() ?? throw new InvalidOperationException("The dungeon service is not registered.")).DungeonLevel;
+        (AllServices.Container.Implementing<IDungeonLevelSource>() ?? throw new InvalidOperationException("No registered service tells the dungeon level.")).DungeonLevel;
 }

@@ -13,10 +13,12 @@ public sealed class GameSettingsService : IGameSettingsService
     public const int SettingsCount = 12;
 
     private readonly IAssetProvider _assetProvider;
+    private readonly IRemoteConfigSource _remoteConfig;
 
-    public GameSettingsService(IAssetProvider assetProvider, AllSettings allSettings)
+    public GameSettingsService(IAssetProvider assetProvider, AllSettings allSettings, IRemoteConfigSource remoteConfig)
     {
         _assetProvider = assetProvider;
+        _remoteConfig = remoteConfig;
         AllSettings = allSettings;
     }
 
@@ -44,7 +46,7 @@ public sealed class GameSettingsService : IGameSettingsService
         ExtraResourceTextPopUpSettings = Take<TextPopUpSettings>(5);
         SlowToPlayerConfig = Take<ResourcesDropConfig>(6);
         RemoteBalanceConfig = Take<RemoteBalanceConfig>(7);
-        RemoteBalanceConfig?.Load();
+        RemoteBalanceConfig?.Load(_remoteConfig);
         BalanceSettingsConfigs = Take<BalanceSettingsConfigs>(8);
         if (RemoteBalanceConfig is not null)
             BalanceSettingsConfigs?.Init(RemoteBalanceConfig);

@@ -2,7 +2,6 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Core.Data;
-using Fenmoorkin.Game.PublisherKit;
 
 namespace Fenmoorkin.Game.Core.Settings;
 
@@ -83,10 +82,10 @@ public sealed class RemoteBalanceConfig : IGameSettings, IJsonOnDeserialized
     public double SecondsSkipPerAd = 900;
 
     /// <summary>Takes the remote values when the publisher kit is initialised; otherwise the authored values stay.</summary>
-    public void Load()
+    public void Load(IRemoteConfigSource source)
     {
-        if (Brisvane.initialized)
-            Load(Brisvane.remoteConfig);
+        if (source.RemoteConfig is { } remote)
+            Load(remote);
     }
 
     internal void Load(RemoteGameConfig remote)

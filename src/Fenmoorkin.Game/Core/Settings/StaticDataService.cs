@@ -2,7 +2,6 @@
 
 
 
-using Fenmoorkin.Game.Characters;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Stats;
@@ -16,7 +15,7 @@ namespace Fenmoorkin.Game.Core.Settings;
 /// </summary>
 public sealed class StaticDataService : IStaticDataService
 {
-    private IAssistantService? _assistantService;
+    private ICompanionParty? _party;
 
     public StaticDataService(IGameSettingsService gameSettingsService)
     {
@@ -96,8 +95,8 @@ public sealed class StaticDataService : IStaticDataService
 
     private float PartyFactor()
     {
-        _assistantService ??= AllServices.Container.Single<IAssistantService>();
-        return (_assistantService?.CurrentAssistants?.Count ?? 0) + 1;
+        _party ??= AllServices.Container.Implementing<ICompanionParty>();
+        return (_party?.CurrentAssistants?.Count ?? 0) + 1;
     }
 
     private static int Round(float value) => (int)Math.Round((double)value, MidpointRounding.ToEven);

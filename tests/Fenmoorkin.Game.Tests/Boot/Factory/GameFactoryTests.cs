@@ -7,6 +7,7 @@ using Fenmoorkin.Game.Core.Extensions;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Stages;
+using Fenmoorkin.Game.Tests.Support;
 using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Tests.Boot.Factory;
@@ -28,6 +29,8 @@ public sealed class GameFactoryTests : IDisposable
     private readonly Dictionary<string, Template> _templates = new();
     private readonly Template _wood = new("WoodPickup", world => Visual(world, "WoodPickup"));
     private readonly Template _stone = new("StonePickup", world => Visual(world, "StonePickup"));
+    private readonly ResourceItem _woodItem;
+    private readonly ResourceItem _stoneItem;
     private readonly ProgressService _progress = new();
     private readonly GameFactory _factory;
     private int _brittleBuilds;
@@ -47,7 +50,9 @@ public sealed class GameFactoryTests : IDisposable
         World.Scenes.Register("Graveyard", _ => { });
         World.Scenes.Register("Forest", _ => { });
 
-        _factory = new GameFactory(new AssetProvider(World.Assets), new VisualsOfItems());
+        _woodItem = new ResourceItem(ResourceTier.StageResource, ResourceType.Wood, 0, "Wood", _wood);
+        _stoneItem = new ResourceItem(ResourceTier.StageResource, ResourceType.Stone, 3, "Stone", _stone);
+        _factory = new GameFactory(new AssetProvider(World.Assets), FixedResources.Service(_woodItem, _stoneItem));
     }
 
     private World World => _host.World;
@@ -255,8 +260,7 @@ public sealed class GameFactoryTests : IDisposable
         Assert.Equal(AssetAddress.UI_WORLDBUTTON, _factory.CreateButtonProjector(WorldButtonType.Basic300x150, parent.Transform)!.Name);
         Assert.Null(_factory.CreateButtonProjector((WorldButtonType)7, parent.Transform));
 
-        var wood = new ResourceItem(ResourceTier.StageResource, ResourceType.Wood, 0, "Wood", _wood);
-        Assert.Same(parent.Transform, _factory.CreateResourceVisual(wood, parent.Transform).Transform.Parent);
+        Assert.Same(parent.Transform, _factory.CreateResourceVisual(_woodItem, parent.Transform).Transform.Parent);
     }
 
     private static GameObject Pooled(World world, string key)
@@ -286,8 +290,8 @@ public sealed class GameFactoryTests : IDisposable
     {
         var ghoul = new GameObject(world, "Ghoul");
         LootDrop loot = ghoul.AddComponent<LootDrop>();
-        loot.dropResources.Add(new DropResources { Resources = new ResourceItem(ResourceTier.StageResource, ResourceType.Wood, 0, "Wood", _wood) });
-        loot.dropResources.Add(new DropResources { Resources = new ResourceItem(ResourceTier.StageResource, ResourceType.Stone, 3, "Stone", _stone) });
+        loot.dropResources.Add(new DropResources { Resources = _woodItem });
+        loot.dropResources.Add(new DropResources { Resources = _stoneItem });
         return ghoul;
     }
 
@@ -317,19 +321,5 @@ public sealed class GameFactoryTests : IDisposable
         public void UpdateProgress(SaveData progress)
         {
         }
-    }
-
-    private sealed class VisualsOfItems : IGameResourceService
-    {
-        public Task Init() => Task.CompletedTask;
-
-        public void LoadProgress()
-        {
-        }
-
-        public int GetAmount(int id, ResourceTier tier) => 0;
-
-        public ResourceItem? ConvertFromIDToItem(int id, ResourceTier tier) => null;
-        public Template GetVisualPrefab(ResourceItem resourceItem) => resourceItem.ResourceVisualGameobject!;
     }
 }

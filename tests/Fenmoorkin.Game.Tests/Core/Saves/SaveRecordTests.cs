@@ -6,6 +6,7 @@ using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Stats;
 using Fenmoorkin.Game.Gear;
 using Fenmoorkin.Game.Stages;
+using Fenmoorkin.Game.Tests.Support;
 
 namespace Fenmoorkin.Game.Tests.Core.Saves;
 
@@ -28,7 +29,7 @@ public sealed class SaveRecordTests : IDisposable
         SLS.ResetForTests();
         _saves = new RecordingSaveLoadService(() => _host.World.Time.UnscaledTime);
         AllServices.Container.RegisterSingle<ISaveLoadService>(_saves);
-        AllServices.Container.RegisterSingle<IGameResourceService>(new FixedResourceService(Wood, Rune, Stone, Food, Berry));
+        AllServices.Container.RegisterSingle<IGameResourceService>(FixedResources.Service(Wood, Stone, Food, Berry));
     }
 
     public void Dispose()
@@ -103,7 +104,7 @@ public sealed class SaveRecordTests : IDisposable
     [Fact]
     public void AnOpenerMatchesItsSavedPaymentsByIdAndTierAndKeepsOnesItCannotLookUp()
     {
-        AllServices.Container.RegisterSingle<IGameResourceService>(new FixedResourceService());
+        AllServices.Container.RegisterSingle<IGameResourceService>(FixedResources.Service());
         var tiles = new TileData();
         var saved = new TileOpenerSaveData { TileOpenerID = "opener" };
         saved.ResourceSaveDatas.AddRange([Entry(Wood, 10), Entry(Rune, 2)]);
@@ -147,7 +148,7 @@ public sealed class SaveRecordTests : IDisposable
         Assert.Equal([SaveDataType.TileData, SaveDataType.TileData], _saves.Written);
     }
 
-    public static TheoryData<string, Action<SaveData, Gear.Gear>, bool> InventoryAndCompanionChanges() => new()
+    public static TheoryData<string, Action<SaveData, Game.Core.Data.Gear>, bool> InventoryAndCompanionChanges() => new()
     {
         { "delete a gear never saved", (data, gear) => data.InventoryData.DeleteGear(gear), false },
         { "override a gear never saved", (data, gear) => data.InventoryData.OverrideGear(gear), false },
@@ -159,7 +160,7 @@ public sealed class SaveRecordTests : IDisposable
 
     [Theory]
     [MemberData(nameof(InventoryAndCompanionChanges))]
-    public void ChangesWriteTheirSectionUnlessNothingChanged(string change, Action<SaveData, Gear.Gear> act, bool writes)
+    public void ChangesWriteTheirSectionUnlessNothingChanged(string change, Action<SaveData, Game.Core.Data.Gear> act, bool writes)
     {
         var data = new SaveData("Graveyard");
 
@@ -194,7 +195,7 @@ public sealed class SaveRecordTests : IDisposable
     public void ASavedGearSharesTheLiveGearsStats()
     {
         var data = new SaveData("Graveyard");
-        Gear.Gear gear = NewGear("g1");
+        Game.Core.Data.Gear gear = NewGear("g1");
         data.InventoryData.SaveGear(gear);
 
         gear.AdditionalStats.Add(new BasicStat(LevelUpPerks.Vampiric, 0f, 0.02f, 0f, 0f));
@@ -249,7 +250,7 @@ public sealed class SaveRecordTests : IDisposable
 
     private static ResourceSaveData Entry(ResourceItem item, int amount) => new(item, amount, (int)item.Tier);
 
-    private static Gear.Gear NewGear(string guid) => new()
+    private static Game.Core.Data.Gear NewGear(string guid) => new()
     {
         GUID = guid,
         GearSettings = new GearSettings { ID = 7, Name = "Helm" },

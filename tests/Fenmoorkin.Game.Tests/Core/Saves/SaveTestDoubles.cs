@@ -62,23 +62,6 @@ internal sealed class RecordingSaveLoadService(Func<double> clock) : ISaveLoadSe
     public SaveData LoadProgress(ref SaveData defaultData) => defaultData;
 }
 
-/// <summary>Resource lookups by id and tier over a fixed set of items.</summary>
-internal sealed class FixedResourceService(params ResourceItem[] items) : IGameResourceService
-{
-    public Task Init() => Task.CompletedTask;
-
-    public void LoadProgress()
-    {
-    }
-
-    public int GetAmount(int id, ResourceTier tier) => 0;
-
-    public ResourceItem? ConvertFromIDToItem(int id, ResourceTier tier) =>
-        items.FirstOrDefault(item => item.ID == id && item.Tier == tier);
-
-    public Template GetVisualPrefab(ResourceItem resourceItem) => throw new NotSupportedException();
-}
-
 /// <summary>
 /// A disk with room for a few bytes of temporary files at a time: a write that would go past it fails as a full disk
 /// does, and a replace gives the room back. Syncs and replaces are recorded in order.

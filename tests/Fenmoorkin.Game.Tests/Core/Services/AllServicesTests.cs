@@ -13,7 +13,11 @@ public sealed class AllServicesTests : IDisposable
 
     private interface IOtherService : IService;
 
+    private interface IContract;
+
     private sealed class Sample : ISampleService, IOtherService;
+
+    private sealed class Fulfiller : ISampleService, IOtherService, IContract;
 
     public AllServicesTests() => AllServices.ResetForTests();
 
@@ -57,5 +61,26 @@ public sealed class AllServicesTests : IDisposable
         Assert.NotSame(before, AllServices.Container);
         Assert.Null(AllServices.Container.Single<ISampleService>());
         Assert.Null(AllServices.Container.Single<IOtherService>());
+    }
+
+    [Fact]
+    public void AContractIsFoundThroughWhicheverSlotHoldsItsOneImplementer()
+    {
+        var registry = new AllServices();
+        Assert.Null(registry.Implementing<IContract>());
+
+        registry.RegisterSingle<ISampleService>(new Sample());
+        var fulfiller = new Fulfiller();
+        registry.RegisterSingle<IOtherService>(fulfiller);
+        Assert.Same(fulfiller, registry.Implementing<IContract>());
+
+        registry.RegisterSingle<ISampleService>(fulfiller);
+        Assert.Same(fulfiller, registry.Implementing<IContract>());
+
+        registry.RegisterSingle<ISampleService>(new Fulfiller());
+        Assert.Throws<InvalidOperationException>(() => registry.Implementing<IContract>());
+
+        AllServices.ResetForTests();
+        Assert.Null(registry.Implementing<IContract>());
     }
 }

@@ -35,7 +35,7 @@ public sealed class GameSettingsServiceTests : IDisposable
 
     private GameSettingsService Init(params IGameSettings?[] settings)
     {
-        var service = new GameSettingsService(new AssetProvider(_host.World.Assets), new AllSettings(settings));
+        var service = new GameSettingsService(new AssetProvider(_host.World.Assets), new AllSettings(settings), new BrisvaneRemoteConfig());
         service.Init();
         return service;
     }

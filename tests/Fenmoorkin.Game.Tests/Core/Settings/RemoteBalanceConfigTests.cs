@@ -54,12 +54,12 @@ public sealed class RemoteBalanceConfigTests : IDisposable
         BrisvaneManager.remoteConfig = remote;
         var config = new RemoteBalanceConfig();
 
-        config.Load();
+        config.Load(new BrisvaneRemoteConfig());
         Assert.Equal(RemoteBalanceConfig.DefaultStageConfigDatasCSV, config.StageConfigDatasCSV);
         Assert.True(config.IsAssistantAvailable);
 
         BrisvaneManager.initialized = true;
-        config.Load();
+        config.Load(new BrisvaneRemoteConfig());
 
         Assert.Equal(
             ("Forest,1.2", true, true, true, true, true, true, true, false, true),

@@ -6,6 +6,7 @@ using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Settings;
+using Fenmoorkin.Game.PublisherKit;
 using Fenmoorkin.Game.Core.Stats;
 
 namespace Fenmoorkin.Game.Tests.Core.Settings;
@@ -38,7 +39,7 @@ public sealed class StaticDataServiceTests : IDisposable
         var settings = new GameSettingsService(new NoAssets(), new AllSettings(
         [
             null, null, null, null, null, null, null, remote, new BalanceSettingsConfigs(), null, null, new AllIAProducts(),
-        ]));
+        ]), new BrisvaneRemoteConfig());
         settings.Init();
         _data = new StaticDataService(settings);
     }

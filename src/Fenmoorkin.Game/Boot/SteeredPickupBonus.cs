@@ -1,0 +1,33 @@
+using Fenmoorkin.Game.Characters;
+using Fenmoorkin.Game.Core.Data;
+using Fenmoorkin.Game.Core.Services;
+using Fenmoorkin.Game.Core.Settings;
+using Fenmoorkin.Game.Core.Stats;
+using Fenmoorkin.Game.Stages;
+
+namespace Fenmoorkin.Game.Boot;
+
+/// <summary>
+/// The pickup bonus of the character the player steers, looked up at each pickup because the party changes with
+/// every level. Until characters carry their full stats it is the stat value of the steered figure's bonus records.
+/// </summary>
+internal sealed class SteeredPickupBonus(AllServices services) : IPickupBonus
+{
+    private readonly BasicStat[] _records = new BasicStat[1];
+
+    public float ExtraDrop
+    {
+        get
+        {
+            if (services.Single<IColliderHolder>()?.MainCharacter?.AditionalStats is not { } bonus || services.Single<IStaticDataService>() is not { } formulas)
+                return 0f;
+            _records[0] = bonus.GetStat(LevelUpPerks.ExtraDrop);
+            return formulas.CalculateStatValue(_records);
+        }
+    }
+
+    /// <summary>The floating texts have no extra-resource text yet; the wallet has granted the share already.</summary>
+    public void ShowExtra(ResourceItem item, int count)
+    {
+    }
+}

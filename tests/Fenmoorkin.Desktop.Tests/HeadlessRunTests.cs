@@ -1,0 +1,78 @@
+using Fenmoorkin.Desktop.Hosting;
+using Fenmoorkin.Desktop.Scripting;
+using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Characters;
+using Fenmoorkin.Game.Boot;
+
+namespace Fenmoorkin.Desktop.Tests;
+
+[Collection("Host")]
+public class HeadlessRunTests
+{
+    private const int Frames = 420;
+
+    [Fact]
+    public void HoldingWForTwoSecondsWalksTheHeroForward()
+    {
+        float standing = HeroDepthAfter(script: null);
+        float walked = HeroDepthAfter(InputScript.Parse(["4s key W down", "6s key W up"], "walk.txt"));
+
+        Assert.True(walked > standing + 2f, $"the hero stood at z {standing} and walked to z {walked}");
+    }
+
+    [Fact]
+    public void AThrowawayDataFolderIsRemovedAndAGivenOneKeepsTheLastTwoLogs()
+    {
+        string throwaway;
+        using (var run = new HeadlessRun(HostOptions.Parse(["--headless", "--frames", "3"])))
+        {
+            throwaway = run.World.Storage.DataPath;
+            run.World.Storage.EnsureDataPath();
+            run.World.Storage.Preferences.SetInt("k", 1);
+            run.Run();
+            Assert.True(Directory.Exists(throwaway));
+        }
+        Assert.False(Directory.Exists(throwaway));
+
+        string kept = Directory.CreateTempSubdirectory("fenmoorkin-run").FullName;
+        try
+        {
+            for (int i = 1; i <= 3; i++)
+            {
+                using var run = new HeadlessRun(HostOptions.Parse(["--headless", "--frames", "1", "--data-dir", kept]));
+                Log.Info($"run {i}");
+                run.Run();
+            }
+            string logs = Path.Combine(kept, HostLogging.LogFolderName);
+            Assert.Equal([HostLogging.LogFileName, HostLogging.PreviousLogFileName], Directory.GetFiles(logs).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+            Assert.Contains("run 3", File.ReadAllText(Path.Combine(logs, HostLogging.LogFileName)));
+            Assert.Contains("run 2", File.ReadAllText(Path.Combine(logs, HostLogging.PreviousLogFileName)));
+        }
+        finally
+        {
+            Directory.Delete(kept, recursive: true);
+        }
+    }
+
+    [Fact]
+    public async Task HeadlessRunsAreOfflineUnlessTheRealNetworkIsAskedFor()
+    {
+        using (var offline = new HeadlessRun(HostOptions.Parse(["--headless"])))
+        {
+            HttpResult result = await offline.World.Network.Http.GetAsync("http://127.0.0.1:9/", TimeSpan.FromSeconds(5));
+            Assert.Equal("The network is unreachable.", result.Error);
+            await Assert.ThrowsAnyAsync<Exception>(() => offline.World.Network.Names.ResolveAsync("localhost"));
+        }
+        using var online = new HeadlessRun(HostOptions.Parse(["--headless", "--real-network"]));
+        Assert.IsType<SystemNameResolver>(online.World.Network.Names);
+    }
+
+    private static float HeroDepthAfter(InputScript? script)
+    {
+        using var run = new HeadlessRun(HostOptions.Parse(["--headless", "--frames", Frames.ToString(), "--seed", "3"]), script);
+        GameStartup.Start(run.World, new GameStartupOptions { DeviceClockForNetworkTime = true });
+        run.Run();
+        PlayerController hero = run.World.FindFirst<PlayerController>() ?? throw new InvalidOperationException("No hero after the run.");
+        return hero.Transform.Position.Z;
+    }
+}
