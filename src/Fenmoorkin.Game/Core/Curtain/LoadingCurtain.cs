@@ -68,7 +68,7 @@ public sealed class LoadingCurtain : Behaviour
             curtainBackgroundImage?.Paint(picture);
     }
 
-    /// <summary>Fades out after half a second of game time, then restores the time scale and deactivates.</summary>
+    /// <summary>Fades out after half a second of real time, then restores the time scale and deactivates.</summary>
     public void Hide() => StartCoroutine(FadeOut());
 
     public void FillImage(float fraction)
@@ -99,8 +99,9 @@ public sealed class LoadingCurtain : Behaviour
     private IEnumerator FadeOut()
     {
         _isShowed = false;
-        yield return new WaitForSeconds(HideDelaySeconds);
-        var step = new WaitForSeconds(FadeStepSeconds);
+        // Real time: a slow-down held while the curtain is up must not keep it up.
+        yield return new WaitForSecondsRealtime(HideDelaySeconds);
+        var step = new WaitForSecondsRealtime(FadeStepSeconds);
         CanvasGroup group = Group;
         while (group.Alpha > 0f)
         {
