@@ -86,7 +86,7 @@ public sealed class GameBootstrapper : Behaviour, ICoroutineRunner
         }
         catch (Exception exception)
         {
-            Log.Exception(exception, "Start-up stopped: the game could not be created");
+            StartupStop.Report(World, exception, "Start-up stopped: the game could not be created");
             return false;
         }
     }

@@ -133,7 +133,7 @@ public sealed class BootstrapState : IState
         }
         catch (Exception exception)
         {
-            Log.Exception(exception, $"Start-up stopped while registering {_currentRow}");
+            StartupStop.Report(World.CurrentOrThrow, exception, $"Start-up stopped while registering {_currentRow}");
         }
     }
 

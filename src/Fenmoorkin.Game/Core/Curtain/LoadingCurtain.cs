@@ -24,6 +24,7 @@ public sealed class LoadingCurtain : Behaviour
     public Image? fillImage;
     internal Label? _levelName;
     public Label? percentageText;
+    internal Label? stopMessage;
 
     private Tween _fakeLoading;
     private bool _isShowed;
@@ -66,6 +67,23 @@ public sealed class LoadingCurtain : Behaviour
             _levelName.Text = scene.SceneNameForCurtain;
         if (scene.SceneCurtain is Sprite picture)
             curtainBackgroundImage?.Paint(picture);
+    }
+
+    /// <summary>The reason a start-up stopped, shown on the curtain, which stays up: the game cannot go on from here.</summary>
+    public string StopMessage => stopMessage?.Text ?? string.Empty;
+
+    /// <summary>Puts the curtain up, its bar halted, with the reason the start-up stopped under it.</summary>
+    public void ShowStop(string reason)
+    {
+        StopAllCoroutines();
+        _fakeLoading.Kill();
+        _isShowed = true;
+        GameObject.SetActive(true);
+        Group.Alpha = 1f;
+        if (stopMessage is null)
+            return;
+        stopMessage.Text = "Start-up stopped\n" + reason;
+        stopMessage.GameObject.SetActive(true);
     }
 
     /// <summary>Fades out after half a second of real time, then restores the time scale and deactivates.</summary>
