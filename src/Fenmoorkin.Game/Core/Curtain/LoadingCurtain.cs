@@ -82,7 +82,7 @@ public sealed class LoadingCurtain : Behaviour
         Group.Alpha = 1f;
         if (stopMessage is null)
             return;
-        stopMessage.Text = "Start-up stopped\n" + reason;
+        stopMessage.Text = reason;
         stopMessage.GameObject.SetActive(true);
     }
 
