@@ -169,6 +169,20 @@ public sealed class BootChainTests
     }
 
     [Fact]
+    public void BrokenConnectionSettingsGiveWayToTheDefaultsWithoutPausingOrStoppingTheBoot()
+    {
+        using var game = new GameHarness();
+        BreakContentFile(game, ConnectionSettings.ContentPath, "{ \"DefaultProbeAddress\": ");
+
+        game.BootIntoLevel();
+
+        var service = Assert.IsType<ConnectionService>(game.Service<IConnectionService>());
+        Assert.Equal(string.Empty, service.TargetAddress);
+        Assert.Contains(game.Logs, l => l.Level == LogLevel.Warning && l.Message.Contains("connectionSettings.json"));
+        Assert.Null(game.World.FailureReason);
+    }
+
+    [Fact]
     public void AFailureWhileCreatingTheGameIsLoggedAndStopsStartUp()
     {
         using var game = new GameHarness(analytics: new ThrowingSink());
