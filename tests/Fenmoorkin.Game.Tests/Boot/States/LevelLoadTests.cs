@@ -167,6 +167,8 @@ public sealed class LevelLoadTests
         Assert.Equal(StartPoint(game), Ground(Hero(game).Transform.Position));
         game.StepSeconds(SLS.SafeSaveDelay);
         Assert.Empty(SLS.Queued);
+        byte[] world = File.ReadAllBytes(Path.Combine(game.DataFolder, "Save", "WorldDataProgress.dat"));
+        Assert.Equal(SceneName.Forest, ((WorldData)SaveStreams.Read(world, SaveDataType.WorldData)).CurrentStage);
     }
 
     [Fact]
