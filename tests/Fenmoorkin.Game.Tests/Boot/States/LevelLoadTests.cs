@@ -48,6 +48,8 @@ public sealed class LevelLoadTests
         Assert.Equal("Graveyard", game.World.Audio.GetParameterLabel(AudioService.LevelParameter));
         Assert.False(game.World.Audio.AllEventsMuted);
         Assert.DoesNotContain(game.Logs, l => l.Level >= LogLevel.Warning);
+        Assert.All(game.Logs, l => Assert.Equal(string.Join(' ', RichText.Strip(l.Message).Split(' ', StringSplitOptions.RemoveEmptyEntries)), RichText.Strip(l.Message)));
+        Assert.Contains(game.Logs, l => l.Message.StartsWith("Level Graveyard ready after ", StringComparison.Ordinal));
     }
 
     public static TheoryData<SceneName, SceneName[], string> StartLevels => new()
