@@ -11,7 +11,9 @@ public static class Demos
         ["figures"] = FigureDemoScene.Build,
         ["ui"] = UiDemoScene.Build,
         ["props"] = PropDemoScene.Build,
+        ["windows"] = WindowQueueDemo.Build,
         ["resources"] = ResourceDemoScene.Build,
+        ["duel"] = DuelDemoScene.Build,
     };
 
     public static IEnumerable<string> Names => Builders.Keys;

@@ -6,8 +6,8 @@ namespace Fenmoorkin.Desktop.Preview;
 /// <summary>
 /// Props and figures moved by authored clips ("--demo props"): a chest whose lid swings open on its hinge and
 /// lets a gem rise out, a figure waving through a key-posed motion with its legs on a blend tree, a second camera
-/// looking down on the chest shown as a picture on the interface, and the console's widgets. The left of the
-/// clearing is kept free.
+/// looking down on the chest shown as a picture on the interface, a figure of jointed parts knocked over to
+/// collapse on the ground, and the console's widgets.
 /// </summary>
 public static class PropDemoScene
 {
@@ -35,13 +35,25 @@ public static class PropDemoScene
         camera.Transform.LookAt(new Vector3(0.3f, -0.5f, 0.6f));
 
         DemoShapes.Add(world, "Ground", null, PrimitiveShape.Plane, new Vector3(0f, 0f, 3f), new Vector3(20f, 1f, 20f), Grass);
+        Ground(world);
         Transform chest = Chest(world, new Vector3(1.3f, 0f, 1.2f));
         Waver(world, new Vector3(-0.2f, 0f, 0.4f));
         RenderTexture view = ChestCamera(world, chest);
+        var collapse = new GameObject(world, "Collapse");
+        collapse.Transform.Position = new Vector3(-1.1f, 0f, -1.9f);
+        collapse.AddComponent<CollapseDemoDirector>();
 
         Canvas canvas = UiBuilder.ScreenCanvas("Demo Canvas", world: world);
         Picture(canvas.Transform, view);
         Widgets(canvas.Transform);
+    }
+
+    /// <summary>The ground's slab for bodies to land on; its top is the drawn plane.</summary>
+    private static void Ground(World world)
+    {
+        var slab = new GameObject(world, "Ground Slab");
+        slab.Transform.Position = new Vector3(0f, -0.5f, 3f);
+        slab.AddComponent<BoxCollider>().Size = new Vector3(20f, 1f, 20f);
     }
 
     private static Transform Chest(World world, Vector3 position)

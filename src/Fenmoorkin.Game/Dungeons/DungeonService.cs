@@ -1,6 +1,9 @@
-
-
-
+using Fenmoorkin.Game.Boot.States;
+using Fenmoorkin.Game.Core.Data;
+using Fenmoorkin.Game.Core.Saves;
+using Fenmoorkin.Game.Core.Scenes;
+using Fenmoorkin.Game.Core.Services;
+using Fenmoorkin.Game.Core.Settings;
 using Fenmoorkin.Game.Stages.Levels;
 
 namespace Fenmoorkin.Game.Dungeons;
@@ -11,5 +14,21 @@ public sealed class DungeonService : IDungeonService
 
     public int DungeonLevel { get; set; }
 
+    public DungeonName DungeonName { get; set; } = DungeonName.None;
+
+    public bool Autorun { get; set; }
+
     public void Init(DungeonKeysSettings settings) => DungeonKeysSettings = settings;
+
+    public void ReturnFromDungeon()
+    {
+        Autorun = false;
+        WorldData world = (AllServices.Container.Require<IProgressService>().Progress ?? throw new InvalidOperationException("No progress is installed.")).WorldData;
+        world.CurrentStage = world.PreviousStage;
+        string scene = AllServices.Container.Require<IGameSettingsService>().AllSettings.AllScenes.Find(s => s.SceneEnum == world.PreviousStage)?.SceneName
+            ?? throw new KeyNotFoundException($"The scene settings have no entry for the stage {world.PreviousStage}.");
+        IGameStateMachine stateMachine = AllServices.Container.Require<IGameStateMachine>();
+        stateMachine.SceneChangeMethod = SceneChangeMethod.NearStage;
+        stateMachine.Enter<LoadLevelState, string>(scene);
+    }
 }

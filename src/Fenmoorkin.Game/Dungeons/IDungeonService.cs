@@ -1,7 +1,4 @@
-
-
-
-
+using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Settings;
 using Fenmoorkin.Game.Stages.Levels;
@@ -13,5 +10,14 @@ public interface IDungeonService : IService, IDungeonLevelSource
 {
     DungeonKeysSettings? DungeonKeysSettings { get; }
 
+    /// <summary>The dungeon being played; <see cref="DungeonName.Tutorial"/> in the first one.</summary>
+    DungeonName DungeonName { get; }
+
+    /// <summary>While on, the hero runs through the dungeon by itself.</summary>
+    bool Autorun { get; set; }
+
     void Init(DungeonKeysSettings settings);
+
+    /// <summary>Leaves the dungeon for the stage the player came from.</summary>
+    void ReturnFromDungeon();
 }

@@ -1,7 +1,3 @@
-
-
-
-
 using Fenmoorkin.Game.Core.Services;
 
 namespace Fenmoorkin.Game.Gear;
@@ -9,4 +5,8 @@ namespace Fenmoorkin.Game.Gear;
 /// <summary>Experience, level-ups and the perks they grant.</summary>
 public interface IPlayerLevelService : IService
 {
+    /// <summary>The level's perk window, handed over when its screen is built.</summary>
+    LevelUpUI? LevelUpUI { get; }
+
+    void Init(LevelUpUI levelUpUI);
 }

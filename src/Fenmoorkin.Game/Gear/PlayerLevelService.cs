@@ -1,7 +1,3 @@
-
-
-
-
 using Fenmoorkin.Game.Core.Saves;
 
 namespace Fenmoorkin.Game.Gear;
@@ -11,4 +7,8 @@ public sealed class PlayerLevelService : IPlayerLevelService
     public PlayerLevelService(IProgressService progressService)
     {
     }
+
+    public LevelUpUI? LevelUpUI { get; private set; }
+
+    public void Init(LevelUpUI levelUpUI) => LevelUpUI = levelUpUI;
 }

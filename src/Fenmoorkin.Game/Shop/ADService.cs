@@ -1,7 +1,3 @@
-
-
-
-
 using Fenmoorkin.Game.Boot.States;
 
 namespace Fenmoorkin.Game.Shop;
@@ -11,4 +7,8 @@ public sealed class ADService : IADService
     public ADService(IGameStateMachine stateMachine)
     {
     }
+
+    public bool IsInterDelayPaused { get; private set; }
+
+    public void PauseInterDelay(bool pause) => IsInterDelayPaused = pause;
 }

@@ -1,19 +1,48 @@
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Base;
 using Fenmoorkin.Game.Characters;
 using Fenmoorkin.Game.Core.Services;
+using Fenmoorkin.Game.Dungeons;
+using Fenmoorkin.Game.Gear;
+using Fenmoorkin.Game.Quests;
+using Fenmoorkin.Game.Shop;
 
 namespace Fenmoorkin.Game.UI;
 
-/// <summary>Creates every screen of the game under the screen root.</summary>
+/// <summary>
+/// Builds every screen of a level by its key and keeps one reference to each. A screen reads as none until its
+/// creation has found it, and again once its level's scene has destroyed it. Owns the switch that takes the
+/// whole interface off the screen.
+/// </summary>
 public interface IUIFactory : IService
 {
     /// <summary>The on-screen joystick of the input screen; none until <see cref="CreateInputUI"/> has finished.</summary>
     Joystick? Joystick { get; }
 
-    RootUI? RootUI { get; }
     PlayerHud? PlayerHud { get; }
-    UltimateUI? UltimateUI { get; }
-    WeaponSelectUI? WeaponSelectUI { get; }
+
+    /// <summary>The root-UI switch: while off, the root canvas stays hidden and no window shows.</summary>
+    bool IsRootUIAvailable { get; }
+
+    UltimateAbilityUI? UltimateAbilityUI { get; }
+    GearUI? GearUI { get; }
+    RootUI? RootUI { get; }
+    MagicPortalUI? MagicPortalUI { get; }
+    DungeonTeleportUI? DungeonTeleportUI { get; }
+    WorldSpaceButtonProjectorUI? WorldSpaceButtonProjectorUI { get; }
+    CoinsAnimator? CoinsAnimator { get; }
+    IAPUI? IAPUI { get; }
+    ResourcesUI? ResourcesUI { get; }
+    InterstitialDelayUI? InterstitialDelayUI { get; }
+    QuestSystemUI? QuestSystemUI { get; }
+    RWStackScreenUI? RWStackScreenUI { get; }
+    OpenNewCharacterUI? OpenNewCharacterUI { get; }
+    CraftBuildingUI? CraftBuildingUI { get; }
+    IdleBuildingUI? IdleBuildingUI { get; }
+    SkipCraftUI? SkipCraftUI { get; }
+
+    /// <summary>The base map window; none on the first stage and in a dungeon, where it is not built.</summary>
+    BaseMapUI? BaseUI { get; }
 
     Task CreateUIRoot();
 
@@ -45,6 +74,13 @@ public interface IUIFactory : IService
     /// <summary>Binds the head-up display and the ultimate button to the figure; the weapon selector is for the hero only.</summary>
     void SetPlayer(PlayerController player);
 
-    void SetRootUIInactive();
+    /// <summary>Shows the root canvas, but only while the switch is on.</summary>
     void SetRootUIActive();
+
+    void SetRootUIInactive();
+
+    /// <summary>Flips the switch (the developer console's interface option).</summary>
+    void SwitchUIOnOff();
+
+    void SetHudState(PlayerHudState state);
 }

@@ -8,5 +8,13 @@ public sealed class PlayerHud : Behaviour
 {
     public PlayerController? Player { get; private set; }
 
-    public void SetPlayer(PlayerController player) => Player = player;
+    public PlayerHudState State { get; private set; }
+
+    public void Init()
+    {
+    }
+
+    public void Init(PlayerController player) => Player = player;
+
+    public void SwitchState(PlayerHudState state) => State = state;
 }

@@ -1,43 +1,89 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Base;
 using Fenmoorkin.Game.Core.Assets;
 using Fenmoorkin.Game.Core.Extensions;
+using Fenmoorkin.Game.Dungeons;
+using Fenmoorkin.Game.Gear;
+using Fenmoorkin.Game.Quests;
+using Fenmoorkin.Game.Shop;
 
 namespace Fenmoorkin.Game.UI;
 
 /// <summary>
-/// The screen templates by key. The root and the input screen are complete; the other screens are empty
-/// full-screen panels under the root (the head-up display, the ultimate button and the weapon selector with
-/// the components the steered figure is bound to) until their contents are built.
+/// The screen templates by key. The root canvas and the input screen are complete; the other screens carry the
+/// component the factory keeps, as empty screens (windows with their title) until their contents are built.
 /// </summary>
 public static class ScreenTemplates
 {
-    private static readonly string[] PanelScreens =
-    [
-        AssetAddress.UI_RESOURCE_PATH, AssetAddress.UI_MAGICPORTAL, AssetAddress.UI_PERK_PATH, AssetAddress.UI_GEAR_UI, AssetAddress.UI_DUNGEON_TP,
-        AssetAddress.UI_QUEST_SYSTEM, AssetAddress.UI_WORLDBUTTONPROJECTOR, AssetAddress.UI_INTERSTITIAL_DELAY, AssetAddress.UI_SHOPUI,
-        AssetAddress.UI_RW_STACK, AssetAddress.UI_NEW_CHARACTER, AssetAddress.UI_BaseMapUI, AssetAddress.UI_CRAFT_BUILDING,
-        AssetAddress.UI_IDLE_BUILDING, AssetAddress.UI_SKIP_CRAFT,
-    ];
-
     public static void Register(AssetRegistry assets)
     {
-        assets.RegisterTemplate(AssetAddress.UI_ROOT_PATH, CreateRoot);
+        UIStyle style = UIStyle.Read(assets);
+        assets.RegisterTemplate(AssetAddress.UI_ROOT_PATH, world => CreateRoot(world, style));
         assets.RegisterTemplate(AssetAddress.INPUT_UI_PATH, CreateInput);
-        assets.RegisterTemplate(AssetAddress.UI_PLAYER_HUD, world => Panel<PlayerHud>(world, AssetAddress.UI_PLAYER_HUD));
-        assets.RegisterTemplate(AssetAddress.UI_ULTIMATE, world => Panel<UltimateUI>(world, AssetAddress.UI_ULTIMATE));
-        assets.RegisterTemplate(AssetAddress.UI_WEAPON_SELECT, world => Panel<WeaponSelectUI>(world, AssetAddress.UI_WEAPON_SELECT));
-        foreach (string key in PanelScreens)
-            assets.RegisterTemplate(key, world => Panel(world, key).GameObject);
+        Screen<ResourcesUI>(assets, AssetAddress.UI_RESOURCE_PATH);
+        Screen<UltimateAbilityUI>(assets, AssetAddress.UI_ULTIMATE);
+        Screen<WeaponSelectUI>(assets, AssetAddress.UI_WEAPON_SELECT);
+        assets.RegisterTemplate(AssetAddress.UI_MAGICPORTAL, world => Panelled<MagicPortalUI>(world, AssetAddress.UI_MAGICPORTAL, (s, p) => s.panel = p));
+        Window<LevelUpUI>(assets, AssetAddress.UI_PERK_PATH, style, "Level up");
+        assets.RegisterTemplate(AssetAddress.UI_PLAYER_HUD, CreateHud);
+        Screen<GearUI>(assets, AssetAddress.UI_GEAR_UI);
+        assets.RegisterTemplate(AssetAddress.UI_DUNGEON_TP, world => Panelled<DungeonTeleportUI>(world, AssetAddress.UI_DUNGEON_TP, (s, p) => s.panel = p));
+        Screen<QuestSystemUI>(assets, AssetAddress.UI_QUEST_SYSTEM);
+        Screen<WorldSpaceButtonProjectorUI>(assets, AssetAddress.UI_WORLDBUTTONPROJECTOR);
+        assets.RegisterTemplate(AssetAddress.UI_INTERSTITIAL_DELAY, CreateInterstitialDelay);
+        assets.RegisterTemplate(AssetAddress.UI_SHOPUI, world => Nested<IAPUI>(world, AssetAddress.UI_SHOPUI));
+        assets.RegisterTemplate(AssetAddress.UI_RW_STACK, world => Nested<RWStackScreenUI>(world, AssetAddress.UI_RW_STACK));
+        Window<OpenNewCharacterUI>(assets, AssetAddress.UI_NEW_CHARACTER, style, "New companion");
+        assets.RegisterTemplate(AssetAddress.UI_BaseMapUI, world =>
+        {
+            RectTransform holder = UiKit.StretchedRect(world, AssetAddress.UI_BaseMapUI);
+            UiKit.Window<BaseMapUI>(world, "BaseMap", style, "Base map").Window.Transform.SetParent(holder, worldPositionStays: false);
+            return holder.GameObject;
+        });
+        Window<CraftBuildingUI>(assets, AssetAddress.UI_CRAFT_BUILDING, style, "Workshop");
+        Window<IdleBuildingUI>(assets, AssetAddress.UI_IDLE_BUILDING, style, "Production");
+        Window<SkipCraftUI>(assets, AssetAddress.UI_SKIP_CRAFT, style, "Skip timer");
     }
 
-    private static GameObject CreateRoot(World world)
+    /// <summary>The dungeon exit and the auto-run toggle sit in the top-left corner, under the safe margin.</summary>
+    private static GameObject CreateRoot(World world, UIStyle style)
     {
         Canvas canvas = UiBuilder.ScreenCanvas(AssetAddress.UI_ROOT_PATH, sortingOrder: 10, world: world);
+        canvas.GameObject.SetActive(false);
         RootUI root = canvas.GameObject.AddComponent<RootUI>();
+        Vector2 corner = new(style.CornerButtonSize);
+        float step = style.CornerButtonSize + style.Margin;
+
+        Button exit = UiKit.Button(canvas.Transform, style, "EXIT", corner, style.Danger);
+        exit.GameObject.Name = "ExitDungeon";
+        ((RectTransform)exit.Transform).Set(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), corner, new Vector2(style.Margin, -step));
+
+        Image autoRunBack = UiBuilder.Panel("AutoRun", canvas.Transform, style.Button, corner, cornerRadius: style.ButtonCornerRadius);
+        autoRunBack.RectTransform.Set(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), corner, new Vector2(style.Margin, -2f * step));
+        Toggle autoRun = autoRunBack.GameObject.AddComponent<Toggle>();
+        Image shineBand = UiBuilder.Image("Shine", autoRunBack.Transform, style.Shine, new Vector2(style.CornerButtonSize * 0.18f, style.CornerButtonSize * 0.9f));
+        shineBand.RaycastTarget = false;
+        ShineEffect shine = autoRunBack.GameObject.AddComponent<ShineEffect>();
+        shine.band = shineBand.RectTransform;
+        autoRun.Graphic = shineBand;
+        Label caption = UiBuilder.Label("Caption", autoRunBack.Transform, "AUTO", style.ButtonTextSize * 0.8f);
+        caption.RectTransform.Stretch();
+        caption.Color = style.ButtonText;
+
         RectTransform finger = UiBuilder.Rect("TutorialFinger", canvas.Transform, new Vector2(160f));
-        root.tutorialFinger = finger.GameObject.AddComponent<TutorialFinger>();
         finger.GameObject.SetActive(false);
+        RectTransform settings = UiBuilder.Rect("Settings", canvas.Transform);
+        settings.Stretch();
+
+        root._exitDungeonButton = exit;
+        root._autoRunButton = autoRun;
+        root.tutorialFinger = finger.GameObject.AddComponent<TutorialFinger>();
+        root._gameSettings = settings.GameObject.AddComponent<GameSettings>();
+        root._shiny = shine;
+        root.shineDegrees = style.ShineDegrees;
+        root.shineTurnSeconds = style.ShineTurnSeconds;
+        canvas.GameObject.SetActive(true);
         return canvas.GameObject;
     }
 
@@ -51,18 +97,52 @@ public static class ScreenTemplates
         return canvas.GameObject;
     }
 
-    private static GameObject Panel<T>(World world, string key) where T : Component, new()
+    private static GameObject CreateHud(World world)
     {
-        RectTransform panel = Panel(world, key);
-        panel.GameObject.AddComponent<T>();
-        return panel.GameObject;
+        RectTransform hud = UiKit.StretchedRect(world, AssetAddress.UI_PLAYER_HUD);
+        hud.GameObject.AddComponent<PlayerHud>();
+        hud.GameObject.AddComponent<CoinsAnimator>();
+        return hud.GameObject;
     }
 
-    private static RectTransform Panel(World world, string key)
+    private static GameObject CreateInterstitialDelay(World world)
     {
-        GameObject screen = GameObject.Create<RectTransform>(key, world);
-        var rect = (RectTransform)screen.Transform;
-        rect.Stretch();
-        return rect;
+        RectTransform screen = UiKit.StretchedRect(world, AssetAddress.UI_INTERSTITIAL_DELAY);
+        InterstitialDelayUI delay = screen.GameObject.AddComponent<InterstitialDelayUI>();
+        RectTransform countdown = UiBuilder.Rect("Countdown", screen);
+        countdown.Stretch();
+        delay.countdownPanel = countdown;
+        return screen.GameObject;
+    }
+
+    private static void Screen<TScreen>(AssetRegistry assets, string key) where TScreen : Component, new() =>
+        assets.RegisterTemplate(key, world =>
+        {
+            RectTransform screen = UiKit.StretchedRect(world, key);
+            screen.GameObject.AddComponent<TScreen>();
+            return screen.GameObject;
+        });
+
+    private static void Window<TWindow>(AssetRegistry assets, string key, UIStyle style, string title) where TWindow : PopUpUI, new() =>
+        assets.RegisterTemplate(key, world => UiKit.Window<TWindow>(world, key, style, title).Window.GameObject);
+
+    /// <summary>A screen whose component sits on a child, where the factory looks for it among the children.</summary>
+    private static GameObject Nested<TScreen>(World world, string key) where TScreen : Component, new()
+    {
+        RectTransform holder = UiKit.StretchedRect(world, key);
+        RectTransform screen = UiBuilder.Rect(typeof(TScreen).Name, holder);
+        screen.Stretch();
+        screen.GameObject.AddComponent<TScreen>();
+        return holder.GameObject;
+    }
+
+    private static GameObject Panelled<TScreen>(World world, string key, Action<TScreen, CanvasGroup> wire) where TScreen : Component, new()
+    {
+        RectTransform screen = UiKit.StretchedRect(world, key);
+        TScreen component = screen.GameObject.AddComponent<TScreen>();
+        RectTransform panel = UiBuilder.Rect("Panel", screen);
+        panel.Stretch();
+        wire(component, panel.GameObject.AddComponent<CanvasGroup>());
+        return screen.GameObject;
     }
 }

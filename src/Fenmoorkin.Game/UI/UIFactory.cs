@@ -1,103 +1,195 @@
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Base;
 using Fenmoorkin.Game.Characters;
 using Fenmoorkin.Game.Core.Assets;
 using Fenmoorkin.Game.Core.Data;
-using Fenmoorkin.Game.Core.Extensions;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Scenes;
+using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Settings;
+using Fenmoorkin.Game.Dungeons;
+using Fenmoorkin.Game.Gear;
+using Fenmoorkin.Game.Quests;
+using Fenmoorkin.Game.Shop;
 
 namespace Fenmoorkin.Game.UI;
 
-/// <summary>Creates nothing until a level asks for its screens; a level's screens die with its scene.</summary>
+/// <summary>
+/// Creates nothing until a level asks for its screens; a level's screens die with its scene. Each creation
+/// instantiates its key, stores the screen's component and then runs its follow-up, so a screen whose set-up
+/// failed is still returned. Instantiations complete in the order asked, so every screen started before the
+/// hero exists by the time the hero is handed over.
+/// </summary>
 public sealed class UIFactory : IUIFactory
 {
-    private readonly IAssetProvider _assetProvider;
+    private readonly IAssetProvider _assets;
     private readonly IProgressService _progressService;
+    private RootUI? _uiRoot;
+    private Joystick? _joystick;
+    private ResourcesUI? _resourcesUI;
+    private LevelUpUI? _levelUpUI;
+    private PlayerHud? _playerHud;
+    private WeaponSelectUI? _weaponSelectUI;
+    private UltimateAbilityUI? _ultimateUI;
+    private MagicPortalUI? _magicPortalUI;
+    private GearUI? _gearUI;
+    private DungeonTeleportUI? _dungeonTeleportUI;
+    private WorldSpaceButtonProjectorUI? _worldSpaceButtonProjectorUI;
+    private CoinsAnimator? _coinsAnimator;
+    private IAPUI? _shopUI;
+    private BaseMapUI? _baseMapUI;
+    private InterstitialDelayUI? _interstitialDelayUI;
+    private QuestSystemUI? _questSystemUI;
+    private RWStackScreenUI? _rwStackScreenUI;
+    private OpenNewCharacterUI? _openNewCharacterUI;
+    private CraftBuildingUI? _craftBuildingUI;
+    private IdleBuildingUI? _idleBuildingUI;
+    private SkipCraftUI? _skipCraftUI;
+    private bool _isRootUIActive = true;
 
-    public UIFactory(IAssetProvider assetProvider, IStaticDataService staticDataService, IProgressService progressService)
+    public UIFactory(IAssetProvider assets, IStaticDataService staticData, IProgressService progressService)
     {
-        _assetProvider = assetProvider;
+        _assets = assets;
         _progressService = progressService;
     }
 
-    public Joystick? Joystick { get; private set; }
-    public RootUI? RootUI { get; private set; }
-    public PlayerHud? PlayerHud { get; private set; }
-    public UltimateUI? UltimateUI { get; private set; }
-    public WeaponSelectUI? WeaponSelectUI { get; private set; }
+    public Joystick? Joystick => Alive(_joystick);
+    public PlayerHud? PlayerHud => Alive(_playerHud);
+    public bool IsRootUIAvailable => _isRootUIActive;
+    public UltimateAbilityUI? UltimateAbilityUI => Alive(_ultimateUI);
+    public GearUI? GearUI => Alive(_gearUI);
+    public RootUI? RootUI => Alive(_uiRoot);
+    public MagicPortalUI? MagicPortalUI => Alive(_magicPortalUI);
+    public DungeonTeleportUI? DungeonTeleportUI => Alive(_dungeonTeleportUI);
+    public WorldSpaceButtonProjectorUI? WorldSpaceButtonProjectorUI => Alive(_worldSpaceButtonProjectorUI);
+    public CoinsAnimator? CoinsAnimator => Alive(_coinsAnimator);
+    public IAPUI? IAPUI => Alive(_shopUI);
+    public ResourcesUI? ResourcesUI => Alive(_resourcesUI);
+    public InterstitialDelayUI? InterstitialDelayUI => Alive(_interstitialDelayUI);
+    public QuestSystemUI? QuestSystemUI => Alive(_questSystemUI);
+    public RWStackScreenUI? RWStackScreenUI => Alive(_rwStackScreenUI);
+    public OpenNewCharacterUI? OpenNewCharacterUI => Alive(_openNewCharacterUI);
+    public CraftBuildingUI? CraftBuildingUI => Alive(_craftBuildingUI);
+    public IdleBuildingUI? IdleBuildingUI => Alive(_idleBuildingUI);
+    public SkipCraftUI? SkipCraftUI => Alive(_skipCraftUI);
+    public BaseMapUI? BaseUI => Alive(_baseMapUI);
 
     public async Task CreateUIRoot()
     {
-        GameObject root = await _assetProvider.Instantiate(AssetAddress.UI_ROOT_PATH);
-        RootUI = root.GetComponent<RootUI>() ?? throw new InvalidOperationException($"\"{AssetAddress.UI_ROOT_PATH}\" has no {nameof(UI.RootUI)}.");
+        GameObject root = await _assets.Instantiate(AssetAddress.UI_ROOT_PATH);
+        _uiRoot = Find<RootUI>(root, AssetAddress.UI_ROOT_PATH, inChildren: false);
+        // A level loaded while the interface is switched off keeps it off.
+        if (!_isRootUIActive)
+            root.SetActive(false);
     }
 
     public async Task CreateInputUI()
     {
-        GameObject input = await _assetProvider.Instantiate(AssetAddress.INPUT_UI_PATH);
-        Joystick joystick = input.GetComponentInChildren<Joystick>(includeInactive: true)
-            ?? throw new InvalidOperationException($"\"{AssetAddress.INPUT_UI_PATH}\" has no joystick.");
-        joystick.Hide();
-        Joystick = joystick;
+        GameObject input = await _assets.Instantiate(AssetAddress.INPUT_UI_PATH);
+        _joystick = Find<Joystick>(input, AssetAddress.INPUT_UI_PATH, inChildren: true);
+        _joystick.Hide();
+        _joystick.Transparent = !_isRootUIActive;
     }
 
-    public Task CreateResourceUI() => Screen(AssetAddress.UI_RESOURCE_PATH);
+    public async Task CreateResourceUI() => (_resourcesUI = await Screen<ResourcesUI>(AssetAddress.UI_RESOURCE_PATH)).Init();
 
-    public async Task CreateUltimateUI() => UltimateUI = await Screen<UltimateUI>(AssetAddress.UI_ULTIMATE);
+    public async Task CreateUltimateUI() => (_ultimateUI = await Screen<UltimateAbilityUI>(AssetAddress.UI_ULTIMATE)).Init();
 
-    public async Task CreateWeaponSelectUI() => WeaponSelectUI = await Screen<WeaponSelectUI>(AssetAddress.UI_WEAPON_SELECT);
+    public async Task CreateWeaponSelectUI() => (_weaponSelectUI = await Screen<WeaponSelectUI>(AssetAddress.UI_WEAPON_SELECT)).Init(this);
 
-    public Task CreateMagicPortalUI() => Screen(AssetAddress.UI_MAGICPORTAL);
+    public async Task CreateMagicPortalUI()
+    {
+        _magicPortalUI = await Screen<MagicPortalUI>(AssetAddress.UI_MAGICPORTAL);
+        _magicPortalUI.Init();
+        _magicPortalUI.HideInstant();
+    }
 
-    public Task CreatePerkUI() => Screen(AssetAddress.UI_PERK_PATH);
+    public async Task CreatePerkUI()
+    {
+        _levelUpUI = await Screen<LevelUpUI>(AssetAddress.UI_PERK_PATH);
+        _levelUpUI.Init();
+        AllServices.Container.Require<IPlayerLevelService>().Init(_levelUpUI);
+    }
 
-    public async Task CreatePlayerHUD() => PlayerHud = await Screen<PlayerHud>(AssetAddress.UI_PLAYER_HUD);
+    public async Task CreatePlayerHUD()
+    {
+        GameObject hud = await Instantiate(AssetAddress.UI_PLAYER_HUD);
+        _playerHud = Find<PlayerHud>(hud, AssetAddress.UI_PLAYER_HUD, inChildren: false);
+        _playerHud.Init();
+        _coinsAnimator = Find<CoinsAnimator>(hud, AssetAddress.UI_PLAYER_HUD, inChildren: false);
+    }
 
-    public Task CreateGearUI() => Screen(AssetAddress.UI_GEAR_UI);
+    public async Task CreateGearUI() => (_gearUI = await Screen<GearUI>(AssetAddress.UI_GEAR_UI)).Init();
 
-    public Task CreateDungeonTeleportUI() => Screen(AssetAddress.UI_DUNGEON_TP);
+    public async Task CreateDungeonTeleportUI() => (_dungeonTeleportUI = await Screen<DungeonTeleportUI>(AssetAddress.UI_DUNGEON_TP)).Init();
 
-    public Task CrateQuestSystemUI() => Screen(AssetAddress.UI_QUEST_SYSTEM);
+    public async Task CrateQuestSystemUI() => _questSystemUI = await Screen<QuestSystemUI>(AssetAddress.UI_QUEST_SYSTEM);
 
-    public Task CreateWorldSpaceButtonProjector() => Screen(AssetAddress.UI_WORLDBUTTONPROJECTOR);
+    public async Task CreateWorldSpaceButtonProjector() =>
+        (_worldSpaceButtonProjectorUI = await Screen<WorldSpaceButtonProjectorUI>(AssetAddress.UI_WORLDBUTTONPROJECTOR)).Init();
 
-    public Task CrateInterstitialDelayUI() => Screen(AssetAddress.UI_INTERSTITIAL_DELAY);
+    public async Task CrateInterstitialDelayUI() => (_interstitialDelayUI = await Screen<InterstitialDelayUI>(AssetAddress.UI_INTERSTITIAL_DELAY)).Init();
 
-    public Task CreateShopUI() => Screen(AssetAddress.UI_SHOPUI);
+    public async Task CreateShopUI() => (_shopUI = await Screen<IAPUI>(AssetAddress.UI_SHOPUI, inChildren: true)).Init();
 
-    public Task CreateRWStackUI() => Screen(AssetAddress.UI_RW_STACK);
+    public async Task CreateRWStackUI() => (_rwStackScreenUI = await Screen<RWStackScreenUI>(AssetAddress.UI_RW_STACK, inChildren: true)).Init();
 
-    public Task CreateNewCharacterUI() => Screen(AssetAddress.UI_NEW_CHARACTER);
+    /// <summary>Hidden through the window base's own hide, not the new-companion window's.</summary>
+    public async Task CreateNewCharacterUI() => ((PopUpUI)(_openNewCharacterUI = await Screen<OpenNewCharacterUI>(AssetAddress.UI_NEW_CHARACTER))).Hide();
 
-    public Task BaseMapUI()
+    public async Task BaseMapUI()
     {
         SceneName stage = (_progressService.Progress ?? throw new InvalidOperationException("No progress is installed.")).WorldData.CurrentStage;
-        return stage is SceneName.Dungeon or SceneName.Graveyard ? Task.CompletedTask : Screen(AssetAddress.UI_BaseMapUI);
+        if (stage is SceneName.Dungeon or SceneName.Graveyard)
+            return;
+        (_baseMapUI = await Screen<BaseMapUI>(AssetAddress.UI_BaseMapUI, inChildren: true)).Init();
     }
 
-    public Task CreateCraftBuildingUI() => Screen(AssetAddress.UI_CRAFT_BUILDING);
+    public async Task CreateCraftBuildingUI() => (_craftBuildingUI = await Screen<CraftBuildingUI>(AssetAddress.UI_CRAFT_BUILDING)).Init();
 
-    public Task CreateIdleBuildingUI() => Screen(AssetAddress.UI_IDLE_BUILDING);
+    public async Task CreateIdleBuildingUI() => (_idleBuildingUI = await Screen<IdleBuildingUI>(AssetAddress.UI_IDLE_BUILDING)).Init();
 
-    public Task CreateSkipCraftUI() => Screen(AssetAddress.UI_SKIP_CRAFT);
+    public async Task CreateSkipCraftUI() => (_skipCraftUI = await Screen<SkipCraftUI>(AssetAddress.UI_SKIP_CRAFT)).Init();
 
     public void SetPlayer(PlayerController player)
     {
-        Need(PlayerHud, AssetAddress.UI_PLAYER_HUD).SetPlayer(player);
-        Need(UltimateUI, AssetAddress.UI_ULTIMATE).SetPlayer(player);
-        Need(WeaponSelectUI, AssetAddress.UI_WEAPON_SELECT).GameObject.SetActive(player.Type == AssistantType.Skeleton);
+        Need(PlayerHud, AssetAddress.UI_PLAYER_HUD).Init(player);
+        Need(UltimateAbilityUI, AssetAddress.UI_ULTIMATE).Init(player);
+        WeaponSelectUI weaponSelect = Need(Alive(_weaponSelectUI), AssetAddress.UI_WEAPON_SELECT);
+        if (player.Type == AssistantType.Skeleton)
+            weaponSelect.TryShowUI();
+        else
+            weaponSelect.HideUI();
+    }
+
+    public void SetRootUIActive()
+    {
+        if (_isRootUIActive)
+            RootUI?.GameObject.SetActive(true);
     }
 
     public void SetRootUIInactive() => RootUI?.GameObject.SetActive(false);
 
-    public void SetRootUIActive() => RootUI?.GameObject.SetActive(true);
+    public void SwitchUIOnOff()
+    {
+        _isRootUIActive = !_isRootUIActive;
+        if (Joystick is { } joystick)
+            joystick.Transparent = !_isRootUIActive;
+        RootUI?.GameObject.SetActive(_isRootUIActive);
+    }
 
-    private Task<GameObject> Screen(string key) =>
-        _assetProvider.Instantiate(key, (RootUI ?? throw new InvalidOperationException($"\"{key}\" needs the screen root, which is not built.")).Transform);
+    public void SetHudState(PlayerHudState state) => Need(PlayerHud, AssetAddress.UI_PLAYER_HUD).SwitchState(state);
 
-    private async Task<T> Screen<T>(string key) where T : class =>
-        (await Screen(key)).GetComponent<T>() ?? throw new InvalidOperationException($"\"{key}\" has no {typeof(T).Name}.");
+    private Task<GameObject> Instantiate(string key) =>
+        _assets.Instantiate(key, (RootUI ?? throw new InvalidOperationException($"\"{key}\" needs the screen root, which is not built.")).Transform);
+
+    private async Task<T> Screen<T>(string key, bool inChildren = false) where T : class => Find<T>(await Instantiate(key), key, inChildren);
+
+    private static T Find<T>(GameObject screen, string key, bool inChildren) where T : class =>
+        (inChildren ? screen.GetComponentInChildren<T>(includeInactive: true) : screen.GetComponent<T>())
+        ?? throw new InvalidOperationException($"\"{key}\" has no {typeof(T).Name}.");
+
+    private static T? Alive<T>(T? screen) where T : Component => screen is { IsAlive: true } ? screen : null;
 
     private static T Need<T>(T? screen, string key) where T : class =>
         screen ?? throw new InvalidOperationException($"The screen \"{key}\" must be built before the steered figure is handed over.");

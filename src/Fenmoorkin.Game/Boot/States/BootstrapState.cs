@@ -221,7 +221,6 @@ public sealed class BootstrapState : IState
 
     private void EnterLoadLevel()
     {
-        _stateMachine.GetState<LoadProgressState>().Init(_services.Require<IProgressService>(), _services.Require<ISaveLoadService>());
         _stateMachine.Enter<LoadProgressState>();
     }
 }

@@ -38,29 +38,30 @@ public sealed class LoadLevelState : IPayloadedState<string>
     private readonly GameStateMachine _stateMachine;
     private readonly SceneLoader _sceneLoader;
     private readonly LoadingCurtain _loadingCurtain;
-    private IGameFactory? _gameFactory;
-    private IProgressService? _progressService;
-    private IUIFactory? _uiFactory;
-    private IInputService? _inputService;
-    private ITextPopUpService? _textPopUpService;
-    private IGameResourceService? _gameResourceService;
-    private IPlayerInventoryService? _playerInventoryService;
-    private IAssistantService? _assistantService;
+    private readonly IGameFactory _gameFactory;
+    private readonly IProgressService _progressService;
+    private readonly IUIFactory _uiFactory;
+    private readonly IInputService _inputService;
+    private readonly ITextPopUpService _textPopUpService;
+    private readonly IGameResourceService _gameResourceService;
+    private readonly IPlayerInventoryService _playerInventoryService;
+    private readonly IAssistantService _assistantService;
+    private readonly IAudioService _audioService;
+    private readonly IColliderHolder _colliderHolder;
+    private readonly IGameSettingsService _settingsService;
+    private readonly IStaticDataService _staticDataService;
     private string _level = string.Empty;
     private long _loadStarted;
     private int _fallbacks;
 
-    public LoadLevelState(GameStateMachine stateMachine, SceneLoader sceneLoader, LoadingCurtain loadingCurtain)
+    public LoadLevelState(GameStateMachine stateMachine, SceneLoader sceneLoader, LoadingCurtain loadingCurtain, IGameFactory gameFactory,
+        IProgressService progressService, IUIFactory uiFactory, IInputService inputService, ITextPopUpService textPopUpService,
+        IGameResourceService gameResourceService, IPlayerInventoryService playerInventoryService, IAssistantService assistantService,
+        IAudioService audioService, IColliderHolder colliderHolder, IGameSettingsService settingsService, IStaticDataService staticDataService)
     {
         _stateMachine = stateMachine;
         _sceneLoader = sceneLoader;
         _loadingCurtain = loadingCurtain;
-    }
-
-    public void Init(IGameFactory gameFactory, IProgressService progressService, IUIFactory uiFactory, IInputService inputService,
-        ITextPopUpService textPopUpService, IGameResourceService gameResourceService, IPlayerInventoryService playerInventoryService,
-        IAssistantService assistantService)
-    {
         _gameFactory = gameFactory;
         _progressService = progressService;
         _uiFactory = uiFactory;
@@ -69,6 +70,10 @@ public sealed class LoadLevelState : IPayloadedState<string>
         _gameResourceService = gameResourceService;
         _playerInventoryService = playerInventoryService;
         _assistantService = assistantService;
+        _audioService = audioService;
+        _colliderHolder = colliderHolder;
+        _settingsService = settingsService;
+        _staticDataService = staticDataService;
     }
 
     /// <summary>Starts loading the level and returns; the rest runs over later frames.</summary>
@@ -93,18 +98,16 @@ public sealed class LoadLevelState : IPayloadedState<string>
     {
         // Slow-downs held by the level being left (a window that never released its hold) go with it.
         GameTimeScale.ReleaseAll();
-        IAudioService audio = AllServices.Container.Require<IAudioService>();
-        audio.MuteAllEvents(true);
+        _audioService.MuteAllEvents(true);
         CurrentWorld.Tweens.KillAll(complete: false);
         _loadingCurtain.Show(sceneName);
-        AllServices.Container.Require<IColliderHolder>().ClearRegister();
-        IGameFactory factory = Ready(_gameFactory);
-        factory.Cleanup();
-        factory.WarmUp().Forget("Warming up the pools");
-        Ready(_playerInventoryService).LoadSaves();
+        _colliderHolder.ClearRegister();
+        _gameFactory.Cleanup();
+        _gameFactory.WarmUp().Forget("Warming up the pools");
+        _playerInventoryService.LoadSaves();
         SceneName audioLevel = AudioLevelOf(sceneName);
         _sceneLoader.Load(sceneName, _loadingCurtain, OnLoaded, FallBack);
-        audio.InitLevel(audioLevel);
+        _audioService.InitLevel(audioLevel);
     }
 
     private void OnLoaded() => LoadedOrFallBack().Forget("Building the level");
@@ -145,7 +148,7 @@ public sealed class LoadLevelState : IPayloadedState<string>
     private string? FallbackLevel(string failed)
     {
         WorldData world = Progress.WorldData;
-        AllSettings settings = AllServices.Container.Require<IGameSettingsService>().AllSettings;
+        AllSettings settings = _settingsService.AllSettings;
         foreach (SceneName stage in new[] { world.PreviousStage, settings.AllScenes.Count > 0 ? settings.AllScenes[0].SceneEnum : SceneName.Graveyard })
         {
             if (stage == SceneName.Dungeon || LevelEntries.Find(world, stage) is not { } entry || entry.Level == failed)
@@ -179,7 +182,7 @@ public sealed class LoadLevelState : IPayloadedState<string>
     /// </summary>
     private async Task<Task[]> InitUI()
     {
-        IUIFactory ui = Ready(_uiFactory);
+        IUIFactory ui = _uiFactory;
         await ui.CreateUIRoot();
         await ui.CreateInputUI();
         ui.CreateResourceUI().Forget(AssetAddress.UI_RESOURCE_PATH);
@@ -200,7 +203,7 @@ public sealed class LoadLevelState : IPayloadedState<string>
         ui.CreateCraftBuildingUI().Forget(AssetAddress.UI_CRAFT_BUILDING);
         ui.CreateIdleBuildingUI().Forget(AssetAddress.UI_IDLE_BUILDING);
         ui.CreateSkipCraftUI().Forget(AssetAddress.UI_SKIP_CRAFT);
-        Ready(_inputService).Init();
+        _inputService.Init();
         return [hud, ultimate, weaponSelect];
     }
 
@@ -213,36 +216,34 @@ public sealed class LoadLevelState : IPayloadedState<string>
     private async Task InitPlayer(Task[] screensTheHeroNeeds)
     {
         SaveData progress = Progress;
-        IGameFactory factory = Ready(_gameFactory);
-        GameObject heroObject = await factory.CreateHero(SpawnPoint(progress.WorldData));
+        GameObject heroObject = await _gameFactory.CreateHero(SpawnPoint(progress.WorldData));
         PlayerController hero = heroObject.GetComponent<PlayerController>()
             ?? throw new InvalidOperationException($"The hero '{heroObject.Name}' has no {nameof(PlayerController)}.");
-        Ready(_playerInventoryService).Init();
-        GameObject cameraObject = await factory.CreateCamera(hero.Transform);
+        _playerInventoryService.Init();
+        GameObject cameraObject = await _gameFactory.CreateCamera(hero.Transform);
         PlayerCameraController camera = cameraObject.GetComponent<PlayerCameraController>()
             ?? throw new InvalidOperationException($"The camera '{cameraObject.Name}' has no {nameof(PlayerCameraController)}.");
-        IColliderHolder colliderHolder = AllServices.Container.Require<IColliderHolder>();
-        colliderHolder.RegisterPlayer(hero);
-        colliderHolder.RegisterSkeleton(hero);
+        _colliderHolder.RegisterPlayer(hero);
+        _colliderHolder.RegisterSkeleton(hero);
         AllServices.Container.RegisterSingle<ICameraControllerService>(camera);
         hero.Init(progress.ProgressData.AditionalStats);
         camera.Init(hero.Transform);
         await Task.WhenAll(screensTheHeroNeeds);
-        Ready(_uiFactory).SetPlayer(hero);
-        Ready(_textPopUpService).SetPlayerPickupPopupTransform(
+        _uiFactory.SetPlayer(hero);
+        _textPopUpService.SetPlayerPickupPopupTransform(
             (hero.CharacterUI ?? throw new InvalidOperationException($"The hero '{heroObject.Name}' has no {nameof(CharacterUI)}.")).PickupPopupTransform);
-        factory.InitToPoolPopup().Forget("Pre-spawning the world texts");
+        _gameFactory.InitToPoolPopup().Forget("Pre-spawning the world texts");
     }
 
     /// <summary>
     /// The origin in a dungeon; elsewhere the stage's saved position, else the scene's start point. A stage
     /// without a saved record gets one, starting at the scene's start point.
     /// </summary>
-    private static Vector3 SpawnPoint(WorldData world)
+    private Vector3 SpawnPoint(WorldData world)
     {
         if (world.CurrentStage == SceneName.Dungeon)
             return Vector3.Zero;
-        WorldData.LevelSaveData entry = LevelEntries.FindOrAdd(world, world.CurrentStage, AllServices.Container.Require<IGameSettingsService>().AllSettings);
+        WorldData.LevelSaveData entry = LevelEntries.FindOrAdd(world, world.CurrentStage, _settingsService.AllSettings);
         if (entry.Position is { } saved)
             return new Vector3(saved.X, saved.Y, saved.Z);
         GameObject start = CurrentWorld.FindWithTag(InitialPointTag)
@@ -256,18 +257,18 @@ public sealed class LoadLevelState : IPayloadedState<string>
     /// </summary>
     private async Task InitAssistants()
     {
-        if (!AllServices.Container.Require<IStaticDataService>().RemoteBalanceConfig.IsAssistantAvailable)
+        if (!_staticDataService.RemoteBalanceConfig.IsAssistantAvailable)
             return;
-        IAssistantService assistants = Ready(_assistantService);
+        IAssistantService assistants = _assistantService;
         assistants.Init();
         SaveData progress = Progress;
         foreach (AssistantType type in assistants.CurrentAssistants ?? [])
         {
             Vector2 offset = Rand.InsideUnitCircle() * AssistantScatter;
-            GameObject assistantObject = await Ready(_gameFactory).CreateAssistant(type, new Vector3(offset.X, 0f, offset.Y));
+            GameObject assistantObject = await _gameFactory.CreateAssistant(type, new Vector3(offset.X, 0f, offset.Y));
             PlayerController assistant = assistantObject.GetComponent<PlayerController>()
                 ?? throw new InvalidOperationException($"The companion '{assistantObject.Name}' has no {nameof(PlayerController)}.");
-            AllServices.Container.Require<IColliderHolder>().RegisterAssistant(assistant);
+            _colliderHolder.RegisterAssistant(assistant);
             assistants.AddAssistant(assistant, saved: true);
             assistant.Init(progress.AssistantData.AllAvailableAssistants[type].AditionalStats);
             assistant.Deactivate();
@@ -276,17 +277,17 @@ public sealed class LoadLevelState : IPayloadedState<string>
 
     private void InformProgressReaders()
     {
-        Ready(_gameResourceService).LoadProgress();
+        _gameResourceService.LoadProgress();
         SaveData progress = Progress;
-        foreach (ISavedProgressReader reader in Ready(_gameFactory).ProgressReaders)
+        foreach (ISavedProgressReader reader in _gameFactory.ProgressReaders)
             reader.LoadProgress(progress);
     }
 
-    private static SceneName AudioLevelOf(string sceneName)
+    private SceneName AudioLevelOf(string sceneName)
     {
         if (sceneName == LevelScenes.Dungeon)
             return SceneName.Dungeon;
-        foreach (SceneSettings scene in AllServices.Container.Require<IGameSettingsService>().AllSettings.AllScenes)
+        foreach (SceneSettings scene in _settingsService.AllSettings.AllScenes)
         {
             if (scene.SceneName == sceneName)
                 return scene.SceneEnum;
@@ -294,10 +295,7 @@ public sealed class LoadLevelState : IPayloadedState<string>
         throw new KeyNotFoundException($"The scene settings have no entry for the scene '{sceneName}'.");
     }
 
-    private SaveData Progress => Ready(_progressService).Progress ?? throw new InvalidOperationException("No progress is installed.");
+    private SaveData Progress => _progressService.Progress ?? throw new InvalidOperationException("No progress is installed.");
 
     private static World CurrentWorld => World.CurrentOrThrow;
-
-    private static T Ready<T>(T? service) where T : class =>
-        service ?? throw new InvalidOperationException("The level-loading state was not given its services.");
 }

@@ -2,16 +2,9 @@
 
 
 
-using Fenmoorkin.Game.Boot.Factory;
-using Fenmoorkin.Game.Characters;
-using Fenmoorkin.Game.Core.Input;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Scenes;
-using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Settings;
-using Fenmoorkin.Game.Gear;
-using Fenmoorkin.Game.Stages;
-using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Boot.States;
 
@@ -19,31 +12,24 @@ namespace Fenmoorkin.Game.Boot.States;
 public sealed class LoadProgressState : IState
 {
     private readonly GameStateMachine _gameStateMachine;
-    private readonly AllServices _services;
-    private IProgressService? _progressService;
-    private ISaveLoadService? _saveLoadProgress;
+    private readonly IProgressService _progressService;
+    private readonly ISaveLoadService _saveLoadProgress;
+    private readonly IGameSettingsService _settingsService;
 
-    public LoadProgressState(GameStateMachine gameStateMachine, AllServices services)
+    public LoadProgressState(GameStateMachine gameStateMachine, IProgressService progressService, ISaveLoadService saveLoadService, IGameSettingsService settingsService)
     {
         _gameStateMachine = gameStateMachine;
-        _services = services;
-    }
-
-    internal IProgressService? ProgressService => _progressService;
-    internal ISaveLoadService? SaveLoadService => _saveLoadProgress;
-
-    public void Init(IProgressService progressService, ISaveLoadService saveLoadService)
-    {
         _progressService = progressService;
         _saveLoadProgress = saveLoadService;
+        _settingsService = settingsService;
     }
+
+    internal IProgressService ProgressService => _progressService;
+    internal ISaveLoadService SaveLoadService => _saveLoadProgress;
 
     public void Enter()
     {
         LoadProgressOrInitNew();
-        _gameStateMachine.GetState<LoadLevelState>().Init(
-            _services.Require<IGameFactory>(), _services.Require<IProgressService>(), _services.Require<IUIFactory>(), _services.Require<IInputService>(), _services.Require<ITextPopUpService>(),
-            _services.Require<IGameResourceService>(), _services.Require<IPlayerInventoryService>(), _services.Require<IAssistantService>());
         _gameStateMachine.Enter<LoadLevelState, string>(StartLevel());
     }
 
@@ -53,11 +39,9 @@ public sealed class LoadProgressState : IState
 
     private void LoadProgressOrInitNew()
     {
-        IProgressService progressService = _progressService ?? throw new InvalidOperationException("The progress state was not given its services.");
-        ISaveLoadService saves = _saveLoadProgress ?? throw new InvalidOperationException("The progress state was not given its services.");
-        SaveData progress = progressService.NewProgress();
-        progressService.Progress = saves.LoadProgress(ref progress);
-        progressService.OnProgressWasSet();
+        SaveData progress = _progressService.NewProgress();
+        _progressService.Progress = _saveLoadProgress.LoadProgress(ref progress);
+        _progressService.OnProgressWasSet();
     }
 
     /// <summary>
@@ -67,7 +51,7 @@ public sealed class LoadProgressState : IState
     /// </summary>
     private string StartLevel()
     {
-        WorldData world = _progressService!.Progress!.WorldData;
+        WorldData world = _progressService.Progress!.WorldData;
         if (world.CurrentStage == SceneName.Dungeon)
             world.CurrentStage = world.PreviousStage is SceneName.Dungeon or SceneName.Base ? SceneName.Graveyard : world.PreviousStage;
         if (LevelEntries.Find(world, SceneName.Base) is not null)
@@ -75,6 +59,6 @@ public sealed class LoadProgressState : IState
             world.CurrentStage = SceneName.Base;
             world.PreviousStage = SceneName.Base;
         }
-        return LevelEntries.FindOrAdd(world, world.CurrentStage, _services.Require<IGameSettingsService>().AllSettings).Level;
+        return LevelEntries.FindOrAdd(world, world.CurrentStage, _settingsService.AllSettings).Level;
     }
 }

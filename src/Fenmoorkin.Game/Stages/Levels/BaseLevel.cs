@@ -1,4 +1,5 @@
 using System.Numerics;
+using Fenmoorkin.Engine;
 
 namespace Fenmoorkin.Game.Stages.Levels;
 
@@ -10,11 +11,11 @@ public static class BaseLevel
         b.Path(length: 30f, width: 3f);
         LevelProps.Campfire(b, new Vector3(0f, 0f, 0f), b.Look.Accent);
         b.Reserve(Vector3.Zero);
-        var walls = LevelLook.Hex(0xE8D9B8);
-        var roof = LevelLook.Hex(0xB5553C);
+        Color walls = b.Tone("Walls");
+        Color roof = b.Tone("Roof");
         LevelProps.House(b, new Vector3(-8f, 0f, 4f), 90f, new Vector3(4.5f, 2.6f, 3.6f), walls, roof);
         LevelProps.House(b, new Vector3(8f, 0f, 4f), -90f, new Vector3(4.5f, 2.6f, 3.6f), walls, roof);
-        LevelProps.House(b, new Vector3(0f, 0f, 14f), 0f, new Vector3(6f, 3.2f, 4f), walls, LevelLook.Hex(0x8C4A3A));
+        LevelProps.House(b, new Vector3(0f, 0f, 14f), 0f, new Vector3(6f, 3.2f, 4f), walls, b.Tone("HallRoof"));
         foreach (Vector3 at in new[] { new Vector3(-8f, 0f, 4f), new Vector3(8f, 0f, 4f), new Vector3(0f, 0f, 14f) })
             b.Reserve(at);
         for (int i = 0; i < 4; i++)

@@ -37,7 +37,7 @@ public static class GraveyardLevel
     private static void Gate(LevelBuilder b, Vector3 at)
     {
         Color stone = b.Shade(b.Look.Stone, -0.1f);
-        var iron = new Color(0.18f, 0.18f, 0.21f);
+        Color iron = b.Props.GateIron;
         for (int side = -1; side <= 1; side += 2)
         {
             b.Solid("GatePost", PrimitiveShape.Box, at + new Vector3(side * 1.9f, 1.2f, 0f), new Vector3(0.7f, 2.4f, 0.7f), stone);

@@ -19,17 +19,19 @@ public sealed class LevelBuilder
     private const float ClearRadius = 3.5f;
     private readonly List<Vector3> _taken = new();
 
-    public LevelBuilder(World world, SceneName level, LevelLook look, int seed)
+    public LevelBuilder(World world, SceneName level, LevelLooks looks, int seed)
     {
         World = world;
         Level = level;
-        Look = look;
+        Look = looks.For(level);
+        Props = looks.Props;
         Random = new Random(seed);
     }
 
     public World World { get; }
     public SceneName Level { get; }
     public LevelLook Look { get; }
+    public PropTones Props { get; }
     public Random Random { get; }
 
     public float HalfWidth => GroundWidth * 0.5f;
@@ -46,7 +48,7 @@ public sealed class LevelBuilder
         render.FogEnd = Look.FogEnd;
         render.AmbientColor = Look.Ambient;
         render.LightColor = Look.Light;
-        render.LightDirection = Look.LightDirection;
+        render.LightDirection = Vector3.Normalize(Look.LightDirection);
 
         Solid("Ground", PrimitiveShape.Box, new Vector3(0f, -0.5f, 0f), new Vector3(GroundWidth, 1f, GroundDepth), Look.Ground);
         Shape("Cliff", PrimitiveShape.Box, new Vector3(0f, -2.2f, 0f), new Vector3(GroundWidth + 1.2f, 2.4f, GroundDepth + 1.2f), Look.Cliff);
@@ -122,6 +124,11 @@ public sealed class LevelBuilder
 
     /// <summary>Marks a spot as used so scattering keeps away from it.</summary>
     public void Reserve(Vector3 at) => _taken.Add(at);
+
+    /// <summary>One of the level's own tones, named in its look.</summary>
+    public Color Tone(string name) => Look.Tones.TryGetValue(name, out Color tone)
+        ? tone
+        : throw new InvalidDataException($"The look of the level '{Level}' has no tone '{name}'.");
 
     public float Range(float min, float max) => min + (float)Random.NextDouble() * (max - min);
 

@@ -3,7 +3,7 @@ using Fenmoorkin.Engine;
 
 namespace Fenmoorkin.Game.Stages.Levels;
 
-/// <summary>The colours and light of a level: its ground, its sky and fog, and the tones its props are built in.</summary>
+/// <summary>The colours and light of a level: its ground, its sky and fog, the tones its props are built in and its own extra tones.</summary>
 public sealed record LevelLook
 {
     public required Color Ground { get; init; }
@@ -12,14 +12,18 @@ public sealed record LevelLook
     public required Color Cliff { get; init; }
     public required Color Sky { get; init; }
     public required Color Ambient { get; init; }
-    public Color Light { get; init; } = new(1f, 0.96f, 0.88f);
-    public Vector3 LightDirection { get; init; } = Vector3.Normalize(new Vector3(-0.45f, -1f, 0.6f));
-    public float FogStart { get; init; } = 26f;
-    public float FogEnd { get; init; } = 70f;
+    public required Color Light { get; init; }
+
+    /// <summary>The way the light shines, of any length; the level normalises it.</summary>
+    public required Vector3 LightDirection { get; init; }
+
+    public required float FogStart { get; init; }
+    public required float FogEnd { get; init; }
     public required Color Wood { get; init; }
     public required Color Leaves { get; init; }
     public required Color Stone { get; init; }
     public required Color Accent { get; init; }
 
-    public static Color Hex(uint rgb) => Color.FromBytes((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb);
+    /// <summary>Tones only this level's builder uses (its water, its roofs...), by name.</summary>
+    public IReadOnlyDictionary<string, Color> Tones { get; init; } = new Dictionary<string, Color>();
 }

@@ -23,7 +23,7 @@ public static class LevelProps
         for (int i = 0; i < 3; i++)
         {
             float width = (2.6f - i * 0.65f) * scale;
-            Color tier = snow && i == 2 ? new Color(0.93f, 0.95f, 0.98f) : b.Shade(needles, i * 0.05f);
+            Color tier = snow && i == 2 ? b.Props.Snow : b.Shade(needles, i * 0.05f);
             b.Shape("Needles", PrimitiveShape.Cone, new Vector3(0f, (1.5f + i * 1.05f) * scale, 0f), new Vector3(width, 1.7f * scale, width), tier, parent: pine);
         }
     }
@@ -90,7 +90,7 @@ public static class LevelProps
     public static void Lantern(LevelBuilder b, Vector3 at, Color light)
     {
         Transform lantern = Blocker(b, "Lantern", at, new Vector3(0.4f, 2.2f, 0.4f));
-        Color iron = new(0.2f, 0.2f, 0.23f);
+        Color iron = b.Props.Iron;
         b.Shape("Foot", PrimitiveShape.Cylinder, new Vector3(0f, 0.1f, 0f), new Vector3(0.4f, 0.2f, 0.4f), iron, parent: lantern);
         b.Shape("Pole", PrimitiveShape.Cylinder, new Vector3(0f, 1f, 0f), new Vector3(0.14f, 1.8f, 0.14f), iron, parent: lantern);
         b.Shape("Housing", PrimitiveShape.Box, new Vector3(0f, 2.05f, 0f), new Vector3(0.42f, 0.42f, 0.42f), iron, parent: lantern);
@@ -121,8 +121,8 @@ public static class LevelProps
         b.Shape("Roof", PrimitiveShape.Box, new Vector3(size.X * 0.25f + 0.05f, size.Y + lift, 0f), board, b.Shade(roof, -0.08f), new Vector3(0f, 0f, -45f), house);
         b.Shape("Door", PrimitiveShape.Box, new Vector3(-size.X * 0.18f, 0.6f, -size.Z * 0.5f - 0.03f), new Vector3(0.8f, 1.2f, 0.06f), b.Shade(b.Look.Wood, -0.2f), parent: house);
         ShapeRenderer window = b.Shape("Window", PrimitiveShape.Box, new Vector3(size.X * 0.25f, size.Y * 0.6f, -size.Z * 0.5f - 0.03f), new Vector3(0.55f, 0.5f, 0.05f),
-            new Color(1f, 0.84f, 0.45f), parent: house);
-        LevelBuilder.Glow(window, new Color(0.5f, 0.38f, 0.15f));
+            b.Props.Window, parent: house);
+        LevelBuilder.Glow(window, b.Props.WindowGlow);
     }
 
     public static void Crate(LevelBuilder b, Vector3 at, float scale = 1f)
@@ -136,8 +136,8 @@ public static class LevelProps
     {
         Transform barrel = Blocker(b, "Barrel", at, new Vector3(0.7f, 1f, 0.7f));
         b.Shape("Staves", PrimitiveShape.Cylinder, new Vector3(0f, 0.5f, 0f), new Vector3(0.7f, 1f, 0.7f), b.Shade(b.Look.Wood, 0.05f), parent: barrel);
-        b.Shape("Hoop", PrimitiveShape.Cylinder, new Vector3(0f, 0.75f, 0f), new Vector3(0.74f, 0.08f, 0.74f), new Color(0.25f, 0.25f, 0.27f), parent: barrel);
-        b.Shape("Hoop", PrimitiveShape.Cylinder, new Vector3(0f, 0.25f, 0f), new Vector3(0.74f, 0.08f, 0.74f), new Color(0.25f, 0.25f, 0.27f), parent: barrel);
+        b.Shape("Hoop", PrimitiveShape.Cylinder, new Vector3(0f, 0.75f, 0f), new Vector3(0.74f, 0.08f, 0.74f), b.Props.Hoop, parent: barrel);
+        b.Shape("Hoop", PrimitiveShape.Cylinder, new Vector3(0f, 0.25f, 0f), new Vector3(0.74f, 0.08f, 0.74f), b.Props.Hoop, parent: barrel);
     }
 
     public static void Campfire(LevelBuilder b, Vector3 at, Color flame)
@@ -157,7 +157,7 @@ public static class LevelProps
     public static void Mushroom(LevelBuilder b, Vector3 at, Color cap, float scale = 1f)
     {
         Transform mushroom = b.Anchor("Mushroom", at, b.Range(0f, 360f));
-        b.Shape("Stem", PrimitiveShape.Cylinder, new Vector3(0f, 0.2f, 0f) * scale, new Vector3(0.16f, 0.4f, 0.16f) * scale, new Color(0.92f, 0.9f, 0.82f), parent: mushroom);
+        b.Shape("Stem", PrimitiveShape.Cylinder, new Vector3(0f, 0.2f, 0f) * scale, new Vector3(0.16f, 0.4f, 0.16f) * scale, b.Props.MushroomStem, parent: mushroom);
         b.Shape("Cap", PrimitiveShape.Sphere, new Vector3(0f, 0.42f, 0f) * scale, new Vector3(0.55f, 0.3f, 0.55f) * scale, cap, parent: mushroom);
     }
 
@@ -238,7 +238,7 @@ public static class LevelProps
         b.Shape("Roof", PrimitiveShape.Box, new Vector3(0f, 3.55f, -0.1f), new Vector3(4.8f, 0.4f, 4f), b.Shade(stone, -0.15f), parent: crypt);
         b.Shape("Roof", PrimitiveShape.Box, new Vector3(0f, 3.95f, 0f), new Vector3(3.6f, 0.4f, 3.2f), b.Shade(stone, -0.1f), parent: crypt);
         b.Shape("Spire", PrimitiveShape.Cone, new Vector3(0f, 4.8f, 0f), new Vector3(1.2f, 1.4f, 1.2f), b.Shade(stone, -0.2f), parent: crypt);
-        b.Shape("Door", PrimitiveShape.Box, new Vector3(0f, 1.2f, -1.32f), new Vector3(1.3f, 2.2f, 0.1f), new Color(0.07f, 0.06f, 0.09f), parent: crypt);
+        b.Shape("Door", PrimitiveShape.Box, new Vector3(0f, 1.2f, -1.32f), new Vector3(1.3f, 2.2f, 0.1f), b.Props.CryptDoor, parent: crypt);
         LevelBuilder.Glow(b.Shape("Rune", PrimitiveShape.Sphere, new Vector3(0f, 2.75f, -1.36f), new Vector3(0.35f, 0.35f, 0.1f), light, parent: crypt), light);
         b.Reserve(at);
     }
@@ -247,7 +247,7 @@ public static class LevelProps
     {
         Transform well = Blocker(b, "Well", at, new Vector3(1.6f, 1f, 1.6f));
         b.Shape("Ring", PrimitiveShape.Cylinder, new Vector3(0f, 0.4f, 0f), new Vector3(1.6f, 0.8f, 1.6f), b.Look.Stone, parent: well);
-        b.Shape("Water", PrimitiveShape.Cylinder, new Vector3(0f, 0.78f, 0f), new Vector3(1.2f, 0.05f, 1.2f), new Color(0.2f, 0.38f, 0.5f), parent: well);
+        b.Shape("Water", PrimitiveShape.Cylinder, new Vector3(0f, 0.78f, 0f), new Vector3(1.2f, 0.05f, 1.2f), b.Props.WellWater, parent: well);
         b.Shape("Post", PrimitiveShape.Box, new Vector3(-0.7f, 1.2f, 0f), new Vector3(0.14f, 1.6f, 0.14f), b.Look.Wood, parent: well);
         b.Shape("Post", PrimitiveShape.Box, new Vector3(0.7f, 1.2f, 0f), new Vector3(0.14f, 1.6f, 0.14f), b.Look.Wood, parent: well);
         b.Shape("Roof", PrimitiveShape.Box, new Vector3(0f, 2.1f, 0f), new Vector3(1.9f, 0.14f, 1.2f), b.Shade(b.Look.Wood, -0.15f), parent: well);
@@ -256,13 +256,13 @@ public static class LevelProps
     public static void HayBale(LevelBuilder b, Vector3 at)
     {
         Transform bale = Blocker(b, "HayBale", at, new Vector3(1.2f, 0.9f, 0.9f), b.Range(0f, 180f));
-        b.Shape("Hay", PrimitiveShape.Cylinder, new Vector3(0f, 0.45f, 0f), new Vector3(0.9f, 1.2f, 0.9f), new Color(0.86f, 0.72f, 0.36f), new Vector3(0f, 0f, 90f), bale);
+        b.Shape("Hay", PrimitiveShape.Cylinder, new Vector3(0f, 0.45f, 0f), new Vector3(0.9f, 1.2f, 0.9f), b.Props.Hay, new Vector3(0f, 0f, 90f), bale);
     }
 
     public static void Bones(LevelBuilder b, Vector3 at)
     {
         Transform bones = b.Anchor("Bones", at, b.Range(0f, 360f));
-        var bone = new Color(0.88f, 0.86f, 0.78f);
+        Color bone = b.Props.Bone;
         b.Shape("Skull", PrimitiveShape.Sphere, new Vector3(0f, 0.14f, 0f), new Vector3(0.3f, 0.26f, 0.32f), bone, parent: bones);
         b.Shape("Bone", PrimitiveShape.Capsule, new Vector3(0.35f, 0.05f, 0.1f), new Vector3(0.08f, 0.5f, 0.08f), bone, new Vector3(90f, 40f, 0f), bones);
         b.Shape("Bone", PrimitiveShape.Capsule, new Vector3(-0.25f, 0.05f, 0.25f), new Vector3(0.08f, 0.45f, 0.08f), bone, new Vector3(90f, -20f, 0f), bones);

@@ -33,7 +33,8 @@ public static class LevelScenes
         scenes.Register(name, _ =>
         {
             World world = World.CurrentOrThrow;
-            var builder = new LevelBuilder(world, level, LevelLooks.For(level), seed: (int)level + 17);
+            var looks = ContentFiles.ReadJson<LevelLooks>(world.Assets.ContentRoot, LevelLooks.ContentPath, LevelLooks.Key);
+            var builder = new LevelBuilder(world, level, looks, seed: (int)level + 17);
             builder.Frame();
             build(builder);
         });

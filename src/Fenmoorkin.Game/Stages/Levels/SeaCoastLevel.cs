@@ -12,9 +12,9 @@ public static class SeaCoastLevel
         const float shore = 7f;
         float seaWidth = b.HalfWidth - shore;
         var sea = new Vector3(shore + seaWidth * 0.5f, 0.02f, 0f);
-        b.Shape("Sea", PrimitiveShape.Box, sea, new Vector3(seaWidth, 0.04f, LevelBuilder.GroundDepth), LevelLook.Hex(0x2A8FBD));
-        b.Shape("Shallows", PrimitiveShape.Box, new Vector3(shore + 0.9f, 0.03f, 0f), new Vector3(1.8f, 0.04f, LevelBuilder.GroundDepth), LevelLook.Hex(0x4FB6D6));
-        b.Shape("Surf", PrimitiveShape.Box, new Vector3(shore + 0.1f, 0.035f, 0f), new Vector3(0.35f, 0.04f, LevelBuilder.GroundDepth), LevelLook.Hex(0xE8F6FA));
+        b.Shape("Sea", PrimitiveShape.Box, sea, new Vector3(seaWidth, 0.04f, LevelBuilder.GroundDepth), b.Tone("Sea"));
+        b.Shape("Shallows", PrimitiveShape.Box, new Vector3(shore + 0.9f, 0.03f, 0f), new Vector3(1.8f, 0.04f, LevelBuilder.GroundDepth), b.Tone("Shallows"));
+        b.Shape("Surf", PrimitiveShape.Box, new Vector3(shore + 0.1f, 0.035f, 0f), new Vector3(0.35f, 0.04f, LevelBuilder.GroundDepth), b.Tone("Surf"));
         var wave = new GameObject(b.World, "Surf");
         wave.Transform.Position = sea;
         wave.AddComponent<BoxCollider>().Size = new Vector3(seaWidth, 3f, LevelBuilder.GroundDepth);

@@ -6,7 +6,7 @@ public static class SwampLevel
     public static void Build(LevelBuilder b)
     {
         b.Path(length: 40f, width: 2.2f);
-        var water = LevelLook.Hex(0x2F4A44);
+        var water = b.Tone("Water");
         b.Scatter(7, 7f, at =>
         {
             LevelProps.Pool(b, at, b.Range(3.5f, 6f), b.Range(3f, 5f), water);

@@ -11,14 +11,14 @@ public static class VillageLevel
         b.Path(length: 48f, width: 3.4f);
         LevelProps.Well(b, new Vector3(0f, 0f, 6f));
         b.Reserve(new Vector3(0f, 0f, 6f));
-        Color[] roofs = [b.Look.Accent, LevelLook.Hex(0x6B5A9A), LevelLook.Hex(0x3F7F9A), LevelLook.Hex(0xA8683A)];
+        Color[] roofs = [b.Look.Accent, b.Tone("RoofPlum"), b.Tone("RoofTeal"), b.Tone("RoofRust")];
         for (int i = 0; i < 4; i++)
         {
             float z = -10f + i * 8f;
             var left = new Vector3(-8.5f, 0f, z);
             var right = new Vector3(8.5f, 0f, z + 3f);
-            LevelProps.House(b, left, 90f, new Vector3(4.6f, 2.6f, 3.8f), LevelLook.Hex(0xF0E4C8), roofs[i]);
-            LevelProps.House(b, right, -90f, new Vector3(4.6f, 2.6f, 3.8f), LevelLook.Hex(0xE6D2B0), roofs[(i + 2) % roofs.Length]);
+            LevelProps.House(b, left, 90f, new Vector3(4.6f, 2.6f, 3.8f), b.Tone("WallsWest"), roofs[i]);
+            LevelProps.House(b, right, -90f, new Vector3(4.6f, 2.6f, 3.8f), b.Tone("WallsEast"), roofs[(i + 2) % roofs.Length]);
             b.Reserve(left);
             b.Reserve(right);
             LevelProps.Fence(b, new Vector3(-5f, 0f, z - 2.5f), new Vector3(-5f, 0f, z + 2.5f), b.Shade(b.Look.Wood, 0.2f));

@@ -79,6 +79,20 @@ public sealed class GameStateMachineTests
         Assert.IsType<LoadLevelState>(machine.ActiveState);
     }
 
+    [Fact]
+    public void AStateAskedForBeforeItsServicesNamesTheMissingOneAndIsBuiltOnceTheyAreRegistered()
+    {
+        using var game = new GameHarness();
+        Assert.True(game.StepUntil(() => game.StateMachine is not null));
+        GameStateMachine machine = game.StateMachine!;
+
+        var error = Assert.Throws<InvalidOperationException>(() => machine.GetState<LoadLevelState>());
+        Assert.Contains("is not registered", error.Message);
+
+        game.Boot();
+        Assert.Same(machine.ActiveState, machine.GetState<LoadLevelState>());
+    }
+
     private sealed class StrayState : IState
     {
         public void Enter()

@@ -39,8 +39,8 @@ public sealed class LevelLoadTests
 
         IUIFactory ui = game.Service<IUIFactory>()!;
         Assert.Same(hero, ui.PlayerHud!.Player);
-        Assert.Same(hero, ui.UltimateUI!.Player);
-        Assert.True(ui.WeaponSelectUI!.GameObject.ActiveSelf);
+        Assert.Same(hero, ui.UltimateAbilityUI!.Player);
+        Assert.True(ui.RootUI!.GetComponentInChildren<WeaponSelectUI>()!.GameObject.ActiveSelf);
         Assert.Same(ui.Joystick, game.Service<IInputService>()!.Joystick);
         Assert.True(ui.Joystick!.IsShown);
         Assert.Same(hero.CharacterUI!.PickupPopupTransform, game.Service<ITextPopUpService>()!.PlayerPickupPopupTransform);

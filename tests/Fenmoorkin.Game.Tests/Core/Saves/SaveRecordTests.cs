@@ -214,7 +214,7 @@ public sealed class SaveRecordTests : IDisposable
     }
 
     [Fact]
-    public void BonusChangesAreAnnouncedAndWrittenAtOnce()
+    public void BonusChangesAreAnnouncedAndQueuedForTheDebouncedSave()
     {
         var bonus = new StatBonus();
         var changed = new List<BasicStat>();
@@ -227,7 +227,8 @@ public sealed class SaveRecordTests : IDisposable
         Assert.Equal([(LevelUpPerks.Damage, 3f, 0.5f), (LevelUpPerks.Health, -4f, 0f)], bonus.allBonuses.Select(s => (s.type, s.flatBaseValue, s.multiplyValue)));
         Assert.Equal(3, changed.Count);
         Assert.Equal(0f, bonus.GetStat(LevelUpPerks.Defence).flatBaseValue);
-        Assert.Equal([SaveDataType.ProgressData, SaveDataType.ProgressData, SaveDataType.ProgressData], _saves.Written);
+        Assert.Empty(_saves.Written);
+        Assert.Equal([SaveDataType.ProgressData], SLS.Queued);
     }
 
     [Fact]

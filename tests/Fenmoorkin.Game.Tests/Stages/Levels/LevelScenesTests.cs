@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Boot.States;
+using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Stages.Levels;
 
 namespace Fenmoorkin.Game.Tests.Stages.Levels;
@@ -31,5 +32,17 @@ public sealed class LevelScenesTests
         Assert.Equal(0f, ground.Point.Y, 3);
         Assert.All(host.World.Physics.OverlapSphere(at + new Vector3(0f, 0.9f, 0f), 1.2f), blocker => Assert.Same(ground.Collider, blocker));
         Assert.Single(host.World.FindAll<LevelSceneController>());
+    }
+
+    [Fact]
+    public void ALevelOrToneTheLooksLackIsNamedInsteadOfBuiltWithoutColour()
+    {
+        var host = new HeadlessHost();
+        var looks = ContentFiles.ReadJson<LevelLooks>(host.World.Assets.ContentRoot, LevelLooks.ContentPath);
+        LevelLooks withoutSwamp = looks with { Levels = looks.Levels.Where(l => l.Key != SceneName.Swamp).ToDictionary() };
+
+        Assert.Contains("'Swamp'", Assert.Throws<InvalidDataException>(() => new LevelBuilder(host.World, SceneName.Swamp, withoutSwamp, 0)).Message);
+        var forest = new LevelBuilder(host.World, SceneName.Forest, looks, 0);
+        Assert.Contains("'Forest' has no tone 'Water'", Assert.Throws<InvalidDataException>(() => forest.Tone("Water")).Message);
     }
 }
