@@ -180,7 +180,7 @@ public sealed class BootstrapState : IState
     {
         try
         {
-            return world.Assets.ReadJson<ConnectionSettings>(ConnectionSettings.ContentPath);
+            return world.Assets.ReadJson<ConnectionSettings>(ConnectionSettings.ContentPath, SettingsJson.Options);
         }
         catch (Exception exception) when (exception is InvalidDataException or IOException)
         {

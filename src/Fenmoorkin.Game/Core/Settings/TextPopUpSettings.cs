@@ -15,12 +15,13 @@ public sealed class TextPopUpSettings : IGameSettings, IJsonOnDeserialized
     public float textPunchPower;
     public int textPunchVibrato;
     public Color color = Color.White;
-    [JsonInclude, JsonPropertyName("isRandomOffset")] private bool _isRandomOffset = false;
+    // Internal rather than private: the settings are read with generated metadata, which sees no private members.
+    [JsonInclude] internal bool isRandomOffset;
     public float delayToRemove;
 
     /// <summary>Where a text appears relative to its anchor: the offset, scattered inside a unit sphere when set so.</summary>
     [JsonIgnore]
-    public Vector3 TextSpawnOffset => _isRandomOffset ? textSpawnOffset + Rand.InsideUnitSphere() : textSpawnOffset;
+    public Vector3 TextSpawnOffset => isRandomOffset ? textSpawnOffset + Rand.InsideUnitSphere() : textSpawnOffset;
 
     void IJsonOnDeserialized.OnDeserialized()
     {
