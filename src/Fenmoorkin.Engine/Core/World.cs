@@ -68,6 +68,7 @@ public sealed class World
     public UiSystem Ui { get; }
     public ScreenInfo Screen { get; } = new();
     public RenderSettings Render { get; } = new();
+    public GraphicsSettings Graphics { get; } = new();
     public Network Network { get; } = new();
     public TweenSystem Tweens { get; }
     public AssetRegistry Assets { get; }

@@ -10,9 +10,10 @@ using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Core.Settings;
 using Fenmoorkin.Game.Core.Stats;
 using Fenmoorkin.Game.Dungeons;
-using Fenmoorkin.Game.Stages;
+using Fenmoorkin.Game.Gear;
 using Fenmoorkin.Game.Stages.Levels;
 using Fenmoorkin.Game.Stages.ResourceContent;
+using Fenmoorkin.Game.Stages;
 using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Tests.Content;
@@ -67,6 +68,8 @@ public sealed class ContentTests : IDisposable
             Assert.IsAssignableFrom(asset.AssetType, Load(asset));
             read.Add(asset.ContentPath);
         }
+        Assert.NotEmpty(GraphicsQuality.Read(root).Levels);
+        read.Add(GraphicsQuality.ContentPath);
         Assert.NotNull(UIStyle.Read(Assets));
         read.Add(UIStyle.ContentPath);
         foreach ((string key, _, _) in ResourceFiles.Catalogues)

@@ -207,7 +207,8 @@ public sealed class BootstrapState : IState
 
     private async Task RegisterGearService()
     {
-        var gearService = new GearService(_services.Require<IAssetProvider>(), _services.Require<IPlayerInventoryService>(), _services.Require<IProgressService>(), _services.Require<IGameResourceService>());
+        var gearService = new GearService(_services.Require<IAssetProvider>(), _services.Require<IPlayerInventoryService>(), _services.Require<IProgressService>(),
+            _services.Require<IGameResourceService>(), _services.Require<IStaticDataService>(), GearRandom.Of(World.CurrentOrThrow));
         await gearService.Init();
         _services.RegisterSingle<IGearService>(gearService);
     }

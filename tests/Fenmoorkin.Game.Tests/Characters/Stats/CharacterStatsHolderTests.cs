@@ -24,7 +24,7 @@ public sealed class CharacterStatsHolderTests : IDisposable
             Stats = f.Stats with { stats = [new BasicStat(LevelUpPerks.Damage, 10f, 1f, 0f, 1f)] },
             Weapon = f.Weapon with { Stats = f.Weapon.Stats with { weaponBasicStats = [] } },
         });
-        var gear = new GearItem { BaseStat = new BasicStat(LevelUpPerks.Damage, 5f, 0.5f, 2f, 0f) };
+        var gear = new GearItem(GearType.WeaponLeft, GearRarity.Common, 1, 1f, new GearSettings(), new BasicStat(LevelUpPerks.Damage, 5f, 0.5f, 2f, 0f), null);
         fighter.StatsHolder.EquippedGears = new Dictionary<GearType, GearItem> { [GearType.Weapon] = gear };
         var bonus = new StatBonus();
         bonus.allBonuses.Add(new BasicStat(LevelUpPerks.Damage, 0f, 0.5f, 3f, 0f));

@@ -26,8 +26,9 @@ public sealed class SaveBootTests
         }
         SaveData fresh = SaveFixtures.NewGame();
         fresh.ProgressData.DateTimeOnUnfocus = progress.ProgressData.DateTimeOnUnfocus;
-        foreach (SaveSection section in SaveSection.All)
+        foreach (SaveSection section in SaveSection.All.Where(section => section.Type != SaveDataType.InventoryData))
             Assert.Equal(SaveGraphText.OfRecord(section.Get(fresh)), SaveGraphText.OfRecord(section.Get(progress)));
+        AssertHoldsOnlyTheDefaultSword(progress.InventoryData);
     }
 
     [Fact]
@@ -43,13 +44,23 @@ public sealed class SaveBootTests
         game.Boot();
 
         SaveData progress = game.Service<IProgressService>()!.Progress!;
-        Assert.Equal(SaveGraphText.OfRecord(new InventoryData()), SaveGraphText.OfRecord(progress.InventoryData));
+        AssertHoldsOnlyTheDefaultSword(progress.InventoryData);
         Assert.Equal(SaveGraphText.OfRecord(saved.WorldData), SaveGraphText.OfRecord(progress.WorldData));
         Assert.Equal(SaveGraphText.OfRecord(saved.IAPData), SaveGraphText.OfRecord(progress.IAPData));
         Assert.Single(Directory.GetFiles(folder, "InventoryDataProgress.dat.corrupt-*"));
         byte[] rewritten = File.ReadAllBytes(SectionFile(game, SaveSection.Of(SaveDataType.InventoryData)));
-        Assert.Equal(SaveGraphText.OfRecord(new InventoryData()), SaveGraphText.OfRecord(SaveStreams.Read(rewritten, SaveDataType.InventoryData)));
+        Assert.Equal(SaveGraphText.OfRecord(progress.InventoryData), SaveGraphText.OfRecord(SaveStreams.Read(rewritten, SaveDataType.InventoryData)));
         Assert.Contains(game.Logs, entry => entry.Level == LogLevel.Error && entry.Message.Contains("InventoryDataProgress.dat"));
+    }
+
+    /// <summary>A new inventory, or one that could not be read, gets the default sword, worn, and the start weapons.</summary>
+    private static void AssertHoldsOnlyTheDefaultSword(InventoryData inventory)
+    {
+        GearData sword = Assert.Single(inventory.AllGears);
+        Assert.Equal([sword.GUID], inventory.EquippedGears);
+        Assert.Equal([sword.GUID], inventory.SavedUniqueGears);
+        Assert.Equal((true, 0), (inventory.ReceivedDefaultSword, inventory.GearsLooted));
+        Assert.Equal([1, 2, 3], inventory.OpenedGearWeapons);
     }
 
     private static string SectionFile(GameHarness game, SaveSection section) => Path.Combine(game.DataFolder, "Save", section.Key + ".dat");

@@ -251,10 +251,9 @@ public sealed class SaveRecordTests : IDisposable
 
     private static ResourceSaveData Entry(ResourceItem item, int amount) => new(item, amount, (int)item.Tier);
 
-    private static Game.Core.Data.Gear NewGear(string guid) => new()
+    private static Game.Core.Data.Gear NewGear(string guid)
     {
-        GUID = guid,
-        GearSettings = new GearSettings { ID = 7, Name = "Helm" },
-        BaseStat = new BasicStat(LevelUpPerks.Health, 5f, 1f, 0f, 0f),
-    };
+        GearFormulas.Register();
+        return new Game.Core.Data.Gear(GearType.Helmet, GearRarity.Common, 1, 1f, new GearSettings { ID = 7, Name = "Helm" }, new BasicStat(LevelUpPerks.Health, 5f, 1f, 0f, 0f), guid);
+    }
 }
