@@ -34,6 +34,7 @@ public sealed class DesktopHost : IFrameHost, IDisposable
     private readonly FramePacer _pacer = new();
     private readonly PlayAreaView _view = new();
     private PlayArea _area;
+    private (int Width, int Height, bool FullScreen) _appliedMode;
     private bool _screenshotTaken;
     private volatile bool _stopRequested;
 
@@ -79,6 +80,19 @@ public sealed class DesktopHost : IFrameHost, IDisposable
     /// <summary>Runs frames until the window closes or the frame limit is reached; the exit code for the process.</summary>
     public int Run()
     {
+        try
+        {
+            RunFrames();
+        }
+        finally
+        {
+            World.Quit();
+        }
+        return World.FailureReason is null && (_options.ScreenshotPath is null || _screenshotTaken) ? 0 : 1;
+    }
+
+    private void RunFrames()
+    {
         new FrameLoop(_options, _script).Run(this);
 
         // Closed before the limit: the picture is the state the window last showed.
@@ -90,8 +104,6 @@ public sealed class DesktopHost : IFrameHost, IDisposable
             Raylib.EndDrawing();
         }
         RememberPlacement();
-        World.Quit();
-        return _options.ScreenshotPath is null || _screenshotTaken ? 0 : 1;
     }
 
     /// <summary>Ends the run after the current frame, as closing the window does; safe from any thread.</summary>
@@ -99,6 +111,7 @@ public sealed class DesktopHost : IFrameHost, IDisposable
 
     public void Update(int frame)
     {
+        ApplyScreenMode();
         UpdateScreen();
         PollFocus();
         _device.Poll();
@@ -151,6 +164,10 @@ public sealed class DesktopHost : IFrameHost, IDisposable
             (int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         Raylib.SetWindowSize(placement.Width, placement.Height);
         Raylib.SetWindowPosition(placement.X, placement.Y);
+        // The window is opened without multisampling, which a GL context cannot take up later.
+        World.Graphics.SupportsAntiAliasing = false;
+        _appliedMode = (World.Graphics.ResolutionWidth, World.Graphics.ResolutionHeight, false);
+        UpdateMonitor();
         PresentBackdrop();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         PresentBackdrop();
@@ -166,10 +183,33 @@ public sealed class DesktopHost : IFrameHost, IDisposable
 
     private void RememberPlacement()
     {
-        if (Raylib.IsWindowMinimized() || Raylib.IsWindowMaximized() || Raylib.IsWindowFullscreen())
+        if (Raylib.IsWindowMinimized() || Raylib.IsWindowMaximized() || Raylib.IsWindowFullscreen() || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
             return;
         Vector2 position = Raylib.GetWindowPosition();
         new WindowPlacement((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()).Remember(World.Storage.Preferences);
+    }
+
+    /// <summary>
+    /// Carries out a change of screen mode or resolution asked for since the last frame: full screen covers the monitor
+    /// with a borderless window (no video mode change, so the desktop stays as it was); a window takes the resolution asked for.
+    /// </summary>
+    private void ApplyScreenMode()
+    {
+        GraphicsSettings graphics = World.Graphics;
+        var wanted = (graphics.ResolutionWidth, graphics.ResolutionHeight, graphics.FullScreen);
+        if (wanted == _appliedMode)
+            return;
+        _appliedMode = wanted;
+        if (graphics.FullScreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+            Raylib.ToggleBorderlessWindowed();
+        if (!graphics.FullScreen && graphics.ResolutionWidth > 0)
+            Raylib.SetWindowSize(graphics.ResolutionWidth, graphics.ResolutionHeight);
+    }
+
+    private void UpdateMonitor()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        World.Graphics.Monitor = new MonitorInfo(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor), Raylib.GetMonitorRefreshRate(monitor));
     }
 
     private void PollFocus()
@@ -194,7 +234,11 @@ public sealed class DesktopHost : IFrameHost, IDisposable
         // A minimised window has no size; the game keeps the last real one.
         if (width <= 0 || height <= 0)
             return;
-        _area = PlayArea.Fit(width, height);
+        PlayArea area = PlayArea.Fit(width, height);
+        // A resized window may have moved to another monitor.
+        if (area != _area)
+            UpdateMonitor();
+        _area = area;
         ScreenInfo screen = World.Screen;
         screen.Width = _area.Width;
         screen.Height = _area.Height;

@@ -26,6 +26,11 @@ if (options.Demo is string demo && !Demos.Exists(demo))
     Console.Error.WriteLine($"Fenmoorkin: there is no demo '{demo}' (demos: {string.Join(", ", Demos.Names)}).");
     return 2;
 }
+if (options.Quality is string quality && GraphicsQuality.Read(ContentFiles.FindDefaultRoot()) is var levels && levels.LevelOf(quality) < 0)
+{
+    Console.Error.WriteLine($"Fenmoorkin: there is no quality level '{quality}' (levels: {levels.Describe()}).");
+    return 2;
+}
 if (options.ShowHelp)
 {
     Console.WriteLine(HostOptions.Usage);

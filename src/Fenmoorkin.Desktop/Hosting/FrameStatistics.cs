@@ -9,7 +9,7 @@ namespace Fenmoorkin.Desktop.Hosting;
 /// <see cref="WarmupSeconds"/> of wall time) is left out of the steady-state figures. Means, maxima and
 /// allocations cover the whole steady run; the 95th percentiles cover its last <see cref="MaxSamples"/>
 /// frames, so memory stays bounded however long the run is. Per-frame allocations are the main thread's;
-/// the steady run's total also counts every other thread.
+/// the steady run's total also counts every other thread, leaving out what the statistics allocate themselves.
 /// </summary>
 public sealed class FrameStatistics
 {
@@ -27,6 +27,7 @@ public sealed class FrameStatistics
     private int _allocatingFrames;
     private readonly Func<long> _allThreadsAllocated;
     private long _allThreadsAtSteadyStart;
+    private long _ownBytes;
     private double _warmupMs;
 
     /// <param name="allThreadsAllocated">Bytes allocated so far by every thread; read twice, when the steady run starts and at the report.</param>
@@ -60,9 +61,12 @@ public sealed class FrameStatistics
             }
             return;
         }
+        long before = GC.GetAllocatedBytesForCurrentThread();
         _frame.Add(frameMs);
         _update.Add(updateMs);
         _draw.Add(drawMs);
+        // The sample arrays grow now and then; that is the measurement's, not the frame's.
+        _ownBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         _steadyBytes += allocatedBytes;
         _steadyMaxBytes = Math.Max(_steadyMaxBytes, allocatedBytes);
         if (allocatedBytes > 0)
@@ -84,6 +88,8 @@ public sealed class FrameStatistics
 
     public string Report()
     {
+        // Read before the report itself allocates.
+        long allThreads = _allThreadsAllocated() - _allThreadsAtSteadyStart - _ownBytes;
         long steady = Count - WarmupCount;
         var text = new StringBuilder();
         text.Append(CultureInfo.InvariantCulture,
@@ -97,7 +103,6 @@ public sealed class FrameStatistics
         _frame.AppendTo(text, "frame ms");
         _update.AppendTo(text, "update ms");
         _draw.AppendTo(text, "draw ms");
-        long allThreads = _allThreadsAllocated() - _allThreadsAtSteadyStart;
         text.Append(CultureInfo.InvariantCulture,
             $"allocated bytes per frame on the main thread: mean {_steadyBytes / (double)steady:F1}, max {_steadyMaxBytes}, frames that allocated {_allocatingFrames} of {steady}; whole run {_totalBytes}").AppendLine();
         text.Append(CultureInfo.InvariantCulture,

@@ -21,7 +21,7 @@ public sealed record HostOptions
 
     public const string Usage =
         "usage: Fenmoorkin [--headless] [--frames N] [--fixed-dt S] [--seed N] [--input FILE] [--data-dir DIR] [--screenshot FILE.png] "
-        + "[--stats] [--uncapped] [--log FILE] [--demo NAME] [--device-clock] [--real-network]";
+        + "[--stats] [--uncapped] [--log FILE] [--demo NAME] [--quality LEVEL] [--device-clock] [--real-network]";
 
     public bool Headless { get; init; }
 
@@ -57,6 +57,9 @@ public sealed record HostOptions
     /// <summary>A named showcase scene to play instead of the game, or null.</summary>
     public string? Demo { get; init; }
 
+    /// <summary>The graphics quality level to start at, by name or number; null starts at the content's own start level.</summary>
+    public string? Quality { get; init; }
+
     /// <summary>Frames this run lasts: --frames, else the headless default, else unbounded (null).</summary>
     public int? FrameLimit => Frames ?? (Headless ? DefaultHeadlessFrames : null);
 
@@ -86,6 +89,7 @@ public sealed record HostOptions
                 "--screenshot" => options with { ScreenshotPath = ParseScreenshot(option, Value(args, ref i, "FILE")) },
                 "--log" => options with { LogPath = ParseLogFile(option, Value(args, ref i, "FILE")) },
                 "--demo" => options with { Demo = Value(args, ref i, "NAME") },
+                "--quality" => options with { Quality = Value(args, ref i, "LEVEL") },
                 _ => throw new CommandLineException($"unknown option '{option}'."),
             };
         }

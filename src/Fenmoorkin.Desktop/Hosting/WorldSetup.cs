@@ -12,6 +12,7 @@ public static class WorldSetup
             world.Storage.DataPath = dataDirectory;
             world.Storage.EnsureDataPath();
         }
+        GraphicsQuality.Read(world.Assets.ContentRoot).ApplyTo(world.Graphics, options.Quality);
         if (options.Seed is int seed)
             world.Seed(seed);
         // A simulated clock shrinks the network's periods to moments of wall time: headless stays off the network unless asked.

@@ -13,6 +13,7 @@ public static class Demos
         ["props"] = PropDemoScene.Build,
         ["windows"] = WindowQueueDemo.Build,
         ["resources"] = ResourceDemoScene.Build,
+        ["duel"] = DuelDemoScene.Build,
     };
 
     public static IEnumerable<string> Names => Builders.Keys;

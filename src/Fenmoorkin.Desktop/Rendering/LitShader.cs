@@ -8,7 +8,8 @@ namespace Fenmoorkin.Desktop.Rendering;
 /// The one directional light: Lambert diffuse plus ambient, lit per vertex, with optional linear fog by depth ahead of the camera. Shapes are
 /// drawn instanced: each instance brings its model matrix and colour, and normals are turned into world
 /// space in the shader from the model matrix (its cofactors, so zero and mirroring scales stay right).
-/// An instance's emission is added unlit, before fog.
+/// An instance's emission is added unlit, before fog; an emission with a fourth part of one marks an unlit instance,
+/// drawn in its colour whatever the light.
 /// </summary>
 public sealed unsafe class LitShader : IDisposable
 {
@@ -43,7 +44,8 @@ public sealed unsafe class LitShader : IDisposable
         vec3 shade(vec3 normal)
         {
             float diffuse = max(dot(normal, -lightDirection), 0.0);
-            return instanceColor.rgb * (ambientColor + lightColor * diffuse) + instanceEmission.rgb;
+            vec3 light = mix(ambientColor + lightColor * diffuse, vec3(1.0), instanceEmission.w);
+            return instanceColor.rgb * light + instanceEmission.rgb;
         }
         void main()
         {

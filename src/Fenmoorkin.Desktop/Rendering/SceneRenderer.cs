@@ -9,11 +9,14 @@ namespace Fenmoorkin.Desktop.Rendering;
 /// screen cameras from the lowest depth up, each over the last (only the first clears the colour, unless a
 /// later one has a clear colour of its own), each drawing the layers its culling mask takes. With no enabled
 /// screen camera no world is drawn; the screen canvases still are. Call between BeginDrawing and EndDrawing,
-/// with the world current (as stepping it leaves it).
+/// with the world current (as stepping it leaves it). Under a render scale other than one the cameras draw into a texture of
+/// that share of the view's size, shown stretched over the view; the screen canvases are drawn over it at the full size.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
     private readonly List<IDrawLayer> _layers = new();
+    private readonly ScaledView _scaled = new();
+    private bool _scaledThisFrame;
 
     /// <summary>Textures that cameras with a target texture draw into, before the frame's own view.</summary>
     public RenderTargets Targets { get; } = new();
@@ -29,12 +32,15 @@ public sealed class SceneRenderer : IDisposable
 
     public void Draw(World world, int width, int height)
     {
-        DrawIntoTargets(world);
+        DrawIntoTargets(world, width, height);
         DrawView(world, width, height);
     }
 
-    /// <summary>The world part of the frame, once for each camera that draws into a texture; call before <see cref="DrawView"/>.</summary>
-    public void DrawIntoTargets(World world)
+    /// <summary>
+    /// Everything drawn into textures, once a frame before <see cref="DrawView"/>: each camera with a target texture, and,
+    /// when the render scale is not one, the world of the view of <paramref name="width"/> by <paramref name="height"/> at that scale.
+    /// </summary>
+    public void DrawIntoTargets(World world, int width, int height)
     {
         world.Ui.Refresh();
         IReadOnlyList<Camera> cameras = world.Rendering.CamerasByDepth;
@@ -43,13 +49,35 @@ public sealed class SceneRenderer : IDisposable
             if (cameras[i].TargetTexture is { } texture)
                 DrawIntoTarget(world, cameras[i], texture);
         }
+        _scaledThisFrame = _scaled.Begin(world.Graphics.RenderScale, width, height);
+        if (!_scaledThisFrame)
+            return;
+        DrawCameras(world, _scaled.Width, _scaled.Height);
+        _scaled.End();
     }
 
-    /// <summary>The frame's own view only, for a caller that has drawn the targets first and may draw the view into a texture of its own.</summary>
+    /// <summary>The frame's own view, for a caller that has drawn the targets first and may draw the view into a texture of its own.</summary>
     public void DrawView(World world, int width, int height)
     {
-        IReadOnlyList<Camera> cameras = world.Rendering.CamerasByDepth;
+        RenderView? last;
+        if (_scaledThisFrame)
+        {
+            _scaled.DrawScaledUp(width, height);
+            last = LastScreenCamera(world) is { } camera ? CameraView(world, camera, width, height) : null;
+        }
+        else
+        {
+            last = DrawCameras(world, width, height);
+        }
+        RenderView screen = last ?? ScreenOnly(world, width, height);
+        for (int i = 0; i < _layers.Count; i++)
+            _layers[i].Draw2D(screen);
+    }
 
+    /// <summary>The world through every screen camera from the lowest depth up; the view of the last one, or null when none drew.</summary>
+    private RenderView? DrawCameras(World world, int width, int height)
+    {
+        IReadOnlyList<Camera> cameras = world.Rendering.CamerasByDepth;
         RenderView? last = null;
         for (int i = 0; i < cameras.Count; i++)
         {
@@ -66,10 +94,18 @@ public sealed class SceneRenderer : IDisposable
         }
         if (last is null)
             Raylib.ClearBackground(RaylibConvert.ToRaylib(world.Render.BackgroundColor));
+        return last;
+    }
 
-        RenderView screen = last ?? ScreenOnly(world, width, height);
-        for (int i = 0; i < _layers.Count; i++)
-            _layers[i].Draw2D(screen);
+    private static Camera? LastScreenCamera(World world)
+    {
+        IReadOnlyList<Camera> cameras = world.Rendering.CamerasByDepth;
+        for (int i = cameras.Count - 1; i >= 0; i--)
+        {
+            if (cameras[i].TargetTexture is null)
+                return cameras[i];
+        }
+        return null;
     }
 
     private void Draw3D(in RenderView view)
@@ -126,6 +162,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         Targets.Dispose();
+        _scaled.Dispose();
         foreach (IDrawLayer layer in _layers)
             layer.Dispose();
         _layers.Clear();

@@ -13,7 +13,7 @@ public struct ShapeInstance
     public Matrix4x4 Model;
     public Vector4 Color;
 
-    /// <summary>Light the surface gives off, added after lighting (RGB; W unused).</summary>
+    /// <summary>Light the surface gives off, added after lighting (RGB); W is 1 for a surface the light does not shade, else 0.</summary>
     public Vector4 Emission;
 
     public static readonly int Size = Marshal.SizeOf<ShapeInstance>();

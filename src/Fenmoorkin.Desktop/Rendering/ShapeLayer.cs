@@ -10,7 +10,9 @@ namespace Fenmoorkin.Desktop.Rendering;
 /// meshes: opaque shapes grouped by mesh and nearest first within a group (so hidden pixels are rejected
 /// before shading), then translucent ones farthest first without depth writes, merging neighbours that share a mesh.
 /// A shape with a material is drawn as its <see cref="SurfaceLook"/> says: tinted, glowing, dissolved, and
-/// with its fill as a smaller copy inside it.
+/// with its fill as a smaller copy inside it. With <see cref="GraphicsSettings.Shadows"/> on, every opaque shape standing on or
+/// above the ground also casts a shadow: the shape flattened onto the ground along the light, drawn dark and see-through
+/// between the opaque and the translucent shapes.
 /// </summary>
 public sealed class ShapeLayer : IDrawLayer
 {
@@ -26,36 +28,46 @@ public sealed class ShapeLayer : IDrawLayer
     private readonly ShapeMeshes _meshes = new();
     private readonly InstanceBuffer _buffer = new();
     private ShapeDraw[] _opaque = new ShapeDraw[512];
+    private ShapeDraw[] _shadows = new ShapeDraw[512];
     private ShapeDraw[] _translucent = new ShapeDraw[128];
     private ShapeInstance[] _instances = new ShapeInstance[640];
     private int _opaqueCount;
+    private int _shadowCount;
     private int _translucentCount;
+    private bool _castsShadows;
+    private Matrix4x4 _flatten;
 
     public int Order => DrawOrder.Shapes;
 
     public void Draw3D(in RenderView view)
     {
         Collect(view);
-        int total = _opaqueCount + _translucentCount;
+        int total = _opaqueCount + _shadowCount + _translucentCount;
         if (total == 0)
             return;
         Span<ShapeDraw> opaque = _opaque.AsSpan(0, _opaqueCount);
+        Span<ShapeDraw> shadows = _shadows.AsSpan(0, _shadowCount);
         Span<ShapeDraw> translucent = _translucent.AsSpan(0, _translucentCount);
         opaque.Sort(ByBatchThenNearest);
+        shadows.Sort(ByBatchThenNearest);
         translucent.Sort(FarthestFirst);
 
         if (_instances.Length < total)
             Array.Resize(ref _instances, Math.Max(total, _instances.Length * 2));
-        for (int i = 0; i < opaque.Length; i++)
-            _instances[i] = opaque[i].Instance;
-        for (int i = 0; i < translucent.Length; i++)
-            _instances[opaque.Length + i] = translucent[i].Instance;
+        int next = 0;
+        foreach (ref readonly ShapeDraw draw in opaque)
+            _instances[next++] = draw.Instance;
+        foreach (ref readonly ShapeDraw draw in shadows)
+            _instances[next++] = draw.Instance;
+        foreach (ref readonly ShapeDraw draw in translucent)
+            _instances[next++] = draw.Instance;
         _buffer.Upload(_instances.AsSpan(0, total));
 
         _shader.Begin(view);
         DrawRuns(opaque, 0);
         Rlgl.DisableDepthMask();
-        DrawRuns(translucent, opaque.Length);
+        DrawRuns(shadows, opaque.Length);
+        DrawRuns(translucent, opaque.Length + shadows.Length);
         Rlgl.EnableDepthMask();
         _shader.End();
         Rlgl.SetCullFace(CullBack);
@@ -65,7 +77,9 @@ public sealed class ShapeLayer : IDrawLayer
     private void Collect(in RenderView view)
     {
         _opaqueCount = 0;
+        _shadowCount = 0;
         _translucentCount = 0;
+        _castsShadows = view.World.Graphics.Shadows && GroundShadow.TryMatrix(view.World.Render.LightDirection, out _flatten);
         RendererSet<ShapeRenderer> shapes = view.World.Rendering.Shapes;
         for (int i = 0; i < shapes.Count; i++)
         {
@@ -77,37 +91,50 @@ public sealed class ShapeLayer : IDrawLayer
     private void Add(in RenderView view, ShapeRenderer shape)
     {
         Matrix4x4 shapeMatrix = shape.ShapeMatrix;
-        if (!view.Frustum.Intersects(ShapeRenderer.BoundsOf(shape.Shape, shapeMatrix)))
+        Bounds bounds = ShapeRenderer.BoundsOf(shape.Shape, shapeMatrix);
+        // A shadow can fall into view from a shape outside it.
+        bool casts = _castsShadows && GroundShadow.Casts(shape.Shape, bounds);
+        bool seen = view.Frustum.Intersects(bounds);
+        if (!seen && !casts)
             return;
         if (shape.SharedMaterial is null)
         {
             if (shape.Color.A > 0f)
-                Add(view, shapeMatrix, shape.Color, Vector4.Zero, shape.Shape);
+                Add(view, shapeMatrix, shape.Color, Vector4.Zero, shape.Shape, seen, casts);
             return;
         }
         SurfaceLook look = SurfaceLook.Of(shape);
         if (!look.Visible)
             return;
         Matrix4x4 model = look.Scale == 1f ? shapeMatrix : Matrix4x4.CreateScale(look.Scale) * shapeMatrix;
-        Vector4 emission = RaylibConvert.ToVector4(look.Emission);
+        // The emission's fourth part tells the shader to skip the light.
+        Vector4 emission = RaylibConvert.ToVector4(look.Emission.WithAlpha(look.IsLit ? 0f : 1f));
         if (look.Color.A > 0f)
-            Add(view, model, look.Color, emission, shape.Shape);
-        if (look.HasFill && look.Fill > 0f && look.FillColor.A > 0f)
+            Add(view, model, look.Color, emission, shape.Shape, seen, casts);
+        if (look.HasFill && look.Fill > 0f && look.FillColor.A > 0f && seen)
         {
             // The filled part sits just above the base so that flat indicators do not flicker.
             Matrix4x4 fill = Matrix4x4.CreateScale(look.Fill, 1.02f, look.Fill) * model * Matrix4x4.CreateTranslation(0f, 0.004f, 0f);
-            Add(view, fill, look.FillColor, emission, shape.Shape);
+            Add(view, fill, look.FillColor, emission, shape.Shape, seen, casts: false);
         }
     }
 
-    private void Add(in RenderView view, in Matrix4x4 model, Color color, Vector4 emission, PrimitiveShape shape)
+    private void Add(in RenderView view, in Matrix4x4 model, Color color, Vector4 emission, PrimitiveShape shape, bool seen, bool casts)
     {
         float depth = view.DepthOf(model.Translation);
         int mesh = ShapeMeshes.IndexOf(shape, PrimitiveMesh.IsRound(shape) ? DetailLevel(view, model, depth) : 0);
+        bool opaque = color.A >= 1f;
+        if (casts && opaque)
+        {
+            var shadow = new ShapeInstance { Model = model * _flatten, Color = GroundShadow.Color, Emission = Vector4.Zero };
+            Append(ref _shadows, ref _shadowCount, new ShapeDraw(shadow, mesh * 2, depth));
+        }
+        if (!seen)
+            return;
         bool mirrored = model.GetDeterminant() < 0f;
         var instance = new ShapeInstance { Model = model, Color = RaylibConvert.ToVector4(color), Emission = emission };
         var draw = new ShapeDraw(instance, mesh * 2 + (mirrored ? 1 : 0), depth);
-        if (color.A >= 1f)
+        if (opaque)
             Append(ref _opaque, ref _opaqueCount, draw);
         else
             Append(ref _translucent, ref _translucentCount, draw);

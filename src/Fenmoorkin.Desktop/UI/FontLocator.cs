@@ -3,7 +3,7 @@ using Fenmoorkin.Engine;
 
 namespace Fenmoorkin.Desktop.UI;
 
-/// <summary>Finds a TrueType font on this machine: the font configuration's bold sans-serif, else well-known files.</summary>
+/// <summary>Finds the UI's TrueType font: the content folder's own, else the font configuration's bold sans-serif, else well-known files.</summary>
 public static class FontLocator
 {
     private static readonly string[] KnownFiles =
@@ -20,8 +20,11 @@ public static class FontLocator
     };
 
     /// <summary>A path to a .ttf or .otf file, or null when none is found.</summary>
-    public static string? Find()
+    public static string? Find(string contentRoot)
     {
+        string bundled = UiFont.PathIn(contentRoot);
+        if (File.Exists(bundled))
+            return bundled;
         string? matched = AskFontConfig();
         if (matched is not null)
             return matched;

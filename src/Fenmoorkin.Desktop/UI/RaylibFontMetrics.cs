@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Fenmoorkin.Desktop.UI;
 
-/// <summary>Text sizes from a loaded raylib font, scaled linearly from its base size: what the UI painter draws.</summary>
+/// <summary>Text sizes of raylib's built-in bitmap font, scaled linearly from its base size, for a machine without a TrueType font.</summary>
 public sealed class RaylibFontMetrics : IFontMetrics
 {
     private const float LineHeightRatio = 1.2f;
@@ -44,6 +44,6 @@ public sealed class RaylibFontMetrics : IFontMetrics
     /// <summary>From the top of the line (where raylib places a glyph's box) to the baseline, plus half the extra line spacing.</summary>
     public float Ascent(float fontSize) => fontSize * (_ascent + (LineHeightRatio - 1f) * 0.5f);
 
-    /// <summary>From the top of raylib's glyph box to the baseline.</summary>
-    public float GlyphAscent(float fontSize) => fontSize * _ascent;
+    /// <summary>From the top of raylib's glyph box to the baseline, as a share of the size.</summary>
+    public float GlyphAscentRatio => _ascent;
 }

@@ -61,13 +61,13 @@ internal sealed class TextPainter
     /// <summary>One line of text centred in <paramref name="box"/>.</summary>
     public void DrawCentred(string text, Rect box, float size, Color color, float pixelsPerUnit)
     {
-        RaylibFontMetrics metrics = _fonts.Metrics;
+        IFontMetrics metrics = _fonts.Metrics;
         float width = 0f;
         foreach (char c in text)
             width += metrics.Advance(c, size);
         float x = box.Center.X - width * 0.5f;
         // Centre the capital height on the box.
-        float baseline = box.Center.Y - metrics.GlyphAscent(size) * 0.5f;
+        float baseline = box.Center.Y - _fonts.GlyphAscent(size) * 0.5f;
         foreach (char c in text)
         {
             DrawGlyph(c, x, baseline, size, color, 0f, pixelsPerUnit);
@@ -106,7 +106,7 @@ internal sealed class TextPainter
         if (color.A <= 0.002f)
             return;
         int codepoint = char.IsSurrogate(character) ? '?' : character;
-        float top = -(baseline + _fonts.Metrics.GlyphAscent(size));
+        float top = -(baseline + _fonts.GlyphAscent(size));
         if (_fonts.Field is not { } field)
         {
             Raylib.DrawTextCodepoint(_fonts.Fallback, codepoint, new Vector2(x, top), size, Shapes.ToRaylib(color));

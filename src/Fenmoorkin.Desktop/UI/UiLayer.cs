@@ -24,7 +24,7 @@ public sealed class UiLayer : IDrawLayer
 
     public UiLayer(World world, RenderTargets targets)
     {
-        _fonts = new UiFonts(FontLocator.Find());
+        _fonts = new UiFonts(FontLocator.Find(world.Assets.ContentRoot));
         var text = new TextPainter(_fonts);
         var icons = new IconPainter(text);
         text.Icons = icons;

@@ -27,7 +27,7 @@ public sealed class PlayAreaView : IDisposable
         }
         EnsureTarget(area.Width, area.Height);
         // Cameras that draw into textures first: texture modes do not nest.
-        renderer.DrawIntoTargets(world);
+        renderer.DrawIntoTargets(world, area.Width, area.Height);
         Raylib.BeginTextureMode(_target);
         renderer.DrawView(world, area.Width, area.Height);
         Raylib.EndTextureMode();

@@ -4,8 +4,9 @@ namespace Fenmoorkin.Engine;
 
 /// <summary>
 /// Named values a shader reads: colours, floats and texture scale/offset. Renderers honour the ones the
-/// desktop knows ("_Color", "_EmissionColor", "_DissolveValue", "_Fill", "_Color_Fill", "_Level", texture
-/// scale) with plain approximations; any other name is kept for the game to read back.
+/// desktop knows ("_Color" or its other name "_BaseColor", "_EmissionColor", "_DissolveValue", "_Fill", "_Color_Fill",
+/// "_Level", texture scale) and the shader's <see cref="Look"/> with plain approximations; any other name is kept for
+/// the game to read back.
 /// </summary>
 public sealed class Material
 {
@@ -18,6 +19,7 @@ public sealed class Material
 
     private Entry[] _entries;
     private int _count;
+    private string _shader = "Lit";
 
     public Material(string name, string shader = "Lit")
     {
@@ -39,7 +41,18 @@ public sealed class Material
     public string Name { get; set; }
 
     /// <summary>Which look the renderer gives the material ("Lit", "Unlit", "Dissolve", "Glow"...).</summary>
-    public string Shader { get; set; }
+    public string Shader
+    {
+        get => _shader;
+        set
+        {
+            _shader = value ?? throw new ArgumentNullException(nameof(value));
+            Look = LookOf(value);
+        }
+    }
+
+    /// <summary>The lighting the shader's name asks for.</summary>
+    public ShaderLook Look { get; private set; }
 
     /// <summary>"_Color": multiplies the renderer's own colour, alpha included.</summary>
     public Color Color
@@ -100,6 +113,11 @@ public sealed class Material
     }
 
     public override string ToString() => $"{Name} ({Shader})";
+
+    private static ShaderLook LookOf(string shader) =>
+        shader.Contains("Glow", StringComparison.OrdinalIgnoreCase) ? ShaderLook.Glow
+        : shader.Contains("Unlit", StringComparison.OrdinalIgnoreCase) ? ShaderLook.Unlit
+        : ShaderLook.Lit;
 
     /// <summary>Scale in X and Y, offset in Z and W.</summary>
     private Vector4 TextureTransform(int id) =>

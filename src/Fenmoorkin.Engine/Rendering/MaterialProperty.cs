@@ -2,7 +2,10 @@ using System.Collections.Concurrent;
 
 namespace Fenmoorkin.Engine;
 
-/// <summary>Process-wide ids of material property names, so hot code can skip hashing the name.</summary>
+/// <summary>
+/// Process-wide ids of material property names, so hot code can skip hashing the name. "_BaseColor", the other
+/// common name of the main colour, is the same property as "_Color".
+/// </summary>
 public static class MaterialProperty
 {
     private static readonly ConcurrentDictionary<string, int> Ids = new(StringComparer.Ordinal);
@@ -10,6 +13,7 @@ public static class MaterialProperty
     private static readonly Lock Gate = new();
 
     public static readonly int ColorId = ToId("_Color");
+    public static readonly int BaseColorId = Alias("_BaseColor", ColorId);
     public static readonly int EmissionColorId = ToId("_EmissionColor");
     public static readonly int MainTextureId = ToId("_MainTex");
 
@@ -27,6 +31,13 @@ public static class MaterialProperty
             Ids[name] = id;
             return id;
         }
+    }
+
+    private static int Alias(string name, int id)
+    {
+        lock (Gate)
+            Ids[name] = id;
+        return id;
     }
 
     public static string NameOf(int id)

@@ -18,7 +18,7 @@ public sealed class UiSystem : WorldSystem
     private readonly List<Button> _heldButtons = new(4);
     private readonly Comparison<Canvas> _bySortingOrder = static (a, b) =>
         a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.RegistrationOrder.CompareTo(b.RegistrationOrder);
-    private IFontMetrics _fontMetrics = new FixedFontMetrics();
+    private IFontMetrics? _fontMetrics;
     private bool _sortDirty;
     private int _registrations;
 
@@ -32,10 +32,13 @@ public sealed class UiSystem : WorldSystem
     public EventSystem Events { get; }
     public LayoutRebuilder Layout { get; }
 
-    /// <summary>Text measuring for every label; the desktop host installs the drawing font's metrics.</summary>
+    /// <summary>
+    /// Text measuring for every label: by default the interface font of the content folder (<see cref="UiFont"/>), the one
+    /// the window draws, so a headless layout is the window's; fixed widths when that font cannot be read.
+    /// </summary>
     public IFontMetrics FontMetrics
     {
-        get => _fontMetrics;
+        get => _fontMetrics ??= UiFont.MetricsOf(UiFont.PathIn(_world.Assets.ContentRoot)) ?? (IFontMetrics)new FixedFontMetrics();
         set
         {
             _fontMetrics = value ?? throw new ArgumentNullException(nameof(value));

@@ -1,4 +1,5 @@
 
+using Fenmoorkin.Game.Characters.Presentation;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Core.Services;
@@ -22,5 +23,6 @@ internal static class GameStatics
         SceneLoader.ResetForTests();
         SLS.ResetForTests();
         RealTimeTimer.ResetForTests();
+        SimpleShadowController.ResetForTests();
     }
 }

@@ -1,5 +1,6 @@
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Core.Data;
+using Fenmoorkin.Game.Core.Services;
 
 namespace Fenmoorkin.Game.Characters;
 
@@ -7,13 +8,12 @@ namespace Fenmoorkin.Game.Characters;
 /// A playable figure: the skeleton hero or a companion. It wires the figure's parts together and switches its
 /// controls on and off for the level's scripted moments.
 /// </summary>
-public sealed class PlayerController : Behaviour
+public sealed class PlayerController : Character
 {
     /// <summary>The physics layer of the steered figure.</summary>
     public const int LayerPlayer = 6;
 
     public PlayerMovementController? movementController;
-    internal CharacterUI? _characterUI;
     internal AssistantType _type = AssistantType.Skeleton;
 
     /// <summary>The tree that drives a companion while it follows; the steered hero has none.</summary>
@@ -21,7 +21,6 @@ public sealed class PlayerController : Behaviour
 
     public AssistantType Type => _type;
     public PlayerMovementController? MovementController => movementController;
-    public CharacterUI? CharacterUI => _characterUI;
 
     /// <summary>The bonus stats handed over at set-up.</summary>
     public StatBonus? AditionalStats { get; private set; }
@@ -29,10 +28,21 @@ public sealed class PlayerController : Behaviour
     public bool IsInteractable { get; private set; } = true;
 
     /// <summary>Set-up for a level; the controls stay off until the figure's arrival ends.</summary>
-    public void Init(StatBonus aditionalStats)
+    public override void Init(StatBonus aditionalStats)
     {
         AditionalStats = aditionalStats;
         movementController?.TurnOffControls();
+    }
+
+    /// <summary>Takes or gives up control and tells the party who is steered.</summary>
+    public override void SwitchState(PlayerCharacterState state)
+    {
+        SetCurrentState(state);
+        IColliderHolder? party = AllServices.Container.Single<IColliderHolder>();
+        if (state == PlayerCharacterState.Main)
+            party?.RegisterPlayer(this);
+        else
+            party?.RegisterAssistant(this);
     }
 
     /// <summary>Puts a figure that waits to be summoned at rest.</summary>
@@ -41,9 +51,9 @@ public sealed class PlayerController : Behaviour
     /// <summary>The end of an arrival or a scripted moment: the figure is steered again.</summary>
     public void ActivatePlayer() => movementController?.TurnOnControls();
 
-    public void PauseBehaviour() => behaviourTree?.PauseBehaviour();
+    public override void PauseBehaviour() => behaviourTree?.PauseBehaviour();
 
-    public void ContinueBehaviour() => behaviourTree?.ResumeBehaviour();
+    public override void ContinueBehaviour() => behaviourTree?.ResumeBehaviour();
 
     /// <summary>Takes the figure out of play for a scripted moment (true) or gives it back (false).</summary>
     public void SetPlayerNotInteractable(bool immune)

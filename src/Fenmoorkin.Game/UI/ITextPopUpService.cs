@@ -1,4 +1,5 @@
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Characters;
 using Fenmoorkin.Game.Core.Services;
 
 namespace Fenmoorkin.Game.UI;
@@ -10,4 +11,10 @@ public interface ITextPopUpService : IService
     Transform? PlayerPickupPopupTransform { get; }
 
     void SetPlayerPickupPopupTransform(Transform anchor);
+
+    /// <summary>A floating damage number at the character's pick-up anchor: the prefix, then the amount rounded half to even.</summary>
+    void DamageDealt(Character character, PopUpDamageDealData data, float amount, string prefix);
+
+    /// <summary>A floating heal number, as <see cref="DamageDealt"/>, from the healing-text pool.</summary>
+    void HealingDealt(Character character, PopUpDamageDealData data, float amount, string prefix);
 }

@@ -52,6 +52,18 @@ public class FrameStatisticsTests
     }
 
     [Fact]
+    public void TheStatisticsOwnSamplesAreNotCountedAsTheRunsAllocations()
+    {
+        var statistics = new FrameStatistics(GC.GetAllocatedBytesForCurrentThread);
+        // Past the sample arrays' first size, so they grow during the steady run.
+        for (int i = 0; i < 10_000; i++)
+            statistics.Record(frameMs: 10, updateMs: 1, drawMs: 1, allocatedBytes: 0);
+
+        string report = statistics.Report();
+        Assert.True(report.Contains("all threads in the steady run: 0, 0.0 per frame"), report);
+    }
+
+    [Fact]
     public void SlowFramesEndTheWarmupAfterTheFrameMinimum()
     {
         var statistics = new FrameStatistics(() => 0);

@@ -20,7 +20,7 @@ public class HostOptionsTests
     {
         HostOptions options = HostOptions.Parse(
             ["--headless", "--frames", "120", "--fixed-dt", "0.016667", "--seed", "-42", "--input", "walk.txt", "--data-dir", "saves", "--stats",
-             "--log", "run.log", "--demo", "figures", "--device-clock", "--real-network", "--uncapped"]);
+             "--log", "run.log", "--demo", "figures", "--device-clock", "--real-network", "--uncapped", "--quality", "Low"]);
 
         Assert.True(options.Headless);
         Assert.Equal(120, options.FrameLimit);
@@ -35,6 +35,7 @@ public class HostOptionsTests
         Assert.True(options.DeviceClock);
         Assert.True(options.RealNetwork);
         Assert.True(options.Uncapped);
+        Assert.Equal("Low", options.Quality);
         Assert.Equal(Path.GetFullPath("out/shot.PNG"), HostOptions.Parse(["--screenshot", "out/shot.PNG"]).ScreenshotPath);
     }
 

@@ -88,4 +88,45 @@ public class MaterialTests
         Assert.Equal(Color.Gray, plain.Color);
         Assert.False(plain.HasFill);
     }
+
+    [Fact]
+    public void Base_colour_is_the_colour_under_its_other_name()
+    {
+        var material = new Material("Marker");
+        material.SetColor("_BaseColor", Color.Red);
+
+        Assert.Equal(Color.Red, material.Color);
+        Assert.Equal(Color.Red, material.GetColor("_Color"));
+        Assert.Equal(new Color(0.5f, 0f, 0f), SurfaceLook.Resolve(new Color(0.5f, 0.5f, 0.5f), material).Color);
+        material.Color = Color.Blue;
+        Assert.Equal(Color.Blue, material.GetColor("_BaseColor"));
+        Assert.Equal(MaterialProperty.ColorId, MaterialProperty.ToId("_BaseColor"));
+    }
+
+    [Theory]
+    [InlineData("Lit", ShaderLook.Lit)]
+    [InlineData("Unlit", ShaderLook.Unlit)]
+    [InlineData("Universal Render Pipeline/Unlit", ShaderLook.Unlit)]
+    [InlineData("Glow", ShaderLook.Glow)]
+    [InlineData("Shader Graph/PowerGlow", ShaderLook.Glow)]
+    [InlineData("Dissolve", ShaderLook.Lit)]
+    public void The_shaders_name_chooses_its_lighting(string shader, ShaderLook look)
+    {
+        var material = new Material("Surface", shader);
+        Assert.Equal(look, material.Look);
+        Assert.Equal(look, SurfaceLook.Resolve(Color.White, material).Look);
+        Assert.Equal(look, new Material(material).Look);
+    }
+
+    [Fact]
+    public void A_glowing_surface_gives_off_a_share_of_its_colour()
+    {
+        var glow = new Material("Wall", "Glow") { Color = new Color(0.2f, 0.6f, 1f) };
+        SurfaceLook look = SurfaceLook.Resolve(Color.White, glow);
+
+        Assert.False(look.IsLit);
+        Assert.Equal(0.6f * SurfaceLook.GlowShare, look.Emission.G, 4);
+        glow.Shader = "Unlit";
+        Assert.Equal(Color.Black, SurfaceLook.Resolve(Color.White, glow).Emission);
+    }
 }

@@ -1,15 +1,19 @@
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Boot.Assets;
 using Fenmoorkin.Game.Boot.States;
+using Fenmoorkin.Game.Characters;
+using Fenmoorkin.Game.Characters.Templates;
 using Fenmoorkin.Game.Core.Assets;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Network;
 using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Core.Settings;
+using Fenmoorkin.Game.Core.Stats;
 using Fenmoorkin.Game.Dungeons;
-using Fenmoorkin.Game.Stages;
+using Fenmoorkin.Game.Gear;
 using Fenmoorkin.Game.Stages.Levels;
 using Fenmoorkin.Game.Stages.ResourceContent;
+using Fenmoorkin.Game.Stages;
 using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Tests.Content;
@@ -64,6 +68,8 @@ public sealed class ContentTests : IDisposable
             Assert.IsAssignableFrom(asset.AssetType, Load(asset));
             read.Add(asset.ContentPath);
         }
+        Assert.NotEmpty(GraphicsQuality.Read(root).Levels);
+        read.Add(GraphicsQuality.ContentPath);
         Assert.NotNull(UIStyle.Read(Assets));
         read.Add(UIStyle.ContentPath);
         foreach ((string key, _, _) in ResourceFiles.Catalogues)
@@ -210,6 +216,29 @@ public sealed class ContentTests : IDisposable
     }
 
     [Fact]
+    public void EveryFighterHasAUniqueIdAGlobalMultiplierForEachStatItHasAndUsableNumbers()
+    {
+        var catalogue = (FighterCatalogue)Load(GameAssets.Content.Single(asset => asset.Key == FighterCatalogue.Key));
+
+        Assert.NotEmpty(catalogue.Fighters);
+        Assert.Equal(catalogue.Fighters.Count, catalogue.Fighters.Select(f => f.Id).Distinct().Count());
+        Assert.All(catalogue.Fighters, fighter =>
+        {
+            Assert.Contains(fighter.Stats.stats, s => s.type == LevelUpPerks.Health && s.flatBaseValue * s.multiplyValue * s.multiplyGlobalValue >= 1f);
+            Assert.Contains(fighter.Stats.stats, s => s.type == LevelUpPerks.Damage && s.flatBaseValue * s.multiplyValue * s.multiplyGlobalValue > 0f);
+            Assert.Contains(fighter.Stats.stats, s => s.type == LevelUpPerks.AttackSpeed && s.multiplyGlobalValue > 0f);
+            Assert.All(fighter.Stats.stats, s => Assert.NotEqual(0f, s.multiplyGlobalValue));
+            Assert.Equal(fighter.Stats.stats.Count, fighter.Stats.stats.Select(s => s.type).Distinct().Count());
+            Assert.True(Enum.IsDefined(fighter.DeathType), fighter.Id);
+            Assert.InRange(fighter.Layer, 0, 31);
+            Assert.True(fighter.Weapon.Stats.animationLength + fighter.Weapon.Stats.attackDelay > 0f, fighter.Id);
+            Assert.True(fighter.Weapon.Reach > 0f && fighter.Weapon.BladeLength > 0f, fighter.Id);
+            Assert.All([fighter.DamageText, fighter.CritText, fighter.HealText], text => Assert.True(text.HealthColor.A > 0f && text.TextSize > 0f, fighter.Id));
+            Assert.True(fighter.Look.Figure.Scale > 0f && fighter.Look.ShadowDiameter > 0f, fighter.Id);
+        });
+    }
+
+    [Fact]
     public void EveryLevelHasALookOfOpaqueColoursWithFogThatStartsBeforeItEndsAndLightFromAbove()
     {
         var looks = (LevelLooks)Load(GameAssets.Content.Single(asset => asset.Key == LevelLooks.Key));
@@ -222,6 +251,21 @@ public sealed class ContentTests : IDisposable
             Assert.InRange(look.FogStart, 5f, look.FogEnd - 10f);
             Assert.InRange(look.FogEnd, look.FogStart + 10f, 200f);
             Assert.True(look.LightDirection.Y < 0f && look.LightDirection.Length() > 0.1f, $"{level}: the light must shine downwards.");
+        }
+    }
+
+    [Fact]
+    public void TheHeroItsVariantAndEveryCompanionHaveALookOfOpaqueColoursAndAHumanSize()
+    {
+        var styles = (PartyFigureStyles)Load(GameAssets.Content.Single(asset => asset.Key == PartyFigureStyles.Key));
+
+        Assert.Equal(AssetAddress.ASSISTANTS_PATH.Keys.Order(), styles.Companions.Keys.Order());
+        foreach ((string who, FigureStyle style) in styles.Companions.Select(c => (c.Key.ToString(), c.Value)).Append(("Hero", styles.Hero)).Append(("HeroPell", styles.HeroPell)))
+        {
+            Assert.All(new[] { style.Body, style.Limbs, style.Head, style.Accent, style.Eyes }, colour => AssertOpaque(colour, who));
+            Assert.InRange(style.Scale, 0.6f, 1.6f);
+            Assert.InRange(style.Bulk, 0.6f, 1.6f);
+            Assert.InRange(style.HeadSize, 0.6f, 1.6f);
         }
     }
 

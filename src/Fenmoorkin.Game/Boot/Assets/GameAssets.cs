@@ -1,10 +1,12 @@
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Boot.States;
 using Fenmoorkin.Game.Characters;
+using Fenmoorkin.Game.Characters.Templates;
 using Fenmoorkin.Game.Core.Assets;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Network;
 using Fenmoorkin.Game.Dungeons;
+using Fenmoorkin.Game.Gear;
 using Fenmoorkin.Game.Stages.Levels;
 using Fenmoorkin.Game.Stages.ResourceContent;
 using Fenmoorkin.Game.UI;
@@ -25,10 +27,12 @@ public static class GameAssets
     /// <summary>Every asset read from a content file by key.</summary>
     public static readonly IReadOnlyList<ContentAsset> Content =
     [
-        ContentAsset.Json<ConnectionSettings>(BootstrapState.ConnectionSettingsKey, "core/connectionSettings.json"),
+        ContentAsset.Json<ConnectionSettings>(BootstrapState.ConnectionSettingsKey, ConnectionSettings.ContentPath),
         ContentAsset.Json<DungeonKeysSettings>(AssetAddress.DUNGEON_KEYS_SETTINGS, "dungeons/dungeonKeysSettings.json"),
         ContentAsset.Json<AllGears>(AssetAddress.ALL_GEARS_PATH, "gear/allGears.json"),
+        ContentAsset.Json<FighterCatalogue>(FighterCatalogue.Key, FighterCatalogue.ContentPath),
         ContentAsset.Json<LevelLooks>(LevelLooks.Key, LevelLooks.ContentPath),
+        ContentAsset.Json<PartyFigureStyles>(PartyFigureStyles.Key, PartyFigureStyles.ContentPath),
         .. Curtains.Select(curtain => ContentAsset.Json<Sprite>(curtain, $"curtains/{curtain}.json")),
     ];
 

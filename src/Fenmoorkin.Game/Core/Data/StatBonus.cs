@@ -50,7 +50,7 @@ public sealed class StatBonus
     private void Changed(BasicStat entry)
     {
         OnBonusChanged?.Invoke(entry);
-        SLS.InstantSaveDataWithType(SaveDataType.ProgressData);
+        SLS.SafeSaveDataWithType(SaveDataType.ProgressData);
     }
 
     private BasicStat? Find(LevelUpPerks statType)

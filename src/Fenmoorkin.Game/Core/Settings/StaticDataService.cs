@@ -18,11 +18,16 @@ public sealed class StaticDataService : IStaticDataService
     private ICompanionParty? _party;
 
     public StaticDataService(IGameSettingsService gameSettingsService)
+        : this(gameSettingsService.RemoteBalanceConfig ?? throw new InvalidOperationException("The settings hold no remote balance configuration."),
+            gameSettingsService.BalanceSettingsConfigs ?? throw new InvalidOperationException("The settings hold no balance tables."))
     {
-        RemoteBalanceConfig = gameSettingsService.RemoteBalanceConfig
-            ?? throw new InvalidOperationException("The settings hold no remote balance configuration.");
-        BalanceConfig = gameSettingsService.BalanceSettingsConfigs
-            ?? throw new InvalidOperationException("The settings hold no balance tables.");
+    }
+
+    /// <summary>Over balance values read directly, for worlds that run without the settings service.</summary>
+    public StaticDataService(RemoteBalanceConfig remoteBalanceConfig, BalanceSettingsConfigs balanceConfig)
+    {
+        RemoteBalanceConfig = remoteBalanceConfig;
+        BalanceConfig = balanceConfig;
     }
 
     public RemoteBalanceConfig RemoteBalanceConfig { get; }

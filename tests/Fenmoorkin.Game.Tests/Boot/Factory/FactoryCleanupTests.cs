@@ -28,8 +28,9 @@ public sealed class FactoryCleanupTests
         Assert.False(reload.IsCompleted);
         Assert.True(game.StepUntil(() => reload.IsCompleted, 5));
 
+        Assert.NotSame(gears, Done(reload));
         Assert.Same(gears, game.Service<IGearService>()!.AllGears);
-        Assert.Equal(100, gears.MaxDifficulty);
+        Assert.Equal(150, gears.MaxDifficulty);
         Assert.Equal(("dungeonKeysRestore", curtain), (keys.TimerID, settings.AllScenes[0].SceneCurtain));
         Assert.Equal(gears.MaxDifficulty, Done(reload)!.MaxDifficulty);
         Assert.Equal(76, game.Service<IStaticDataService>()!.CalculatePlayerPower(10f, 100, 4));

@@ -48,6 +48,8 @@ public sealed class LevelLoadTests
         Assert.Equal("Graveyard", game.World.Audio.GetParameterLabel(AudioService.LevelParameter));
         Assert.False(game.World.Audio.AllEventsMuted);
         Assert.DoesNotContain(game.Logs, l => l.Level >= LogLevel.Warning);
+        Assert.All(game.Logs, l => Assert.Equal(string.Join(' ', RichText.Strip(l.Message).Split(' ', StringSplitOptions.RemoveEmptyEntries)), RichText.Strip(l.Message)));
+        Assert.Contains(game.Logs, l => l.Message.StartsWith("Level Graveyard ready after ", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -96,7 +98,8 @@ public sealed class LevelLoadTests
     public static TheoryData<SceneName, SceneName[], string> StartLevels => new()
     {
         { SceneName.Graveyard, [SceneName.Graveyard], "Graveyard" },
-        { SceneName.Dungeon, [SceneName.Graveyard, SceneName.Forest], "Base" },
+        { SceneName.Dungeon, [SceneName.Graveyard, SceneName.Forest], "Graveyard" },
+        { SceneName.Dungeon, [SceneName.Graveyard, SceneName.Base], "Base" },
         { SceneName.Forest, [SceneName.Graveyard, SceneName.Base, SceneName.Forest], "Base" },
         { SceneName.Forest, [SceneName.Graveyard, SceneName.Forest], "Forest" },
         { SceneName.Village, [SceneName.Graveyard], "Village" },
@@ -209,22 +212,44 @@ public sealed class LevelLoadTests
         Assert.Equal(StartPoint(game), Ground(Hero(game).Transform.Position));
         game.StepSeconds(SLS.SafeSaveDelay);
         Assert.Empty(SLS.Queued);
+        byte[] world = File.ReadAllBytes(Path.Combine(game.DataFolder, "Save", "WorldDataProgress.dat"));
+        Assert.Equal(SceneName.Forest, ((WorldData)SaveStreams.Read(world, SaveDataType.WorldData)).CurrentStage);
     }
 
     [Fact]
-    public void ASlowDownHeldThroughALevelLoadOutlastsTheLoadEndAndTheCurtain()
+    public void ALevelChangeReleasesTheSlowDownsOfTheLevelItLeavesAndTheCurtainFadesOnRealTime()
     {
         using var game = new GameHarness();
         game.BootIntoLevel();
-        var perkWindow = new object();
-        GameTimeScale.Hold(perkWindow, 0.5f);
+        GameTimeScale.Hold(new object(), 0.01f);
 
         game.StateMachine!.Enter<LoadLevelState, string>("Base");
+        GameTimeScale.Hold(new object(), 0.01f);
+        Assert.True(game.StepUntil(() => game.ActiveState is GameLoopState));
+        double loaded = game.World.Time.UnscaledTime;
         game.StepIntoLevel();
 
-        Assert.Equal(0.5f, game.World.Time.TimeScale);
-        GameTimeScale.Release(perkWindow);
+        Assert.InRange(game.World.Time.UnscaledTime - loaded, 0.5, 1.2);
+        Assert.Equal(0.01f, game.World.Time.TimeScale);
+        game.StateMachine.Enter<LoadLevelState, string>("Graveyard");
+        game.StepIntoLevel();
         Assert.Equal(game.Service<IStaticDataService>()!.RemoteBalanceConfig.TimeScale, game.World.Time.TimeScale);
+    }
+
+    [Fact]
+    public void ALevelThatFailsToLoadFallsBackToTheStageLastPlayedWithTheCurtainDownAndSaysWhat()
+    {
+        using var game = new GameHarness();
+        game.BootIntoLevel();
+
+        game.StateMachine!.Enter<LoadLevelState, string>("Atlantis");
+        game.StepIntoLevel();
+
+        Assert.Equal("Graveyard", game.World.Scenes.ActiveScene.Name);
+        Assert.NotNull(game.Service<IColliderHolder>()!.MainCharacter);
+        Assert.Contains(game.Logs, entry => entry.Level == LogLevel.Error && entry.Message.Contains("Level Atlantis could not be loaded")
+            && entry.Message.Contains("loading Graveyard instead"));
+        Assert.Contains(game.Logs, entry => System.Text.RegularExpressions.Regex.IsMatch(entry.Message, @"^Level Graveyard ready after \d+\.\d\d s$"));
     }
 
     [Fact]

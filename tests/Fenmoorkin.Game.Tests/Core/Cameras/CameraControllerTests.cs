@@ -4,6 +4,7 @@ using Fenmoorkin.Game.Characters;
 using Fenmoorkin.Game.Core.Cameras;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Gear;
+using Fenmoorkin.Game.Tests.Support;
 
 namespace Fenmoorkin.Game.Tests.Core.Cameras;
 
@@ -12,7 +13,7 @@ public sealed class CameraControllerTests : IDisposable
 {
     private readonly HeadlessHost _host = new() { FrameSeconds = 0.05f };
     private readonly ColliderHolder _party = new();
-    private readonly Inventory _inventory = new();
+    private readonly InventoryDouble _inventory = new();
     private readonly PlayerCameraController _camera;
     private readonly PlayerController _hero;
 
@@ -114,26 +115,5 @@ public sealed class CameraControllerTests : IDisposable
             };
         }
         return points;
-    }
-
-    private sealed class Inventory : IPlayerInventoryService
-    {
-        public IGearService? GearService => null;
-        public WeaponObject? CurrentWeapon { get; set; }
-        public IReadOnlyList<string> ObtainedUniqueGears => [];
-        public int ArrowCount => 0;
-        public IReadOnlyList<int> OpenedArtifacts => [];
-
-        public void SetGearService(IGearService gearService)
-        {
-        }
-
-        public void LoadSaves()
-        {
-        }
-
-        public void Init()
-        {
-        }
     }
 }

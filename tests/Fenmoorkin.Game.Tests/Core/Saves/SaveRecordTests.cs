@@ -102,6 +102,21 @@ public sealed class SaveRecordTests : IDisposable
     }
 
     [Fact]
+    public void AnOpenerMatchesItsSavedPaymentsByIdAndTierAndKeepsOnesItCannotLookUp()
+    {
+        AllServices.Container.RegisterSingle<IGameResourceService>(FixedResources.Service());
+        var tiles = new TileData();
+        var saved = new TileOpenerSaveData { TileOpenerID = "opener" };
+        saved.ResourceSaveDatas.AddRange([Entry(Wood, 10), Entry(Rune, 2)]);
+        tiles.OpenerSavedResources.Add(saved);
+
+        tiles.SetTileOpenerResources("opener", new Dictionary<ResourceItem, int> { [Wood] = 6, [Rune] = 5 });
+        tiles.EditTileOpenerResources("opener", Rune, 1);
+
+        Assert.Equal([(0, 3, 6), (2, 3, 1)], saved.ResourceSaveDatas.Select(r => (r.Tier, r.ResourceTypeID, r.Amount)));
+    }
+
+    [Fact]
     public void AnOpenerWithoutARecordGetsEveryRequirementInFull()
     {
         var tiles = new TileData();
@@ -199,7 +214,7 @@ public sealed class SaveRecordTests : IDisposable
     }
 
     [Fact]
-    public void BonusChangesAreAnnouncedAndWrittenAtOnce()
+    public void BonusChangesAreAnnouncedAndQueuedForTheDebouncedSave()
     {
         var bonus = new StatBonus();
         var changed = new List<BasicStat>();
@@ -212,7 +227,8 @@ public sealed class SaveRecordTests : IDisposable
         Assert.Equal([(LevelUpPerks.Damage, 3f, 0.5f), (LevelUpPerks.Health, -4f, 0f)], bonus.allBonuses.Select(s => (s.type, s.flatBaseValue, s.multiplyValue)));
         Assert.Equal(3, changed.Count);
         Assert.Equal(0f, bonus.GetStat(LevelUpPerks.Defence).flatBaseValue);
-        Assert.Equal([SaveDataType.ProgressData, SaveDataType.ProgressData, SaveDataType.ProgressData], _saves.Written);
+        Assert.Empty(_saves.Written);
+        Assert.Equal([SaveDataType.ProgressData], SLS.Queued);
     }
 
     [Fact]
@@ -235,10 +251,9 @@ public sealed class SaveRecordTests : IDisposable
 
     private static ResourceSaveData Entry(ResourceItem item, int amount) => new(item, amount, (int)item.Tier);
 
-    private static Game.Core.Data.Gear NewGear(string guid) => new()
+    private static Game.Core.Data.Gear NewGear(string guid)
     {
-        GUID = guid,
-        GearSettings = new GearSettings { ID = 7, Name = "Helm" },
-        BaseStat = new BasicStat(LevelUpPerks.Health, 5f, 1f, 0f, 0f),
-    };
+        GearFormulas.Register();
+        return new Game.Core.Data.Gear(GearType.Helmet, GearRarity.Common, 1, 1f, new GearSettings { ID = 7, Name = "Helm" }, new BasicStat(LevelUpPerks.Health, 5f, 1f, 0f, 0f), guid);
+    }
 }

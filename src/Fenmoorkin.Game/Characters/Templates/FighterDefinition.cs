@@ -1,0 +1,28 @@
+using Fenmoorkin.Game.Characters.Presentation;
+using Fenmoorkin.Game.Characters.Stats;
+
+namespace Fenmoorkin.Game.Characters.Templates;
+
+/// <summary>One fighter kind of the content: its look and its numbers, from which the fighter kit builds it.</summary>
+public sealed record FighterDefinition
+{
+    public string Id { get; init; } = "";
+    public FighterLook Look { get; init; } = new();
+    public CharacterStatsObject Stats { get; init; } = new();
+    public FighterWeapon Weapon { get; init; } = new();
+    public bool IsPlayer { get; init; }
+    public DeathType DeathType { get; init; } = DeathType.Animation;
+
+    /// <summary>The physics layer of the main collider.</summary>
+    public int Layer { get; init; }
+
+    public bool AutoHeal { get; init; }
+    public float DelayToHeal { get; init; } = 3f;
+    public float TimeToHealFull { get; init; } = 2f;
+    public PopUpDamageDealData DamageText { get; init; } = new();
+    public PopUpDamageDealData CritText { get; init; } = new();
+    public PopUpDamageDealData HealText { get; init; } = new();
+
+    /// <summary>Seconds of each half of the hit bend.</summary>
+    public float BendSeconds { get; init; } = 0.12f;
+}

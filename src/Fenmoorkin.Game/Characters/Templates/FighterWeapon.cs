@@ -1,0 +1,17 @@
+using Fenmoorkin.Engine;
+
+namespace Fenmoorkin.Game.Characters.Templates;
+
+/// <summary>A fighter's weapon: a blade of primitives and its numbers.</summary>
+public sealed record FighterWeapon
+{
+    public WeaponStats Stats { get; init; } = new();
+    public float StanceDistance { get; init; } = 6f;
+
+    /// <summary>How far in front a blow reaches.</summary>
+    public float Reach { get; init; } = 1.6f;
+
+    public float BladeLength { get; init; } = 0.64f;
+    public Color Blade { get; init; } = new(0.78f, 0.82f, 0.87f);
+    public Color Grip { get; init; } = new(0.38f, 0.25f, 0.16f);
+}

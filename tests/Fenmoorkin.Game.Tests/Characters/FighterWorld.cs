@@ -1,0 +1,66 @@
+using System.Numerics;
+using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Characters;
+using Fenmoorkin.Game.Characters.Templates;
+using Fenmoorkin.Game.Boot;
+using Fenmoorkin.Game.Core.Data;
+using Fenmoorkin.Game.Core.Services;
+using Fenmoorkin.Game.Core.Settings;
+using Fenmoorkin.Game.Core.Stats;
+using Fenmoorkin.Game.UI;
+
+namespace Fenmoorkin.Game.Tests.Characters;
+
+/// <summary>A headless world with ground, the collider holder, the balance formulas from content and recorded floating texts, where fighters are built from the content's definitions.</summary>
+public sealed class FighterWorld : IDisposable
+{
+    public FighterWorld()
+    {
+        GameStatics.Reset();
+        Host = new HeadlessHost(randomSeed: 11);
+        var remote = World.Assets.ReadJson<RemoteBalanceConfig>("settings/remoteBalanceConfig.json");
+        var balance = World.Assets.ReadJson<BalanceSettingsConfigs>("settings/balanceSettingsConfigs.json");
+        balance.Init(remote);
+        StaticData = new StaticDataService(remote, balance);
+        AllServices.Container.RegisterSingle<IStaticDataService>(StaticData);
+        AllServices.Container.RegisterSingle<IColliderHolder>(Party);
+        AllServices.Container.RegisterSingle<ITextPopUpService>(PopUps);
+        Catalogue = World.Assets.ReadJson<FighterCatalogue>(FighterCatalogue.ContentPath);
+
+        var ground = new GameObject(World, "Ground");
+        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(40f, 1f, 40f);
+    }
+
+    public HeadlessHost Host { get; }
+    public World World => Host.World;
+    public ColliderHolder Party { get; } = new();
+    public RecordingTextPopUps PopUps { get; } = new();
+    public StaticDataService StaticData { get; }
+    public FighterCatalogue Catalogue { get; }
+
+    /// <summary>A fighter of the content, changed as the test needs, at <paramref name="position"/> facing <paramref name="facing"/>, initialised unless asked not to be.</summary>
+    public DummyFighter Fighter(string id, Vector3 position = default, Vector3? facing = null, Func<FighterDefinition, FighterDefinition>? change = null, bool init = true)
+    {
+        FighterDefinition definition = Catalogue.Get(id);
+        if (change is not null)
+            definition = change(definition);
+        DummyFighter fighter = DummyFighterTemplate.Create(World, definition, FighterKit.Weapon(id + "Blade", definition.Weapon));
+        fighter.Transform.SetPositionAndRotation(position, Quat.LookRotation(facing ?? Vector3.UnitZ));
+        if (init)
+            fighter.Init(new StatBonus());
+        return fighter;
+    }
+
+    /// <summary>A definition whose class stats are the given records, each with a global multiplier of 1.</summary>
+    public static FighterDefinition WithStats(FighterDefinition fighter, params (LevelUpPerks Kind, float Value)[] stats) => fighter with
+    {
+        Stats = fighter.Stats with { stats = stats.Select(s => new BasicStat(s.Kind, s.Value, 1f, 0f, 1f)).ToList() },
+    };
+
+    public void Dispose()
+    {
+        GameStatics.Reset();
+        Log.Reset();
+    }
+}

@@ -1,0 +1,82 @@
+using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Core.Assets;
+using Fenmoorkin.Game.Core.Data;
+using Fenmoorkin.Game.Core.Saves;
+using Fenmoorkin.Game.Core.Services;
+using Fenmoorkin.Game.Core.Settings;
+using Fenmoorkin.Game.Dungeons;
+using Fenmoorkin.Game.Gear;
+using Fenmoorkin.Game.Stages;
+using Fenmoorkin.Game.Tests.Core.Saves;
+using Fenmoorkin.Game.Tests.Support;
+
+namespace Fenmoorkin.Game.Tests.Gears;
+
+/// <summary>
+/// The gear service over the authored catalogue, the given drop and stage tables, a new-game save and an inventory
+/// double; draws come from <see cref="Shared"/> and from <see cref="Seeded"/>, which a test may replace.
+/// </summary>
+internal sealed class GearWorld : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    private readonly List<LogEntry> _logs = new();
+
+    public GearWorld(float rate = 1f)
+    {
+        AllServices.ResetForTests();
+        SLS.ResetForTests();
+        Saves = new RecordingSaveLoadService(() => 0d);
+        AllServices.Container.RegisterSingle<ISaveLoadService>(Saves);
+        Progress = new ProgressService { Progress = new SaveData(ProgressService.StartLevel) };
+        AllServices.Container.RegisterSingle<IProgressService>(Progress);
+        Formulas = GearFormulas.Register(rate);
+        AllServices.Container.RegisterSingle<IDungeonService>(new DungeonService { DungeonLevel = 1 });
+        Catalogue = ContentFiles.ReadJson<AllGears>(ContentFiles.FindDefaultRoot(), "gear/allGears.json");
+        Service = new GearService(new CatalogueAssets(new Dictionary<string, object> { [GearService.AllGearsKey] = Catalogue }), Inventory, Progress, FixedResources.Service(Rune), Formulas,
+            new GearRandom(() => Shared, seed => Seeded(seed)));
+        AllServices.Container.RegisterSingle<IGearService>(Service);
+        Task init = Service.Init();
+        Assert.True(init.IsCompletedSuccessfully);
+        Log.MessageLogged += _logs.Add;
+    }
+
+    /// <summary>The one dungeon resource the world's catalogues define.</summary>
+    public static readonly ResourceItem Rune = new(ResourceTier.DungeonResource, ResourceType.D_Rune, 88, "Rune");
+
+    public RecordingSaveLoadService Saves { get; }
+    public ProgressService Progress { get; }
+    public StaticDataService Formulas { get; }
+    public AllGears Catalogue { get; }
+    public InventoryDouble Inventory { get; } = new();
+    public GearService Service { get; }
+    public IRandomSource Shared { get; set; } = new RandomSource(7);
+    public Func<int, IRandomSource> Seeded { get; set; } = seed => new RandomSource(seed);
+    public IReadOnlyList<LogEntry> Logs => _logs;
+
+    public InventoryData Saved => Progress.Progress!.InventoryData;
+
+    public DropSettingsConfig Row(DungeonName dungeon) => Formulas.BalanceConfig.allDropSettingsConfig.First(row => row.dungeonID == dungeon);
+
+    /// <summary>Registers the row (which makes the main chest) and then sets the counter the test starts from.</summary>
+    public void Register(DungeonName dungeon, float itemLevel, int gearsLooted)
+    {
+        Service.RegisterSceneDropSetting(Row(dungeon), itemLevel);
+        Saved.GearsLooted = gearsLooted;
+    }
+
+    /// <summary>Routes the shared draws and every seeded generator through one journal.</summary>
+    public DrawLog Script(params float[] values)
+    {
+        var log = new DrawLog(values);
+        Shared = log;
+        Seeded = log.Seeded;
+        return log;
+    }
+
+    public void Dispose()
+    {
+        Log.MessageLogged -= _logs.Add;
+        AllServices.ResetForTests();
+        SLS.ResetForTests();
+    }
+}
