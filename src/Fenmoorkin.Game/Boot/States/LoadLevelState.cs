@@ -177,34 +177,24 @@ public sealed class LoadLevelState : IPayloadedState<string>
     }
 
     /// <summary>
-    /// Builds the root and input screens, then starts every other screen without waiting. The head-up display,
-    /// the ultimate button and the weapon selector are handed back: the hero is bound to them once they exist.
+    /// Walks the level's screens in order: each awaited screen is built before the next starts, the others are
+    /// started without waiting. The screens the hero needs are handed back: the hero is bound to them once they exist.
     /// </summary>
     private async Task<Task[]> InitUI()
     {
-        IUIFactory ui = _uiFactory;
-        await ui.CreateUIRoot();
-        await ui.CreateInputUI();
-        ui.CreateResourceUI().Forget(AssetAddress.UI_RESOURCE_PATH);
-        Task ultimate = ui.CreateUltimateUI();
-        Task weaponSelect = ui.CreateWeaponSelectUI();
-        ui.CreateMagicPortalUI().Forget(AssetAddress.UI_MAGICPORTAL);
-        ui.CreatePerkUI().Forget(AssetAddress.UI_PERK_PATH);
-        Task hud = ui.CreatePlayerHUD();
-        ui.CreateGearUI().Forget(AssetAddress.UI_GEAR_UI);
-        ui.CreateDungeonTeleportUI().Forget(AssetAddress.UI_DUNGEON_TP);
-        ui.CrateQuestSystemUI().Forget(AssetAddress.UI_QUEST_SYSTEM);
-        ui.CreateWorldSpaceButtonProjector().Forget(AssetAddress.UI_WORLDBUTTONPROJECTOR);
-        ui.CrateInterstitialDelayUI().Forget(AssetAddress.UI_INTERSTITIAL_DELAY);
-        ui.CreateShopUI().Forget(AssetAddress.UI_SHOPUI);
-        ui.CreateRWStackUI().Forget(AssetAddress.UI_RW_STACK);
-        ui.CreateNewCharacterUI().Forget(AssetAddress.UI_NEW_CHARACTER);
-        ui.BaseMapUI().Forget(AssetAddress.UI_BaseMapUI);
-        ui.CreateCraftBuildingUI().Forget(AssetAddress.UI_CRAFT_BUILDING);
-        ui.CreateIdleBuildingUI().Forget(AssetAddress.UI_IDLE_BUILDING);
-        ui.CreateSkipCraftUI().Forget(AssetAddress.UI_SKIP_CRAFT);
+        List<Task> screensTheHeroNeeds = [];
+        foreach (LevelScreen screen in LevelScreens.All)
+        {
+            Task creation = _uiFactory.Create(screen);
+            if (screen.Start == ScreenStart.Awaited)
+                await creation;
+            else if (screen.Start == ScreenStart.BeforeHero)
+                screensTheHeroNeeds.Add(creation);
+            else
+                creation.Forget(screen.Key);
+        }
         _inputService.Init();
-        return [hud, ultimate, weaponSelect];
+        return [.. screensTheHeroNeeds];
     }
 
     private async Task InitGameWorld(Task[] screensTheHeroNeeds)

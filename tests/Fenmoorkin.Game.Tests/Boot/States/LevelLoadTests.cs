@@ -52,6 +52,49 @@ public sealed class LevelLoadTests
         Assert.Contains(game.Logs, l => l.Message.StartsWith("Level Graveyard ready after ", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void ALevelLoadBuildsEveryTableScreenInTableOrderAwaitingEachAwaitedOneAndTheHeroComesAfterTheScreensItNeeds()
+    {
+        using var game = new GameHarness();
+        SaveData saved = SaveFixtures.NewGame();
+        saved.WorldData.CurrentStage = SceneName.Forest;
+        saved.WorldData.PositionOnLevel.Add(new WorldData.LevelSaveData("Forest", SceneName.Forest, 0));
+        WriteSave(game, saved);
+        game.Boot();
+        IUIFactory ui = game.Service<IUIFactory>()!;
+        var firstSeen = new Dictionary<LevelScreen, int>();
+        int frame = 0;
+        int heroFrame = -1;
+
+        Assert.True(game.StepUntil(() =>
+        {
+            frame++;
+            foreach (LevelScreen screen in LevelScreens.All)
+            {
+                if (ui.Screen(screen) is not null)
+                    firstSeen.TryAdd(screen, frame);
+            }
+            if (heroFrame < 0 && game.World.FindFirst<PlayerController>() is not null)
+                heroFrame = frame;
+            return game.ActiveState is GameLoopState;
+        }));
+
+        Assert.All(LevelScreens.All, screen => Assert.True(firstSeen.ContainsKey(screen), $"\"{screen.Key}\" was not built."));
+        for (int i = 1; i < LevelScreens.All.Count; i++)
+        {
+            LevelScreen before = LevelScreens.All[i - 1];
+            if (before.Start == ScreenStart.Awaited)
+                Assert.True(firstSeen[before] < firstSeen[LevelScreens.All[i]], $"\"{LevelScreens.All[i].Key}\" started before \"{before.Key}\" was built.");
+            else
+                Assert.True(firstSeen[before] <= firstSeen[LevelScreens.All[i]], $"\"{LevelScreens.All[i].Key}\" was built before \"{before.Key}\".");
+        }
+        Assert.All(LevelScreens.All.Where(screen => screen.Start != ScreenStart.Later), screen => Assert.True(firstSeen[screen] <= heroFrame, screen.Key));
+        Transform root = ui.RootUI!.Transform;
+        string[] underRoot = Enumerable.Range(0, root.ChildCount).Select(i => root.GetChild(i).GameObject.Name).ToArray();
+        Assert.Equal(LevelScreens.All.Where(screen => !screen.AtSceneTop).Select(screen => screen.Key), underRoot.Where(name => LevelScreens.All.Any(s => s.Key == name)));
+        Assert.All(LevelScreens.All, screen => Assert.IsAssignableFrom(screen.Kind, ui.Screen(screen)));
+    }
+
     public static TheoryData<SceneName, SceneName[], string> StartLevels => new()
     {
         { SceneName.Graveyard, [SceneName.Graveyard], "Graveyard" },
