@@ -99,8 +99,15 @@ internal static class Geometry
     public static float SegmentBox(Vector3 a, Vector3 b, in PhysicsShape box, out Vector3 onSegment, out Vector3 onBox)
     {
         Vector3 la = box.ToLocal(a);
-        Vector3 lb = box.ToLocal(b);
         Vector3 he = box.HalfExtents;
+        if (a == b)
+        {
+            // A point (a sphere's core): the clamp is the nearest point of the box, and inside it the point itself.
+            onSegment = box.ToWorld(la);
+            onBox = box.ToWorld(Vector3.Clamp(la, -he, he));
+            return PointBoxSquared(la, he);
+        }
+        Vector3 lb = box.ToLocal(b);
         if (ClipToBox(la, lb, he, out float t0, out float t1))
         {
             onSegment = onBox = box.ToWorld(Vector3.Lerp(la, lb, (t0 + t1) * 0.5f));
