@@ -57,7 +57,7 @@ public class SaveBenchmarks
     public void ReplaceNineFilesOnly()
     {
         for (int i = 0; i < _streams.Length; i++)
-            SaveFile.WriteAtomically(_service.FilePath(SaveSection.All[i].Type), _streams[i]);
+            SaveFile.WriteAtomically(SaveDisk.Real, _service.FilePath(SaveSection.All[i].Type), _streams[i]);
     }
 
     [Benchmark]

@@ -80,6 +80,19 @@ public sealed class DesktopHost : IFrameHost, IDisposable
     /// <summary>Runs frames until the window closes or the frame limit is reached; the exit code for the process.</summary>
     public int Run()
     {
+        try
+        {
+            RunFrames();
+        }
+        finally
+        {
+            World.Quit();
+        }
+        return World.FailureReason is null && (_options.ScreenshotPath is null || _screenshotTaken) ? 0 : 1;
+    }
+
+    private void RunFrames()
+    {
         new FrameLoop(_options, _script).Run(this);
 
         // Closed before the limit: the picture is the state the window last showed.
@@ -91,8 +104,6 @@ public sealed class DesktopHost : IFrameHost, IDisposable
             Raylib.EndDrawing();
         }
         RememberPlacement();
-        World.Quit();
-        return _options.ScreenshotPath is null || _screenshotTaken ? 0 : 1;
     }
 
     /// <summary>Ends the run after the current frame, as closing the window does; safe from any thread.</summary>

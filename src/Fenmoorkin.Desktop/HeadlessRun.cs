@@ -30,16 +30,23 @@ public sealed class HeadlessRun : IFrameHost, IDisposable
 
     public HeadlessHost Host { get; }
     public World World => Host.World;
-    public bool KeepRunning => !_stopRequested;
+    public bool KeepRunning => !_stopRequested && World.FailureReason is null;
 
     /// <summary>Ends the run after the current frame; safe from any thread.</summary>
     public void RequestStop() => _stopRequested = true;
 
     public int Run()
     {
-        new FrameLoop(_options, _script).Run(this);
-        World.Quit();
-        return 0;
+        // Even a frame that crashed leaves the world to quit, so what is queued is still written.
+        try
+        {
+            new FrameLoop(_options, _script).Run(this);
+        }
+        finally
+        {
+            World.Quit();
+        }
+        return World.FailureReason is null ? 0 : 1;
     }
 
     public void Update(int frame) => Host.Step(Host.FrameSeconds);

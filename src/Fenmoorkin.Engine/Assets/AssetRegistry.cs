@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Numerics;
 
 namespace Fenmoorkin.Engine;
@@ -110,6 +111,8 @@ public sealed class AssetRegistry : WorldSystem
 
     /// <summary>Reads a JSON file under <see cref="ContentRoot"/> at once (for scene builders reading a layout).</summary>
     public T ReadJson<T>(string contentPath) => ContentFiles.ReadJson<T>(ContentRoot, contentPath);
+
+    public T ReadJson<T>(string contentPath, JsonSerializerOptions options) => ContentFiles.ReadJson<T>(ContentRoot, contentPath, null, options);
 
     public override void BeginFrame()
     {

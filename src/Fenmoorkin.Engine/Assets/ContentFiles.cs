@@ -49,12 +49,18 @@ public static class ContentFiles
         return File.ReadAllText(path);
     }
 
-    public static T ReadJson<T>(string root, string relativePath, string? key = null)
+    public static T ReadJson<T>(string root, string relativePath, string? key = null) => ReadJson<T>(root, relativePath, key, JsonOptions);
+
+    /// <summary>
+    /// The same with the caller's options, such as ones whose metadata a source generator wrote: they read the
+    /// same text without reflecting over the types, which costs much of a start-up.
+    /// </summary>
+    public static T ReadJson<T>(string root, string relativePath, string? key, JsonSerializerOptions options)
     {
         string text = ReadText(root, relativePath, key);
         try
         {
-            return JsonSerializer.Deserialize<T>(text, JsonOptions)
+            return JsonSerializer.Deserialize<T>(text, options)
                 ?? throw new InvalidDataException($"{Subject(key, relativePath)} holds no {typeof(T).Name}.");
         }
         catch (JsonException exception)

@@ -110,6 +110,12 @@ public sealed class World
     /// <summary>Raised once when the host shuts down, before the process ends.</summary>
     public event Action? Quitting;
 
+    /// <summary>Why the run failed, once something said so; the hosts then end the run as failed.</summary>
+    public string? FailureReason { get; private set; }
+
+    /// <summary>Marks the run as failed; the first reason given is kept.</summary>
+    public void Fail(string reason) => FailureReason ??= reason;
+
     public T AddSystem<T>(T system) where T : WorldSystem
     {
         _systems.Add(system);
@@ -199,7 +205,11 @@ public sealed class World
     private void NotifyFocus(bool hasFocus)
     {
         Lifecycle.BroadcastFocus(hasFocus);
-        ApplicationFocusChanged?.Invoke(hasFocus);
+        if (ApplicationFocusChanged is { } handlers)
+        {
+            foreach (Delegate handler in handlers.GetInvocationList())
+                Guarded(() => ((Action<bool>)handler)(hasFocus), "A focus handler");
+        }
     }
 
     private void NotifyPause(bool paused)
@@ -216,7 +226,26 @@ public sealed class World
         RunOnContext(() => NotifyPause(paused));
     }
 
-    public void Quit() => RunOnContext(() => Quitting?.Invoke());
+    /// <summary>Runs every quit handler, each on its own: one that throws is logged and the rest still run.</summary>
+    public void Quit() => RunOnContext(() =>
+    {
+        if (Quitting is not { } handlers)
+            return;
+        foreach (Delegate handler in handlers.GetInvocationList())
+            Guarded((Action)handler, "A quit handler");
+    });
+
+    private static void Guarded(Action handler, string what)
+    {
+        try
+        {
+            handler();
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, what);
+        }
+    }
 
     /// <summary>Advances one frame by <paramref name="unscaledDeltaSeconds"/> of real time.</summary>
     public void Step(float unscaledDeltaSeconds)

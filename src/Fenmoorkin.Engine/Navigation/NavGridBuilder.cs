@@ -406,7 +406,7 @@ internal static class NavGridBuilder
 
     /// <summary>
     /// Breadth-first over eroded cells from <paramref name="start"/> until <paramref name="limit"/> are found; the cells end
-    /// up in <paramref name="queue"/> and their count is returned. Keeping stops at cells already kept outside the change.
+    /// up in <paramref name="queue"/> and their count is returned. Keeping stops at cells already kept outside the change or earlier this round.
     /// </summary>
     private static int Walk(NavGrid grid, int start, int limit, CellWindow fresh, bool keep, int[] queue)
     {
@@ -431,7 +431,8 @@ internal static class NavGridBuilder
                 int next = nz * w + nx;
                 if (seen[next] == stamp || !grid.Eroded[next] || !grid.Connected(cell, next))
                     continue;
-                if (keep && grid.Walkable[next] && !fresh.Contains(nx, nz))
+                // Cells kept earlier this round were walked on from already.
+                if (keep && (grid.Decided[next] == grid.Round || (grid.Walkable[next] && !fresh.Contains(nx, nz))))
                     continue;
                 seen[next] = stamp;
                 queue[tail++] = next;
@@ -457,18 +458,27 @@ internal static class NavGridBuilder
         int w = grid.Width;
         int d = grid.Depth;
         int[] rectOf = grid.CellRect;
+        bool[] walkable = grid.Walkable;
         Array.Fill(rectOf, -1, 0, grid.CellCount);
         grid.RectCount = 0;
         for (int z = 0; z < d; z++)
         {
+            int row = z * w;
             for (int x = 0; x < w; x++)
             {
-                int cell = z * w + x;
-                if (!grid.Walkable[cell] || rectOf[cell] >= 0)
+                int cell = row + x;
+                int owner = rectOf[cell];
+                if (owner >= 0)
+                {
+                    // A rectangle from an earlier row covers this run of cells.
+                    x = grid.Rects[owner].MaxX;
+                    continue;
+                }
+                if (!walkable[cell])
                     continue;
                 byte area = grid.Area[cell];
                 int x1 = x;
-                while (x1 + 1 < w && Joins(grid, z * w + x1, z * w + x1 + 1, area))
+                while (x1 + 1 < w && Joins(grid, row + x1, row + x1 + 1, area))
                     x1++;
                 int z1 = z;
                 while (z1 + 1 < d && RowJoins(grid, x, x1, z1, area))
@@ -478,10 +488,8 @@ internal static class NavGridBuilder
                     Array.Resize(ref grid.Rects, id * 2);
                 grid.Rects[id] = new NavRect { MinX = x, MinZ = z, MaxX = x1, MaxZ = z1, Area = area };
                 for (int rz = z; rz <= z1; rz++)
-                {
-                    for (int rx = x; rx <= x1; rx++)
-                        rectOf[rz * w + rx] = id;
-                }
+                    rectOf.AsSpan(rz * w + x, x1 - x + 1).Fill(id);
+                x = x1;
             }
         }
     }
@@ -562,14 +570,22 @@ internal static class NavGridBuilder
             {
                 int low = -1;
                 int high = -1;
+                int inside = along;
                 if (along < cellsPerLine)
                 {
                     int a = alongZ ? along * w + line : line * w + along;
-                    int b = a + across;
-                    if (rectOf[a] >= 0 && rectOf[b] >= 0 && rectOf[a] != rectOf[b] && grid.Connected(a, b))
+                    int lowRect = rectOf[a];
+                    int highRect = rectOf[a + across];
+                    if (lowRect >= 0 && highRect >= 0 && lowRect != highRect && grid.Connected(a, a + across))
                     {
-                        low = rectOf[a];
-                        high = rectOf[b];
+                        low = lowRect;
+                        high = highRect;
+                    }
+                    else if (lowRect >= 0 && lowRect == highRect)
+                    {
+                        // The line runs through one rectangle: no portal until its far side.
+                        NavRect rect = grid.Rects[lowRect];
+                        inside = alongZ ? rect.MaxZ : rect.MaxX;
                     }
                 }
                 if (low == runLow && high == runHigh && low >= 0)
@@ -587,6 +603,7 @@ internal static class NavGridBuilder
                 runLow = low;
                 runHigh = high;
                 runStart = along;
+                along = inside;
             }
         }
     }

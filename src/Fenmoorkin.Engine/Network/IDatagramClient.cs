@@ -6,7 +6,8 @@ public interface IDatagramClient
 {
     /// <summary>
     /// Sends one UDP datagram and waits for one reply from the same peer, copying it into <paramref name="reply"/>.
-    /// Returns the reply's length, or 0 when nothing arrived in time. Socket failures throw.
+    /// Returns the reply's length (0 for an empty datagram). Nothing arriving in time throws
+    /// <see cref="TimeoutException"/>; socket failures throw.
     /// </summary>
     Task<int> ExchangeAsync(IPEndPoint peer, ReadOnlyMemory<byte> request, Memory<byte> reply, TimeSpan timeout, CancellationToken cancellation = default);
 }

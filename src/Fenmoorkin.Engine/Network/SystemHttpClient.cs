@@ -11,7 +11,13 @@ public sealed class SystemHttpClient : IHttpClient, IDisposable
         MaxResponseContentBufferSize = MaxBodyBytes,
     };
 
-    public async Task<HttpResult> GetAsync(string url, TimeSpan timeout, IReadOnlyDictionary<string, string>? headers = null, CancellationToken cancellation = default)
+    public Task<HttpResult> GetAsync(string url, TimeSpan timeout, IReadOnlyDictionary<string, string>? headers = null, CancellationToken cancellation = default) =>
+        SendAsync(url, timeout, headers, readBody: true, cancellation);
+
+    public Task<HttpResult> ProbeAsync(string url, TimeSpan timeout, CancellationToken cancellation = default) =>
+        SendAsync(url, timeout, null, readBody: false, cancellation);
+
+    private async Task<HttpResult> SendAsync(string url, TimeSpan timeout, IReadOnlyDictionary<string, string>? headers, bool readBody, CancellationToken cancellation)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out Uri? uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
             return HttpResult.Failure($"Not an http(s) address: '{url}'.");
@@ -26,8 +32,9 @@ public sealed class SystemHttpClient : IHttpClient, IDisposable
                 foreach (var (name, value) in headers)
                     request.Headers.TryAddWithoutValidation(name, value);
             }
-            using HttpResponseMessage response = await _client.SendAsync(request, HttpCompletionOption.ResponseContentRead, timeoutSource.Token).ConfigureAwait(false);
-            string body = await response.Content.ReadAsStringAsync(timeoutSource.Token).ConfigureAwait(false);
+            HttpCompletionOption completion = readBody ? HttpCompletionOption.ResponseContentRead : HttpCompletionOption.ResponseHeadersRead;
+            using HttpResponseMessage response = await _client.SendAsync(request, completion, timeoutSource.Token).ConfigureAwait(false);
+            string body = readBody ? await response.Content.ReadAsStringAsync(timeoutSource.Token).ConfigureAwait(false) : string.Empty;
             int status = (int)response.StatusCode;
             return response.IsSuccessStatusCode
                 ? new HttpResult(true, status, string.Empty, body)

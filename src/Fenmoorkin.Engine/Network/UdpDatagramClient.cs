@@ -20,7 +20,7 @@ public sealed class UdpDatagramClient : IDatagramClient
         }
         catch (OperationCanceledException) when (!cancellation.IsCancellationRequested)
         {
-            return 0;
+            throw new TimeoutException($"No reply from {peer} within {timeout.TotalMilliseconds:0} ms.");
         }
     }
 }

@@ -99,8 +99,15 @@ internal static class Geometry
     public static float SegmentBox(Vector3 a, Vector3 b, in PhysicsShape box, out Vector3 onSegment, out Vector3 onBox)
     {
         Vector3 la = box.ToLocal(a);
-        Vector3 lb = box.ToLocal(b);
         Vector3 he = box.HalfExtents;
+        if (a == b)
+        {
+            // A point (a sphere's core): the clamp is the nearest point of the box, and inside it the point itself.
+            onSegment = box.ToWorld(la);
+            onBox = box.ToWorld(Vector3.Clamp(la, -he, he));
+            return PointBoxSquared(la, he);
+        }
+        Vector3 lb = box.ToLocal(b);
         if (ClipToBox(la, lb, he, out float t0, out float t1))
         {
             onSegment = onBox = box.ToWorld(Vector3.Lerp(la, lb, (t0 + t1) * 0.5f));
@@ -410,7 +417,7 @@ internal static class Geometry
         return true;
     }
 
-    private static bool RayCapsule(Vector3 origin, Vector3 direction, in PhysicsShape capsule, out float distance, out Vector3 normal)
+    public static bool RayCapsule(Vector3 origin, Vector3 direction, in PhysicsShape capsule, out float distance, out Vector3 normal)
     {
         distance = float.MaxValue;
         normal = default;
@@ -451,6 +458,20 @@ internal static class Geometry
             normal = normalB;
         }
         return distance < float.MaxValue;
+    }
+
+    /// <summary>Narrows the ray's span [<paramref name="entry"/>, <paramref name="exit"/>] to one axis' slab; false when it empties.</summary>
+    public static bool Slab(float origin, float direction, float min, float max, ref float entry, ref float exit)
+    {
+        if (MathF.Abs(direction) < 1e-12f)
+            return origin >= min && origin <= max;
+        float a = (min - origin) / direction;
+        float b = (max - origin) / direction;
+        if (a > b)
+            (a, b) = (b, a);
+        entry = MathF.Max(entry, a);
+        exit = MathF.Min(exit, b);
+        return entry <= exit;
     }
 
     private static bool RayBox(Vector3 origin, Vector3 direction, in PhysicsShape box, out float distance, out Vector3 normal)
@@ -504,20 +525,35 @@ internal static class Geometry
     /// <summary>
     /// Sweeps <paramref name="moving"/> along the unit <paramref name="direction"/> for up to <paramref name="maxDistance"/>
     /// and finds where it first touches <paramref name="target"/>. A shape that starts touching only hits when it moves
-    /// further in. The gap between two translating convex shapes is convex in the distance travelled, so stepping
-    /// to the root of its tangent never passes the contact.
+    /// further in. Upright capsules against spheres, upright capsules and upright boxes are solved in closed form,
+    /// the rest by <see cref="CastStepping"/>.
     /// </summary>
     public static bool Cast(in PhysicsShape moving, Vector3 direction, float maxDistance, in PhysicsShape target,
         out float hitDistance, out Vector3 point, out Vector3 normal)
     {
+        if (!UprightSweep.TryCast(moving, direction, maxDistance, target, out bool swept, out float sweptDistance))
+            return CastStepping(moving, direction, maxDistance, target, out hitDistance, out point, out normal);
+        hitDistance = 0f;
+        point = default;
+        normal = default;
+        return swept && Contact(moving.Translated(direction * sweptDistance), target, sweptDistance, out hitDistance, out point, out normal);
+    }
+
+    /// <summary>
+    /// <see cref="Cast"/> for any pair: the gap between two translating convex shapes is convex in the distance
+    /// travelled, so stepping to the root of its tangent never passes the contact.
+    /// </summary>
+    public static bool CastStepping(in PhysicsShape moving, Vector3 direction, float maxDistance, in PhysicsShape target,
+        out float hitDistance, out Vector3 point, out Vector3 normal)
+    {
+        hitDistance = 0f;
+        point = default;
+        normal = default;
         float radii = moving.Radius + target.Radius;
         bool approximate = moving.IsBox && target.IsBox;
         float travelled = 0f;
         float previous = 0f;
         PhysicsShape shape = moving;
-        hitDistance = 0f;
-        point = default;
-        normal = default;
         for (int iteration = 0; iteration < 48; iteration++)
         {
             float core = CoreDistance(shape, target, out Vector3 onMoving, out Vector3 onTarget);
@@ -554,6 +590,12 @@ internal static class Geometry
                 break;
             }
         }
+        return Contact(shape, target, travelled, out hitDistance, out point, out normal);
+    }
+
+    /// <summary>The hit where <paramref name="shape"/>, moved <paramref name="travelled"/> along the cast, touches <paramref name="target"/>.</summary>
+    private static bool Contact(in PhysicsShape shape, in PhysicsShape target, float travelled, out float hitDistance, out Vector3 point, out Vector3 normal)
+    {
         hitDistance = travelled;
         float last = CoreDistance(shape, target, out Vector3 lastMoving, out Vector3 lastTarget);
         if (last > 1e-6f)

@@ -347,21 +347,8 @@ public sealed class PhysicsWorld : WorldSystem
         float size = _grid.CellSize;
         entry = 0f;
         float exit = reach;
-        return Slab(origin.X, dir.X, _grid.MinX * size, (_grid.MaxX + 1f) * size, ref entry, ref exit) &&
-            Slab(origin.Z, dir.Z, _grid.MinZ * size, (_grid.MaxZ + 1f) * size, ref entry, ref exit);
-    }
-
-    private static bool Slab(float origin, float direction, float min, float max, ref float entry, ref float exit)
-    {
-        if (MathF.Abs(direction) < 1e-12f)
-            return origin >= min && origin <= max;
-        float a = (min - origin) / direction;
-        float b = (max - origin) / direction;
-        if (a > b)
-            (a, b) = (b, a);
-        entry = MathF.Max(entry, a);
-        exit = MathF.Min(exit, b);
-        return entry <= exit;
+        return Geometry.Slab(origin.X, dir.X, _grid.MinX * size, (_grid.MaxX + 1f) * size, ref entry, ref exit) &&
+            Geometry.Slab(origin.Z, dir.Z, _grid.MinZ * size, (_grid.MaxZ + 1f) * size, ref entry, ref exit);
     }
 
     private static void TestRay(Collider collider, Vector3 origin, Vector3 dir, int layerMask, bool withTriggers, int stamp,

@@ -135,8 +135,10 @@ public sealed class Preferences
         {
             Read(File.ReadAllText(path));
         }
-        catch (Exception exception) when (exception is JsonException or InvalidDataException or InvalidOperationException or FormatException)
+        catch (Exception exception) when (exception is not (IOException or UnauthorizedAccessException))
         {
+            // Whatever is wrong inside the file (a null value, a key given twice, ...), it is set aside rather
+            // than stopping every start; a file that cannot be reached at all is left where it is.
             _entries.Clear();
             string aside = path + ".unreadable";
             File.Move(path, aside, overwrite: true);

@@ -14,7 +14,7 @@ namespace Fenmoorkin.Game.Boot;
 /// </summary>
 public sealed class GameBootstrapper : Behaviour, ICoroutineRunner
 {
-    public const string MasterBankLoaded = "<color=blue> Master Bank Loaded </color>";
+    public const string MasterBankLoaded = "<color=blue>Master Bank Loaded</color>";
 
     /// <summary>A wait that lasts this long in real time is reported once; it keeps waiting.</summary>
     public const float SlowWaitSeconds = 10f;
@@ -86,7 +86,7 @@ public sealed class GameBootstrapper : Behaviour, ICoroutineRunner
         }
         catch (Exception exception)
         {
-            Log.Exception(exception, "Start-up stopped: the game could not be created");
+            StartupStop.Report(World, exception, "Start-up stopped: the game could not be created");
             return false;
         }
     }

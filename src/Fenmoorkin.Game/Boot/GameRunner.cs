@@ -2,7 +2,10 @@ using Fenmoorkin.Engine;
 
 namespace Fenmoorkin.Game.Boot;
 
-/// <summary>Placed in the init scene: sets the frame rate and creates and starts the bootstrapper.</summary>
+/// <summary>
+/// Placed in the init scene: sets the frame rate and creates and starts the bootstrapper. Settings that cannot be
+/// read stop the start-up here, with the reason on the curtain.
+/// </summary>
 public sealed class GameRunner : Behaviour
 {
     public const int TargetFrameRate = 60;
@@ -12,9 +15,16 @@ public sealed class GameRunner : Behaviour
     protected override void Awake()
     {
         World.Time.TargetFrameRate = TargetFrameRate;
-        Template prefab = BootstrapperPrefab ?? throw new InvalidOperationException("The runner has no bootstrapper template.");
-        GameBootstrapper bootstrapper = prefab.Instantiate(World).GetComponent<GameBootstrapper>()
-            ?? throw new InvalidOperationException("The bootstrapper template has no GameBootstrapper.");
-        bootstrapper.Init();
+        try
+        {
+            Template prefab = BootstrapperPrefab ?? throw new InvalidOperationException("The runner has no bootstrapper template.");
+            GameBootstrapper bootstrapper = prefab.Instantiate(World).GetComponent<GameBootstrapper>()
+                ?? throw new InvalidOperationException("The bootstrapper template has no GameBootstrapper.");
+            bootstrapper.Init();
+        }
+        catch (Exception exception)
+        {
+            StartupStop.Report(World, exception, "Start-up stopped");
+        }
     }
 }

@@ -1,18 +1,23 @@
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Boot.Assets;
 using Fenmoorkin.Game.Boot.States;
+using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.PublisherKit;
 using Fenmoorkin.Game.Stages.Levels;
 
 namespace Fenmoorkin.Game.Boot;
 
-/// <summary>Starts the game in a world: the publisher kit first, then the first scene of the build.</summary>
+/// <summary>
+/// Starts the game in a world: the data folder taken for this game, the publisher kit, then the first scene of the
+/// build. A data folder another game holds ends the start with an error naming it.
+/// </summary>
 public static class GameStartup
 {
     public static void Start(World world, GameStartupOptions? options = null)
     {
         options ??= new GameStartupOptions();
         world.MakeCurrent();
+        DataFolderLock.Take(world);
         world.Scenes.Register(BootScene.Name, scene => BootScene.Build(scene, options));
         world.Scenes.Register(BootstrapState.Initial, scene => InitScene.Build(scene, options));
         LevelScenes.Register(world.Scenes);

@@ -10,7 +10,7 @@ using Fenmoorkin.Game.Shop;
 namespace Fenmoorkin.Game.UI;
 
 /// <summary>
-/// Builds every screen of a level by its key and keeps one reference to each. A screen reads as none until its
+/// Builds every screen of a level from its row in <see cref="LevelScreens"/> and keeps one reference to each. A screen reads as none until its
 /// creation has found it, and again once its level's scene has destroyed it. Owns the switch that takes the
 /// whole interface off the screen.
 /// </summary>
@@ -43,6 +43,15 @@ public interface IUIFactory : IService
 
     /// <summary>The base map window; none on the first stage and in a dungeon, where it is not built.</summary>
     BaseMapUI? BaseUI { get; }
+
+    /// <summary>The screen kept for a component kind; none until its creation has found it and once it is destroyed.</summary>
+    TScreen? Screen<TScreen>() where TScreen : Component;
+
+    /// <summary>The component a row of <see cref="LevelScreens"/> keeps, as <see cref="Screen{TScreen}"/> reads it.</summary>
+    Component? Screen(LevelScreen screen);
+
+    /// <summary>Builds a row of <see cref="LevelScreens"/>; the creation operations below are this for their row.</summary>
+    Task Create(LevelScreen screen);
 
     Task CreateUIRoot();
 

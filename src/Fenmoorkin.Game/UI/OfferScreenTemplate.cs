@@ -1,6 +1,5 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
-using Fenmoorkin.Game.Core.Assets;
 
 namespace Fenmoorkin.Game.UI;
 
@@ -13,9 +12,9 @@ public static class OfferScreenTemplate
     private const float SheetHeight = 900f;
     private const float IconSize = 300f;
 
-    public static GameObject Build(World world, UIStyle style)
+    public static GameObject Build(World world, string key, UIStyle style)
     {
-        RectTransform holder = UiKit.StretchedRect(world, AssetAddress.UI_RW_STACK);
+        RectTransform holder = UiKit.StretchedRect(world, key);
         RectTransform screen = UiBuilder.Rect(nameof(RWStackScreenUI), holder);
         screen.Stretch();
         RWStackScreenUI offer = screen.GameObject.AddComponent<RWStackScreenUI>();

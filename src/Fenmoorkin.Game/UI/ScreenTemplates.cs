@@ -1,55 +1,29 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Base;
-using Fenmoorkin.Game.Core.Assets;
-using Fenmoorkin.Game.Core.Extensions;
-using Fenmoorkin.Game.Dungeons;
-using Fenmoorkin.Game.Gear;
-using Fenmoorkin.Game.Quests;
 using Fenmoorkin.Game.Shop;
 
 namespace Fenmoorkin.Game.UI;
 
 /// <summary>
-/// The screen templates by key. The root canvas and the input screen are complete; the other screens carry the
-/// component the factory keeps, as empty screens (windows with their title) until their contents are built.
+/// The builders of the level screens' templates. The root canvas and the input screen are complete; the other
+/// screens carry the component the factory keeps, as empty screens (windows with their title) until their
+/// contents are built.
 /// </summary>
 public static class ScreenTemplates
 {
+    /// <summary>Registers the template of every level screen under its key.</summary>
     public static void Register(AssetRegistry assets)
     {
         UIStyle style = UIStyle.Read(assets);
-        assets.RegisterTemplate(AssetAddress.UI_ROOT_PATH, world => CreateRoot(world, style));
-        assets.RegisterTemplate(AssetAddress.INPUT_UI_PATH, CreateInput);
-        Screen<ResourcesUI>(assets, AssetAddress.UI_RESOURCE_PATH);
-        Screen<UltimateAbilityUI>(assets, AssetAddress.UI_ULTIMATE);
-        Screen<WeaponSelectUI>(assets, AssetAddress.UI_WEAPON_SELECT);
-        assets.RegisterTemplate(AssetAddress.UI_MAGICPORTAL, world => Panelled<MagicPortalUI>(world, AssetAddress.UI_MAGICPORTAL, (s, p) => s.panel = p));
-        Window<LevelUpUI>(assets, AssetAddress.UI_PERK_PATH, style, "Level up");
-        assets.RegisterTemplate(AssetAddress.UI_PLAYER_HUD, CreateHud);
-        Screen<GearUI>(assets, AssetAddress.UI_GEAR_UI);
-        assets.RegisterTemplate(AssetAddress.UI_DUNGEON_TP, world => Panelled<DungeonTeleportUI>(world, AssetAddress.UI_DUNGEON_TP, (s, p) => s.panel = p));
-        Screen<QuestSystemUI>(assets, AssetAddress.UI_QUEST_SYSTEM);
-        Screen<WorldSpaceButtonProjectorUI>(assets, AssetAddress.UI_WORLDBUTTONPROJECTOR);
-        assets.RegisterTemplate(AssetAddress.UI_INTERSTITIAL_DELAY, CreateInterstitialDelay);
-        assets.RegisterTemplate(AssetAddress.UI_SHOPUI, world => CreateShop(world, style));
-        assets.RegisterTemplate(AssetAddress.UI_RW_STACK, world => OfferScreenTemplate.Build(world, style));
-        Window<OpenNewCharacterUI>(assets, AssetAddress.UI_NEW_CHARACTER, style, "New companion");
-        assets.RegisterTemplate(AssetAddress.UI_BaseMapUI, world =>
-        {
-            RectTransform holder = UiKit.StretchedRect(world, AssetAddress.UI_BaseMapUI);
-            UiKit.Window<BaseMapUI>(world, "BaseMap", style, "Base map").Window.Transform.SetParent(holder, worldPositionStays: false);
-            return holder.GameObject;
-        });
-        Window<CraftBuildingUI>(assets, AssetAddress.UI_CRAFT_BUILDING, style, "Workshop");
-        Window<IdleBuildingUI>(assets, AssetAddress.UI_IDLE_BUILDING, style, "Production");
-        Window<SkipCraftUI>(assets, AssetAddress.UI_SKIP_CRAFT, style, "Skip timer");
+        foreach (LevelScreen screen in LevelScreens.All)
+            assets.RegisterTemplate(screen.Key, world => screen.Template(world, screen.Key, style));
     }
 
     /// <summary>The dungeon exit and the auto-run toggle sit in the top-left corner, under the safe margin.</summary>
-    private static GameObject CreateRoot(World world, UIStyle style)
+    internal static GameObject Root(World world, string key, UIStyle style)
     {
-        Canvas canvas = UiBuilder.ScreenCanvas(AssetAddress.UI_ROOT_PATH, sortingOrder: 10, world: world);
+        Canvas canvas = UiBuilder.ScreenCanvas(key, sortingOrder: 10, world: world);
         canvas.GameObject.SetActive(false);
         RootUI root = canvas.GameObject.AddComponent<RootUI>();
         Vector2 corner = new(style.CornerButtonSize);
@@ -86,26 +60,26 @@ public static class ScreenTemplates
     }
 
     /// <summary>The joystick takes touches over the lower part of the screen; its ring appears under the finger.</summary>
-    private static GameObject CreateInput(World world)
+    internal static GameObject Input(World world, string key, UIStyle style)
     {
-        Canvas canvas = UiBuilder.ScreenCanvas(AssetAddress.INPUT_UI_PATH, sortingOrder: 5, world: world);
+        Canvas canvas = UiBuilder.ScreenCanvas(key, sortingOrder: 5, world: world);
         Joystick joystick = UiBuilder.Joystick("Joystick", canvas.Transform, new Vector2(1080f, 900f), ringSize: 300f);
         ((RectTransform)joystick.Transform).Set(Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 900f), Vector2.Zero);
         joystick.Background!.AnchoredPosition = new Vector2(0f, -150f);
         return canvas.GameObject;
     }
 
-    private static GameObject CreateHud(World world)
+    internal static GameObject Hud(World world, string key, UIStyle style)
     {
-        RectTransform hud = UiKit.StretchedRect(world, AssetAddress.UI_PLAYER_HUD);
+        RectTransform hud = UiKit.StretchedRect(world, key);
         hud.GameObject.AddComponent<PlayerHud>();
         hud.GameObject.AddComponent<CoinsAnimator>();
         return hud.GameObject;
     }
 
-    private static GameObject CreateInterstitialDelay(World world)
+    internal static GameObject InterstitialDelay(World world, string key, UIStyle style)
     {
-        RectTransform screen = UiKit.StretchedRect(world, AssetAddress.UI_INTERSTITIAL_DELAY);
+        RectTransform screen = UiKit.StretchedRect(world, key);
         InterstitialDelayUI delay = screen.GameObject.AddComponent<InterstitialDelayUI>();
         RectTransform countdown = UiBuilder.Rect("Countdown", screen);
         countdown.Stretch();
@@ -113,21 +87,28 @@ public static class ScreenTemplates
         return screen.GameObject;
     }
 
-    private static void Screen<TScreen>(AssetRegistry assets, string key) where TScreen : Component, new() =>
-        assets.RegisterTemplate(key, world =>
-        {
-            RectTransform screen = UiKit.StretchedRect(world, key);
-            screen.GameObject.AddComponent<TScreen>();
-            return screen.GameObject;
-        });
+    /// <summary>The base map window sits on a child of a full-screen holder.</summary>
+    internal static GameObject BaseMap(World world, string key, UIStyle style)
+    {
+        RectTransform holder = UiKit.StretchedRect(world, key);
+        UiKit.Window<BaseMapUI>(world, "BaseMap", style, "Base map").Window.Transform.SetParent(holder, worldPositionStays: false);
+        return holder.GameObject;
+    }
 
-    private static void Window<TWindow>(AssetRegistry assets, string key, UIStyle style, string title) where TWindow : PopUpUI, new() =>
-        assets.RegisterTemplate(key, world => UiKit.Window<TWindow>(world, key, style, title).Window.GameObject);
+    internal static GameObject Screen<TScreen>(World world, string key, UIStyle style) where TScreen : Component, new()
+    {
+        RectTransform screen = UiKit.StretchedRect(world, key);
+        screen.GameObject.AddComponent<TScreen>();
+        return screen.GameObject;
+    }
+
+    internal static ScreenTemplate Window<TWindow>(string title) where TWindow : PopUpUI, new() =>
+        (world, key, style) => UiKit.Window<TWindow>(world, key, style, title).Window.GameObject;
 
     /// <summary>The shop root on a child, where the factory looks for it, with its shop window beside it.</summary>
-    private static GameObject CreateShop(World world, UIStyle style)
+    internal static GameObject Shop(World world, string key, UIStyle style)
     {
-        RectTransform holder = UiKit.StretchedRect(world, AssetAddress.UI_SHOPUI);
+        RectTransform holder = UiKit.StretchedRect(world, key);
         RectTransform screen = UiBuilder.Rect(nameof(IAPUI), holder);
         screen.Stretch();
         IAPUI shop = screen.GameObject.AddComponent<IAPUI>();
@@ -137,13 +118,15 @@ public static class ScreenTemplates
         return holder.GameObject;
     }
 
-    private static GameObject Panelled<TScreen>(World world, string key, Action<TScreen, CanvasGroup> wire) where TScreen : Component, new()
-    {
-        RectTransform screen = UiKit.StretchedRect(world, key);
-        TScreen component = screen.GameObject.AddComponent<TScreen>();
-        RectTransform panel = UiBuilder.Rect("Panel", screen);
-        panel.Stretch();
-        wire(component, panel.GameObject.AddComponent<CanvasGroup>());
-        return screen.GameObject;
-    }
+    /// <summary>A screen whose component fades a panel that fills it.</summary>
+    internal static ScreenTemplate Panelled<TScreen>(Action<TScreen, CanvasGroup> wire) where TScreen : Component, new() =>
+        (world, key, _) =>
+        {
+            RectTransform screen = UiKit.StretchedRect(world, key);
+            TScreen component = screen.GameObject.AddComponent<TScreen>();
+            RectTransform panel = UiBuilder.Rect("Panel", screen);
+            panel.Stretch();
+            wire(component, panel.GameObject.AddComponent<CanvasGroup>());
+            return screen.GameObject;
+        };
 }

@@ -5,7 +5,6 @@ using Fenmoorkin.Game.Core.Assets;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Scenes;
-using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Settings;
 using Fenmoorkin.Game.Dungeons;
 using Fenmoorkin.Game.Gear;
@@ -24,27 +23,7 @@ public sealed class UIFactory : IUIFactory
 {
     private readonly IAssetProvider _assets;
     private readonly IProgressService _progressService;
-    private RootUI? _uiRoot;
-    private Joystick? _joystick;
-    private ResourcesUI? _resourcesUI;
-    private LevelUpUI? _levelUpUI;
-    private PlayerHud? _playerHud;
-    private WeaponSelectUI? _weaponSelectUI;
-    private UltimateAbilityUI? _ultimateUI;
-    private MagicPortalUI? _magicPortalUI;
-    private GearUI? _gearUI;
-    private DungeonTeleportUI? _dungeonTeleportUI;
-    private WorldSpaceButtonProjectorUI? _worldSpaceButtonProjectorUI;
-    private CoinsAnimator? _coinsAnimator;
-    private IAPUI? _shopUI;
-    private BaseMapUI? _baseMapUI;
-    private InterstitialDelayUI? _interstitialDelayUI;
-    private QuestSystemUI? _questSystemUI;
-    private RWStackScreenUI? _rwStackScreenUI;
-    private OpenNewCharacterUI? _openNewCharacterUI;
-    private CraftBuildingUI? _craftBuildingUI;
-    private IdleBuildingUI? _idleBuildingUI;
-    private SkipCraftUI? _skipCraftUI;
+    private readonly Dictionary<Type, Component> _screens = [];
     private bool _isRootUIActive = true;
 
     public UIFactory(IAssetProvider assets, IStaticDataService staticData, IProgressService progressService)
@@ -53,109 +32,63 @@ public sealed class UIFactory : IUIFactory
         _progressService = progressService;
     }
 
-    public Joystick? Joystick => Alive(_joystick);
-    public PlayerHud? PlayerHud => Alive(_playerHud);
+    public Joystick? Joystick => Screen<Joystick>();
+    public PlayerHud? PlayerHud => Screen<PlayerHud>();
     public bool IsRootUIAvailable => _isRootUIActive;
-    public UltimateAbilityUI? UltimateAbilityUI => Alive(_ultimateUI);
-    public GearUI? GearUI => Alive(_gearUI);
-    public RootUI? RootUI => Alive(_uiRoot);
-    public MagicPortalUI? MagicPortalUI => Alive(_magicPortalUI);
-    public DungeonTeleportUI? DungeonTeleportUI => Alive(_dungeonTeleportUI);
-    public WorldSpaceButtonProjectorUI? WorldSpaceButtonProjectorUI => Alive(_worldSpaceButtonProjectorUI);
-    public CoinsAnimator? CoinsAnimator => Alive(_coinsAnimator);
-    public IAPUI? IAPUI => Alive(_shopUI);
-    public ResourcesUI? ResourcesUI => Alive(_resourcesUI);
-    public InterstitialDelayUI? InterstitialDelayUI => Alive(_interstitialDelayUI);
-    public QuestSystemUI? QuestSystemUI => Alive(_questSystemUI);
-    public RWStackScreenUI? RWStackScreenUI => Alive(_rwStackScreenUI);
-    public OpenNewCharacterUI? OpenNewCharacterUI => Alive(_openNewCharacterUI);
-    public CraftBuildingUI? CraftBuildingUI => Alive(_craftBuildingUI);
-    public IdleBuildingUI? IdleBuildingUI => Alive(_idleBuildingUI);
-    public SkipCraftUI? SkipCraftUI => Alive(_skipCraftUI);
-    public BaseMapUI? BaseUI => Alive(_baseMapUI);
+    public UltimateAbilityUI? UltimateAbilityUI => Screen<UltimateAbilityUI>();
+    public GearUI? GearUI => Screen<GearUI>();
+    public RootUI? RootUI => Screen<RootUI>();
+    public MagicPortalUI? MagicPortalUI => Screen<MagicPortalUI>();
+    public DungeonTeleportUI? DungeonTeleportUI => Screen<DungeonTeleportUI>();
+    public WorldSpaceButtonProjectorUI? WorldSpaceButtonProjectorUI => Screen<WorldSpaceButtonProjectorUI>();
+    public CoinsAnimator? CoinsAnimator => Screen<CoinsAnimator>();
+    public IAPUI? IAPUI => Screen<IAPUI>();
+    public ResourcesUI? ResourcesUI => Screen<ResourcesUI>();
+    public InterstitialDelayUI? InterstitialDelayUI => Screen<InterstitialDelayUI>();
+    public QuestSystemUI? QuestSystemUI => Screen<QuestSystemUI>();
+    public RWStackScreenUI? RWStackScreenUI => Screen<RWStackScreenUI>();
+    public OpenNewCharacterUI? OpenNewCharacterUI => Screen<OpenNewCharacterUI>();
+    public CraftBuildingUI? CraftBuildingUI => Screen<CraftBuildingUI>();
+    public IdleBuildingUI? IdleBuildingUI => Screen<IdleBuildingUI>();
+    public SkipCraftUI? SkipCraftUI => Screen<SkipCraftUI>();
+    public BaseMapUI? BaseUI => Screen<BaseMapUI>();
 
-    public async Task CreateUIRoot()
-    {
-        GameObject root = await _assets.Instantiate(AssetAddress.UI_ROOT_PATH);
-        _uiRoot = Find<RootUI>(root, AssetAddress.UI_ROOT_PATH, inChildren: false);
-        // A level loaded while the interface is switched off keeps it off.
-        if (!_isRootUIActive)
-            root.SetActive(false);
-    }
+    /// <summary>The stage being loaded, which decides the screens a level has.</summary>
+    internal SceneName CurrentStage => (_progressService.Progress ?? throw new InvalidOperationException("No progress is installed.")).WorldData.CurrentStage;
 
-    public async Task CreateInputUI()
-    {
-        GameObject input = await _assets.Instantiate(AssetAddress.INPUT_UI_PATH);
-        _joystick = Find<Joystick>(input, AssetAddress.INPUT_UI_PATH, inChildren: true);
-        _joystick.Hide();
-        _joystick.Transparent = !_isRootUIActive;
-    }
+    public TScreen? Screen<TScreen>() where TScreen : Component =>
+        _screens.TryGetValue(typeof(TScreen), out Component? screen) && screen.IsAlive ? (TScreen)screen : null;
 
-    public async Task CreateResourceUI() => (_resourcesUI = await Screen<ResourcesUI>(AssetAddress.UI_RESOURCE_PATH)).Init();
+    public Component? Screen(LevelScreen screen) => _screens.TryGetValue(screen.Kind, out Component? kept) && kept.IsAlive ? kept : null;
 
-    public async Task CreateUltimateUI() => (_ultimateUI = await Screen<UltimateAbilityUI>(AssetAddress.UI_ULTIMATE)).Init();
+    public Task Create(LevelScreen screen) => screen.CreateIn(this);
 
-    public async Task CreateWeaponSelectUI() => (_weaponSelectUI = await Screen<WeaponSelectUI>(AssetAddress.UI_WEAPON_SELECT)).Init(this);
-
-    public async Task CreateMagicPortalUI()
-    {
-        _magicPortalUI = await Screen<MagicPortalUI>(AssetAddress.UI_MAGICPORTAL);
-        _magicPortalUI.Init();
-        _magicPortalUI.HideInstant();
-    }
-
-    public async Task CreatePerkUI()
-    {
-        _levelUpUI = await Screen<LevelUpUI>(AssetAddress.UI_PERK_PATH);
-        _levelUpUI.Init();
-        AllServices.Container.Require<IPlayerLevelService>().Init(_levelUpUI);
-    }
-
-    public async Task CreatePlayerHUD()
-    {
-        GameObject hud = await Instantiate(AssetAddress.UI_PLAYER_HUD);
-        _playerHud = Find<PlayerHud>(hud, AssetAddress.UI_PLAYER_HUD, inChildren: false);
-        _playerHud.Init();
-        _coinsAnimator = Find<CoinsAnimator>(hud, AssetAddress.UI_PLAYER_HUD, inChildren: false);
-    }
-
-    public async Task CreateGearUI() => (_gearUI = await Screen<GearUI>(AssetAddress.UI_GEAR_UI)).Init();
-
-    public async Task CreateDungeonTeleportUI() => (_dungeonTeleportUI = await Screen<DungeonTeleportUI>(AssetAddress.UI_DUNGEON_TP)).Init();
-
-    public async Task CrateQuestSystemUI() => _questSystemUI = await Screen<QuestSystemUI>(AssetAddress.UI_QUEST_SYSTEM);
-
-    public async Task CreateWorldSpaceButtonProjector() =>
-        (_worldSpaceButtonProjectorUI = await Screen<WorldSpaceButtonProjectorUI>(AssetAddress.UI_WORLDBUTTONPROJECTOR)).Init();
-
-    public async Task CrateInterstitialDelayUI() => (_interstitialDelayUI = await Screen<InterstitialDelayUI>(AssetAddress.UI_INTERSTITIAL_DELAY)).Init();
-
-    public async Task CreateShopUI() => (_shopUI = await Screen<IAPUI>(AssetAddress.UI_SHOPUI, inChildren: true)).Init();
-
-    public async Task CreateRWStackUI() => (_rwStackScreenUI = await Screen<RWStackScreenUI>(AssetAddress.UI_RW_STACK, inChildren: true)).Init();
-
-    /// <summary>Hidden through the window base's own hide, not the new-companion window's.</summary>
-    public async Task CreateNewCharacterUI() => ((PopUpUI)(_openNewCharacterUI = await Screen<OpenNewCharacterUI>(AssetAddress.UI_NEW_CHARACTER))).Hide();
-
-    public async Task BaseMapUI()
-    {
-        SceneName stage = (_progressService.Progress ?? throw new InvalidOperationException("No progress is installed.")).WorldData.CurrentStage;
-        if (stage is SceneName.Dungeon or SceneName.Graveyard)
-            return;
-        (_baseMapUI = await Screen<BaseMapUI>(AssetAddress.UI_BaseMapUI, inChildren: true)).Init();
-    }
-
-    public async Task CreateCraftBuildingUI() => (_craftBuildingUI = await Screen<CraftBuildingUI>(AssetAddress.UI_CRAFT_BUILDING)).Init();
-
-    public async Task CreateIdleBuildingUI() => (_idleBuildingUI = await Screen<IdleBuildingUI>(AssetAddress.UI_IDLE_BUILDING)).Init();
-
-    public async Task CreateSkipCraftUI() => (_skipCraftUI = await Screen<SkipCraftUI>(AssetAddress.UI_SKIP_CRAFT)).Init();
+    public Task CreateUIRoot() => Create(AssetAddress.UI_ROOT_PATH);
+    public Task CreateInputUI() => Create(AssetAddress.INPUT_UI_PATH);
+    public Task CreateResourceUI() => Create(AssetAddress.UI_RESOURCE_PATH);
+    public Task CreateUltimateUI() => Create(AssetAddress.UI_ULTIMATE);
+    public Task CreateWeaponSelectUI() => Create(AssetAddress.UI_WEAPON_SELECT);
+    public Task CreateMagicPortalUI() => Create(AssetAddress.UI_MAGICPORTAL);
+    public Task CreatePerkUI() => Create(AssetAddress.UI_PERK_PATH);
+    public Task CreatePlayerHUD() => Create(AssetAddress.UI_PLAYER_HUD);
+    public Task CreateGearUI() => Create(AssetAddress.UI_GEAR_UI);
+    public Task CreateDungeonTeleportUI() => Create(AssetAddress.UI_DUNGEON_TP);
+    public Task CrateQuestSystemUI() => Create(AssetAddress.UI_QUEST_SYSTEM);
+    public Task CreateWorldSpaceButtonProjector() => Create(AssetAddress.UI_WORLDBUTTONPROJECTOR);
+    public Task CrateInterstitialDelayUI() => Create(AssetAddress.UI_INTERSTITIAL_DELAY);
+    public Task CreateShopUI() => Create(AssetAddress.UI_SHOPUI);
+    public Task CreateRWStackUI() => Create(AssetAddress.UI_RW_STACK);
+    public Task CreateNewCharacterUI() => Create(AssetAddress.UI_NEW_CHARACTER);
+    public Task BaseMapUI() => Create(AssetAddress.UI_BaseMapUI);
+    public Task CreateCraftBuildingUI() => Create(AssetAddress.UI_CRAFT_BUILDING);
+    public Task CreateIdleBuildingUI() => Create(AssetAddress.UI_IDLE_BUILDING);
+    public Task CreateSkipCraftUI() => Create(AssetAddress.UI_SKIP_CRAFT);
 
     public void SetPlayer(PlayerController player)
     {
         Need(PlayerHud, AssetAddress.UI_PLAYER_HUD).Init(player);
         Need(UltimateAbilityUI, AssetAddress.UI_ULTIMATE).Init(player);
-        WeaponSelectUI weaponSelect = Need(Alive(_weaponSelectUI), AssetAddress.UI_WEAPON_SELECT);
+        WeaponSelectUI weaponSelect = Need(Screen<WeaponSelectUI>(), AssetAddress.UI_WEAPON_SELECT);
         if (player.Type == AssistantType.Skeleton)
             weaponSelect.TryShowUI();
         else
@@ -180,16 +113,29 @@ public sealed class UIFactory : IUIFactory
 
     public void SetHudState(PlayerHudState state) => Need(PlayerHud, AssetAddress.UI_PLAYER_HUD).SwitchState(state);
 
-    private Task<GameObject> Instantiate(string key) =>
-        _assets.Instantiate(key, (RootUI ?? throw new InvalidOperationException($"\"{key}\" needs the screen root, which is not built.")).Transform);
+    /// <summary>Instantiates the screen's key, keeps its component and then runs its follow-up.</summary>
+    internal async Task Create<TScreen>(LevelScreen<TScreen> screen) where TScreen : Component
+    {
+        if (screen.BuiltWhen is { } builtWhen && !builtWhen(this))
+            return;
+        GameObject created = await (screen.AtSceneTop ? _assets.Instantiate(screen.Key) : UnderRoot(screen.Key));
+        TScreen component = Find<TScreen>(created, screen.Key, screen.InChildren);
+        _screens[typeof(TScreen)] = component;
+        screen.FollowUp?.Invoke(component, this);
+    }
 
-    private async Task<T> Screen<T>(string key, bool inChildren = false) where T : class => Find<T>(await Instantiate(key), key, inChildren);
+    /// <summary>Keeps a second component that sits on a screen's own object.</summary>
+    internal void KeepAlso<TComponent>(Component screen, string key) where TComponent : Component =>
+        _screens[typeof(TComponent)] = Find<TComponent>(screen.GameObject, key, inChildren: false);
+
+    private Task Create(string key) => Create(LevelScreens.Of(key));
+
+    private Task<GameObject> UnderRoot(string key) =>
+        _assets.Instantiate(key, (RootUI ?? throw new InvalidOperationException($"\"{key}\" needs the screen root, which is not built.")).Transform);
 
     private static T Find<T>(GameObject screen, string key, bool inChildren) where T : class =>
         (inChildren ? screen.GetComponentInChildren<T>(includeInactive: true) : screen.GetComponent<T>())
         ?? throw new InvalidOperationException($"\"{key}\" has no {typeof(T).Name}.");
-
-    private static T? Alive<T>(T? screen) where T : Component => screen is { IsAlive: true } ? screen : null;
 
     private static T Need<T>(T? screen, string key) where T : class =>
         screen ?? throw new InvalidOperationException($"The screen \"{key}\" must be built before the steered figure is handed over.");

@@ -205,4 +205,24 @@ public class FrameOrderTests
         Assert.Equal(new[] { false, true }, plain);
         Assert.Contains(log.Failures, e => e.Message.Contains("bad pause handler"));
     }
+
+    [Fact]
+    public void A_throwing_focus_or_quit_handler_is_logged_and_the_handlers_after_it_still_run()
+    {
+        var host = new HeadlessHost();
+        World world = host.World;
+        var heard = new List<string>();
+        world.ApplicationFocusChanged += _ => throw new InvalidOperationException("bad focus handler");
+        world.ApplicationFocusChanged += focus => heard.Add($"focus {focus}");
+        world.Quitting += () => throw new InvalidOperationException("bad quit handler");
+        world.Quitting += () => heard.Add("quit");
+        using var log = new LogCapture();
+
+        world.SetApplicationFocus(false);
+        world.Quit();
+
+        Assert.Equal(new[] { "focus False", "quit" }, heard);
+        Assert.Contains(log.Failures, e => e.Message.Contains("bad focus handler"));
+        Assert.Contains(log.Failures, e => e.Message.Contains("bad quit handler"));
+    }
 }

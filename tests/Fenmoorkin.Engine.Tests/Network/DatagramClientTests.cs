@@ -27,13 +27,11 @@ public class DatagramClientTests
     }
 
     [Fact]
-    public async Task Exchange_with_a_silent_peer_returns_zero_after_the_time_out()
+    public async Task Exchange_with_a_silent_peer_times_out_apart_from_an_empty_reply()
     {
         using var silent = new UdpClient(new IPEndPoint(IPAddress.Loopback, 0));
         var peer = (IPEndPoint)silent.Client.LocalEndPoint!;
 
-        int length = await new UdpDatagramClient().ExchangeAsync(peer, new byte[] { 1 }, new byte[8], TimeSpan.FromMilliseconds(100));
-
-        Assert.Equal(0, length);
+        await Assert.ThrowsAsync<TimeoutException>(() => new UdpDatagramClient().ExchangeAsync(peer, new byte[] { 1 }, new byte[8], TimeSpan.FromMilliseconds(100)));
     }
 }

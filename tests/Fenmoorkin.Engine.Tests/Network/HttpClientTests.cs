@@ -36,6 +36,35 @@ public class HttpClientTests
         Assert.Contains("Timed out", result.Error);
     }
 
+    [Fact]
+    public async Task A_probe_ends_with_the_headers_while_a_get_waits_for_the_whole_page()
+    {
+        using var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        int port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        Task serve = Task.Run(async () =>
+        {
+            for (int i = 0; i < 2; i++)
+            {
+                Socket connection = await listener.AcceptSocketAsync();
+                var request = new byte[4096];
+                await connection.ReceiveAsync(request);
+                // A page far longer than what follows: its body never finishes arriving.
+                await connection.SendAsync(Encoding.ASCII.GetBytes("HTTP/1.1 200 OK\r\nContent-Length: 1000000\r\n\r\n<html>"));
+            }
+        });
+        using var client = new SystemHttpClient();
+
+        HttpResult probe = await client.ProbeAsync($"http://127.0.0.1:{port}/", TimeSpan.FromSeconds(5));
+        HttpResult page = await client.GetAsync($"http://127.0.0.1:{port}/", TimeSpan.FromMilliseconds(300));
+
+        Assert.True(probe.Success);
+        Assert.Equal((200, ""), (probe.StatusCode, probe.Body));
+        Assert.False(page.Success);
+        Assert.Contains("Timed out", page.Error);
+        await serve;
+    }
+
     [Theory]
     [InlineData("file:///etc/passwd")]
     [InlineData("ftp://127.0.0.1/")]

@@ -59,10 +59,13 @@ public sealed class StorageTests : IDisposable
         Assert.Equal("", prefs.GetString("userAttribution"));
     }
 
-    [Fact]
-    public void An_unreadable_preferences_file_is_set_aside_and_the_store_starts_empty()
+    [Theory]
+    [InlineData("{ \"session_count\": 3 ")]
+    [InlineData("{ \"k\": { \"string\": null } }")]
+    [InlineData("{ \"session_count\": { \"int\": 1 }, \"session_count\": { \"int\": 2 } }")]
+    public void An_unreadable_preferences_file_is_set_aside_and_the_store_starts_empty(string text)
     {
-        _data.Write(Storage.PreferencesFileName, "{ \"session_count\": 3 ");
+        _data.Write(Storage.PreferencesFileName, text);
         var logged = new List<LogEntry>();
         HeadlessHost host = StartHost();
         Log.MessageLogged += logged.Add;

@@ -5,6 +5,7 @@ using Fenmoorkin.Game.Boot.States;
 using Fenmoorkin.Game.Characters;
 using Fenmoorkin.Game.Core.Assets;
 using Fenmoorkin.Game.Core.Audio;
+using Fenmoorkin.Game.Core.Curtain;
 using Fenmoorkin.Game.Core.Input;
 using Fenmoorkin.Game.Core.Network;
 using Fenmoorkin.Game.Core.Saves;
@@ -144,6 +145,41 @@ public sealed class BootChainTests
         LogEntry error = Assert.Single(game.Logs, l => l.Level == LogLevel.Exception);
         Assert.StartsWith("Start-up stopped while registering IGameResourceService", error.Message);
         Assert.Contains(ResourceFiles.DungeonCatalogue, error.Message);
+    }
+
+    [Theory]
+    [InlineData("settings/flightOnFloorConfig.json", "{ \"$type\": \"ResourcesDropConfig\", \"JumpHeight\": 1e300 }", "JumpHeight")]
+    [InlineData("settings/damageTextPopUpSettings.json", "{ \"$type\": \"TextPopUpSettings\", \"textDuration\": -1 }", "textDuration")]
+    [InlineData("settings/allSettings.json", "{ \"SettingsFiles\": [ ", "allSettings.json")]
+    [InlineData("gear/allGears.json", "{ \"MaxDifficulty\": -1000000000 }", "MaxDifficulty")]
+    public void ABrokenContentFileStopsTheStartUpWithItsFileAndPathOnTheCurtainAndFailsTheRun(string file, string text, string named)
+    {
+        using var game = new GameHarness();
+        BreakContentFile(game, file, text);
+
+        game.Step(120);
+
+        LoadingCurtain curtain = Assert.Single(game.World.FindAll<LoadingCurtain>());
+        Assert.True(curtain.IsShowed);
+        Assert.True(curtain.GameObject.ActiveSelf);
+        Assert.Contains(Path.GetFileName(file), curtain.StopMessage);
+        Assert.Contains(named, curtain.StopMessage);
+        Assert.Contains(Path.GetFileName(file), game.World.FailureReason);
+        Assert.Single(game.Logs, l => l.Level == LogLevel.Exception && l.Message.Contains(named));
+    }
+
+    [Fact]
+    public void BrokenConnectionSettingsGiveWayToTheDefaultsWithoutPausingOrStoppingTheBoot()
+    {
+        using var game = new GameHarness();
+        BreakContentFile(game, ConnectionSettings.ContentPath, "{ \"DefaultProbeAddress\": ");
+
+        game.BootIntoLevel();
+
+        var service = Assert.IsType<ConnectionService>(game.Service<IConnectionService>());
+        Assert.Equal(string.Empty, service.TargetAddress);
+        Assert.Contains(game.Logs, l => l.Level == LogLevel.Warning && l.Message.Contains("connectionSettings.json"));
+        Assert.Null(game.World.FailureReason);
     }
 
     [Fact]

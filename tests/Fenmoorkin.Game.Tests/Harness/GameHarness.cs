@@ -2,6 +2,7 @@ using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Boot;
 using Fenmoorkin.Game.Boot.States;
 using Fenmoorkin.Game.Core.Curtain;
+using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.PublisherKit;
 
@@ -17,12 +18,14 @@ public sealed class GameHarness : IDisposable
 {
     private readonly List<LogEntry> _logs = new();
     private readonly SynchronizationContext? _previousContext = SynchronizationContext.Current;
+    private readonly bool _ownsDataFolder;
 
     public GameHarness(ISoundBankLoader? soundBanks = null, bool startPublisherKit = true, AllServices? registry = null, IAnalyticsSink? analytics = null,
-        bool deviceClockForNetworkTime = false)
+        bool deviceClockForNetworkTime = false, string? dataFolder = null)
     {
         GameStatics.Reset(registry);
-        DataFolder = Directory.CreateTempSubdirectory("fenmoorkin-").FullName;
+        _ownsDataFolder = dataFolder is null;
+        DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("fenmoorkin-").FullName;
         Host = new HeadlessHost();
         World.Storage.DataPath = DataFolder;
         World.Network.GoOffline();
@@ -88,8 +91,10 @@ public sealed class GameHarness : IDisposable
     public void Dispose()
     {
         SynchronizationContext.SetSynchronizationContext(_previousContext);
+        World.GetSystem<DataFolderLock>()?.Release();
         GameStatics.Reset();
         Log.Reset();
-        Directory.Delete(DataFolder, recursive: true);
+        if (_ownsDataFolder)
+            Directory.Delete(DataFolder, recursive: true);
     }
 }

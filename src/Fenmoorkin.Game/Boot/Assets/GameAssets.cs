@@ -27,7 +27,7 @@ public static class GameAssets
     /// <summary>Every asset read from a content file by key.</summary>
     public static readonly IReadOnlyList<ContentAsset> Content =
     [
-        ContentAsset.Json<ConnectionSettings>(BootstrapState.ConnectionSettingsKey, "core/connectionSettings.json"),
+        ContentAsset.Json<ConnectionSettings>(BootstrapState.ConnectionSettingsKey, ConnectionSettings.ContentPath),
         ContentAsset.Json<DungeonKeysSettings>(AssetAddress.DUNGEON_KEYS_SETTINGS, "dungeons/dungeonKeysSettings.json"),
         ContentAsset.Json<AllGears>(AssetAddress.ALL_GEARS_PATH, "gear/allGears.json"),
         ContentAsset.Json<FighterCatalogue>(FighterCatalogue.Key, FighterCatalogue.ContentPath),

@@ -23,7 +23,8 @@ namespace Fenmoorkin.Game.Boot.States;
 /// <summary>
 /// The first state: registers every service in a fixed order, each built only from services registered
 /// before it, then enters the load-progress state. Only the asset system start, the resource catalogues, the
-/// connection and dungeon keys settings, the shop start-up and the gear catalogue can pause the chain.
+/// dungeon keys settings, the shop start-up and the gear catalogue can pause the chain; the connection settings
+/// are read at once.
 /// </summary>
 public sealed class BootstrapState : IState
 {
@@ -81,7 +82,7 @@ public sealed class BootstrapState : IState
             _services.RegisterSingle<ISaveLoadService>(new SaveLoadService(_services.Require<IProgressService>(), _services.Require<IGameFactory>()));
 
             Row<IConnectionService>();
-            await RegisterConnectionService();
+            RegisterConnectionService();
 
             Row<IUIFactory>();
             _services.RegisterSingle<IUIFactory>(new UIFactory(_services.Require<IAssetProvider>(), _services.Require<IStaticDataService>(), _services.Require<IProgressService>()));
@@ -133,7 +134,7 @@ public sealed class BootstrapState : IState
         }
         catch (Exception exception)
         {
-            Log.Exception(exception, $"Start-up stopped while registering {_currentRow}");
+            StartupStop.Report(World.CurrentOrThrow, exception, $"Start-up stopped while registering {_currentRow}");
         }
     }
 
@@ -163,16 +164,29 @@ public sealed class BootstrapState : IState
         _services.RegisterSingle<IGameResourceService>(resourceService);
     }
 
-    private async Task RegisterConnectionService()
+    private void RegisterConnectionService()
     {
-        ConnectionSettings settings = await _services.Require<IAssetProvider>().Load<ConnectionSettings>(ConnectionSettingsKey)
-            ?? throw new InvalidOperationException($"Asset '{ConnectionSettingsKey}' is not a connection settings asset.");
+        World world = World.CurrentOrThrow;
+        ConnectionSettings settings = ReadConnectionSettings(world);
         if (_allSettings.DeviceClockForNetworkTime && !settings.UseDeviceClock)
             settings = settings.WithDeviceClock();
-        World world = World.CurrentOrThrow;
         var connectionService = ConnectionService.Create(world, settings);
         connectionService.Init(_stateMachine.CoroutineRunner).Forget("Starting the connection service");
         _services.RegisterSingle<IConnectionService>(connectionService);
+    }
+
+    /// <summary>Read at once, so the chain does not pause for it; settings that cannot be read give way to the defaults.</summary>
+    private static ConnectionSettings ReadConnectionSettings(World world)
+    {
+        try
+        {
+            return world.Assets.ReadJson<ConnectionSettings>(ConnectionSettings.ContentPath, SettingsJson.Options);
+        }
+        catch (Exception exception) when (exception is InvalidDataException or IOException)
+        {
+            Log.Warning($"The connection settings could not be read ({exception.Message}); the defaults are used.");
+            return new ConnectionSettings();
+        }
     }
 
     private async Task RegisterDungeonService()

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Boot.Factory;
@@ -23,7 +25,8 @@ namespace Fenmoorkin.Game.Boot.States;
 /// <summary>
 /// Loads a level behind the curtain: resets the per-level services, loads the scene and, once it is in, builds
 /// the screens, the hero, the camera and the companions, hands the save to its readers and enters the game loop.
-/// Its payload is the scene name.
+/// Its payload is the scene name. A level that fails to load is logged and a level that loads is taken instead
+/// (the stage last played, else the first one); when none loads the curtain is lowered on what there is.
 /// </summary>
 public sealed class LoadLevelState : IPayloadedState<string>
 {
@@ -47,6 +50,9 @@ public sealed class LoadLevelState : IPayloadedState<string>
     private readonly IColliderHolder _colliderHolder;
     private readonly IGameSettingsService _settingsService;
     private readonly IStaticDataService _staticDataService;
+    private string _level = string.Empty;
+    private long _loadStarted;
+    private int _fallbacks;
 
     public LoadLevelState(GameStateMachine stateMachine, SceneLoader sceneLoader, LoadingCurtain loadingCurtain, IGameFactory gameFactory,
         IProgressService progressService, IUIFactory uiFactory, IInputService inputService, ITextPopUpService textPopUpService,
@@ -73,6 +79,25 @@ public sealed class LoadLevelState : IPayloadedState<string>
     /// <summary>Starts loading the level and returns; the rest runs over later frames.</summary>
     public void Enter(string sceneName)
     {
+        _level = sceneName;
+        _loadStarted = Stopwatch.GetTimestamp();
+        try
+        {
+            StartLoading(sceneName);
+        }
+        catch (Exception exception)
+        {
+            FallBack(exception.Message);
+        }
+    }
+
+    /// <summary>Starts hiding the curtain.</summary>
+    public void Exit() => _loadingCurtain.Hide();
+
+    private void StartLoading(string sceneName)
+    {
+        // Slow-downs held by the level being left (a window that never released its hold) go with it.
+        GameTimeScale.ReleaseAll();
         _audioService.MuteAllEvents(true);
         CurrentWorld.Tweens.KillAll(complete: false);
         _loadingCurtain.Show(sceneName);
@@ -80,14 +105,62 @@ public sealed class LoadLevelState : IPayloadedState<string>
         _gameFactory.Cleanup();
         _gameFactory.WarmUp().Forget("Warming up the pools");
         _playerInventoryService.LoadSaves();
-        _sceneLoader.Load(sceneName, _loadingCurtain, OnLoaded);
-        _audioService.InitLevel(AudioLevelOf(sceneName));
+        SceneName audioLevel = AudioLevelOf(sceneName);
+        _sceneLoader.Load(sceneName, _loadingCurtain, OnLoaded, FallBack);
+        _audioService.InitLevel(audioLevel);
     }
 
-    /// <summary>Starts hiding the curtain.</summary>
-    public void Exit() => _loadingCurtain.Hide();
+    private void OnLoaded() => LoadedOrFallBack().Forget("Building the level");
 
-    private void OnLoaded() => Loaded().Forget("Building the level");
+    private async Task LoadedOrFallBack()
+    {
+        try
+        {
+            await Loaded();
+        }
+        catch (Exception exception)
+        {
+            FallBack(exception.Message);
+        }
+    }
+
+    /// <summary>
+    /// The level could not be built: the stage last played is tried, else the first stage; once those fail too the
+    /// curtain comes down on whatever stands, so the game never sits behind it for ever.
+    /// </summary>
+    private void FallBack(string reason)
+    {
+        string failed = _level;
+        string? next = _fallbacks < 2 ? FallbackLevel(failed) : null;
+        if (next is null)
+        {
+            Log.Error($"Level {failed} could not be loaded ({reason}); no other level loads either, so the curtain comes down on what there is.");
+            _loadingCurtain.Hide();
+            return;
+        }
+        Log.Error($"Level {failed} could not be loaded ({reason}); loading {next} instead.");
+        _fallbacks++;
+        _stateMachine.SceneChangeMethod = SceneChangeMethod.LoadGame;
+        _stateMachine.Enter<LoadLevelState, string>(next);
+    }
+
+    /// <summary>The level of the stage last played, else of the first stage; never the one that failed.</summary>
+    private string? FallbackLevel(string failed)
+    {
+        WorldData world = Progress.WorldData;
+        AllSettings settings = _settingsService.AllSettings;
+        foreach (SceneName stage in new[] { world.PreviousStage, settings.AllScenes.Count > 0 ? settings.AllScenes[0].SceneEnum : SceneName.Graveyard })
+        {
+            if (stage == SceneName.Dungeon || LevelEntries.Find(world, stage) is not { } entry || entry.Level == failed)
+                continue;
+            world.CurrentStage = stage;
+            return entry.Level;
+        }
+        if (settings.AllScenes.Count == 0 || settings.AllScenes[0].SceneName == failed)
+            return null;
+        world.CurrentStage = settings.AllScenes[0].SceneEnum;
+        return LevelEntries.FindOrAdd(world, world.CurrentStage, settings).Level;
+    }
 
     private async Task Loaded()
     {
@@ -97,39 +170,31 @@ public sealed class LoadLevelState : IPayloadedState<string>
         await InitGameWorld(screensTheHeroNeeds);
         InformProgressReaders();
         _loadingCurtain.FillImage(1f);
+        _fallbacks = 0;
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Level {_level} ready after {Stopwatch.GetElapsedTime(_loadStarted).TotalSeconds:0.00} s"));
         _stateMachine.Enter<GameLoopState>();
         GameTimeScale.Restore();
     }
 
     /// <summary>
-    /// Builds the root and input screens, then starts every other screen without waiting. The head-up display,
-    /// the ultimate button and the weapon selector are handed back: the hero is bound to them once they exist.
+    /// Walks the level's screens in order: each awaited screen is built before the next starts, the others are
+    /// started without waiting. The screens the hero needs are handed back: the hero is bound to them once they exist.
     /// </summary>
     private async Task<Task[]> InitUI()
     {
-        IUIFactory ui = _uiFactory;
-        await ui.CreateUIRoot();
-        await ui.CreateInputUI();
-        ui.CreateResourceUI().Forget(AssetAddress.UI_RESOURCE_PATH);
-        Task ultimate = ui.CreateUltimateUI();
-        Task weaponSelect = ui.CreateWeaponSelectUI();
-        ui.CreateMagicPortalUI().Forget(AssetAddress.UI_MAGICPORTAL);
-        ui.CreatePerkUI().Forget(AssetAddress.UI_PERK_PATH);
-        Task hud = ui.CreatePlayerHUD();
-        ui.CreateGearUI().Forget(AssetAddress.UI_GEAR_UI);
-        ui.CreateDungeonTeleportUI().Forget(AssetAddress.UI_DUNGEON_TP);
-        ui.CrateQuestSystemUI().Forget(AssetAddress.UI_QUEST_SYSTEM);
-        ui.CreateWorldSpaceButtonProjector().Forget(AssetAddress.UI_WORLDBUTTONPROJECTOR);
-        ui.CrateInterstitialDelayUI().Forget(AssetAddress.UI_INTERSTITIAL_DELAY);
-        ui.CreateShopUI().Forget(AssetAddress.UI_SHOPUI);
-        ui.CreateRWStackUI().Forget(AssetAddress.UI_RW_STACK);
-        ui.CreateNewCharacterUI().Forget(AssetAddress.UI_NEW_CHARACTER);
-        ui.BaseMapUI().Forget(AssetAddress.UI_BaseMapUI);
-        ui.CreateCraftBuildingUI().Forget(AssetAddress.UI_CRAFT_BUILDING);
-        ui.CreateIdleBuildingUI().Forget(AssetAddress.UI_IDLE_BUILDING);
-        ui.CreateSkipCraftUI().Forget(AssetAddress.UI_SKIP_CRAFT);
+        List<Task> screensTheHeroNeeds = [];
+        foreach (LevelScreen screen in LevelScreens.All)
+        {
+            Task creation = _uiFactory.Create(screen);
+            if (screen.Start == ScreenStart.Awaited)
+                await creation;
+            else if (screen.Start == ScreenStart.BeforeHero)
+                screensTheHeroNeeds.Add(creation);
+            else
+                creation.Forget(screen.Key);
+        }
         _inputService.Init();
-        return [hud, ultimate, weaponSelect];
+        return [.. screensTheHeroNeeds];
     }
 
     private async Task InitGameWorld(Task[] screensTheHeroNeeds)

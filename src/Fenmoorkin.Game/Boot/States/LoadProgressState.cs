@@ -45,17 +45,15 @@ public sealed class LoadProgressState : IState
     }
 
     /// <summary>
-    /// A game left inside a dungeon restarts at the base, and once the base has been reached every start goes
-    /// there; otherwise the saved current stage. The choice is written with the world section's next save.
+    /// Once the base has been reached every start goes there; a game left inside a dungeon before that restarts on
+    /// the stage it entered the dungeon from, so a restart never unlocks the base early. Otherwise the saved
+    /// current stage. The choice is written with the world section's next save.
     /// </summary>
     private string StartLevel()
     {
         WorldData world = _progressService.Progress!.WorldData;
         if (world.CurrentStage == SceneName.Dungeon)
-        {
-            world.CurrentStage = SceneName.Base;
-            world.PreviousStage = SceneName.Base;
-        }
+            world.CurrentStage = world.PreviousStage is SceneName.Dungeon or SceneName.Base ? SceneName.Graveyard : world.PreviousStage;
         if (LevelEntries.Find(world, SceneName.Base) is not null)
         {
             world.CurrentStage = SceneName.Base;

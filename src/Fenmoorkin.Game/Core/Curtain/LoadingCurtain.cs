@@ -24,6 +24,7 @@ public sealed class LoadingCurtain : Behaviour
     public Image? fillImage;
     internal Label? _levelName;
     public Label? percentageText;
+    internal Label? stopMessage;
 
     private Tween _fakeLoading;
     private bool _isShowed;
@@ -68,7 +69,24 @@ public sealed class LoadingCurtain : Behaviour
             curtainBackgroundImage?.Paint(picture);
     }
 
-    /// <summary>Fades out after half a second of game time, then restores the time scale and deactivates.</summary>
+    /// <summary>The reason a start-up stopped, shown on the curtain, which stays up: the game cannot go on from here.</summary>
+    public string StopMessage => stopMessage?.Text ?? string.Empty;
+
+    /// <summary>Puts the curtain up, its bar halted, with the reason the start-up stopped under it.</summary>
+    public void ShowStop(string reason)
+    {
+        StopAllCoroutines();
+        _fakeLoading.Kill();
+        _isShowed = true;
+        GameObject.SetActive(true);
+        Group.Alpha = 1f;
+        if (stopMessage is null)
+            return;
+        stopMessage.Text = reason;
+        stopMessage.GameObject.SetActive(true);
+    }
+
+    /// <summary>Fades out after half a second of real time, then restores the time scale and deactivates.</summary>
     public void Hide() => StartCoroutine(FadeOut());
 
     public void FillImage(float fraction)
@@ -99,8 +117,9 @@ public sealed class LoadingCurtain : Behaviour
     private IEnumerator FadeOut()
     {
         _isShowed = false;
-        yield return new WaitForSeconds(HideDelaySeconds);
-        var step = new WaitForSeconds(FadeStepSeconds);
+        // Real time: a slow-down held while the curtain is up must not keep it up.
+        yield return new WaitForSecondsRealtime(HideDelaySeconds);
+        var step = new WaitForSecondsRealtime(FadeStepSeconds);
         CanvasGroup group = Group;
         while (group.Alpha > 0f)
         {

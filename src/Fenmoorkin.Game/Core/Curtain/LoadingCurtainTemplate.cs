@@ -52,7 +52,15 @@ public static class LoadingCurtainTemplate
         Anchor(percentage.RectTransform, new Vector2(0.5f, 0.415f));
         percentage.Color = new Color(1f, 1f, 1f, 0.8f);
 
+        Label stop = UiBuilder.Label("StopMessage", screen, string.Empty, 40f, new Vector2(960f, 520f));
+        Anchor(stop.RectTransform, new Vector2(0.5f, 0.24f));
+        stop.Color = new Color(1f, 0.86f, 0.8f);
+        stop.OutlineWidth = 0.3f;
+        stop.OutlineColor = new Color(0f, 0f, 0f, 0.6f);
+        stop.GameObject.SetActive(false);
+
         LoadingCurtain curtain = root.AddComponent<LoadingCurtain>();
+        curtain.stopMessage = stop;
         curtain.Curtain = group;
         curtain.curtainBackgroundImage = backdrop;
         curtain.fillImage = fill;

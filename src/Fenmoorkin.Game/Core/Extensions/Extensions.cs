@@ -84,14 +84,16 @@ public static class Extensions
     public static int GetRandomIndexWithout<T>(this IReadOnlyList<T> list, int without) =>
         list.Count == 0 ? -1 : RandomRangeWithout(0, list.Count, without);
 
-    /// <summary>A uniform integer in [min, max) other than <paramref name="without"/>.</summary>
-    /// <exception cref="ArgumentException">The range holds no value but <paramref name="without"/>.</exception>
+    /// <summary>
+    /// A uniform integer in [min, max) other than <paramref name="without"/>; a range holding only that value gives
+    /// it back, so a pick from a one-element list still picks.
+    /// </summary>
     public static int RandomRangeWithout(int min, int max, int without)
     {
         if (without < min || without >= max)
             return Rand.Range(min, max);
         if (max - min < 2)
-            throw new ArgumentException($"[{min}, {max}) holds no value other than {without}.", nameof(without));
+            return min;
         int r = Rand.Range(min, max - 1);
         return r >= without ? r + 1 : r;
     }

@@ -8,8 +8,9 @@ using Fenmoorkin.Game.Core.Services;
 namespace Fenmoorkin.Game.Core.Network;
 
 /// <summary>
-/// Probes a web address every 20 s of real time (a second address when the first fails) and keeps the network
-/// clock: set by time queries while online, advanced by one second per real second, announced every second.
+/// Probes a web address every 20 s of real time (a second address when the first fails; status and headers only)
+/// and keeps the network clock: the last valid answer plus the real time since, asked again every few minutes
+/// while online, announced every second.
 /// Everything runs on the main loop: routines on the runner and awaited continuations.
 /// </summary>
 public sealed class ConnectionService : IConnectionService
@@ -23,6 +24,10 @@ public sealed class ConnectionService : IConnectionService
     public const int RestartMinutesAway = 2;
     public const float FirstRetrySeconds = 1f;
     public const float LongestRetrySeconds = 60f;
+
+    /// <summary>The clock keeps time on its own between answers; it asks the time server again this often.</summary>
+    public const float RequerySeconds = 300f;
+    public const string NoNetworkTime = "[Network] No network time can be had for now; the clock keeps its last known time and asks again.";
 
     private static readonly TimeSpan ProbeTimeout = TimeSpan.FromSeconds(ProbeTimeoutSeconds);
     private static readonly WaitForSecondsRealtime FailedProbeWait = new(FailedProbeWaitSeconds);
@@ -43,6 +48,11 @@ public sealed class ConnectionService : IConnectionService
     private Coroutine? _connectionCheckRoutine;
     private ICoroutineRunner? _coroutineRunner;
     private int _timeQuery;
+    private bool _timeQueryRunning;
+    private bool _outageReported;
+    private DateTime _lastAnswer = DateTime.MinValue;
+    private double _answeredAt;
+    private Action<DateTime>[] _timeSubscribers = [];
 
     public ConnectionService(World world, ConnectionSettings settings, IHttpClient http, INetworkTimeSource timeSource, string? cultureName)
     {
@@ -66,14 +76,40 @@ public sealed class ConnectionService : IConnectionService
     }
 
     public event Action<bool>? OnConnectionChanged;
-    public event Action<DateTime>? OnServerTimeChange;
+    /// <summary>Each subscriber is called on its own, so one that throws does not silence the others.</summary>
+    public event Action<DateTime>? OnServerTimeChange
+    {
+        add
+        {
+            if (value is not null)
+                _timeSubscribers = [.. _timeSubscribers, value];
+        }
+        remove
+        {
+            int index = Array.LastIndexOf(_timeSubscribers, value);
+            if (index >= 0)
+                _timeSubscribers = [.. _timeSubscribers[..index], .. _timeSubscribers[(index + 1)..]];
+        }
+    }
 
     public bool InternetConnection => _isConnected;
 
     public string TargetAddress => _targetAddress;
     public string AdditionalTargetAddress => _additionalTargetAddress;
 
-    public DateTime CurrentServerTime { get; set; } = DateTime.MinValue;
+    /// <summary>
+    /// The last valid answer plus the real time measured since it came, so the clock neither drifts with the frame
+    /// rate nor stands still while the game waits; the minimum date until the first answer.
+    /// </summary>
+    public DateTime CurrentServerTime
+    {
+        get => NetworkTime.IsValid(_lastAnswer) ? _lastAnswer.AddSeconds(_world.Time.UnscaledTime - _answeredAt) : _lastAnswer;
+        set
+        {
+            _lastAnswer = value;
+            _answeredAt = _world.Time.UnscaledTime;
+        }
+    }
 
     public TimeSpan TimeDifference { get; set; }
 
@@ -155,7 +191,7 @@ public sealed class ConnectionService : IConnectionService
     /// <summary>One GET with a time-out; a failure is reported after a further wait of real time.</summary>
     private IEnumerator IsConnectedToInternet(string target, Action<bool> callback)
     {
-        Task<HttpResult> request = _http.GetAsync(target, ProbeTimeout);
+        Task<HttpResult> request = _http.ProbeAsync(target, ProbeTimeout);
         while (!request.IsCompleted)
             yield return null;
         if (request.IsCompletedSuccessfully && request.Result is { Success: true, Error.Length: 0 })
@@ -179,7 +215,8 @@ public sealed class ConnectionService : IConnectionService
 
     /// <summary>
     /// Queries until an answer is valid or the connection is gone, waiting 1 s after the first failure and twice as
-    /// long after each further one, up to a minute. A newer call takes over from an older one.
+    /// long after each further one, up to a minute. A newer call takes over from an older one. A failed answer never
+    /// replaces a good clock, and an outage is reported once.
     /// </summary>
     private async Task RestartGameTime()
     {
@@ -187,18 +224,37 @@ public sealed class ConnectionService : IConnectionService
             return;
         int query = ++_timeQuery;
         float retryDelay = FirstRetrySeconds;
-        while (true)
+        _timeQueryRunning = true;
+        try
         {
-            DateTime answer = await _timeSource.GetNetworkTimeUTCAsync();
-            if (query != _timeQuery)
-                return;
-            CurrentServerTime = answer;
-            if (NetworkTime.IsValid(answer) || !_isConnected)
-                return;
-            await _world.Tasks.Delay(retryDelay, realTime: true);
-            if (query != _timeQuery || !_isConnected)
-                return;
-            retryDelay = Math.Min(retryDelay * 2f, LongestRetrySeconds);
+            while (true)
+            {
+                DateTime answer = await _timeSource.GetNetworkTimeUTCAsync();
+                if (query != _timeQuery)
+                    return;
+                if (NetworkTime.IsValid(answer))
+                {
+                    CurrentServerTime = answer;
+                    _outageReported = false;
+                    return;
+                }
+                if (!_outageReported)
+                {
+                    _outageReported = true;
+                    Log.Warning(NoNetworkTime);
+                }
+                if (!_isConnected)
+                    return;
+                await _world.Tasks.Delay(retryDelay, realTime: true);
+                if (query != _timeQuery || !_isConnected)
+                    return;
+                retryDelay = Math.Min(retryDelay * 2f, LongestRetrySeconds);
+            }
+        }
+        finally
+        {
+            if (query == _timeQuery)
+                _timeQueryRunning = false;
         }
     }
 
@@ -210,20 +266,24 @@ public sealed class ConnectionService : IConnectionService
                 yield return null;
             RaiseServerTimeChange();
             yield return ClockStep;
-            CurrentServerTime = CurrentServerTime.AddSeconds(ClockStepSeconds);
+            if (_isConnected && !_timeQueryRunning && _world.Time.UnscaledTime - _answeredAt >= RequerySeconds)
+                RestartGameTime().Forget("Network time query");
         }
     }
 
-    /// <summary>A failing subscriber is logged; the clock goes on for the others.</summary>
     private void RaiseServerTimeChange()
     {
-        try
+        DateTime now = CurrentServerTime;
+        foreach (Action<DateTime> subscriber in _timeSubscribers)
         {
-            OnServerTimeChange?.Invoke(CurrentServerTime);
-        }
-        catch (Exception exception)
-        {
-            Log.Exception(exception, "A network clock subscriber");
+            try
+            {
+                subscriber(now);
+            }
+            catch (Exception exception)
+            {
+                Log.Exception(exception, "A network clock subscriber");
+            }
         }
     }
 }

@@ -3,6 +3,8 @@ namespace Fenmoorkin.Game.Core.Network;
 /// <summary>The connectivity probe's addresses and the time server; authored in the content folder.</summary>
 public sealed class ConnectionSettings
 {
+    public const string ContentPath = "core/connectionSettings.json";
+
     /// <summary>Probed first when the installed interface culture's name begins "fa".</summary>
     public string FaCultureProbeAddress = string.Empty;
 

@@ -6,16 +6,21 @@ namespace Fenmoorkin.Game.Core.Saves;
 /// <summary>
 /// The save facade the game calls: the live save, and writes of sections at once or after a quiet period, so a
 /// burst of changes costs one write. Both debounces share one queue and one pending wait; the latest call sets
-/// the wait. The wait counts real time, is no tween (a level change's kill-all leaves it running), and whatever
-/// is queued is written when the game loses focus or quits.
+/// the wait, but nothing is held longer than <see cref="LongestHoldSeconds"/> under steady changes. The wait
+/// counts real time, is no tween (a level change's kill-all leaves it running), and whatever is queued is
+/// written when the game loses focus or quits. A delayed write that fails is tried again after a growing pause.
 /// </summary>
 public static class SLS
 {
     public const float SafeSaveDelay = 3f;
     public const float SaferSaveDelay = 0.25f;
+    public const float LongestHoldSeconds = 10f;
+    public const float FirstRetrySeconds = 1f;
+    public const float LongestRetrySeconds = 60f;
 
     private static readonly HashSet<SaveDataType> SavesQueue = new();
     private static SaveDebounce? _saveDebounce;
+    private static float _retryDelay = FirstRetrySeconds;
 
     /// <summary>The live save of the registered progress service.</summary>
     public static SaveData Data =>
@@ -56,7 +61,16 @@ public static class SLS
     {
         _saveDebounce?.Cancel();
         _saveDebounce = null;
+        _retryDelay = FirstRetrySeconds;
         SavesQueue.Clear();
+    }
+
+    /// <summary>Sections a start-up could not write: they wait for the next write, which is tried soon.</summary>
+    internal static void QueueForRetry(ReadOnlySpan<SaveDataType> types)
+    {
+        foreach (SaveDataType type in types)
+            SavesQueue.Add(type);
+        DebounceOfCurrentWorld()?.RetryIn(_retryDelay);
     }
 
     internal static void OnWaitElapsed()
@@ -64,10 +78,13 @@ public static class SLS
         try
         {
             WriteQueued();
+            _retryDelay = FirstRetrySeconds;
         }
         catch (Exception exception)
         {
-            Log.Exception(exception, "[Save] Queued sections were not written; they stay queued");
+            Log.Error($"[Save] Queued sections were not written ({exception.Message}); they stay queued and are tried again in {_retryDelay:0} s.");
+            _saveDebounce?.RetryIn(_retryDelay);
+            _retryDelay = Math.Min(_retryDelay * 2f, LongestRetrySeconds);
         }
     }
 
@@ -87,17 +104,25 @@ public static class SLS
         }
     }
 
+    /// <summary>A section type outside the nine is refused here, so it cannot block the sections queued after it.</summary>
     private static void Queue(ReadOnlySpan<SaveDataType> types, float delay)
     {
         foreach (SaveDataType type in types)
+            SaveSection.Of(type);
+        foreach (SaveDataType type in types)
             SavesQueue.Add(type);
+        DebounceOfCurrentWorld()?.Restart(delay);
+    }
+
+    private static SaveDebounce? DebounceOfCurrentWorld()
+    {
         World? world = World.Current;
         if (_saveDebounce?.World != world)
         {
             _saveDebounce?.Cancel();
             _saveDebounce = world is null ? null : SaveDebounce.For(world);
         }
-        _saveDebounce?.Restart(delay);
+        return _saveDebounce;
     }
 
     private static void WriteQueued()

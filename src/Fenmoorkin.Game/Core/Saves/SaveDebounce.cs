@@ -2,10 +2,14 @@ using Fenmoorkin.Engine;
 
 namespace Fenmoorkin.Game.Core.Saves;
 
-/// <summary>The pending write of the save facade in one world: a deadline on real time, checked every frame.</summary>
+/// <summary>
+/// The pending write of the save facade in one world: a deadline on real time, checked every frame. Restarting
+/// the wait never moves the deadline past <see cref="SLS.LongestHoldSeconds"/> after the first change it holds.
+/// </summary>
 internal sealed class SaveDebounce : WorldSystem
 {
     private double _deadline;
+    private double _heldSince;
     private bool _armed;
 
     private SaveDebounce(World world)
@@ -25,7 +29,18 @@ internal sealed class SaveDebounce : WorldSystem
 
     public void Restart(float seconds)
     {
-        _deadline = World.Time.UnscaledTime + seconds;
+        double now = World.Time.UnscaledTime;
+        if (!_armed)
+            _heldSince = now;
+        _deadline = Math.Min(now + seconds, _heldSince + SLS.LongestHoldSeconds);
+        _armed = true;
+    }
+
+    /// <summary>Arms the wait afresh, for a write that failed or could not be made yet.</summary>
+    public void RetryIn(float seconds)
+    {
+        _heldSince = World.Time.UnscaledTime;
+        _deadline = _heldSince + seconds;
         _armed = true;
     }
 

@@ -3,26 +3,37 @@ using Microsoft.Win32.SafeHandles;
 
 namespace Fenmoorkin.Game.Core.Saves;
 
-/// <summary>Whole-file writes that never leave a half-written save, and bounded reads.</summary>
+/// <summary>Whole-file writes that never leave a half-written save, bounded reads, and files set aside.</summary>
 internal static class SaveFile
 {
-    /// <summary>Far above any real save; a bigger file is treated as damaged rather than read into memory.</summary>
-    public const int MaxBytes = 16 * 1024 * 1024;
+    private const int DiskFullErrno = 28;
+    private const int ErrorHandleDiskFull = 0x27;
+    private const int ErrorDiskFull = 0x70;
 
     /// <summary>
-    /// Writes the bytes to a temporary file in the same folder, closes it and only then renames it over the old
-    /// file, so a crash or kill at any point leaves either the old or the new content, never a mix. There is no
-    /// per-file disk sync: it would cost several times the whole save, and the usual filesystems commit a
-    /// replacing rename after the data it replaces with.
+    /// Far above any save the game writes (the biggest sections hold a few kilobytes); a bigger file is treated as
+    /// damaged rather than read into memory.
     /// </summary>
-    public static void WriteAtomically(string path, ReadOnlySpan<byte> bytes)
+    public const int MaxBytes = 1024 * 1024;
+
+    public const string TemporarySuffix = ".tmp";
+
+    /// <summary>
+    /// Writes the bytes to a temporary file of its own in the same folder, syncs and closes it and only then renames
+    /// it over the old file, so a crash, a kill or a power loss leaves either the old or the new content, never a mix
+    /// or an empty file. The temporary name is unique, so two writers never write into each other's file.
+    /// </summary>
+    public static void WriteAtomically(SaveDisk disk, string path, ReadOnlySpan<byte> bytes)
     {
-        string temporary = path + ".tmp";
+        string temporary = $"{path}.{Guid.NewGuid():N}{TemporarySuffix}";
         try
         {
-            using (SafeFileHandle file = File.OpenHandle(temporary, FileMode.Create, FileAccess.Write, FileShare.Read))
-                RandomAccess.Write(file, bytes, 0);
-            File.Move(temporary, path, overwrite: true);
+            using (SafeFileHandle file = disk.CreateNew(temporary))
+            {
+                disk.Write(file, bytes);
+                disk.Sync(file);
+            }
+            disk.Replace(temporary, path);
         }
         catch
         {
@@ -30,6 +41,10 @@ internal static class SaveFile
             throw;
         }
     }
+
+    /// <summary>Whether the failure says the disk has no room left.</summary>
+    public static bool IsDiskFull(Exception? failure) =>
+        failure is IOException { HResult: var code } && (code == DiskFullErrno || (code & 0xFFFF) is ErrorDiskFull or ErrorHandleDiskFull);
 
     public static byte[] Read(string path)
     {
@@ -49,14 +64,34 @@ internal static class SaveFile
         return bytes;
     }
 
-    /// <summary>Renames a damaged file to "&lt;name&gt;.corrupt-&lt;UTC time&gt;" (with a counter if that exists) and returns the new path.</summary>
-    public static string MoveAside(string path, DateTime utcNow)
+    /// <summary>
+    /// Renames a damaged file, or a folder standing where a file belongs, to "&lt;name&gt;.corrupt-&lt;UTC time&gt;"
+    /// (with a counter if that exists) and returns the new path.
+    /// </summary>
+    public static string MoveAside(string path, DateTime utcNow) => MoveAside(path, "corrupt", utcNow, copy: false);
+
+    /// <summary>Copies a file about to be replaced to "&lt;name&gt;.replaced-&lt;UTC time&gt;" and returns the copy's path.</summary>
+    public static string KeepCopy(string path, DateTime utcNow) => MoveAside(path, "replaced", utcNow, copy: true);
+
+    /// <summary>Deletes the temporary files a killed write left behind; only this process writes the folder.</summary>
+    public static void DeleteLeftovers(string folder)
     {
-        string target = $"{path}.corrupt-{utcNow:yyyyMMdd'T'HHmmss'Z'}";
+        foreach (string leftover in Directory.EnumerateFiles(folder, "*" + TemporarySuffix))
+            TryDelete(leftover);
+    }
+
+    private static string MoveAside(string path, string why, DateTime utcNow, bool copy)
+    {
+        string target = $"{path}.{why}-{utcNow:yyyyMMdd'T'HHmmss'Z'}";
         string candidate = target;
-        for (int attempt = 2; File.Exists(candidate); attempt++)
+        for (int attempt = 2; File.Exists(candidate) || Directory.Exists(candidate); attempt++)
             candidate = $"{target}-{attempt}";
-        File.Move(path, candidate);
+        if (copy)
+            File.Copy(path, candidate);
+        else if (Directory.Exists(path))
+            Directory.Move(path, candidate);
+        else
+            File.Move(path, candidate);
         return candidate;
     }
 

@@ -47,7 +47,7 @@ public sealed class TileData
         List<ResourceSaveData> entries = saved.ResourceSaveDatas;
         for (int i = 0; i < entries.Count; i++)
         {
-            if (entries[i].ResourceTypeID == resourceType.ID)
+            if (IsOf(entries[i], resourceType))
                 entries[i] = new ResourceSaveData(resourceType, amount, (int)resourceType.Tier);
         }
         SLS.SafeSaveDataWithType(SaveDataType.TileData);
@@ -72,6 +72,10 @@ public sealed class TileData
         SLS.InstantSaveDataWithType(SaveDataType.TileData);
     }
 
+    /// <summary>
+    /// Ids are unique only within a catalogue, so a record matches a requirement by id and tier. A record whose
+    /// resource cannot be looked up is kept: it may still be owed, and dropping it would wipe a partial payment.
+    /// </summary>
     private static void Reconcile(List<ResourceSaveData> entries, Dictionary<ResourceItem, int> required)
     {
         IResourceItemLookup resources = AllServices.Container.Implementing<IResourceItemLookup>()
@@ -79,18 +83,33 @@ public sealed class TileData
         for (int i = entries.Count - 1; i >= 0; i--)
         {
             ResourceSaveData entry = entries[i];
-            ResourceItem? item = resources.ConvertFromIDToItem(entry.ResourceTypeID, (ResourceTier)entry.Tier);
-            if (item is not null && required.TryGetValue(item, out int amount))
+            if (TryRequirement(required, entry, out int amount))
                 entry.Amount = Math.Min(entry.Amount, amount);
-            else
+            else if (resources.ConvertFromIDToItem(entry.ResourceTypeID, (ResourceTier)entry.Tier) is not null)
                 entries.RemoveAt(i);
         }
         foreach (KeyValuePair<ResourceItem, int> requirement in required)
         {
-            if (!entries.Exists(entry => entry.ResourceTypeID == requirement.Key.ID))
+            if (!entries.Exists(entry => IsOf(entry, requirement.Key)))
                 entries.Add(new ResourceSaveData(requirement.Key, requirement.Value, (int)requirement.Key.Tier));
         }
     }
+
+    private static bool TryRequirement(Dictionary<ResourceItem, int> required, ResourceSaveData entry, out int amount)
+    {
+        foreach (KeyValuePair<ResourceItem, int> requirement in required)
+        {
+            if (IsOf(entry, requirement.Key))
+            {
+                amount = requirement.Value;
+                return true;
+            }
+        }
+        amount = 0;
+        return false;
+    }
+
+    private static bool IsOf(ResourceSaveData entry, ResourceItem item) => entry.ResourceTypeID == item.ID && entry.Tier == (int)item.Tier;
 
     private TileOpenerSaveData? Find(string openerIndex) => OpenerSavedResources.Find(saved => saved.TileOpenerID == openerIndex);
 }

@@ -8,7 +8,8 @@ namespace Fenmoorkin.Game.Core.Scenes;
 /// <summary>
 /// Loads one scene by name in single mode on the process-wide runner, so the routine outlives the scene
 /// change it causes. Asking for the active scene loads nothing and calls back at once. A scene that cannot
-/// be loaded is reported as an error naming it, and neither the callback nor <see cref="OnLevelLoaded"/> runs.
+/// be loaded goes to the failure callback with the reason (logged as an error when there is none), and neither the
+/// completion callback nor <see cref="OnLevelLoaded"/> runs.
 /// </summary>
 public sealed class SceneLoader
 {
@@ -19,10 +20,10 @@ public sealed class SceneLoader
     public static event Action? OnLevelStartLoading;
     public static event Action? OnLevelLoaded;
 
-    public void Load(string name, LoadingCurtain? curtain, Action? onLoaded) =>
-        _coroutineRunner.StartCoroutine(LoadScene(name, curtain, onLoaded));
+    public void Load(string name, LoadingCurtain? curtain, Action? onLoaded, Action<string>? onFailed = null) =>
+        _coroutineRunner.StartCoroutine(LoadScene(name, curtain, onLoaded, onFailed));
 
-    public IEnumerator LoadScene(string nextScene, LoadingCurtain? curtain, Action? onLoaded)
+    public IEnumerator LoadScene(string nextScene, LoadingCurtain? curtain, Action? onLoaded, Action<string>? onFailed = null)
     {
         OnLevelStartLoading?.Invoke();
         SceneManager scenes = World.CurrentOrThrow.Scenes;
@@ -33,7 +34,7 @@ public sealed class SceneLoader
         }
         if (!scenes.IsRegistered(nextScene))
         {
-            Log.Error($"Scene '{nextScene}' cannot be loaded: no scene builder is registered under that name.");
+            Fail(onFailed, $"Scene '{nextScene}' cannot be loaded: no scene builder is registered under that name.");
             yield break;
         }
 
@@ -44,11 +45,19 @@ public sealed class SceneLoader
 
         if (operation.Error is not null)
         {
-            Log.Error($"Scene '{nextScene}' failed to load: {operation.Error.Message}");
+            Fail(onFailed, $"Scene '{nextScene}' failed to load: {operation.Error.Message}");
             yield break;
         }
         onLoaded?.Invoke();
         OnLevelLoaded?.Invoke();
+    }
+
+    private static void Fail(Action<string>? onFailed, string reason)
+    {
+        if (onFailed is null)
+            Log.Error(reason);
+        else
+            onFailed(reason);
     }
 
     internal static void ResetForTests()

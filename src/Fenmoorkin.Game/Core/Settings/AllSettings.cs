@@ -40,9 +40,9 @@ public sealed class AllSettings
     /// <summary>Reads the root file and every settings file it names from the content folder.</summary>
     public static AllSettings Read(AssetRegistry assets)
     {
-        AllSettings all = assets.ReadJson<AllSettings>(ContentPath);
+        AllSettings all = assets.ReadJson<AllSettings>(ContentPath, SettingsJson.Options);
         foreach (string file in all.SettingsFiles)
-            all._settings.Add(assets.ReadJson<IGameSettings>(file));
+            all._settings.Add(assets.ReadJson<IGameSettings>(file, SettingsJson.Options));
         return all;
     }
 }

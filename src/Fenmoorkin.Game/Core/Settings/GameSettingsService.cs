@@ -1,4 +1,5 @@
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Core.Assets;
 using Fenmoorkin.Game.Core.Data;
 
@@ -11,6 +12,14 @@ namespace Fenmoorkin.Game.Core.Settings;
 public sealed class GameSettingsService : IGameSettingsService
 {
     public const int SettingsCount = 12;
+
+    private static readonly (SceneName Stage, string Key)[] CurtainKeys =
+    [
+        (SceneName.Graveyard, AssetAddress.GRAVEYARD_SCENE_CURTAIN), (SceneName.Forest, AssetAddress.FOREST_SCENE_CURTAIN),
+        (SceneName.Base, AssetAddress.BASE_SCENE_CURTAIN), (SceneName.Village, AssetAddress.VILLAGE_SCENE_CURTAIN),
+        (SceneName.Mountains, AssetAddress.MOUNTAINS_SCENE_CURTAIN), (SceneName.Swamp, AssetAddress.SWAMP_SCENE_CURTAIN),
+        (SceneName.SeaCoast, AssetAddress.SEACOAST_SCENE_CURTAIN), (SceneName.Desert, AssetAddress.DESERT_SCENE_CURTAIN),
+    ];
 
     private readonly IAssetProvider _assetProvider;
     private readonly IRemoteConfigSource _remoteConfig;
@@ -56,20 +65,20 @@ public sealed class GameSettingsService : IGameSettingsService
     }
 
     /// <summary>
-    /// Loads the curtain picture of every scene, one after the other, into the scene settings' fixed positions
-    /// (Graveyard, Base, Forest, Village, Mountains, Swamp, SeaCoast, Desert) and the dungeon's; a picture that fails ends it there.
+    /// Loads the curtain picture of every stage, one after the other, into the scene settings of that stage (found by
+    /// stage, wherever the list holds it) and the dungeon's; a picture that fails ends it there.
     /// </summary>
     public async Task LoadCurtains()
     {
-        List<SceneSettings> scenes = AllSettings.AllScenes;
-        scenes[0].SceneCurtain = await Curtain(AssetAddress.GRAVEYARD_SCENE_CURTAIN);
-        scenes[2].SceneCurtain = await Curtain(AssetAddress.FOREST_SCENE_CURTAIN);
-        scenes[1].SceneCurtain = await Curtain(AssetAddress.BASE_SCENE_CURTAIN);
-        scenes[3].SceneCurtain = await Curtain(AssetAddress.VILLAGE_SCENE_CURTAIN);
-        scenes[4].SceneCurtain = await Curtain(AssetAddress.MOUNTAINS_SCENE_CURTAIN);
-        scenes[5].SceneCurtain = await Curtain(AssetAddress.SWAMP_SCENE_CURTAIN);
-        scenes[6].SceneCurtain = await Curtain(AssetAddress.SEACOAST_SCENE_CURTAIN);
-        scenes[7].SceneCurtain = await Curtain(AssetAddress.DESERT_SCENE_CURTAIN);
+        foreach ((SceneName stage, string key) in CurtainKeys)
+        {
+            Sprite picture = await Curtain(key);
+            foreach (SceneSettings scene in AllSettings.AllScenes)
+            {
+                if (scene.SceneEnum == stage)
+                    scene.SceneCurtain = picture;
+            }
+        }
         AllSettings.DungeonSceneSettings.SceneCurtain = await Curtain(AssetAddress.DUNGEON_SCENE_CURTAIN);
         AllSettings.LoadedAllImages = true;
     }

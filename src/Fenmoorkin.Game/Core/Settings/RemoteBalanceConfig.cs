@@ -104,12 +104,25 @@ public sealed class RemoteBalanceConfig : IGameSettings, IJsonOnDeserialized
         IsAssistantsChangeAvailable = remote.assistant_change_available;
         BrisvaneVersion = remote.brisvane_version;
         DungeonKeys = remote.dungeon_keys_available;
-        HoursToRestoreKeys = remote.hours_to_restore_keys;
-        MaxKeysCount = remote.max_keys;
-        GatherRespawnMultiplier = remote.gather_respawn_multiplier;
-        TimeScale = remote.time_scale;
-        SecondsSkipPerAd = remote.seconds_skip_per_ad;
+        HoursToRestoreKeys = Adopted(remote.hours_to_restore_keys, HoursToRestoreKeys, "hours_to_restore_keys", 1, 24 * 30);
+        MaxKeysCount = Adopted(remote.max_keys, MaxKeysCount, "max_keys", 0, 100);
+        GatherRespawnMultiplier = (float)Adopted(remote.gather_respawn_multiplier, GatherRespawnMultiplier, "gather_respawn_multiplier", 0.01, 100);
+        TimeScale = (float)Adopted(remote.time_scale, TimeScale, "time_scale", 0.01, 10);
+        SecondsSkipPerAd = Adopted(remote.seconds_skip_per_ad, SecondsSkipPerAd, "seconds_skip_per_ad", 0, 7 * 24 * 3600);
     }
+
+    /// <summary>A remote number outside what the game can run with (a time scale of 0 freezes it) keeps the authored value.</summary>
+    private static double Adopted(double remote, double authored, string remoteName, double least, double most)
+    {
+        if (double.IsFinite(remote) && remote >= least && remote <= most)
+            return remote;
+        Log.Warning(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"{RemoteLogPrefix} '{remoteName}' is {remote}, outside {least} to {most}; the authored {authored} stays."));
+        return authored;
+    }
+
+    private static int Adopted(int remote, int authored, string remoteName, int least, int most) =>
+        (int)Adopted((double)remote, authored, remoteName, least, most);
 
     private static string Adopted(string? remote, string authored, string remoteName, Func<string, int> countRows)
     {

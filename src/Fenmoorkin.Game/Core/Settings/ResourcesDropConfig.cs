@@ -1,9 +1,10 @@
+using System.Text.Json.Serialization;
 using Fenmoorkin.Engine;
 
 namespace Fenmoorkin.Game.Core.Settings;
 
 /// <summary>How dropped resource pieces jump, fly to their spot and scale on the way.</summary>
-public sealed class ResourcesDropConfig : IGameSettings
+public sealed class ResourcesDropConfig : IGameSettings, IJsonOnDeserialized
 {
     public float JumpHeight;
     public float JumpTime;
@@ -11,4 +12,12 @@ public sealed class ResourcesDropConfig : IGameSettings
     public AnimationCurve JumpHeightCurve = AnimationCurve.Constant(1f);
     public int ThrowMaxTime;
     public AnimationCurve ScaleCurve = AnimationCurve.Constant(1f);
+
+    void IJsonOnDeserialized.OnDeserialized()
+    {
+        ContentCheck.InRange(JumpHeight, nameof(ResourcesDropConfig), nameof(JumpHeight), 0f, 100f);
+        ContentCheck.InRange(JumpTime, nameof(ResourcesDropConfig), nameof(JumpTime), 0f, 60f);
+        ContentCheck.InRange(MoveToSpotTime, nameof(ResourcesDropConfig), nameof(MoveToSpotTime), 0f, 60f);
+        ContentCheck.InRange(ThrowMaxTime, nameof(ResourcesDropConfig), nameof(ThrowMaxTime), 0, 600);
+    }
 }

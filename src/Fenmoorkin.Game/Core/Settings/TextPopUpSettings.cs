@@ -5,7 +5,7 @@ using Fenmoorkin.Engine;
 namespace Fenmoorkin.Game.Core.Settings;
 
 /// <summary>The look and motion of one kind of floating text.</summary>
-public sealed class TextPopUpSettings : IGameSettings
+public sealed class TextPopUpSettings : IGameSettings, IJsonOnDeserialized
 {
     public Vector3 textSpawnOffset = new(0f, 1f, 0f);
     public Vector3 textMoveDirection = new(1f, 1f, 0f);
@@ -15,10 +15,19 @@ public sealed class TextPopUpSettings : IGameSettings
     public float textPunchPower;
     public int textPunchVibrato;
     public Color color = Color.White;
-    [JsonInclude, JsonPropertyName("isRandomOffset")] private bool _isRandomOffset = false;
+    // Internal rather than private: the settings are read with generated metadata, which sees no private members.
+    [JsonInclude] internal bool isRandomOffset;
     public float delayToRemove;
 
     /// <summary>Where a text appears relative to its anchor: the offset, scattered inside a unit sphere when set so.</summary>
     [JsonIgnore]
-    public Vector3 TextSpawnOffset => _isRandomOffset ? textSpawnOffset + Rand.InsideUnitSphere() : textSpawnOffset;
+    public Vector3 TextSpawnOffset => isRandomOffset ? textSpawnOffset + Rand.InsideUnitSphere() : textSpawnOffset;
+
+    void IJsonOnDeserialized.OnDeserialized()
+    {
+        ContentCheck.InRange(textDuration, nameof(TextPopUpSettings), nameof(textDuration), 0.01f, 60f);
+        ContentCheck.InRange(textPunchPower, nameof(TextPopUpSettings), nameof(textPunchPower), 0f, 100f);
+        ContentCheck.InRange(textPunchVibrato, nameof(TextPopUpSettings), nameof(textPunchVibrato), 0, 100);
+        ContentCheck.InRange(delayToRemove, nameof(TextPopUpSettings), nameof(delayToRemove), 0f, 60f);
+    }
 }

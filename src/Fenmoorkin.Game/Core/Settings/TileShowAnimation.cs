@@ -1,9 +1,10 @@
+using System.Text.Json.Serialization;
 using Fenmoorkin.Engine;
 
 namespace Fenmoorkin.Game.Core.Settings;
 
 /// <summary>How an opened stage tile lifts its fog and raises its floor and props.</summary>
-public sealed class TileShowAnimation : IGameSettings
+public sealed class TileShowAnimation : IGameSettings, IJsonOnDeserialized
 {
     public float FogRemoveTime;
     public float FloorSpawnTime;
@@ -14,4 +15,10 @@ public sealed class TileShowAnimation : IGameSettings
     /// <summary>Particle templates played as the floor lands and as the tile's enemies appear.</summary>
     public AssetReference OnDropFloorParticles;
     public AssetReference OnSpawnEnemiesParticles;
+
+    void IJsonOnDeserialized.OnDeserialized()
+    {
+        ContentCheck.InRange(FogRemoveTime, nameof(TileShowAnimation), nameof(FogRemoveTime), 0f, 60f);
+        ContentCheck.InRange(FloorSpawnTime, nameof(TileShowAnimation), nameof(FloorSpawnTime), 0f, 60f);
+    }
 }

@@ -28,6 +28,14 @@ public static class GameTimeScale
             Apply(holds);
     }
 
+    /// <summary>Drops every slow-down; a level change does, so an owner that went with its level cannot keep one.</summary>
+    public static void ReleaseAll()
+    {
+        TimeScaleHolds holds = TimeScaleHolds.For(World.CurrentOrThrow);
+        holds.Clear();
+        Apply(holds);
+    }
+
     /// <summary>Sets the normal scale, or the held slow-down while there is one.</summary>
     public static void Restore() => Apply(TimeScaleHolds.For(World.CurrentOrThrow));
 

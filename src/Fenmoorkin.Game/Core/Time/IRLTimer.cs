@@ -52,7 +52,7 @@ public class IRLTimer
     public float TimerTotal => timerSecDuration;
     public bool Activated => activated;
 
-    /// <summary>Finished; a loaded timer that had finished is completed without raising its end again.</summary>
+    /// <summary>Finished; a loaded timer that had finished is completed and raises its end once more, with nothing left.</summary>
     public bool Completed => completed;
 
     public virtual void Init()
@@ -93,6 +93,7 @@ public class IRLTimer
         TimeLeftSeconds = timerSecDuration;
         OnTimerStart?.Invoke();
         StartCounter();
+        OnActivated();
     }
 
     public virtual void LoadTimer(string id)
@@ -104,13 +105,18 @@ public class IRLTimer
         completed = record.Completed;
         if (completed)
         {
+            // A finished job must still become collectable after a restart: nothing is left and its end is raised
+            // once. Handlers grant a record's reward once, so this does not pay twice.
             activated = false;
+            TimeLeftSeconds = 0;
+            OnTimerEnd?.Invoke();
             return;
         }
         if (activationTime != default)
         {
             OnTimerStart?.Invoke();
             StartCounter();
+            OnActivated();
         }
     }
 
@@ -179,23 +185,35 @@ public class IRLTimer
         OnTimerEnd?.Invoke();
     }
 
-    /// <summary>Restarts the count from network now with a duration of <paramref name="seconds"/>.</summary>
+    /// <summary>
+    /// Restarts the count from network now with a duration of <paramref name="seconds"/>. A timer not yet counting
+    /// (no network time known) is left alone; a derived timer can apply the change from <see cref="OnActivated"/>.
+    /// </summary>
     public void ChangeTime(int seconds)
     {
+        if (!activated || !NetworkTime.IsValid(connectionService.CurrentServerTime))
+            return;
         activationTime = connectionService.CurrentServerTime;
         SaveActivationTime(this);
         triggerTime = activationTime.AddSeconds(seconds);
     }
 
-    /// <summary>Brings the trigger closer; the saved activation time moves with it, so the skip outlasts a restart.</summary>
+    /// <summary>
+    /// Brings the trigger closer; the saved activation time moves with it, so the skip outlasts a restart. Skipping
+    /// past the trigger ends the timer once: it no longer listens to the clock. A timer not yet counting is left
+    /// alone, as <see cref="ChangeTime"/>.
+    /// </summary>
     public void SkipTime(double seconds)
     {
+        DateTime now = connectionService.CurrentServerTime;
+        if (!activated || !NetworkTime.IsValid(now))
+            return;
         triggerTime = triggerTime.AddSeconds(-seconds);
         activationTime = activationTime.AddSeconds(-seconds);
-        DateTime now = connectionService.CurrentServerTime;
         if (now >= triggerTime)
         {
             TimeLeftSeconds = 0;
+            connectionService.OnServerTimeChange -= _onTimeChange;
             OnimerEndedOutOfGame?.Invoke();
             TimerTriggered();
             return;
@@ -229,6 +247,11 @@ public class IRLTimer
         connectionService.OnServerTimeChange -= _onTimeChange;
         OnTimerTick?.Invoke(TimeSpan.Zero);
         TimerTriggered();
+    }
+
+    /// <summary>Called once the timer really counts on the network clock, also when that had to wait for the first known time.</summary>
+    protected virtual void OnActivated()
+    {
     }
 
     private void WaitForKnownTime()

@@ -84,9 +84,13 @@ public sealed class InGameCoroutineTimer : Behaviour
         OnTimerEnd?.Invoke();
     }
 
+    /// <summary>
+    /// A count still running keeps its pending wait: restarting it would tick at once and shorten a bought effect
+    /// by a second at every window switch. Only a started count that was stopped is taken up again.
+    /// </summary>
     private void RestartCheck(bool focused)
     {
-        if (!focused || !_isStarted)
+        if (!focused || !_isStarted || _tickRoutine is not null)
             return;
         RestartTicking();
         Log.Info(RestartTimer);

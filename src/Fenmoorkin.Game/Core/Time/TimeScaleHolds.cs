@@ -35,6 +35,8 @@ internal sealed class TimeScaleHolds : WorldSystem
         return false;
     }
 
+    public void Clear() => _holds.Clear();
+
     public float Slowest()
     {
         float slowest = float.MaxValue;

@@ -28,6 +28,7 @@ public sealed class FactoryCleanupTests
         Assert.False(reload.IsCompleted);
         Assert.True(game.StepUntil(() => reload.IsCompleted, 5));
 
+        Assert.NotSame(gears, Done(reload));
         Assert.Same(gears, game.Service<IGearService>()!.AllGears);
         Assert.Equal(150, gears.MaxDifficulty);
         Assert.Equal(("dungeonKeysRestore", curtain), (keys.TimerID, settings.AllScenes[0].SceneCurtain));

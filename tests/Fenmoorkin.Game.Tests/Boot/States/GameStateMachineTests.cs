@@ -18,7 +18,8 @@ public sealed class GameStateMachineTests
         game.Boot();
         GameStateMachine machine = game.StateMachine!;
         var events = new List<string>();
-        machine.OnLoadLevelState += () => events.Add("level");
+        // The level load raises the curtain, so a level event raised after the state's entry would find it up.
+        machine.OnLoadLevelState += () => events.Add(game.Curtain!.IsShowed ? "level after its entry" : "level");
         machine.OnLoadGameState += () => events.Add("game");
         Assert.Equal(SceneChangeMethod.LoadGame, machine.SceneChangeMethod);
         machine.SceneChangeMethod = SceneChangeMethod.Teleport;
@@ -28,6 +29,7 @@ public sealed class GameStateMachineTests
         machine.Enter<GameLoopState>();
         Assert.False(machine.FirstStart);
         machine.Enter<LoadLevelState, string>("Base");
+        Assert.True(game.Curtain!.IsShowed);
         machine.Enter<GameLoopState>();
 
         Assert.Equal(["level", "game", "level", "game"], events);

@@ -48,12 +48,58 @@ public sealed class LevelLoadTests
         Assert.Equal("Graveyard", game.World.Audio.GetParameterLabel(AudioService.LevelParameter));
         Assert.False(game.World.Audio.AllEventsMuted);
         Assert.DoesNotContain(game.Logs, l => l.Level >= LogLevel.Warning);
+        Assert.All(game.Logs, l => Assert.Equal(string.Join(' ', RichText.Strip(l.Message).Split(' ', StringSplitOptions.RemoveEmptyEntries)), RichText.Strip(l.Message)));
+        Assert.Contains(game.Logs, l => l.Message.StartsWith("Level Graveyard ready after ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ALevelLoadBuildsEveryTableScreenInTableOrderAwaitingEachAwaitedOneAndTheHeroComesAfterTheScreensItNeeds()
+    {
+        using var game = new GameHarness();
+        SaveData saved = SaveFixtures.NewGame();
+        saved.WorldData.CurrentStage = SceneName.Forest;
+        saved.WorldData.PositionOnLevel.Add(new WorldData.LevelSaveData("Forest", SceneName.Forest, 0));
+        WriteSave(game, saved);
+        game.Boot();
+        IUIFactory ui = game.Service<IUIFactory>()!;
+        var firstSeen = new Dictionary<LevelScreen, int>();
+        int frame = 0;
+        int heroFrame = -1;
+
+        Assert.True(game.StepUntil(() =>
+        {
+            frame++;
+            foreach (LevelScreen screen in LevelScreens.All)
+            {
+                if (ui.Screen(screen) is not null)
+                    firstSeen.TryAdd(screen, frame);
+            }
+            if (heroFrame < 0 && game.World.FindFirst<PlayerController>() is not null)
+                heroFrame = frame;
+            return game.ActiveState is GameLoopState;
+        }));
+
+        Assert.All(LevelScreens.All, screen => Assert.True(firstSeen.ContainsKey(screen), $"\"{screen.Key}\" was not built."));
+        for (int i = 1; i < LevelScreens.All.Count; i++)
+        {
+            LevelScreen before = LevelScreens.All[i - 1];
+            if (before.Start == ScreenStart.Awaited)
+                Assert.True(firstSeen[before] < firstSeen[LevelScreens.All[i]], $"\"{LevelScreens.All[i].Key}\" started before \"{before.Key}\" was built.");
+            else
+                Assert.True(firstSeen[before] <= firstSeen[LevelScreens.All[i]], $"\"{LevelScreens.All[i].Key}\" was built before \"{before.Key}\".");
+        }
+        Assert.All(LevelScreens.All.Where(screen => screen.Start != ScreenStart.Later), screen => Assert.True(firstSeen[screen] <= heroFrame, screen.Key));
+        Transform root = ui.RootUI!.Transform;
+        string[] underRoot = Enumerable.Range(0, root.ChildCount).Select(i => root.GetChild(i).GameObject.Name).ToArray();
+        Assert.Equal(LevelScreens.All.Where(screen => !screen.AtSceneTop).Select(screen => screen.Key), underRoot.Where(name => LevelScreens.All.Any(s => s.Key == name)));
+        Assert.All(LevelScreens.All, screen => Assert.IsAssignableFrom(screen.Kind, ui.Screen(screen)));
     }
 
     public static TheoryData<SceneName, SceneName[], string> StartLevels => new()
     {
         { SceneName.Graveyard, [SceneName.Graveyard], "Graveyard" },
-        { SceneName.Dungeon, [SceneName.Graveyard, SceneName.Forest], "Base" },
+        { SceneName.Dungeon, [SceneName.Graveyard, SceneName.Forest], "Graveyard" },
+        { SceneName.Dungeon, [SceneName.Graveyard, SceneName.Base], "Base" },
         { SceneName.Forest, [SceneName.Graveyard, SceneName.Base, SceneName.Forest], "Base" },
         { SceneName.Forest, [SceneName.Graveyard, SceneName.Forest], "Forest" },
         { SceneName.Village, [SceneName.Graveyard], "Village" },
@@ -166,22 +212,44 @@ public sealed class LevelLoadTests
         Assert.Equal(StartPoint(game), Ground(Hero(game).Transform.Position));
         game.StepSeconds(SLS.SafeSaveDelay);
         Assert.Empty(SLS.Queued);
+        byte[] world = File.ReadAllBytes(Path.Combine(game.DataFolder, "Save", "WorldDataProgress.dat"));
+        Assert.Equal(SceneName.Forest, ((WorldData)SaveStreams.Read(world, SaveDataType.WorldData)).CurrentStage);
     }
 
     [Fact]
-    public void ASlowDownHeldThroughALevelLoadOutlastsTheLoadEndAndTheCurtain()
+    public void ALevelChangeReleasesTheSlowDownsOfTheLevelItLeavesAndTheCurtainFadesOnRealTime()
     {
         using var game = new GameHarness();
         game.BootIntoLevel();
-        var perkWindow = new object();
-        GameTimeScale.Hold(perkWindow, 0.5f);
+        GameTimeScale.Hold(new object(), 0.01f);
 
         game.StateMachine!.Enter<LoadLevelState, string>("Base");
+        GameTimeScale.Hold(new object(), 0.01f);
+        Assert.True(game.StepUntil(() => game.ActiveState is GameLoopState));
+        double loaded = game.World.Time.UnscaledTime;
         game.StepIntoLevel();
 
-        Assert.Equal(0.5f, game.World.Time.TimeScale);
-        GameTimeScale.Release(perkWindow);
+        Assert.InRange(game.World.Time.UnscaledTime - loaded, 0.5, 1.2);
+        Assert.Equal(0.01f, game.World.Time.TimeScale);
+        game.StateMachine.Enter<LoadLevelState, string>("Graveyard");
+        game.StepIntoLevel();
         Assert.Equal(game.Service<IStaticDataService>()!.RemoteBalanceConfig.TimeScale, game.World.Time.TimeScale);
+    }
+
+    [Fact]
+    public void ALevelThatFailsToLoadFallsBackToTheStageLastPlayedWithTheCurtainDownAndSaysWhat()
+    {
+        using var game = new GameHarness();
+        game.BootIntoLevel();
+
+        game.StateMachine!.Enter<LoadLevelState, string>("Atlantis");
+        game.StepIntoLevel();
+
+        Assert.Equal("Graveyard", game.World.Scenes.ActiveScene.Name);
+        Assert.NotNull(game.Service<IColliderHolder>()!.MainCharacter);
+        Assert.Contains(game.Logs, entry => entry.Level == LogLevel.Error && entry.Message.Contains("Level Atlantis could not be loaded")
+            && entry.Message.Contains("loading Graveyard instead"));
+        Assert.Contains(game.Logs, entry => System.Text.RegularExpressions.Regex.IsMatch(entry.Message, @"^Level Graveyard ready after \d+\.\d\d s$"));
     }
 
     [Fact]

@@ -37,28 +37,28 @@ public sealed class LoadingCurtainTests
     }
 
     [Fact]
-    public void AHideFadesOnGameTimeThenRestoresTheTimeScaleButNotOverAHeldSlowDown()
+    public void AHideFadesOnRealTimeThenRestoresTheTimeScaleButNotOverAHeldSlowDown()
     {
         using var game = new GameHarness();
         LoadingCurtain curtain = NewCurtain(game);
         var window = new object();
-        GameTimeScale.Hold(window, 0.5f);
+        GameTimeScale.Hold(window, 0.01f);
 
         curtain.Hide();
         curtain.Hide();
         Assert.False(curtain.IsShowed);
-        game.StepSeconds(0.9f);
+        game.StepSeconds(0.45f);
         Assert.Equal(1f, curtain.Alpha);
-        Assert.True(game.StepUntil(() => !curtain.GameObject.ActiveSelf, 120));
+        Assert.True(game.StepUntil(() => !curtain.GameObject.ActiveSelf, 40));
         Assert.Equal(0f, curtain.Alpha);
-        Assert.Equal(0.5f, game.World.Time.TimeScale);
+        Assert.Equal(0.01f, game.World.Time.TimeScale);
 
         GameTimeScale.Release(window);
         Assert.Equal(game.Service<IStaticDataService>()!.RemoteBalanceConfig.TimeScale, game.World.Time.TimeScale);
     }
 
     [Fact]
-    public void AFadeStandsStillWhileTimeIsStopped()
+    public void AFadeGoesOnWhileGameTimeIsStopped()
     {
         using var game = new GameHarness();
         LoadingCurtain curtain = NewCurtain(game);
@@ -67,8 +67,8 @@ public sealed class LoadingCurtainTests
         curtain.Hide();
         game.StepSeconds(3f);
 
-        Assert.True(curtain.GameObject.ActiveSelf);
-        Assert.Equal(1f, curtain.Alpha);
+        Assert.False(curtain.GameObject.ActiveSelf);
+        Assert.Equal(0f, curtain.Alpha);
     }
 
     [Fact]

@@ -91,10 +91,11 @@ public sealed class RandomPickTests
     }
 
     [Fact]
-    public void ARangeHoldingOnlyTheExcludedValueIsRefused()
+    public void ARangeHoldingOnlyTheExcludedValueGivesThatValueSoAOneElementListStillPicks()
     {
         _ = new HeadlessHost(randomSeed: 1);
-        Assert.Throws<ArgumentException>(() => GameExtensions.RandomRangeWithout(4, 5, 4));
+        Assert.Equal(4, GameExtensions.RandomRangeWithout(4, 5, 4));
+        Assert.Equal(0, new[] { 10 }.GetRandomIndexWithout(0));
         Assert.Equal(-1, Array.Empty<int>().GetRandomIndexWithout(0));
         Assert.Equal(1, new[] { 10, 20 }.GetRandomIndexWithout(0));
     }

@@ -36,7 +36,7 @@ public sealed class ConnectionBootTests
 
         IConnectionService service = game.Service<IConnectionService>()!;
         Assert.True(service.InternetConnection);
-        Assert.InRange(game.Host.DeviceClock.UtcNow - service.CurrentServerTime, TimeSpan.Zero, TimeSpan.FromSeconds(1));
+        Assert.InRange(game.Host.DeviceClock.UtcNow - service.CurrentServerTime, TimeSpan.FromMilliseconds(-1), TimeSpan.FromSeconds(1));
         Assert.Empty(http.Requests);
         Assert.DoesNotContain(game.Logs, l => l.Level >= LogLevel.Warning);
     }

@@ -100,10 +100,10 @@ public sealed class ConnectionServiceTests : IDisposable
 
         _time.Answer(Answer);
         _host.Step(2);
-        Assert.Equal([Answer], _ticks);
+        Assert.Equal([0], Offsets());
 
         _host.StepSeconds(1.02f);
-        Assert.Equal([Answer, Answer.AddSeconds(1)], _ticks);
+        Assert.Equal([0, 1], Offsets());
         _host.StepSeconds(3f);
         Assert.Equal(5, _ticks.Count);
         Assert.Equal(1, _time.Queries);
@@ -205,6 +205,7 @@ public sealed class ConnectionServiceTests : IDisposable
         for (int i = 0; i < gaps.Length; i++)
             Assert.InRange(gaps[i], expected[i], expected[i] + 0.05);
         Assert.Equal(datagrams.Exchanges.Count, _log.Count(l => l.Message == TimeManager.NoResponse && l.Level == LogLevel.Error));
+        Assert.Single(_log, l => l.Message == ConnectionService.NoNetworkTime);
         Assert.All(datagrams.Exchanges, e =>
         {
             Assert.Equal("127.0.0.1:123", e.Peer.ToString());
@@ -237,7 +238,7 @@ public sealed class ConnectionServiceTests : IDisposable
         _time.Answer(Answer);
         _host.Step(2);
 
-        Assert.Equal([Answer], _ticks);
+        Assert.Equal([0], Offsets());
         _host.StepSeconds(10f);
         Assert.Equal(2, _time.Queries);
     }
@@ -252,7 +253,75 @@ public sealed class ConnectionServiceTests : IDisposable
         Assert.True(service.InternetConnection);
         Assert.Equal([true], _connectionEvents);
         Assert.Empty(_http.Requests);
-        Assert.Equal(started, _ticks[0]);
+        Assert.InRange((_ticks[0] - started).TotalSeconds, 0, 0.05);
         Assert.Equal(25, _ticks.Count);
     }
+
+    [Fact]
+    public void TheClockKeepsRealTimeWhateverTheFrameRateAndAsksAgainEveryFewMinutes()
+    {
+        _http.Online(Primary);
+        double answeredAt = 0;
+        var time = new AnsweringTimeSource(() => Answer.AddSeconds(_host.World.Time.UnscaledTime - answeredAt));
+        ConnectionService service = Start(time);
+        _host.Step();
+        answeredAt = 0;
+
+        for (int frame = 0; frame < 48 * 3600; frame++)
+            _host.Step(1f / 48f);
+
+        double elapsed = _host.World.Time.UnscaledTime;
+        Assert.InRange((service.CurrentServerTime - Answer).TotalSeconds, elapsed - 0.05, elapsed + 0.05);
+        Assert.InRange((_ticks[^1] - Answer).TotalSeconds, elapsed - 1.05, elapsed);
+        Assert.InRange(time.Queries, 12, 14);
+    }
+
+    [Fact]
+    public void AFailedQueryAfterAGoodAnswerKeepsTheClockGoing()
+    {
+        _http.Online(Primary);
+        ConnectionService service = Start();
+        _time.Answer(Answer);
+        _host.StepSeconds(ConnectionService.RequerySeconds + 1f);
+        Assert.Equal(2, _time.Queries);
+
+        _time.Answer(DateTime.MinValue);
+        _host.StepSeconds(0.5f);
+
+        Assert.InRange((service.CurrentServerTime - Answer).TotalSeconds, ConnectionService.RequerySeconds + 1, ConnectionService.RequerySeconds + 2);
+        Assert.InRange((_ticks[^1] - Answer).TotalSeconds, ConnectionService.RequerySeconds, ConnectionService.RequerySeconds + 2);
+    }
+
+    [Fact]
+    public void ATimeServerThatNeverAnswersIsOneQuietWarningPerOutage()
+    {
+        _http.Online(Primary);
+        var datagrams = new TimingOutDatagrams();
+        Start(new TimeManager(new LoopbackNames(), datagrams, "time.test"));
+
+        _host.StepSeconds(600f);
+
+        Assert.True(datagrams.Exchanges > 5);
+        Assert.DoesNotContain(_log, l => l.Level >= LogLevel.Error);
+        Assert.Single(_log, l => l.Level == LogLevel.Warning && l.Message == ConnectionService.NoNetworkTime);
+    }
+
+    [Fact]
+    public void AClockSubscriberThatThrowsDoesNotSilenceTheOnesAfterIt()
+    {
+        _http.Online(Primary);
+        ConnectionService service = Start();
+        service.OnServerTimeChange -= _ticks.Add;
+        service.OnServerTimeChange += _ => throw new InvalidOperationException("broken subscriber");
+        service.OnServerTimeChange += _ticks.Add;
+        _time.Answer(Answer);
+
+        _host.StepSeconds(2.1f);
+
+        Assert.Equal([0, 1, 2], Offsets());
+        Assert.Equal(3, _log.Count(l => l.Level == LogLevel.Exception && l.Message.Contains("network clock subscriber")));
+    }
+
+    /// <summary>Each tick's network time after the first answer, in seconds to a tenth.</summary>
+    private List<double> Offsets() => _ticks.Select(tick => Math.Round((tick - Answer).TotalSeconds, 1)).ToList();
 }

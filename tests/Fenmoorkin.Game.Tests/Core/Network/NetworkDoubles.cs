@@ -24,11 +24,15 @@ internal sealed class ScriptedHttp : IHttpClient
         return pending;
     }
 
-    public Task<HttpResult> GetAsync(string url, TimeSpan timeout, IReadOnlyDictionary<string, string>? headers = null, CancellationToken cancellation = default)
+    public Task<HttpResult> ProbeAsync(string url, TimeSpan timeout, CancellationToken cancellation = default)
     {
         Requests.Add((url, timeout));
         return _answers.TryGetValue(url, out var answer) ? answer() : Task.FromResult(HttpResult.Failure("no such site"));
     }
+
+    /// <summary>A reachability check has no use for whole pages.</summary>
+    public Task<HttpResult> GetAsync(string url, TimeSpan timeout, IReadOnlyDictionary<string, string>? headers = null, CancellationToken cancellation = default) =>
+        throw new InvalidOperationException($"A whole page of {url} was asked for.");
 }
 
 /// <summary>Network time answers the test hands out one by one; until then each query stays open.</summary>
@@ -58,6 +62,30 @@ internal sealed class SilentDatagrams(World world) : IDatagramClient
     {
         Exchanges.Add((peer, request.Length, timeout, world.Time.UnscaledTime));
         return Task.FromResult(0);
+    }
+}
+
+/// <summary>Network time answered at once from a function of the world's real time, counting the queries.</summary>
+internal sealed class AnsweringTimeSource(Func<DateTime> answer) : INetworkTimeSource
+{
+    public int Queries { get; private set; }
+
+    public Task<DateTime> GetNetworkTimeUTCAsync()
+    {
+        Queries++;
+        return Task.FromResult(answer());
+    }
+}
+
+/// <summary>A time server that never answers: every exchange runs into its time-out.</summary>
+internal sealed class TimingOutDatagrams : IDatagramClient
+{
+    public int Exchanges { get; private set; }
+
+    public Task<int> ExchangeAsync(IPEndPoint peer, ReadOnlyMemory<byte> request, Memory<byte> reply, TimeSpan timeout, CancellationToken cancellation = default)
+    {
+        Exchanges++;
+        return Task.FromException<int>(new TimeoutException("no reply"));
     }
 }
 

@@ -64,4 +64,61 @@ public sealed class SaveBootTests
     }
 
     private static string SectionFile(GameHarness game, SaveSection section) => Path.Combine(game.DataFolder, "Save", section.Key + ".dat");
+
+    public static TheoryData<string, Action<string>, string> BrokenSaveFolders() => new()
+    {
+        { "Save is a file", data => { Directory.Delete(Path.Combine(data, "Save"), recursive: true); File.WriteAllText(Path.Combine(data, "Save"), "x"); }, "Save.corrupt-" },
+        { "a save file is a folder", data => Directory.CreateDirectory(Path.Combine(data, "Save", "BaseDataProgress.dat")), "BaseDataProgress.dat.corrupt-" },
+        { "an unknown stage", data => WriteSection(data, SaveDataType.WorldData, save => save.WorldData.CurrentStage = (Fenmoorkin.Game.Core.Scenes.SceneName)99), "WorldDataProgress.dat.corrupt-" },
+        { "a null list element", data => WriteSection(data, SaveDataType.WorldData, save => save.WorldData.PositionOnLevel.Add(null!)), "WorldDataProgress.dat.corrupt-" },
+        { "a party member not owned", data => WriteSection(data, SaveDataType.AssistantData, save => save.AssistantData.CurrentAssistants.Add(Fenmoorkin.Game.Core.Data.AssistantType.Mummy)), "AssistantsDataProgress.dat.corrupt-" },
+        { "a position of 1e10", data => WriteSection(data, SaveDataType.WorldData, save => save.WorldData.PositionOnLevel[0].Position = new SerializableVector3(1e10f, 0f, 0f)), "WorldDataProgress.dat.corrupt-" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenSaveFolders))]
+    public void ABrokenSaveFolderIsRepairedAndTheGameBootsToItsStageTwiceInARow(string broken, Action<string> breakIt, string setAside)
+    {
+        string data = Directory.CreateTempSubdirectory("fenmoorkin-").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(data, "Save"));
+            WriteSection(data, SaveDataType.ResourceData, save => save.ResourceData.Gold = 12_345);
+            breakIt(data);
+            for (int boot = 0; boot < 2; boot++)
+            {
+                using var game = new GameHarness(dataFolder: data);
+                game.BootIntoLevel();
+
+                Assert.Equal("Graveyard", game.World.Scenes.ActiveScene.Name);
+                Assert.Equal(broken == "Save is a file" ? 0 : 12_345, game.Service<IProgressService>()!.Progress!.ResourceData.Gold);
+                if (boot == 0)
+                    Assert.Contains(game.Logs, entry => entry.Level == LogLevel.Error && entry.Message.Contains(setAside));
+                else
+                    Assert.DoesNotContain(game.Logs, entry => entry.Level >= LogLevel.Error);
+            }
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void ASecondGameOnTheSameDataFolderIsRefusedWithTheFolderNamed()
+    {
+        using var first = new GameHarness();
+
+        var refused = Assert.Throws<IOException>(() => new GameHarness(dataFolder: first.DataFolder));
+
+        Assert.Contains(first.DataFolder, refused.Message);
+        Assert.Contains("in use", refused.Message);
+    }
+
+    private static void WriteSection(string data, SaveDataType type, Action<SaveData> change)
+    {
+        SaveData save = SaveFixtures.NewGame();
+        change(save);
+        File.WriteAllBytes(Path.Combine(data, "Save", SaveSection.Of(type).Key + ".dat"), SaveStreams.Write(save, type));
+    }
 }

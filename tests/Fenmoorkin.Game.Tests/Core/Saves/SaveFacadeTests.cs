@@ -138,19 +138,47 @@ public sealed class SaveFacadeTests : IDisposable
     }
 
     [Fact]
-    public void AFailedDelayedWriteIsLoggedAndStaysQueuedForTheNextOne()
+    public void SteadyChangesAreHeldInMemoryNoLongerThanTheLongestHold()
+    {
+        for (int i = 0; i < 10; i++)
+        {
+            SLS.SafeSaveDataWithType(SaveDataType.ResourceData);
+            _host.StepSeconds(2f);
+        }
+
+        Assert.Equal(SLS.LongestHoldSeconds, _saves.Writes[0].Time, 0.1);
+    }
+
+    [Fact]
+    public void AFailedDelayedWriteIsLoggedStaysQueuedAndIsTriedAgainAfterAGrowingPause()
     {
         _saves.FailWith = new IOException("disk full");
         SLS.SafeSaveDataWithType(SaveDataType.TileData);
         _host.StepSeconds(3.1f);
-
-        Assert.Contains(_log, entry => entry.Level == LogLevel.Exception && entry.Message.Contains("disk full"));
+        Assert.Contains(_log, entry => entry.Level == LogLevel.Error && entry.Message.Contains("disk full"));
         Assert.Equal([SaveDataType.TileData], SLS.Queued);
+        _host.StepSeconds(1.1f);
+        Assert.Equal(2, _log.Count(entry => entry.Message.Contains("disk full")));
 
         _saves.FailWith = null;
-        SLS.SaferSaveDataWithType(SaveDataType.WorldData);
-        _host.StepSeconds(0.3f);
-        Assert.Equal([SaveDataType.WorldData, SaveDataType.TileData], _saves.Written.Order());
+        _host.StepSeconds(1.5f);
+        Assert.Empty(_saves.Writes);
+        _host.StepSeconds(0.6f);
+
+        Assert.Equal([SaveDataType.TileData], _saves.Written);
+        Assert.Empty(SLS.Queued);
+    }
+
+    [Fact]
+    public void ASectionTypeOutsideTheNineIsRefusedWhenQueuedAndBlocksNothing()
+    {
+        SLS.SafeSaveDataWithType(SaveDataType.WorldData);
+
+        var refused = Assert.Throws<ArgumentOutOfRangeException>(() => SLS.SafeSaveDataWithType(SaveDataType.TileData, (SaveDataType)42));
+        _host.StepSeconds(3.1f);
+
+        Assert.Equal("type", refused.ParamName);
+        Assert.Equal([SaveDataType.WorldData], _saves.Written);
     }
 
     [Fact]

@@ -1,5 +1,7 @@
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Saves;
+using Fenmoorkin.Game.Core.Scenes;
 
 namespace Fenmoorkin.Game.Tests.Core.Saves;
 
@@ -24,7 +26,11 @@ public sealed class SaveLoadServiceTests : IDisposable
     private string SaveFolder => Path.Combine(_dataFolder, "Save");
     private Preferences Preferences => _host.World.Storage.Preferences;
 
-    public void Dispose() => Directory.Delete(_dataFolder, recursive: true);
+    public void Dispose()
+    {
+        SLS.ResetForTests();
+        Directory.Delete(_dataFolder, recursive: true);
+    }
 
     [Fact]
     public void AFirstStartCreatesTheFolderAndWritesAllNineSections()
@@ -88,6 +94,8 @@ public sealed class SaveLoadServiceTests : IDisposable
         Assert.Equal(Text(old, SaveDataType.TileData), Text(loaded, SaveDataType.TileData));
         Assert.Equal(Text(old, SaveDataType.TileData), Text(ReadFile(SaveDataType.TileData), SaveDataType.TileData));
         Assert.False(Preferences.HasKey("TileDataProgress"));
+        string replaced = Assert.Single(Directory.GetFiles(SaveFolder, "TileDataProgress.dat.replaced-*"));
+        Assert.Equal(Text(SaveFixtures.NewGame(), SaveDataType.TileData), Text(SaveStreams.Read(File.ReadAllBytes(replaced), SaveDataType.TileData), SaveDataType.TileData));
     }
 
     [Fact]
@@ -175,14 +183,146 @@ public sealed class SaveLoadServiceTests : IDisposable
         _progress.Progress = SaveFixtures.MidGame();
         Service().SaveAllProgress();
         byte[] old = File.ReadAllBytes(FilePath(SaveDataType.TileData));
-        Directory.CreateDirectory(FilePath(SaveDataType.TileData) + ".tmp");
         _progress.Progress = SaveFixtures.NewGame();
 
-        Exception error = Assert.ThrowsAny<Exception>(() => Service().SaveDataWithType(SaveDataType.TileData));
+        var error = Assert.Throws<IOException>(() => Service(new TinyDisk(0) { Full = true }).SaveDataWithType(SaveDataType.TileData));
 
-        Assert.True(error is IOException or UnauthorizedAccessException, error.ToString());
-
+        Assert.True(SaveFile.IsDiskFull(error));
         Assert.Equal(old, File.ReadAllBytes(FilePath(SaveDataType.TileData)));
+        Assert.Equal([Path.GetFileName(FilePath(SaveDataType.TileData))], Directory.GetFiles(SaveFolder, "TileData*").Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void EachWriteHasATemporaryFileOfItsOwnSyncedBeforeItReplacesTheOldOne()
+    {
+        Directory.CreateDirectory(FilePath(SaveDataType.TileData) + ".tmp");
+        var disk = new TinyDisk(long.MaxValue);
+        _progress.Progress = SaveFixtures.MidGame();
+
+        Service(disk).SaveDataWithType(SaveDataType.TileData);
+
+        Assert.Equal(["sync TileDataProgress", "replace TileDataProgress"], disk.Steps);
+        Assert.Equal(Text(SaveFixtures.MidGame(), SaveDataType.TileData), Text(ReadFile(SaveDataType.TileData), SaveDataType.TileData));
+    }
+
+    [Fact]
+    public void WithRoomForOneFileOnlyTheStartStillWritesAllNineSections()
+    {
+        _progress.Progress = SaveFixtures.MidGame();
+        Service().SaveAllProgress();
+        long largest = Directory.GetFiles(SaveFolder).Max(path => new FileInfo(path).Length);
+
+        SaveData loaded = Load(new TinyDisk(largest));
+
+        Assert.DoesNotContain(_log, entry => entry.Level >= LogLevel.Error);
+        foreach (SaveDataType type in Enum.GetValues<SaveDataType>())
+            Assert.Equal(Text(loaded, type), Text(ReadFile(type), type));
+    }
+
+    [Fact]
+    public void AStartThatCannotWriteGoesOnAndKeepsTheOldFilesAndKeysForTheNextWrite()
+    {
+        _progress.Progress = SaveFixtures.MidGame();
+        Service().SaveAllProgress();
+        Dictionary<string, byte[]> before = Directory.GetFiles(SaveFolder).ToDictionary(path => path, File.ReadAllBytes);
+        Preferences.SetString("WorldDataProgress", SaveFixtures.NewGame().WorldData.ToJson());
+
+        SaveData loaded = Load(new TinyDisk(0) { Full = true });
+
+        Assert.Equal(Text(SaveFixtures.NewGame(), SaveDataType.WorldData), Text(loaded, SaveDataType.WorldData));
+        Assert.Equal(Text(SaveFixtures.MidGame(), SaveDataType.TileData), Text(loaded, SaveDataType.TileData));
+        foreach ((string path, byte[] bytes) in before)
+            Assert.Equal(bytes, File.ReadAllBytes(path));
+        Assert.True(Preferences.HasKey("WorldDataProgress"));
+        Assert.Equal(Enum.GetValues<SaveDataType>().Order(), SLS.Queued.Order());
+        Assert.Contains(_log, entry => entry.Level == LogLevel.Error && entry.Message.Contains("No space left on device"));
+    }
+
+    public static TheoryData<string, SaveDataType, Action<SaveData>, string> BadValues() => new()
+    {
+        { "an unknown stage", SaveDataType.WorldData, data => data.WorldData.CurrentStage = (SceneName)99, "CurrentStage" },
+        { "a null level record", SaveDataType.WorldData, data => data.WorldData.PositionOnLevel.Add(null!), "PositionOnLevel[2]" },
+        { "a position far off the map", SaveDataType.WorldData, data => data.WorldData.PositionOnLevel[0].Position = new SerializableVector3(1e10f, 0f, 0f), "Position.X" },
+        { "a position that is no number", SaveDataType.WorldData, data => data.WorldData.PositionOnLevel[0].Position = new SerializableVector3(0f, 0f, float.PositiveInfinity), "Position.Z" },
+        { "a companion in the party not owned", SaveDataType.AssistantData, data => data.AssistantData.CurrentAssistants.Add(AssistantType.Succubus), "CurrentAssistants[2]" },
+        { "a missing list", SaveDataType.BaseData, data => data.BaseData.TimersData = null!, "TimersData" },
+        { "an unknown gear rarity", SaveDataType.InventoryData, data => data.InventoryData.AllGears[0].GearRarity = (GearRarity)9, "AllGears[0].GearRarity" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadValues))]
+    public void AFileThatDecodesToValuesTheGameCannotUseIsKeptAsideAndOnlyItsSectionStartsFresh(
+        string problem, SaveDataType type, Action<SaveData> spoil, string path)
+    {
+        _progress.Progress = SaveFixtures.MidGame();
+        Service().SaveAllProgress();
+        SaveData spoilt = SaveFixtures.MidGame();
+        spoil(spoilt);
+        File.WriteAllBytes(FilePath(type), SaveStreams.Write(spoilt, type));
+
+        SaveData loaded = Load();
+
+        Assert.Equal(Text(SaveFixtures.NewGame(), type), Text(loaded, type));
+        Assert.Single(Directory.GetFiles(SaveFolder, FileNames[(int)type] + ".corrupt-*"));
+        SaveDataType other = type == SaveDataType.WorldData ? SaveDataType.TileData : SaveDataType.WorldData;
+        Assert.Equal(Text(SaveFixtures.MidGame(), other), Text(loaded, other));
+        Assert.Contains(_log, entry => entry.Level == LogLevel.Error && entry.Message.Contains(FileNames[(int)type]) && entry.Message.Contains(path));
+        Assert.Null(SectionCheck.Problem(SaveSection.Of(type).Get(loaded)));
+        _ = problem;
+    }
+
+    [Theory]
+    [InlineData("""{"PositionOnLevel":[null]}""")]
+    [InlineData("""{"CurrentStage":99}""")]
+    public void OldJsonWithValuesTheGameCannotUseKeepsItsKeyAndTheFile(string json)
+    {
+        _progress.Progress = SaveFixtures.MidGame();
+        Service().SaveAllProgress();
+        Preferences.SetString("WorldDataProgress", json);
+
+        SaveData loaded = Load();
+
+        Assert.Equal(Text(SaveFixtures.MidGame(), SaveDataType.WorldData), Text(loaded, SaveDataType.WorldData));
+        Assert.True(Preferences.HasKey("WorldDataProgress"));
+        Assert.Contains(_log, entry => entry.Level == LogLevel.Error && entry.Message.Contains("WorldDataProgress"));
+    }
+
+    [Fact]
+    public void AFileThatCannotBeReadJustNowIsLeftAsItIsAndNotWrittenOver()
+    {
+        _progress.Progress = SaveFixtures.MidGame();
+        Service().SaveAllProgress();
+        byte[] old = File.ReadAllBytes(FilePath(SaveDataType.TileData));
+        SaveLoadService service = Service();
+        SaveData loaded;
+        using (new FileStream(FilePath(SaveDataType.TileData), FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            SaveData data = SaveFixtures.NewGame();
+            loaded = service.LoadProgress(ref data);
+        }
+        _progress.Progress = loaded;
+        service.SaveDataWithType(SaveDataType.TileData);
+
+        Assert.Equal(Text(SaveFixtures.NewGame(), SaveDataType.TileData), Text(loaded, SaveDataType.TileData));
+        Assert.Equal(old, File.ReadAllBytes(FilePath(SaveDataType.TileData)));
+        Assert.Empty(Directory.GetFiles(SaveFolder, "*.corrupt-*"));
+        Assert.Contains(_log, entry => entry.Level == LogLevel.Error && entry.Message.Contains("TileDataProgress.dat") && entry.Message.Contains("left as it is"));
+    }
+
+    [Fact]
+    public void AFileWhereTheSaveFolderBelongsAndAFolderWhereAFileBelongsAreMovedAside()
+    {
+        File.WriteAllText(SaveFolder, "not a folder");
+        Load();
+        File.Delete(FilePath(SaveDataType.SettingsData));
+        Directory.CreateDirectory(FilePath(SaveDataType.SettingsData));
+
+        SaveData loaded = Load();
+
+        Assert.Single(Directory.GetFiles(_dataFolder, "Save.corrupt-*"));
+        Assert.Single(Directory.GetDirectories(SaveFolder, "SettingsDataProgress.dat.corrupt-*"));
+        foreach (SaveDataType type in Enum.GetValues<SaveDataType>())
+            Assert.Equal(Text(loaded, type), Text(ReadFile(type), type));
     }
 
     [Fact]
@@ -198,12 +338,12 @@ public sealed class SaveLoadServiceTests : IDisposable
         Assert.Equal(12, ((SettingsData)ReadFile(SaveDataType.SettingsData)).GraphicSettings);
     }
 
-    private SaveLoadService Service() => new(_progress, _factory, _dataFolder, Preferences, _host.DeviceClock);
+    private SaveLoadService Service(SaveDisk? disk = null) => new(_progress, _factory, _dataFolder, Preferences, _host.DeviceClock, disk);
 
-    private SaveData Load()
+    private SaveData Load(SaveDisk? disk = null)
     {
         SaveData data = SaveFixtures.NewGame();
-        return Service().LoadProgress(ref data);
+        return Service(disk).LoadProgress(ref data);
     }
 
     private string FilePath(SaveDataType type) => Path.Combine(SaveFolder, FileNames[(int)type]);

@@ -19,8 +19,10 @@ public sealed class SaveReaderHostileInputTests
         { "unknown library", RawStream.Of((byte)0x00, 1, -1, 1, 0, (byte)0x0C, 2, "mscorlib", RawStream.End), "unknown library 'mscorlib'" },
         { "string longer than the stream", RawStream.Of(RawStream.Header, (byte)0x06, 1, new byte[] { 0xFF, 0xFF, 0xFF, 0xFF, 0x07 }), "runs past the end" },
         { "length prefix of six bytes", RawStream.Of(RawStream.Header, (byte)0x06, 1, new byte[] { 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0x01 }), "longer than five bytes" },
-        { "integer array longer than the stream", RawStream.Of(RawStream.Header, (byte)0x0F, 1, Huge, (byte)8, RawStream.End), "runs past the end" },
-        { "huge list over a null run", RawStream.TileDataWithTiles(Huge, (byte)0x11, 4, Huge, (byte)0x0E, Huge), "claim more elements" },
+        { "integer array longer than the stream", RawStream.Of(RawStream.Header, (byte)0x0F, 1, 4_000, (byte)8, RawStream.End), "runs past the end" },
+        { "integer array longer than a save holds", RawStream.Of(RawStream.Header, (byte)0x0F, 1, Huge, (byte)8, RawStream.End), "longer than a save holds" },
+        { "huge list over a null run", RawStream.TileDataWithTiles(Huge, (byte)0x11, 4, Huge, (byte)0x0E, Huge), "longer than a save holds" },
+        { "list over a null run longer than it", RawStream.TileDataWithTiles(9_000, (byte)0x11, 4, 8_000, (byte)0x0E, 8_000), "claim more elements" },
         { "list larger than its items", RawStream.TileDataWithTiles(5, (byte)0x11, 4, 2, (byte)0x0D, (byte)2), "claims 5" },
         { "negative list size", RawStream.TileDataWithTiles(-1, (byte)0x11, 4, 0), "negative size" },
         { "null run past the array", RawStream.TileDataWithTiles(0, (byte)0x11, 4, 2, (byte)0x0D, (byte)3), "does not fit" },
@@ -54,6 +56,21 @@ public sealed class SaveReaderHostileInputTests
 
         Assert.Contains(expected, error.Message);
         Assert.True(allocated < 256 * 1024, $"{name}: reading allocated {allocated} bytes.");
+    }
+
+    [Fact]
+    public void AStreamOfMoreObjectsThanASaveHoldsIsRefusedUnderTheFileSizeBound()
+    {
+        var shop = new IAPData();
+        List<string>[] lists = [shop.PurchasedItems, shop.StartedOffer, shop.FinishedOffer, shop.ShowedOnceOffer];
+        for (int l = 0; l < lists.Length; l++)
+            lists[l].AddRange(Enumerable.Range(l * 100_000, NrbfParser.MaxArrayLength).Select(i => $"p{i}"));
+        byte[] stream = SaveStreams.Write(new SaveData("Graveyard") { IAPData = shop }, SaveDataType.IAPData);
+
+        var error = Assert.Throws<SaveFormatException>(() => SaveStreams.Read(stream, SaveDataType.IAPData));
+
+        Assert.InRange(stream.Length, 1, SaveFile.MaxBytes);
+        Assert.Contains("more than a save holds", error.Message);
     }
 
     [Theory]

@@ -102,6 +102,21 @@ public sealed class SaveRecordTests : IDisposable
     }
 
     [Fact]
+    public void AnOpenerMatchesItsSavedPaymentsByIdAndTierAndKeepsOnesItCannotLookUp()
+    {
+        AllServices.Container.RegisterSingle<IGameResourceService>(FixedResources.Service());
+        var tiles = new TileData();
+        var saved = new TileOpenerSaveData { TileOpenerID = "opener" };
+        saved.ResourceSaveDatas.AddRange([Entry(Wood, 10), Entry(Rune, 2)]);
+        tiles.OpenerSavedResources.Add(saved);
+
+        tiles.SetTileOpenerResources("opener", new Dictionary<ResourceItem, int> { [Wood] = 6, [Rune] = 5 });
+        tiles.EditTileOpenerResources("opener", Rune, 1);
+
+        Assert.Equal([(0, 3, 6), (2, 3, 1)], saved.ResourceSaveDatas.Select(r => (r.Tier, r.ResourceTypeID, r.Amount)));
+    }
+
+    [Fact]
     public void AnOpenerWithoutARecordGetsEveryRequirementInFull()
     {
         var tiles = new TileData();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Microsoft.Win32.SafeHandles;
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Boot.Factory;
 using Fenmoorkin.Game.Core.Data;
@@ -59,4 +60,61 @@ internal sealed class RecordingSaveLoadService(Func<double> clock) : ISaveLoadSe
     }
 
     public SaveData LoadProgress(ref SaveData defaultData) => defaultData;
+}
+
+/// <summary>
+/// A disk with room for a few bytes of temporary files at a time: a write that would go past it fails as a full disk
+/// does, and a replace gives the room back. Syncs and replaces are recorded in order.
+/// </summary>
+internal sealed class TinyDisk(long room) : SaveDisk
+{
+    private readonly object _gate = new();
+    private readonly Dictionary<SafeFileHandle, string> _paths = new();
+    private readonly Dictionary<string, long> _held = new();
+    private long _used;
+
+    public List<string> Steps { get; } = new();
+
+    /// <summary>Every write fails, as on a disk with no room at all.</summary>
+    public bool Full { get; set; }
+
+    public override SafeFileHandle CreateNew(string path)
+    {
+        SafeFileHandle file = base.CreateNew(path);
+        lock (_gate)
+            _paths[file] = path;
+        return file;
+    }
+
+    public override void Write(SafeFileHandle file, ReadOnlySpan<byte> bytes)
+    {
+        lock (_gate)
+        {
+            if (Full || _used + bytes.Length > room)
+                throw new IOException("No space left on device", 28);
+            _used += bytes.Length;
+            _held[_paths[file]] = bytes.Length;
+            // Writers side by side hold their room together for a moment, as they do on a real disk.
+            Monitor.Wait(_gate, 20);
+        }
+        base.Write(file, bytes);
+    }
+
+    public override void Sync(SafeFileHandle file)
+    {
+        lock (_gate)
+            Steps.Add("sync " + Path.GetFileName(_paths[file]).Split('.')[0]);
+        base.Sync(file);
+    }
+
+    public override void Replace(string source, string destination)
+    {
+        base.Replace(source, destination);
+        lock (_gate)
+        {
+            Steps.Add("replace " + Path.GetFileName(destination).Split('.')[0]);
+            if (_held.Remove(source, out long bytes))
+                _used -= bytes;
+        }
+    }
 }

@@ -46,7 +46,8 @@ public sealed class AllServicesTests : IDisposable
         registry.RegisterSingle<ISampleService>(null);
         Assert.Null(registry.Single<ISampleService>());
 
-        Assert.Same(AllServices.Container, AllServices.Container);
+        AllServices.Container.RegisterSingle<IOtherService>(second);
+        Assert.Same(second, registry.Single<IOtherService>());
     }
 
     [Fact]

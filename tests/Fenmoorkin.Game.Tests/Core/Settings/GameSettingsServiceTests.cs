@@ -121,6 +121,22 @@ public sealed class GameSettingsServiceTests : IDisposable
     }
 
     [Fact]
+    public void CurtainPicturesGoToTheirStageWhateverItsPlaceInTheSceneList()
+    {
+        using var game = new GameHarness();
+        game.Boot();
+        AllSettings all = game.Service<IGameSettingsService>()!.AllSettings;
+        all.LoadedAllImages = false;
+        all.AllScenes.Reverse();
+        all.AllScenes.RemoveAt(0);
+
+        Task loading = game.Service<IGameSettingsService>()!.LoadCurtains();
+        Assert.True(game.StepUntil(() => loading.IsCompleted, 30));
+        Assert.True(loading.IsCompletedSuccessfully);
+        Assert.All(all.AllScenes, scene => Assert.Equal($"{scene.SceneEnum}SceneCurtain", scene.SceneCurtain!.Name));
+    }
+
+    [Fact]
     public void ACurtainPictureThatFailsLeavesTheLaterOnesEmptyAndTheBootGoesOn()
     {
         using var game = new GameHarness();

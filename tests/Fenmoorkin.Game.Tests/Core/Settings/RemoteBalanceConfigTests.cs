@@ -73,6 +73,24 @@ public sealed class RemoteBalanceConfigTests : IDisposable
     }
 
     [Theory]
+    [InlineData(-1f, 8, 3)]
+    [InlineData(float.NaN, 0, -1)]
+    [InlineData(0f, 100_000, 1_000)]
+    [InlineData(float.PositiveInfinity, -5, 101)]
+    public void RemoteNumbersTheGameCannotRunWithKeepTheAuthoredValuesWithAWarning(float timeScale, int hours, int keys)
+    {
+        var config = new RemoteBalanceConfig { TimeScale = 1.2f, HoursToRestoreKeys = 6, MaxKeysCount = 4 };
+        bool hoursFit = hours is >= 1 and <= 720;
+        bool keysFit = keys is >= 0 and <= 100;
+
+        config.Load(new RemoteGameConfig { time_scale = timeScale, hours_to_restore_keys = hours, max_keys = keys });
+
+        Assert.Equal((1.2f, hoursFit ? hours : 6, keysFit ? keys : 4), (config.TimeScale, config.HoursToRestoreKeys, config.MaxKeysCount));
+        Assert.Contains(_logs, l => l.Level == LogLevel.Warning && l.Message.StartsWith("[REMOTECONFIG] 'time_scale'"));
+        Assert.Equal((hoursFit ? 0 : 1) + (keysFit ? 0 : 1) + 1, _logs.Count(l => l.Level == LogLevel.Warning));
+    }
+
+    [Theory]
     [InlineData("", false)]
     [InlineData("  \n", false)]
     [InlineData("Den,75,25\nnot a table", true)]

@@ -49,4 +49,17 @@ public sealed class SettingsFileTests : IDisposable
         Assert.Contains($"RemoteBalanceConfig.{field} must be a positive number", error.Message);
         Assert.Contains("balance.json", error.Message);
     }
+
+    [Theory]
+    [InlineData(typeof(AllSettings))]
+    [InlineData(typeof(IGameSettings))]
+    [InlineData(typeof(RemoteBalanceConfig))]
+    [InlineData(typeof(TextPopUpSettings))]
+    [InlineData(typeof(Fenmoorkin.Game.Core.Network.ConnectionSettings))]
+    public void TheStartUpSettingsAreReadWithGeneratedMetadataNotByReflection(Type settings)
+    {
+        System.Text.Json.Serialization.Metadata.JsonTypeInfo info = SettingsJson.Options.GetTypeInfo(settings);
+
+        Assert.IsType<SettingsJsonContext>(info.OriginatingResolver);
+    }
 }

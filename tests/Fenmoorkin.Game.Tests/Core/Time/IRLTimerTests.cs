@@ -96,7 +96,7 @@ public sealed class IRLTimerTests : IDisposable
     }
 
     [Fact]
-    public void AnEndedTimerLoadsAsCompletedWithoutRunningOrEndingAgain()
+    public void AnEndedTimerLoadsWithNothingLeftAndEndsOnceSoItsJobCanBeCollected()
     {
         Records.Add(new IRLTimerData(Id, Start, completed: true));
         _connection.Connect(true);
@@ -105,14 +105,16 @@ public sealed class IRLTimerTests : IDisposable
         timer.Init();
         _connection.Tick(Start.AddHours(1));
 
-        Assert.Empty(_events);
+        Assert.Equal(["end"], _events);
+        Assert.Equal(0, timer.TimeLeftSeconds);
         Assert.True(timer.Completed);
         Assert.False(timer.Activated);
+        Assert.Equal(0, _connection.TickSubscribers);
         Assert.Empty(_saves.Writes);
 
         // Started again, it counts anew and its record is no longer marked as ended.
         timer.ReInit();
-        Assert.Equal(["start"], _events);
+        Assert.Equal(["end", "start"], _events);
         IRLTimerData record = Assert.Single(Records);
         Assert.Equal((Start.AddHours(1), false), (record.ActivationTime.DateTime, record.Completed));
     }
@@ -164,8 +166,36 @@ public sealed class IRLTimerTests : IDisposable
         Assert.Equal(Start.AddSeconds(-20), Assert.Single(Records).ActivationTime.DateTime);
 
         timer.SkipTime(30);
+        _connection.Tick(Start.AddSeconds(11));
         Assert.Equal(["start", "tick 50", "tick 30", "out of game", "end"], _events);
         Assert.True(Assert.Single(Records).Completed);
+        Assert.Equal(0, _connection.TickSubscribers);
+    }
+
+    [Fact]
+    public void SkippingOrChangingATimerStillWaitingForTheNetworkTimeChangesNothingUntilItCounts()
+    {
+        var timer = new HookedTimer(Duration, Id);
+        _connection.Connect(true);
+        timer.Init();
+
+        timer.SkipTime(20);
+        timer.ChangeTime(5);
+        Assert.Empty(Records);
+        Assert.Equal(0, timer.Activations);
+
+        _connection.Tick(Start);
+        Assert.Equal(1, timer.Activations);
+        Assert.Equal(Start, Assert.Single(Records).ActivationTime.DateTime);
+        timer.SkipTime(20);
+        Assert.Equal(40, timer.TimeLeftSeconds);
+    }
+
+    private sealed class HookedTimer(int duration, string id) : IRLTimer(duration, id)
+    {
+        public int Activations { get; private set; }
+
+        protected override void OnActivated() => Activations++;
     }
 
     [Fact]

@@ -92,7 +92,7 @@ public sealed class InGameCoroutineTimerTests : IDisposable
     }
 
     [Fact]
-    public void StartingTwiceRunsOneCountAndAFocusReturnRestartsItOnce()
+    public void StartingTwiceRunsOneCountAndAFocusReturnKeepsItsPendingWait()
     {
         InGameCoroutineTimer timer = Timer(10);
         timer.StartTimer();
@@ -102,8 +102,12 @@ public sealed class InGameCoroutineTimerTests : IDisposable
         Assert.Equal(["tick 10", "tick 9", "tick 8", "tick 7"], _events.Where(e => e.Event.StartsWith("tick")).Select(e => e.Event));
 
         RegainFocus();
+        Assert.Equal(0, RestartLogs);
+        Assert.Equal("tick 7", _events[^1].Event);
+        _host.StepSeconds(0.4f);
+        Assert.Equal("tick 7", _events[^1].Event);
+        _host.StepSeconds(0.2f);
 
-        Assert.Equal(1, RestartLogs);
         Assert.Equal("tick 6", _events[^1].Event);
         Assert.Equal(5, Saved[Id]);
     }

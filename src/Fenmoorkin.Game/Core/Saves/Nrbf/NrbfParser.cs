@@ -13,6 +13,15 @@ internal sealed class NrbfParser
 {
     public const int MaxDepth = 32;
 
+    /// <summary>
+    /// Far more than any list the game fills (a few hundred gears, kills or timers at most), with a wide margin; a
+    /// longer array is not a save the game wrote, and refusing it keeps a crafted file from costing seconds and memory.
+    /// </summary>
+    public const int MaxArrayLength = 16_384;
+
+    /// <summary>Objects one stream may hold, on the same reasoning.</summary>
+    public const int MaxObjects = 65_536;
+
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     private readonly byte[] _data;
@@ -335,6 +344,8 @@ internal sealed class NrbfParser
     {
         if (id <= 0)
             throw Fail(offset, $"object id {id} is not positive");
+        if (Objects.Count >= MaxObjects)
+            throw Fail(offset, $"more than {MaxObjects} objects, more than a save holds");
         if (!Objects.TryAdd(id, parsed))
             throw Fail(offset, $"object id {id} is defined twice");
     }
@@ -356,6 +367,8 @@ internal sealed class NrbfParser
         int length = ReadInt32();
         if (length < 0)
             throw Fail(offset, $"negative length {length}");
+        if (length > MaxArrayLength)
+            throw Fail(offset, $"array of {length} elements is longer than a save holds ({MaxArrayLength})");
         return length;
     }
 
