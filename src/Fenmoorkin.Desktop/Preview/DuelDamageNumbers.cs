@@ -19,6 +19,8 @@ public sealed class DuelDamageNumbers : ITextPopUpService
 
     public void HealingDealt(Character character, PopUpDamageDealData data, float amount, string prefix) => Show(character, data, amount, prefix);
 
+    public void ShowQuestTextUI(string text, Transform buttonTransform) => ScreenNotice.Show(text, buttonTransform);
+
     private static void Show(Character character, PopUpDamageDealData data, float amount, string prefix)
     {
         World world = character.World;

@@ -17,4 +17,7 @@ public interface ITextPopUpService : IService
 
     /// <summary>A floating heal number, as <see cref="DamageDealt"/>, from the healing-text pool.</summary>
     void HealingDealt(Character character, PopUpDamageDealData data, float amount, string prefix);
+
+    /// <summary>A short notice rising from a control of a screen, on real time so a slowed game does not hold it.</summary>
+    void ShowQuestTextUI(string text, Transform buttonTransform);
 }

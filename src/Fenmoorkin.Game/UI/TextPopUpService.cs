@@ -28,6 +28,8 @@ public sealed class TextPopUpService : ITextPopUpService
     public void HealingDealt(Character character, PopUpDamageDealData data, float amount, string prefix) =>
         Float(_gameFactory.CreateHealingTextVFX(Anchor(character)), data);
 
+    public void ShowQuestTextUI(string text, Transform buttonTransform) => ScreenNotice.Show(text, buttonTransform);
+
     private static Transform Anchor(Character character) => character.CharacterUI?.PickupPopupTransform ?? character.Transform;
 
     /// <summary>Starts the text at the style's offset, scattered within its random offset, and flies it for the style's share of the duration.</summary>

@@ -15,6 +15,7 @@ using Fenmoorkin.Game.Stages.Levels;
 using Fenmoorkin.Game.Stages.ResourceContent;
 using Fenmoorkin.Game.Stages;
 using Fenmoorkin.Game.UI;
+using Fenmoorkin.Game.UI.Quality;
 
 namespace Fenmoorkin.Game.Tests.Content;
 
@@ -72,6 +73,9 @@ public sealed class ContentTests : IDisposable
         read.Add(GraphicsQuality.ContentPath);
         Assert.NotNull(UIStyle.Read(Assets));
         read.Add(UIStyle.ContentPath);
+        GraphicsPresets presets = GraphicsPresets.Read(Assets);
+        Assert.InRange(presets.High.qualityLevel, 0, GraphicsQuality.Read(root).Levels.Count - 1);
+        read.Add(GraphicsPresets.ContentPath);
         foreach ((string key, _, _) in ResourceFiles.Catalogues)
             Assert.IsType<AllResources>(LoadKey(key));
         read.UnionWith(ResourceFiles.All);
