@@ -103,4 +103,33 @@ public sealed class SmallWidgetTests
 
         Assert.Equal(2, claims);
     }
+
+    [Fact]
+    public void TheMapCameraFliesToTheHighViewAndASecondMoveBringsItBackCloseAndSwitchesItOff()
+    {
+        var rig = new GameObject(_host.World, "Map Camera");
+        Camera camera = rig.AddComponent<Camera>();
+        camera.Enabled = false;
+        CameraFromCloseToHighLook look = rig.AddComponent<CameraFromCloseToHighLook>();
+        look.camera = camera;
+        look.closeLookPossitionOffset = new Vector3(0f, 3f, -4f);
+        look.rangeLookPossitionOffset = new Vector3(0f, 30f, -20f);
+        look.rangeLookRotationOffset = new Vector3(60f, 0f, 0f);
+        var arrivals = new List<bool>();
+
+        look.MoveCamera(() => arrivals.Add(camera.Enabled));
+        Assert.True(camera.Enabled);
+        Assert.Equal(new Vector3(0f, 3f, -4f), rig.Transform.Position);
+        _host.StepSeconds(look.camInteractionTime + 0.1f);
+        Assert.Equal(new Vector3(0f, 30f, -20f), rig.Transform.LocalPosition);
+        Assert.False(look.stateClose);
+
+        look.MoveCamera(() => arrivals.Add(camera.Enabled));
+        _host.StepSeconds(look.camInteractionTime + 0.1f);
+
+        Assert.Equal(new Vector3(0f, 3f, -4f), rig.Transform.LocalPosition);
+        Assert.False(camera.Enabled);
+        Assert.True(look.stateClose);
+        Assert.Equal([true, false], arrivals);
+    }
 }
