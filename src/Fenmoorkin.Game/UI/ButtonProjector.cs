@@ -2,7 +2,10 @@ using Fenmoorkin.Engine;
 
 namespace Fenmoorkin.Game.UI;
 
-/// <summary>A pooled world-space interaction button that the projector screen shows over its world trigger.</summary>
+/// <summary>The pooled screen button that sits over a shown world button and forwards its clicks.</summary>
 public sealed class ButtonProjector : Behaviour
 {
+    internal Button? _button;
+
+    public Button ClickableButton => _button ?? throw new InvalidOperationException($"The projector '{Name}' has no button.");
 }
