@@ -75,6 +75,7 @@ public static class PooledVisualTemplates
             area.Sprite = Sprite.RoundedPanel(look.ProjectorCornerRadius);
             ButtonProjector projector = root.GameObject.AddComponent<ButtonProjector>();
             projector._button = root.GameObject.AddComponent<Button>();
+            projector._group = root.GameObject.AddComponent<CanvasGroup>();
             return root.GameObject;
         });
 }
