@@ -116,8 +116,9 @@ public class PooledTextVFX : Behaviour, IPoolable
         Fade(Icon, curve, duration, realTime);
     }
 
+    /// <summary>A tween from 0 to 1 eased by the curve sets the curve's value itself; it starts with the next frame.</summary>
     private static void Fade(Graphic graphic, AnimationCurve curve, float duration, bool realTime) =>
-        graphic.World.Tweens.FromTo(graphic, static (g, a) => g.Alpha = a, 0f, 1f, duration).SetEase(curve).SetRealTime(realTime);
+        graphic.World.Tweens.To(graphic, static _ => 0f, static (g, a) => g.Alpha = a, 1f, duration).SetEase(curve).SetRealTime(realTime);
 
     private void RemoveWhenDue()
     {

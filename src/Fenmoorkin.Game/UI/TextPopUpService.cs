@@ -64,7 +64,10 @@ public sealed class TextPopUpService : ITextPopUpService
 
     public void SetPlayerPickupPopupTransform(Transform anchor) => _playerTextSpawnTransform = anchor;
 
-    /// <summary>Forgets every pickup entry: a level load stops their countdowns, so none would ever leave its map.</summary>
+    /// <summary>
+    /// Forgets every pickup entry and hands back the texts that still live: a level load stops their countdowns,
+    /// so none would ever leave its map or the screen.
+    /// </summary>
     public void ClearPickups()
     {
         Forget(_resources, _remove);
@@ -321,7 +324,11 @@ public sealed class TextPopUpService : ITextPopUpService
     private static void Forget(Dictionary<ResourceItem, PooledTextVFX> entries, Action<ResourceItem?, PooledTextVFX> handler)
     {
         foreach (PooledTextVFX text in entries.Values)
+        {
             text.OnRemove -= handler;
+            if (IsInUse(text))
+                text.World.Pool.Despawn(text.GameObject);
+        }
         entries.Clear();
     }
 
