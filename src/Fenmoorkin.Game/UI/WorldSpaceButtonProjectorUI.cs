@@ -24,10 +24,12 @@ public sealed class WorldSpaceButtonProjectorUI : Behaviour
     /// <summary>Whether the canvas has its camera and factory, so buttons can register.</summary>
     public bool IsReady => _gameFactory is not null && _mainCamera is { IsAlive: true };
 
+    /// <summary>Waits for the game loop; without a state machine the canvas never becomes ready.</summary>
     public void Init()
     {
-        _stateMachine = AllServices.Container.Require<IGameStateMachine>();
-        _stateMachine.OnLoadGameState += OnLoad;
+        _stateMachine = AllServices.Container.Single<IGameStateMachine>();
+        if (_stateMachine is not null)
+            _stateMachine.OnLoadGameState += OnLoad;
     }
 
     public void RegistrateNewButton(WorldSpaceButton button, Action? callback)
