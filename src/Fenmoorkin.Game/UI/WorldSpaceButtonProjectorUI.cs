@@ -42,7 +42,7 @@ public sealed class WorldSpaceButtonProjectorUI : Behaviour
         if (_gameFactory?.CreateButtonProjector(button.Type, Transform) is not { } projector)
             return;
         Listen(projector, callback);
-        projector.SetVisible(false);
+        projector.SetVisible(true);
         _registredButtons[button] = projector;
     }
 
