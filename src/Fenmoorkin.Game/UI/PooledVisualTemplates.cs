@@ -32,6 +32,8 @@ public static class PooledVisualTemplates
             PooledTextVFX text = root.AddComponent<PooledTextVFX>();
             Canvas canvas = UiBuilder.WorldCanvas("Canvas", look.WorldTextSize, look.WorldCanvasScale, world);
             canvas.Transform.SetParent(root.Transform, worldPositionStays: false);
+            // A canvas starts as a screen canvas fitted to the screen; the text's own point is its centre.
+            canvas.Transform.LocalPosition = Vector3.Zero;
             (text._text, text._image) = Pair(canvas.Transform, look, look.WorldTextSize, look.WorldFontSize, color, iconRow);
             text._fontScale = look.WorldFontSize;
             return root;
