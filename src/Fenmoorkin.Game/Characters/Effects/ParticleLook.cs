@@ -28,6 +28,7 @@ public sealed record ParticleLook
     {
         var root = new GameObject(world, name);
         root.Transform.LocalPosition = Position;
+        root.AddComponent<PooledUse>();
         ParticleSystem particles = root.AddComponent<ParticleSystem>();
         particles.Looping = true;
         particles.PlayOnAwake = false;

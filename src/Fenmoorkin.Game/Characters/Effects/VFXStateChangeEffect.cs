@@ -13,6 +13,8 @@ public sealed class VFXStateChangeEffect : Effect
     private readonly VFXStateChangeEffectObject _asset;
     private Character? _holder;
     private ParticleSystem? _instance;
+    private PooledUse? _pooledUse;
+    private int _use;
     private Tween _playTween;
 
     public VFXStateChangeEffect(VFXStateChangeEffectObject asset)
@@ -62,17 +64,22 @@ public sealed class VFXStateChangeEffect : Effect
         Transform transform = spawned.Transform;
         transform.SetLocalPositionAndRotation(_asset.spawnOffcet + transform.LocalPosition, _asset.rotationOffcet * transform.LocalRotation);
         _instance = particles;
+        _pooledUse = spawned.GetComponent<PooledUse>();
+        _use = _pooledUse?.Use ?? 0;
         if (_asset.disableDeley > 0f)
             _playTween = Tween.DelayedCall(_asset.disableDeley, StopOwn, realTime: true);
         particles.Play();
         effects.Register(particles, template);
     }
 
-    /// <summary>The delayed stop of the instance this switch played, unless another switch or a death stopped it already.</summary>
+    /// <summary>
+    /// The delayed stop of the instance this switch played, unless another switch or a death stopped it already: a
+    /// pooled instance may meanwhile serve a newer switch, which must keep its particles.
+    /// </summary>
     private void StopOwn()
     {
         if (_instance is not { } instance || _holder?.VisualEffectController is not { } effects || _asset.particleTemplate is not { } template
-            || !effects.IsRegistred(template, instance))
+            || !effects.IsRegistred(template, instance) || (_pooledUse is not null && _pooledUse.Use != _use))
         {
             Forget();
             return;
