@@ -1,12 +1,7 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
-using Fenmoorkin.Game.Characters;
 using Fenmoorkin.Game.Characters.Effects;
 using Fenmoorkin.Game.Characters.Templates;
-using Fenmoorkin.Game.Core.Data;
-using Fenmoorkin.Game.Core.Services;
-using Fenmoorkin.Game.Core.Settings;
-using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Desktop.Preview;
 
@@ -33,40 +28,21 @@ public static class EffectsDemoScene
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(30f, 1f, 30f);
 
-        RegisterServices(world);
+        DuelDemoScene.RegisterServices(world);
         FighterCatalogue fighters = world.Assets.ReadJson<FighterCatalogue>(FighterCatalogue.ContentPath);
         AllEffects effects = world.Assets.ReadJson<AllEffects>(AllEffects.ContentPath);
-        DummyFighter hero = Fighter(world, fighters.Get("dummySkeleton"), new Vector3(0f, 0f, -1.2f), Vector3.UnitZ);
+        DummyFighter hero = DuelDemoScene.Fighter(world, fighters.Get("dummySkeleton"), new Vector3(0f, 0f, -1.2f), Vector3.UnitZ);
         DummyFighter[] brutes =
         [
-            Fighter(world, fighters.Get("dummyBrute"), new Vector3(-0.6f, 0f, 0.6f), -Vector3.UnitZ),
-            Fighter(world, fighters.Get("dummyBrute"), new Vector3(1.6f, 0f, 1.8f), -Vector3.UnitZ),
-            Fighter(world, fighters.Get("dummyBrute"), new Vector3(-1.8f, 0f, 3.2f), -Vector3.UnitZ),
-            Fighter(world, fighters.Get("dummyBrute"), new Vector3(1.2f, 0f, 4.4f), -Vector3.UnitZ),
+            DuelDemoScene.Fighter(world, fighters.Get("dummyBrute"), new Vector3(-0.6f, 0f, 0.6f), -Vector3.UnitZ),
+            DuelDemoScene.Fighter(world, fighters.Get("dummyBrute"), new Vector3(1.6f, 0f, 1.8f), -Vector3.UnitZ),
+            DuelDemoScene.Fighter(world, fighters.Get("dummyBrute"), new Vector3(-1.8f, 0f, 3.2f), -Vector3.UnitZ),
+            DuelDemoScene.Fighter(world, fighters.Get("dummyBrute"), new Vector3(1.2f, 0f, 4.4f), -Vector3.UnitZ),
         ];
 
         Canvas canvas = UiBuilder.ScreenCanvas("Effects Canvas", world: world);
         UiBuilder.Panel("Bar", canvas.Transform, Panel, new Vector2(1000f, 110f), new Vector2(0f, 820f));
         Label readout = UiBuilder.Label("Readout", canvas.Transform, "", 44f, new Vector2(980f, 100f), new Vector2(0f, 820f));
         camera.AddComponent(new EffectsDemoDirector { Hero = hero, Brutes = brutes, Catalogue = effects, Readout = readout });
-    }
-
-    private static void RegisterServices(World world)
-    {
-        var remote = world.Assets.ReadJson<RemoteBalanceConfig>("settings/remoteBalanceConfig.json");
-        var balance = world.Assets.ReadJson<BalanceSettingsConfigs>("settings/balanceSettingsConfigs.json");
-        balance.Init(remote);
-        AllServices services = AllServices.Container;
-        services.RegisterSingle<IStaticDataService>(new StaticDataService(remote, balance));
-        services.RegisterSingle<IColliderHolder>(new ColliderHolder());
-        services.RegisterSingle<ITextPopUpService>(new DuelDamageNumbers());
-    }
-
-    private static DummyFighter Fighter(World world, FighterDefinition definition, Vector3 position, Vector3 facing)
-    {
-        DummyFighter fighter = DummyFighterTemplate.Create(world, definition, FighterKit.Weapon(definition.Id + "Blade", definition.Weapon));
-        fighter.Transform.SetPositionAndRotation(position, Quat.LookRotation(facing));
-        fighter.Init(new StatBonus());
-        return fighter;
     }
 }
