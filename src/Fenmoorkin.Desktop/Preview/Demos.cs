@@ -17,6 +17,7 @@ public static class Demos
         ["settings"] = SettingsDemo.Build,
         ["offer"] = OfferDemo.Build,
         ["texts"] = FloatingTextsDemo.Build,
+        ["effects"] = EffectsDemoScene.Build,
     };
 
     public static IEnumerable<string> Names => Builders.Keys;
