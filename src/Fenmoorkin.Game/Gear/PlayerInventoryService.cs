@@ -113,23 +113,22 @@ public sealed class PlayerInventoryService : IPlayerInventoryService
             return;
         ExchangeSlot(newGear, newGear.GearType);
         SLS.SaferSaveDataWithType(SaveDataType.InventoryData);
-        switch (newGear.GearType)
-        {
-            case GearType.WeaponLeft:
-                WeaponObject? main = Weapons.WeaponOf(newGear.GearSettings);
-                if (CurrentWeapon == MainWeapon)
-                    CurrentWeapon = main;
-                SetMainWeapon(main, newGear.GUID);
-                OnCurrentWeaponChange?.Invoke(CurrentWeapon);
-                break;
-            case GearType.WeaponRight:
-                WeaponObject? secondary = Weapons.WeaponOf(newGear.GearSettings);
-                if (CurrentWeapon == SecondaryWeapon)
-                    CurrentWeapon = secondary;
-                SetSecondaryWeapon(secondary, newGear.GUID);
-                OnCurrentWeaponChange?.Invoke(CurrentWeapon);
-                break;
-        }
+        if (newGear.GearType is GearType.WeaponLeft or GearType.WeaponRight)
+            PutInHand(newGear);
+    }
+
+    /// <summary>A new weapon of the held hand is held at once; the other hand's weapon stays held.</summary>
+    private void PutInHand(Core.Data.Gear weaponGear)
+    {
+        bool main = weaponGear.GearType == GearType.WeaponLeft;
+        WeaponObject? weapon = Weapons.WeaponOf(weaponGear.GearSettings);
+        if (CurrentWeapon == (main ? MainWeapon : SecondaryWeapon))
+            CurrentWeapon = weapon;
+        if (main)
+            SetMainWeapon(weapon, weaponGear.GUID);
+        else
+            SetSecondaryWeapon(weapon, weaponGear.GUID);
+        OnCurrentWeaponChange?.Invoke(CurrentWeapon);
     }
 
     /// <summary>While <see cref="OnUnEquipped"/> runs the slot is empty; while <see cref="OnEquipped"/> runs it holds the new piece.</summary>

@@ -1,10 +1,8 @@
 using Fenmoorkin.Game.Characters;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Saves;
-using Fenmoorkin.Game.Core.Stats;
 using Fenmoorkin.Game.Gear;
 using Fenmoorkin.Game.Stages;
-using Fenmoorkin.Game.Tests.Support;
 
 namespace Fenmoorkin.Game.Tests.Gears;
 
@@ -13,13 +11,13 @@ namespace Fenmoorkin.Game.Tests.Gears;
 public sealed class InventoryEquipmentTests : IDisposable
 {
     private readonly GearWorld _world = new();
-    private readonly GameResourceService _wallet = FixedResources.Service(GearWorld.Rune);
+    private readonly GameResourceService _wallet;
     private readonly PlayerInventoryService _inventory;
     private readonly Dictionary<string, WeaponObject> _weapons = new();
 
     public InventoryEquipmentTests()
     {
-        _inventory = new PlayerInventoryService(_world.Progress, _wallet);
+        (_inventory, _wallet) = _world.RealInventory();
         foreach (GearType type in new[] { GearType.WeaponLeft, GearType.WeaponRight })
         {
             foreach (GearSettings look in _world.Catalogue.LooksOf(type))
@@ -29,15 +27,12 @@ public sealed class InventoryEquipmentTests : IDisposable
 
     public void Dispose() => _world.Dispose();
 
-    private Game.Core.Data.Gear Piece(GearType type, int look = 0, float value = 5f) =>
-        new(type, GearRarity.Common, 1, 1f, _world.Catalogue.LooksOf(type)[look], new BasicStat(LevelUpPerks.Damage, value, 0f, 0f, 0f), null);
-
     private WeaponObject WeaponOf(Game.Core.Data.Gear gear) => _weapons[gear.GearSettings.Weapon!];
 
     [Fact]
     public void AnEmptySlotIsFilledWithOnlyOneEventAndTheSaveWrittenAtOnceThenQueued()
     {
-        Game.Core.Data.Gear helmet = Piece(GearType.Helmet);
+        Game.Core.Data.Gear helmet = _world.Piece(GearType.Helmet);
         var events = new List<string>();
         _inventory.OnEquipped += (gear, slot) => events.Add($"on {slot}");
         _inventory.OnUnEquipped += (_, slot) => events.Add($"off {slot}");
@@ -57,7 +52,7 @@ public sealed class InventoryEquipmentTests : IDisposable
     [InlineData(true, false)]
     public void ANewMainWeaponIsHeldOnlyWhenTheMainOneWas(bool holdingSecondary, bool newIsHeld)
     {
-        Game.Core.Data.Gear sword = Piece(GearType.WeaponLeft), bow = Piece(GearType.WeaponRight), axe = Piece(GearType.WeaponLeft, look: 1);
+        Game.Core.Data.Gear sword = _world.Piece(GearType.WeaponLeft), bow = _world.Piece(GearType.WeaponRight), axe = _world.Piece(GearType.WeaponLeft, look: 1);
         _inventory.EquipEquipment(sword, GearType.WeaponLeft);
         _inventory.EquipEquipment(bow, GearType.WeaponRight);
         if (holdingSecondary)
@@ -77,7 +72,7 @@ public sealed class InventoryEquipmentTests : IDisposable
     [Fact]
     public void ASwitchAnnouncesBothWeaponsThenTheHeldOne()
     {
-        Game.Core.Data.Gear sword = Piece(GearType.WeaponLeft), bow = Piece(GearType.WeaponRight);
+        Game.Core.Data.Gear sword = _world.Piece(GearType.WeaponLeft), bow = _world.Piece(GearType.WeaponRight);
         _inventory.EquipEquipment(sword, GearType.WeaponLeft);
         _inventory.EquipEquipment(bow, GearType.WeaponRight);
         var events = new List<(string, WeaponObject?)>();
@@ -94,7 +89,7 @@ public sealed class InventoryEquipmentTests : IDisposable
     [Fact]
     public void SavedWeaponsComeBackInTheirHandsWithoutEvents()
     {
-        Game.Core.Data.Gear sword = Piece(GearType.WeaponLeft), bow = Piece(GearType.WeaponRight);
+        Game.Core.Data.Gear sword = _world.Piece(GearType.WeaponLeft), bow = _world.Piece(GearType.WeaponRight);
         _world.Saved.EquippedGears.AddRange([bow.GUID, sword.GUID]);
         _inventory.AddEquipmentToAllList(bow);
         _inventory.AddEquipmentToAllList(sword);
@@ -142,7 +137,7 @@ public sealed class InventoryEquipmentTests : IDisposable
     [Fact]
     public void ASalePaysOnceAtTheSaleAndAWornPieceIsNotForSale()
     {
-        Game.Core.Data.Gear spare = Piece(GearType.Armor), worn = Piece(GearType.Helmet);
+        Game.Core.Data.Gear spare = _world.Piece(GearType.Armor), worn = _world.Piece(GearType.Helmet);
         _inventory.AddNewGear(spare);
         _inventory.AddEquipmentToAllList(spare);
         _inventory.AddNewGear(worn);
