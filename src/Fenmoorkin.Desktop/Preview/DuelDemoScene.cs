@@ -56,7 +56,7 @@ public static class DuelDemoScene
         AllServices services = AllServices.Container;
         services.RegisterSingle<IStaticDataService>(new StaticDataService(remote, balance));
         services.RegisterSingle<IColliderHolder>(new ColliderHolder());
-        services.RegisterSingle<ITextPopUpService>(new DuelDamageNumbers());
+        services.RegisterSingle<ITextPopUpService>(DemoTextPopUps.Create(world));
     }
 
     private static DummyFighter Fighter(World world, FighterDefinition definition, Vector3 position, Vector3 facing)

@@ -91,7 +91,7 @@ public sealed class BootstrapState : IState
             _services.RegisterSingle<IInputService>(new MobileInputService());
 
             Row<ITextPopUpService>();
-            _services.RegisterSingle<ITextPopUpService>(new TextPopUpService(_services.Require<IGameSettingsService>(), _services.Require<IGameFactory>(), _services.Require<IGameResourceService>()));
+            RegisterTextPopUps();
 
             Row<IColliderHolder>();
             _services.RegisterSingle<IColliderHolder>(new ColliderHolder());
@@ -162,6 +162,14 @@ public sealed class BootstrapState : IState
         var resourceService = new GameResourceService(_services.Require<IAssetProvider>(), new SteeredPickupBonus(_services));
         await resourceService.Init();
         _services.RegisterSingle<IGameResourceService>(resourceService);
+    }
+
+    /// <summary>A level load stops every tween, so the pickup entries of the level before would never leave; they are forgotten then.</summary>
+    private void RegisterTextPopUps()
+    {
+        var textPopUps = new TextPopUpService(_services.Require<IGameSettingsService>(), _services.Require<IGameFactory>(), _services.Require<IGameResourceService>());
+        _stateMachine.OnLoadLevelState += textPopUps.ClearPickups;
+        _services.RegisterSingle<ITextPopUpService>(textPopUps);
     }
 
     private void RegisterConnectionService()
