@@ -31,6 +31,7 @@ public static class GameAssets
         ContentAsset.Json<ConnectionSettings>(BootstrapState.ConnectionSettingsKey, ConnectionSettings.ContentPath),
         ContentAsset.Json<DungeonKeysSettings>(AssetAddress.DUNGEON_KEYS_SETTINGS, "dungeons/dungeonKeysSettings.json"),
         ContentAsset.Json<AllGears>(AssetAddress.ALL_GEARS_PATH, "gear/allGears.json"),
+        ContentAsset.Json<LevelUpData>(LevelUpData.Key, LevelUpData.ContentPath),
         ContentAsset.Json<FighterCatalogue>(FighterCatalogue.Key, FighterCatalogue.ContentPath),
         ContentAsset.Json<AllEffects>(AssetAddress.ALL_EFFECTS_PATH, AllEffects.ContentPath),
         ContentAsset.Json<LevelLooks>(LevelLooks.Key, LevelLooks.ContentPath),

@@ -97,7 +97,7 @@ public sealed class BootstrapState : IState
             _services.RegisterSingle<IColliderHolder>(new ColliderHolder());
 
             Row<IPlayerLevelService>();
-            _services.RegisterSingle<IPlayerLevelService>(new PlayerLevelService(_services.Require<IProgressService>()));
+            await RegisterLevelService();
 
             Row<IPlayerInventoryService>();
             _services.RegisterSingle<IPlayerInventoryService>(new PlayerInventoryService(_services.Require<IProgressService>(), _services.Require<IGameResourceService>()));
@@ -195,6 +195,14 @@ public sealed class BootstrapState : IState
             Log.Warning($"The connection settings could not be read ({exception.Message}); the defaults are used.");
             return new ConnectionSettings();
         }
+    }
+
+    private async Task RegisterLevelService()
+    {
+        LevelUpData table = await _services.Require<IAssetProvider>().Load<LevelUpData>(LevelUpData.Key)
+            ?? throw new InvalidOperationException($"Asset '{LevelUpData.Key}' is not a level table.");
+        // The effect catalogue comes with the effects; until then ability steps are kept but not applied.
+        _services.RegisterSingle<IPlayerLevelService>(new PlayerLevelService(_services.Require<IProgressService>(), table, _ => null));
     }
 
     private async Task RegisterDungeonService()
