@@ -2,6 +2,7 @@ using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Base;
 using Fenmoorkin.Game.Boot.Factory;
 using Fenmoorkin.Game.Characters;
+using Fenmoorkin.Game.Characters.Effects;
 using Fenmoorkin.Game.Core.Assets;
 using Fenmoorkin.Game.Core.Audio;
 using Fenmoorkin.Game.Core.Input;
@@ -201,8 +202,8 @@ public sealed class BootstrapState : IState
     {
         LevelUpData table = await _services.Require<IAssetProvider>().Load<LevelUpData>(LevelUpData.Key)
             ?? throw new InvalidOperationException($"Asset '{LevelUpData.Key}' is not a level table.");
-        // The effect catalogue comes with the effects; until then ability steps are kept but not applied.
-        _services.RegisterSingle<IPlayerLevelService>(new PlayerLevelService(_services.Require<IProgressService>(), table, _ => null));
+        AllEffects effects = _services.Require<IGameResourceService>().AllEffects;
+        _services.RegisterSingle<IPlayerLevelService>(new PlayerLevelService(_services.Require<IProgressService>(), table, effects.GetEffectById));
     }
 
     private async Task RegisterDungeonService()
