@@ -5,7 +5,7 @@ namespace Fenmoorkin.Game.Characters.Effects;
 
 /// <summary>
 /// A ground warning whose fill shows an attack winding up: the fill is the material float "_Fill" between the two
-/// ends of <see cref="fromToValue"/>; the fill disc, when there is one, grows with it so the fill reads on screen.
+/// ends of <see cref="fromToValue"/>; the fill renderer, when there is one, grows with it so the fill reads on screen.
 /// </summary>
 public sealed class AbilityIndicator : Behaviour, IPoolable
 {
@@ -17,7 +17,7 @@ public sealed class AbilityIndicator : Behaviour, IPoolable
     public Renderer? meshRenderer;
     public bool fillable = true;
     public Vector2 fromToValue = new(-0.1f, 1.3f);
-    internal Transform? _fillDisc;
+    internal Renderer? _fillRenderer;
 
     private readonly List<Material> _materials = new();
     private Tween _fillAnimation;
@@ -34,6 +34,8 @@ public sealed class AbilityIndicator : Behaviour, IPoolable
     {
         if (meshRenderer is not null)
             meshRenderer.Enabled = false;
+        if (_fillRenderer is not null)
+            _fillRenderer.Enabled = false;
     }
 
     /// <summary>Shows the warning and fills it over <paramref name="filltime"/> seconds, then bounces and hides.</summary>
@@ -42,6 +44,8 @@ public sealed class AbilityIndicator : Behaviour, IPoolable
         FillBase();
         if (meshRenderer is not null)
             meshRenderer.Enabled = true;
+        if (_fillRenderer is not null)
+            _fillRenderer.Enabled = true;
         _fillAnimation.Kill();
         if (fillable)
         {
@@ -69,10 +73,10 @@ public sealed class AbilityIndicator : Behaviour, IPoolable
         _currentValue = value;
         foreach (Material material in _materials)
             material.SetFloat(PROPERTY_NAME, value);
-        if (_fillDisc is not null)
+        if (_fillRenderer is not null)
         {
             float share = Mathf.Clamp01((value - fromToValue.X) / (fromToValue.Y - fromToValue.X));
-            _fillDisc.LocalScale = new Vector3(share, 1f, share);
+            _fillRenderer.Transform.LocalScale = new Vector3(share, 1f, share);
         }
     }
 
