@@ -47,7 +47,6 @@ public sealed class Projectile : Behaviour, IPoolable
     private Action? _onHit;
     private Action? _returnToPool;
     private Action? _explode;
-    private bool _subscribed;
 
     /// <summary>Raised after a hit has been applied.</summary>
     public event Action<Projectile>? OnHitTarget;
@@ -166,9 +165,8 @@ public sealed class Projectile : Behaviour, IPoolable
     {
         _returnToPool = ReturnToPool;
         _explode = Explode;
-        if (_subscribed || _noOnEnterDamage)
+        if (_noOnEnterDamage)
             return;
-        _subscribed = true;
         if (_periodicalDamage && stayColliderTrigger is not null)
             stayColliderTrigger.OnInteraction += OnStay;
         else if (enterColliderTrigger is not null)

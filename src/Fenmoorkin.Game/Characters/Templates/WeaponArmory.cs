@@ -289,11 +289,13 @@ public sealed class WeaponArmory
     private static Template Indicator(string name, IndicatorDefinition definition) => new(name, world =>
     {
         var root = new GameObject(world, name);
+        root.SetActive(false);
         root.Transform.LocalPosition = PrimitiveParts.Vector(definition.Position);
         AbilityIndicator indicator = root.AddComponent<AbilityIndicator>();
         indicator.meshRenderer = Disc(root.Transform, "Ring", definition.Radius * 2f, 0.01f, definition.Color.WithAlpha(definition.Color.A * 0.6f));
         ShapeRenderer fill = Disc(root.Transform, "Fill", definition.Radius * 2f, 0.02f, definition.Color);
         indicator._fillRenderer = fill;
+        root.SetActive(true);
         return root;
     });
 
@@ -314,6 +316,7 @@ public sealed class WeaponArmory
         return new Template(definition.Id, world =>
         {
             var root = new GameObject(world, definition.Id);
+            root.SetActive(false);
             PrimitiveParts.Build(root.Transform, definition.Parts);
             SphereCollider volume = root.AddComponent<SphereCollider>();
             volume.IsTrigger = true;
@@ -342,6 +345,7 @@ public sealed class WeaponArmory
             projectile.stayColliderTrigger = stay;
             if (definition.Trail.A > 0f)
                 projectile._flyParticleInObject = Trail(root.Transform, definition.Trail);
+            root.SetActive(true);
             return root;
         });
     }
