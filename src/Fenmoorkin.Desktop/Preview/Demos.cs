@@ -14,6 +14,7 @@ public static class Demos
         ["windows"] = WindowQueueDemo.Build,
         ["resources"] = ResourceDemoScene.Build,
         ["duel"] = DuelDemoScene.Build,
+        ["combat"] = CombatDemoScene.Build,
     };
 
     public static IEnumerable<string> Names => Builders.Keys;

@@ -48,7 +48,7 @@ public static class DuelDemoScene
         camera.AddComponent(new DuelDirector { Left = left, Right = right, Readout = readout });
     }
 
-    private static void RegisterServices(World world)
+    internal static void RegisterServices(World world)
     {
         var remote = world.Assets.ReadJson<RemoteBalanceConfig>("settings/remoteBalanceConfig.json");
         var balance = world.Assets.ReadJson<BalanceSettingsConfigs>("settings/balanceSettingsConfigs.json");
