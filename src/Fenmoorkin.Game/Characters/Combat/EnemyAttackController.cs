@@ -14,7 +14,7 @@ public sealed class EnemyAttackController : AttackController
     public bool isSpetialAttack;
 
     private readonly List<AbilityIndicator> _allIndicators = new();
-    private readonly List<Projectile> _preparedShots = new();
+    private readonly List<(Projectile Shot, Tween Release)> _preparedShots = new();
 
     public override bool IsSpetialAtack => isSpetialAttack;
 
@@ -98,9 +98,9 @@ public sealed class EnemyAttackController : AttackController
     {
         foreach (AbilityIndicator indicator in _allIndicators)
             indicator.Hide();
-        World.Tweens.Kill(this);
-        foreach (Projectile shot in _preparedShots)
+        foreach ((Projectile shot, Tween release) in _preparedShots)
         {
+            release.Kill();
             if (World.Pool.IsSpawned(shot.GameObject))
                 World.Pool.Despawn(shot.GameObject);
         }
@@ -140,12 +140,12 @@ public sealed class EnemyAttackController : AttackController
         if (template is null)
             return;
         Projectile projectile = PrepareProjectileObject(template);
-        _preparedShots.Add(projectile);
-        Tween.DelayedCall(delay, () =>
+        Tween release = Tween.DelayedCall(delay, () =>
         {
-            _preparedShots.Remove(projectile);
+            _preparedShots.RemoveAll(pending => pending.Shot == projectile);
             characterSoundEmitter?.PlayShootSound();
             Shot(projectile, special);
-        }).SetTarget(this).SetLink(GameObject);
+        }).SetLink(GameObject);
+        _preparedShots.Add((projectile, release));
     }
 }

@@ -6,10 +6,11 @@ namespace Fenmoorkin.Game.Characters.Combat.Specials;
 /// <summary>
 /// A weapon special on a weapon model: a scripted attack its owner's animation asks for by index. The target is
 /// looked up at every attack: the owner's current target, else (for an enemy) the figure the player steers now.
-/// Pending shots are delayed calls targeted at the special, so the owner's death cancels them.
+/// Pending shots are delayed calls the special keeps, so the owner's death cancels them.
 /// </summary>
 public abstract class CustomWeaponSettings : Behaviour
 {
+    private readonly List<Tween> _pending = new();
     private AttackController? _attackController;
     private Action<Character>? _onOwnerDie;
 
@@ -24,7 +25,7 @@ public abstract class CustomWeaponSettings : Behaviour
     {
         Unsubscribe();
         _attackController = attackController;
-        _onOwnerDie ??= _ => World.Tweens.Kill(this);
+        _onOwnerDie ??= _ => CancelPending();
         if (attackController.Character is { } owner)
             owner.OnCharacterDie += _onOwnerDie;
     }
@@ -41,12 +42,23 @@ public abstract class CustomWeaponSettings : Behaviour
     }
 
     /// <summary>A call after <paramref name="seconds"/> of game time that the owner's death or the model's end cancels.</summary>
-    protected Tween After(float seconds, Action call) => Tween.DelayedCall(seconds, call).SetTarget(this).SetLink(GameObject);
+    protected void After(float seconds, Action call)
+    {
+        _pending.RemoveAll(static tween => !tween.IsActive);
+        _pending.Add(Tween.DelayedCall(seconds, call).SetLink(GameObject));
+    }
 
     protected override void OnDestroy()
     {
         Unsubscribe();
         _attackController = null;
+    }
+
+    private void CancelPending()
+    {
+        foreach (Tween tween in _pending)
+            tween.Kill();
+        _pending.Clear();
     }
 
     private void Unsubscribe()
