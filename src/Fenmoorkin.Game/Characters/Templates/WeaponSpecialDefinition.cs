@@ -22,35 +22,3 @@ public abstract record WeaponSpecialDefinition
 
     public IndicatorDefinition? Warning { get; init; }
 }
-
-public sealed record GolemSpecialDefinition : WeaponSpecialDefinition
-{
-    public float FlightHigth { get; init; } = 5f;
-    public IReadOnlyList<float> XRandomRange { get; init; } = [0f, 5f];
-    public IReadOnlyList<float> ZRandomRange { get; init; } = [0f, 5f];
-    public float ExplosionDelay { get; init; } = 3f;
-    public float ExplosionRadius { get; init; } = 1f;
-}
-
-public sealed record ArbalestSpecialDefinition : WeaponSpecialDefinition
-{
-    public float FlightHigth { get; init; } = 5f;
-}
-
-public sealed record BarbarianSpecialDefinition : WeaponSpecialDefinition
-{
-    public IReadOnlyList<float> XRandomRange { get; init; } = [0f, 5f];
-    public IReadOnlyList<float> ZRandomRange { get; init; } = [0f, 5f];
-    public float ExplosionDelay { get; init; } = 3f;
-    public float ExplosionRadius { get; init; } = 1f;
-    public float TriggerRadius { get; init; } = 1.5f;
-    public Color Lightning { get; init; } = new(0.6f, 0.8f, 1f);
-}
-
-public sealed record DaggerSpecialDefinition : WeaponSpecialDefinition;
-
-public sealed record HammerSpecialDefinition : WeaponSpecialDefinition
-{
-    public float TriggerRadius { get; init; } = 0.7f;
-    public Color Lightning { get; init; } = new(0.6f, 0.8f, 1f);
-}
