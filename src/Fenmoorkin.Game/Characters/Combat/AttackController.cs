@@ -154,6 +154,15 @@ public class AttackController : Behaviour
         _projectileSpawnPoint = _weapon?.ProjectileSpawnPoint;
     }
 
+    /// <summary>Applies the weapon as what it is: ranged or melee.</summary>
+    protected void SetWeaponByKind(WeaponObject weaponObject)
+    {
+        if (weaponObject.isRange)
+            SetRangeWeapon(weaponObject);
+        else
+            SetMeleeWeapon(weaponObject);
+    }
+
     public virtual void SetStoped(bool isStoped) => this.isStoped = isStoped;
 
     /// <summary>Leaves the battle stance at once: the weapon goes back and the stance event says so.</summary>

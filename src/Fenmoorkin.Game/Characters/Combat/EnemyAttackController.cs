@@ -28,10 +28,7 @@ public sealed class EnemyAttackController : AttackController
 
     public override void SetWeaponSettings(WeaponObject weaponObject)
     {
-        if (weaponObject.isRange)
-            SetRangeWeapon(weaponObject);
-        else
-            SetMeleeWeapon(weaponObject);
+        SetWeaponByKind(weaponObject);
         CreateIndicators(weaponObject);
         base.SetWeaponSettings(weaponObject);
     }

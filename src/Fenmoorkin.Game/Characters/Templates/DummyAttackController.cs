@@ -37,10 +37,7 @@ public sealed class DummyAttackController : AttackController
 
     public override void SetWeaponSettings(WeaponObject weaponObject)
     {
-        if (weaponObject.isRange)
-            SetRangeWeapon(weaponObject);
-        else
-            SetMeleeWeapon(weaponObject);
+        SetWeaponByKind(weaponObject);
         base.SetWeaponSettings(weaponObject);
     }
 
