@@ -69,14 +69,6 @@ public static class ScreenTemplates
         return canvas.GameObject;
     }
 
-    internal static GameObject Hud(World world, string key, UIStyle style)
-    {
-        RectTransform hud = UiKit.StretchedRect(world, key);
-        hud.GameObject.AddComponent<PlayerHud>();
-        hud.GameObject.AddComponent<CoinsAnimator>();
-        return hud.GameObject;
-    }
-
     internal static GameObject InterstitialDelay(World world, string key, UIStyle style)
     {
         RectTransform screen = UiKit.StretchedRect(world, key);

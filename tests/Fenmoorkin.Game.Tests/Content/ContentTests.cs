@@ -78,6 +78,8 @@ public sealed class ContentTests : IDisposable
         read.Add(GraphicsPresets.ContentPath);
         Assert.NotNull(FloatingTextLook.Read(Assets));
         read.Add(FloatingTextLook.ContentPath);
+        Assert.NotNull(HudLook.Read(Assets));
+        read.Add(HudLook.ContentPath);
         foreach ((string key, _, _) in ResourceFiles.Catalogues)
             Assert.IsType<AllResources>(LoadKey(key));
         read.UnionWith(ResourceFiles.All);
