@@ -50,9 +50,10 @@ public static class HudTemplates
         hud._coinsImage = Icon(bar.Transform, "GoldIcon", look.GoldColor, x, icon, diamond: false);
         hud._openShopButton = shop;
 
+        // Left of the settings button, which sits under the bar's right end.
         RectTransform effects = UiBuilder.Rect("Effects", screen);
         effects.Set(TopRight, TopRight, TopRight, new Vector2(6f * (look.EffectIconSize + gap), look.EffectIconSize),
-            new Vector2(-margin - inset, -margin - look.BarHeight - gap));
+            new Vector2(-2f * margin - style.CornerButtonSize, -margin - look.BarHeight - gap));
         HorizontalLayoutGroup row = effects.GameObject.AddComponent<HorizontalLayoutGroup>();
         row.ChildAlignment = Alignment.TopRight;
         row.Spacing = gap;

@@ -196,6 +196,7 @@ public sealed class PlayerHud : Behaviour, IHudEffect
         running.Kill();
         if (icon is null)
             return default;
+        icon.LocalScale = new Vector3(pulseMinMax.X);
         return World.Tweens.Sequence()
             .Join(icon.TweenScale(new Vector3(pulseMinMax.X), new Vector3(pulseMinMax.Y), pulseDuration).SetEase(Ease.OutElastic));
     }
