@@ -40,10 +40,13 @@ public sealed class EnemyHpUI : Behaviour
         _fade = Group.TweenFade(0f, FadeSeconds).OnComplete(_refill ??= Refill);
     }
 
+    /// <summary>A pin also drops the hide a hit left pending, so a pinned bar stays.</summary>
     public void NotHideHpBar(bool on)
     {
         _notHideHp = on;
         _fade.Kill();
+        if (on)
+            _delayTween.Kill();
         Group.Alpha = on ? 1f : 0f;
     }
 
