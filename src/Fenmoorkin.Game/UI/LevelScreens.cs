@@ -46,7 +46,7 @@ public static class LevelScreens
         new LevelScreen<WeaponSelectUI>(AssetAddress.UI_WEAPON_SELECT, ScreenStart.BeforeHero, HudTemplates.WeaponSelect)
         {
             InChildren = true,
-            FollowUp = (s, ui) => s.Init(ui),
+            FollowUp = (s, ui) => s.Init(ui.UltimateAbilityUI),
         },
         new LevelScreen<MagicPortalUI>(AssetAddress.UI_MAGICPORTAL, ScreenStart.Later, ScreenTemplates.Panelled<MagicPortalUI>((s, p) => s.panel = p))
         {

@@ -49,10 +49,11 @@ public sealed class WeaponSelectUI : Behaviour
     public bool IsShowed => _isShowed;
     public bool Clickable => _clickable;
 
-    public void Init(IUIFactory factory)
+    /// <summary>Binds the inventory and the ultimate button, which the factory builds first.</summary>
+    public void Init(UltimateAbilityUI? ultimateAbilityUI)
     {
         _playerInventoryService = AllServices.Container.Single<IPlayerInventoryService>();
-        _ultimateAbilityUI = factory.UltimateAbilityUI
+        _ultimateAbilityUI = ultimateAbilityUI
             ?? throw new InvalidOperationException("The weapon selector needs the ultimate button, which is built before it.");
         SetInput(shown: false);
         _clickable = true;
