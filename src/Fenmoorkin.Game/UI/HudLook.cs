@@ -56,6 +56,22 @@ public sealed record HudLook
     public Vector2 PopUpScaleFromTo { get; init; }
     public Ease PopUpScaleEase { get; init; }
 
+    /// <summary>The health bar over a figure, in units of its world canvas.</summary>
+    public Vector2 HpBarSize { get; init; }
+
+    /// <summary>World metres per unit of the overhead canvas.</summary>
+    public float HpBarScale { get; init; }
+
+    public Color HpBack { get; init; }
+    public Color HpTrail { get; init; }
+    public Color HpFill { get; init; }
+    public float PowerTextSize { get; init; }
+
+    /// <summary>The power text of an enemy as strong as the hero or weaker, stronger, much stronger.</summary>
+    public IReadOnlyList<Color> PowerTextColors { get; init; } = [];
+
+    public Color MarkerColor { get; init; }
+
     /// <summary>Reads and checks the look: colours visible, sizes, times and speed above zero, delays not negative.</summary>
     public static HudLook Read(AssetRegistry assets)
     {
@@ -69,7 +85,8 @@ public sealed record HudLook
         foreach ((string name, Color color) in (ReadOnlySpan<(string, Color)>)
                  [(nameof(BarColor), BarColor), (nameof(GoldColor), GoldColor), (nameof(GemColor), GemColor), (nameof(KeyColor), KeyColor),
                   (nameof(PowerColor), PowerColor), (nameof(EffectFillColor), EffectFillColor), (nameof(UltimateColor), UltimateColor),
-                  (nameof(UltimateReadyColor), UltimateReadyColor), (nameof(WeaponBlue), WeaponBlue), (nameof(WeaponOrange), WeaponOrange)])
+                  (nameof(UltimateReadyColor), UltimateReadyColor), (nameof(WeaponBlue), WeaponBlue), (nameof(WeaponOrange), WeaponOrange),
+                  (nameof(HpBack), HpBack), (nameof(HpTrail), HpTrail), (nameof(HpFill), HpFill), (nameof(MarkerColor), MarkerColor)])
         {
             if (color.A <= 0f)
                 throw new InvalidDataException($"'{ContentPath}': the colour {name} is missing or invisible.");
@@ -79,11 +96,14 @@ public sealed record HudLook
                   (nameof(CounterWidth), CounterWidth), (nameof(PulseDuration), PulseDuration), (nameof(EffectIconSize), EffectIconSize),
                   (nameof(ControlSize), ControlSize), (nameof(FlightIconSize), FlightIconSize), (nameof(PopUpTime), PopUpTime),
                   (nameof(MoveSpeed), MoveSpeed), (nameof(PulseMinMax), MathF.Min(PulseMinMax.X, PulseMinMax.Y)),
-                  (nameof(PopUpScaleFromTo), MathF.Min(PopUpScaleFromTo.X, PopUpScaleFromTo.Y))])
+                  (nameof(PopUpScaleFromTo), MathF.Min(PopUpScaleFromTo.X, PopUpScaleFromTo.Y)),
+                  (nameof(HpBarSize), MathF.Min(HpBarSize.X, HpBarSize.Y)), (nameof(HpBarScale), HpBarScale), (nameof(PowerTextSize), PowerTextSize)])
         {
             if (!(value > 0f))
                 throw new InvalidDataException($"'{ContentPath}': {name} must be above zero, not {value}.");
         }
+        if (PowerTextColors.Count != 3 || PowerTextColors.Any(colour => colour.A <= 0f))
+            throw new InvalidDataException($"'{ContentPath}': {nameof(PowerTextColors)} needs three visible colours.");
         foreach ((string name, float value) in (ReadOnlySpan<(string, float)>)
                  [(nameof(CoinDelay), CoinDelay), (nameof(GemDelay), GemDelay), (nameof(KeyDelay), KeyDelay), (nameof(MoveDelay), MoveDelay),
                   (nameof(PopUpRadius), PopUpRadius), (nameof(ControlsBottom), ControlsBottom)])

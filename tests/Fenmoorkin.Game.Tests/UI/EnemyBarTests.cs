@@ -121,6 +121,28 @@ public sealed class EnemyBarTests : IDisposable
         Assert.False(_bar.IsPinned);
     }
 
+    [Fact]
+    public void TheOverheadBarsOfAFigureStartHiddenAndAPinnedStrongEnemyShowsItsMarkerAndPowerOverItsHead()
+    {
+        PlayerController hero = Hero();
+        DummyFighter enemy = _fighters.Enemy("ghoulClaws");
+        (EnemyHpUI health, EnemyPowerUI power) = OverheadBars.Build(enemy.CharacterUI!.Transform, 2.2f, HudLook.Read(Host.World.Assets));
+        health.Init();
+        Host.StepSeconds(1f);
+        Assert.Equal(0f, health.Alpha);
+
+        power._isManualPower = true;
+        power._powerValue = hero.StatsHolder.Power * 2;
+        power.Init(enemy.StatsHolder, enemy, 1f);
+        health.OnDamage(40f, 100f);
+
+        Assert.True(health.IsPinned);
+        Assert.True(power._main!.GameObject.ActiveInHierarchy);
+        Assert.Equal((hero.StatsHolder.Power * 2).ToString(System.Globalization.CultureInfo.InvariantCulture), power.powerText!.Text);
+        Assert.Equal(0.4f, health.TopFill, 3);
+        Assert.True(health.GameObject.GetComponentInParent<Canvas>()!.Transform.Position.Y > enemy.Transform.Position.Y + 2f);
+    }
+
     [Theory]
     [InlineData(3000, 1200)]
     [InlineData(3150, 1200)]
