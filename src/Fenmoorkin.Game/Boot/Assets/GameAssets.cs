@@ -5,6 +5,7 @@ using Fenmoorkin.Game.Characters.Templates;
 using Fenmoorkin.Game.Core.Assets;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Network;
+using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Dungeons;
 using Fenmoorkin.Game.Gear;
 using Fenmoorkin.Game.Stages.Levels;
@@ -32,6 +33,7 @@ public static class GameAssets
         ContentAsset.Json<AllGears>(AssetAddress.ALL_GEARS_PATH, "gear/allGears.json"),
         ContentAsset.Json<FighterCatalogue>(FighterCatalogue.Key, FighterCatalogue.ContentPath),
         ContentAsset.Json<LevelLooks>(LevelLooks.Key, LevelLooks.ContentPath),
+        ContentAsset.Json<StageLayout>(StageLayout.KeyOf(SceneName.Graveyard), StageLayout.PathOf(SceneName.Graveyard)),
         ContentAsset.Json<PartyFigureStyles>(PartyFigureStyles.Key, PartyFigureStyles.ContentPath),
         .. Curtains.Select(curtain => ContentAsset.Json<Sprite>(curtain, $"curtains/{curtain}.json")),
     ];
