@@ -1,3 +1,4 @@
+using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Stages.Tiles;
@@ -5,7 +6,7 @@ using Fenmoorkin.Game.Stages.Tiles;
 namespace Fenmoorkin.Game.Tests.Stages.Tiles;
 
 /// <summary>Stands in for the subsystems a stage reports to and records every call in order.</summary>
-internal sealed class StageRecorder : IService, IStageAnalytics, ITileExperience, IInterstitialAds, IStageResourceOffer, IQuestInfo, IIntroControlsClaim
+internal sealed class StageRecorder : IService, IStageAnalytics, ITileExperience, IInterstitialAds, IStageResourceOffer, IQuestInfo, IIntroControlsClaim, ICompanionUnlock
 {
     public List<string> Calls { get; } = new();
 
@@ -23,4 +24,5 @@ internal sealed class StageRecorder : IService, IStageAnalytics, ITileExperience
     public void ShowResourceOffer(SceneName stage) => Calls.Add($"offer {stage}");
     public string GetQuestInfo() => "quest";
     public bool HoldsControlsAfterIntro(SceneName stage) => HoldsControls;
+    public void AddNewAssistant(AssistantType type) => Calls.Add($"companion {type}");
 }
