@@ -65,10 +65,19 @@ public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<strin
         spawn.Transform.Position = Ground(layout.HeroSpot);
         tile._playerSpawnTransform = spawn.AddComponent<PlayerSpawnTransform>();
         if (layout.Tomb is { } tomb)
-            tile._playerRespawnPosition = TombBuilder.Build(b, root.Transform, tomb);
+            Tomb(tile, root.Transform, tomb);
         Spots(root.Transform, layout);
         Props(tile, root.Transform, layout);
         return tile;
+    }
+
+    /// <summary>The tile's tomb stands as a prop of its own: hidden under the fog, it drops in when the tile opens.</summary>
+    private void Tomb(StageTile tile, Transform root, TombLayout layout)
+    {
+        PlayerSpawnTomb? built = null;
+        TileItem item = Prop(root, "Tomb", Ground(layout.At), (builder, _) => built = TombBuilder.Build(builder, builder.Holder!, layout));
+        tile._staticObjects.Add(item);
+        tile._playerRespawnPosition = built;
     }
 
     /// <summary>Low dark strips along the tile's sides, so the stage reads as tiles once they are open.</summary>
@@ -180,7 +189,8 @@ public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<strin
     private void Wisp(TileItem lantern, Vector3 at)
     {
         GameObject holder = new(b.World, "Wisp");
-        holder.Transform.SetParent(lantern.Transform, false);
+        // Under the visual, so the wisp shows with its lantern.
+        holder.Transform.SetParent(lantern.Visual!.Transform, false);
         FakeMovingLight light = holder.AddComponent<FakeMovingLight>();
         Color glow = b.Look.Accent;
         ShapeRenderer orb = b.Shape("Orb", PrimitiveShape.Sphere, at + new Vector3(0f, 1.6f, 0f), new Vector3(0.22f), glow, parent: holder.Transform);
