@@ -46,12 +46,7 @@ public sealed class StageArrivals(TilesContoller controller)
             tomb.OpenTomb();
             tomb.ActivateFire(true);
         });
-        Tween.DelayedCall(IntroHeroWalks, () =>
-        {
-            IStageHero hero = Hero;
-            Camera?.SetTarget(hero.Transform, PointOfView.CloseLook, jumpImmidiate: false, isLinearMove: false);
-            hero.MoveTowards(tomb.MovePosition, TombWalkSeconds);
-        });
+        Tween.DelayedCall(IntroHeroWalks, () => WalkOut(tomb, PointOfView.CloseLook));
         Tween.DelayedCall(IntroHeroPoses, () =>
         {
             tomb.ColliderEnable(true);
@@ -77,12 +72,7 @@ public sealed class StageArrivals(TilesContoller controller)
         Camera?.SetTarget(tomb.Transform, PointOfView.PlayerDefault, jumpImmidiate: instant, isLinearMove: false);
         tomb.OpenTomb();
         tomb.ActivateFire(true);
-        Tween.DelayedCall(RespawnHeroWalks, () =>
-        {
-            IStageHero hero = Hero;
-            Camera?.SetTarget(hero.Transform, PointOfView.PlayerDefault, jumpImmidiate: false, isLinearMove: false);
-            hero.MoveTowards(tomb.MovePosition, TombWalkSeconds);
-        });
+        Tween.DelayedCall(RespawnHeroWalks, () => WalkOut(tomb, PointOfView.PlayerDefault));
         Tween.DelayedCall(RespawnEnds, () =>
         {
             tomb.ColliderEnable(true);
@@ -95,6 +85,14 @@ public sealed class StageArrivals(TilesContoller controller)
         });
         StageSaves.LevelEntry().TombID = tomb.ID;
         StageSaves.SaveWorld();
+    }
+
+    /// <summary>The camera follows the hero out of the tomb to its doorstep.</summary>
+    private void WalkOut(PlayerSpawnTomb tomb, PointOfView view)
+    {
+        IStageHero hero = Hero;
+        Camera?.SetTarget(hero.Transform, view, jumpImmidiate: false, isLinearMove: false);
+        hero.MoveTowards(tomb.MovePosition, TombWalkSeconds);
     }
 
     private IEnumerator LastSpot()
