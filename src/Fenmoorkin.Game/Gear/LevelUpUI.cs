@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Characters;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Settings;
@@ -42,6 +43,7 @@ public sealed class LevelUpUI : PopUpUI
     internal Label? levelText;
     internal int _RWPerkMultiplier = 2;
     internal string noAdAvailable = "";
+    internal PopUpDamageDealData popUpTextInfo = new();
     internal bool _everyLastIsAD;
     internal float cardRowWidth;
 
@@ -87,6 +89,10 @@ public sealed class LevelUpUI : PopUpUI
         _progressService = AllServices.Container.Require<IProgressService>();
         base.Init();
         ResetPanels();
+        // The window opens and slows the game from tween callbacks, inside the world's pass over its systems, which
+        // must not gain one then: the queue and the holds are made now.
+        PopUpQueue.For(World);
+        TimeScaleHolds.For(World);
     }
 
     /// <summary>
@@ -144,7 +150,7 @@ public sealed class LevelUpUI : PopUpUI
             ads.ShowRewardedAd(RewardedPlacement, _completeRW);
             return;
         }
-        AllServices.Container.Single<ITextPopUpService>()?.ShowQuestTextUI(noAdAvailable, card.Transform);
+        AllServices.Container.Single<ITextPopUpService>()?.UIPopUpText(popUpTextInfo, card.Transform, noAdAvailable);
     }
 
     /// <summary>A refused advertisement grants nothing and leaves the window open.</summary>

@@ -1,4 +1,5 @@
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Characters;
 using Fenmoorkin.Game.Core.Stats;
 
 namespace Fenmoorkin.Game.Gear;
@@ -16,6 +17,10 @@ public sealed record PerkLooks
     public int RWPerkMultiplier { get; init; }
     public bool EveryLastIsAD { get; init; }
     public string NoAdAvailable { get; init; } = "";
+
+    /// <summary>The style of that notice.</summary>
+    public PopUpDamageDealData NoAdNotice { get; init; } = new();
+
     public Color BarColor { get; init; }
     public Color BarBackColor { get; init; }
     public Color CardColor { get; init; }

@@ -57,6 +57,7 @@ public static class PerkWindowTemplate
         window._RWPerkMultiplier = looks.RWPerkMultiplier;
         window._everyLastIsAD = looks.EveryLastIsAD;
         window.noAdAvailable = looks.NoAdAvailable;
+        window.popUpTextInfo = looks.NoAdNotice;
         window.fadeClock = TweenUpdate.RealTime;
         window.plainCardTemplate = new Template("perkCard", w => Card(w, style, looks, rw: false));
         window.adCardTemplate = new Template("perkCardRW", w => Card(w, style, looks, rw: true));
