@@ -4,7 +4,6 @@ using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Characters;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Services;
-using Fenmoorkin.Game.Core.Settings;
 using Fenmoorkin.Game.Core.Stats;
 using Fenmoorkin.Game.Core.Time;
 using Fenmoorkin.Game.Shop;
@@ -55,6 +54,8 @@ public sealed class LevelUpUI : PopUpUI
     private readonly Action _hide;
     private readonly Action _shrunk;
     private readonly Action _closed;
+    private readonly Action _contentGone;
+    private readonly Action _release;
     private IPlayerLevelService? _playerLevelService;
     private IProgressService? _progressService;
     private LevelUpPerkPartUI? _chosenButton;
@@ -72,6 +73,8 @@ public sealed class LevelUpUI : PopUpUI
         _hide = Hide;
         _shrunk = Shrunk;
         _closed = Closed;
+        _contentGone = () => content!.BlocksRaycasts = false;
+        _release = () => GameTimeScale.Release(this);
     }
 
     public IReadOnlyList<LevelUpPerkPartUI> currentPerks => _currentPerks;
@@ -129,8 +132,7 @@ public sealed class LevelUpUI : PopUpUI
         Open();
         BuildCards(level);
         _timeScaleTween.Kill();
-        _timeScaleTween = World.Tweens.FromTo(this, static (window, scale) => GameTimeScale.Hold(window, scale), World.Time.TimeScale, SlowTimeScale, TimeScaleSeconds)
-            .SetRealTime();
+        _timeScaleTween = GameTimeScale.RampHold(this, World.Time.TimeScale, SlowTimeScale, TimeScaleSeconds);
     }
 
     public void OnPerkChosen(LevelUpPerkPartUI card, bool rw)
@@ -312,13 +314,12 @@ public sealed class LevelUpUI : PopUpUI
     {
         CanvasGroup background = bgImage!;
         CanvasGroup panel = content!;
-        panel.TweenFade(0f, CloseFadeSeconds).SetRealTime().OnComplete(() => panel.BlocksRaycasts = false);
+        panel.TweenFade(0f, CloseFadeSeconds).SetRealTime().OnComplete(_contentGone);
         background.TweenFade(0f, CloseFadeSeconds).SetRealTime().OnComplete(_closed);
         ReturnCards();
         _timeScaleTween.Kill();
-        _timeScaleTween = World.Tweens.FromTo(this, static (window, scale) => GameTimeScale.Hold(window, scale), SlowTimeScale, NormalTimeScale(), TimeScaleSeconds)
-            .SetRealTime()
-            .OnComplete(() => GameTimeScale.Release(this));
+        // Back up towards the normal scale, then let go: the owner decides what the game runs at after.
+        _timeScaleTween = GameTimeScale.RampHold(this, SlowTimeScale, GameTimeScale.Normal(), TimeScaleSeconds).OnComplete(_release);
     }
 
     /// <summary>The slot is free again: a level still waiting for its perk queues behind the windows already waiting.</summary>
@@ -360,6 +361,4 @@ public sealed class LevelUpUI : PopUpUI
             content.BlocksRaycasts = false;
         }
     }
-
-    private static float NormalTimeScale() => AllServices.Container.Single<IStaticDataService>()?.RemoteBalanceConfig.TimeScale ?? 1f;
 }

@@ -19,18 +19,10 @@ public static class PerkWindowTemplate
     public static GameObject Build(World world, string key, UIStyle style)
     {
         PerkLooks looks = PerkLooks.Read(world.Assets);
-        RectTransform root = UiKit.StretchedRect(world, key);
-        root.GameObject.SetActive(false);
-        LevelUpUI window = root.GameObject.AddComponent<LevelUpUI>();
-
-        RectTransform groupRect = UiBuilder.Rect("Group", root);
-        groupRect.Stretch();
-        CanvasGroup group = groupRect.GameObject.AddComponent<CanvasGroup>();
-        Image veil = UiBuilder.Image("Veil", groupRect, style.Dim);
-        veil.RectTransform.Stretch();
+        (LevelUpUI window, CanvasGroup group, Image veil) = UiKit.ModalFrame<LevelUpUI>(world, key, style);
         CanvasGroup background = veil.GameObject.AddComponent<CanvasGroup>();
 
-        RectTransform contentRect = UiBuilder.Rect("Content", groupRect, new Vector2(style.WindowWidth, PanelHeight));
+        RectTransform contentRect = UiBuilder.Rect("Content", group.Transform, new Vector2(style.WindowWidth, PanelHeight));
         CanvasGroup content = contentRect.GameObject.AddComponent<CanvasGroup>();
         Image panel = UiBuilder.Panel("Panel", contentRect, style.Panel, cornerRadius: style.CornerRadius);
         panel.RectTransform.Stretch();
@@ -61,8 +53,8 @@ public static class PerkWindowTemplate
         window.fadeClock = TweenUpdate.RealTime;
         window.plainCardTemplate = new Template("perkCard", w => Card(w, style, looks, rw: false));
         window.adCardTemplate = new Template("perkCardRW", w => Card(w, style, looks, rw: true));
-        root.GameObject.SetActive(true);
-        return root.GameObject;
+        window.GameObject.SetActive(true);
+        return window.GameObject;
     }
 
     private static GameObject Card(World world, UIStyle style, PerkLooks looks, bool rw)
