@@ -19,6 +19,7 @@ public static class Demos
         ["perks"] = PerkDemo.Build,
         ["texts"] = FloatingTextsDemo.Build,
         ["effects"] = EffectsDemoScene.Build,
+        ["combat"] = CombatDemoScene.Build,
     };
 
     public static IEnumerable<string> Names => Builders.Keys;
