@@ -1,3 +1,4 @@
+using Fenmoorkin.Game.Base;
 using Fenmoorkin.Game.Core.Stats;
 using Fenmoorkin.Game.Core.Time;
 using Fenmoorkin.Game.Gear;
@@ -152,6 +153,25 @@ public sealed class PerkWindowTests
         bench.Press(LevelUpPerks.Damage);
         bench.Step(PerkBench.CloseSeconds);
         Assert.True(companion.IsShowed);
+    }
+
+    [Fact]
+    public void APerkWindowWaitingBehindAnotherWindowBuildsItsCardsOnlyWhenItComesUp()
+    {
+        using var bench = new PerkBench();
+        var skip = bench.Factory.Screen<SkipCraftUI>()!;
+        skip.Show();
+        bench.Tile(10);
+        bench.Step(0.8f + PerkBench.OpenSeconds);
+        Assert.False(bench.Window.IsShowed);
+        Assert.Empty(bench.Window.currentPerks);
+        Assert.Equal(PerkBench.NormalScale, bench.World.Time.TimeScale);
+
+        skip.Hide();
+        bench.Step(1f + PerkBench.OpenSeconds);
+        Assert.True(bench.Window.IsShowed);
+        Assert.Equal(3, bench.Window.currentPerks.Count);
+        Assert.Equal(LevelUpUI.SlowTimeScale, bench.World.Time.TimeScale, 5);
     }
 
     [Theory]
