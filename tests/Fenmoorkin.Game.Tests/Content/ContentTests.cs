@@ -73,6 +73,8 @@ public sealed class ContentTests : IDisposable
         read.Add(GraphicsQuality.ContentPath);
         Assert.NotNull(UIStyle.Read(Assets));
         read.Add(UIStyle.ContentPath);
+        Assert.NotEmpty(PerkLooks.Read(Assets).Cards);
+        read.Add(PerkLooks.ContentPath);
         GraphicsPresets presets = GraphicsPresets.Read(Assets);
         Assert.InRange(presets.High.qualityLevel, 0, GraphicsQuality.Read(root).Levels.Count - 1);
         read.Add(GraphicsPresets.ContentPath);
