@@ -1,6 +1,7 @@
 using System.Globalization;
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Core.Services;
+using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Gear;
 
@@ -93,8 +94,14 @@ public sealed class PlayerLevelUI : Behaviour
         _perkDelay = World.Tweens.DelayedCall(PerkWindowDelay, _showPerks, realTime: true);
     }
 
+    /// <summary>While the hero's arrival holds the interface hidden the window would slow a game nobody can answer, so it waits.</summary>
     private void ShowPerks()
     {
+        if (AllServices.Container.Single<IUIFactory>()?.RootUI is { GameObject.ActiveSelf: false })
+        {
+            _perkDelay = World.Tweens.DelayedCall(PerkWindowDelay, _showPerks, realTime: true);
+            return;
+        }
         _levelUpUI ??= Levels.LevelUpUI;
         _levelUpUI?.Show(Levels.PendingPerkLevel);
     }

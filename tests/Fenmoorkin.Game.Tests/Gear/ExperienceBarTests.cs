@@ -87,6 +87,20 @@ public sealed class ExperienceBarTests
     }
 
     [Fact]
+    public void APendingPerkWaitsWhileTheArrivalHoldsTheInterfaceHidden()
+    {
+        using var bench = new PerkBench(saved => (saved.PlayerLevel, saved.PlayerLastLevel) = (2, 1));
+        bench.Factory.SetRootUIInactive();
+        bench.Step(3f);
+        Assert.False(bench.Window.IsShowed);
+
+        bench.Factory.SetRootUIActive();
+        bench.Step(1.1f);
+        Assert.True(bench.Window.IsShowed);
+        Assert.Equal(2, bench.Window.ShownLevel);
+    }
+
+    [Fact]
     public void AtTheHighestLevelTilesAddNothing()
     {
         using var bench = new PerkBench(saved => (saved.PlayerLevel, saved.PlayerLastLevel) = (4, 4));
