@@ -170,6 +170,17 @@ public sealed class BeamTests : IDisposable
         Assert.Equal(5, _logs.Count(l => l.Message == "No Speed"));
     }
 
+    /// <summary>A beam from a caster at the origin, facing +z, to a target at <paramref name="targetPosition"/>.</summary>
+    private (EGA_Laser_Transform Beam, GameObject Caster, GameObject Target) BeamOn(Vector3 targetPosition)
+    {
+        var caster = new GameObject(World, "Caster");
+        var target = new GameObject(World, "Target");
+        target.Transform.Position = targetPosition;
+        EGA_Laser_Transform beam = Beam(caster.Transform);
+        beam.FinishPosition = target.Transform;
+        return (beam, caster, target);
+    }
+
     private EGA_Laser_Transform Beam(Transform parent)
     {
         _beamTemplate ??= _looks.Lasers["drainBeam"].Template("Drain");
@@ -179,11 +190,7 @@ public sealed class BeamTests : IDisposable
     [Fact]
     public void ABeamReachesItsFinishRaisedByItsOffsetsStretchesItsTexturesAndLightsItsEffects()
     {
-        var caster = new GameObject(World, "Caster");
-        var target = new GameObject(World, "Target");
-        target.Transform.Position = new Vector3(0f, 0f, 4f);
-        EGA_Laser_Transform beam = Beam(caster.Transform);
-        beam.FinishPosition = target.Transform;
+        (EGA_Laser_Transform beam, _, _) = BeamOn(new Vector3(0f, 0f, 4f));
         LaserLook look = _looks.Lasers["drainBeam"];
 
         _host.Step();
@@ -203,11 +210,7 @@ public sealed class BeamTests : IDisposable
     [Fact]
     public void ABeamWhoseFinishIsGoneReachesStraightAheadAndPutsOutItsHit()
     {
-        var caster = new GameObject(World, "Caster");
-        var target = new GameObject(World, "Target");
-        target.Transform.Position = new Vector3(3f, 0f, 0f);
-        EGA_Laser_Transform beam = Beam(caster.Transform);
-        beam.FinishPosition = target.Transform;
+        (EGA_Laser_Transform beam, _, GameObject target) = BeamOn(new Vector3(3f, 0f, 0f));
         _host.Step();
 
         target.Destroy();
@@ -221,11 +224,7 @@ public sealed class BeamTests : IDisposable
     [Fact]
     public void ADisabledBeamStaysFrozenUntilThePoolReturnReadiesItForAFreshDraw()
     {
-        var caster = new GameObject(World, "Caster");
-        var target = new GameObject(World, "Target");
-        target.Transform.Position = new Vector3(0f, 0f, 2f);
-        EGA_Laser_Transform beam = Beam(caster.Transform);
-        beam.FinishPosition = target.Transform;
+        (EGA_Laser_Transform beam, GameObject caster, GameObject target) = BeamOn(new Vector3(0f, 0f, 2f));
         _host.Step();
 
         beam.DisablePrepare();
