@@ -1,0 +1,59 @@
+using System.Numerics;
+using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Characters.Combat;
+
+namespace Fenmoorkin.Game.Characters.Enemies.AI;
+
+/// <summary>
+/// Stands, faces "Target" and swings at it once per attack period of its weapon: the attack controller starts the
+/// blow and the clip's event lands it. Runs while the target lives.
+/// </summary>
+public sealed class AttackTarget(EnemyBehaviourSettings settings) : EnemyTask
+{
+    private double _nextAttackTime;
+
+    public BlackboardParameter<Character?> Target { get; set; } = BlackboardParameter<Character?>.Bound(EnemyBlackboard.Target);
+
+    protected override void OnStart()
+    {
+        Enemy.Movement.Halt();
+        SetStance(true);
+    }
+
+    protected override NodeStatus OnUpdate()
+    {
+        if (Target.Value is not { } target || target.HealthSystem.IsDead())
+            return NodeStatus.Failure;
+        Face(target.Transform.Position);
+        double now = Agent.World.Time.Time;
+        if (now < _nextAttackTime)
+            return NodeStatus.Running;
+        AttackController attack = Enemy.AttackController;
+        _nextAttackTime = now + Enemy.StatsHolder.AttackDeley;
+        attack.UpdateTarget(target);
+        attack.TryAttack();
+        Enemy.AttackAnimation(attack.RegularAttaclIndex);
+        return NodeStatus.Running;
+    }
+
+    protected override void OnStop(bool interrupted) => SetStance(false);
+
+    private void SetStance(bool fighting)
+    {
+        AttackController attack = Enemy.AttackController;
+        if (attack.isInBattleStanse == fighting)
+            return;
+        attack.isInBattleStanse = fighting;
+        attack.BattleStanceChanged(fighting);
+    }
+
+    private void Face(Vector3 point)
+    {
+        Transform self = Agent.Transform;
+        Vector3 toward = point - self.Position;
+        toward.Y = 0f;
+        if (toward.LengthSquared() < 1e-6f)
+            return;
+        self.Rotation = Quat.RotateTowards(self.Rotation, Quat.LookRotation(Vector3.Normalize(toward)), settings.TurnSpeed * DeltaTime);
+    }
+}
