@@ -1,6 +1,7 @@
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Boot.States;
 using Fenmoorkin.Game.Characters;
+using Fenmoorkin.Game.Characters.Enemies;
 using Fenmoorkin.Game.Characters.Templates;
 using Fenmoorkin.Game.Core.Assets;
 using Fenmoorkin.Game.Core.Data;
@@ -31,6 +32,7 @@ public static class GameAssets
         ContentAsset.Json<DungeonKeysSettings>(AssetAddress.DUNGEON_KEYS_SETTINGS, "dungeons/dungeonKeysSettings.json"),
         ContentAsset.Json<AllGears>(AssetAddress.ALL_GEARS_PATH, "gear/allGears.json"),
         ContentAsset.Json<FighterCatalogue>(FighterCatalogue.Key, FighterCatalogue.ContentPath),
+        ContentAsset.Json<EnemyRoster>(EnemyRoster.Key, EnemyRoster.ContentPath),
         ContentAsset.Json<LevelLooks>(LevelLooks.Key, LevelLooks.ContentPath),
         ContentAsset.Json<PartyFigureStyles>(PartyFigureStyles.Key, PartyFigureStyles.ContentPath),
         .. Curtains.Select(curtain => ContentAsset.Json<Sprite>(curtain, $"curtains/{curtain}.json")),

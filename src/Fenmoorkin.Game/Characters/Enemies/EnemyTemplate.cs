@@ -1,0 +1,54 @@
+using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Characters.Animation;
+using Fenmoorkin.Game.Characters.Enemies.AI;
+using Fenmoorkin.Game.Characters.Presentation;
+using Fenmoorkin.Game.Characters.Templates;
+
+namespace Fenmoorkin.Game.Characters.Enemies;
+
+/// <summary>Builds an enemy kind with the fighter kit: its navigation agent, movement, behaviour tree and death parts.</summary>
+public static class EnemyTemplate
+{
+    /// <summary>A pool template of the kind; its weapon is built once and shared by every instance.</summary>
+    public static Template Of(EnemyDefinition enemy)
+    {
+        WeaponObject weapon = FighterKit.Weapon(enemy.Id + "Weapon", enemy.Fighter.Weapon);
+        return new Template(enemy.Id, world => Build(world, enemy, weapon));
+    }
+
+    public static GameObject Build(World world, EnemyDefinition enemy, WeaponObject weapon)
+    {
+        FighterDefinition fighter = enemy.Fighter;
+        var root = new GameObject(world, enemy.Id);
+        root.SetActive(false);
+        EnemyController controller = FighterKit.Build<EnemyController, EnemyMeleeAttackController>(root, fighter);
+        EnemyMeleeAttackController attack = root.GetComponent<EnemyMeleeAttackController>()!;
+        attack.reach = fighter.Weapon.Reach;
+        // The blow's clip event lands the attack on the enemy's own controller.
+        controller.AnimatorController.OnAttacked += attack.ApplyRegularAttack;
+
+        NavAgent agent = root.AddComponent<NavAgent>();
+        agent.Radius = 0.35f * fighter.Look.Figure.Bulk;
+        agent.StoppingDistance = 0.2f;
+        agent.AngularSpeed = fighter.Stats.rotationSpeed;
+        agent.Acceleration = fighter.Stats.asseleration;
+        EnemyMovementController movement = root.AddComponent<EnemyMovementController>();
+        movement.navMeshAgent = agent;
+
+        BehaviourTreeOwner owner = root.AddComponent<BehaviourTreeOwner>();
+        owner.Graph = EnemyBehaviourTree.Build(enemy.Behaviour);
+        controller.behaviourTreeOwner = owner;
+
+        controller.movementController = movement;
+        controller.visual = controller.VisualHolder;
+        controller.defaultWeapon = weapon;
+        controller.deathPresentation = root.GetComponent<DeathPresentation>();
+        controller._characterRandomizer = root.GetComponent<CharacterRandomizer>();
+        controller.disolveDuration = enemy.DissolveSeconds;
+        controller.meshesToDisolve.AddRange(controller.FlickController?._meshRenderers ?? []);
+        controller._isUniqueEnemy = enemy.UniqueId != 0;
+        controller._uniqueID = enemy.UniqueId;
+        root.SetActive(true);
+        return root;
+    }
+}
