@@ -16,6 +16,7 @@ public static class Demos
         ["duel"] = DuelDemoScene.Build,
         ["settings"] = SettingsDemo.Build,
         ["offer"] = OfferDemo.Build,
+        ["enemies"] = EnemyDemoScene.Build,
     };
 
     public static IEnumerable<string> Names => Builders.Keys;
