@@ -16,6 +16,9 @@ public static class Demos
         ["duel"] = DuelDemoScene.Build,
         ["settings"] = SettingsDemo.Build,
         ["offer"] = OfferDemo.Build,
+        ["texts"] = FloatingTextsDemo.Build,
+        ["effects"] = EffectsDemoScene.Build,
+        ["combat"] = CombatDemoScene.Build,
         ["enemies"] = EnemyDemoScene.Build,
     };
 

@@ -10,9 +10,7 @@ using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Core.Services;
-using Fenmoorkin.Game.Core.Settings;
 using Fenmoorkin.Game.Stages;
-using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Desktop.Preview;
 
@@ -51,7 +49,9 @@ public static class EnemyDemoScene
         var assets = new AssetProvider(world.Assets);
         RegisterServices(world, assets);
         SimpleShadowController.SimpleShadowsEnabled = true;
-        DummyFighter hero = Hero(world);
+        FighterCatalogue catalogue = world.Assets.ReadJson<FighterCatalogue>(FighterCatalogue.ContentPath);
+        var armory = new WeaponArmory(catalogue);
+        DummyFighter hero = Hero(world, catalogue, armory);
 
         EnemyRoster roster = world.Assets.ReadJson<EnemyRoster>(EnemyRoster.ContentPath);
         var holder = new GameObject(world, "Graveyard Spawner");
@@ -59,7 +59,7 @@ public static class EnemyDemoScene
         EnemySpawnerController spawner = holder.AddComponent<EnemySpawnerController>();
         foreach (EnemyDefinition kind in roster.OfScene(SceneName.Graveyard).Where(kind => kind.Role == EnemyRole.Ordinary))
         {
-            world.Assets.RegisterTemplate(kind.Id, EnemyTemplate.Of(kind), kind.Id);
+            world.Assets.RegisterTemplate(kind.Id, EnemyTemplate.Of(kind, armory), kind.Id);
             spawner.enemyTemplates.Add(new AssetReference(kind.Id));
         }
         spawner.personalPaths.Add(Path(world, new Vector3(-4f, 0f, 6f), new Vector3(-1f, 0f, 8f)));
@@ -76,23 +76,17 @@ public static class EnemyDemoScene
 
     private static void RegisterServices(World world, AssetProvider assets)
     {
-        var remote = world.Assets.ReadJson<RemoteBalanceConfig>("settings/remoteBalanceConfig.json");
-        var balance = world.Assets.ReadJson<BalanceSettingsConfigs>("settings/balanceSettingsConfigs.json");
-        balance.Init(remote);
+        DuelDemoScene.RegisterServices(world);
         AllServices services = AllServices.Container;
-        services.RegisterSingle<IStaticDataService>(new StaticDataService(remote, balance));
-        services.RegisterSingle<IColliderHolder>(new ColliderHolder());
-        services.RegisterSingle<ITextPopUpService>(new DuelDamageNumbers());
         services.RegisterSingle<IProgressService>(new ProgressService { Progress = new SaveData(ProgressService.StartLevel) });
         services.RegisterSingle<IGameFactory>(new GameFactory(assets, new GameResourceService(assets, new NoPickups())));
     }
 
-    private static DummyFighter Hero(World world)
+    /// <summary>The training hero with the catalogue's sword, in the party.</summary>
+    private static DummyFighter Hero(World world, FighterCatalogue catalogue, WeaponArmory armory)
     {
-        FighterDefinition definition = world.Assets.ReadJson<FighterCatalogue>(FighterCatalogue.ContentPath).Get("dummySkeleton");
-        DummyFighter hero = DummyFighterTemplate.Create(world, definition, FighterKit.Weapon("HeroBlade", definition.Weapon));
-        hero.Transform.SetPositionAndRotation(new Vector3(0f, 0f, 0.5f), Quat.LookRotation(Vector3.UnitZ));
-        hero.Init(new StatBonus());
+        DummyFighter hero = DuelDemoScene.Fighter(world, catalogue.Get("dummySkeleton"), new Vector3(0f, 0f, 0.5f), Vector3.UnitZ);
+        hero.SetCurrentWeapon(armory.Get("sword"));
         AllServices.Container.Single<IColliderHolder>()!.RegisterAssistant(hero);
         return hero;
     }

@@ -29,6 +29,7 @@ internal static class ContentReaders
         (typeof(ResourceVisualSheet), ContentFiles.JsonOptions),
         (typeof(ConnectionSettings), SettingsJson.Options),
         (typeof(DungeonKeysSettings), ContentFiles.JsonOptions),
+        (typeof(LevelUpData), ContentFiles.JsonOptions),
         (typeof(AllGears), ContentFiles.JsonOptions),
         (typeof(LevelLooks), ContentFiles.JsonOptions),
         (typeof(PartyFigureStyles), ContentFiles.JsonOptions),

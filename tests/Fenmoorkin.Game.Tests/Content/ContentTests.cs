@@ -76,6 +76,8 @@ public sealed class ContentTests : IDisposable
         GraphicsPresets presets = GraphicsPresets.Read(Assets);
         Assert.InRange(presets.High.qualityLevel, 0, GraphicsQuality.Read(root).Levels.Count - 1);
         read.Add(GraphicsPresets.ContentPath);
+        Assert.NotNull(FloatingTextLook.Read(Assets));
+        read.Add(FloatingTextLook.ContentPath);
         foreach ((string key, _, _) in ResourceFiles.Catalogues)
             Assert.IsType<AllResources>(LoadKey(key));
         read.UnionWith(ResourceFiles.All);
@@ -297,7 +299,7 @@ public sealed class ContentTests : IDisposable
         GameObject instance = Assert.IsType<GameObject>(build.Result);
         Assert.Contains(instance.GetComponentsInChildren<Component>(includeInactive: true), part.IsInstanceOfType);
         if (part != typeof(Camera))
-            Assert.NotEmpty(instance.GetComponentsInChildren<ShapeRenderer>());
+            Assert.True(instance.GetComponentsInChildren<ShapeRenderer>().Any() || instance.GetComponentsInChildren<Graphic>(includeInactive: true).Any());
     }
 
     private static IEnumerable<Color> ColoursOf(object palette) =>

@@ -2,6 +2,8 @@ using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Base;
 using Fenmoorkin.Game.Boot.Factory;
 using Fenmoorkin.Game.Characters;
+using Fenmoorkin.Game.Characters.Effects;
+using Fenmoorkin.Game.Characters.Templates;
 using Fenmoorkin.Game.Core.Assets;
 using Fenmoorkin.Game.Core.Audio;
 using Fenmoorkin.Game.Core.Input;
@@ -91,16 +93,16 @@ public sealed class BootstrapState : IState
             _services.RegisterSingle<IInputService>(new MobileInputService());
 
             Row<ITextPopUpService>();
-            _services.RegisterSingle<ITextPopUpService>(new TextPopUpService(_services.Require<IGameSettingsService>(), _services.Require<IGameFactory>(), _services.Require<IGameResourceService>()));
+            RegisterTextPopUps();
 
             Row<IColliderHolder>();
             _services.RegisterSingle<IColliderHolder>(new ColliderHolder());
 
             Row<IPlayerLevelService>();
-            _services.RegisterSingle<IPlayerLevelService>(new PlayerLevelService(_services.Require<IProgressService>()));
+            await RegisterLevelService();
 
             Row<IPlayerInventoryService>();
-            _services.RegisterSingle<IPlayerInventoryService>(new PlayerInventoryService(_services.Require<IProgressService>(), _services.Require<IGameResourceService>()));
+            await RegisterInventoryService();
 
             Row<INotificationsService>();
             _services.RegisterSingle<INotificationsService>(new NotificationService());
@@ -164,6 +166,14 @@ public sealed class BootstrapState : IState
         _services.RegisterSingle<IGameResourceService>(resourceService);
     }
 
+    /// <summary>A level load stops every tween, so the pickup entries of the level before would never leave; they are forgotten then.</summary>
+    private void RegisterTextPopUps()
+    {
+        var textPopUps = new TextPopUpService(_services.Require<IGameSettingsService>(), _services.Require<IGameFactory>(), _services.Require<IGameResourceService>());
+        _stateMachine.OnLoadLevelState += textPopUps.ClearPickups;
+        _services.RegisterSingle<ITextPopUpService>(textPopUps);
+    }
+
     private void RegisterConnectionService()
     {
         World world = World.CurrentOrThrow;
@@ -187,6 +197,25 @@ public sealed class BootstrapState : IState
             Log.Warning($"The connection settings could not be read ({exception.Message}); the defaults are used.");
             return new ConnectionSettings();
         }
+    }
+
+    private async Task RegisterLevelService()
+    {
+        LevelUpData table = await _services.Require<IAssetProvider>().Load<LevelUpData>(LevelUpData.Key)
+            ?? throw new InvalidOperationException($"Asset '{LevelUpData.Key}' is not a level table.");
+        AllEffects effects = _services.Require<IGameResourceService>().AllEffects;
+        _services.RegisterSingle<IPlayerLevelService>(new PlayerLevelService(_services.Require<IProgressService>(), table, effects.GetEffectById));
+    }
+
+    /// <summary>Weapon looks put the fighter catalogue's weapons in the hand, each built the first time a look asks for it.</summary>
+    private async Task RegisterInventoryService()
+    {
+        FighterCatalogue fighters = await _services.Require<IAssetProvider>().Load<FighterCatalogue>(FighterCatalogue.Key)
+            ?? throw new InvalidOperationException($"Asset '{FighterCatalogue.Key}' is not a fighter catalogue.");
+        var armory = new WeaponArmory(fighters);
+        var inventory = new PlayerInventoryService(_services.Require<IProgressService>(), _services.Require<IGameResourceService>());
+        inventory.Weapons.UseSource(id => fighters.Weapons.Any(weapon => weapon.Id == id) ? armory.Get(id) : null);
+        _services.RegisterSingle<IPlayerInventoryService>(inventory);
     }
 
     private async Task RegisterDungeonService()

@@ -67,6 +67,7 @@ public class EnemyController : Character, IPoolable
         }
         base.Init(aditionalStats);
         Movement.Init(StatsHolder);
+        AttackController.SetStoped(true);
         OnCharacterDie += EnemyController_OnCharacterDie;
         OnCharacterRevive += EnemyController_OnCharacterRevive;
         if (defaultWeapon is not null)
@@ -200,6 +201,7 @@ public class EnemyController : Character, IPoolable
         if (BehaviourTreeOwner is { } owner)
             owner.Enabled = false;
         Movement.StopMovement();
+        AttackController.OnDie();
         deathPresentation?.ShowDeath();
         StartDespawnTimer();
         RememberUniqueKill();

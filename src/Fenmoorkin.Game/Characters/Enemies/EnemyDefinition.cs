@@ -4,7 +4,7 @@ using Fenmoorkin.Game.Core.Scenes;
 
 namespace Fenmoorkin.Game.Characters.Enemies;
 
-/// <summary>One enemy kind of the roster: where it lives, its fighter look and numbers, its tree's numbers and its death.</summary>
+/// <summary>One enemy kind of the roster: where it lives, its fighter look and numbers, its weapon, its tree's numbers and its death.</summary>
 public sealed record EnemyDefinition
 {
     public string Id { get; init; } = "";
@@ -14,6 +14,10 @@ public sealed record EnemyDefinition
 
     public EnemyRole Role { get; init; }
     public FighterDefinition Fighter { get; init; } = new();
+
+    /// <summary>The weapon of the fighter catalogue it carries.</summary>
+    public string Weapon { get; init; } = "";
+
     public EnemyBehaviourSettings Behaviour { get; init; } = new();
 
     /// <summary>Identifier saved when a unique enemy is killed; 0 for ordinary kinds.</summary>

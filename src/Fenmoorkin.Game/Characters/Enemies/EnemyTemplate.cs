@@ -1,5 +1,5 @@
 using Fenmoorkin.Engine;
-using Fenmoorkin.Game.Characters.Animation;
+using Fenmoorkin.Game.Characters.Combat;
 using Fenmoorkin.Game.Characters.Enemies.AI;
 using Fenmoorkin.Game.Characters.Presentation;
 using Fenmoorkin.Game.Characters.Templates;
@@ -9,10 +9,10 @@ namespace Fenmoorkin.Game.Characters.Enemies;
 /// <summary>Builds an enemy kind with the fighter kit: its navigation agent, movement, behaviour tree and death parts.</summary>
 public static class EnemyTemplate
 {
-    /// <summary>A pool template of the kind; its weapon is built once and shared by every instance.</summary>
-    public static Template Of(EnemyDefinition enemy)
+    /// <summary>A pool template of the kind; its weapon comes from the armory, built once and shared by every instance.</summary>
+    public static Template Of(EnemyDefinition enemy, WeaponArmory armory)
     {
-        WeaponObject weapon = FighterKit.Weapon(enemy.Id + "Weapon", enemy.Fighter.Weapon);
+        WeaponObject weapon = armory.Get(enemy.Weapon);
         return new Template(enemy.Id, world => Build(world, enemy, weapon));
     }
 
@@ -21,11 +21,11 @@ public static class EnemyTemplate
         FighterDefinition fighter = enemy.Fighter;
         var root = new GameObject(world, enemy.Id);
         root.SetActive(false);
-        EnemyController controller = FighterKit.Build<EnemyController, EnemyMeleeAttackController>(root, fighter);
-        EnemyMeleeAttackController attack = root.GetComponent<EnemyMeleeAttackController>()!;
-        attack.reach = fighter.Weapon.Reach;
-        // The blow's clip event lands the attack on the enemy's own controller.
+        EnemyController controller = FighterKit.Build<EnemyController, EnemyAttackController>(root, fighter);
+        EnemyAttackController attack = root.GetComponent<EnemyAttackController>()!;
+        // The character ignores its clips' blow events; the enemy's attack controller lands them.
         controller.AnimatorController.OnAttacked += attack.ApplyRegularAttack;
+        controller.AnimatorController.OnSpetialAttacked += attack.ApplySpetialAttack;
 
         NavAgent agent = root.AddComponent<NavAgent>();
         agent.Radius = 0.35f * fighter.Look.Figure.Bulk;

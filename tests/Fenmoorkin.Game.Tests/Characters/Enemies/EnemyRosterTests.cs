@@ -1,6 +1,7 @@
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Characters;
 using Fenmoorkin.Game.Characters.Enemies;
+using Fenmoorkin.Game.Characters.Templates;
 using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Core.Stats;
 
@@ -8,7 +9,9 @@ namespace Fenmoorkin.Game.Tests.Characters.Enemies;
 
 public sealed class EnemyRosterTests
 {
-    private static readonly EnemyRoster Roster = new World().Assets.ReadJson<EnemyRoster>(EnemyRoster.ContentPath);
+    private static readonly World Content = new();
+    private static readonly EnemyRoster Roster = Content.Assets.ReadJson<EnemyRoster>(EnemyRoster.ContentPath);
+    private static readonly FighterCatalogue Fighters = Content.Assets.ReadJson<FighterCatalogue>(FighterCatalogue.ContentPath);
 
     private static float Stat(EnemyDefinition enemy, LevelUpPerks kind) =>
         enemy.Fighter.Stats.stats.Single(stat => stat.type == kind).flatBaseValue;
@@ -26,7 +29,7 @@ public sealed class EnemyRosterTests
         Assert.True(ordinary.Length >= 3, stage.ToString());
         Assert.Equal(kinds.Length, kinds.Select(kind => kind.Fighter.Look.Figure.Body).Distinct().Count());
         Assert.Equal(kinds.Length, kinds.Select(kind => (kind.Fighter.Look.Figure.Scale, kind.Fighter.Look.Figure.Bulk)).Distinct().Count());
-        Assert.Equal(kinds.Length, kinds.Select(kind => (kind.Fighter.Weapon.BladeLength, kind.Fighter.Weapon.Reach)).Distinct().Count());
+        Assert.Equal(kinds.Length, kinds.Select(kind => kind.Weapon).Distinct().Count());
         Assert.All(ordinary, kind => Assert.True(boss.Fighter.Look.Figure.Scale > kind.Fighter.Look.Figure.Scale, kind.Id));
         Assert.All(ordinary, kind => Assert.True(Stat(boss, LevelUpPerks.Health) > 2f * Stat(kind, LevelUpPerks.Health), kind.Id));
         Assert.NotEqual(0, boss.UniqueId);
@@ -44,7 +47,12 @@ public sealed class EnemyRosterTests
         {
             Assert.False(kind.Fighter.IsPlayer, kind.Id);
             Assert.NotEqual(PlayerController.LayerPlayer, kind.Fighter.Layer);
-            Assert.InRange(kind.Behaviour.AttackRange, 0.5f, kind.Fighter.Weapon.Reach);
+            WeaponDefinition weapon = Fighters.GetWeapon(kind.Weapon);
+            Assert.Contains(PlayerController.LayerPlayer, weapon.HitLayers);
+            // A melee blow must reach a target at the range where the tree starts it; a shot must fly that far.
+            float reach = weapon.IsRange ? weapon.StanceDistance : weapon.Casters.SelectMany(caster => caster.Points).Max(point => point.Position[2] + point.Radius);
+            Assert.InRange(kind.Behaviour.AttackRange, 0.5f, reach);
+            Assert.Equal(weapon.Stats, kind.Fighter.Weapon.Stats);
             Assert.True(kind.Fighter.Stats.asseleration > 0f && kind.Fighter.Stats.rotationSpeed > 0f, kind.Id);
             Assert.True(kind.DissolveSeconds > 0f, kind.Id);
             Assert.InRange(Stat(kind, LevelUpPerks.MovementSpeed), 1.5f, 4f);

@@ -39,7 +39,7 @@ public sealed class EnemyWorld : IDisposable
     public AssetReference Kind(string id, Func<EnemyDefinition, EnemyDefinition>? change = null)
     {
         EnemyDefinition enemy = Roster.Get(id);
-        return Factory.Register(id, EnemyTemplate.Of(change is null ? enemy : change(enemy)));
+        return Factory.Register(id, EnemyTemplate.Of(change is null ? enemy : change(enemy), _fighters.Armory));
     }
 
     /// <summary>A training fighter standing in for the hero: in the party and mapped by its collider.</summary>

@@ -5,12 +5,14 @@ using Fenmoorkin.Game.Characters.Combat;
 namespace Fenmoorkin.Game.Characters.Enemies.AI;
 
 /// <summary>
-/// Stands, faces "Target" and swings at it once per attack period of its weapon: the attack controller starts the
-/// blow and the clip's event lands it. Runs while the target lives.
+/// Stands, faces "Target" and swings at it once per attack period: a weapon with ground warnings fills one over its
+/// attack delay first, then the attack controller starts the blow and the clip's event lands it. Runs while the
+/// target lives.
 /// </summary>
 public sealed class AttackTarget(EnemyBehaviourSettings settings) : EnemyTask
 {
     private double _nextAttackTime;
+    private double _swingTime = double.NaN;
 
     public BlackboardParameter<Character?> Target { get; set; } = BlackboardParameter<Character?>.Bound(EnemyBlackboard.Target);
 
@@ -18,6 +20,7 @@ public sealed class AttackTarget(EnemyBehaviourSettings settings) : EnemyTask
     {
         Enemy.Movement.Halt();
         SetStance(true);
+        _swingTime = double.NaN;
     }
 
     protected override NodeStatus OnUpdate()
@@ -26,17 +29,42 @@ public sealed class AttackTarget(EnemyBehaviourSettings settings) : EnemyTask
             return NodeStatus.Failure;
         Face(target.Transform.Position);
         double now = Agent.World.Time.Time;
+        if (!double.IsNaN(_swingTime))
+        {
+            if (now >= _swingTime)
+                Swing(target);
+            return NodeStatus.Running;
+        }
         if (now < _nextAttackTime)
             return NodeStatus.Running;
-        AttackController attack = Enemy.AttackController;
         _nextAttackTime = now + Enemy.StatsHolder.AttackDeley;
-        attack.UpdateTarget(target);
-        attack.TryAttack();
-        Enemy.AttackAnimation(attack.RegularAttaclIndex);
+        if (Enemy.AttackController is EnemyAttackController { AllIndicators.Count: > 0 } warned
+            && warned.CurrentWeaponSettings is { stats.attackDelay: > 0f and var delay })
+        {
+            warned.ShowAttackIndicator(warned.attackIndex % warned.AllIndicators.Count, delay);
+            _swingTime = now + delay;
+        }
+        else
+        {
+            Swing(target);
+        }
         return NodeStatus.Running;
     }
 
-    protected override void OnStop(bool interrupted) => SetStance(false);
+    protected override void OnStop(bool interrupted)
+    {
+        _swingTime = double.NaN;
+        SetStance(false);
+    }
+
+    private void Swing(Character target)
+    {
+        _swingTime = double.NaN;
+        AttackController attack = Enemy.AttackController;
+        attack.UpdateTarget(target);
+        attack.TryAttack();
+        Enemy.AttackAnimation(attack.RegularAttaclIndex);
+    }
 
     private void SetStance(bool fighting)
     {
