@@ -10,18 +10,20 @@ namespace Fenmoorkin.Game.Characters.Enemies;
 public static class EnemyTemplate
 {
     /// <summary>A pool template of the kind; its weapon comes from the armory, built once and shared by every instance.</summary>
-    public static Template Of(EnemyDefinition enemy, WeaponArmory armory)
+    public static Template Of(EnemyDefinition enemy, WeaponArmory armory) => Of<EnemyController>(enemy, armory);
+
+    public static Template Of<TEnemy>(EnemyDefinition enemy, WeaponArmory armory) where TEnemy : EnemyController, new()
     {
         WeaponObject weapon = armory.Get(enemy.Weapon);
-        return new Template(enemy.Id, world => Build(world, enemy, weapon));
+        return new Template(enemy.Id, world => Build<TEnemy>(world, enemy, weapon));
     }
 
-    public static GameObject Build(World world, EnemyDefinition enemy, WeaponObject weapon)
+    public static GameObject Build<TEnemy>(World world, EnemyDefinition enemy, WeaponObject weapon) where TEnemy : EnemyController, new()
     {
         FighterDefinition fighter = enemy.Fighter;
         var root = new GameObject(world, enemy.Id);
         root.SetActive(false);
-        EnemyController controller = FighterKit.Build<EnemyController, EnemyAttackController>(root, fighter);
+        TEnemy controller = FighterKit.Build<TEnemy, EnemyAttackController>(root, fighter);
         EnemyAttackController attack = root.GetComponent<EnemyAttackController>()!;
         // The character ignores its clips' blow events; the enemy's attack controller lands them.
         controller.AnimatorController.OnAttacked += attack.ApplyRegularAttack;

@@ -131,4 +131,28 @@ public sealed class EnemyControllerTests
         Assert.Equal(global, bonus.GetStat(LevelUpPerks.Damage).multiplyGlobalValue, 4);
         Assert.Equal(global, bonus.GetStat(LevelUpPerks.Health).multiplyGlobalValue, 4);
     }
+
+    [Fact]
+    public void TheSimplestEnemyIsMappedByItsColliderShowsNoNumbersAndHidesItsModelUntilRevived()
+    {
+        using var world = new EnemyWorld();
+        world.Hero(new Vector3(0f, 0f, 30f));
+        var enemy = (SimpliestEnemyController)world.Take(world.Kind<SimpliestEnemyController>("ghoul"), Vector3.Zero);
+        int deaths = 0;
+        enemy.OnCharacterDie += _ => deaths++;
+        enemy.ModifyStatsRandom(Vector2.One, 1f);
+        enemy.ModifyStatsRandom(Vector2.One, 1f);
+        enemy.Revive();
+
+        Assert.Same(enemy, world.Fighters.Party.GetCharacter(enemy.MainCollider!));
+        enemy.ApplyDamage(5f, Vector3.UnitZ, false, 100_000);
+        Kill(enemy);
+        Assert.Empty(world.Fighters.PopUps.Damage);
+        Assert.Equal(1, deaths);
+        Assert.False(enemy.VisualMeshHolder.GameObject.ActiveSelf);
+        Assert.True(world.Host.StepUntil(() => !world.World.Pool.IsSpawned(enemy.GameObject), 60 * 6));
+
+        enemy.Revive();
+        Assert.True(enemy.VisualMeshHolder.GameObject.ActiveSelf);
+    }
 }

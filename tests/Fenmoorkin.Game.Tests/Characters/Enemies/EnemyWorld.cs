@@ -36,10 +36,12 @@ public sealed class EnemyWorld : IDisposable
     public List<int> KilledUnique => Progress.Progress!.WorldData.KilledUniqueEnemiesIDs;
 
     /// <summary>The roster kind as a factory reference.</summary>
-    public AssetReference Kind(string id, Func<EnemyDefinition, EnemyDefinition>? change = null)
+    public AssetReference Kind(string id, Func<EnemyDefinition, EnemyDefinition>? change = null) => Kind<EnemyController>(id, change);
+
+    public AssetReference Kind<TEnemy>(string id, Func<EnemyDefinition, EnemyDefinition>? change = null) where TEnemy : EnemyController, new()
     {
         EnemyDefinition enemy = Roster.Get(id);
-        return Factory.Register(id, EnemyTemplate.Of(change is null ? enemy : change(enemy), _fighters.Armory));
+        return Factory.Register(id, EnemyTemplate.Of<TEnemy>(change is null ? enemy : change(enemy), _fighters.Armory));
     }
 
     /// <summary>A training fighter standing in for the hero: in the party and mapped by its collider.</summary>
