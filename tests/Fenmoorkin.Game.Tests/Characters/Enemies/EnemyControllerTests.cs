@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Characters;
+using Fenmoorkin.Game.Characters.Combat;
 using Fenmoorkin.Game.Characters.Enemies;
 using Fenmoorkin.Game.Characters.Templates;
 using Fenmoorkin.Game.Core.Data;
@@ -40,6 +41,24 @@ public sealed class EnemyControllerTests
         hero.Transform.Position = enemy.Transform.Position + new Vector3(0f, 0f, 4f);
         Assert.True(world.Host.StepUntil(() => hero.HealthSystem.CurrentHealth < hero.HealthSystem.MaxHealth, 60 * 8));
         Assert.Contains(world.Fighters.PopUps.Damage, hit => hit.Character == hero);
+    }
+
+    [Fact]
+    public void AWeaponWithAGroundWarningFillsItBeforeTheBlowLands()
+    {
+        using var world = new EnemyWorld();
+        DummyFighter hero = world.Hero(new Vector3(0f, 0f, 1f));
+        EnemyController enemy = Ready(world, "ghoul", Vector3.Zero, EnemyWorld.Path(world.World, Vector3.Zero));
+        var attack = (EnemyAttackController)enemy.AttackController;
+        bool warnedUnhurt = false;
+
+        Assert.True(world.Host.StepUntil(() =>
+        {
+            bool hurt = hero.HealthSystem.CurrentHealth < hero.HealthSystem.MaxHealth;
+            warnedUnhurt |= !hurt && attack.AllIndicators.Any(indicator => indicator.IsShown);
+            return hurt;
+        }, 60 * 5));
+        Assert.True(warnedUnhurt);
     }
 
     [Fact]
