@@ -14,7 +14,7 @@ public sealed class DungeonEnemySpawner : SimpliestEnemySpawner
     public const string BossMarker = "Boss";
 
     public string marker = "";
-    public bool _instantSpawn;
+    internal bool _instantSpawn;
 
     private DungeonEnemyFlowController? _flow;
     private Vector2 _statsRange = Vector2.One;

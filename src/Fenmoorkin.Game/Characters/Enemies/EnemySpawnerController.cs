@@ -25,7 +25,7 @@ public class EnemySpawnerController : Behaviour
     public int minPoolSize;
     public List<AssetReference> enemyTemplates = new();
     public Transform? spawnPosition;
-    public EnterColliderTrigger? _tileEnterTrigger;
+    internal EnterColliderTrigger? _tileEnterTrigger;
     public List<PersonalPath> personalPaths = new();
     public Vector2 minMaxSpawnDeley = new(3f, 6f);
     public float maxDistanceToPlayer = 25f;
@@ -33,13 +33,13 @@ public class EnemySpawnerController : Behaviour
     public float maxChaseDistance = 7.5f;
     public float boxColliderSize = 5f;
     public int interactionLayer = LayerTable.AllLayers;
-    public bool _isAlwaysActive;
-    public bool _spawnInstantIfNoSpawnedEnemies = true;
-    public bool _limitedSpawns;
-    public int _respawnCount;
-    public bool _despawn = true;
-    public int _waveCount = 5;
-    public float _delayTime = 30f;
+    internal bool _isAlwaysActive;
+    internal bool _spawnInstantIfNoSpawnedEnemies = true;
+    internal bool _limitedSpawns;
+    internal int _respawnCount;
+    internal bool _despawn = true;
+    internal int _waveCount = 5;
+    internal float _delayTime = 30f;
 
     protected IColliderHolder? colliderHolder;
     protected readonly Dictionary<EnemyController, PersonalPath> occupiedPathes = new();
