@@ -68,4 +68,40 @@ public sealed class DungeonEnemyFlowTests
         Assert.Equal(from, range.X, 4);
         Assert.Equal(to, range.Y, 4);
     }
+
+    [Fact]
+    public void AMarkersEnemyIsGivenUpByDistanceButTheRunsBossStaysForItsQuest()
+    {
+        using var world = new EnemyWorld();
+        Game.Characters.Templates.DummyFighter hero = world.Hero(new Vector3(0f, 0f, 3f));
+        var flow = new DungeonEnemyFlowController(
+            [Row("skeletonGuard", 1f) with { EnemyReference = world.Kind("skeletonGuard") }, Row("dungeonLord", 1f, "Boss") with { EnemyReference = world.Kind("dungeonLord") }],
+            world.World.Random, world.Factory);
+        DungeonEnemySpawner Marker(string marker, float x)
+        {
+            DungeonEnemySpawner spawner = new GameObject(world.World, "Marker").AddComponent<DungeonEnemySpawner>();
+            spawner.Transform.Position = new Vector3(x, 0f, 0f);
+            spawner.marker = marker;
+            spawner.maxDistanceToPlayer = 15f;
+            spawner.personalPaths.Add(new PersonalPath { path = EnemyWorld.Path(world.World, spawner.Transform.Position) });
+            spawner.OnLoad(flow, Vector2.One);
+            return spawner;
+        }
+        DungeonEnemySpawner guard = Marker("", -2f);
+        DungeonEnemySpawner boss = Marker(DungeonEnemySpawner.BossMarker, 2f);
+        var bosses = new List<EnemyController>();
+        boss.OnBossSpawned += bosses.Add;
+
+        guard.OnEnter(hero.MainCollider!);
+        boss.OnEnter(hero.MainCollider!);
+        Assert.NotNull(guard.SpawnedEnemy);
+        EnemyController lord = Assert.Single(bosses);
+        Assert.Same(lord, boss.SpawnedEnemy);
+        hero.Transform.Position = new Vector3(0f, 0f, 60f);
+        world.Host.StepSeconds(1f);
+
+        Assert.Null(guard.SpawnedEnemy);
+        Assert.Same(lord, boss.SpawnedEnemy);
+        Assert.True(world.World.Pool.IsSpawned(lord.GameObject));
+    }
 }
