@@ -20,6 +20,7 @@ public static class Demos
         ["texts"] = FloatingTextsDemo.Build,
         ["effects"] = EffectsDemoScene.Build,
         ["combat"] = CombatDemoScene.Build,
+        ["enemies"] = EnemyDemoScene.Build,
     };
 
     public static IEnumerable<string> Names => Builders.Keys;
