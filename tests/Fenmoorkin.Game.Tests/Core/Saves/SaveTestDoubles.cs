@@ -1,12 +1,6 @@
-using System.Numerics;
 using Microsoft.Win32.SafeHandles;
 using Fenmoorkin.Engine;
-using Fenmoorkin.Game.Boot.Factory;
-using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Saves;
-using Fenmoorkin.Game.Stages;
-using Fenmoorkin.Game.UI;
-
 using Fenmoorkin.Game.Tests.Support;
 
 namespace Fenmoorkin.Game.Tests.Core.Saves;
