@@ -1,6 +1,7 @@
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Boot.States;
 using Fenmoorkin.Game.Characters;
+using Fenmoorkin.Game.Characters.Respawn;
 using Fenmoorkin.Game.Characters.Templates;
 using Fenmoorkin.Game.Core.Assets;
 using Fenmoorkin.Game.Core.Data;
@@ -34,6 +35,7 @@ public static class GameAssets
         ContentAsset.Json<LevelLooks>(LevelLooks.Key, LevelLooks.ContentPath),
         ContentAsset.Json<PartyFigureStyles>(PartyFigureStyles.Key, PartyFigureStyles.ContentPath),
         ContentAsset.Json<PartyKit>(PartyKit.Key, PartyKit.ContentPath),
+        ContentAsset.Json<TombKit>(TombKit.Key, TombKit.ContentPath),
         .. Curtains.Select(curtain => ContentAsset.Json<Sprite>(curtain, $"curtains/{curtain}.json")),
     ];
 
