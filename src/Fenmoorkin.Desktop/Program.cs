@@ -43,11 +43,11 @@ try
     {
         using var run = new HeadlessRun(options, script);
         StopSignals.Register(run.RequestStop);
-        return Play(run.World, run.Run);
+        return Play(run.World, run.Run, run.RequestStop);
     }
     using var host = new DesktopHost(options, script);
     StopSignals.Register(host.RequestStop);
-    return Play(host.World, host.Run);
+    return Play(host.World, host.Run, host.RequestStop);
 }
 catch (NoDisplayException exception)
 {
@@ -61,11 +61,11 @@ catch (Exception exception)
 }
 
 // Inside the host's lifetime, so the failure still reaches its log.
-int Play(World world, Func<int> run)
+int Play(World world, Func<int> run, Action stop)
 {
     try
     {
-        Start(world);
+        Start(world, stop);
         return run();
     }
     catch (Exception exception)
@@ -75,11 +75,11 @@ int Play(World world, Func<int> run)
     }
 }
 
-void Start(World world)
+void Start(World world, Action stop)
 {
     Log.Info($"Data folder: {world.Storage.DataPath}");
     if (options.Demo is string name)
         Demos.Build(name, world);
     else
-        GameStartup.Start(world, new GameStartupOptions { DeviceClockForNetworkTime = options.DeviceClock });
+        GameStartup.Start(world, new GameStartupOptions { DeviceClockForNetworkTime = options.DeviceClock, Quit = stop });
 }

@@ -14,6 +14,10 @@ public static class Demos
         ["windows"] = WindowQueueDemo.Build,
         ["resources"] = ResourceDemoScene.Build,
         ["duel"] = DuelDemoScene.Build,
+        ["settings"] = SettingsDemo.Build,
+        ["offer"] = OfferDemo.Build,
+        ["texts"] = FloatingTextsDemo.Build,
+        ["effects"] = EffectsDemoScene.Build,
     };
 
     public static IEnumerable<string> Names => Builders.Keys;

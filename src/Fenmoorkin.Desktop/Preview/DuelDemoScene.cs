@@ -48,7 +48,7 @@ public static class DuelDemoScene
         camera.AddComponent(new DuelDirector { Left = left, Right = right, Readout = readout });
     }
 
-    private static void RegisterServices(World world)
+    internal static void RegisterServices(World world)
     {
         var remote = world.Assets.ReadJson<RemoteBalanceConfig>("settings/remoteBalanceConfig.json");
         var balance = world.Assets.ReadJson<BalanceSettingsConfigs>("settings/balanceSettingsConfigs.json");
@@ -56,10 +56,10 @@ public static class DuelDemoScene
         AllServices services = AllServices.Container;
         services.RegisterSingle<IStaticDataService>(new StaticDataService(remote, balance));
         services.RegisterSingle<IColliderHolder>(new ColliderHolder());
-        services.RegisterSingle<ITextPopUpService>(new DuelDamageNumbers());
+        services.RegisterSingle<ITextPopUpService>(DemoTextPopUps.Create(world));
     }
 
-    private static DummyFighter Fighter(World world, FighterDefinition definition, Vector3 position, Vector3 facing)
+    internal static DummyFighter Fighter(World world, FighterDefinition definition, Vector3 position, Vector3 facing)
     {
         DummyFighter fighter = DummyFighterTemplate.Create(world, definition, FighterKit.Weapon(definition.Id + "Blade", definition.Weapon));
         fighter.Transform.SetPositionAndRotation(position, Quat.LookRotation(facing));

@@ -17,6 +17,7 @@ public static class GameStartup
     {
         options ??= new GameStartupOptions();
         world.MakeCurrent();
+        ContentReaders.PrepareInBackground();
         DataFolderLock.Take(world);
         world.Scenes.Register(BootScene.Name, scene => BootScene.Build(scene, options));
         world.Scenes.Register(BootstrapState.Initial, scene => InitScene.Build(scene, options));

@@ -5,6 +5,7 @@ using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Time;
 using Fenmoorkin.Game.PublisherKit;
+using Fenmoorkin.Game.UI.Quality;
 
 namespace Fenmoorkin.Game.Boot;
 
@@ -24,5 +25,6 @@ internal static class GameStatics
         SLS.ResetForTests();
         RealTimeTimer.ResetForTests();
         SimpleShadowController.ResetForTests();
+        AdaptivePerformanceController.ResetForTests();
     }
 }

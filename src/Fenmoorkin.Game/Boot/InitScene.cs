@@ -2,10 +2,12 @@ using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Core.Curtain;
 using Fenmoorkin.Game.Core.Extensions;
 using Fenmoorkin.Game.Core.Settings;
+using Fenmoorkin.Game.UI;
+using Fenmoorkin.Game.UI.Quality;
 
 namespace Fenmoorkin.Game.Boot;
 
-/// <summary>The init scene: the runner that creates the bootstrapper.</summary>
+/// <summary>The init scene: the runner that creates the bootstrapper, and the graphics quality controller.</summary>
 public static class InitScene
 {
     public static readonly IReadOnlyList<string> SoundBanks = ["Master", "Master.strings"];
@@ -31,6 +33,17 @@ public static class InitScene
         component.AlLSettings = allSettings;
         component.SoundBanks = options.SoundBanks ?? new MiddlewareSoundBankLoader(world.Audio);
         bootstrapper.SetActive(true);
+        CreateApplication(world, options);
         return bootstrapper;
+    }
+
+    /// <summary>Once per run, before the first level loads: the graphics quality and the host's quit, kept across scene loads.</summary>
+    private static void CreateApplication(World world, GameStartupOptions options)
+    {
+        var application = new GameObject(world, nameof(AdaptivePerformanceController));
+        application.SetActive(false);
+        application.AddComponent<AdaptivePerformanceController>().presets = GraphicsPresets.Read(world.Assets);
+        application.AddComponent<ApplicationQuit>().quit = options.Quit;
+        application.SetActive(true);
     }
 }

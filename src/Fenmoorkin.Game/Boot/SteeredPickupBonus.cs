@@ -4,6 +4,7 @@ using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Settings;
 using Fenmoorkin.Game.Core.Stats;
 using Fenmoorkin.Game.Stages;
+using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Boot;
 
@@ -26,8 +27,6 @@ internal sealed class SteeredPickupBonus(AllServices services) : IPickupBonus
         }
     }
 
-    /// <summary>The floating texts have no extra-resource text yet; the wallet has granted the share already.</summary>
-    public void ShowExtra(ResourceItem item, int count)
-    {
-    }
+    /// <summary>The floating texts are registered after the wallet, so they are looked up at each pickup.</summary>
+    public void ShowExtra(ResourceItem item, int count) => services.Single<ITextPopUpService>()?.PickUpExtraResource(item, count);
 }

@@ -291,12 +291,13 @@ public abstract class Character : Behaviour
         _animatorInited = true;
     }
 
+    /// <summary>The old artifact's effects go first, so an effect both artifacts carry stays on with the new one.</summary>
     private void PlayerAttackController_OnArtifactChanged(ArtifactObject? newArtifact, ArtifactObject? oldArtifact)
     {
-        if (newArtifact is not null)
-            EffectsController.AddRangeEffect(newArtifact.PlayertEffects, this);
         if (oldArtifact is not null)
             EffectsController.RemoveRangeEffect(oldArtifact.PlayertEffects, this);
+        if (newArtifact is not null)
+            EffectsController.AddRangeEffect(newArtifact.PlayertEffects, this);
     }
 
     private void HealthSystem_OnDie(Character character)

@@ -10,4 +10,10 @@ public interface IADService : IService
 
     /// <summary>A switch, not a counter: true holds the countdown, false lets it run again.</summary>
     void PauseInterDelay(bool pause);
+
+    /// <summary>Whether a rewarded advertisement can be shown now for the placement (empty for any).</summary>
+    bool IsRewardedAdReady(string placement = "");
+
+    /// <summary>Shows a rewarded advertisement; the callback hears whether it was watched to the end.</summary>
+    void ShowRewardedAd(string placement, Action<bool> callback);
 }

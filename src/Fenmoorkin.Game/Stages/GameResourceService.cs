@@ -1,4 +1,5 @@
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Characters.Effects;
 using Fenmoorkin.Game.Core.Assets;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Saves;
@@ -17,6 +18,7 @@ public sealed class GameResourceService : IGameResourceService
     private AllResources? _allResources;
     private AllResources? _allDropResources;
     private AllResources? _allDungeonResources;
+    private AllEffects _allEffects = new([]);
     private Task? _init;
     private float _extraDrop;
 
@@ -34,6 +36,7 @@ public sealed class GameResourceService : IGameResourceService
     public AllResources AllGameResources => Loaded(_allResources);
     public AllResources AllDropResources => Loaded(_allDropResources);
     public AllResources AllDungeonResources => Loaded(_allDungeonResources);
+    public AllEffects AllEffects => _allEffects;
     public IReadOnlyDictionary<ResourceItem, int> GatheredResources => _gatheredResources;
 
     public Task Init() => _init ??= LoadCatalogues();
@@ -132,6 +135,8 @@ public sealed class GameResourceService : IGameResourceService
         _allDungeonResources = await Load(AssetAddress.ALL_GLOBAL_RESOURCES_PATH);
         EnsureSavedIdsAreUnique(_allResources, _allDungeonResources);
         _allDropResources = await Load(AssetAddress.ALL_DROP_RESOURCES_PATH);
+        _allEffects = await _assetProvider.Load<AllEffects>(AssetAddress.ALL_EFFECTS_PATH)
+            ?? throw new InvalidOperationException($"Asset '{AssetAddress.ALL_EFFECTS_PATH}' is not an effect catalogue.");
     }
 
     private async Task<AllResources> Load(string key) =>

@@ -1,4 +1,5 @@
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Characters.Effects;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Services;
 
@@ -11,12 +12,15 @@ namespace Fenmoorkin.Game.Stages;
 /// </summary>
 public interface IGameResourceService : IService, IResourceItemLookup
 {
-    /// <summary>Loads the catalogues "allResources", "allGlobalResources" and "allDropResources" in that order; the same task on every call.</summary>
+    /// <summary>Loads the catalogues "allResources", "allGlobalResources", "allDropResources" and "allEffects" in that order; the same task on every call.</summary>
     Task Init();
 
     AllResources AllGameResources { get; }
     AllResources AllDropResources { get; }
     AllResources AllDungeonResources { get; }
+
+    /// <summary>The effect catalogue; empty until <see cref="Init"/> has loaded it.</summary>
+    AllEffects AllEffects { get; }
 
     /// <summary>The wallet itself: item amounts by definition object.</summary>
     IReadOnlyDictionary<ResourceItem, int> GatheredResources { get; }

@@ -2,7 +2,23 @@ using Fenmoorkin.Engine;
 
 namespace Fenmoorkin.Game.UI;
 
-/// <summary>A pooled world-space interaction button that the projector screen shows over its world trigger.</summary>
+/// <summary>The pooled screen button that sits over a shown world button and forwards its clicks.</summary>
 public sealed class ButtonProjector : Behaviour
 {
+    internal Button? _button;
+    internal CanvasGroup? _group;
+
+    public Button ClickableButton => _button ?? throw new InvalidOperationException($"The projector '{Name}' has no button.");
+
+    /// <summary>Whether it shows and takes clicks; off while its world button is behind the camera.</summary>
+    public bool IsVisible => _group is null || _group.BlocksRaycasts;
+
+    public void SetVisible(bool visible)
+    {
+        if (_group is not { } group)
+            return;
+        group.Alpha = visible ? 1f : 0f;
+        group.Interactable = visible;
+        group.BlocksRaycasts = visible;
+    }
 }

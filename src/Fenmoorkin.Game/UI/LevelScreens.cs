@@ -86,8 +86,8 @@ public static class LevelScreens
         {
             FollowUp = (s, _) => s.Init(),
         },
-        new LevelScreen<IAPUI>(AssetAddress.UI_SHOPUI, ScreenStart.Later, ScreenTemplates.Nested<IAPUI>) { InChildren = true, FollowUp = (s, _) => s.Init() },
-        new LevelScreen<RWStackScreenUI>(AssetAddress.UI_RW_STACK, ScreenStart.Later, ScreenTemplates.Nested<RWStackScreenUI>)
+        new LevelScreen<IAPUI>(AssetAddress.UI_SHOPUI, ScreenStart.Later, ScreenTemplates.Shop) { InChildren = true, FollowUp = (s, _) => s.Init() },
+        new LevelScreen<RWStackScreenUI>(AssetAddress.UI_RW_STACK, ScreenStart.Later, OfferScreenTemplate.Build)
         {
             InChildren = true,
             FollowUp = (s, _) => s.Init(),

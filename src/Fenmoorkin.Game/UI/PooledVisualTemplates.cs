@@ -5,48 +5,79 @@ using Fenmoorkin.Game.Core.Assets;
 namespace Fenmoorkin.Game.UI;
 
 /// <summary>
-/// The pooled floating texts and world-space buttons: a flat tag in the text's colour, and a panel of the
-/// button's proportions (300 x 150, 100 x 150 and 300 x 200 canvas units at 1/500 of a world unit each).
+/// The pooled floating texts and the world-button projectors. A world text is a plain object (so scale punches
+/// and shakes act on a unit scale) holding a small world canvas with its icon and label; pickup texts put the
+/// icon before a left-aligned count, damage and healing numbers centre theirs. A screen text is the same pair
+/// on a canvas element. A projector is a faint click area of its size in canvas units.
 /// </summary>
 public static class PooledVisualTemplates
 {
-    private const float CanvasUnit = 1f / 500f;
-
     public static void Register(AssetRegistry assets)
     {
-        Text<PooledTextVFX>(assets, AssetAddress.POOLED_TEXT_VFX_PATH, new Color(1f, 0.95f, 0.8f));
-        Text<PooledTextVFX>(assets, AssetAddress.DAMAGE_TEXT_VFX_PATH, new Color(1f, 0.35f, 0.25f));
-        Text<PooledTextVFX>(assets, AssetAddress.HEALING_TEXT_VFX_PATH, new Color(0.35f, 0.95f, 0.4f));
-        Text<PooledTextVFX>(assets, AssetAddress.GEARPICKUP_TEXT_VFX_PATH, new Color(1f, 0.8f, 0.2f));
-        Text<UIPooledTextVFX>(assets, AssetAddress.UI_TEXT_VFX_PATH, Color.White);
-        Button(assets, AssetAddress.UI_WORLDBUTTON, 300f, 150f);
-        Button(assets, AssetAddress.UI_WORLDBUTTONSMALL, 100f, 150f);
-        Button(assets, AssetAddress.UI_WORLDBUTTONBIG, 300f, 200f);
+        FloatingTextLook look = FloatingTextLook.Read(assets);
+        WorldText(assets, AssetAddress.POOLED_TEXT_VFX_PATH, look, look.PickupText, iconRow: true);
+        WorldText(assets, AssetAddress.GEARPICKUP_TEXT_VFX_PATH, look, look.GearPickupText, iconRow: true);
+        WorldText(assets, AssetAddress.DAMAGE_TEXT_VFX_PATH, look, look.DamageText, iconRow: false);
+        WorldText(assets, AssetAddress.HEALING_TEXT_VFX_PATH, look, look.HealingText, iconRow: false);
+        assets.RegisterTemplate(AssetAddress.UI_TEXT_VFX_PATH, world => ScreenText(world, look));
+        Projector(assets, AssetAddress.UI_WORLDBUTTON, look, new Vector2(300f, 150f));
+        Projector(assets, AssetAddress.UI_WORLDBUTTONSMALL, look, new Vector2(100f, 150f));
+        Projector(assets, AssetAddress.UI_WORLDBUTTONBIG, look, new Vector2(300f, 200f));
     }
 
-    private static void Text<TText>(AssetRegistry assets, string key, Color color) where TText : Behaviour, new() =>
+    private static void WorldText(AssetRegistry assets, string key, FloatingTextLook look, Color color, bool iconRow) =>
         assets.RegisterTemplate(key, world =>
         {
-            var text = new GameObject(world, key);
-            text.AddComponent<TText>();
-            Plate(text, new Vector3(0.5f, 0.22f, 0.02f), color);
-            return text;
+            var root = new GameObject(world, key);
+            PooledTextVFX text = root.AddComponent<PooledTextVFX>();
+            Canvas canvas = UiBuilder.WorldCanvas("Canvas", look.WorldTextSize, look.WorldCanvasScale, world);
+            canvas.Transform.SetParent(root.Transform, worldPositionStays: false);
+            // A canvas starts as a screen canvas fitted to the screen; the text's own point is its centre.
+            canvas.Transform.LocalPosition = Vector3.Zero;
+            (text._text, text._image) = Pair(canvas.Transform, look, look.WorldTextSize, look.WorldFontSize, color, iconRow);
+            text._fontScale = look.WorldFontSize;
+            return root;
         });
 
-    private static void Button(AssetRegistry assets, string key, float width, float height) =>
-        assets.RegisterTemplate(key, world =>
-        {
-            var button = new GameObject(world, key);
-            button.AddComponent<ButtonProjector>();
-            Plate(button, new Vector3(width * CanvasUnit, height * CanvasUnit, 0.02f), new Color(0.96f, 0.78f, 0.3f));
-            return button;
-        });
-
-    private static void Plate(GameObject owner, Vector3 size, Color color)
+    private static GameObject ScreenText(World world, FloatingTextLook look)
     {
-        ShapeRenderer plate = owner.AddComponent<ShapeRenderer>();
-        plate.Shape = PrimitiveShape.Box;
-        plate.Size = size;
-        plate.Color = color;
+        RectTransform root = GameObject.Create<RectTransform>(AssetAddress.UI_TEXT_VFX_PATH, world).Transform as RectTransform
+            ?? throw new InvalidOperationException("A canvas element needs a RectTransform.");
+        root.SizeDelta = look.ScreenTextSize;
+        UIPooledTextVFX text = root.GameObject.AddComponent<UIPooledTextVFX>();
+        (text._uiText, text._uiImage) = Pair(root, look, look.ScreenTextSize, look.ScreenFontSize, look.ScreenText, iconRow: true);
+        text._fontScale = look.ScreenFontSize;
+        return root.GameObject;
     }
+
+    private static (Label, Image) Pair(Transform parent, FloatingTextLook look, Vector2 size, float fontSize, Color color, bool iconRow)
+    {
+        float iconX = -size.X * 0.5f + look.IconSize * 0.5f;
+        Image icon = UiBuilder.Image("Icon", parent, Color.White, new Vector2(look.IconSize), new Vector2(iconX, 0f));
+        icon.RaycastTarget = false;
+        icon.GameObject.SetActive(false);
+        Vector2 labelSize = iconRow ? new Vector2(size.X - look.IconSize - look.IconGap, size.Y) : size;
+        Vector2 labelAt = iconRow ? new Vector2((look.IconSize + look.IconGap) * 0.5f, 0f) : Vector2.Zero;
+        Label label = UiBuilder.Label("Text", parent, string.Empty, fontSize, labelSize, labelAt, iconRow ? Alignment.Left : Alignment.Center);
+        label.WordWrap = false;
+        label.Color = color;
+        label.OutlineColor = look.Outline;
+        label.OutlineWidth = look.WorldOutlineWidth;
+        return (label, icon);
+    }
+
+    private static void Projector(AssetRegistry assets, string key, FloatingTextLook look, Vector2 size) =>
+        assets.RegisterTemplate(key, world =>
+        {
+            RectTransform root = GameObject.Create<RectTransform>(key, world).Transform as RectTransform
+                ?? throw new InvalidOperationException("A canvas element needs a RectTransform.");
+            root.SizeDelta = size;
+            Image area = root.GameObject.AddComponent<Image>();
+            area.Color = look.ProjectorColor;
+            area.Sprite = Sprite.RoundedPanel(look.ProjectorCornerRadius);
+            ButtonProjector projector = root.GameObject.AddComponent<ButtonProjector>();
+            projector._button = root.GameObject.AddComponent<Button>();
+            projector._group = root.GameObject.AddComponent<CanvasGroup>();
+            return root.GameObject;
+        });
 }

@@ -134,7 +134,7 @@ public class PopUpUI : Behaviour
         IsShowed = false;
         AllServices.Container.Single<IAudioService>()?.UiClick();
         bool last = queue.Lower(this);
-        if (last)
+        if (last && !IsSettingsPanelOpen)
             MainCharacter?.SetPlayerNotInteractable(false);
         CanvasGroup window = Group;
         StopFades();
@@ -255,6 +255,9 @@ public class PopUpUI : Behaviour
     }
 
     private static bool IsRootUIAvailable => AllServices.Container.Single<IUIFactory>()?.IsRootUIAvailable ?? true;
+
+    /// <summary>The settings panel locks the hero too; the last window down leaves him to it.</summary>
+    private static bool IsSettingsPanelOpen => AllServices.Container.Single<IUIFactory>()?.RootUI?.GameSettings?.IsOpen ?? false;
 
     private static IADService? Ads => AllServices.Container.Single<IADService>();
 

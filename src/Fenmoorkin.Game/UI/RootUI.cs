@@ -42,6 +42,8 @@ public sealed class RootUI : Behaviour
 
     public TutorialFinger? TutorialFinger => tutorialFinger;
 
+    public GameSettings? GameSettings => _gameSettings;
+
     /// <summary>The shine turns while auto-run is on.</summary>
     public bool IsShining => _rotationTween.IsActive;
 

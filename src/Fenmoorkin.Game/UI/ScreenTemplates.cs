@@ -47,13 +47,11 @@ public static class ScreenTemplates
 
         RectTransform finger = UiBuilder.Rect("TutorialFinger", canvas.Transform, new Vector2(160f));
         finger.GameObject.SetActive(false);
-        RectTransform settings = UiBuilder.Rect("Settings", canvas.Transform);
-        settings.Stretch();
 
         root._exitDungeonButton = exit;
         root._autoRunButton = autoRun;
         root.tutorialFinger = finger.GameObject.AddComponent<TutorialFinger>();
-        root._gameSettings = settings.GameObject.AddComponent<GameSettings>();
+        root._gameSettings = SettingsPanelTemplate.Build(canvas, style);
         root._shiny = shine;
         root.shineDegrees = style.ShineDegrees;
         root.shineTurnSeconds = style.ShineTurnSeconds;
@@ -107,13 +105,16 @@ public static class ScreenTemplates
     internal static ScreenTemplate Window<TWindow>(string title) where TWindow : PopUpUI, new() =>
         (world, key, style) => UiKit.Window<TWindow>(world, key, style, title).Window.GameObject;
 
-    /// <summary>A screen whose component sits on a child, where the factory looks for it among the children.</summary>
-    internal static GameObject Nested<TScreen>(World world, string key, UIStyle style) where TScreen : Component, new()
+    /// <summary>The shop root on a child, where the factory looks for it, with its shop window beside it.</summary>
+    internal static GameObject Shop(World world, string key, UIStyle style)
     {
         RectTransform holder = UiKit.StretchedRect(world, key);
-        RectTransform screen = UiBuilder.Rect(typeof(TScreen).Name, holder);
+        RectTransform screen = UiBuilder.Rect(nameof(IAPUI), holder);
         screen.Stretch();
-        screen.GameObject.AddComponent<TScreen>();
+        IAPUI shop = screen.GameObject.AddComponent<IAPUI>();
+        ShopUI window = UiKit.Window<ShopUI>(world, nameof(ShopUI), style, "Shop").Window;
+        window.Transform.SetParent(holder, worldPositionStays: false);
+        shop.shopUI = window;
         return holder.GameObject;
     }
 

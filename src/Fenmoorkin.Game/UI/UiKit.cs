@@ -28,7 +28,20 @@ public static class UiKit
         veil.RectTransform.Stretch();
         Button veilButton = veil.GameObject.AddComponent<Button>();
 
-        Image panel = UiBuilder.Panel("Panel", groupRect, style.Panel, new Vector2(style.WindowWidth, style.WindowHeight), cornerRadius: style.CornerRadius);
+        (Label titleLabel, Button close, RectTransform body) = Sheet(groupRect, style, title, new Vector2(style.WindowWidth, style.WindowHeight));
+
+        window.group = group;
+        window.exitButton = close;
+        window.backGroundButton = veilButton;
+        window.showTime = style.WindowShowTime;
+        root.GameObject.SetActive(true);
+        return new WindowLayout<TWindow>(window, titleLabel, body);
+    }
+
+    /// <summary>A rounded panel centred in <paramref name="parent"/>: a header with the title and a close button, and an empty body inside the margins.</summary>
+    public static (Label Title, Button Close, RectTransform Body) Sheet(Transform parent, UIStyle style, string title, Vector2 size)
+    {
+        Image panel = UiBuilder.Panel("Panel", parent, style.Panel, size, cornerRadius: style.CornerRadius);
         Image header = UiBuilder.Panel("Header", panel.Transform, style.PanelHeader, cornerRadius: style.CornerRadius);
         header.RectTransform.Set(new Vector2(0f, 1f), Vector2.One, Top, new Vector2(0f, style.HeaderHeight), Vector2.Zero);
         header.RaycastTarget = false;
@@ -42,13 +55,7 @@ public static class UiKit
 
         RectTransform body = UiBuilder.Rect("Body", panel.Transform);
         body.Stretch(style.Margin, style.Margin, style.Margin, style.HeaderHeight + style.Margin);
-
-        window.group = group;
-        window.exitButton = close;
-        window.backGroundButton = veilButton;
-        window.showTime = style.WindowShowTime;
-        root.GameObject.SetActive(true);
-        return new WindowLayout<TWindow>(window, titleLabel, body);
+        return (titleLabel, close, body);
     }
 
     /// <summary>A rounded button in the style's colour with a centred caption.</summary>

@@ -15,6 +15,7 @@ using Fenmoorkin.Game.Stages.Levels;
 using Fenmoorkin.Game.Stages.ResourceContent;
 using Fenmoorkin.Game.Stages;
 using Fenmoorkin.Game.UI;
+using Fenmoorkin.Game.UI.Quality;
 
 namespace Fenmoorkin.Game.Tests.Content;
 
@@ -72,6 +73,11 @@ public sealed class ContentTests : IDisposable
         read.Add(GraphicsQuality.ContentPath);
         Assert.NotNull(UIStyle.Read(Assets));
         read.Add(UIStyle.ContentPath);
+        GraphicsPresets presets = GraphicsPresets.Read(Assets);
+        Assert.InRange(presets.High.qualityLevel, 0, GraphicsQuality.Read(root).Levels.Count - 1);
+        read.Add(GraphicsPresets.ContentPath);
+        Assert.NotNull(FloatingTextLook.Read(Assets));
+        read.Add(FloatingTextLook.ContentPath);
         foreach ((string key, _, _) in ResourceFiles.Catalogues)
             Assert.IsType<AllResources>(LoadKey(key));
         read.UnionWith(ResourceFiles.All);
@@ -293,7 +299,7 @@ public sealed class ContentTests : IDisposable
         GameObject instance = Assert.IsType<GameObject>(build.Result);
         Assert.Contains(instance.GetComponentsInChildren<Component>(includeInactive: true), part.IsInstanceOfType);
         if (part != typeof(Camera))
-            Assert.NotEmpty(instance.GetComponentsInChildren<ShapeRenderer>());
+            Assert.True(instance.GetComponentsInChildren<ShapeRenderer>().Any() || instance.GetComponentsInChildren<Graphic>(includeInactive: true).Any());
     }
 
     private static IEnumerable<Color> ColoursOf(object palette) =>

@@ -4,6 +4,7 @@ using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Settings;
+using Fenmoorkin.Game.Core.Stats;
 using Fenmoorkin.Game.Dungeons;
 using Fenmoorkin.Game.Gear;
 using Fenmoorkin.Game.Stages;
@@ -54,6 +55,17 @@ internal sealed class GearWorld : IDisposable
     public IReadOnlyList<LogEntry> Logs => _logs;
 
     public InventoryData Saved => Progress.Progress!.InventoryData;
+
+    /// <summary>A real inventory over the world's save and a wallet that holds the rune.</summary>
+    public (PlayerInventoryService Inventory, GameResourceService Wallet) RealInventory()
+    {
+        GameResourceService wallet = FixedResources.Service(Rune);
+        return (new PlayerInventoryService(Progress, wallet), wallet);
+    }
+
+    /// <summary>A common piece of the type's look at <paramref name="look"/>, its main stat of the given kind and value.</summary>
+    public Game.Core.Data.Gear Piece(GearType type, int look = 0, LevelUpPerks kind = LevelUpPerks.Defence, float value = 5f) =>
+        new(type, GearRarity.Common, 1, 1f, Catalogue.LooksOf(type)[look], new BasicStat(kind, value, 0f, 0f, 0f), null);
 
     public DropSettingsConfig Row(DungeonName dungeon) => Formulas.BalanceConfig.allDropSettingsConfig.First(row => row.dungeonID == dungeon);
 

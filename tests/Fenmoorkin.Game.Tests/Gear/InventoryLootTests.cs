@@ -1,10 +1,8 @@
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Saves;
-using Fenmoorkin.Game.Core.Stats;
 using Fenmoorkin.Game.Gear;
 using Fenmoorkin.Game.Stages;
-using Fenmoorkin.Game.Tests.Support;
 
 namespace Fenmoorkin.Game.Tests.Gears;
 
@@ -13,20 +11,17 @@ namespace Fenmoorkin.Game.Tests.Gears;
 public sealed class InventoryLootTests : IDisposable
 {
     private readonly GearWorld _world = new();
-    private readonly GameResourceService _wallet = FixedResources.Service(GearWorld.Rune);
+    private readonly GameResourceService _wallet;
     private readonly PlayerInventoryService _inventory;
 
-    public InventoryLootTests() => _inventory = new PlayerInventoryService(_world.Progress, _wallet);
+    public InventoryLootTests() => (_inventory, _wallet) = _world.RealInventory();
 
     public void Dispose() => _world.Dispose();
-
-    private Game.Core.Data.Gear Piece(GearType type) =>
-        new(type, GearRarity.Common, 1, 1f, _world.Catalogue.LooksOf(type)[0], new BasicStat(LevelUpPerks.Defence, 5f, 0f, 0f, 0f), null);
 
     [Fact]
     public void TwoSavedWornPiecesOfOneSlotLeaveTheFirstWornAndTheOtherInTheBag()
     {
-        Game.Core.Data.Gear first = Piece(GearType.Helmet), second = Piece(GearType.Helmet), boots = Piece(GearType.Shoes);
+        Game.Core.Data.Gear first = _world.Piece(GearType.Helmet), second = _world.Piece(GearType.Helmet), boots = _world.Piece(GearType.Shoes);
         _world.Saved.EquippedGears.AddRange([first.GUID, second.GUID]);
         foreach (Game.Core.Data.Gear gear in new[] { first, second, boots })
             _inventory.AddEquipmentToAllList(gear);
@@ -41,7 +36,7 @@ public sealed class InventoryLootTests : IDisposable
     [Fact]
     public void PuttingOnAPieceSwapsTheWornOneBackToTheEndOfTheBagAfterAnnouncingIt()
     {
-        Game.Core.Data.Gear old = Piece(GearType.Helmet), fresh = Piece(GearType.Helmet), ring = Piece(GearType.Glove);
+        Game.Core.Data.Gear old = _world.Piece(GearType.Helmet), fresh = _world.Piece(GearType.Helmet), ring = _world.Piece(GearType.Glove);
         var events = new List<string>();
         _inventory.OnUnEquipped += (gear, _) => events.Add($"off {(gear == old ? "old" : "?")} {_inventory.EquippedGears.ContainsKey(GearType.Helmet)}");
         _inventory.OnEquipped += (gear, _) => events.Add($"on {(gear == old ? "old" : "fresh")}");
@@ -64,7 +59,7 @@ public sealed class InventoryLootTests : IDisposable
         int closed = 0;
         _inventory.OnAddChestLoot += entry => shown.Add(entry.Type);
         _inventory.CloseChest += () => closed++;
-        Game.Core.Data.Gear first = Piece(GearType.Armor), second = Piece(GearType.Shoes);
+        Game.Core.Data.Gear first = _world.Piece(GearType.Armor), second = _world.Piece(GearType.Shoes);
 
         _inventory.AddLootQueue(ChestType.Main, [Loot(first), Amount(LootType.Gold, 15), Amount(LootType.Gems, 2), Amount(LootType.Resources, 3)]);
         _inventory.AddLootQueue(ChestType.RW, [Loot(second)]);

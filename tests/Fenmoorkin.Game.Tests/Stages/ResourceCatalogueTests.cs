@@ -85,7 +85,8 @@ public sealed class ResourceCatalogueTests
 
         Assert.Same(first, service.Init());
         Assert.True(first.IsCompletedSuccessfully);
-        Assert.Equal([AssetAddress.ALL_RESOURCES_PATH, AssetAddress.ALL_GLOBAL_RESOURCES_PATH, AssetAddress.ALL_DROP_RESOURCES_PATH], assets.Loaded);
+        Assert.Equal([AssetAddress.ALL_RESOURCES_PATH, AssetAddress.ALL_GLOBAL_RESOURCES_PATH, AssetAddress.ALL_DROP_RESOURCES_PATH, AssetAddress.ALL_EFFECTS_PATH],
+            assets.Loaded);
     }
 
     [Fact]

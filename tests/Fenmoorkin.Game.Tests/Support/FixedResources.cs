@@ -1,3 +1,4 @@
+using Fenmoorkin.Game.Characters.Effects;
 using Fenmoorkin.Game.Core.Assets;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Stages;
@@ -21,6 +22,7 @@ internal static class FixedResources
         [AssetAddress.ALL_RESOURCES_PATH] = Of(items, ResourceTier.StageResource, ResourceTier.CraftResource),
         [AssetAddress.ALL_GLOBAL_RESOURCES_PATH] = Of(items, ResourceTier.DungeonResource),
         [AssetAddress.ALL_DROP_RESOURCES_PATH] = Of(items, ResourceTier.GearAndCoinsResources),
+        [AssetAddress.ALL_EFFECTS_PATH] = new AllEffects([]),
     });
 
     private static AllResources Of(ResourceItem[] items, params ResourceTier[] tiers) => new(items.Where(item => tiers.Contains(item.Tier)));

@@ -4,7 +4,7 @@ using Fenmoorkin.Game.Gear;
 
 namespace Fenmoorkin.Game.Tests.Support;
 
-/// <summary>An inventory whose held weapon a test sets and which records what the gear service hands it; it never swaps a worn piece out.</summary>
+/// <summary>An inventory whose held weapon a test sets and which records what the gear service hands it; it never swaps a worn piece out, and refuses what the gear service never calls.</summary>
 public class InventoryDouble : IPlayerInventoryService
 {
     private readonly List<Game.Core.Data.Gear> _inventoryGears = new();
@@ -15,9 +15,13 @@ public class InventoryDouble : IPlayerInventoryService
     public IReadOnlyList<Game.Core.Data.Gear> InventoryGears => _inventoryGears;
     public IReadOnlyList<Game.Core.Data.Gear> AllInventoryGears => _allInventoryGears;
     public WeaponObject? CurrentWeapon { get; set; }
-    public IReadOnlyList<string> ObtainedUniqueGears => UniqueGears;
+    IReadOnlyList<string> IPlayerInventoryService.UniqueGears => UniqueGears;
     public List<string> UniqueGears { get; } = new();
+    public GearWeapons Weapons { get; } = new();
+    public WeaponObject? MainWeapon => null;
+    public WeaponObject? SecondaryWeapon => null;
     public int ArrowCount => 0;
+    public bool HasNewItems => false;
     public IReadOnlyList<int> OpenedArtifacts => [];
     public List<(ChestType Type, ChestLoot[] Loot)> Queued { get; } = new();
     public int SavedPlacements { get; private set; }
@@ -27,11 +31,12 @@ public class InventoryDouble : IPlayerInventoryService
     public event Action<ChestLoot>? OnAddChestLoot;
     public event Action<Game.Core.Data.Gear>? OnAddNewGear;
     public event Action<Game.Core.Data.Gear, GearType>? OnEquipped;
-    public event Action<Game.Core.Data.Gear, GearType>? OnUnEquipped
-    {
-        add { }
-        remove { }
-    }
+    public event Action<Game.Core.Data.Gear, GearType>? OnUnEquipped { add { } remove { } }
+    public event Action? OnUpgradeEquipment { add { } remove { } }
+    public event Action<WeaponObject?, GearType>? OnWeaponChange { add { } remove { } }
+    public event Action<WeaponObject?>? OnCurrentWeaponChange { add { } remove { } }
+    public event Action<int>? OnArrowChange { add { } remove { } }
+    public event Action<int>? OnEquippedPowerChange { add { } remove { } }
 
     public void SetGearService(IGearService gearService) => GearService = gearService;
 
@@ -69,6 +74,20 @@ public class InventoryDouble : IPlayerInventoryService
         Queued.Add((type, loot));
         OnAddLootQue?.Invoke(loot, type);
     }
+
+    public void AddArrows(int arrowToAdd) => throw new NotSupportedException();
+    public void SpendArrows(int arrowToSpend) => throw new NotSupportedException();
+    public void SetMainWeapon(WeaponObject? weapon, string id) => throw new NotSupportedException();
+    public void SetSecondaryWeapon(WeaponObject? weapon, string id) => throw new NotSupportedException();
+    public void OnEquippedGearUpgrade() => throw new NotSupportedException();
+    public void SwitchWeapons() => throw new NotSupportedException();
+    public void SetMain() => throw new NotSupportedException();
+    public void SetSecondary() => throw new NotSupportedException();
+    public bool EquipSaved(Game.Core.Data.Gear gear) => throw new NotSupportedException();
+    public bool SellGear(Game.Core.Data.Gear gear) => throw new NotSupportedException();
+    public void OpenBonusChest() => throw new NotSupportedException();
+    public void CheckNewEquippedPower(int currentPower, int previousPower) => throw new NotSupportedException();
+    public void SetHasNewItems(bool newitems) => throw new NotSupportedException();
 
     public void NextDequeue()
     {

@@ -21,6 +21,7 @@ internal sealed class ScreenBench : IDisposable
         ScreenTemplates.Register(Host.World.Assets);
         Progress.Progress = Progress.NewProgress();
         Progress.Progress.WorldData.CurrentStage = stage;
+        Levels = new PlayerLevelService(Progress, ContentFiles.ReadJson<LevelUpData>(ContentFiles.FindDefaultRoot(), LevelUpData.ContentPath), _ => null);
         Factory = new UIFactory(new AssetProvider(Host.World.Assets), null!, Progress);
         AllServices.Container.RegisterSingle<IUIFactory>(Factory);
         AllServices.Container.RegisterSingle<IProgressService>(Progress);
@@ -30,7 +31,7 @@ internal sealed class ScreenBench : IDisposable
 
     public HeadlessHost Host { get; } = new();
     public ProgressService Progress { get; } = new();
-    public PlayerLevelService Levels { get; } = new(null!);
+    public PlayerLevelService Levels { get; }
     public DungeonService Dungeon { get; } = new();
     public UIFactory Factory { get; }
 

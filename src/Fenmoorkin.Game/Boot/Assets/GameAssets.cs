@@ -1,6 +1,7 @@
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Boot.States;
 using Fenmoorkin.Game.Characters;
+using Fenmoorkin.Game.Characters.Effects;
 using Fenmoorkin.Game.Characters.Respawn;
 using Fenmoorkin.Game.Characters.Templates;
 using Fenmoorkin.Game.Core.Assets;
@@ -31,7 +32,9 @@ public static class GameAssets
         ContentAsset.Json<ConnectionSettings>(BootstrapState.ConnectionSettingsKey, ConnectionSettings.ContentPath),
         ContentAsset.Json<DungeonKeysSettings>(AssetAddress.DUNGEON_KEYS_SETTINGS, "dungeons/dungeonKeysSettings.json"),
         ContentAsset.Json<AllGears>(AssetAddress.ALL_GEARS_PATH, "gear/allGears.json"),
+        ContentAsset.Json<LevelUpData>(LevelUpData.Key, LevelUpData.ContentPath),
         ContentAsset.Json<FighterCatalogue>(FighterCatalogue.Key, FighterCatalogue.ContentPath),
+        ContentAsset.Json<AllEffects>(AssetAddress.ALL_EFFECTS_PATH, AllEffects.ContentPath),
         ContentAsset.Json<LevelLooks>(LevelLooks.Key, LevelLooks.ContentPath),
         ContentAsset.Json<PartyFigureStyles>(PartyFigureStyles.Key, PartyFigureStyles.ContentPath),
         ContentAsset.Json<PartyKit>(PartyKit.Key, PartyKit.ContentPath),

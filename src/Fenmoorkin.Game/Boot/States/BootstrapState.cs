@@ -2,6 +2,7 @@ using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Base;
 using Fenmoorkin.Game.Boot.Factory;
 using Fenmoorkin.Game.Characters;
+using Fenmoorkin.Game.Characters.Effects;
 using Fenmoorkin.Game.Core.Assets;
 using Fenmoorkin.Game.Core.Audio;
 using Fenmoorkin.Game.Core.Input;
@@ -91,13 +92,13 @@ public sealed class BootstrapState : IState
             _services.RegisterSingle<IInputService>(new MobileInputService());
 
             Row<ITextPopUpService>();
-            _services.RegisterSingle<ITextPopUpService>(new TextPopUpService(_services.Require<IGameSettingsService>(), _services.Require<IGameFactory>(), _services.Require<IGameResourceService>()));
+            RegisterTextPopUps();
 
             Row<IColliderHolder>();
             _services.RegisterSingle<IColliderHolder>(new ColliderHolder());
 
             Row<IPlayerLevelService>();
-            _services.RegisterSingle<IPlayerLevelService>(new PlayerLevelService(_services.Require<IProgressService>()));
+            await RegisterLevelService();
 
             Row<IPlayerInventoryService>();
             _services.RegisterSingle<IPlayerInventoryService>(new PlayerInventoryService(_services.Require<IProgressService>(), _services.Require<IGameResourceService>()));
@@ -164,6 +165,14 @@ public sealed class BootstrapState : IState
         _services.RegisterSingle<IGameResourceService>(resourceService);
     }
 
+    /// <summary>A level load stops every tween, so the pickup entries of the level before would never leave; they are forgotten then.</summary>
+    private void RegisterTextPopUps()
+    {
+        var textPopUps = new TextPopUpService(_services.Require<IGameSettingsService>(), _services.Require<IGameFactory>(), _services.Require<IGameResourceService>());
+        _stateMachine.OnLoadLevelState += textPopUps.ClearPickups;
+        _services.RegisterSingle<ITextPopUpService>(textPopUps);
+    }
+
     private void RegisterConnectionService()
     {
         World world = World.CurrentOrThrow;
@@ -187,6 +196,14 @@ public sealed class BootstrapState : IState
             Log.Warning($"The connection settings could not be read ({exception.Message}); the defaults are used.");
             return new ConnectionSettings();
         }
+    }
+
+    private async Task RegisterLevelService()
+    {
+        LevelUpData table = await _services.Require<IAssetProvider>().Load<LevelUpData>(LevelUpData.Key)
+            ?? throw new InvalidOperationException($"Asset '{LevelUpData.Key}' is not a level table.");
+        AllEffects effects = _services.Require<IGameResourceService>().AllEffects;
+        _services.RegisterSingle<IPlayerLevelService>(new PlayerLevelService(_services.Require<IProgressService>(), table, effects.GetEffectById));
     }
 
     private async Task RegisterDungeonService()

@@ -43,7 +43,7 @@ public sealed class GameStateMachine : IGameStateMachine
         _states[typeof(BootstrapState)] = new BootstrapState(this, sceneLoader, services, allSettings);
         _builders[typeof(LoadLevelState)] = () => new LoadLevelState(this, sceneLoader, loadingCurtain, services.Require<IGameFactory>(),
             services.Require<IProgressService>(), services.Require<IUIFactory>(), services.Require<IInputService>(), services.Require<ITextPopUpService>(),
-            services.Require<IGameResourceService>(), services.Require<IPlayerInventoryService>(), services.Require<IAssistantService>(),
+            services.Require<IGameResourceService>(), services.Require<IPlayerInventoryService>(), services.Require<IPlayerLevelService>(), services.Require<IAssistantService>(),
             services.Require<IAudioService>(), services.Require<IColliderHolder>(), services.Require<IGameSettingsService>(), services.Require<IStaticDataService>());
         _builders[typeof(LoadProgressState)] = () => new LoadProgressState(this, services.Require<IProgressService>(), services.Require<ISaveLoadService>(),
             services.Require<IGameSettingsService>());

@@ -45,6 +45,7 @@ public sealed class LoadLevelState : IPayloadedState<string>
     private readonly ITextPopUpService _textPopUpService;
     private readonly IGameResourceService _gameResourceService;
     private readonly IPlayerInventoryService _playerInventoryService;
+    private readonly IPlayerLevelService _playerLevelService;
     private readonly IAssistantService _assistantService;
     private readonly IAudioService _audioService;
     private readonly IColliderHolder _colliderHolder;
@@ -56,7 +57,7 @@ public sealed class LoadLevelState : IPayloadedState<string>
 
     public LoadLevelState(GameStateMachine stateMachine, SceneLoader sceneLoader, LoadingCurtain loadingCurtain, IGameFactory gameFactory,
         IProgressService progressService, IUIFactory uiFactory, IInputService inputService, ITextPopUpService textPopUpService,
-        IGameResourceService gameResourceService, IPlayerInventoryService playerInventoryService, IAssistantService assistantService,
+        IGameResourceService gameResourceService, IPlayerInventoryService playerInventoryService, IPlayerLevelService playerLevelService, IAssistantService assistantService,
         IAudioService audioService, IColliderHolder colliderHolder, IGameSettingsService settingsService, IStaticDataService staticDataService)
     {
         _stateMachine = stateMachine;
@@ -69,6 +70,7 @@ public sealed class LoadLevelState : IPayloadedState<string>
         _textPopUpService = textPopUpService;
         _gameResourceService = gameResourceService;
         _playerInventoryService = playerInventoryService;
+        _playerLevelService = playerLevelService;
         _assistantService = assistantService;
         _audioService = audioService;
         _colliderHolder = colliderHolder;
@@ -217,6 +219,8 @@ public sealed class LoadLevelState : IPayloadedState<string>
         _colliderHolder.RegisterSkeleton(hero);
         AllServices.Container.RegisterSingle<ICameraControllerService>(camera);
         hero.Init(progress.ProgressData.AditionalStats);
+        hero.GameObject.AddComponent<EquippedGearStats>().Bind(_playerInventoryService, hero);
+        hero.GameObject.AddComponent<PerkEffects>().Bind(_playerLevelService, hero);
         camera.Init(hero.Transform);
         await Task.WhenAll(screensTheHeroNeeds);
         _uiFactory.SetPlayer(hero);
@@ -261,6 +265,7 @@ public sealed class LoadLevelState : IPayloadedState<string>
             _colliderHolder.RegisterAssistant(assistant);
             assistants.AddAssistant(assistant, saved: true);
             assistant.Init(progress.AssistantData.AllAvailableAssistants[type].AditionalStats);
+            assistant.GameObject.AddComponent<EquippedGearStats>().Bind(_playerInventoryService, assistant);
             assistant.Deactivate();
         }
     }

@@ -74,6 +74,9 @@ public sealed class VisualEffectController : Behaviour
     public ParticleSystem? GetFirstRegistred(Template template) =>
         _instances.TryGetValue(template, out List<ParticleSystem>? list) && list.Count > 0 ? list[0] : null;
 
+    public bool IsRegistred(Template template, ParticleSystem instance) =>
+        _instances.TryGetValue(template, out List<ParticleSystem>? list) && list.Contains(instance);
+
     public void Remove(Template template, ParticleSystem instance)
     {
         if (_instances.TryGetValue(template, out List<ParticleSystem>? list))

@@ -16,15 +16,19 @@ public sealed class EffectsController : Behaviour
 
     public int effectsCount => _effects.Count;
 
+    /// <summary>The held effects by id.</summary>
+    public IReadOnlyDictionary<int, Effect> Effects => _effects;
+
     public void Init(Character character) => _character = character;
 
     public bool ContainsEffect(Effect effect) => _effects.ContainsKey(effect.ID);
 
+    /// <summary>Stores and starts the effect, or lets the held one of its id stack; a dead or immune holder drops it.</summary>
     public void AddEffect(Effect? effect)
     {
-        if (effect is null || _character is null || _character.HealthSystem is not { } health || health.CurrentHealth <= 0f)
+        if (effect is null || _character is not { } holder || holder.HealthSystem.CurrentHealth <= 0f)
             return;
-        if (_character.ImmunityController is { } immunity && !immunity.CouldApplyEffect(effect.effectType))
+        if (holder.ImmunityController is { } immunity && !immunity.CouldApplyEffect(effect.effectType))
             return;
         if (_effects.TryGetValue(effect.ID, out Effect? held))
         {
@@ -33,16 +37,19 @@ public sealed class EffectsController : Behaviour
         }
         _effects[effect.ID] = effect;
         effect.OnEffectExit += _onEffectExit;
-        _character.OnCharacterDie += effect.OnDieExit;
-        effect.Init(_character);
+        holder.OnCharacterDie += effect.DieHandler;
+        effect.Init(holder);
     }
 
+    /// <summary>Ends the held effect of the given one's id; the given one, usually fresh from its asset, is ended too.</summary>
     public void RemoveEffect(Effect effect)
     {
         if (!_effects.TryGetValue(effect.ID, out Effect? held))
             return;
         held.Exit();
-        _effects.Remove(effect.ID);
+        Leave(held);
+        if (ReferenceEquals(effect, held))
+            return;
         effect.Exit();
         if (_character is not null)
             effect.OnExitBase(_character);
@@ -72,9 +79,18 @@ public sealed class EffectsController : Behaviour
             effect.StopEffect();
     }
 
-    private void Effect_OnEffectExit(Effect effect)
+    private void Effect_OnEffectExit(Effect effect) => Leave(effect);
+
+    /// <summary>
+    /// Takes a held effect out of the table with its exit and, unless it still needs it, its death subscription.
+    /// Only that very instance leaves: a late exit of an ended one never takes a newer effect of its id along.
+    /// </summary>
+    private void Leave(Effect effect)
     {
         effect.OnEffectExit -= _onEffectExit;
-        _effects.Remove(effect.ID);
+        if (_effects.TryGetValue(effect.ID, out Effect? held) && ReferenceEquals(held, effect))
+            _effects.Remove(effect.ID);
+        if (!effect.WatchesDeathAfterExit)
+            _character?.OnCharacterDie -= effect.DieHandler;
     }
 }

@@ -17,6 +17,7 @@ public sealed class ImmunityController : Behaviour
 
     public void Init(Character characterOwner) => _character = characterOwner;
 
+    /// <summary>Starts the immunity; the same instance set again starts its full duration over.</summary>
     public void SetImmunity(ImmunityEffect? immunityObject)
     {
         if (immunityObject is null || _character is null)
@@ -27,8 +28,8 @@ public sealed class ImmunityController : Behaviour
             return;
         }
         _currentImmunityEffects.Add(immunityObject);
-        immunityObject.Init(_character);
         immunityObject.OnEffectExit += _remove;
+        immunityObject.Init(_character);
     }
 
     public bool CouldApplyEffect(EffectType effectType)
@@ -43,9 +44,28 @@ public sealed class ImmunityController : Behaviour
         return true;
     }
 
+    /// <summary>
+    /// Takes the immunity away: that very instance, or, for one that is not held (a cancel builds a fresh one from
+    /// the asset), every held immunity built from the same asset.
+    /// </summary>
     public void RemoveEffect(ImmunityEffect effect)
     {
-        _currentImmunityEffects.Remove(effect);
+        if (Take(effect) || effect.Source is not { } source)
+            return;
+        for (int i = _currentImmunityEffects.Count - 1; i >= 0; i--)
+        {
+            ImmunityEffect held = _currentImmunityEffects[i];
+            if (ReferenceEquals(held.Source, source))
+                Take(held);
+        }
+    }
+
+    private bool Take(ImmunityEffect effect)
+    {
+        if (!_currentImmunityEffects.Remove(effect))
+            return false;
         effect.OnEffectExit -= _remove;
+        effect.CancelTimer();
+        return true;
     }
 }

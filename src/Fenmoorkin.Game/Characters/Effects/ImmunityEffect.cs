@@ -7,14 +7,20 @@ public abstract class ImmunityEffect(List<EffectType> effectTypes, float duratio
 {
     private Tween _durationTween;
     private Character? _effectOwner;
+    private Action? _exit;
 
     public List<EffectType> effectTypes { get; } = effectTypes;
 
+    /// <summary>The asset this immunity was built from, when an asset built it.</summary>
+    public ImmunityObject? Source { get; internal set; }
+
     public event Action<ImmunityEffect>? OnEffectExit;
 
+    /// <summary>Starts the end timer on unscaled time: the game's time scale neither slows nor stops it.</summary>
     public virtual void Init(Character character) =>
-        _durationTween = Tween.DelayedCall(duration, Exit, realTime: true);
+        _durationTween = Tween.DelayedCall(duration, _exit ??= Exit, realTime: true);
 
+    /// <summary>The full duration starts over.</summary>
     public void ResetEffect()
     {
         _durationTween.Kill();
@@ -29,4 +35,7 @@ public abstract class ImmunityEffect(List<EffectType> effectTypes, float duratio
     }
 
     public virtual void Exit() => OnEffectExit?.Invoke(this);
+
+    /// <summary>Drops the pending end, for an immunity taken away before its time.</summary>
+    internal void CancelTimer() => _durationTween.Kill();
 }

@@ -1,0 +1,21 @@
+using System.Text.Json.Serialization;
+
+namespace Fenmoorkin.Game.Characters.Effects;
+
+/// <summary>Hands its list to the targets its owner strikes.</summary>
+public sealed class ApplyOnHitEffectObject : EffectObject
+{
+    public bool useSimpleAttack = true;
+    public bool needToBeLive = true;
+    public bool useSpetialAttack = true;
+
+    [JsonConverter(typeof(EffectLinkListConverter))]
+    public List<EffectObject> effectObjects = new();
+
+    public int maxEffectInOneHit = 1;
+    public bool autoExit;
+
+    public override Effect GetEffect(Character owner) => new ApplyOnHitEffect(this).InitOwner(owner);
+
+    internal override void Resolve(EffectLinks links) => links.Effects(effectObjects);
+}

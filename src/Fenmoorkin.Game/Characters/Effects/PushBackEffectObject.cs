@@ -1,0 +1,13 @@
+using Fenmoorkin.Engine;
+
+namespace Fenmoorkin.Game.Characters.Effects;
+
+/// <summary>A push of the holder away from its owner.</summary>
+public sealed class PushBackEffectObject : EffectObject
+{
+    public Ease pushCurve = Ease.OutQuad;
+    public float pushDistance;
+    public float pushTime = 0.1f;
+
+    public override Effect GetEffect(Character owner) => new PushBackEffect(this).InitOwner(owner);
+}

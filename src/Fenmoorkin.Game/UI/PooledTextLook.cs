@@ -1,0 +1,34 @@
+using System.Numerics;
+using Fenmoorkin.Engine;
+
+namespace Fenmoorkin.Game.UI;
+
+/// <summary>What a pooled text looks like as its template built it; put back on every spawn so no use inherits the last one's look.</summary>
+internal readonly record struct PooledTextLook(
+    Vector3 Scale, Quaternion LabelRotation, Color LabelColor, float FontSize, Color OutlineColor, float OutlineWidth,
+    Sprite? IconSprite, Color IconColor, Vector3 IconScale, bool IconShown)
+{
+    public static PooledTextLook Capture(PooledTextVFX text)
+    {
+        Label label = text.Label;
+        Image icon = text.Icon;
+        return new PooledTextLook(text.Transform.LocalScale, label.Transform.LocalRotation, label.Color, label.FontSize, label.OutlineColor,
+            label.OutlineWidth, icon.Sprite, icon.Color, icon.Transform.LocalScale, icon.GameObject.ActiveSelf);
+    }
+
+    public void Apply(PooledTextVFX text)
+    {
+        Label label = text.Label;
+        Image icon = text.Icon;
+        text.Transform.LocalScale = Scale;
+        label.Transform.LocalRotation = LabelRotation;
+        label.Color = LabelColor;
+        label.FontSize = FontSize;
+        label.OutlineColor = OutlineColor;
+        label.OutlineWidth = OutlineWidth;
+        icon.Sprite = IconSprite;
+        icon.Color = IconColor;
+        icon.Transform.LocalScale = IconScale;
+        icon.GameObject.SetActive(IconShown);
+    }
+}
