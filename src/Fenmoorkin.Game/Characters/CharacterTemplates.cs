@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Characters.Animation;
+using Fenmoorkin.Game.Characters.Effects;
 using Fenmoorkin.Game.Characters.Player;
 using Fenmoorkin.Game.Characters.Presentation;
 using Fenmoorkin.Game.Characters.Templates;
@@ -52,6 +53,8 @@ public static class CharacterTemplates
         figure.highlighter = Marker(root, kit);
         figure._combatTargetHighlighter = figure.highlighter;
         figure.reviveUI = ReviveRing(root, kit);
+        figure._aggroIndicator = AggroRing(root, kit);
+        figure._specialAttackImmunityName = kit.SpecialAttackImmunity;
         figure._walkParticles = Dust(root, kit, "WalkDust", looping: true);
         figure._teleportParticles = Dust(root, kit, "TeleportPoof", looping: false);
         figure._assistantParticleTeleport = figure._teleportParticles;
@@ -134,6 +137,26 @@ public static class CharacterTemplates
         return highlighter;
     }
 
+    /// <summary>The ring under a party member: one colour while it follows, another while steered; its disc fills on aggro.</summary>
+    private static AbilityIndicator AggroRing(GameObject root, PartyKit kit)
+    {
+        GameObject holder = Child(root.Transform, "AggroRing", Vector3.Zero).GameObject;
+        holder.SetActive(false);
+        ShapeRenderer follower = Flat(Child(holder.Transform, "Follower", Vector3.Zero).GameObject, 1.1f, kit.FollowerRingColor, 0.012f);
+        ShapeRenderer steered = Flat(Child(holder.Transform, "Steered", Vector3.Zero).GameObject, 1.1f, kit.SteeredRingColor, 0.012f);
+        Transform disc = Child(holder.Transform, "Fill", Vector3.Zero);
+        Flat(disc.GameObject, 1.1f, kit.AggroFillColor, 0.016f);
+        follower.Enabled = false;
+        steered.Enabled = false;
+        AbilityIndicator ring = holder.AddComponent<AbilityIndicator>();
+        ring.meshRenderer = follower;
+        ring.meshRendererPlayer = steered;
+        ring._fillDisc = disc;
+        ring.FillIndicators(ring.fromToValue.X);
+        holder.SetActive(true);
+        return ring;
+    }
+
     private static AssistantReviveUI ReviveRing(GameObject root, PartyKit kit)
     {
         GameObject holder = Child(root.Transform, "ReviveRing", Vector3.Zero).GameObject;
@@ -170,13 +193,14 @@ public static class CharacterTemplates
         return zone;
     }
 
-    private static void Flat(GameObject holder, float diameter, Color color, float height)
+    private static ShapeRenderer Flat(GameObject holder, float diameter, Color color, float height)
     {
         ShapeRenderer shape = holder.AddComponent<ShapeRenderer>();
         shape.Shape = PrimitiveShape.Cylinder;
         shape.Center = new Vector3(0f, height, 0f);
         shape.Size = new Vector3(diameter, 0.01f, diameter);
         shape.Color = color;
+        return shape;
     }
 
     private static int LayerMask(IReadOnlyList<int> layers)

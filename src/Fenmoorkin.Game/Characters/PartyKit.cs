@@ -38,6 +38,13 @@ public sealed record PartyKit
     /// <summary>The marker's spin in degrees per second about each local axis.</summary>
     public Vector3 MarkerSpin { get; init; } = new(0f, 90f, 0f);
 
+    public Color FollowerRingColor { get; init; } = new(0.35f, 0.75f, 1f, 0.6f);
+    public Color SteeredRingColor { get; init; } = new(1f, 0.85f, 0.35f, 0.6f);
+    public Color AggroFillColor { get; init; } = new(1f, 0.35f, 0.25f, 0.5f);
+
+    /// <summary>The immunity of the effect catalogue a figure holds through its special attacks.</summary>
+    public string SpecialAttackImmunity { get; init; } = "";
+
     public float ReviveSeconds { get; init; } = 10f;
     public Color ReviveRingColor { get; init; } = new(0.4f, 0.9f, 0.5f);
     public Color DustColor { get; init; } = new(0.55f, 0.5f, 0.42f);

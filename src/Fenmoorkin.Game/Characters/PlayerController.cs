@@ -1,11 +1,15 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Characters.Effects;
 using Fenmoorkin.Game.Characters.Player;
 using Fenmoorkin.Game.Characters.Presentation;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Routines;
+using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Services;
+using Fenmoorkin.Game.Core.Stats;
 using Fenmoorkin.Game.Gear;
+using Fenmoorkin.Game.Stages;
 
 namespace Fenmoorkin.Game.Characters;
 
@@ -38,7 +42,9 @@ public sealed partial class PlayerController : Character, IPoolable, ICoroutineR
     public AssistantReviveUI? reviveUI;
     public WeaponObject? _nonSkelWeapon;
     public ParticleSystem? _assistantParticleTeleport;
+    public AbilityIndicator? _aggroIndicator;
     public float _fillAggroIndicatorTime = 0.75f;
+    public ImmunityObject? _onSpecialAttackImmunity;
     public CombatTargetHighlighter? _combatTargetHighlighter;
     public int layerPlayer = LayerPlayer;
     public int layerAssistant = LayerAssistant;
@@ -49,6 +55,9 @@ public sealed partial class PlayerController : Character, IPoolable, ICoroutineR
     /// <summary>The weapon a steered hero holds while the inventory offers none.</summary>
     internal WeaponObject? _startWeapon;
 
+    /// <summary>The name of the special-attack immunity in the effect catalogue, looked up at set-up.</summary>
+    internal string? _specialAttackImmunityName;
+
     private bool _isAggred;
     private Tween _moveTowardsTween;
     private Tween _levelUpContinue;
@@ -56,6 +65,12 @@ public sealed partial class PlayerController : Character, IPoolable, ICoroutineR
     private bool _wired;
     private IColliderHolder? _colliderHolder;
     private IPlayerInventoryService? _inventory;
+    private IPlayerLevelService? _levelService;
+    private Action<WeaponObject?>? _weaponChanged;
+    private Action<EffectObject>? _addEffect;
+    private Action<EffectObject>? _removeEffect;
+    private Action? _levelUp;
+    private Action<LevelUpPerks>? _perkAdded;
 
     public AssistantType Type => _type;
     public PlayerMovementController? MovementController => movementController;
@@ -94,6 +109,8 @@ public sealed partial class PlayerController : Character, IPoolable, ICoroutineR
         base.Init(aditionalStats);
         _colliderHolder = AllServices.Container.Single<IColliderHolder>();
         _inventory = AllServices.Container.Single<IPlayerInventoryService>();
+        if (_onSpecialAttackImmunity is null && _specialAttackImmunityName is { } immunity)
+            _onSpecialAttackImmunity = AllServices.Container.Single<IGameResourceService>()?.AllEffects.Immunities.GetValueOrDefault(immunity);
 
         OnPlayerStateChange += OnStateChange;
         SetState(CurrentState);
@@ -105,6 +122,7 @@ public sealed partial class PlayerController : Character, IPoolable, ICoroutineR
         if (_inventory is not null)
         {
             StatsHolder.EquippedGears = _inventory.EquippedGears;
+            _inventory.OnUpgradeEquipment += StatsHolder.RecalculateStats;
             _inventory.OnEquipped += StatsHolder.RecalculateStats;
             _inventory.OnUnEquipped += StatsHolder.RecalculateStats;
         }
@@ -151,6 +169,28 @@ public sealed partial class PlayerController : Character, IPoolable, ICoroutineR
             SetCurrentWeapon(weapon);
     }
 
+    public void AddEffect(EffectObject obj) => EffectsController.AddEffect(obj.GetEffect(this));
+
+    /// <summary>Takes off the running effect built from <paramref name="obj"/>; effects are keyed by the asset's id.</summary>
+    public void RemoveEffect(EffectObject obj)
+    {
+        if (EffectsController.Effects.GetValueOrDefault(obj.ID) is { } effect)
+            EffectsController.RemoveEffect(effect);
+    }
+
+    public void SetPassiveImmunityOnSpecialAttack()
+    {
+        if (_onSpecialAttackImmunity is not null)
+            SetImmunity(_onSpecialAttackImmunity.GetEffect(this));
+    }
+
+    /// <summary>The immunity controller takes away every held immunity built from the same asset.</summary>
+    public void CancelImmunityOnSpecialAttack()
+    {
+        if (_onSpecialAttackImmunity is not null)
+            OffImmunity(_onSpecialAttackImmunity.GetEffect(this));
+    }
+
     /// <summary>Total immunity for a while, shown by the immune flicker.</summary>
     public void TemporaryImmunity(float seconds)
     {
@@ -164,6 +204,7 @@ public sealed partial class PlayerController : Character, IPoolable, ICoroutineR
         if (isAggro == _isAggred)
             return;
         _isAggred = isAggro;
+        _aggroIndicator?.AnimateFill(isAggro, _fillAggroIndicatorTime);
         if (!isAggro)
             AnimatorController.ResetAttack();
     }
@@ -201,8 +242,18 @@ public sealed partial class PlayerController : Character, IPoolable, ICoroutineR
     {
         if (_inventory is not null && statsHolder is { } stats)
         {
+            _inventory.OnUpgradeEquipment -= stats.RecalculateStats;
             _inventory.OnEquipped -= stats.RecalculateStats;
             _inventory.OnUnEquipped -= stats.RecalculateStats;
+        }
+        if (_inventory is not null && _weaponChanged is not null)
+            _inventory.OnCurrentWeaponChange -= _weaponChanged;
+        if (_levelService is not null)
+        {
+            _levelService.OnNewEffectAdded -= _addEffect;
+            _levelService.OnEffectRemoved -= _removeEffect;
+            _levelService.OnLevelUp -= _levelUp;
+            _levelService.OnNewPerkAdded -= _perkAdded;
         }
         _levelUpContinue.Kill();
         _moveTowardsTween.Kill();
@@ -226,19 +277,55 @@ public sealed partial class PlayerController : Character, IPoolable, ICoroutineR
         Attack.ChangeState(state);
     }
 
+    /// <summary>The steered hero's weapon follows the inventory; its perks and effects follow the level service.</summary>
     private void InitMain()
     {
+        if (_inventory is not null)
+        {
+            _weaponChanged = OnCurrentWeaponChange;
+            _inventory.OnCurrentWeaponChange += _weaponChanged;
+        }
         SetLayer(layerPlayer);
-        WeaponObject? weapon = _inventory?.CurrentWeapon ?? _startWeapon;
+        WeaponObject? weapon = _inventory?.MainWeapon ?? _inventory?.SecondaryWeapon ?? _startWeapon;
         if (weapon is not null)
             SetCurrentWeapon(weapon);
+        _levelService = AllServices.Container.Single<IPlayerLevelService>();
+        if (_levelService is null)
+            return;
+        _addEffect = AddEffect;
+        _removeEffect = RemoveEffect;
+        _levelUp = LevelUp;
+        _perkAdded = Continue;
+        _levelService.OnNewEffectAdded += _addEffect;
+        _levelService.OnEffectRemoved += _removeEffect;
+        _levelService.OnLevelUp += _levelUp;
+        _levelService.OnNewPerkAdded += _perkAdded;
+        EffectsController.AddRangeEffect(_levelService.SavedEffects(), this);
     }
 
+    /// <summary>A companion keeps its fixed weapon and its own saved effects.</summary>
     private void InitAssistant()
     {
         Attack.SetStoped(true);
         SetLayer(layerAssistant);
+        if (AllServices.Container.Single<IProgressService>()?.Progress?.AssistantData.AllAvailableAssistants.GetValueOrDefault(_type) is { } saved
+            && AllServices.Container.Single<IGameResourceService>()?.AllEffects is { } catalogue)
+        {
+            var effects = new List<EffectObject>(saved.SavedEffect.Count);
+            foreach (int id in saved.SavedEffect)
+            {
+                if (catalogue.GetEffectById(id) is { } effect)
+                    effects.Add(effect);
+            }
+            EffectsController.AddRangeEffect(effects, this);
+        }
         WeaponObject? weapon = _nonSkelWeapon ?? _startWeapon;
+        if (weapon is not null)
+            SetCurrentWeapon(weapon);
+    }
+
+    private void OnCurrentWeaponChange(WeaponObject? weapon)
+    {
         if (weapon is not null)
             SetCurrentWeapon(weapon);
     }
@@ -248,6 +335,8 @@ public sealed partial class PlayerController : Character, IPoolable, ICoroutineR
         if (state == CurrentState)
             return;
         SetCurrentState(state);
+        if (state == PlayerCharacterState.Auto && _type == AssistantType.Skeleton && _inventory?.SecondaryWeapon is not null)
+            _inventory.SetMain();
         SetState(state);
         if (state == PlayerCharacterState.Auto)
         {
