@@ -190,6 +190,10 @@ public static class CharacterTemplates
         SphereCollider sphere = zone.AddComponent<SphereCollider>();
         sphere.Radius = radius;
         sphere.IsTrigger = true;
+        // A kinematic body makes the zone a moving trigger, so it hears the scenery it is carried into.
+        Rigidbody body = zone.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
         return zone;
     }
 

@@ -114,6 +114,16 @@ public class PlayerAttackController : AttackController
         _allEnemiesColliders = [];
     }
 
+    /// <summary>The model in hand, then the weapon's settings; ranged weapons choose their targets from further away.</summary>
+    public override void SetWeapon(WeaponObject weaponObject)
+    {
+        _stanceOffPending = false;
+        isInBattleStanse = false;
+        base.SetWeapon(weaponObject);
+        _attackDistance = weaponObject.isRange ? RangedAttackDistance : MeleeAttackDistance;
+        SetWeaponSettings(weaponObject);
+    }
+
     public override void SetWeaponStanceDistance(float distance)
     {
         if (distance != AttackStanceDistance)
