@@ -18,6 +18,7 @@ public static class Demos
         ["offer"] = OfferDemo.Build,
         ["texts"] = FloatingTextsDemo.Build,
         ["effects"] = EffectsDemoScene.Build,
+        ["combat"] = CombatDemoScene.Build,
     };
 
     public static IEnumerable<string> Names => Builders.Keys;

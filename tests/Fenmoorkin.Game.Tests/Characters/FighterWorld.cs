@@ -26,6 +26,7 @@ public sealed class FighterWorld : IDisposable
         AllServices.Container.RegisterSingle<IColliderHolder>(Party);
         AllServices.Container.RegisterSingle<ITextPopUpService>(PopUps);
         Catalogue = World.Assets.ReadJson<FighterCatalogue>(FighterCatalogue.ContentPath);
+        Armory = new WeaponArmory(Catalogue);
 
         var ground = new GameObject(World, "Ground");
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
@@ -38,6 +39,28 @@ public sealed class FighterWorld : IDisposable
     public RecordingTextPopUps PopUps { get; } = new();
     public StaticDataService StaticData { get; }
     public FighterCatalogue Catalogue { get; }
+    public WeaponArmory Armory { get; }
+
+    /// <summary>A fighter of the content holding a weapon of the armory, facing +z unless told otherwise.</summary>
+    public DummyFighter Armed(string id, string weapon, Vector3 position = default, Vector3? facing = null, Func<FighterDefinition, FighterDefinition>? change = null)
+    {
+        DummyFighter fighter = Fighter(id, position, facing, change);
+        fighter.SetCurrentWeapon(Armory.Get(weapon));
+        return fighter;
+    }
+
+    /// <summary>A content fighter with the enemies' attack controller and a weapon of the armory.</summary>
+    public DummyFighter Enemy(string weapon, Vector3 position = default, Vector3? facing = null, string id = "dummyBrute")
+    {
+        var root = new GameObject(World, id);
+        root.SetActive(false);
+        DummyFighter enemy = FighterKit.Build<DummyFighter, Fenmoorkin.Game.Characters.Combat.EnemyAttackController>(root, Catalogue.Get(id));
+        enemy.weapon = Armory.Get(weapon);
+        root.SetActive(true);
+        enemy.Transform.SetPositionAndRotation(position, Quat.LookRotation(facing ?? Vector3.UnitZ));
+        enemy.Init(new StatBonus());
+        return enemy;
+    }
 
     /// <summary>A fighter of the content, changed as the test needs, at <paramref name="position"/> facing <paramref name="facing"/>, initialised unless asked not to be.</summary>
     public DummyFighter Fighter(string id, Vector3 position = default, Vector3? facing = null, Func<FighterDefinition, FighterDefinition>? change = null, bool init = true)

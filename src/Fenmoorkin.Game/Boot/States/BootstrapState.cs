@@ -3,6 +3,7 @@ using Fenmoorkin.Game.Base;
 using Fenmoorkin.Game.Boot.Factory;
 using Fenmoorkin.Game.Characters;
 using Fenmoorkin.Game.Characters.Effects;
+using Fenmoorkin.Game.Characters.Templates;
 using Fenmoorkin.Game.Core.Assets;
 using Fenmoorkin.Game.Core.Audio;
 using Fenmoorkin.Game.Core.Input;
@@ -101,7 +102,7 @@ public sealed class BootstrapState : IState
             await RegisterLevelService();
 
             Row<IPlayerInventoryService>();
-            _services.RegisterSingle<IPlayerInventoryService>(new PlayerInventoryService(_services.Require<IProgressService>(), _services.Require<IGameResourceService>()));
+            await RegisterInventoryService();
 
             Row<INotificationsService>();
             _services.RegisterSingle<INotificationsService>(new NotificationService());
@@ -204,6 +205,17 @@ public sealed class BootstrapState : IState
             ?? throw new InvalidOperationException($"Asset '{LevelUpData.Key}' is not a level table.");
         AllEffects effects = _services.Require<IGameResourceService>().AllEffects;
         _services.RegisterSingle<IPlayerLevelService>(new PlayerLevelService(_services.Require<IProgressService>(), table, effects.GetEffectById));
+    }
+
+    /// <summary>Weapon looks put the fighter catalogue's weapons in the hand, each built the first time a look asks for it.</summary>
+    private async Task RegisterInventoryService()
+    {
+        FighterCatalogue fighters = await _services.Require<IAssetProvider>().Load<FighterCatalogue>(FighterCatalogue.Key)
+            ?? throw new InvalidOperationException($"Asset '{FighterCatalogue.Key}' is not a fighter catalogue.");
+        var armory = new WeaponArmory(fighters);
+        var inventory = new PlayerInventoryService(_services.Require<IProgressService>(), _services.Require<IGameResourceService>());
+        inventory.Weapons.UseSource(id => fighters.Weapons.Any(weapon => weapon.Id == id) ? armory.Get(id) : null);
+        _services.RegisterSingle<IPlayerInventoryService>(inventory);
     }
 
     private async Task RegisterDungeonService()

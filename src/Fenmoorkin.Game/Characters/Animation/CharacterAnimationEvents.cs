@@ -16,4 +16,13 @@ public static class CharacterAnimationEvents
     public static readonly AnimationEventKey HideWeapon = new(nameof(HideWeapon));
     public static readonly AnimationEventKey DeactivateWeapon = new(nameof(DeactivateWeapon));
     public static readonly AnimationEventKey TakeWeapon = new(nameof(TakeWeapon));
+
+    /// <summary>The weapon model's special stages the attack of the given index.</summary>
+    public static readonly AnimationEventKey<int> ApplyWeaponSpecialAttack = new(nameof(ApplyWeaponSpecialAttack));
+
+    /// <summary>A bow's string is drawn half way over the given seconds.</summary>
+    public static readonly AnimationEventKey<float> Reload = new(nameof(Reload));
+
+    /// <summary>A bow's string is drawn the rest of the way over the given seconds.</summary>
+    public static readonly AnimationEventKey<float> Shoot = new(nameof(Shoot));
 }

@@ -1,39 +1,44 @@
+using System.Numerics;
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Characters.Combat;
 
 namespace Fenmoorkin.Game.Characters.Templates;
 
 /// <summary>
-/// A training fighter's attacks: at every attack period it swings at its target, and the swing's blow lands when
-/// the target stands within reach in front. A landed blow makes the target flash and bend away.
+/// A training fighter's attacks: at every attack period it turns to its target and swings, every n-th swing (n
+/// from the weapon) being the special one; the clip's events then strike with the weapon's casters or shoot its
+/// projectiles. A landed blow makes the target flash and bend away.
 /// </summary>
 public sealed class DummyAttackController : AttackController
 {
-    private const int SwingCount = 3;
-    private const float FacingCos = 0.5f;
-
-    private readonly Collider[] _struck = new Collider[1];
-    private double _nextAttackTime;
-
-    /// <summary>How far in front a blow reaches.</summary>
-    public float reach = 1.6f;
+    private int _attackCount;
 
     public Color hitFlick = new(1f, 0.35f, 0.2f);
 
     public Character? Target { get; private set; }
+    public int AttackCount => _attackCount;
 
-    protected override int RegularCasterCount => SwingCount;
+    public override bool IsSpetialAtack => _attackCount >= (CurrentWeaponSettings?.stats.hitsToSpetialAttackHit ?? int.MaxValue);
 
     public override void Init(Stats.CharacterStatsHolder statsHolder, Character character)
     {
         base.Init(statsHolder, character);
         OnAttackExecuted += ShowHit;
+        OnSpetialAttackExecuted += ShowHit;
+        // A special staged by the weapon model ends the count as a special blow does.
+        character.AnimatorController.PlayerAnimator?.Events.Bind(Animation.CharacterAnimationEvents.ApplyWeaponSpecialAttack, _ => ResetAttackCount());
     }
 
     public override void SetWeapon(WeaponObject weaponObject)
     {
         base.SetWeapon(weaponObject);
         SetWeaponSettings(weaponObject);
+    }
+
+    public override void SetWeaponSettings(WeaponObject weaponObject)
+    {
+        SetWeaponByKind(weaponObject);
+        base.SetWeaponSettings(weaponObject);
     }
 
     /// <summary>Faces the target and takes the battle stance; none ends it.</summary>
@@ -53,31 +58,41 @@ public sealed class DummyAttackController : AttackController
         if (Target is not { } target || Character is not { } self || self.HealthSystem.IsDead() || target.HealthSystem.IsDead())
             return;
         double now = World.Time.Time;
-        if (now < _nextAttackTime || StatsHolder is not { } stats)
+        if (now < nextAttackTime || StatsHolder is not { } stats)
             return;
-        _nextAttackTime = now + stats.AttackDeley;
+        Face(target);
+        _attackCount++;
+        nextAttackTime = now + stats.AttackDeley;
         OnAttackRangeInvoke();
     }
 
     public override void ApplyRegularAttack()
     {
-        if (Target is not { MainCollider: { } collider } target || !InReach(target))
-            return;
-        _struck[0] = collider;
-        CalculateSimpleAttackDamage(_struck);
-        _struck[0] = null!;
+        if (!IsRangeWeaponEquiped)
+            CastRegularAttack();
+        else if (CurrentWeaponSettings?.simpleProjectile is { } arrow)
+            ShootInstant(arrow, false);
     }
+
+    public override void ApplySpetialAttack()
+    {
+        _attackCount = 0;
+        if (!IsRangeWeaponEquiped)
+            CastSpetialAttack();
+        else if (CurrentWeaponSettings?.spetialProjectile is { } arrow)
+            ShootInstant(arrow, true);
+    }
+
+    public override void ResetAttackCount() => _attackCount = 0;
 
     protected override void Update() => TryAttack();
 
-    private bool InReach(Character target)
+    private void Face(Character target)
     {
-        System.Numerics.Vector3 toTarget = target.Transform.Position - Transform.Position;
+        Vector3 toTarget = target.Transform.Position - Transform.Position;
         toTarget.Y = 0f;
-        float distance = toTarget.Length();
-        if (distance > reach)
-            return false;
-        return distance < 1e-4f || System.Numerics.Vector3.Dot(toTarget / distance, Transform.Forward) >= FacingCos;
+        if (toTarget.LengthSquared() > 1e-8f)
+            Transform.Rotation = Quat.LookRotation(toTarget);
     }
 
     private void ShowHit(Character target, int index)

@@ -14,7 +14,6 @@ public static class DummyFighterTemplate
         DummyFighter dummy = FighterKit.Build<DummyFighter, DummyAttackController>(root, fighter);
         dummy.weapon = weapon;
         dummy.deathPresentation = root.GetComponent<DeathPresentation>();
-        root.GetComponent<DummyAttackController>()!.reach = fighter.Weapon.Reach;
         root.SetActive(true);
         return dummy;
     }

@@ -22,6 +22,9 @@ public static class FighterKit
     public const string DieSoundPath = "event:/Character/Die";
     public const string ShootSoundPath = "event:/Character/Shoot";
 
+    /// <summary>How far in front of a fighter its straight shots aim.</summary>
+    private const float ShootTargetDistance = 1.5f;
+
     /// <summary>One graph for every fighter; a graph never changes once an animator runs it.</summary>
     public static AnimatorGraph Graph { get; } = CharacterAnimatorGraph.Build("Fighter");
 
@@ -65,6 +68,10 @@ public static class FighterKit
 
         TAttack attack = root.AddComponent<TAttack>();
         attack.weaponHolder = animation.originalWH;
+        attack.weaponHolderLeftHand = animation.leftHandWH;
+        attack.triggerHolder = Child(root.Transform, "TriggerHolder", Vector3.Zero);
+        attack._shootTarget = Child(root.Transform, "ShootTarget", new Vector3(0f, 1.1f * style.Scale, ShootTargetDistance));
+        attack._enemyLayer = LayerMask(fighter.Weapon.HitLayers);
 
         FlickOnHItController flicker = root.AddComponent<FlickOnHItController>();
         flicker._healthSystem = health;
@@ -104,6 +111,8 @@ public static class FighterKit
         character.flickController = flicker;
         character.childController = children;
         character.characterSoundEmitter = Sounds(root);
+        if (attack is EnemyAttackController enemy)
+            enemy.characterSoundEmitter = character.characterSoundEmitter;
 
         Shadow(root, character, fighter.Look.ShadowDiameter * style.Bulk);
         Skins(root, rig, fighter.Look.Skins);
@@ -123,16 +132,49 @@ public static class FighterKit
         return character;
     }
 
-    /// <summary>A weapon of the fighter: a blade for the hand and the same blade on the back while sheathed.</summary>
+    /// <summary>
+    /// A weapon of the fighter: a blade for the hand and the same blade on the back while sheathed; every blow, the
+    /// special one too, strikes one sphere in front that reaches as far as the blade's reach.
+    /// </summary>
     public static WeaponObject Weapon(string name, FighterWeapon weapon)
     {
         var model = new Template(name, world => Blade(world, name, weapon));
+        var swing = new Template(name + "Swing", world => Swing(world, name + "Swing", weapon));
         return new WeaponObject
         {
             weaponPrefab = model,
             stats = weapon.Stats,
             attackStanceDistance = weapon.StanceDistance,
+            attackTrigger = [swing],
+            spetialAttackTrigger = [swing],
         };
+    }
+
+    /// <summary>The mask of the given physics layers.</summary>
+    public static int LayerMask(IReadOnlyList<int> layers)
+    {
+        int mask = 0;
+        foreach (int layer in layers)
+            mask |= 1 << layer;
+        return mask;
+    }
+
+    private static GameObject Swing(World world, string name, FighterWeapon weapon)
+    {
+        var root = new GameObject(world, name);
+        AttackTriggerCaster caster = root.AddComponent<AttackTriggerCaster>();
+        caster.interactionLayer = LayerMask(weapon.HitLayers);
+        float radius = weapon.Reach * 0.5f;
+        caster.castPoints.Add(new CastPointInfo { transform = Child(root.Transform, "Point", new Vector3(0f, 0.9f, radius)), radius = radius });
+        return root;
+    }
+
+    private static Transform Child(Transform parent, string name, Vector3 localPosition)
+    {
+        var child = new GameObject(parent.World, name);
+        child.Transform.SetParent(parent, false);
+        child.Transform.LocalPosition = localPosition;
+        return child.Transform;
     }
 
     private static GameObject Blade(World world, string name, FighterWeapon weapon)

@@ -11,6 +11,9 @@ public sealed record FighterWeapon
     /// <summary>How far in front a blow reaches.</summary>
     public float Reach { get; init; } = 1.6f;
 
+    /// <summary>The physics layers its blows strike.</summary>
+    public IReadOnlyList<int> HitLayers { get; init; } = [];
+
     public float BladeLength { get; init; } = 0.64f;
     public Color Blade { get; init; } = new(0.78f, 0.82f, 0.87f);
     public Color Grip { get; init; } = new(0.38f, 0.25f, 0.16f);

@@ -3,6 +3,7 @@ using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Boot.Assets;
 using Fenmoorkin.Game.Characters.Effects;
 using Fenmoorkin.Game.Core.Assets;
+using Fenmoorkin.Game.Gear;
 
 namespace Fenmoorkin.Game.Tests.Characters.Effects;
 
@@ -18,6 +19,17 @@ public sealed class EffectCatalogueTests
         host.Step();
         Assert.True(load.Succeeded, load.Error?.Message);
         return load.Result!;
+    }
+
+    [Fact]
+    public void EveryStepOfTheLevelUpAbilityChainsIsAnEffectOfTheCatalogue()
+    {
+        AllEffects catalogue = Shipped();
+        var host = new HeadlessHost();
+        var table = ContentFiles.ReadJson<LevelUpData>(host.World.Assets.ContentRoot, LevelUpData.ContentPath, LevelUpData.Key);
+
+        Assert.NotEmpty(table.abilityPerks);
+        Assert.All(table.abilityPerks.SelectMany(chain => chain.perkEffect), id => Assert.NotNull(catalogue.GetEffectById(id)));
     }
 
     [Fact]

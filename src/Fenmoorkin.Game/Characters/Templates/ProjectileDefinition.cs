@@ -1,0 +1,28 @@
+using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Core.Data;
+
+namespace Fenmoorkin.Game.Characters.Templates;
+
+/// <summary>A projectile kind: flight numbers and flags, the layers it hits, its look and the colours of its trail and hit burst.</summary>
+public sealed record ProjectileDefinition
+{
+    public string Id { get; init; } = "";
+    public float Speed { get; init; } = 10f;
+    public float MaxDictance { get; init; } = 10f;
+    public AnimationCurve? MoveCurve { get; init; }
+    public float FocusDistance { get; init; } = 1f;
+    public float Time { get; init; } = 1.5f;
+    public bool FindNewTarget { get; init; }
+    public bool PeriodicalDamage { get; init; }
+    public bool NoOnEnterDamage { get; init; }
+    public float DamageDealDelay { get; init; } = 0.5f;
+    public bool OnHitWorldSpace { get; init; } = true;
+    public float Radius { get; init; } = 0.2f;
+    public IReadOnlyList<int> HitLayers { get; init; } = [];
+    public IReadOnlyList<GearModelPart> Parts { get; init; } = [];
+
+    /// <summary>The flight particle's colour; none when transparent.</summary>
+    public Color Trail { get; init; }
+
+    public Color Hit { get; init; } = new(1f, 0.85f, 0.5f);
+}

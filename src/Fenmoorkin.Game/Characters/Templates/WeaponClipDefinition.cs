@@ -1,0 +1,18 @@
+using Fenmoorkin.Engine;
+
+namespace Fenmoorkin.Game.Characters.Templates;
+
+/// <summary>
+/// One attack clip of a weapon's animation set: the motion shown, its length in seconds, the share of it at which
+/// the blow lands, and, for a special staged by the weapon model, the special's index raised in place of the blow.
+/// <see cref="Draw"/> seconds of string drawing (ranged weapons) start the clip.
+/// </summary>
+public sealed record WeaponClipDefinition
+{
+    public MotionKind Motion { get; init; } = MotionKind.Attack;
+    public int Variant { get; init; }
+    public float Length { get; init; } = 0.9f;
+    public float Blow { get; init; } = 0.5f;
+    public int? WeaponSpecial { get; init; }
+    public float Draw { get; init; }
+}

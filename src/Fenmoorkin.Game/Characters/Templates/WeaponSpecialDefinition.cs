@@ -1,0 +1,24 @@
+using System.Text.Json.Serialization;
+using Fenmoorkin.Engine;
+
+namespace Fenmoorkin.Game.Characters.Templates;
+
+/// <summary>A weapon special's numbers, by kind ("$type" first): the projectiles it stages are named by id.</summary>
+[JsonPolymorphic(TypeDiscriminatorPropertyName = "$type")]
+[JsonDerivedType(typeof(GolemSpecialDefinition), "golem")]
+[JsonDerivedType(typeof(ArbalestSpecialDefinition), "arbalest")]
+[JsonDerivedType(typeof(BarbarianSpecialDefinition), "barbarian")]
+[JsonDerivedType(typeof(DaggerSpecialDefinition), "dagger")]
+[JsonDerivedType(typeof(HammerSpecialDefinition), "hammer")]
+public abstract record WeaponSpecialDefinition
+{
+    public int Count { get; init; } = 3;
+    public float FlySpeed { get; init; } = 1f;
+    public float Delay { get; init; }
+    public Ease FlyEase { get; init; } = Ease.Linear;
+
+    /// <summary>The projectile it stages, if any.</summary>
+    public string? Projectile { get; init; }
+
+    public IndicatorDefinition? Warning { get; init; }
+}
