@@ -62,7 +62,9 @@ public static class CharacterTemplates
             figure.seekGameObjects.Add(new SeekGameObject(Child(root.Transform, "SeekSpot", spot).GameObject));
 
         PlayerAttackController attack = figure.Attack;
-        attack._enemyLayer = LayerMask(kit.EnemyLayers);
+        attack._enemyLayer = FighterKit.LayerMask(kit.EnemyLayers);
+        // Only the visual turns toward the foe, so the blows and the attack trigger turn with it.
+        attack.triggerHolder?.SetParent(visual, false);
         MeleeDetector(root, kit, attack);
         root.SetActive(true);
         return figure;
@@ -101,7 +103,7 @@ public static class CharacterTemplates
     private static PlayerInteracttionController Interaction(GameObject root, PartyKit kit)
     {
         GameObject zone = Zone(root, "InteractionZone", kit.InteractionRadius);
-        int resources = LayerMask(kit.ResourceLayers);
+        int resources = FighterKit.LayerMask(kit.ResourceLayers);
         StayColliderTrigger stay = zone.AddComponent<StayColliderTrigger>();
         stay.interactionLayer = resources;
         ExitColliderTrigger exit = zone.AddComponent<ExitColliderTrigger>();
@@ -132,7 +134,7 @@ public static class CharacterTemplates
         Flat(Child(content.Transform, "Hole", Vector3.Zero).GameObject, kit.MarkerDiameter * 0.7f, new Color(0.1f, 0.08f, 0.1f, 0.55f), 0.025f);
         CombatTargetHighlighter highlighter = marker.AddComponent<CombatTargetHighlighter>();
         highlighter._content = content;
-        highlighter._groundLayer = LayerMask(kit.GroundLayers);
+        highlighter._groundLayer = FighterKit.LayerMask(kit.GroundLayers);
         highlighter._rotationSpeed = kit.MarkerSpin;
         return highlighter;
     }
@@ -205,14 +207,6 @@ public static class CharacterTemplates
         shape.Size = new Vector3(diameter, 0.01f, diameter);
         shape.Color = color;
         return shape;
-    }
-
-    private static int LayerMask(IReadOnlyList<int> layers)
-    {
-        int mask = 0;
-        foreach (int layer in layers)
-            mask |= 1 << layer;
-        return mask;
     }
 
     private static Transform Child(Transform parent, string name, Vector3 localPosition)

@@ -2,7 +2,10 @@ using System.Collections;
 using System.Numerics;
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Boot.States;
+using Fenmoorkin.Game.Characters.Animation;
 using Fenmoorkin.Game.Characters.Combat;
+using Fenmoorkin.Game.Core.Cameras;
+using Fenmoorkin.Game.Gear;
 using Fenmoorkin.Game.Characters.Stats;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Settings;
@@ -13,7 +16,9 @@ namespace Fenmoorkin.Game.Characters.Player;
 /// <summary>
 /// The attack controller of the hero and the companions: every second it lists the living enemies around the
 /// figure for a companion's tree; every frame it raises or lowers the battle stance by its stance box, picks and
-/// keeps a target, and attacks on the attack delay. Every n-th attack, n from the weapon, is the special one.
+/// keeps a target, and attacks on the attack delay. Every n-th attack, n from the weapon, is the special one. A
+/// weapon brings its attack trigger: a melee one strikes whatever stays in it, a ranged one feeds the target
+/// choice, draws, spends an arrow and launches a homing projectile, and shows a range ring of the holder's own.
 /// </summary>
 public class PlayerAttackController : AttackController
 {
@@ -23,13 +28,16 @@ public class PlayerAttackController : AttackController
     private const float MeleeAttackDistance = 4f;
     private const float RangedAttackDistance = 36f;
     private const float MeleeRetargetMargin = 0.1f;
+    private const float ShotMarkSeconds = 0.05f;
 
     public StayColliderTrigger? _meleeClosestEnemiesDetector;
     public ExitColliderTrigger? _exitMeleeClosestEnemiesDetector;
     public float delayedSefOffBattlePose = 0.5f;
     public float deltaEnemyDetector = 0.2f;
     public float checkDelay = 1f;
-    internal int _enemyLayer;
+
+    /// <summary>Played on every shot.</summary>
+    public AudioEventEmitter? bowSound;
 
     private readonly HashSet<Collider> _enemiesColliders = new();
     private readonly HashSet<Collider> _enemiesMeleeColliders = new();
@@ -45,13 +53,22 @@ public class PlayerAttackController : AttackController
     private Blackboard? _blackBoard;
     private bool _isPlayerActive;
     private bool _isWeaponTaken;
-    private bool _isStoped;
+    private bool _isAttackStarted;
+    private StayColliderTrigger? _attackRangeCheckerTrigger;
+    private ExitColliderTrigger? _exitAttackRangeTrigger;
+    private PlayerRangeIndicator? _indicator;
+    private bool _watchesRangeChange;
+    private Action<Collider>? _meleeStay;
+    private Action<Collider>? _rangedStay;
+    private Action<Collider>? _rangedExit;
+    private Action<WeaponObject>? _checkIfChangedOnRange;
+    private Action? _shotHit;
+    private Action? _clearShotMark;
     private bool _canFightAndRun;
     private bool _canAutoRotate;
     private float _checkTimer;
     private float _attackDistance = MeleeAttackDistance;
     private bool _inGameLoop = true;
-    private double _nextAttackTime;
     private IGameStateMachine? _stateMachine;
     private Action? _stop;
     private Action<Character>? _removeEnemy;
@@ -71,20 +88,25 @@ public class PlayerAttackController : AttackController
     public IReadOnlyCollection<Collider> EnemiesMeleeColliders => _enemiesMeleeColliders;
     public bool IsPlayerActive => _isPlayerActive;
     public bool IsWeaponTaken => _isWeaponTaken;
-    public bool IsStoped => _isStoped;
+    public bool IsAttackStarted => _isAttackStarted;
+    public PlayerRangeIndicator? Indicator => _indicator;
     public bool InGameLoop => _inGameLoop;
     public float AttackDistance => _attackDistance;
-    public double NextAttackTime => _nextAttackTime;
     public PlayerCharacterState State => _state;
 
     public override void Init(CharacterStatsHolder statsHolder, Character character)
     {
-        base.Init(statsHolder, character);
         _removeEnemy = RemoveEnemyFromColliders;
         _removeMeleeEnemy = RemoveEnemyFromMeleeColliders;
+        _meleeStay = MeleeStay;
+        _rangedStay = AddRangedEnemy;
+        _rangedExit = RemoveRangedEnemy;
+        _checkIfChangedOnRange = CheckIfChangedOnRange;
+        _shotHit = OnHitByShootingAttackCallback;
+        _clearShotMark = () => _isAttackStarted = false;
+        base.Init(statsHolder, character);
         _blackBoard = character.Blackboard;
         _blackBoard?.SetValue(TargetObjectsKey, _enemiesArround);
-        OnInit();
         _stateMachine = AllServices.Container.Single<IGameStateMachine>();
         _stop = Stop;
         if (_stateMachine is not null)
@@ -92,7 +114,7 @@ public class PlayerAttackController : AttackController
     }
 
     /// <summary>Copies the remote switches; with auto-rotation the fixed melee detector feeds the melee set.</summary>
-    public void OnInit()
+    public override void OnInit()
     {
         RemoteBalanceConfig? remote = AllServices.Container.Single<IStaticDataService>()?.RemoteBalanceConfig;
         _canFightAndRun = remote?.RunAndFight ?? false;
@@ -114,15 +136,105 @@ public class PlayerAttackController : AttackController
         _allEnemiesColliders = [];
     }
 
-    /// <summary>The model in hand, then the weapon's settings; ranged weapons choose their targets from further away.</summary>
+    /// <summary>The stance drops silently, the model goes into the hand, the old attack trigger goes, and the new weapon's settings apply.</summary>
     public override void SetWeapon(WeaponObject weaponObject)
     {
         _stanceOffPending = false;
         isInBattleStanse = false;
-        base.SetWeapon(weaponObject);
-        _attackDistance = weaponObject.isRange ? RangedAttackDistance : MeleeAttackDistance;
+        PutWeaponInHand(weaponObject);
+        RemoveAttackTrigger();
         SetWeaponSettings(weaponObject);
     }
+
+    /// <summary>Ranged or melee set-up, then the base settings; a steered figure's camera takes the weapon's view.</summary>
+    public override void SetWeaponSettings(WeaponObject weaponObject)
+    {
+        SetWeaponByKind(weaponObject);
+        base.SetWeaponSettings(weaponObject);
+        if (_state == PlayerCharacterState.Main && Character is { } character)
+            AllServices.Container.Single<ICameraControllerService>()?.SetTarget(character.Transform, PointOfView.PlayerDefault, false, false);
+    }
+
+    /// <summary>The casters and particles, no ring, and an attack trigger that strikes whatever stays in it.</summary>
+    public override void SetMeleeWeapon(WeaponObject weaponObject)
+    {
+        base.SetMeleeWeapon(weaponObject);
+        CheckIndicator();
+        PlaceAttackTrigger(weaponObject, _meleeStay!);
+        _attackDistance = MeleeAttackDistance;
+    }
+
+    /// <summary>The spawn point, an attack trigger that feeds the target choice, and the holder's own range ring.</summary>
+    public override void SetRangeWeapon(WeaponObject weaponObject)
+    {
+        base.SetRangeWeapon(weaponObject);
+        CheckIndicator();
+        PlaceAttackTrigger(weaponObject, _rangedStay!);
+        _attackDistance = RangedAttackDistance;
+        _indicator = weaponObject.rangeIndicator?.Create(Transform);
+        if (_watchesRangeChange)
+            return;
+        _watchesRangeChange = true;
+        OnWeaponChanged += _checkIfChangedOnRange;
+    }
+
+    /// <summary>A shot unless one is being drawn, or the figure must stand still to shoot and is turning or walking.</summary>
+    public override void ShootInstant(Template projectile, bool isSpetialAttack)
+    {
+        if (_isAttackStarted || Character is not { } self)
+            return;
+        if (!self.CanShootOnRun && (self.IsRotating || !self.IsInIdle))
+            return;
+        _isAttackStarted = true;
+        StartCoroutine(ShotRoutine(projectile, isSpetialAttack, self));
+        Tween.DelayedCall(ShotMarkSeconds, _clearShotMark!).SetLink(GameObject);
+    }
+
+    public override void ApplyRegularAttack()
+    {
+        if (IsRangeWeaponEquiped)
+        {
+            if (CurrentWeaponSettings?.simpleProjectile is { } projectile)
+                ShootInstant(projectile, false);
+            return;
+        }
+        CastRegularAttack();
+    }
+
+    /// <summary>The special blow or shot; the count starts over even when the shot was refused.</summary>
+    public override void ApplySpetialAttack()
+    {
+        if (IsRangeWeaponEquiped)
+        {
+            if (CurrentWeaponSettings?.spetialProjectile is { } projectile)
+                ShootInstant(projectile, true);
+        }
+        else
+        {
+            CastSpetialAttack();
+        }
+        _attackCount = 0;
+    }
+
+    public void ApplyRegularMeleeAttack() => CastRegularAttack();
+
+    public void ApplySpecialMeleeAttack() => CastSpetialAttack();
+
+    public void ApplyRegularRangeAttack()
+    {
+        if (CurrentWeaponSettings?.simpleProjectile is { } projectile)
+            ShootInstant(projectile, false);
+    }
+
+    public void ApplySpecialRangeAttack()
+    {
+        if (CurrentWeaponSettings?.spetialProjectile is { } projectile)
+            ShootInstant(projectile, true);
+    }
+
+    public void ApplyDelayedRegularRangeAttack(float delay) => DelayedShot(CurrentWeaponSettings?.simpleProjectile, false, delay);
+
+    public void ApplyDelayedSpecialRangeAttack(float delay) => DelayedShot(CurrentWeaponSettings?.spetialProjectile, true, delay);
 
     public override void SetWeaponStanceDistance(float distance)
     {
@@ -130,25 +242,21 @@ public class PlayerAttackController : AttackController
             base.SetWeaponStanceDistance(distance);
     }
 
-    public void SetStoped(bool isStoped) => _isStoped = isStoped;
+    public override void SetActiveController(bool isActive) => _isPlayerActive = isActive;
 
-    public void SetActiveController(bool isActive) => _isPlayerActive = isActive;
+    public override void WeaponIsTaken(bool isTaken) => _isWeaponTaken = isTaken;
 
-    public void WeaponIsTaken(bool isTaken) => _isWeaponTaken = isTaken;
-
-    public void ResetAttackCount() => _attackCount = 0;
+    public override void ResetAttackCount() => _attackCount = 0;
 
     /// <summary>Leaves the stance at once with its event; a pending stance-off is forgotten.</summary>
-    public void SetOffBattleStance()
+    public override void SetOffBattleStance()
     {
-        BattleStanceChanged(false);
-        Character?.AnimatorController.HideWeapon();
-        isInBattleStanse = false;
+        base.SetOffBattleStance();
         _stanceOffPending = false;
         _stanceOff = null;
     }
 
-    public void ChangeState(PlayerCharacterState state)
+    public override void ChangeState(PlayerCharacterState state)
     {
         _state = state;
         if (state == PlayerCharacterState.Main)
@@ -162,7 +270,7 @@ public class PlayerAttackController : AttackController
     }
 
     /// <summary>Battle pose on and the attack layer always weighted in: a following figure is ready to fight.</summary>
-    public void OnRevive()
+    public override void OnRevive()
     {
         if (Character is not { } character)
             return;
@@ -170,7 +278,7 @@ public class PlayerAttackController : AttackController
         character.AnimatorController.SetTopLayerAlwaysActive();
     }
 
-    public void OnDie()
+    public override void OnDie()
     {
         isInBattleStanse = false;
         ResetAttackCount();
@@ -178,27 +286,19 @@ public class PlayerAttackController : AttackController
         UpdateTarget(null);
     }
 
-    /// <summary>The range ring goes with a teleport; the weapon set-up owns the ring.</summary>
-    public void SetOfRangeIndicator()
-    {
-    }
+    /// <summary>The rings go with a teleport; the indicator stays recorded until the next weapon change.</summary>
+    public override void SetOfRangeIndicator() => _indicator?.DestroyRing();
 
     /// <summary>Starts an attack when the attack delay has passed; earlier tries only mark the figure attacking.</summary>
     public override void TryAttack()
     {
         Attacking = true;
         double now = World.Time.Time;
-        if (now < _nextAttackTime)
+        if (now < nextAttackTime)
             return;
         _attackCount++;
         OnAttackRangeInvoke();
-        _nextAttackTime = now + (StatsHolder?.AttackDeley ?? 0f);
-    }
-
-    public override void ApplySpetialAttack()
-    {
-        base.ApplySpetialAttack();
-        _attackCount = 0;
+        nextAttackTime = now + (StatsHolder?.AttackDeley ?? 0f);
     }
 
     /// <summary>Lists the living enemies in the stance box for the blackboard, in place.</summary>
@@ -245,11 +345,13 @@ public class PlayerAttackController : AttackController
             TryToAutoRotate();
     }
 
-    protected override void OnDestroy()
+    public override void OnOnDestroy()
     {
         if (_stateMachine is not null && _stop is not null)
             _stateMachine.OnLoadLevelState -= _stop;
         ForgetTarget();
+        RemoveAttackTrigger();
+        _indicator?.DestroyRing();
     }
 
     /// <summary>The stance follows whether an enemy is in the box; it drops only after a while without one.</summary>
@@ -411,6 +513,106 @@ public class PlayerAttackController : AttackController
         enemy.OnCharacterDie -= _removeMeleeEnemy;
         if (enemy == _meleeTarget)
             _meleeTarget = null;
+    }
+
+    /// <summary>A melee weapon strikes whatever stays in its trigger while the figure stands, or always when it may fight on the run.</summary>
+    private void MeleeStay(Collider collider)
+    {
+        if (isStoped || _canFightAndRun)
+            TryAttack();
+    }
+
+    /// <summary>A weapon change away from ranged forgets the ranged target and its set; any change forgets the target.</summary>
+    private void CheckIfChangedOnRange(WeaponObject weapon)
+    {
+        if (!weapon.isRange)
+        {
+            UpdateTarget(null);
+            _enemiesColliders.Clear();
+        }
+        ForgetTarget();
+    }
+
+    private IEnumerator ShotRoutine(Template template, bool isSpetialAttack, Character self)
+    {
+        float delay = (CurrentWeaponSettings?.animationShootDelay ?? 0f) / (StatsHolder?.AttackSpeedMultiplier is > 0f and var speed ? speed : 1f);
+        _isAttackStarted = true;
+        yield return WaitForFixedUpdate.Instance;
+        if (_currentTargetEnemy is not { } target)
+        {
+            yield return new WaitForSeconds(delay);
+            _isAttackStarted = false;
+            yield break;
+        }
+        Transform spawn = ProjectileSpawnPoint ?? Transform;
+        Quaternion rotation = Character?.ChildController?.GetTransform(ObjectChildController.ProjectileOrientation)?.Rotation ?? spawn.Rotation;
+        Projectile projectile = World.Pool.Spawn(template, spawn.Position, rotation).GetComponent<Projectile>()
+            ?? throw new InvalidOperationException($"Template '{template.Name}' makes no projectile.");
+        projectile.Activate(this, StatsHolder!, delay);
+        bowSound?.Play();
+        if (self.CanShootOnRun)
+        {
+            SpendArrow();
+            projectile.Launch(isSpetialAttack, target.RangedWeaponTarget, _shotHit, true, target, delay);
+            projectile.PlayLaunchParticles(spawn, delay);
+            yield break;
+        }
+        yield return new WaitForSeconds(delay);
+        if (self.IsRotating || _currentTargetEnemy is not { } stillThere || stillThere.HealthSystem.IsDead())
+        {
+            World.Pool.Despawn(projectile.GameObject);
+            yield break;
+        }
+        SpendArrow();
+        projectile.Launch(isSpetialAttack, stillThere.RangedWeaponTarget, _shotHit, true, stillThere, 0f);
+        projectile.PlayLaunchParticles(spawn, 0f);
+    }
+
+    /// <summary>Arrows never gate a shot: with none left the spend does nothing.</summary>
+    private static void SpendArrow() => AllServices.Container.Single<IPlayerInventoryService>()?.SpendArrows(1);
+
+    private void DelayedShot(Template? template, bool isSpetialAttack, float delay)
+    {
+        if (template is null)
+            return;
+        Projectile projectile = PrepareProjectileObject(template);
+        Tween.DelayedCall(delay, () => Shot(projectile, isSpetialAttack)).SetLink(GameObject);
+    }
+
+    private void PlaceAttackTrigger(WeaponObject weaponObject, Action<Collider> onStay)
+    {
+        if (weaponObject.attackRangeTrigger is not { } template)
+            return;
+        GameObject trigger = template.Instantiate(World, triggerHolder ?? Transform);
+        trigger.Transform.LocalPosition = weaponObject.attackTriggerPosition;
+        _attackRangeCheckerTrigger = trigger.GetComponent<StayColliderTrigger>();
+        _exitAttackRangeTrigger = trigger.GetComponent<ExitColliderTrigger>();
+        if (_attackRangeCheckerTrigger is not null)
+            _attackRangeCheckerTrigger.OnInteraction += onStay;
+        if (_exitAttackRangeTrigger is not null)
+            _exitAttackRangeTrigger.OnInteraction += _rangedExit;
+    }
+
+    private void RemoveAttackTrigger()
+    {
+        if (_attackRangeCheckerTrigger is { } stay)
+        {
+            stay.OnInteraction -= _meleeStay;
+            stay.OnInteraction -= _rangedStay;
+            if (stay.IsAlive)
+                stay.GameObject.Destroy();
+        }
+        if (_exitAttackRangeTrigger is { } exit)
+            exit.OnInteraction -= _rangedExit;
+        _attackRangeCheckerTrigger = null;
+        _exitAttackRangeTrigger = null;
+    }
+
+    /// <summary>Destroys the rings of a live indicator and forgets it.</summary>
+    private void CheckIndicator()
+    {
+        _indicator?.DestroyRing();
+        _indicator = null;
     }
 
     private Vector3 StanceCenter => Transform.Position + Vector3.UnitY;
