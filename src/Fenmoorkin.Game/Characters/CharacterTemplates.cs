@@ -59,7 +59,7 @@ public static class CharacterTemplates
         figure._teleportParticles = Dust(root, kit, "TeleportPoof", looping: false);
         figure._assistantParticleTeleport = figure._teleportParticles;
         foreach (Vector3 spot in kit.SeekSpots)
-            figure.seekGameObjects.Add(new SeekGameObject(Child(root.Transform, "SeekSpot", spot).GameObject));
+            figure.seekGameObjects.Add(new SeekGameObject(PrimitiveParts.Child(root.Transform, "SeekSpot", spot).GameObject));
 
         PlayerAttackController attack = figure.Attack;
         attack._enemyLayer = FighterKit.LayerMask(kit.EnemyLayers);
@@ -128,10 +128,10 @@ public static class CharacterTemplates
     /// <summary>A ring on the ground under the target; it hangs under the figure and glides in world space.</summary>
     private static CombatTargetHighlighter Marker(GameObject root, PartyKit kit)
     {
-        GameObject marker = Child(root.Transform, "TargetMarker", Vector3.Zero).GameObject;
-        GameObject content = Child(marker.Transform, "Ring", Vector3.Zero).GameObject;
+        GameObject marker = PrimitiveParts.Child(root.Transform, "TargetMarker", Vector3.Zero).GameObject;
+        GameObject content = PrimitiveParts.Child(marker.Transform, "Ring", Vector3.Zero).GameObject;
         Flat(content, kit.MarkerDiameter, kit.MarkerColor, 0.02f);
-        Flat(Child(content.Transform, "Hole", Vector3.Zero).GameObject, kit.MarkerDiameter * 0.7f, new Color(0.1f, 0.08f, 0.1f, 0.55f), 0.025f);
+        Flat(PrimitiveParts.Child(content.Transform, "Hole", Vector3.Zero).GameObject, kit.MarkerDiameter * 0.7f, new Color(0.1f, 0.08f, 0.1f, 0.55f), 0.025f);
         CombatTargetHighlighter highlighter = marker.AddComponent<CombatTargetHighlighter>();
         highlighter._content = content;
         highlighter._groundLayer = FighterKit.LayerMask(kit.GroundLayers);
@@ -142,11 +142,11 @@ public static class CharacterTemplates
     /// <summary>The ring under a party member: one colour while it follows, another while steered; its disc fills on aggro.</summary>
     private static AbilityIndicator AggroRing(GameObject root, PartyKit kit)
     {
-        GameObject holder = Child(root.Transform, "AggroRing", Vector3.Zero).GameObject;
+        GameObject holder = PrimitiveParts.Child(root.Transform, "AggroRing", Vector3.Zero).GameObject;
         holder.SetActive(false);
-        ShapeRenderer follower = Flat(Child(holder.Transform, "Follower", Vector3.Zero).GameObject, 1.1f, kit.FollowerRingColor, 0.012f);
-        ShapeRenderer steered = Flat(Child(holder.Transform, "Steered", Vector3.Zero).GameObject, 1.1f, kit.SteeredRingColor, 0.012f);
-        Transform disc = Child(holder.Transform, "Fill", Vector3.Zero);
+        ShapeRenderer follower = Flat(PrimitiveParts.Child(holder.Transform, "Follower", Vector3.Zero).GameObject, 1.1f, kit.FollowerRingColor, 0.012f);
+        ShapeRenderer steered = Flat(PrimitiveParts.Child(holder.Transform, "Steered", Vector3.Zero).GameObject, 1.1f, kit.SteeredRingColor, 0.012f);
+        Transform disc = PrimitiveParts.Child(holder.Transform, "Fill", Vector3.Zero);
         Flat(disc.GameObject, 1.1f, kit.AggroFillColor, 0.016f);
         follower.Enabled = false;
         steered.Enabled = false;
@@ -161,8 +161,8 @@ public static class CharacterTemplates
 
     private static AssistantReviveUI ReviveRing(GameObject root, PartyKit kit)
     {
-        GameObject holder = Child(root.Transform, "ReviveRing", Vector3.Zero).GameObject;
-        GameObject fill = Child(holder.Transform, "Fill", Vector3.Zero).GameObject;
+        GameObject holder = PrimitiveParts.Child(root.Transform, "ReviveRing", Vector3.Zero).GameObject;
+        GameObject fill = PrimitiveParts.Child(holder.Transform, "Fill", Vector3.Zero).GameObject;
         Flat(fill, 1.4f, kit.ReviveRingColor, 0.03f);
         fill.SetActive(false);
         AssistantReviveUI ring = holder.AddComponent<AssistantReviveUI>();
@@ -173,7 +173,7 @@ public static class CharacterTemplates
 
     private static ParticleSystem Dust(GameObject root, PartyKit kit, string name, bool looping)
     {
-        ParticleSystem dust = Child(root.Transform, name, new Vector3(0f, 0.05f, 0f)).GameObject.AddComponent<ParticleSystem>();
+        ParticleSystem dust = PrimitiveParts.Child(root.Transform, name, new Vector3(0f, 0.05f, 0f)).GameObject.AddComponent<ParticleSystem>();
         dust.Looping = looping;
         dust.PlayOnAwake = looping;
         dust.RateOverTime = looping ? 6f : 0f;
@@ -188,7 +188,7 @@ public static class CharacterTemplates
 
     private static GameObject Zone(GameObject root, string name, float radius)
     {
-        GameObject zone = Child(root.Transform, name, new Vector3(0f, 0.9f, 0f)).GameObject;
+        GameObject zone = PrimitiveParts.Child(root.Transform, name, new Vector3(0f, 0.9f, 0f)).GameObject;
         SphereCollider sphere = zone.AddComponent<SphereCollider>();
         sphere.Radius = radius;
         sphere.IsTrigger = true;
@@ -207,13 +207,5 @@ public static class CharacterTemplates
         shape.Size = new Vector3(diameter, 0.01f, diameter);
         shape.Color = color;
         return shape;
-    }
-
-    private static Transform Child(Transform parent, string name, Vector3 localPosition)
-    {
-        var child = new GameObject(parent.World, name);
-        child.Transform.SetParent(parent, false);
-        child.Transform.LocalPosition = localPosition;
-        return child.Transform;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Characters.Templates;
 using Fenmoorkin.Game.Core.Triggers;
 
 namespace Fenmoorkin.Game.Characters.Respawn;
@@ -24,23 +25,23 @@ public static class TombTemplate
         var root = new GameObject(world, $"Tomb{id}");
         root.SetActive(false);
         root.Transform.SetPositionAndRotation(at, Quat.Euler(0f, yaw, 0f));
-        Transform visual = Child(root.Transform, "Visual", Vector3.Zero);
+        Transform visual = PrimitiveParts.Child(root.Transform, "Visual", Vector3.Zero);
         Solid(visual, "Slab", new Vector3(0f, 0.12f, 0f), new Vector3(2f, 0.24f, 2.4f), Shade(kit.Stone, -0.12f));
         Solid(visual, "Crypt", new Vector3(0f, 0.9f, -0.25f), new Vector3(1.6f, 1.4f, 1.3f), kit.Stone);
         Shape(visual, "Roof", PrimitiveShape.Box, new Vector3(0f, 1.72f, -0.25f), new Vector3(1.8f, 0.22f, 1.5f), Shade(kit.Stone, 0.08f));
-        Transform door = Child(visual, "Door", new Vector3(-0.42f, 0.25f, 0.42f));
+        Transform door = PrimitiveParts.Child(visual, "Door", new Vector3(-0.42f, 0.25f, 0.42f));
         Shape(door, "Panel", PrimitiveShape.Box, new Vector3(0.42f, 0.55f, 0f), new Vector3(0.84f, 1.1f, 0.08f), kit.Door);
         BoxCollider doorCollider = door.GameObject.AddComponent<BoxCollider>();
         doorCollider.Center = new Vector3(0.42f, 0.55f, 0f);
         doorCollider.Size = new Vector3(0.84f, 1.1f, 0.08f);
 
-        GameObject fire = Child(visual, "Fire", new Vector3(0f, 1.9f, -0.25f)).GameObject;
+        GameObject fire = PrimitiveParts.Child(visual, "Fire", new Vector3(0f, 1.9f, -0.25f)).GameObject;
         Fire(fire, kit.Fire, looping: true);
         fire.SetActive(false);
-        ParticleSystem poofFire = Fire(Child(visual, "PoofFire", new Vector3(0f, 1.9f, -0.25f)).GameObject, kit.Fire, looping: false);
-        ParticleSystem poof = Fire(Child(root.Transform, "Poof", new Vector3(0f, 0.6f, 0.6f)).GameObject, Shade(kit.Stone, 0.25f), looping: false);
+        ParticleSystem poofFire = Fire(PrimitiveParts.Child(visual, "PoofFire", new Vector3(0f, 1.9f, -0.25f)).GameObject, kit.Fire, looping: false);
+        ParticleSystem poof = Fire(PrimitiveParts.Child(root.Transform, "Poof", new Vector3(0f, 0.6f, 0.6f)).GameObject, Shade(kit.Stone, 0.25f), looping: false);
 
-        GameObject save = Child(root.Transform, "SaveTrigger", new Vector3(0f, 0.9f, 1.2f)).GameObject;
+        GameObject save = PrimitiveParts.Child(root.Transform, "SaveTrigger", new Vector3(0f, 0.9f, 1.2f)).GameObject;
         SphereCollider trigger = save.AddComponent<SphereCollider>();
         trigger.Radius = kit.SaveTriggerRadius;
         trigger.IsTrigger = true;
@@ -58,8 +59,8 @@ public static class TombTemplate
         tomb._fire = fire;
         tomb._poofFire = poofFire;
         tomb._poof = poof;
-        tomb._spawnPoint = Child(root.Transform, "SpawnPoint", new Vector3(0f, 0f, 0.7f));
-        tomb._movePosition = Child(root.Transform, "MovePosition", new Vector3(0f, 0f, 0.7f + kit.WalkOutDistance));
+        tomb._spawnPoint = PrimitiveParts.Child(root.Transform, "SpawnPoint", new Vector3(0f, 0f, 0.7f));
+        tomb._movePosition = PrimitiveParts.Child(root.Transform, "MovePosition", new Vector3(0f, 0f, 0.7f + kit.WalkOutDistance));
         tomb.visual = visual;
         tomb.scaleDownScale = kit.ScaleDownScale;
         tomb.scaleUpScale = kit.ScaleUpScale;
@@ -76,12 +77,12 @@ public static class TombTemplate
     {
         TombKit kit = Kit(world);
         var root = new GameObject(world, "PlayerRespawnController");
-        Transform banner = Child(root.Transform, "CheckpointBanner", Vector3.Zero);
+        Transform banner = PrimitiveParts.Child(root.Transform, "CheckpointBanner", Vector3.Zero);
         SpriteRenderer sprite = banner.GameObject.AddComponent<SpriteRenderer>();
         sprite.Size = new Vector2(2.4f, 0.8f);
         sprite.Alpha = 0f;
         PlayerRespawnController respawn = root.AddComponent<PlayerRespawnController>();
-        respawn.moveTarget = Child(root.Transform, "MoveTarget", Vector3.Zero);
+        respawn.moveTarget = PrimitiveParts.Child(root.Transform, "MoveTarget", Vector3.Zero);
         respawn.newCheckPoinTextSR = sprite;
         respawn.visual = banner;
         respawn.positionOffcet = kit.BannerOffset;
@@ -140,7 +141,7 @@ public static class TombTemplate
 
     private static ShapeRenderer Shape(Transform parent, string name, PrimitiveShape kind, Vector3 center, Vector3 size, Color color)
     {
-        Transform piece = Child(parent, name, Vector3.Zero);
+        Transform piece = PrimitiveParts.Child(parent, name, Vector3.Zero);
         ShapeRenderer shape = piece.GameObject.AddComponent<ShapeRenderer>();
         shape.Shape = kind;
         shape.Center = center;
@@ -151,12 +152,4 @@ public static class TombTemplate
 
     private static Color Shade(Color color, float by) =>
         new(Math.Clamp(color.R + by, 0f, 1f), Math.Clamp(color.G + by, 0f, 1f), Math.Clamp(color.B + by, 0f, 1f), color.A);
-
-    private static Transform Child(Transform parent, string name, Vector3 localPosition)
-    {
-        var child = new GameObject(parent.World, name);
-        child.Transform.SetParent(parent, false);
-        child.Transform.LocalPosition = localPosition;
-        return child.Transform;
-    }
 }
