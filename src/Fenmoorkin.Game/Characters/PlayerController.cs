@@ -138,6 +138,7 @@ public sealed partial class PlayerController : Character, IPoolable, ICoroutineR
             movement.TurnOffControls();
             movement.OnLocalSpeedChanged += MovementController_OnLocalSpeedChanged;
         }
+        Attack.OnRangedShotCallback += PlayerAttackController_OnRangedShotCallback;
 
         OnCharacterDie += OnDie;
         OnCharacterRevive += OnRevive;
