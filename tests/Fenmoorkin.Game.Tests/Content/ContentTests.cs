@@ -74,11 +74,15 @@ public sealed class ContentTests : IDisposable
         read.Add(GraphicsQuality.ContentPath);
         Assert.NotNull(UIStyle.Read(Assets));
         read.Add(UIStyle.ContentPath);
+        Assert.NotEmpty(PerkLooks.Read(Assets).Cards);
+        read.Add(PerkLooks.ContentPath);
         GraphicsPresets presets = GraphicsPresets.Read(Assets);
         Assert.InRange(presets.High.qualityLevel, 0, GraphicsQuality.Read(root).Levels.Count - 1);
         read.Add(GraphicsPresets.ContentPath);
         Assert.NotNull(FloatingTextLook.Read(Assets));
         read.Add(FloatingTextLook.ContentPath);
+        Assert.Equal(2, WorldResourceLook.Read(Assets).RarityColors.Length);
+        read.Add(WorldResourceLook.ContentPath);
         foreach ((string key, _, _) in ResourceFiles.Catalogues)
             Assert.IsType<AllResources>(LoadKey(key));
         read.UnionWith(ResourceFiles.All);
