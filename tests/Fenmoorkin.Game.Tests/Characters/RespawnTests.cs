@@ -65,15 +65,15 @@ public sealed class RespawnTests : IDisposable
         hero.Transform.Position = saved.Transform.Position + new Vector3(0f, 0f, 1.2f);
         _world.Host.StepSeconds(0.3f);
         Assert.Empty(SLS.Queued);
-        Assert.True(saved.IsFireLit);
+        Assert.True(saved.IsFireOn);
 
         hero.Transform.Position = other.Transform.Position + new Vector3(0f, 0f, 1.2f);
         _world.Host.StepSeconds(0.6f);
 
         Assert.Equal(2, Record.TombID);
         Assert.Contains(SaveDataType.WorldData, SLS.Queued);
-        Assert.False(saved.IsFireLit);
-        Assert.True(other.IsFireLit);
+        Assert.False(saved.IsFireOn);
+        Assert.True(other.IsFireOn);
     }
 
     [Fact]
@@ -145,5 +145,29 @@ public sealed class RespawnTests : IDisposable
         _world.Host.StepSeconds(_respawn._respawnDelay + 1f);
 
         Assert.Same(_respawn._gotoDungeon, _respawn.newCheckPoinTextSR.Sprite);
+    }
+}
+
+[Collection("Host")]
+public sealed class StageRespawnTests
+{
+    [Fact]
+    public void OnTheGraveyardTheHeroFallsGlidesToTheSavedTombGetsUpThereAndWalksOutWithTheControls()
+    {
+        using var game = new Harness.GameHarness();
+        game.BootIntoLevel();
+        game.StepThroughArrival();
+        PlayerController hero = game.Service<IColliderHolder>()!.MainCharacter!;
+        var stage = game.World.FindFirst<Fenmoorkin.Game.Stages.Tiles.TilesContoller>()!;
+        PlayerSpawnTomb tomb = stage.PlayerRespawnController.ReturnLastTomb()!;
+        hero.Transform.Position += new Vector3(0f, 0f, 8f);
+
+        hero.HealthSystem.ApplyDamage(1e6f, null, false);
+        Assert.True(hero.HealthSystem.IsDead());
+        Assert.True(game.StepUntil(() => !hero.HealthSystem.IsDead(), 60 * 20));
+
+        Assert.InRange(Vector2.Distance(hero.Transform.Position.XZ(), tomb.SpawnPoint.Position.XZ()), 0f, 0.5f);
+        Assert.True(game.StepUntil(() => hero.MovementController!.ControlsOn, 60 * 10));
+        Assert.InRange(Vector2.Distance(hero.Transform.Position.XZ(), tomb.MovePosition.XZ()), 0f, 0.6f);
     }
 }

@@ -49,7 +49,8 @@ public sealed class PlayerSpawnTomb : Behaviour
     public Transform SpawnPoint => _spawnPoint ?? Transform;
     public int ID => _id;
     public Vector3 TextSpawnPoint => SpawnPoint.Position;
-    public bool IsFireLit => _fire?.ActiveSelf ?? false;
+    public bool IsFireOn => _fire?.ActiveSelf ?? false;
+    public bool IsOpen { get; private set; }
 
     /// <summary>Tells the tomb how to know whether it is the saved one; the respawn controller passes its lookup.</summary>
     public void SetSavedLookup(Func<int, bool> isSaved) => _isSaved = isSaved;
@@ -94,12 +95,13 @@ public sealed class PlayerSpawnTomb : Behaviour
     /// <summary>The door shakes, then swings open with a poof.</summary>
     public void OpenTomb()
     {
+        IsOpen = true;
         if (_tombAnimation is not null)
             _tombAnimation.Enabled = false;
         if (_tombDoor is not null)
             _tombDoor.Enabled = false;
         AllServices.Container.Single<IAudioService>()?.OpenTomb();
-        Transform door = _tombDoor?.Transform ?? Transform;
+        Transform door = _tombDoor?.Transform ?? visual ?? Transform;
         door.TweenShakeRotation(ShakeSeconds, ShakeStrength, ShakeVibrato, ShakeRandomness, fadeOut: true)
             .SetEase(Ease.InOutQuad)
             .OnComplete(DoorOpens)
@@ -108,6 +110,7 @@ public sealed class PlayerSpawnTomb : Behaviour
 
     public void CloseTomb()
     {
+        IsOpen = false;
         if (_tombDoor is not null)
             _tombDoor.Enabled = true;
         _tombAnimation?.SetTrigger(CloseTrigger);

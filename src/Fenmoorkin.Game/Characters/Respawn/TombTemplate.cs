@@ -98,6 +98,20 @@ public static class TombTemplate
         return respawn;
     }
 
+    /// <summary>A door that sinks (or slides) from <paramref name="closed"/> to <paramref name="open"/>, its local positions, on "Open" and back on "Close".</summary>
+    public static AnimatorGraph SlidingDoor(string path, Vector3 closed, Vector3 open)
+    {
+        var graph = new AnimatorGraph("TombSlidingDoor").AddTrigger(PlayerSpawnTomb.OpenTrigger).AddTrigger(PlayerSpawnTomb.CloseTrigger);
+        AnimatorLayer layer = graph.AddLayer("Base");
+        AnimatorState shut = layer.AddState("Closed", new AnimationClip("Closed", 1f, loop: true).Animate(ClipCurve.Position(path, (0f, closed))));
+        AnimatorState opened = layer.AddState("Open", new AnimationClip("Open", 0.6f, loop: false).Animate(ClipCurve.Position(path, (0f, closed), (1f, open))));
+        AnimatorState closing = layer.AddState("Closing", new AnimationClip("Closing", 0.6f, loop: false).Animate(ClipCurve.Position(path, (0f, open), (1f, closed))));
+        shut.AddTransition(opened, 0f).If(PlayerSpawnTomb.OpenTrigger);
+        opened.AddTransition(closing, 0f).If(PlayerSpawnTomb.CloseTrigger);
+        closing.AddTransition(shut, 0f).AtExitTime(1f);
+        return graph;
+    }
+
     private static AnimatorGraph BuildDoorGraph()
     {
         var graph = new AnimatorGraph("TombDoor").AddTrigger(PlayerSpawnTomb.OpenTrigger).AddTrigger(PlayerSpawnTomb.CloseTrigger);
