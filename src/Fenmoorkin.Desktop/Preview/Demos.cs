@@ -21,6 +21,7 @@ public static class Demos
         ["effects"] = EffectsDemoScene.Build,
         ["combat"] = CombatDemoScene.Build,
         ["enemies"] = EnemyDemoScene.Build,
+        ["hero"] = HeroDemoScene.Build,
     };
 
     public static IEnumerable<string> Names => Builders.Keys;
