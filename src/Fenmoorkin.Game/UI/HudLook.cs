@@ -21,6 +21,11 @@ public sealed record HudLook
     public Color KeyColor { get; init; }
     public Color PowerColor { get; init; }
 
+    /// <summary>The middle slot under the bar: the experience bar, the keys or the name.</summary>
+    public float MiddleSlotWidth { get; init; }
+
+    public float MiddleSlotHeight { get; init; }
+
     /// <summary>Start and end scale of a currency icon's pulse.</summary>
     public Vector2 PulseMinMax { get; init; }
 
@@ -93,7 +98,7 @@ public sealed record HudLook
         }
         foreach ((string name, float value) in (ReadOnlySpan<(string, float)>)
                  [(nameof(BarHeight), BarHeight), (nameof(IconSize), IconSize), (nameof(CounterTextSize), CounterTextSize),
-                  (nameof(CounterWidth), CounterWidth), (nameof(PulseDuration), PulseDuration), (nameof(EffectIconSize), EffectIconSize),
+                  (nameof(CounterWidth), CounterWidth), (nameof(MiddleSlotWidth), MiddleSlotWidth), (nameof(MiddleSlotHeight), MiddleSlotHeight), (nameof(PulseDuration), PulseDuration), (nameof(EffectIconSize), EffectIconSize),
                   (nameof(ControlSize), ControlSize), (nameof(FlightIconSize), FlightIconSize), (nameof(PopUpTime), PopUpTime),
                   (nameof(MoveSpeed), MoveSpeed), (nameof(PulseMinMax), MathF.Min(PulseMinMax.X, PulseMinMax.Y)),
                   (nameof(PopUpScaleFromTo), MathF.Min(PopUpScaleFromTo.X, PopUpScaleFromTo.Y)),

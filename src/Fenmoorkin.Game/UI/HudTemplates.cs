@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Gear;
 
 namespace Fenmoorkin.Game.UI;
 
@@ -12,6 +13,8 @@ public static class HudTemplates
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 TopRight = new(1f, 1f);
     private static readonly Vector2 BottomRight = new(1f, 0f);
+    private static readonly Vector2 TopCentre = new(0.5f, 1f);
+    private static readonly Vector2 Centre = new(0.5f);
     private static readonly Vector2 Left = new(0f, 0.5f);
     private static readonly Vector2 Right = new(1f, 0.5f);
 
@@ -29,13 +32,24 @@ public static class HudTemplates
         float icon = look.IconSize;
         float gap = 12f;
         float inset = (look.BarHeight - icon) / 2f;
-        float slotWidth = look.CounterWidth * 0.7f;
 
-        hud._expHolder = Holder(bar.Transform, "PowerHolder", look.PowerColor, inset, icon, slotWidth, look, "", out Label power, out _);
+        Holder(bar.Transform, "Power", look.PowerColor, icon, look.CounterWidth, look, "", Left, new Vector2(inset, 0f), out Label power, out _);
         hud._power = power;
-        hud._keyHolder = Holder(bar.Transform, "KeyHolder", look.KeyColor, inset, icon, slotWidth, look, "0/0", out Label keys, out Transform keyIcon);
+
+        // The middle slot hangs under the bar, between the corner buttons; one of its three holders shows.
+        float slotTop = -margin - look.BarHeight - gap;
+        RectTransform experience = Slot(screen, "ExperienceHolder", slotTop, look);
+        PlayerLevelUI level = ExperienceBarTemplate.Build(experience, style);
+        ((RectTransform)level.Transform).Set(Centre, Centre, Centre, ((RectTransform)level.Transform).SizeDelta, Vector2.Zero);
+        hud._playerLevelUI = level;
+        hud._expHolder = experience.GameObject;
+        RectTransform keySlot = Slot(screen, "KeyHolder", slotTop, look);
+        Holder(keySlot, "Keys", look.KeyColor, icon, look.CounterWidth, look, "0/0", Centre, Vector2.Zero, out Label keys, out Transform keyIcon);
         hud._keyCountText = keys;
-        hud._nameHolder = Holder(bar.Transform, "NameHolder", style.Text, inset, 0f, slotWidth + icon, look, "", out _, out _);
+        hud._keyHolder = keySlot.GameObject;
+        RectTransform nameSlot = Slot(screen, "NameHolder", slotTop, look);
+        UiBuilder.Label("Name", nameSlot, string.Empty, look.CounterTextSize).RectTransform.Stretch();
+        hud._nameHolder = nameSlot.GameObject;
 
         Button shop = UiKit.Button(bar.Transform, style, "+", new Vector2(icon), style.Good);
         shop.GameObject.Name = "OpenShop";
@@ -53,7 +67,7 @@ public static class HudTemplates
         // Left of the settings button, which sits under the bar's right end.
         RectTransform effects = UiBuilder.Rect("Effects", screen);
         effects.Set(TopRight, TopRight, TopRight, new Vector2(6f * (look.EffectIconSize + gap), look.EffectIconSize),
-            new Vector2(-2f * margin - style.CornerButtonSize, -margin - look.BarHeight - gap));
+            new Vector2(-2f * margin - style.CornerButtonSize, slotTop - look.MiddleSlotHeight - gap));
         HorizontalLayoutGroup row = effects.GameObject.AddComponent<HorizontalLayoutGroup>();
         row.ChildAlignment = Alignment.TopRight;
         row.Spacing = gap;
@@ -146,17 +160,22 @@ public static class HudTemplates
         return screen.GameObject;
     }
 
-    private static GameObject Holder(Transform bar, string name, Color iconColor, float inset, float icon, float width, HudLook look, string text,
-        out Label label, out Transform iconTransform)
+    private static RectTransform Holder(Transform parent, string name, Color iconColor, float icon, float width, HudLook look, string text,
+        Vector2 anchor, Vector2 position, out Label label, out Transform iconTransform)
     {
-        RectTransform holder = UiBuilder.Rect(name, bar);
-        holder.Set(Left, Left, Left, new Vector2(icon + width, look.IconSize), new Vector2(inset, 0f));
-        iconTransform = holder;
-        if (icon > 0f)
-            iconTransform = Icon(holder, "Icon", iconColor, icon, icon, diamond: false, fromLeft: true);
+        RectTransform holder = UiBuilder.Rect(name, parent);
+        holder.Set(anchor, anchor, anchor, new Vector2(icon + width, look.IconSize), position);
+        iconTransform = Icon(holder, "Icon", iconColor, icon, icon, diamond: false, fromLeft: true);
         label = UiBuilder.Label("Text", holder, text, look.CounterTextSize, new Vector2(width - 8f, look.IconSize), alignment: Alignment.Left);
         label.RectTransform.Set(Left, Left, Left, label.RectTransform.SizeDelta, new Vector2(icon + 12f, 0f));
-        return holder.GameObject;
+        return holder;
+    }
+
+    private static RectTransform Slot(Transform screen, string name, float top, HudLook look)
+    {
+        RectTransform slot = UiBuilder.Rect(name, screen);
+        slot.Set(TopCentre, TopCentre, TopCentre, new Vector2(look.MiddleSlotWidth, look.MiddleSlotHeight), new Vector2(0f, top));
+        return slot;
     }
 
     private static Label Counter(Transform bar, string name, float rightEdge, HudLook look)

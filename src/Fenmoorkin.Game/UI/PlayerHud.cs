@@ -7,6 +7,7 @@ using Fenmoorkin.Game.Core.Audio;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Time;
+using Fenmoorkin.Game.Gear;
 using Fenmoorkin.Game.Stages;
 
 namespace Fenmoorkin.Game.UI;
@@ -17,6 +18,7 @@ namespace Fenmoorkin.Game.UI;
 /// </summary>
 public sealed class PlayerHud : Behaviour, IHudEffect
 {
+    internal PlayerLevelUI? _playerLevelUI;
     internal Transform? _coinsImage;
     internal Transform? _gemImage;
     internal GameObject? _keyHolder;
@@ -47,6 +49,7 @@ public sealed class PlayerHud : Behaviour, IHudEffect
     private Action? _setPower;
     private Action<EffectHUDIcon>? _onEnd;
 
+    public PlayerLevelUI? PlayerLevelUI => _playerLevelUI;
     public Character? Player => _player;
     public PlayerHudState State => _state;
     public Label? Power => _power;
@@ -63,6 +66,7 @@ public sealed class PlayerHud : Behaviour, IHudEffect
         Write(_goldCountText, _previousCoinsCount);
         Write(_gemCountText, _previousGemCount);
         SetKeysCount();
+        _playerLevelUI?.Init();
         if (_resources is not null)
         {
             _resources.OnGoldAmountChange += _setGold ??= SetGoldCount;

@@ -1,6 +1,7 @@
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Services;
+using Fenmoorkin.Game.Gear;
 using Fenmoorkin.Game.Stages;
 using Fenmoorkin.Game.Tests.Core.Saves;
 using Fenmoorkin.Game.Tests.Support;
@@ -19,6 +20,8 @@ internal sealed class HudBench : IDisposable
         AllServices.Container.RegisterSingle<ISaveLoadService>(Saves);
         Resources = FixedResources.Service();
         AllServices.Container.RegisterSingle<IGameResourceService>(Resources);
+        AllServices.Container.RegisterSingle<IPlayerLevelService>(
+            new PlayerLevelService(Progress, ContentFiles.ReadJson<LevelUpData>(ContentFiles.FindDefaultRoot(), LevelUpData.ContentPath), _ => null));
         Canvas = UiBuilder.ScreenCanvas("Root", world: Host.World);
         Style = UIStyle.Read(Host.World.Assets);
     }
