@@ -81,6 +81,8 @@ public sealed class ContentTests : IDisposable
         read.Add(GraphicsPresets.ContentPath);
         Assert.NotNull(FloatingTextLook.Read(Assets));
         read.Add(FloatingTextLook.ContentPath);
+        Assert.NotNull(HudLook.Read(Assets));
+        read.Add(HudLook.ContentPath);
         Assert.Equal(2, WorldResourceLook.Read(Assets).RarityColors.Length);
         read.Add(WorldResourceLook.ContentPath);
         foreach ((string key, _, _) in ResourceFiles.Catalogues)

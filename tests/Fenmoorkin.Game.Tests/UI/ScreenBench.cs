@@ -3,6 +3,7 @@ using Fenmoorkin.Game.Core.Assets;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Core.Services;
+using Fenmoorkin.Game.Core.Time;
 using Fenmoorkin.Game.Dungeons;
 using Fenmoorkin.Game.Gear;
 using Fenmoorkin.Game.UI;
@@ -19,6 +20,8 @@ internal sealed class ScreenBench : IDisposable
         AllServices.ResetForTests();
         SynchronizationContext.SetSynchronizationContext(Host.World.SyncContext);
         ScreenTemplates.Register(Host.World.Assets);
+        // The slow-downs' holder joins the world before any frame, as the boot makes it.
+        TimeScaleHolds.For(Host.World);
         Progress.Progress = Progress.NewProgress();
         Progress.Progress.WorldData.CurrentStage = stage;
         Levels = new PlayerLevelService(Progress, ContentFiles.ReadJson<LevelUpData>(ContentFiles.FindDefaultRoot(), LevelUpData.ContentPath), _ => null);
