@@ -1,11 +1,409 @@
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Characters;
+using Fenmoorkin.Game.Core.Audio;
+using Fenmoorkin.Game.Core.Data;
+using Fenmoorkin.Game.Core.Services;
+using Fenmoorkin.Game.PublisherKit;
+using Fenmoorkin.Game.Stages;
 
 namespace Fenmoorkin.Game.Gear;
 
-/// <summary>The gear screen; its cells, panels and the hero's preview come with the gear screens.</summary>
+/// <summary>
+/// The inventory screen: the hero's totals, the equipped row, a grid of cards of the unworn pieces in the screen's
+/// own order (the inventory's list is left as it is), auto-equip, sorting and sell mode. It hosts the piece
+/// panel and the chest reveal.
+/// </summary>
 public sealed class GearUI : Behaviour
 {
+    internal Button? openButton;
+    internal Template? gearItemTemplate;
+    internal RectTransform? firstMainHolder;
+    internal CanvasGroup? canvasGroup;
+    internal SelectedGearUI? selectedGearUI;
+    internal EquippedGearUI? equippedGearUI;
+    internal ChestLootUI? chestLootUI;
+    internal Button? closeButton;
+    internal Button? autoEquipButton;
+    internal Label? autoEquipButtonText;
+    internal Image? autoEquipHighlighter;
+    internal Button? sortButton;
+    internal Label? totalPowerText;
+    internal Label? totalHealthPoints;
+    internal Label? totalDamage;
+    internal Label? totalDefence;
+    internal GameObject? stand;
+    internal GameObject? gearUIBack;
+    internal GameObject? chestLootUIBack;
+    internal float baseSize = 350f;
+    internal float stepSize = 215f;
+    internal int cardsPerRow = 4;
+    internal Characters.PopUpDamageDealData powerIncreaseText = new();
+
+    private static readonly GearType[] GearsToEquipType =
+        [GearType.WeaponLeft, GearType.WeaponRight, GearType.Helmet, GearType.Armor, GearType.Glove, GearType.Shoes];
+
+    private readonly List<GearItem> _gearItems = new();
+    private readonly List<GearItem> _gearItemsToSell = new();
+    private IPlayerInventoryService? _inventory;
+    private int _totalPower;
+    private int _previousPower;
+    private bool _sellMode;
+
+    public event Action? OnLootAchieved;
+
+    public bool OpenedUI { get; private set; }
+    public bool SellModeOn => _sellMode;
+    public IReadOnlyList<GearItem> GearItems => _gearItems;
+    public IReadOnlyList<GearItem> GearItemsToSell => _gearItemsToSell;
+    public SelectedGearUI? SelectedGearUI => selectedGearUI;
+    public ChestLootUI? ChestLootUI => chestLootUI;
+    public EquippedGearUI? EquippedGearUI => equippedGearUI;
+    public int TotalPower => _totalPower;
+
+    /// <summary>The coin flights of the head-up display; none until one is handed over.</summary>
+    public IRewardFlight Flights { get; set; } = NoFlight.Instance;
+
+    private IPlayerInventoryService Inventory => _inventory ?? throw new InvalidOperationException("The gear screen is not initialised.");
+
     public void Init()
     {
+        _inventory = AllServices.Container.Require<IPlayerInventoryService>();
+        openButton?.OnClick.AddListener(OpenUI);
+        _inventory.OnEquippedPowerChange += OnEquipPowerChange;
+        stand?.SetActive(false);
+        selectedGearUI?.Init(this);
+        equippedGearUI?.Init(this);
+        chestLootUI?.Init(this);
+        LoadSaved();
+        closeButton?.OnClick.AddListener(HideUI);
+        autoEquipButton?.OnClick.AddListener(AutoEquipBest);
+        sortButton?.OnClick.AddListener(SortGears);
+        SetVisible(false);
+    }
+
+    private void LoadSaved()
+    {
+        Spawn(Sorted());
+        CheckForHighPowerAll();
+        IPlayerInventoryService inventory = Inventory;
+        inventory.OnAddNewGear += OnAddNewGear;
+        inventory.OnAddChestLoot += OnAddChestLoot;
+        inventory.CloseChest += CloseChestUI;
+        inventory.OnEquipped += OnEquip;
+        inventory.OnUnEquipped += OnUnequip;
+    }
+
+    /// <summary>The unworn pieces in the screen's order; a copy, so the inventory keeps its own.</summary>
+    private List<Core.Data.Gear> Sorted()
+    {
+        var pieces = new List<Core.Data.Gear>(Inventory.InventoryGears);
+        pieces.Sort(GearComparer.Instance);
+        return pieces;
+    }
+
+    private void Spawn(List<Core.Data.Gear> pieces)
+    {
+        foreach (Core.Data.Gear gear in pieces)
+            _gearItems.Add(NewCard(gear));
+    }
+
+    private GearItem NewCard(Core.Data.Gear gear)
+    {
+        Template template = gearItemTemplate ?? throw new InvalidOperationException("The gear screen has no card template.");
+        GearItem card = World.Pool.Spawn(template, firstMainHolder).GetComponent<GearItem>()
+            ?? throw new InvalidOperationException("The card template holds no gear card.");
+        card.screen = this;
+        card.Init(gear);
+        card.OnGearChange += Refresh;
+        if (_sellMode)
+            card.SellMode();
+        return card;
+    }
+
+    private void Release(GearItem card)
+    {
+        card.OnGearChange -= Refresh;
+        _gearItems.Remove(card);
+        _gearItemsToSell.Remove(card);
+        World.Pool.Despawn(card.GameObject);
+    }
+
+    public void Refresh(GearItem _) => CheckForHighPowerAll();
+
+    /// <summary>The worn power of a type, 0 when empty; the generic weapon compares with the weaker hand.</summary>
+    public int ReturnEquipped(GearType type)
+    {
+        if (equippedGearUI is null)
+            return 0;
+        if (type != GearType.Weapon)
+            return equippedGearUI.PowerOf(type);
+        int left = equippedGearUI.PowerOf(GearType.WeaponLeft);
+        int right = equippedGearUI.PowerOf(GearType.WeaponRight);
+        return left < right ? left : right;
+    }
+
+    public bool CheckForHigherPower(GearItem card) => card.SetHigherPowerOn(ReturnEquipped(card.GearType));
+
+    public bool CheckForHighPowerAll()
+    {
+        autoEquipHighlighter?.GameObject.SetActive(false);
+        bool any = false;
+        foreach (GearItem card in _gearItems)
+        {
+            card.Refresh();
+            if (CheckForHigherPower(card))
+                any = true;
+        }
+        autoEquipHighlighter?.GameObject.SetActive(any);
+        SetTotalPower();
+        return any;
+    }
+
+    public void SetTotalPower()
+    {
+        if (AllServices.Container.Single<IColliderHolder>()?.MainCharacter is not { } hero)
+            return;
+        _totalPower = hero.StatsHolder.Power;
+        SetText(totalPowerText, GearTexts.TotalPower(_totalPower));
+        SetText(totalHealthPoints, GearTexts.Whole(hero.StatsHolder.MaxHealth));
+        SetText(totalDamage, GearTexts.Whole(hero.StatsHolder.Damage));
+        SetText(totalDefence, GearTexts.Whole(hero.StatsHolder.Defence));
+    }
+
+    public void OpenUI()
+    {
+        AllServices.Container.Single<IAudioService>()?.UiClick();
+        SetBack(true);
+        SetVisible(true);
+        stand?.SetActive(true);
+        SetTotalPower();
+        CheckForHighPowerAll();
+        Inventory.SetHasNewItems(false);
+        OpenedUI = true;
+        _previousPower = _totalPower;
+    }
+
+    public void HideUI()
+    {
+        AllServices.Container.Single<IAudioService>()?.UiClick();
+        SetVisible(false);
+        stand?.SetActive(false);
+        foreach (GearItem card in _gearItems)
+        {
+            if (card.NewItem)
+                card.NewItemOpened(false);
+        }
+        Inventory.CheckNewEquippedPower(_totalPower, _previousPower);
+        OpenedUI = false;
+    }
+
+    /// <summary>Card-holder height for the current card count: base + step x (rows + 1) + 50.</summary>
+    public float HolderHeight() => baseSize + stepSize * (GetRowCount() + 1) + 50f;
+
+    public int GetRowCount() => (_gearItems.Count + cardsPerRow - 1) / cardsPerRow;
+
+    public void SetSize()
+    {
+        if (firstMainHolder is not null)
+            firstMainHolder.SizeDelta = new System.Numerics.Vector2(firstMainHolder.SizeDelta.X, HolderHeight());
+    }
+
+    public void SetBack(bool charactersBack)
+    {
+        gearUIBack?.SetActive(charactersBack);
+        chestLootUIBack?.SetActive(!charactersBack);
+    }
+
+    public void OpenUIFromInventory(Core.Data.Gear gear) => selectedGearUI?.OpenUIFromInventory(gear);
+
+    public void OpenEquipped(Core.Data.Gear gear) => selectedGearUI?.OpenEquipped(gear);
+
+    public void AutoEquipBest()
+    {
+        AllServices.Container.Single<IAudioService>()?.UiClick();
+        CheckForHighPowerAll();
+        EquipBest();
+        CheckForHighPowerAll();
+    }
+
+    /// <summary>Per slot the strongest card (the earlier on a tie) replaces a weaker worn piece; equal power keeps the worn one.</summary>
+    public void EquipBest()
+    {
+        foreach (GearType type in GearsToEquipType)
+        {
+            GearItem? best = null;
+            foreach (GearItem card in _gearItems)
+            {
+                if (card.GearType == type && (best is null || card.Power > best.Power))
+                    best = card;
+            }
+            if (best?.Gear is not { } gear)
+                continue;
+            if (equippedGearUI is not null && equippedGearUI.HasSlot(type) && equippedGearUI.PowerOf(type) >= best.Power)
+                continue;
+            Inventory.EquipEquipment(gear, type);
+            AmplitudeHelper.GearActionEvent();
+        }
+    }
+
+    public void SortGears()
+    {
+        AllServices.Container.Single<IAudioService>()?.UiClick();
+        foreach (GearItem card in _gearItems.ToArray())
+            Release(card);
+        Spawn(Sorted());
+        CheckForHighPowerAll();
+    }
+
+    public void SetSellMode()
+    {
+        _sellMode = true;
+        Rewire(autoEquipButton, SellSelected);
+        SetText(autoEquipButtonText, "SELL SELECTED");
+        Rewire(closeButton, SetNormalMode);
+        if (sortButton is not null)
+            sortButton.Interactable = false;
+        _gearItemsToSell.Clear();
+        foreach (GearItem card in _gearItems)
+            card.SellMode();
+    }
+
+    public void SetNormalMode()
+    {
+        _sellMode = false;
+        Rewire(autoEquipButton, AutoEquipBest);
+        SetText(autoEquipButtonText, "AUTO EQUIP");
+        Rewire(closeButton, HideUI);
+        if (sortButton is not null)
+            sortButton.Interactable = true;
+        _gearItemsToSell.Clear();
+        foreach (GearItem card in _gearItems)
+            card.NormalMode();
+    }
+
+    public void AddRemoveSellList(GearItem card, bool selected)
+    {
+        if (selected)
+        {
+            if (!_gearItemsToSell.Contains(card))
+                _gearItemsToSell.Add(card);
+        }
+        else
+        {
+            _gearItemsToSell.Remove(card);
+        }
+        if (_gearItemsToSell.Count == 0)
+            SetNormalMode();
+    }
+
+    /// <summary>Each sale pays at once; one flight shows the sum.</summary>
+    public void SellSelected()
+    {
+        int price = 0;
+        foreach (GearItem card in _gearItemsToSell.ToArray())
+        {
+            if (card.Gear is { } gear && Inventory.SellGear(gear))
+                price += gear.GearSellPrice;
+            OnSell(card);
+        }
+        if (price > 0)
+            Flights.Fly(LootType.Gold, autoEquipButton?.Transform.Position ?? default, price);
+        SetNormalMode();
+    }
+
+    public void OnSell(Core.Data.Gear gear)
+    {
+        GearItem? card = _gearItems.Find(item => item.Gear == gear);
+        if (card is not null)
+            OnSell(card);
+    }
+
+    public void OnSell(GearItem card)
+    {
+        Release(card);
+        CheckForHighPowerAll();
+        SetSize();
+        AmplitudeHelper.GearActionEvent();
+    }
+
+    public void LootAchieved() => OnLootAchieved?.Invoke();
+
+    private void OnAddNewGear(Core.Data.Gear gear)
+    {
+        GearItem card = NewCard(gear);
+        card.NewItemOpened(true);
+        card.Transform.SetAsFirstSibling();
+        _gearItems.Add(card);
+        CheckForHighPowerAll();
+        Inventory.SetHasNewItems(true);
+    }
+
+    private void OnUnequip(Core.Data.Gear gear, GearType type)
+    {
+        GearItem card = NewCard(gear);
+        card.Transform.SetAsFirstSibling();
+        _gearItems.Add(card);
+        equippedGearUI?.UnEquip(type);
+        CheckForHighPowerAll();
+        AmplitudeHelper.GearActionEvent();
+    }
+
+    private void OnEquip(Core.Data.Gear gear, GearType type)
+    {
+        GearItem? card = _gearItems.Find(item => item.Gear == gear);
+        if (card is not null)
+            Release(card);
+        equippedGearUI?.Equip(gear, type);
+        CheckForHighPowerAll();
+        AmplitudeHelper.GearActionEvent();
+    }
+
+    private void OnAddChestLoot(ChestLoot loot) => chestLootUI?.OpenNewChestLoot(loot);
+
+    private void CloseChestUI() => chestLootUI?.ExitUI();
+
+    private void OnEquipPowerChange(int difference) =>
+        AllServices.Container.Single<UI.ITextPopUpService>()?.PowerIncreased(powerIncreaseText, difference);
+
+    private void SetVisible(bool visible)
+    {
+        if (canvasGroup is null)
+            return;
+        canvasGroup.Alpha = visible ? 1f : 0f;
+        canvasGroup.Interactable = visible;
+        canvasGroup.BlocksRaycasts = visible;
+    }
+
+    private static void Rewire(Button? button, Action listener)
+    {
+        button?.OnClick.RemoveAllListeners();
+        button?.OnClick.AddListener(listener);
+    }
+
+    private static void SetText(Label? label, string text)
+    {
+        if (label is not null)
+            label.Text = text;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_inventory is null)
+            return;
+        _inventory.OnAddNewGear -= OnAddNewGear;
+        _inventory.OnAddChestLoot -= OnAddChestLoot;
+        _inventory.CloseChest -= CloseChestUI;
+        _inventory.OnEquipped -= OnEquip;
+        _inventory.OnUnEquipped -= OnUnequip;
+        _inventory.OnEquippedPowerChange -= OnEquipPowerChange;
+    }
+
+    private sealed class NoFlight : IRewardFlight
+    {
+        public static readonly NoFlight Instance = new();
+
+        public void Fly(LootType kind, System.Numerics.Vector3 from, int amount)
+        {
+        }
     }
 }

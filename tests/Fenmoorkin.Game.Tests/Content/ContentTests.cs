@@ -78,6 +78,8 @@ public sealed class ContentTests : IDisposable
         read.Add(GraphicsPresets.ContentPath);
         Assert.NotNull(FloatingTextLook.Read(Assets));
         read.Add(FloatingTextLook.ContentPath);
+        Assert.Equal(6, Game.Gear.GearScreenLooks.Read(Assets).EmptySlotStats.Count);
+        read.Add(Game.Gear.GearScreenLooks.ContentPath);
         foreach ((string key, _, _) in ResourceFiles.Catalogues)
             Assert.IsType<AllResources>(LoadKey(key));
         read.UnionWith(ResourceFiles.All);

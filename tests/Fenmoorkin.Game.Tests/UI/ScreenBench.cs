@@ -26,6 +26,7 @@ internal sealed class ScreenBench : IDisposable
         AllServices.Container.RegisterSingle<IUIFactory>(Factory);
         AllServices.Container.RegisterSingle<IProgressService>(Progress);
         AllServices.Container.RegisterSingle<IPlayerLevelService>(Levels);
+        AllServices.Container.RegisterSingle<IPlayerInventoryService>(new Support.InventoryDouble());
         AllServices.Container.RegisterSingle<IDungeonService>(Dungeon);
     }
 
