@@ -19,6 +19,7 @@ public static class Demos
         ["texts"] = FloatingTextsDemo.Build,
         ["effects"] = EffectsDemoScene.Build,
         ["combat"] = CombatDemoScene.Build,
+        ["gear"] = GearDemo.Build,
     };
 
     public static IEnumerable<string> Names => Builders.Keys;

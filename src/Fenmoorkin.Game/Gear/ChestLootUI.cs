@@ -28,6 +28,7 @@ public sealed class ChestLootUI : SelectedGearUI
     internal Sprite? coinsSprite;
     internal Sprite? gemSprite;
     internal float cardTurnTime = 0.45f;
+    internal GameObject? transformBack;
 
     private ChestLoot? _pending;
     private ChestLoot? _shown;
@@ -53,7 +54,7 @@ public sealed class ChestLootUI : SelectedGearUI
         equipButton?.OnClick.AddListener(EquipGear);
         sellButton?.OnClick.AddListener(SellItem);
         openButton?.OnClick.AddListener(ShowReward);
-        Visible(false);
+        ScreenParts.SetVisible(canvasGroup, false);
         HideButtons();
         ChestOpened = OnlySkip = NoReward = false;
     }
@@ -90,7 +91,7 @@ public sealed class ChestLootUI : SelectedGearUI
         _gearUI?.SetBack(false);
         IsOpen = true;
         AllServices.Container.Single<IColliderHolder>()?.MainCharacter?.SetPlayerNotInteractable(true);
-        Visible(true);
+        ScreenParts.SetVisible(canvasGroup, true);
         skipButton?.GameObject.SetActive(false);
         _openDelay = Tween.DelayedCall(1f, ChestOpen, realTime: true);
     }
@@ -109,7 +110,7 @@ public sealed class ChestLootUI : SelectedGearUI
         _pending = null;
         _shown = loot;
         card?.GameObject.SetActive(true);
-        Rewire(skipButton, SkipAnimation);
+        ScreenParts.Rewire(skipButton, SkipAnimation);
         skipButton?.GameObject.SetActive(true);
         SetChoices(false);
         DrawCard(loot);
@@ -129,7 +130,7 @@ public sealed class ChestLootUI : SelectedGearUI
         if (_shown is { Type: LootType.Gold or LootType.Gems } coins)
             _gearUI?.Flights.Fly(coins.Type, card?.Position ?? Vector3.Zero, coins.GoldValue);
         SetChoices(true);
-        Rewire(skipButton, Skip);
+        ScreenParts.Rewire(skipButton, Skip);
     }
 
     private void DrawCard(ChestLoot loot)
@@ -158,7 +159,7 @@ public sealed class ChestLootUI : SelectedGearUI
         int difference = gear.GearPower - (_gearUI?.ReturnEquipped(gear.GearType) ?? 0);
         SetText(power, GearTexts.PowerLine(gear.GearPower, difference > 0));
         for (int i = 0; i < stars.Count; i++)
-            stars[i].GameObject.SetActive(i <= (int)gear.GearRarity);
+            stars[i].GameObject.SetActive(i < (int)gear.GearRarity);
         SetText(sellPrice, GearTexts.SellPrice(gear.GearSellPrice));
         mainBonus?.GameObject.SetActive(true);
         rarityBack?.GameObject.SetActive(true);
@@ -269,7 +270,7 @@ public sealed class ChestLootUI : SelectedGearUI
         _pending = null;
         IsOpen = false;
         bonusOffer?.SetActive(false);
-        Visible(false);
+        ScreenParts.SetVisible(canvasGroup, false);
         _gearUI?.SetBack(true);
         AllServices.Container.Single<IColliderHolder>()?.MainCharacter?.SetPlayerNotInteractable(false);
         _gearUI?.LootAchieved();
@@ -278,7 +279,7 @@ public sealed class ChestLootUI : SelectedGearUI
     private void ShowBonusOffer()
     {
         bonusOffer?.SetActive(true);
-        Rewire(skipButton, Close);
+        ScreenParts.Rewire(skipButton, Close);
         skipButton?.GameObject.SetActive(true);
     }
 
@@ -302,21 +303,6 @@ public sealed class ChestLootUI : SelectedGearUI
             equipButton.Interactable = interactable;
         if (sellButton is not null)
             sellButton.Interactable = interactable;
-    }
-
-    private void Visible(bool visible)
-    {
-        if (canvasGroup is null)
-            return;
-        canvasGroup.Alpha = visible ? 1f : 0f;
-        canvasGroup.Interactable = visible;
-        canvasGroup.BlocksRaycasts = visible;
-    }
-
-    private static void Rewire(Button? button, Action listener)
-    {
-        button?.OnClick.RemoveAllListeners();
-        button?.OnClick.AddListener(listener);
     }
 
     protected override void OnDestroy()

@@ -95,7 +95,8 @@ public sealed class EquippedSlotItem : GearItem
             _bonusHolder = null;
             return;
         }
-        if (AllServices.Container.Single<IColliderHolder>()?.MainCharacter is not { } hero)
+        // The hero is registered a moment before his stats are made.
+        if (AllServices.Container.Single<IColliderHolder>()?.MainCharacter is not { statsHolder: not null } hero)
             return;
         hero.StatsHolder.BuffBonusStats.AddStat(unEquippedStat);
         _bonusHolder = hero;

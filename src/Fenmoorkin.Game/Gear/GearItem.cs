@@ -191,9 +191,5 @@ public class GearItem : Item
         Transform.LocalRotation = System.Numerics.Quaternion.Identity;
     }
 
-    protected static void SetText(Label? label, string text)
-    {
-        if (label is not null)
-            label.Text = text;
-    }
+    protected static void SetText(Label? label, string text) => ScreenParts.SetText(label, text);
 }

@@ -2,6 +2,7 @@ using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Characters;
 using Fenmoorkin.Game.Core.Audio;
 using Fenmoorkin.Game.Core.Data;
+using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.PublisherKit;
 using Fenmoorkin.Game.Stages;
@@ -15,7 +16,7 @@ namespace Fenmoorkin.Game.Gear;
 /// </summary>
 public sealed class GearUI : Behaviour
 {
-    internal Button? openButton;
+    internal GearUIButton? openButton;
     internal Template? gearItemTemplate;
     internal RectTransform? firstMainHolder;
     internal CanvasGroup? canvasGroup;
@@ -31,7 +32,8 @@ public sealed class GearUI : Behaviour
     internal Label? totalHealthPoints;
     internal Label? totalDamage;
     internal Label? totalDefence;
-    internal GameObject? stand;
+    internal UI.WorldUIPlacer? worldUIPlacer;
+    internal System.Numerics.Vector3 worldPlacerWorldPosition = new(0f, 100f, 0f);
     internal GameObject? gearUIBack;
     internal GameObject? chestLootUIBack;
     internal float baseSize = 350f;
@@ -68,9 +70,9 @@ public sealed class GearUI : Behaviour
     public void Init()
     {
         _inventory = AllServices.Container.Require<IPlayerInventoryService>();
-        openButton?.OnClick.AddListener(OpenUI);
+        openButton?.AddListener(OpenUI);
         _inventory.OnEquippedPowerChange += OnEquipPowerChange;
-        stand?.SetActive(false);
+        PlaceWorldPos();
         selectedGearUI?.Init(this);
         equippedGearUI?.Init(this);
         chestLootUI?.Init(this);
@@ -78,7 +80,41 @@ public sealed class GearUI : Behaviour
         closeButton?.OnClick.AddListener(HideUI);
         autoEquipButton?.OnClick.AddListener(AutoEquipBest);
         sortButton?.OnClick.AddListener(SortGears);
-        SetVisible(false);
+        ScreenParts.SetVisible(canvasGroup, false);
+    }
+
+    /// <summary>The stand stands apart from the level, where nothing else is filmed.</summary>
+    private void PlaceWorldPos()
+    {
+        if (worldUIPlacer is null)
+            return;
+        worldUIPlacer.Transform.SetParent(null, worldPositionStays: true);
+        worldUIPlacer.Transform.Position = worldPlacerWorldPosition;
+        worldUIPlacer.Transform.LocalScale = System.Numerics.Vector3.One;
+        worldUIPlacer.GameObject.SetActive(false);
+    }
+
+    public UI.WorldUIPlacer? WorldUIPlacer => worldUIPlacer;
+    public GearUIButton? OpenButton => openButton;
+
+    /// <summary>The open button appears with the first piece ever found, and stays from then on.</summary>
+    private void ShowOpenButton()
+    {
+        if (SLS.Data.InventoryData.GearTutorialShowed)
+        {
+            openButton?.Show();
+            return;
+        }
+        openButton?.Hide();
+        Inventory.OnAddNewGear += ShowButtonFirstTime;
+    }
+
+    private void ShowButtonFirstTime(Core.Data.Gear _)
+    {
+        Inventory.OnAddNewGear -= ShowButtonFirstTime;
+        SLS.Data.InventoryData.GearTutorialShowed = true;
+        SLS.InstantSaveDataWithType(SaveDataType.InventoryData);
+        openButton?.Show();
     }
 
     private void LoadSaved()
@@ -161,33 +197,43 @@ public sealed class GearUI : Behaviour
 
     public void SetTotalPower()
     {
-        if (AllServices.Container.Single<IColliderHolder>()?.MainCharacter is not { } hero)
+        if (AllServices.Container.Single<IColliderHolder>()?.MainCharacter is not { statsHolder: not null } hero)
             return;
         _totalPower = hero.StatsHolder.Power;
-        SetText(totalPowerText, GearTexts.TotalPower(_totalPower));
-        SetText(totalHealthPoints, GearTexts.Whole(hero.StatsHolder.MaxHealth));
-        SetText(totalDamage, GearTexts.Whole(hero.StatsHolder.Damage));
-        SetText(totalDefence, GearTexts.Whole(hero.StatsHolder.Defence));
+        ScreenParts.SetText(totalPowerText, GearTexts.TotalPower(_totalPower));
+        ScreenParts.SetText(totalHealthPoints, GearTexts.Whole(hero.StatsHolder.MaxHealth));
+        ScreenParts.SetText(totalDamage, GearTexts.Whole(hero.StatsHolder.Damage));
+        ScreenParts.SetText(totalDefence, GearTexts.Whole(hero.StatsHolder.Defence));
     }
 
     public void OpenUI()
     {
-        AllServices.Container.Single<IAudioService>()?.UiClick();
+        SetMainCamera(false);
+        IAudioService? audio = AllServices.Container.Single<IAudioService>();
+        audio?.UiClick();
+        audio?.MuteSound(true);
         SetBack(true);
-        SetVisible(true);
-        stand?.SetActive(true);
+        SetSize();
+        ScreenParts.SetVisible(canvasGroup, true);
+        worldUIPlacer?.PlacePlayer();
+        worldUIPlacer?.GameObject.SetActive(true);
         SetTotalPower();
         CheckForHighPowerAll();
         Inventory.SetHasNewItems(false);
+        openButton?.SetAdditionalInteraction(false);
         OpenedUI = true;
         _previousPower = _totalPower;
     }
 
     public void HideUI()
     {
-        AllServices.Container.Single<IAudioService>()?.UiClick();
-        SetVisible(false);
-        stand?.SetActive(false);
+        SetMainCamera(true);
+        IAudioService? audio = AllServices.Container.Single<IAudioService>();
+        audio?.MuteSound(false);
+        audio?.UiClick();
+        ScreenParts.SetVisible(canvasGroup, false);
+        worldUIPlacer?.RemovePlayer();
+        worldUIPlacer?.GameObject.SetActive(false);
         foreach (GearItem card in _gearItems)
         {
             if (card.NewItem)
@@ -195,6 +241,12 @@ public sealed class GearUI : Behaviour
         }
         Inventory.CheckNewEquippedPower(_totalPower, _previousPower);
         OpenedUI = false;
+    }
+
+    private static void SetMainCamera(bool enabled)
+    {
+        if (AllServices.Container.Single<Core.Cameras.ICameraControllerService>()?.MainCamera is { } camera)
+            camera.Enabled = enabled;
     }
 
     /// <summary>Card-holder height for the current card count: base + step x (rows + 1) + 50.</summary>
@@ -258,9 +310,9 @@ public sealed class GearUI : Behaviour
     public void SetSellMode()
     {
         _sellMode = true;
-        Rewire(autoEquipButton, SellSelected);
-        SetText(autoEquipButtonText, "SELL SELECTED");
-        Rewire(closeButton, SetNormalMode);
+        ScreenParts.Rewire(autoEquipButton, SellSelected);
+        ScreenParts.SetText(autoEquipButtonText, "SELL SELECTED");
+        ScreenParts.Rewire(closeButton, SetNormalMode);
         if (sortButton is not null)
             sortButton.Interactable = false;
         _gearItemsToSell.Clear();
@@ -271,9 +323,9 @@ public sealed class GearUI : Behaviour
     public void SetNormalMode()
     {
         _sellMode = false;
-        Rewire(autoEquipButton, AutoEquipBest);
-        SetText(autoEquipButtonText, "AUTO EQUIP");
-        Rewire(closeButton, HideUI);
+        ScreenParts.Rewire(autoEquipButton, AutoEquipBest);
+        ScreenParts.SetText(autoEquipButtonText, "AUTO EQUIP");
+        ScreenParts.Rewire(closeButton, HideUI);
         if (sortButton is not null)
             sortButton.Interactable = true;
         _gearItemsToSell.Clear();
@@ -336,6 +388,7 @@ public sealed class GearUI : Behaviour
         _gearItems.Add(card);
         CheckForHighPowerAll();
         Inventory.SetHasNewItems(true);
+        openButton?.SetAdditionalInteraction(true);
     }
 
     private void OnUnequip(Core.Data.Gear gear, GearType type)
@@ -365,32 +418,12 @@ public sealed class GearUI : Behaviour
     private void OnEquipPowerChange(int difference) =>
         AllServices.Container.Single<UI.ITextPopUpService>()?.PowerIncreased(powerIncreaseText, difference);
 
-    private void SetVisible(bool visible)
-    {
-        if (canvasGroup is null)
-            return;
-        canvasGroup.Alpha = visible ? 1f : 0f;
-        canvasGroup.Interactable = visible;
-        canvasGroup.BlocksRaycasts = visible;
-    }
-
-    private static void Rewire(Button? button, Action listener)
-    {
-        button?.OnClick.RemoveAllListeners();
-        button?.OnClick.AddListener(listener);
-    }
-
-    private static void SetText(Label? label, string text)
-    {
-        if (label is not null)
-            label.Text = text;
-    }
-
     protected override void OnDestroy()
     {
         if (_inventory is null)
             return;
         _inventory.OnAddNewGear -= OnAddNewGear;
+        _inventory.OnAddNewGear -= ShowButtonFirstTime;
         _inventory.OnAddChestLoot -= OnAddChestLoot;
         _inventory.CloseChest -= CloseChestUI;
         _inventory.OnEquipped -= OnEquip;

@@ -261,9 +261,5 @@ public class SelectedGearUI : Behaviour
 
     private static void SwitchHud(PlayerHudState state) => AllServices.Container.Single<IUIFactory>()?.PlayerHud?.SwitchState(state);
 
-    protected static void SetText(Label? label, string text)
-    {
-        if (label is not null)
-            label.Text = text;
-    }
+    protected static void SetText(Label? label, string text) => ScreenParts.SetText(label, text);
 }

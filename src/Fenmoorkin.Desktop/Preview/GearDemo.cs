@@ -1,0 +1,90 @@
+using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Boot;
+using Fenmoorkin.Game.Core.Data;
+using Fenmoorkin.Game.Core.Services;
+using Fenmoorkin.Game.Gear;
+using Fenmoorkin.Game.UI;
+
+namespace Fenmoorkin.Desktop.Preview;
+
+/// <summary>
+/// The game on its first stage with a bag of pieces: a chest of five entries is revealed card by card (each
+/// skipped after a moment), then the gear screen opens with the hero on his stand ("--demo gear").
+/// </summary>
+public sealed class GearDemo : Behaviour
+{
+    /// <summary>The curtain has lifted by then.</summary>
+    private const float SecondsBeforeChest = 1.5f;
+
+    private const float SecondsPerCard = 0.9f;
+
+    private float _waited;
+    private bool _started;
+    private bool _opened;
+
+    public static void Build(World world)
+    {
+        GameStartup.Start(world);
+        var director = new GameObject(world, "Gear Demo");
+        director.DontDestroyOnLoad();
+        director.AddComponent<GearDemo>();
+    }
+
+    protected override void Update()
+    {
+        IUIFactory? ui = AllServices.Container.Single<IUIFactory>();
+        if (ui?.GearUI is not { } screen || ui.PlayerHud?.Player is null || screen.ChestLootUI is not { } reveal)
+            return;
+        _waited += World.Time.UnscaledDeltaTime;
+        if (!_started && _waited >= SecondsBeforeChest)
+        {
+            _started = true;
+            _waited = 0f;
+            FillBag();
+            QueueChest();
+            return;
+        }
+        if (!_started || _opened)
+            return;
+        if (reveal.IsOpen)
+        {
+            if (reveal.Shown is not null && _waited >= SecondsPerCard)
+            {
+                _waited = 0f;
+                reveal.Skip();
+            }
+            return;
+        }
+        _opened = true;
+        screen.OpenUI();
+    }
+
+    private static void FillBag()
+    {
+        IGearService gear = AllServices.Container.Require<IGearService>();
+        IPlayerInventoryService inventory = AllServices.Container.Require<IPlayerInventoryService>();
+        for (int i = 0; i < 7; i++)
+            inventory.AddNewGear(gear.GenerateGearTEST(100 + i, 3f, i % 5, 1 + i % 4));
+    }
+
+    private static void QueueChest()
+    {
+        IGearService gear = AllServices.Container.Require<IGearService>();
+        ChestLoot[] loot =
+        [
+            Piece(gear.GenerateGearTEST(31, 4f, (int)GearRarity.Epic, 2)),
+            Piece(gear.GenerateGearTEST(32, 4f, (int)GearRarity.Epic, 1)),
+            Piece(gear.GenerateGearTEST(33, 4f, (int)GearRarity.Common, 1)),
+            new(LootType.Gold) { GoldValue = 250 },
+            new(LootType.Gems) { GoldValue = 5 },
+        ];
+        AllServices.Container.Require<IPlayerInventoryService>().AddLootQueue(ChestType.Main, loot);
+    }
+
+    private static ChestLoot Piece(Game.Core.Data.Gear piece)
+    {
+        var entry = new ChestLoot(LootType.Gear);
+        entry.AddGear(piece);
+        return entry;
+    }
+}
