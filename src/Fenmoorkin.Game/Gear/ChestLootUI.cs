@@ -31,6 +31,7 @@ public sealed class ChestLootUI : SelectedGearUI
     internal GameObject? transformBack;
 
     private ChestLoot? _pending;
+    private bool _bonusAccepted;
     private ChestLoot? _shown;
     private ChestType _chestType;
     private int _count;
@@ -76,7 +77,7 @@ public sealed class ChestLootUI : SelectedGearUI
         _shown = null;
         _gear = null;
         _pending = loot;
-        if (_chestType == ChestType.RW && !ChestOpened)
+        if (_chestType == ChestType.RW && !ChestOpened && !_bonusAccepted)
             ShowBonusOffer();
         if (ChestOpened)
             PlayPending();
@@ -87,6 +88,7 @@ public sealed class ChestLootUI : SelectedGearUI
         AllServices.Container.Single<Core.Audio.IAudioService>()?.MuteSound(false);
         ChestOpened = false;
         BonusOffered = false;
+        _bonusAccepted = false;
         bonusOffer?.SetActive(false);
         _gearUI?.SetBack(false);
         IsOpen = true;
@@ -246,7 +248,10 @@ public sealed class ChestLootUI : SelectedGearUI
         Inventory.NextDequeue();
     }
 
-    /// <summary>The queue ran empty: the window closes, or offers the bonus chest after a main chest.</summary>
+    /// <summary>
+    /// The queue ran empty: the window closes, or after a main chest offers the bonus chest, which is queued (and so
+    /// owned) only once its advertisement has been watched.
+    /// </summary>
     public void ExitUI()
     {
         _pending = null;
@@ -256,18 +261,20 @@ public sealed class ChestLootUI : SelectedGearUI
         ChestOpened = false;
         bool bonus = _chestType == ChestType.Main && !NoReward && !BonusOffered
             && AllServices.Container.Single<IADService>()?.IsRewardedAdReady() == true;
-        if (bonus)
+        if (!bonus)
         {
-            BonusOffered = true;
-            Inventory.OpenBonusChest();
+            Close();
             return;
         }
-        Close();
+        BonusOffered = true;
+        ShowBonusOffer();
     }
 
     private void Close()
     {
         _pending = null;
+        _bonusAccepted = false;
+        _openDelay.Kill();
         IsOpen = false;
         bonusOffer?.SetActive(false);
         ScreenParts.SetVisible(canvasGroup, false);
@@ -294,6 +301,9 @@ public sealed class ChestLootUI : SelectedGearUI
         if (!success)
             return;
         bonusOffer?.SetActive(false);
+        skipButton?.GameObject.SetActive(false);
+        _bonusAccepted = true;
+        Inventory.OpenBonusChest();
         _openDelay = Tween.DelayedCall(1f, ChestOpen);
     }
 

@@ -81,6 +81,8 @@ public sealed class GearUI : Behaviour
         autoEquipButton?.OnClick.AddListener(AutoEquipBest);
         sortButton?.OnClick.AddListener(SortGears);
         ScreenParts.SetVisible(canvasGroup, false);
+        openButton?.SetAdditionalInteraction(Inventory.HasNewItems);
+        ShowOpenButton();
     }
 
     /// <summary>The stand stands apart from the level, where nothing else is filmed.</summary>
