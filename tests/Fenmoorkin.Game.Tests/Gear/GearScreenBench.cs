@@ -44,6 +44,9 @@ internal sealed class GearScreenBench : IDisposable
     public ScriptedAds Ads { get; } = new();
     public InventoryData Saved => _world.Saved;
 
+    /// <summary>The chests the gear service made; its inventory is the world's double, so a test hands them on.</summary>
+    public List<(ChestType Type, ChestLoot[] Loot)> MadeChests => _world.Inventory.Queued;
+
     /// <summary>A new common piece of the type whose main stat is the given flat value, owned and announced.</summary>
     public Game.Core.Data.Gear Give(GearType type, float value, int look = 0)
     {
@@ -55,6 +58,20 @@ internal sealed class GearScreenBench : IDisposable
     public Game.Core.Data.Gear Piece(GearType type, float value, int look = 0) => _world.Piece(type, look, LevelUpPerks.Defence, value);
 
     public GearItem CardOf(Game.Core.Data.Gear gear) => Screen.GearItems.Single(card => card.Gear == gear);
+
+    /// <summary>Registers a dungeon's drop row, so chests can be made.</summary>
+    public void Dungeon(DungeonName dungeon) => _world.Register(dungeon, 2f, 0);
+
+    public void Queue(ChestType type, params ChestLoot[] loot) => Inventory.AddLootQueue(type, loot);
+
+    public static ChestLoot Coins(LootType kind, int amount) => new(kind) { GoldValue = amount };
+
+    public static ChestLoot PieceEntry(Game.Core.Data.Gear gear)
+    {
+        var entry = new ChestLoot(LootType.Gear);
+        entry.AddGear(gear);
+        return entry;
+    }
 
     public void Step(float seconds = 0f)
     {

@@ -3,6 +3,7 @@ using Fenmoorkin.Game.Gear;
 
 namespace Fenmoorkin.Game.Tests.Gears;
 
+[Collection("Host")]
 public sealed class GearScreenTests : IDisposable
 {
     private readonly GearScreenBench _bench = new();

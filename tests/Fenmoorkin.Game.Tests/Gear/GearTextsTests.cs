@@ -48,3 +48,31 @@ public sealed class GearTextsTests
         Assert.Equal("Lv. 2/10", GearTexts.PanelLevel(2, 10));
     }
 }
+
+[Collection("Host")]
+public sealed class GuaranteedLineTests : IDisposable
+{
+    private readonly GearWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
+
+    private ChestLoot Entry(GearRarity rarity)
+    {
+        Game.Core.Data.Gear gear = _world.Piece(GearType.Helmet);
+        gear.GearRarity = rarity;
+        var entry = new ChestLoot(LootType.Gear);
+        entry.AddGear(gear);
+        return entry;
+    }
+
+    [Fact]
+    public void TheLineCountsThePiecesOfTheBestRarityInItsColour()
+    {
+        static Color Colour(GearRarity rarity) => rarity == GearRarity.Epic ? Color.FromBytes(255, 0, 0) : Color.FromBytes(0, 0, 255);
+
+        Assert.Equal("GUARANTEED 2 <color=#FF0000FF>EPIC</color>",
+            GearTexts.Guaranteed([Entry(GearRarity.Epic), new ChestLoot(LootType.Gold), Entry(GearRarity.Common), Entry(GearRarity.Epic)], Colour));
+        Assert.Equal("GUARANTEED 1 <color=#0000FFFF>COMMON</color>", GearTexts.Guaranteed([Entry(GearRarity.Common)], Colour));
+        Assert.Equal("", GearTexts.Guaranteed([new ChestLoot(LootType.Gems)], Colour));
+    }
+}
