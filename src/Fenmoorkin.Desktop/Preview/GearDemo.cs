@@ -3,13 +3,15 @@ using Fenmoorkin.Game.Boot;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Gear;
+using Fenmoorkin.Game.Stages;
 using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Desktop.Preview;
 
 /// <summary>
 /// The game on its first stage with a bag of pieces: a chest of five entries is revealed card by card (each
-/// skipped after a moment), then the gear screen opens with the hero on his stand ("--demo gear").
+/// skipped after a moment), then the gear screen opens with the hero on his stand, and a moment later the panel
+/// of its first piece and then the resources tab ("--demo gear").
 /// </summary>
 public sealed class GearDemo : Behaviour
 {
@@ -21,6 +23,8 @@ public sealed class GearDemo : Behaviour
     private float _waited;
     private bool _started;
     private bool _opened;
+    private bool _panelShown;
+    private bool _resourcesShown;
 
     public static void Build(World world)
     {
@@ -44,8 +48,23 @@ public sealed class GearDemo : Behaviour
             QueueChest();
             return;
         }
-        if (!_started || _opened)
+        if (!_started)
             return;
+        if (_opened)
+        {
+            if (!_panelShown && _waited >= SecondsPerCard * 2f && screen.GearItems.Count > 0 && screen.GearItems[0].Gear is { } first)
+            {
+                _panelShown = true;
+                screen.OpenUIFromInventory(first);
+            }
+            else if (_panelShown && !_resourcesShown && _waited >= SecondsPerCard * 4f)
+            {
+                _resourcesShown = true;
+                screen.SelectedGearUI?.CloseUI();
+                screen.ShowResource();
+            }
+            return;
+        }
         if (reveal.IsOpen)
         {
             if (reveal.Shown is not null && _waited >= SecondsPerCard)
@@ -56,6 +75,7 @@ public sealed class GearDemo : Behaviour
             return;
         }
         _opened = true;
+        _waited = 0f;
         screen.OpenUI();
     }
 
@@ -65,6 +85,9 @@ public sealed class GearDemo : Behaviour
         IPlayerInventoryService inventory = AllServices.Container.Require<IPlayerInventoryService>();
         for (int i = 0; i < 7; i++)
             inventory.AddNewGear(gear.GenerateGearTEST(100 + i, 3f, i % 5, 1 + i % 4));
+        IGameResourceService wallet = AllServices.Container.Require<IGameResourceService>();
+        foreach ((ResourceType type, int count) in (ReadOnlySpan<(ResourceType, int)>)[(ResourceType.Wood, 42), (ResourceType.Stone, 17), (ResourceType.D_Rune, 3)])
+            wallet.AddResource(wallet.AllGameResources.GetResourceByType(type) ?? wallet.AllDungeonResources.GetResourceByType(type), count);
     }
 
     private static void QueueChest()

@@ -15,7 +15,7 @@ internal static class GearCardTemplate
             var root = (RectTransform)GameObject.Create<RectTransform>("GearItem", world).Transform;
             root.SizeDelta = new Vector2(looks.CardSize);
             GearItem card = root.GameObject.AddComponent<GearItem>();
-            Fill(card, root, style, looks, looks.CardSize);
+            (card.level, card.better) = Fill(card, root, style, looks, looks.CardSize);
             Image box = UiBuilder.Panel("SellToggle", root, style.Panel, new Vector2(looks.CardSize * 0.26f), cornerRadius: 10f);
             box.RectTransform.Set(Vector2.One, Vector2.One, Vector2.One, new Vector2(looks.CardSize * 0.26f), new Vector2(-8f, -8f));
             box.RaycastTarget = false;
@@ -32,7 +32,7 @@ internal static class GearCardTemplate
     {
         RectTransform root = UiBuilder.Rect("Slot " + empty.Slot, parent, new Vector2(size));
         EquippedSlotItem slot = root.GameObject.AddComponent<EquippedSlotItem>();
-        Fill(slot, root, style, looks, size);
+        (slot.level, slot.better) = Fill(slot, root, style, looks, size);
         slot.button = slot.openButton;
         slot.placeHolderName = empty.Name;
         slot.unEquippedStat = new Core.Stats.BasicStat(empty.Stat);
@@ -40,7 +40,21 @@ internal static class GearCardTemplate
         return slot;
     }
 
-    private static void Fill(GearItem card, RectTransform root, UIStyle style, GearScreenLooks looks, float size)
+    /// <summary>A cell of the resources tab: the card's frame, icon and amount, without level or better mark.</summary>
+    public static Template ResourceCell(UIStyle style, GearScreenLooks looks) =>
+        new("globalResourceItem", world =>
+        {
+            var root = (RectTransform)GameObject.Create<RectTransform>("GlobalResourceItem", world).Transform;
+            root.SizeDelta = new Vector2(looks.CardSize);
+            GlobalResourceItem cell = root.GameObject.AddComponent<GlobalResourceItem>();
+            (Label level, Image better) = Fill(cell, root, style, looks, looks.CardSize);
+            level.GameObject.SetActive(false);
+            better.GameObject.Destroy();
+            cell.power!.RectTransform.AnchoredPosition = new Vector2(0f, -looks.CardSize * 0.36f);
+            return root.GameObject;
+        });
+
+    private static (Label Level, Image Better) Fill(Item card, RectTransform root, UIStyle style, GearScreenLooks looks, float size)
     {
         Image frame = UiBuilder.Panel("Frame", root, looks.RarityFrames[0], new Vector2(size), cornerRadius: size * 0.12f);
         Image inner = UiBuilder.Panel("Inner", frame.Transform, style.Panel, new Vector2(size - 16f), cornerRadius: size * 0.1f);
@@ -64,11 +78,10 @@ internal static class GearCardTemplate
         card.mainImage = frame;
         card.logo = icon;
         card.power = power;
-        card.level = level;
-        card.better = better;
         card.newMark = mark;
         card.openButton = button;
         card.looks = looks;
+        return (level, better);
     }
 
     private static Label Caption(Transform parent, float size, string name, float share, Vector2 position)

@@ -24,17 +24,23 @@ internal static class GearScreenTemplate
         // First, so the open screen covers it.
         screen.openButton = OpenButton(root, style);
 
-        RectTransform gearGroup = UiBuilder.Rect("Gears", root);
-        gearGroup.Stretch();
-        CanvasGroup group = gearGroup.GameObject.AddComponent<CanvasGroup>();
-        Image back = UiBuilder.Image("GearBack", gearGroup, style.Panel);
+        RectTransform screenRect = UiBuilder.Rect("Screen", root);
+        screenRect.Stretch();
+        CanvasGroup group = screenRect.GameObject.AddComponent<CanvasGroup>();
+        Image back = UiBuilder.Image("GearBack", screenRect, style.Panel);
         back.RectTransform.Stretch();
-        Image header = UiBuilder.Panel("Header", gearGroup, style.PanelHeader, cornerRadius: 0f);
+        Image header = UiBuilder.Panel("Header", screenRect, style.PanelHeader, cornerRadius: 0f);
         header.RectTransform.Set(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, style.HeaderHeight), Vector2.Zero);
-        Label title = UiBuilder.Label("Title", header.Transform, "GEAR", style.TitleSize);
-        title.RectTransform.Stretch();
+        Vector2 tabSize = new(300f, style.CloseButtonSize);
+        Button gearsTab = Tab(header.Transform, style, "GEAR", tabSize, style.Margin);
+        Button resourcesTab = Tab(header.Transform, style, "RESOURCES", tabSize, 2f * style.Margin + tabSize.X);
         Button close = UiKit.Button(header.Transform, style, "X", new Vector2(style.CloseButtonSize), style.Danger);
         ((RectTransform)close.Transform).Set(Vector2.One, Vector2.One, Vector2.One, new Vector2(style.CloseButtonSize), new Vector2(-17f, -17f));
+
+        RectTransform gearGroup = UiBuilder.Rect("Gears", screenRect);
+        gearGroup.Stretch();
+        CanvasGroup gearsGroup = gearGroup.GameObject.AddComponent<CanvasGroup>();
+        screen.globalResourceUI = ResourcesTab(screenRect, style, looks);
 
         RawImage standView = Stand(world, gearGroup, screen);
         SelectedGearTemplate.Top(standView.RectTransform, StandTexture, new Vector2(0f, StandTop - StandHeight / 2f));
@@ -54,19 +60,11 @@ internal static class GearScreenTemplate
         highlighter.RaycastTarget = false;
 
         float gridTop = -(buttonsY - style.ButtonHeight * 0.5f - 30f);
-        float gridWidth = looks.CardsPerRow * looks.CardSize + (looks.CardsPerRow - 1) * looks.CardSpacing;
-        ScrollRect scroll = UiBuilder.ScrollView("Grid", gearGroup, new Vector2(gridWidth + 40f, 600f), background: new Color(0f, 0f, 0f, 0.22f));
-        ((RectTransform)scroll.Transform).Set(new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(gridWidth + 40f, -gridTop - 30f),
-            new Vector2(0f, -gridTop));
-        RectTransform holder = scroll.Content!;
-        GridLayoutGroup grid = holder.GameObject.AddComponent<GridLayoutGroup>();
-        grid.CellSize = new Vector2(looks.CardSize);
-        grid.Spacing = new Vector2(looks.CardSpacing);
-        grid.Padding = new Padding(20, 20, 20, 20);
-        grid.Constraint = GridConstraint.FixedColumnCount;
-        grid.ConstraintCount = looks.CardsPerRow;
-
+        RectTransform holder = Grid(gearGroup, looks, gridTop);
         screen.canvasGroup = group;
+        screen.gearsCanvasGroup = gearsGroup;
+        screen.openGearsUI = gearsTab;
+        screen.openResourceUI = resourcesTab;
         screen.gearUIBack = back.GameObject;
         screen.closeButton = close;
         screen.sortButton = sort;
@@ -82,6 +80,45 @@ internal static class GearScreenTemplate
         screen.chestLootUI = ChestLootTemplate.Build(root, style, looks, world.Ui.SpriteSheet);
         screen.chestLootUIBack = screen.chestLootUI.transformBack;
         return root.GameObject;
+    }
+
+    /// <summary>A scrolling grid of cards from <paramref name="top"/> down to the bottom of the screen; its content is the card holder.</summary>
+    private static RectTransform Grid(RectTransform parent, GearScreenLooks looks, float top)
+    {
+        float gridWidth = looks.CardsPerRow * looks.CardSize + (looks.CardsPerRow - 1) * looks.CardSpacing;
+        ScrollRect scroll = UiBuilder.ScrollView("Grid", parent, new Vector2(gridWidth + 40f, 600f), background: new Color(0f, 0f, 0f, 0.22f));
+        ((RectTransform)scroll.Transform).Set(new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(gridWidth + 40f, -top - 30f),
+            new Vector2(0f, -top));
+        RectTransform holder = scroll.Content!;
+        GridLayoutGroup grid = holder.GameObject.AddComponent<GridLayoutGroup>();
+        grid.CellSize = new Vector2(looks.CardSize);
+        grid.Spacing = new Vector2(looks.CardSpacing);
+        grid.Padding = new Padding(20, 20, 20, 20);
+        grid.Constraint = GridConstraint.FixedColumnCount;
+        grid.ConstraintCount = looks.CardsPerRow;
+        return holder;
+    }
+
+    private static GlobalResourceUI ResourcesTab(RectTransform parent, UIStyle style, GearScreenLooks looks)
+    {
+        RectTransform tab = UiBuilder.Rect("Resources", parent);
+        tab.Stretch();
+        CanvasGroup group = tab.GameObject.AddComponent<CanvasGroup>();
+        GlobalResourceUI resources = tab.GameObject.AddComponent<GlobalResourceUI>();
+        resources.globalResCanvasGroup = group;
+        resources.holder = Grid(tab, looks, style.HeaderHeight + style.Margin);
+        resources.resItemTemplate = GearCardTemplate.ResourceCell(style, looks);
+        resources.baseSize = looks.BaseSize;
+        resources.stepSize = looks.StepSize;
+        resources.cellsPerRow = looks.CardsPerRow;
+        return resources;
+    }
+
+    private static Button Tab(Transform header, UIStyle style, string caption, Vector2 size, float left)
+    {
+        Button tab = UiKit.Button(header, style, caption, size, style.Button);
+        ((RectTransform)tab.Transform).Set(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), size, new Vector2(left, 0f));
+        return tab;
     }
 
     /// <summary>The stand's camera films the slots far above the level into the picture the screen shows.</summary>

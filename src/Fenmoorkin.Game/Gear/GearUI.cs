@@ -21,6 +21,10 @@ public sealed class GearUI : Behaviour
     internal RectTransform? firstMainHolder;
     internal CanvasGroup? canvasGroup;
     internal SelectedGearUI? selectedGearUI;
+    internal CanvasGroup? gearsCanvasGroup;
+    internal GlobalResourceUI? globalResourceUI;
+    internal Button? openResourceUI;
+    internal Button? openGearsUI;
     internal EquippedGearUI? equippedGearUI;
     internal ChestLootUI? chestLootUI;
     internal Button? closeButton;
@@ -80,10 +84,31 @@ public sealed class GearUI : Behaviour
         closeButton?.OnClick.AddListener(HideUI);
         autoEquipButton?.OnClick.AddListener(AutoEquipBest);
         sortButton?.OnClick.AddListener(SortGears);
+        openResourceUI?.OnClick.AddListener(ShowResource);
+        openGearsUI?.OnClick.AddListener(ShowGears);
         ScreenParts.SetVisible(canvasGroup, false);
+        ScreenParts.SetVisible(gearsCanvasGroup, false);
         openButton?.SetAdditionalInteraction(Inventory.HasNewItems);
+        globalResourceUI?.Init(this);
+        globalResourceUI?.Hide();
         ShowOpenButton();
     }
+
+    public GlobalResourceUI? GlobalResourceUI => globalResourceUI;
+
+    public void ShowResource()
+    {
+        HideGears();
+        globalResourceUI?.Show();
+    }
+
+    public void ShowGears()
+    {
+        globalResourceUI?.HideUI();
+        ScreenParts.SetVisible(gearsCanvasGroup, true);
+    }
+
+    public void HideGears() => ScreenParts.SetVisible(gearsCanvasGroup, false);
 
     /// <summary>The stand stands apart from the level, where nothing else is filmed.</summary>
     private void PlaceWorldPos()
@@ -217,6 +242,8 @@ public sealed class GearUI : Behaviour
         SetBack(true);
         SetSize();
         ScreenParts.SetVisible(canvasGroup, true);
+        ShowGears();
+        globalResourceUI?.Hide();
         worldUIPlacer?.PlacePlayer();
         worldUIPlacer?.GameObject.SetActive(true);
         SetTotalPower();
@@ -234,6 +261,7 @@ public sealed class GearUI : Behaviour
         audio?.MuteSound(false);
         audio?.UiClick();
         ScreenParts.SetVisible(canvasGroup, false);
+        globalResourceUI?.Hide();
         worldUIPlacer?.RemovePlayer();
         worldUIPlacer?.GameObject.SetActive(false);
         foreach (GearItem card in _gearItems)
@@ -252,7 +280,7 @@ public sealed class GearUI : Behaviour
     }
 
     /// <summary>Card-holder height for the current card count: base + step x (rows + 1) + 50.</summary>
-    public float HolderHeight() => baseSize + stepSize * (GetRowCount() + 1) + 50f;
+    public float HolderHeight() => ScreenParts.HolderHeight(baseSize, stepSize, GetRowCount());
 
     public int GetRowCount() => (_gearItems.Count + cardsPerRow - 1) / cardsPerRow;
 

@@ -22,6 +22,9 @@ internal static class ScreenParts
         button?.OnClick.AddListener(listener);
     }
 
+    /// <summary>A card holder's height: the base, one step per row and one more, and a margin.</summary>
+    public static float HolderHeight(float baseSize, float stepSize, int rows) => baseSize + stepSize * (rows + 1) + 50f;
+
     public static void SetText(Label? label, string text)
     {
         if (label is not null)

@@ -18,7 +18,7 @@ internal static class SelectedGearTemplate
         Image veil = UiBuilder.Image("Veil", root, style.Dim);
         veil.RectTransform.Stretch();
 
-        (Label _, Button close, RectTransform body) = UiKit.Sheet(root, style, "GEAR", new Vector2(style.WindowWidth, 1380f));
+        (Label _, Button close, RectTransform body) = UiKit.Sheet(root, style, "GEAR", new Vector2(style.WindowWidth, 1290f));
         RectTransform sheet = (RectTransform)body.Parent!;
         float width = style.WindowWidth - 2f * style.Margin;
 
