@@ -5,6 +5,7 @@ using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Dungeons;
 using Fenmoorkin.Game.Gear;
+using Fenmoorkin.Game.Stages;
 using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Tests.UI;
@@ -27,6 +28,7 @@ internal sealed class ScreenBench : IDisposable
         AllServices.Container.RegisterSingle<IProgressService>(Progress);
         AllServices.Container.RegisterSingle<IPlayerLevelService>(Levels);
         AllServices.Container.RegisterSingle<IPlayerInventoryService>(new Support.InventoryDouble());
+        AllServices.Container.RegisterSingle<IGameResourceService>(Support.FixedResources.Service());
         AllServices.Container.RegisterSingle<IDungeonService>(Dungeon);
     }
 
