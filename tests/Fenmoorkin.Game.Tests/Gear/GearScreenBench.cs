@@ -1,5 +1,7 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Characters;
+using Fenmoorkin.Game.Characters.Stats;
 using Fenmoorkin.Game.Core.Assets;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Services;
@@ -71,6 +73,17 @@ internal sealed class GearScreenBench : IDisposable
         var entry = new ChestLoot(LootType.Gear);
         entry.AddGear(gear);
         return entry;
+    }
+
+    /// <summary>A hero with stats, registered as the main character.</summary>
+    public PlayerController Hero()
+    {
+        PlayerController hero = new GameObject(_world.Host.World, "Hero").AddComponent<PlayerController>();
+        hero.statsHolder = hero.GameObject.AddComponent<CharacterStatsHolder>();
+        var party = new ColliderHolder();
+        party.RegisterPlayer(hero);
+        AllServices.Container.RegisterSingle<IColliderHolder>(party);
+        return hero;
     }
 
     public void Step(float seconds = 0f)

@@ -1,4 +1,5 @@
 using Fenmoorkin.Game.Core.Data;
+using Fenmoorkin.Game.Core.Stats;
 using Fenmoorkin.Game.Gear;
 
 namespace Fenmoorkin.Game.Tests.Gears;
@@ -125,4 +126,55 @@ public sealed class GearScreenTests : IDisposable
         Assert.True(_bench.Screen.OpenButton.GameObject.ActiveSelf);
         Assert.True(_bench.Saved.GearTutorialShowed);
     }
+
+    [Fact]
+    public void EachEmptySlotGivesItsBonusOnceTheHeroExistsAndFillingItTakesItBackOnce()
+    {
+        var bonuses = _bench.Hero().StatsHolder.BuffBonusStats;
+        float Health() => bonuses.GetStat(LevelUpPerks.Health).flatBaseValue;
+        _bench.Step();
+        Assert.Equal(13f, Health());
+        Assert.Equal(3f, bonuses.GetStat(LevelUpPerks.Damage).flatBaseValue);
+
+        Game.Core.Data.Gear helmet = _bench.Give(GearType.Helmet, 4f);
+        _bench.Inventory.EquipEquipment(helmet, GearType.Helmet);
+        _bench.Inventory.EquipEquipment(_bench.Give(GearType.Helmet, 9f, look: 1), GearType.Helmet);
+        _bench.Step();
+
+        Assert.Equal(8f, Health());
+    }
+
+    [Fact]
+    public void ASlotStopsFollowingThePieceThatLeftIt()
+    {
+        Game.Core.Data.Gear first = _bench.Give(GearType.Glove, 4f);
+        _bench.Inventory.EquipEquipment(first, GearType.Glove);
+        _bench.Inventory.EquipEquipment(_bench.Give(GearType.Glove, 9f, look: 1), GearType.Glove);
+        EquippedSlotItem slot = _bench.Screen.EquippedGearUI!.EquippedGears[GearType.Glove];
+        int shown = slot.Power;
+
+        first.UpgradeGearLevel();
+
+        Assert.Equal(shown, slot.Power);
+        Assert.Equal(GearTexts.CardLevel(2), _bench.CardOf(first).level!.Text);
+    }
+
+    [Fact]
+    public void AResourceGetsOneCellMarkedNewOnLaterChangesUntilTheScreenIsOpened()
+    {
+        _bench.Wallet.AddResource(GearWorld.Rune, 3);
+        GlobalResourceItem cell = Assert.Single(_bench.Screen.GlobalResourceUI!.ResourceItems).Value;
+        Assert.False(cell.IsNew);
+
+        _bench.Wallet.AddResource(GearWorld.Rune, 2);
+        _bench.Wallet.AddGold(40);
+
+        Assert.Single(_bench.Screen.GlobalResourceUI.ResourceItems);
+        Assert.Equal(5, cell.Count);
+        Assert.Equal("5", cell.power!.Text);
+        Assert.True(cell.IsNew);
+        _bench.Screen.OpenUI();
+        Assert.False(cell.IsNew);
+    }
 }
+
