@@ -9,13 +9,13 @@ namespace Fenmoorkin.Desktop.Tests;
 [Collection("Host")]
 public class HeadlessRunTests
 {
-    private const int Frames = 420;
+    private const int Frames = 780;
 
     [Fact]
     public void HoldingWForTwoSecondsWalksTheHeroForward()
     {
         float standing = HeroDepthAfter(script: null);
-        float walked = HeroDepthAfter(InputScript.Parse(["4s key W down", "6s key W up"], "walk.txt"));
+        float walked = HeroDepthAfter(InputScript.Parse(["10s key W down", "12s key W up"], "walk.txt"));
 
         Assert.True(walked > standing + 2f, $"the hero stood at z {standing} and walked to z {walked}");
     }

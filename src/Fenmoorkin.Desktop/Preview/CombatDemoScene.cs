@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Characters.Combat.Beams;
 using Fenmoorkin.Game.Characters.Presentation;
 using Fenmoorkin.Game.Characters.Templates;
 using Fenmoorkin.Game.Core.Data;
@@ -9,7 +10,8 @@ namespace Fenmoorkin.Desktop.Preview;
 
 /// <summary>
 /// The demo fighter of the content ("--demo combat") works through three training dummies: a sword combo on the
-/// near one, bow shots at the far one, then the hammer whose every third swing is its special, thrown out and back.
+/// near one, bow shots at the far one, the hammer whose every third swing is its special, thrown out and back, then
+/// a staff's wisps with a drain beam.
 /// </summary>
 public static class CombatDemoScene
 {
@@ -47,10 +49,12 @@ public static class CombatDemoScene
             Fighter(world, catalogue.Get("dummyBrute"), new Vector3(-1.6f, 0f, 0.7f), DummyToughness),
         ];
 
+        BeamLooks beams = world.Assets.ReadJson<BeamLooks>(BeamLooks.ContentPath);
+
         Canvas canvas = UiBuilder.ScreenCanvas("Combat Canvas", world: world);
         UiBuilder.Panel("Bar", canvas.Transform, Panel, new Vector2(1000f, 110f), new Vector2(0f, 820f));
         Label readout = UiBuilder.Label("Readout", canvas.Transform, "", 44f, new Vector2(980f, 100f), new Vector2(0f, 820f));
-        camera.AddComponent(new CombatDemoDirector { Hero = hero, Dummies = dummies, Armory = armory, Readout = readout });
+        camera.AddComponent(new CombatDemoDirector { Hero = hero, Dummies = dummies, Armory = armory, Readout = readout, Beam = beams.Lasers["drainBeam"].Template("DrainBeam") });
     }
 
     private static DummyFighter Fighter(World world, FighterDefinition definition, Vector3 position, float extraHealth)

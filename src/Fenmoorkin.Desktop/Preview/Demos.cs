@@ -16,9 +16,12 @@ public static class Demos
         ["duel"] = DuelDemoScene.Build,
         ["settings"] = SettingsDemo.Build,
         ["offer"] = OfferDemo.Build,
+        ["perks"] = PerkDemo.Build,
         ["texts"] = FloatingTextsDemo.Build,
         ["effects"] = EffectsDemoScene.Build,
         ["combat"] = CombatDemoScene.Build,
+        ["enemies"] = EnemyDemoScene.Build,
+        ["hero"] = HeroDemoScene.Build,
         ["gear"] = GearDemo.Build,
     };
 

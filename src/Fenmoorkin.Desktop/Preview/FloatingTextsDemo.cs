@@ -55,7 +55,7 @@ public sealed class FloatingTextsDemo : Behaviour
             bool crit = Rand.Value < 0.25f;
             HealthSystem health = _dummy!.HealthSystem;
             if (health.CurrentHealth < health.MaxHealth * 0.5f)
-                health.Healing(health.MaxHealth * 0.3f);
+                health.ApplyHealing(health.MaxHealth * 0.3f);
             else
                 health.ApplyDamage(health.MaxHealth * Rand.Range(0.04f, 0.09f) * (crit ? 2.5f : 1f), crit ? health.defaultCritData : health.defaultData, crit);
         }
@@ -80,6 +80,6 @@ public sealed class FloatingTextsDemo : Behaviour
         OnEnterWorldSpaceButton button = WorldButtonBuilder.Create<OnEnterWorldSpaceButton>(World, "Demo Button", WorldButtonType.Basic300x150, "HEAL",
             Color.FromBytes(60, 123, 217), new Vector3(4.5f, 1.8f, 4.5f), 1 << PlayerController.LayerPlayer);
         button.Transform.Position = hero.Transform.Position - side;
-        button.OnClick += () => _dummy.HealthSystem.Healing(_dummy.HealthSystem.MaxHealth * 0.2f);
+        button.OnClick += () => _dummy.HealthSystem.ApplyHealing(_dummy.HealthSystem.MaxHealth * 0.25f);
     }
 }

@@ -7,13 +7,14 @@ namespace Fenmoorkin.Desktop.UI;
 
 /// <summary>
 /// Draws the canvas interface: world-space canvases and sprites in the 3D pass (farthest first, depth-tested but
-/// not writing depth), then screen canvases over the scene in sorting order, clipped by their masks, with the
+/// not writing depth; canvases that draw over the scene last, untested), then screen canvases over the scene in sorting order, clipped by their masks, with the
 /// particle systems under them in their place. Draw lists come from the canvases' cached lists, walked again only
 /// when their trees change.
 /// </summary>
 public sealed class UiLayer : IDrawLayer
 {
-    private static readonly Comparison<WorldDraw> FarthestFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
+    private static readonly Comparison<WorldDraw> OverSceneLastThenFarthestFirst = static (a, b) =>
+        a.OverScene != b.OverScene ? a.OverScene.CompareTo(b.OverScene) : b.Depth.CompareTo(a.Depth);
 
     private readonly UiFonts _fonts;
     private readonly UiPainter _painter;
@@ -40,11 +41,18 @@ public sealed class UiLayer : IDrawLayer
         int count = CollectWorldDraws(view, ui);
         if (count == 0)
             return;
-        _worldDraws.AsSpan(0, count).Sort(FarthestFirst);
+        _worldDraws.AsSpan(0, count).Sort(OverSceneLastThenFarthestFirst);
         Rlgl.DisableDepthMask();
         Raylib.BeginShaderMode(_shader.Shader);
+        bool depthTested = true;
         foreach (ref readonly WorldDraw draw in _worldDraws.AsSpan(0, count))
         {
+            if (draw.OverScene && depthTested)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableDepthTest();
+                depthTested = false;
+            }
             if (draw.Sprite is not null)
             {
                 _painter.DrawSprite(draw.Sprite, draw.PixelsPerUnit);
@@ -55,6 +63,8 @@ public sealed class UiLayer : IDrawLayer
                 _painter.Draw(items[i], Matrix4x4.Identity, flat: false, draw.PixelsPerUnit, ui.SpriteSheet);
         }
         Raylib.EndShaderMode();
+        if (!depthTested)
+            Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Array.Clear(_worldDraws, 0, count);
     }
@@ -135,7 +145,7 @@ public sealed class UiLayer : IDrawLayer
             Vector3 position = canvas.Transform.Position;
             float depth = view.DepthOf(position);
             if (depth > 0.05f)
-                Add(ref count, new WorldDraw(canvas, null, depth, canvas.Transform.LossyScale.X * focal / depth));
+                Add(ref count, new WorldDraw(canvas, null, depth, canvas.Transform.LossyScale.X * focal / depth, canvas.RootCanvas.DrawsOverScene));
         }
         RendererSet<SpriteRenderer> sprites = view.World.Rendering.Sprites;
         for (int i = 0; i < sprites.Count; i++)
@@ -144,7 +154,7 @@ public sealed class UiLayer : IDrawLayer
                 continue;
             float depth = view.DepthOf(sprite.Transform.Position);
             if (depth > 0.05f)
-                Add(ref count, new WorldDraw(null, sprite, depth, sprite.Transform.LossyScale.X * focal / depth));
+                Add(ref count, new WorldDraw(null, sprite, depth, sprite.Transform.LossyScale.X * focal / depth, OverScene: false));
         }
         return count;
     }
@@ -176,5 +186,5 @@ public sealed class UiLayer : IDrawLayer
         _fonts.Dispose();
     }
 
-    private readonly record struct WorldDraw(Canvas? Canvas, SpriteRenderer? Sprite, float Depth, float PixelsPerUnit);
+    private readonly record struct WorldDraw(Canvas? Canvas, SpriteRenderer? Sprite, float Depth, float PixelsPerUnit, bool OverScene);
 }

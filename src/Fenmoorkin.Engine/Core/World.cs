@@ -116,6 +116,7 @@ public sealed class World
     /// <summary>Marks the run as failed; the first reason given is kept.</summary>
     public void Fail(string reason) => FailureReason ??= reason;
 
+    /// <summary>Adds a system after the others; one added during a frame's pass takes part from that pass on.</summary>
     public T AddSystem<T>(T system) where T : WorldSystem
     {
         _systems.Add(system);
@@ -296,8 +297,8 @@ public sealed class World
         double frameEndTime = time.Time + time.DeltaTime;
         time.Time = frameEndTime;
 
-        foreach (WorldSystem system in _systems)
-            system.BeginFrame();
+        for (int i = 0; i < _systems.Count; i++)
+            _systems[i].BeginFrame();
 
         Scenes.ProcessPendingLoads();
         Lifecycle.RunPendingStarts();
@@ -313,8 +314,8 @@ public sealed class World
             time.Time = time.FixedTime;
             time.FixedStepCount++;
             Lifecycle.RunFixedUpdate();
-            foreach (WorldSystem system in _systems)
-                system.FixedStep();
+            for (int i = 0; i < _systems.Count; i++)
+                _systems[i].FixedStep();
             Routines.RunFixedStep();
         }
         time.InFixedStep = false;
@@ -326,16 +327,16 @@ public sealed class World
         Routines.RunFrame();
         Tasks.RunFrame();
         SyncContext.Pump();
-        foreach (WorldSystem system in _systems)
-            system.Update();
+        for (int i = 0; i < _systems.Count; i++)
+            _systems[i].Update();
 
         Lifecycle.RunLateUpdate();
-        foreach (WorldSystem system in _systems)
-            system.LateUpdate();
+        for (int i = 0; i < _systems.Count; i++)
+            _systems[i].LateUpdate();
 
         Routines.RunEndOfFrame();
         Lifecycle.ProcessDestroys();
-        foreach (WorldSystem system in _systems)
-            system.EndFrame();
+        for (int i = 0; i < _systems.Count; i++)
+            _systems[i].EndFrame();
     }
 }

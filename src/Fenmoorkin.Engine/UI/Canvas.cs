@@ -6,6 +6,8 @@ namespace Fenmoorkin.Engine;
 /// The root of a tree of canvas elements. A screen-space root canvas fills the screen: its rectangle is the reference
 /// width (1080) by whatever height the screen's aspect gives, scaled by screen width / reference width, so element
 /// world positions are screen pixels. A nested canvas belongs to its parent's drawing unless it overrides sorting.
+/// A canvas starts in screen space and is fitted as it is added; one switched to world space gets back the pose it
+/// had before that fit, so its place is wherever it is put and never the screen's middle.
 /// </summary>
 public sealed class Canvas : Behaviour
 {
@@ -19,6 +21,7 @@ public sealed class Canvas : Behaviour
     private int _appliedScreenHeight = -1;
     private float _referenceWidth = DefaultReferenceWidth;
     private float _scaleFactor = 1f;
+    private PoseBeforeFit? _poseBeforeFit;
 
     internal readonly List<Graphic> Graphics = new(64);
     internal readonly UiDrawList CachedDrawList = new();
@@ -38,6 +41,8 @@ public sealed class Canvas : Behaviour
                 return;
             _renderMode = value;
             _appliedScreenWidth = -1;
+            if (value == CanvasRenderMode.WorldSpace)
+                UndoScreenFit();
             if (IsAlive)
                 World.Ui.OnCanvasChanged(this);
         }
@@ -73,6 +78,9 @@ public sealed class Canvas : Behaviour
 
     /// <summary>Whether pointer events hit this canvas's elements.</summary>
     public bool RaycasterEnabled { get; set; } = true;
+
+    /// <summary>A world-space canvas drawn after the scene without depth testing, so no figure or wall hides it (floating texts).</summary>
+    public bool DrawsOverScene { get; set; }
 
     /// <summary>Camera for world-space drawing and pointer rays; null: the main camera.</summary>
     public Camera? WorldCamera { get; set; }
@@ -142,9 +150,35 @@ public sealed class Canvas : Behaviour
         float scale = Math.Max(1, width) / _referenceWidth;
         _scaleFactor = scale;
         RectTransform rect = RectTransform;
+        _poseBeforeFit ??= PoseBeforeFit.Of(rect);
         rect.LocalRotation = Quaternion.Identity;
         rect.LocalScale = new Vector3(scale, scale, 1f);
         rect.Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(_referenceWidth, Math.Max(1, height) / scale), Vector2.Zero);
         rect.Position = new Vector3(width * 0.5f, height * 0.5f, 0f);
+    }
+
+    private void UndoScreenFit()
+    {
+        if (_poseBeforeFit is not { } pose)
+            return;
+        _poseBeforeFit = null;
+        _scaleFactor = 1f;
+        pose.Restore(RectTransform);
+    }
+
+    /// <summary>What the screen fit overwrites.</summary>
+    private readonly record struct PoseBeforeFit(
+        Vector3 LocalPosition, Quaternion LocalRotation, Vector3 LocalScale, Vector2 AnchorMin, Vector2 AnchorMax, Vector2 Pivot, Vector2 SizeDelta)
+    {
+        public static PoseBeforeFit Of(RectTransform rect) =>
+            new(rect.LocalPosition, rect.LocalRotation, rect.LocalScale, rect.AnchorMin, rect.AnchorMax, rect.Pivot, rect.SizeDelta);
+
+        public void Restore(RectTransform rect)
+        {
+            rect.Set(AnchorMin, AnchorMax, Pivot, SizeDelta, Vector2.Zero);
+            rect.LocalRotation = LocalRotation;
+            rect.LocalScale = LocalScale;
+            rect.LocalPosition = LocalPosition;
+        }
     }
 }

@@ -1,7 +1,4 @@
-
-
-
-
+using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Services;
 
 namespace Fenmoorkin.Game.Base;
@@ -10,4 +7,7 @@ namespace Fenmoorkin.Game.Base;
 public interface IBaseService : IService
 {
     void Init();
+
+    /// <summary>Opens the window of the base's building of that craft family and kind.</summary>
+    void OpenCraftUI(CraftBuildingType craftType, BuildingType buildingType);
 }

@@ -55,7 +55,7 @@ public static class LevelScreens
                 s.HideInstant();
             },
         },
-        new LevelScreen<LevelUpUI>(AssetAddress.UI_PERK_PATH, ScreenStart.Later, ScreenTemplates.Window<LevelUpUI>("Level up"))
+        new LevelScreen<LevelUpUI>(AssetAddress.UI_PERK_PATH, ScreenStart.Later, PerkWindowTemplate.Build)
         {
             FollowUp = (s, _) =>
             {

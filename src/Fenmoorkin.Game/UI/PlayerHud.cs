@@ -1,5 +1,6 @@
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Characters;
+using Fenmoorkin.Game.Gear;
 
 namespace Fenmoorkin.Game.UI;
 
@@ -10,9 +11,7 @@ public sealed class PlayerHud : Behaviour
 
     public PlayerHudState State { get; private set; }
 
-    public void Init()
-    {
-    }
+    public void Init() => GetComponentInChildren<PlayerLevelUI>()?.Init();
 
     public void Init(PlayerController player) => Player = player;
 

@@ -6,7 +6,8 @@ namespace Fenmoorkin.Game.UI;
 
 /// <summary>
 /// The pooled floating texts and the world-button projectors. A world text is a plain object (so scale punches
-/// and shakes act on a unit scale) holding a small world canvas with its icon and label; pickup texts put the
+/// and shakes act on a unit scale) holding a small world canvas with its icon and label, turned the way the camera
+/// looks whatever its parent faces and drawn over the scene so a number never sinks into a figure; pickup texts put the
 /// icon before a left-aligned count, damage and healing numbers centre theirs. A screen text is the same pair
 /// on a canvas element. A projector is a faint click area of its size in canvas units.
 /// </summary>
@@ -32,8 +33,8 @@ public static class PooledVisualTemplates
             PooledTextVFX text = root.AddComponent<PooledTextVFX>();
             Canvas canvas = UiBuilder.WorldCanvas("Canvas", look.WorldTextSize, look.WorldCanvasScale, world);
             canvas.Transform.SetParent(root.Transform, worldPositionStays: false);
-            // A canvas starts as a screen canvas fitted to the screen; the text's own point is its centre.
-            canvas.Transform.LocalPosition = Vector3.Zero;
+            canvas.DrawsOverScene = true;
+            canvas.GameObject.AddComponent<LookAtCamera>();
             (text._text, text._image) = Pair(canvas.Transform, look, look.WorldTextSize, look.WorldFontSize, color, iconRow);
             text._fontScale = look.WorldFontSize;
             return root;

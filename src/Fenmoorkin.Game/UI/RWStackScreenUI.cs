@@ -82,8 +82,7 @@ public sealed class RWStackScreenUI : Behaviour
         if (_text is not null)
             _text.Text = (drop.DropPerUnit * drop.UnitsCount).ToString(CultureInfo.InvariantCulture);
         _timeScaleTween.Kill();
-        _timeScaleTween = World.Tweens.FromTo(this, static (screen, scale) => GameTimeScale.Hold(screen, scale), World.Time.TimeScale, SlowTimeScale, SlowSeconds)
-            .SetRealTime();
+        _timeScaleTween = GameTimeScale.RampHold(this, World.Time.TimeScale, SlowTimeScale, SlowSeconds);
         ShowUI();
     }
 

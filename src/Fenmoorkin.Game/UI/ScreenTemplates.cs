@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Base;
+using Fenmoorkin.Game.Gear;
 using Fenmoorkin.Game.Shop;
 
 namespace Fenmoorkin.Game.UI;
@@ -74,6 +75,7 @@ public static class ScreenTemplates
         RectTransform hud = UiKit.StretchedRect(world, key);
         hud.GameObject.AddComponent<PlayerHud>();
         hud.GameObject.AddComponent<CoinsAnimator>();
+        ExperienceBarTemplate.Build(hud, style);
         return hud.GameObject;
     }
 

@@ -17,25 +17,34 @@ public static class UiKit
     /// </summary>
     public static WindowLayout<TWindow> Window<TWindow>(World world, string name, UIStyle style, string title) where TWindow : PopUpUI, new()
     {
-        RectTransform root = StretchedRect(world, name);
-        root.GameObject.SetActive(false);
-        TWindow window = root.GameObject.AddComponent<TWindow>();
-
-        RectTransform groupRect = UiBuilder.Rect("Group", root);
-        groupRect.Stretch();
-        CanvasGroup group = groupRect.GameObject.AddComponent<CanvasGroup>();
-        Image veil = UiBuilder.Image("Veil", groupRect, style.Dim);
-        veil.RectTransform.Stretch();
+        (TWindow window, CanvasGroup group, Image veil) = ModalFrame<TWindow>(world, name, style);
         Button veilButton = veil.GameObject.AddComponent<Button>();
 
-        (Label titleLabel, Button close, RectTransform body) = Sheet(groupRect, style, title, new Vector2(style.WindowWidth, style.WindowHeight));
+        (Label titleLabel, Button close, RectTransform body) = Sheet(group.Transform, style, title, new Vector2(style.WindowWidth, style.WindowHeight));
 
         window.group = group;
         window.exitButton = close;
         window.backGroundButton = veilButton;
         window.showTime = style.WindowShowTime;
-        root.GameObject.SetActive(true);
+        window.GameObject.SetActive(true);
         return new WindowLayout<TWindow>(window, titleLabel, body);
+    }
+
+    /// <summary>
+    /// The frame of a modal window, built inactive: the window's component on a full-screen element, the group that
+    /// carries its alpha and input switches, and the dimming veil under whatever the window puts on the group.
+    /// </summary>
+    public static (TWindow Window, CanvasGroup Group, Image Veil) ModalFrame<TWindow>(World world, string name, UIStyle style) where TWindow : PopUpUI, new()
+    {
+        RectTransform root = StretchedRect(world, name);
+        root.GameObject.SetActive(false);
+        TWindow window = root.GameObject.AddComponent<TWindow>();
+        RectTransform groupRect = UiBuilder.Rect("Group", root);
+        groupRect.Stretch();
+        CanvasGroup group = groupRect.GameObject.AddComponent<CanvasGroup>();
+        Image veil = UiBuilder.Image("Veil", groupRect, style.Dim);
+        veil.RectTransform.Stretch();
+        return (window, group, veil);
     }
 
     /// <summary>A rounded panel centred in <paramref name="parent"/>: a header with the title and a close button, and an empty body inside the margins.</summary>

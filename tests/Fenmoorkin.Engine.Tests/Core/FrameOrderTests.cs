@@ -14,6 +14,33 @@ public class FrameOrderTests
         public override void EndFrame() => journal.Add("system.EndFrame");
     }
 
+    /// <summary>Adds another system the first time it updates, as a tween callback or a behaviour might.</summary>
+    private sealed class SpawningSystem(World world, Journal journal) : WorldSystem
+    {
+        private bool _spawned;
+
+        public override void Update()
+        {
+            if (_spawned)
+                return;
+            _spawned = true;
+            world.AddSystem(new RecordingSystem(journal));
+        }
+    }
+
+    [Fact]
+    public void A_system_added_during_the_system_pass_takes_part_from_that_pass_on()
+    {
+        var host = new HeadlessHost();
+        var journal = new Journal();
+        host.World.AddSystem(new SpawningSystem(host.World, journal));
+
+        host.Step();
+        Assert.Equal(["system.Update", "system.LateUpdate", "system.EndFrame"], journal.Take());
+        host.Step(0.02f);
+        Assert.Contains("system.BeginFrame", journal.Take());
+    }
+
     [Fact]
     public void One_frame_runs_every_phase_in_the_documented_order()
     {

@@ -58,6 +58,32 @@ public class ProjectionTests
         Assert.Equal(30f, MathF.Atan2(forward.X, forward.Z) * Mathf.Rad2Deg, 3);
     }
 
+    [Fact]
+    public void A_world_space_canvas_keeps_its_own_pose_instead_of_the_screen_fit()
+    {
+        var scene = new UiScene(512, 920);
+        var holder = new GameObject("Holder");
+        holder.Transform.Position = new Vector3(2f, 3f, 4f);
+        Canvas canvas = UiBuilder.WorldCanvas("Overhead", new Vector2(200f, 100f), unitScale: 0.01f);
+        canvas.Transform.SetParent(holder.Transform, worldPositionStays: false);
+        scene.Step();
+
+        RectTransform rect = canvas.RectTransform;
+        Assert.Equal(new Vector3(2f, 3f, 4f), rect.Position);
+        Assert.Equal(new Vector3(0.01f), rect.LocalScale);
+        Assert.Equal(new Vector2(200f, 100f), rect.Size);
+        Assert.Equal(1f, canvas.ScaleFactor);
+
+        // Back to screen space it is fitted again, and a second switch gives back the pose it had in the world.
+        canvas.Transform.SetParent(null, worldPositionStays: true);
+        canvas.RenderMode = CanvasRenderMode.ScreenSpace;
+        scene.Step();
+        Assert.Equal(new Vector3(256f, 460f, 0f), rect.Position);
+        canvas.RenderMode = CanvasRenderMode.WorldSpace;
+        Assert.Equal(new Vector3(2f, 3f, 4f), rect.Position);
+        Assert.Equal(new Vector3(0.01f), rect.LocalScale);
+    }
+
     private static Camera MainCamera(Vector3 position, Quaternion rotation)
     {
         var cameraObject = new GameObject("Camera") { Tag = Camera.MainCameraTag };

@@ -88,6 +88,18 @@ public sealed class GameHarness : IDisposable
             throw new InvalidOperationException("The level did not finish loading: " + string.Join(" | ", _logs.Select(l => l.Message)));
     }
 
+    /// <summary>Steps until the hero's arrival on the level has ended (a first visit plays the intro at the tomb).</summary>
+    public void StepThroughArrival()
+    {
+        bool arrived = false;
+        void OnArrived() => arrived = true;
+        StateMachine!.OnPlayerRespawned += OnArrived;
+        bool done = StepUntil(() => arrived, maxFrames: 1200);
+        StateMachine.OnPlayerRespawned -= OnArrived;
+        if (!done)
+            throw new InvalidOperationException("The hero's arrival did not end: " + string.Join(" | ", _logs.Select(l => l.Message)));
+    }
+
     public void Dispose()
     {
         SynchronizationContext.SetSynchronizationContext(_previousContext);

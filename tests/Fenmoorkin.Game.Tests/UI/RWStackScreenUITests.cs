@@ -164,25 +164,4 @@ public sealed class RWStackScreenUITests : IDisposable
 
         Assert.Equal(0.8f, World.Time.TimeScale);
     }
-
-    private sealed class ScriptedAds : IADService
-    {
-        private Action<bool>? _pending;
-
-        public bool Ready { get; set; }
-        public List<string> Shown { get; } = new();
-        public bool IsInterDelayPaused { get; private set; }
-
-        public void PauseInterDelay(bool pause) => IsInterDelayPaused = pause;
-
-        public bool IsRewardedAdReady(string placement = "") => Ready;
-
-        public void ShowRewardedAd(string placement, Action<bool> callback)
-        {
-            Shown.Add(placement);
-            _pending = callback;
-        }
-
-        public void Finish(bool watched) => _pending!(watched);
-    }
 }

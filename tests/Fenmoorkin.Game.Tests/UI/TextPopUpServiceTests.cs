@@ -80,6 +80,30 @@ public sealed class TextPopUpServiceTests
     }
 
     [Fact]
+    public void ANumberOverAFighterFacingSidewaysStartsAtItsAnchorFacesTheCameraAndDrawsOverTheScene()
+    {
+        using var bench = new TextBench();
+        var cameraObject = new GameObject(bench.World, "Main Camera") { Tag = Camera.MainCameraTag };
+        cameraObject.AddComponent<Camera>();
+        cameraObject.Transform.SetPositionAndRotation(new Vector3(0f, 4f, -8f), Quat.Euler(25f, 0f, 0f));
+        FighterCatalogue catalogue = bench.World.Assets.ReadJson<FighterCatalogue>(FighterCatalogue.ContentPath);
+        FighterDefinition definition = catalogue.Get("dummySkeleton");
+        DummyFighter fighter = DummyFighterTemplate.Create(bench.World, definition, FighterKit.Weapon("blade", definition.Weapon));
+        fighter.Transform.SetPositionAndRotation(new Vector3(3f, 0f, 1f), Quat.LookRotation(Vector3.UnitX));
+        Transform anchor = fighter.CharacterUI!.PickupPopupTransform;
+
+        bench.Service.DamageDealt(fighter, new PopUpDamageDealData(), 9f, "-");
+        PooledTextVFX number = Assert.Single(TextBench.TextsUnder(anchor));
+        Canvas canvas = number.GameObject.GetComponentInChildren<Canvas>()!;
+        Assert.Equal(anchor.Position + bench.Settings.DamageTextPopUpSettings!.textSpawnOffset, canvas.Transform.Position);
+        bench.Host.Step();
+
+        Assert.True(Vector3.Dot(canvas.Transform.Forward, cameraObject.Transform.Forward) > 0.999f);
+        Assert.True(Vector3.Dot(canvas.Transform.Up, Vector3.UnitY) > 0.9f);
+        Assert.True(canvas.DrawsOverScene);
+    }
+
+    [Fact]
     public void PickupCountersHaveASpaceAfterThePlusWhileScreenCountsAndPowerGainsHaveNone()
     {
         using var bench = new TextBench(Wood);

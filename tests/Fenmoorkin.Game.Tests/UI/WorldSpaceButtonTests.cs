@@ -19,7 +19,9 @@ public sealed class WorldSpaceButtonTests : IDisposable
     public WorldSpaceButtonTests()
     {
         _game.BootIntoLevel();
-        _game.Step(5);
+        _game.StepThroughArrival();
+        // The follow camera eases back from the arrival; let it settle.
+        _game.StepSeconds(3f);
         _projectors = _game.Service<IUIFactory>()!.WorldSpaceButtonProjectorUI!;
         _button = WorldButtonBuilder.Create<OnEnterWorldSpaceButton>(_game.World, "Chest Button", WorldButtonType.Basic300x150, "OPEN", Color.White,
             new Vector3(2f), 1 << PlayerController.LayerPlayer);

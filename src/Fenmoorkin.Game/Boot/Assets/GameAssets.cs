@@ -1,11 +1,15 @@
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Boot.States;
 using Fenmoorkin.Game.Characters;
+using Fenmoorkin.Game.Characters.Combat.Beams;
 using Fenmoorkin.Game.Characters.Effects;
+using Fenmoorkin.Game.Characters.Enemies;
+using Fenmoorkin.Game.Characters.Respawn;
 using Fenmoorkin.Game.Characters.Templates;
 using Fenmoorkin.Game.Core.Assets;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Network;
+using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Dungeons;
 using Fenmoorkin.Game.Gear;
 using Fenmoorkin.Game.Stages.Levels;
@@ -33,9 +37,14 @@ public static class GameAssets
         ContentAsset.Json<AllGears>(AssetAddress.ALL_GEARS_PATH, "gear/allGears.json"),
         ContentAsset.Json<LevelUpData>(LevelUpData.Key, LevelUpData.ContentPath),
         ContentAsset.Json<FighterCatalogue>(FighterCatalogue.Key, FighterCatalogue.ContentPath),
+        ContentAsset.Json<BeamLooks>(BeamLooks.Key, BeamLooks.ContentPath),
+        ContentAsset.Json<EnemyRoster>(EnemyRoster.Key, EnemyRoster.ContentPath),
         ContentAsset.Json<AllEffects>(AssetAddress.ALL_EFFECTS_PATH, AllEffects.ContentPath),
         ContentAsset.Json<LevelLooks>(LevelLooks.Key, LevelLooks.ContentPath),
+        ContentAsset.Json<StageLayout>(StageLayout.KeyOf(SceneName.Graveyard), StageLayout.PathOf(SceneName.Graveyard)),
         ContentAsset.Json<PartyFigureStyles>(PartyFigureStyles.Key, PartyFigureStyles.ContentPath),
+        ContentAsset.Json<PartyKit>(PartyKit.Key, PartyKit.ContentPath),
+        ContentAsset.Json<TombKit>(TombKit.Key, TombKit.ContentPath),
         .. Curtains.Select(curtain => ContentAsset.Json<Sprite>(curtain, $"curtains/{curtain}.json")),
     ];
 

@@ -21,6 +21,10 @@ public static class GameTimeScale
         Apply(holds);
     }
 
+    /// <summary>Moves <paramref name="owner"/>'s slow-down from one scale to another over real seconds, so it runs on while the game is slowed.</summary>
+    public static Tween RampHold(object owner, float from, float to, float seconds) =>
+        World.CurrentOrThrow.Tweens.FromTo(owner, static (holder, scale) => Hold(holder, scale), from, to, seconds).SetRealTime();
+
     public static void Release(object owner)
     {
         TimeScaleHolds holds = TimeScaleHolds.For(World.CurrentOrThrow);
@@ -42,5 +46,6 @@ public static class GameTimeScale
     private static void Apply(TimeScaleHolds holds) =>
         holds.World.Time.TimeScale = holds.Any ? holds.Slowest() : Normal();
 
-    private static float Normal() => AllServices.Container.Require<IStaticDataService>().RemoteBalanceConfig.TimeScale;
+    /// <summary>The scale the game runs at when nothing holds it slowed.</summary>
+    public static float Normal() => AllServices.Container.Require<IStaticDataService>().RemoteBalanceConfig.TimeScale;
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Boot.States;
+using Fenmoorkin.Game.Core.Cameras;
 using Fenmoorkin.Game.Core.Scenes;
 
 namespace Fenmoorkin.Game.Stages.Levels;
@@ -14,6 +15,9 @@ public sealed class LevelBuilder
 {
     public const float GroundWidth = 44f;
     public const float GroundDepth = 64f;
+
+    /// <summary>What stands higher than this above the ground blocks the walkable surface.</summary>
+    public const float NavigationHeight = 2f;
     public static readonly Vector3 InitialPoint = new(0f, 0f, -16f);
 
     private const float ClearRadius = 3.5f;
@@ -34,10 +38,13 @@ public sealed class LevelBuilder
     public PropTones Props { get; }
     public Random Random { get; }
 
+    /// <summary>While set, shapes and anchors built without a parent go under it (a tile prop's visual), keeping their world pose.</summary>
+    public Transform? Holder { get; set; }
+
     public float HalfWidth => GroundWidth * 0.5f;
     public float HalfDepth => GroundDepth * 0.5f;
 
-    /// <summary>Light, ground, edges, start point and controller; the level adds its props afterwards.</summary>
+    /// <summary>Light, ground, edges, start point and the walkable surface; the level adds its props and controller afterwards.</summary>
     public void Frame()
     {
         RenderSettings render = World.Render;
@@ -64,8 +71,23 @@ public sealed class LevelBuilder
         start.Transform.Position = InitialPoint;
         _taken.Add(InitialPoint);
 
+        var navigation = new GameObject(World, "Navigation");
+        Navigation = navigation.AddComponent<NavSurface>();
+        Navigation.Size = new Vector3(GroundWidth, NavigationHeight, GroundDepth);
+        Navigation.AgentRadius = 0.4f;
+    }
+
+    /// <summary>The level's walkable surface; its controller builds it once the level has started.</summary>
+    public NavSurface? Navigation { get; private set; }
+
+    /// <summary>The controller of a level without tiles.</summary>
+    public void PlainController()
+    {
         var controller = new GameObject(World, "SceneController");
-        controller.AddComponent<LevelSceneController>().level = Level;
+        LevelSceneController plain = controller.AddComponent<LevelSceneController>();
+        plain.level = Level;
+        plain._cameraSettings = CameraPresets.For(Level);
+        plain._navigation = Navigation;
     }
 
     /// <summary>A straight path of trodden earth from behind the start towards +z, laid with uneven flagstones.</summary>
@@ -139,9 +161,15 @@ public sealed class LevelBuilder
     {
         var gameObject = new GameObject(World, name);
         if (parent is not null)
+        {
             gameObject.Transform.SetParent(parent, false);
-        gameObject.Transform.LocalPosition = position;
-        gameObject.Transform.LocalRotation = Quat.Euler(euler);
+            gameObject.Transform.LocalPosition = position;
+            gameObject.Transform.LocalRotation = Quat.Euler(euler);
+        }
+        else
+        {
+            Held(gameObject.Transform, position, Quat.Euler(euler));
+        }
         ShapeRenderer renderer = gameObject.AddComponent<ShapeRenderer>();
         renderer.Shape = shape;
         renderer.Size = size;
@@ -161,8 +189,15 @@ public sealed class LevelBuilder
     public Transform Anchor(string name, Vector3 at, float yaw = 0f)
     {
         var gameObject = new GameObject(World, name);
-        gameObject.Transform.SetPositionAndRotation(at, Quat.Euler(0f, yaw, 0f));
+        Held(gameObject.Transform, at, Quat.Euler(0f, yaw, 0f));
         return gameObject.Transform;
+    }
+
+    private void Held(Transform transform, Vector3 position, System.Numerics.Quaternion rotation)
+    {
+        if (Holder is not null)
+            transform.SetParent(Holder, false);
+        transform.SetPositionAndRotation(position, rotation);
     }
 
     /// <summary>A glow that does not take the scene's light: lanterns, torches, crystals.</summary>

@@ -19,17 +19,25 @@ public static class LevelScenes
     public static void Register(SceneManager scenes)
     {
         Add(scenes, Graveyard, SceneName.Graveyard, GraveyardLevel.Build);
-        Add(scenes, Base, SceneName.Base, BaseLevel.Build);
-        Add(scenes, Forest, SceneName.Forest, ForestLevel.Build);
-        Add(scenes, Village, SceneName.Village, VillageLevel.Build);
-        Add(scenes, Mountains, SceneName.Mountains, MountainsLevel.Build);
-        Add(scenes, Swamp, SceneName.Swamp, SwampLevel.Build);
-        Add(scenes, SeaCoast, SceneName.SeaCoast, SeaCoastLevel.Build);
-        Add(scenes, Desert, SceneName.Desert, DesertLevel.Build);
-        Add(scenes, Dungeon, SceneName.Dungeon, DungeonLevel.Build);
+        Add(scenes, Base, SceneName.Base, Plain(BaseLevel.Build));
+        Add(scenes, Forest, SceneName.Forest, Plain(ForestLevel.Build));
+        Add(scenes, Village, SceneName.Village, Plain(VillageLevel.Build));
+        Add(scenes, Mountains, SceneName.Mountains, Plain(MountainsLevel.Build));
+        Add(scenes, Swamp, SceneName.Swamp, Plain(SwampLevel.Build));
+        Add(scenes, SeaCoast, SceneName.SeaCoast, Plain(SeaCoastLevel.Build));
+        Add(scenes, Desert, SceneName.Desert, Plain(DesertLevel.Build));
+        Add(scenes, Dungeon, SceneName.Dungeon, Plain(DungeonLevel.Build));
     }
 
-    private static void Add(SceneManager scenes, string name, SceneName level, Action<LevelBuilder> build) =>
+    /// <summary>A level not yet laid out in tiles: its props and the plain controller.</summary>
+    private static Action<LevelBuilder> Plain(Action<LevelBuilder> build) => builder =>
+    {
+        build(builder);
+        builder.PlainController();
+    };
+
+    /// <summary>Registers a level's builder; tests replace a level with their own this way.</summary>
+    public static void Add(SceneManager scenes, string name, SceneName level, Action<LevelBuilder> build) =>
         scenes.Register(name, _ =>
         {
             World world = World.CurrentOrThrow;

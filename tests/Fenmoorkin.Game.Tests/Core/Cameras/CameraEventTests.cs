@@ -20,6 +20,7 @@ public sealed class CameraEventTests : IDisposable
     public CameraEventTests()
     {
         _game.BootIntoLevel();
+        _game.StepThroughArrival();
         _camera = _game.Service<ICameraControllerService>()!;
         _hero = _game.Service<IColliderHolder>()!.MainCharacter!;
         _ui = _game.Service<IUIFactory>()!;

@@ -3,6 +3,7 @@ using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Boot.States;
 using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Stages.Levels;
+using Fenmoorkin.Game.Stages.Tiles;
 
 namespace Fenmoorkin.Game.Tests.Stages.Levels;
 
@@ -31,7 +32,7 @@ public sealed class LevelScenesTests
         Assert.True(host.World.Physics.Raycast(at + Vector3.UnitY, -Vector3.UnitY, out RaycastHit ground, 2f));
         Assert.Equal(0f, ground.Point.Y, 3);
         Assert.All(host.World.Physics.OverlapSphere(at + new Vector3(0f, 0.9f, 0f), 1.2f), blocker => Assert.Same(ground.Collider, blocker));
-        Assert.Single(host.World.FindAll<LevelSceneController>());
+        Assert.Single(host.World.FindAll<InGameSceneController>());
     }
 
     [Fact]

@@ -1,0 +1,44 @@
+using System.Numerics;
+using Fenmoorkin.Engine;
+
+namespace Fenmoorkin.Game.Characters.Combat.Beams;
+
+/// <summary>The look and reach of a beam: its width and colours, how far it reaches without a finish, its heights and texture stretch.</summary>
+public sealed record LaserLook
+{
+    public float Width { get; init; } = 0.16f;
+    public Color Color { get; init; } = new(0.9f, 0.2f, 0.35f);
+    public Color Core { get; init; } = new(1f, 0.8f, 0.85f);
+    public Color Glow { get; init; } = new(0.8f, 0.1f, 0.3f);
+    public Color Hit { get; init; } = new(1f, 0.4f, 0.5f);
+    public float MaxLength { get; init; } = 8f;
+    public float SpawnYOffset { get; init; } = 1f;
+    public float HitYOffset { get; init; } = 1f;
+    public float MainTextureLength { get; init; } = 0.5f;
+    public float NoiseTextureLength { get; init; } = 1f;
+
+    /// <summary>Builds the pooled template of this beam; its line stays hidden until its first frame has placed it.</summary>
+    public Template Template(string name) => new(name, world =>
+    {
+        var root = new GameObject(world, name);
+        LineRenderer line = root.AddComponent<LineRenderer>();
+        line.Enabled = false;
+        line.StartWidth = Width;
+        line.EndWidth = Width * 0.7f;
+        line.StartColor = Color;
+        line.EndColor = Core;
+        line.TextureScrollSpeed = new Vector2(-3f, 0f);
+        line.Material.SetColor(MaterialProperty.EmissionColorId, Glow);
+        var hit = new GameObject(world, "Hit");
+        hit.Transform.SetParent(root.Transform, false);
+        BeamParticles.Glow(hit, Hit, Width * 0.6f);
+        EGA_Laser_Transform laser = root.AddComponent<EGA_Laser_Transform>();
+        laser.HitEffect = hit;
+        laser.MaxLength = MaxLength;
+        laser.SpawnYOffset = SpawnYOffset;
+        laser.HitYOffset = HitYOffset;
+        laser.MainTextureLength = MainTextureLength;
+        laser.NoiseTextureLength = NoiseTextureLength;
+        return root;
+    });
+}

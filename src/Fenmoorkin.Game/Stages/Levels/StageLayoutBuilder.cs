@@ -1,0 +1,256 @@
+using System.Numerics;
+using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Characters.Respawn;
+using Fenmoorkin.Game.Core.Cameras;
+using Fenmoorkin.Game.Core.Saves;
+using Fenmoorkin.Game.Stages.Tiles;
+
+namespace Fenmoorkin.Game.Stages.Levels;
+
+/// <summary>
+/// Lays a stage out in tiles from its layout: each tile with its collider, fog, props that rise when it opens,
+/// hero spot, tomb and the spots of its openers, spawners and nodes; then the stage controller holding them.
+/// Props are built by the stage's own builders by kind.
+/// </summary>
+public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<string, Action<LevelBuilder, Vector3>> props)
+{
+    public const float ColliderHeight = 3f;
+    public const float FogHeight = 1.4f;
+    private const float PropSpacing = 2.2f;
+    private const float SpotClearance = 1.6f;
+
+    public TilesContoller Build(StageLayout layout)
+    {
+        var controllerObject = new GameObject(b.World, "SceneController");
+        controllerObject.SetActive(false);
+        TilesContoller controller = controllerObject.AddComponent<TilesContoller>();
+        controller._name = layout.Stage;
+        controller.hasIntro = layout.HasIntro;
+        controller._cameraSettings = CameraPresets.For(layout.Stage);
+        controller._navigation = b.Navigation;
+        foreach (TileLayout tile in layout.Tiles)
+            controller._stageTiles.Add(Tile(tile));
+        foreach (ArrivalLayout arrival in layout.Arrivals)
+            controller._baseSpawnPoints.Add(new BaseSpawnPoint((int)arrival.From, Marker("ArrivalSpawn", arrival.Spawn), Marker("ArrivalMove", arrival.Move)));
+        controllerObject.SetActive(true);
+        return controller;
+    }
+
+    private StageTile Tile(TileLayout layout)
+    {
+        Vector3 center = Ground(layout.Center);
+        var size = new Vector3(layout.Size.X, 0f, layout.Size.Z);
+        var root = new GameObject(b.World, "Tile " + layout.Id);
+        root.Transform.Position = center;
+        StageTile tile = root.AddComponent<StageTile>();
+        UniqueID id = root.AddComponent<UniqueID>();
+        id.uniqueIdentifier = layout.Id;
+        tile._uniqueID = id;
+        tile._openedAtStart = layout.OpenedAtStart;
+        tile._experiencePerTile = layout.Experience;
+        tile._chatBubbleTextSettings = new ChatBubbleTextSettings(layout.Chat);
+        tile._disableAd = layout.DisableAd;
+        tile._showResourcePack = layout.ShowResourcePack;
+
+        BoxCollider collider = root.AddComponent<BoxCollider>();
+        collider.Size = new Vector3(size.X, ColliderHeight, size.Z);
+        collider.Center = new Vector3(0f, ColliderHeight * 0.5f, 0f);
+        // A tile open from the start never blocks the way; the save decides for the others.
+        collider.Enabled = !layout.OpenedAtStart;
+        tile._collider = collider;
+
+        Edges(root.Transform, size);
+        Fog(tile, root.Transform, size, layout.FogPlanes);
+        var spawn = new GameObject(b.World, "HeroSpot");
+        spawn.Transform.SetParent(root.Transform, false);
+        spawn.Transform.Position = Ground(layout.HeroSpot);
+        tile._playerSpawnTransform = spawn.AddComponent<PlayerSpawnTransform>();
+        if (layout.Tomb is { } tomb)
+            Tomb(tile, root.Transform, tomb);
+        Spots(root.Transform, layout);
+        Props(tile, root.Transform, layout);
+        return tile;
+    }
+
+    /// <summary>The tile's tomb stands as a prop of its own: hidden under the fog, it drops in when the tile opens.</summary>
+    private void Tomb(StageTile tile, Transform root, TombLayout layout)
+    {
+        PlayerSpawnTomb? built = null;
+        TileItem item = Prop(root, "Tomb", Ground(layout.At), (builder, _) => built = TombBuilder.Build(builder, builder.Holder!, layout));
+        tile._staticObjects.Add(item);
+        tile._playerRespawnPosition = built;
+    }
+
+    /// <summary>Low dark strips along the tile's sides, so the stage reads as tiles once they are open.</summary>
+    private void Edges(Transform root, Vector3 size)
+    {
+        Color seam = b.Shade(b.Look.Ground, -0.22f);
+        b.Shape("Edge", PrimitiveShape.Box, new Vector3(0f, 0.012f, size.Z * 0.5f), new Vector3(size.X, 0.02f, 0.16f), seam, parent: root);
+        b.Shape("Edge", PrimitiveShape.Box, new Vector3(0f, 0.012f, -size.Z * 0.5f), new Vector3(size.X, 0.02f, 0.16f), seam, parent: root);
+        b.Shape("Edge", PrimitiveShape.Box, new Vector3(size.X * 0.5f, 0.012f, 0f), new Vector3(0.16f, 0.02f, size.Z), seam, parent: root);
+        b.Shape("Edge", PrimitiveShape.Box, new Vector3(-size.X * 0.5f, 0.012f, 0f), new Vector3(0.16f, 0.02f, size.Z), seam, parent: root);
+    }
+
+    /// <summary>One bank of fog over the tile, or several laid along it; each bank is a slab with billows that share its material.</summary>
+    private void Fog(StageTile tile, Transform root, Vector3 size, int planes)
+    {
+        int count = Math.Max(1, planes);
+        tile.isOnlyFog = count == 1;
+        float depth = size.Z / count;
+        Color fog = b.Tone("Fog");
+        for (int i = 0; i < count; i++)
+        {
+            float z = -size.Z * 0.5f + depth * (i + 0.5f);
+            var holder = new GameObject(b.World, "FogOfWar");
+            holder.Transform.SetParent(root, false);
+            FogOfWar bank = holder.AddComponent<FogOfWar>();
+            ShapeRenderer slab = b.Shape("FogPlane", PrimitiveShape.Box, new Vector3(0f, FogHeight * 0.5f, z), new Vector3(size.X, FogHeight, depth), fog, parent: holder.Transform);
+            Material material = slab.Material;
+            material.Shader = "Unlit";
+            material.SetFloat(FogOfWar.DissolveId, 0f);
+            int billows = Math.Max(2, (int)(size.X * depth / 28f));
+            for (int k = 0; k < billows; k++)
+            {
+                var at = new Vector3(b.Range(-size.X * 0.42f, size.X * 0.42f), FogHeight + b.Range(-0.2f, 0.3f), z + b.Range(-depth * 0.4f, depth * 0.4f));
+                float width = b.Range(3f, 5.5f);
+                ShapeRenderer billow = b.Shape("Billow", PrimitiveShape.Sphere, at - new Vector3(0f, FogHeight * 0.5f, z), new Vector3(width, b.Range(1.2f, 2f), width * b.Range(0.7f, 1f)),
+                    b.Shade(fog, b.Range(-0.04f, 0.06f)), parent: slab.Transform);
+                billow.SharedMaterial = material;
+            }
+            tile._fogOfWarChain.Add(bank);
+            bank._fogPlane = slab;
+        }
+        if (tile.isOnlyFog)
+        {
+            tile._fogOfWar = tile._fogOfWarChain[0];
+            tile._fogOfWarChain.Clear();
+        }
+    }
+
+    private void Spots(Transform root, TileLayout layout)
+    {
+        foreach (OpenerSpotLayout opener in layout.Openers)
+            Spot(root, "OpenerSpot", opener.At).AddComponent<TileOpenerSpot>().Opens = opener.Opens;
+        foreach (GroundPoint spawner in layout.SpawnerSpots)
+            Spot(root, "EnemySpawnerSpot", spawner).AddComponent<EnemySpawnerSpot>();
+        foreach (GatherSpotLayout node in layout.GatherNodes)
+            Spot(root, "GatherNodeSpot", node.At).AddComponent<GatherNodeSpot>().Resource = node.Resource;
+    }
+
+    private GameObject Spot(Transform root, string name, GroundPoint at)
+    {
+        var spot = new GameObject(b.World, name);
+        spot.Transform.SetParent(root, false);
+        spot.Transform.Position = Ground(at);
+        return spot;
+    }
+
+    /// <summary>The props scattered over the tile away from its spots; a lantern carries a wisp while the tile has some to give.</summary>
+    private void Props(StageTile tile, Transform root, TileLayout layout)
+    {
+        List<Vector3> taken = Taken(layout);
+        int wisps = layout.Wisps;
+        foreach (PropLayout prop in layout.Props)
+        {
+            if (!props.TryGetValue(prop.Kind, out Action<LevelBuilder, Vector3>? build))
+                throw new InvalidDataException($"The stage has no prop kind '{prop.Kind}' (tile '{layout.Id}').");
+            for (int i = 0; i < prop.Count; i++)
+            {
+                Vector3? spot = prop.At is { } fixedAt ? Ground(fixedAt) : FreeSpot(layout, taken);
+                if (spot is not { } at)
+                    break;
+                TileItem item = Prop(root, prop.Kind, at, build);
+                if (wisps > 0 && prop.Kind == "Lantern")
+                {
+                    Wisp(item, at);
+                    wisps--;
+                }
+                (prop.Static ? tile._staticObjects : tile._animatedObjects).Add(item);
+            }
+        }
+    }
+
+    private TileItem Prop(Transform root, string kind, Vector3 at, Action<LevelBuilder, Vector3> build)
+    {
+        var propObject = new GameObject(b.World, kind);
+        propObject.Transform.SetParent(root, false);
+        propObject.Transform.Position = at;
+        TileItem item = propObject.AddComponent<TileItem>();
+        var visual = new GameObject(b.World, "Visual");
+        visual.Transform.SetParent(propObject.Transform, false);
+        b.Holder = visual.Transform;
+        build(b, at);
+        b.Holder = null;
+        item._visual = visual;
+        item._shakableOnDrop = true;
+        item._spawnParticles = DustPuff.Template;
+        return item;
+    }
+
+    private void Wisp(TileItem lantern, Vector3 at)
+    {
+        GameObject holder = new(b.World, "Wisp");
+        // Under the visual, so the wisp shows with its lantern.
+        holder.Transform.SetParent(lantern.Visual!.Transform, false);
+        FakeMovingLight light = holder.AddComponent<FakeMovingLight>();
+        Color glow = b.Look.Accent;
+        ShapeRenderer orb = b.Shape("Orb", PrimitiveShape.Sphere, at + new Vector3(0f, 1.6f, 0f), new Vector3(0.22f), glow, parent: holder.Transform);
+        orb.Transform.Position = at + new Vector3(0f, 1.6f, 0f);
+        orb.Material.Shader = "Glow";
+        LevelBuilder.Glow(orb, glow);
+        for (int i = 0; i < 4; i++)
+        {
+            float angle = i * MathF.PI * 0.5f + b.Range(-0.3f, 0.3f);
+            var point = new GameObject(b.World, "WispPoint");
+            point.Transform.SetParent(holder.Transform, false);
+            point.Transform.Position = at + new Vector3(MathF.Cos(angle) * 1.3f, 1.4f + b.Range(0f, 0.8f), MathF.Sin(angle) * 1.3f);
+            light._wayPoints.Add(point.Transform);
+        }
+        light._visualObject = orb.Transform;
+        light._meshRenderer = orb;
+        light._startColor = glow;
+        light._endColor = b.Shade(glow, -0.55f);
+        light._colorChangingTime = 2.6f;
+        light._colorChqaangingCurve.AddRange([Pulse(), Pulse(), Pulse()]);
+        lantern._haveActiveItems = true;
+        lantern._activeTileItems.Add(light);
+    }
+
+    private static AnimationCurve Pulse() => new(new Keyframe(0f, 0f), new Keyframe(0.5f, 1f), new Keyframe(1f, 0f));
+
+    private List<Vector3> Taken(TileLayout layout)
+    {
+        var taken = new List<Vector3> { Ground(layout.HeroSpot), LevelBuilder.InitialPoint };
+        if (layout.Tomb is { } tomb)
+            taken.Add(Ground(tomb.At));
+        taken.AddRange(layout.Openers.Select(o => Ground(o.At)));
+        taken.AddRange(layout.SpawnerSpots.Select(Ground));
+        taken.AddRange(layout.GatherNodes.Select(n => Ground(n.At)));
+        return taken;
+    }
+
+    /// <summary>A spot inside the tile, off the central path and clear of the others; none once the tile is full.</summary>
+    private Vector3? FreeSpot(TileLayout layout, List<Vector3> taken)
+    {
+        for (int attempt = 0; attempt < 40; attempt++)
+        {
+            var at = new Vector3(layout.Center.X + b.Range(-0.42f, 0.42f) * layout.Size.X, 0f, layout.Center.Z + b.Range(-0.42f, 0.42f) * layout.Size.Z);
+            if (MathF.Abs(at.X) < 2.2f)
+                continue;
+            if (taken.Exists(other => Vector3.DistanceSquared(other, at) < PropSpacing * PropSpacing + SpotClearance))
+                continue;
+            taken.Add(at);
+            return at;
+        }
+        return null;
+    }
+
+    private Transform Marker(string name, GroundPoint at)
+    {
+        var marker = new GameObject(b.World, name);
+        marker.Transform.Position = Ground(at);
+        return marker.Transform;
+    }
+
+    private static Vector3 Ground(GroundPoint point) => new(point.X, 0f, point.Z);
+}

@@ -1,0 +1,45 @@
+using Fenmoorkin.Game.Core.Data;
+
+namespace Fenmoorkin.Game.Stages.Levels;
+
+/// <summary>
+/// One tile of a stage layout: its save id, the ground it covers, its fog, props, tomb and the spots the openers,
+/// enemy spawners and gatherable nodes stand on.
+/// </summary>
+public sealed record TileLayout
+{
+    public required string Id { get; init; }
+    public required GroundPoint Center { get; init; }
+    public required GroundPoint Size { get; init; }
+    public bool OpenedAtStart { get; init; }
+
+    /// <summary>One plane covers the tile; more are laid along it and dissolve one after another.</summary>
+    public int FogPlanes { get; init; } = 1;
+
+    public int Experience { get; init; } = 10;
+    public required GroundPoint HeroSpot { get; init; }
+    public TombLayout? Tomb { get; init; }
+    public IReadOnlyList<PropLayout> Props { get; init; } = [];
+    public IReadOnlyList<OpenerSpotLayout> Openers { get; init; } = [];
+    public IReadOnlyList<GroundPoint> SpawnerSpots { get; init; } = [];
+    public IReadOnlyList<GatherSpotLayout> GatherNodes { get; init; } = [];
+    public int Wisps { get; init; }
+    public string Chat { get; init; } = "";
+    public bool DisableAd { get; init; }
+    public bool ShowResourcePack { get; init; }
+}
+
+/// <summary>A respawn tomb, its door facing <see cref="Facing"/> degrees about the vertical.</summary>
+public sealed record TombLayout(int ID, GroundPoint At, float Facing);
+
+/// <summary>
+/// <see cref="Count"/> props of a kind the stage's builder knows, scattered over the tile, or one standing
+/// <see cref="At"/>; static ones drop in at once, the others rise one after another.
+/// </summary>
+public sealed record PropLayout(string Kind, int Count, bool Static = false, GroundPoint? At = null);
+
+/// <summary>Where the opener of <see cref="Opens"/> stands on this tile.</summary>
+public sealed record OpenerSpotLayout(string Opens, GroundPoint At);
+
+/// <summary>Where a gatherable node of <see cref="Resource"/> stands.</summary>
+public sealed record GatherSpotLayout(ResourceType Resource, GroundPoint At);

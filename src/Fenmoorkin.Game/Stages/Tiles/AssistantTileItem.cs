@@ -1,0 +1,93 @@
+using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Characters;
+using Fenmoorkin.Game.Core.Saves;
+using Fenmoorkin.Game.Core.Services;
+using Fenmoorkin.Game.Core.Settings;
+using Fenmoorkin.Game.Core.Triggers;
+using Fenmoorkin.Game.UI;
+
+namespace Fenmoorkin.Game.Stages.Tiles;
+
+/// <summary>
+/// A companion standing idle on a tile until it is freed, by the tile's opening or by walking into its trigger;
+/// freeing shows the new-companion screen and records the companion. One already freed, or companions switched off
+/// remotely, leaves no figure at all.
+/// </summary>
+public sealed class AssistantTileItem : AdditionalTileItems, INewCharacterOpener
+{
+    internal PlayerController? _assistantController;
+    internal List<string> _phrases = new();
+    internal bool isByTrigger;
+    internal EnterColliderTrigger? _enterColliderTrigger;
+    internal NewCharacterUISettings _settings = new();
+
+    private bool _tirggered;
+    private bool _subscribed;
+
+    public bool Tirggered => _tirggered;
+
+    public override void Init()
+    {
+        PlayerController? figure = _assistantController;
+        bool available = AllServices.Container.Single<IStaticDataService>()?.RemoteBalanceConfig.IsAssistantAvailable ?? false;
+        if (figure is null || !available || SLS.Data.AssistantData.AllAvailableAssistants.ContainsKey(figure.Type))
+        {
+            figure?.GameObject.Destroy();
+            _assistantController = null;
+            _tirggered = true;
+            return;
+        }
+        _tirggered = false;
+        figure.Init(SLS.Data.ProgressData.AditionalStats);
+        if (figure.BehaviourTreeOwner is { } tree)
+            tree.Enabled = false;
+        if (isByTrigger && _enterColliderTrigger is not null && !_subscribed)
+        {
+            _enterColliderTrigger.OnInteraction += OnTriggerEntered;
+            _subscribed = true;
+        }
+    }
+
+    public override void OnOpenTile()
+    {
+        if (isByTrigger || _tirggered)
+            return;
+        _tirggered = true;
+        OpenUI();
+    }
+
+    /// <summary>Shows the new-companion screen with this opener and records the companion as freed.</summary>
+    public void OpenUI()
+    {
+        if (_assistantController is not { } figure)
+            return;
+        // The screen takes a freed companion through the part of it that fulfils the new-companion screen.
+        AllServices.Container.Single<IUIFactory>()?.OpenNewCharacterUI?.GetComponent<INewCharacterScreen>()?.Init(_settings, this);
+        AllServices.Container.Implementing<ICompanionUnlock>()?.AddNewAssistant(figure.Type);
+    }
+
+    /// <summary>The player took the companion: it leaves its idle stand and joins the party.</summary>
+    public void Open()
+    {
+        if (_assistantController is not { } figure)
+            return;
+        if (figure.BehaviourTreeOwner is { } tree)
+            tree.Enabled = true;
+        AllServices.Container.Single<IColliderHolder>()?.RegisterAssistant(figure);
+        AllServices.Container.Single<IAssistantService>()?.AddAssistant(figure, saved: false);
+    }
+
+    private void OnTriggerEntered(Collider other)
+    {
+        if (_tirggered)
+            return;
+        _tirggered = true;
+        OpenUI();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_subscribed && _enterColliderTrigger is not null)
+            _enterColliderTrigger.OnInteraction -= OnTriggerEntered;
+    }
+}

@@ -1,0 +1,12 @@
+using Fenmoorkin.Game.Core.Scenes;
+
+namespace Fenmoorkin.Game.Stages.Tiles;
+
+/// <summary>
+/// A scripted scene that takes over the controls when a stage's first-visit intro ends (the quest chain's
+/// characters); while none claims them, the intro gives the interface and the joystick back itself.
+/// </summary>
+public interface IIntroControlsClaim
+{
+    bool HoldsControlsAfterIntro(SceneName stage);
+}

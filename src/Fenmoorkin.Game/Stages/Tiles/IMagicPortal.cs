@@ -1,0 +1,11 @@
+using Fenmoorkin.Engine;
+
+namespace Fenmoorkin.Game.Stages.Tiles;
+
+/// <summary>The stage's magic portal as the stage controller needs it.</summary>
+public interface IMagicPortal
+{
+    Transform Transform { get; }
+
+    void Init();
+}

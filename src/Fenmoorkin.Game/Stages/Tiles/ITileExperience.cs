@@ -1,0 +1,7 @@
+namespace Fenmoorkin.Game.Stages.Tiles;
+
+/// <summary>Experience an opened tile grants; the level service fulfils it.</summary>
+public interface ITileExperience
+{
+    void OnTileOpenedAddExp(int experience);
+}

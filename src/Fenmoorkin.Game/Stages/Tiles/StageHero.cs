@@ -1,0 +1,74 @@
+using System.Numerics;
+using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Characters;
+using Fenmoorkin.Game.Core.Cameras;
+using Fenmoorkin.Game.Core.Services;
+
+namespace Fenmoorkin.Game.Stages.Tiles;
+
+/// <summary>
+/// The stage's hero moves made from the hero controller's transform and controls. The figure has no speech
+/// bubble of its own yet, so its lines are not shown.
+/// </summary>
+public sealed class StageHero(PlayerController hero) : IStageHero
+{
+    public const float LevelUpPoseSeconds = 2f;
+
+    private Tween _walk;
+    private Tween _poseEnd;
+
+    public Transform Transform => hero.Transform;
+
+    public void Place(Vector3 position)
+    {
+        _walk.Kill();
+        hero.Transform.Position = position;
+    }
+
+    public void MoveTowards(Vector3 position, float duration)
+    {
+        hero.Deactivate();
+        _walk.Kill();
+        Vector3 flat = new(position.X - hero.Transform.Position.X, 0f, position.Z - hero.Transform.Position.Z);
+        if (flat.LengthSquared() > 1e-6f)
+            hero.Transform.Rotation = Quat.LookRotation(Vector3.Normalize(flat));
+        _walk = hero.Transform.TweenMove(position, duration).SetEase(Ease.Linear);
+    }
+
+    public void StopMovement() => _walk.Kill();
+
+    public void Continue()
+    {
+        _poseEnd.Kill();
+        if (Camera is { } camera)
+            camera.SetTarget(hero.Transform, PointOfView.PlayerDefault, jumpImmidiate: false, isLinearMove: false);
+        hero.ActivatePlayer();
+    }
+
+    public void LevelUp(bool automaticEnd)
+    {
+        Camera?.SetTarget(hero.Transform, PointOfView.CloseLook, jumpImmidiate: false, isLinearMove: false);
+        hero.Deactivate();
+        _poseEnd.Kill();
+        if (automaticEnd)
+            _poseEnd = Tween.DelayedCall(LevelUpPoseSeconds, Continue);
+    }
+
+    public void SayChatText(int index)
+    {
+    }
+
+    public void SayRandomText()
+    {
+    }
+
+    public void SayText(string text, float size)
+    {
+    }
+
+    public void OnSpawn()
+    {
+    }
+
+    private static ICameraControllerService? Camera => AllServices.Container.Single<ICameraControllerService>();
+}

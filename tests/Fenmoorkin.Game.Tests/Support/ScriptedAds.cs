@@ -1,0 +1,25 @@
+using Fenmoorkin.Game.Shop;
+
+namespace Fenmoorkin.Game.Tests.Support;
+
+/// <summary>Advertisements on cue: ready or not, and each rewarded one finished, watched or not, when the test says.</summary>
+internal sealed class ScriptedAds : IADService
+{
+    private Action<bool>? _pending;
+
+    public bool Ready { get; set; }
+    public List<string> Shown { get; } = new();
+    public bool IsInterDelayPaused { get; private set; }
+
+    public void PauseInterDelay(bool pause) => IsInterDelayPaused = pause;
+
+    public bool IsRewardedAdReady(string placement = "") => Ready;
+
+    public void ShowRewardedAd(string placement, Action<bool> callback)
+    {
+        Shown.Add(placement);
+        _pending = callback;
+    }
+
+    public void Finish(bool watched) => _pending!(watched);
+}
