@@ -15,7 +15,7 @@ namespace Fenmoorkin.Desktop.Preview;
 /// </summary>
 public sealed class GearDemo : Behaviour
 {
-    /// <summary>The curtain has lifted by then.</summary>
+    /// <summary>After the interface is back.</summary>
     private const float SecondsBeforeChest = 1.5f;
 
     private const float SecondsPerCard = 0.9f;
@@ -37,7 +37,9 @@ public sealed class GearDemo : Behaviour
     protected override void Update()
     {
         IUIFactory? ui = AllServices.Container.Single<IUIFactory>();
-        if (ui?.GearUI is not { } screen || ui.PlayerHud?.Player is null || screen.ChestLootUI is not { } reveal)
+        // The hero first walks out of his tomb with the interface switched off.
+        if (ui?.GearUI is not { } screen || ui.PlayerHud?.Player is null || screen.ChestLootUI is not { } reveal
+            || (!_started && ui.RootUI?.GameObject.ActiveInHierarchy != true))
             return;
         _waited += World.Time.UnscaledDeltaTime;
         if (!_started && _waited >= SecondsBeforeChest)

@@ -28,6 +28,7 @@ public sealed class ChestLootUI : SelectedGearUI
     internal Sprite? coinsSprite;
     internal Sprite? gemSprite;
     internal float cardTurnTime = 0.45f;
+    internal float starSpacing = 64f;
     internal GameObject? transformBack;
 
     private ChestLoot? _pending;
@@ -160,8 +161,14 @@ public sealed class ChestLootUI : SelectedGearUI
         _gear = gear;
         int difference = gear.GearPower - (_gearUI?.ReturnEquipped(gear.GearType) ?? 0);
         SetText(power, GearTexts.PowerLine(gear.GearPower, difference > 0));
+        int lit = Math.Min((int)gear.GearRarity, stars.Count);
         for (int i = 0; i < stars.Count; i++)
-            stars[i].GameObject.SetActive(i < (int)gear.GearRarity);
+        {
+            stars[i].GameObject.SetActive(i < lit);
+            // The lit stars stay centred over the icon.
+            Vector2 at = stars[i].RectTransform.AnchoredPosition;
+            stars[i].RectTransform.AnchoredPosition = new Vector2((i - (lit - 1) / 2f) * starSpacing, at.Y);
+        }
         SetText(sellPrice, GearTexts.SellPrice(gear.GearSellPrice));
         mainBonus?.GameObject.SetActive(true);
         rarityBack?.GameObject.SetActive(true);
@@ -254,6 +261,8 @@ public sealed class ChestLootUI : SelectedGearUI
     /// </summary>
     public void ExitUI()
     {
+        if (AllServices.Container.Single<UI.IUIFactory>() is { IsRootUIAvailable: false } ui)
+            ui.SetRootUIInactive();
         _pending = null;
         _openDelay.Kill();
         skipButton?.GameObject.SetActive(false);

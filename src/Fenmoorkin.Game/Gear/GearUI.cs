@@ -441,7 +441,13 @@ public sealed class GearUI : Behaviour
         AmplitudeHelper.GearActionEvent();
     }
 
-    private void OnAddChestLoot(ChestLoot loot) => chestLootUI?.OpenNewChestLoot(loot);
+    /// <summary>A chest is shown even while the interface is switched off; the reveal switches it back off when it ends.</summary>
+    private void OnAddChestLoot(ChestLoot loot)
+    {
+        if (AllServices.Container.Single<UI.IUIFactory>() is { IsRootUIAvailable: false, RootUI: { } root })
+            root.GameObject.SetActive(true);
+        chestLootUI?.OpenNewChestLoot(loot);
+    }
 
     private void CloseChestUI() => chestLootUI?.ExitUI();
 

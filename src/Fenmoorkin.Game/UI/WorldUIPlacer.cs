@@ -42,6 +42,8 @@ public sealed class WorldUIPlacer : Behaviour
             model.Position = playerSpawnTranform[slot].Position;
             model.Rotation = FacingTheLens;
             model.LocalScale = new Vector3(scale);
+            // The lock may hide the figure's visual; on the stand it is what is shown.
+            model.GameObject.SetActive(true);
         }
     }
 
