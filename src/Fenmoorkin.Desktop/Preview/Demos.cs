@@ -22,6 +22,7 @@ public static class Demos
         ["combat"] = CombatDemoScene.Build,
         ["enemies"] = EnemyDemoScene.Build,
         ["hero"] = HeroDemoScene.Build,
+        ["gear"] = GearDemo.Build,
     };
 
     public static IEnumerable<string> Names => Builders.Keys;

@@ -85,6 +85,8 @@ public sealed class ContentTests : IDisposable
         read.Add(HudLook.ContentPath);
         Assert.Equal(2, WorldResourceLook.Read(Assets).RarityColors.Length);
         read.Add(WorldResourceLook.ContentPath);
+        Assert.Equal(6, Game.Gear.GearScreenLooks.Read(Assets).EmptySlotStats.Count);
+        read.Add(Game.Gear.GearScreenLooks.ContentPath);
         foreach ((string key, _, _) in ResourceFiles.Catalogues)
             Assert.IsType<AllResources>(LoadKey(key));
         read.UnionWith(ResourceFiles.All);

@@ -6,6 +6,7 @@ using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Time;
 using Fenmoorkin.Game.Dungeons;
 using Fenmoorkin.Game.Gear;
+using Fenmoorkin.Game.Stages;
 using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Tests.UI;
@@ -29,6 +30,8 @@ internal sealed class ScreenBench : IDisposable
         AllServices.Container.RegisterSingle<IUIFactory>(Factory);
         AllServices.Container.RegisterSingle<IProgressService>(Progress);
         AllServices.Container.RegisterSingle<IPlayerLevelService>(Levels);
+        AllServices.Container.RegisterSingle<IPlayerInventoryService>(new Support.InventoryDouble());
+        AllServices.Container.RegisterSingle<IGameResourceService>(Support.FixedResources.Service());
         AllServices.Container.RegisterSingle<IDungeonService>(Dungeon);
     }
 
