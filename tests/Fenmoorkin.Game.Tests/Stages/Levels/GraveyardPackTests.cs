@@ -1,6 +1,9 @@
 using Fenmoorkin.Game.Characters;
 using Fenmoorkin.Game.Characters.Enemies;
+using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Core.Services;
+using Fenmoorkin.Game.Stages.Levels;
 using Fenmoorkin.Game.Stages.Tiles;
 using Fenmoorkin.Game.Tests.Harness;
 
@@ -33,6 +36,24 @@ public sealed class GraveyardPackTests
 
         Assert.True(gate.SpawnCount > 0, $"the gate pack never spawned; the hero stood at {hero.Transform.Position}");
         Assert.True(killed, $"no enemy of the gate pack died; hero {hero.HealthSystem.CurrentHealth} at {hero.Transform.Position}; " + string.Join(" | ", gate.OccupiedPathes.Keys.Select(e => $"{e.Name} {e.HealthSystem.CurrentHealth} {e.Transform.Position} {e.GameObject.ActiveInHierarchy}")));
+    }
+
+    [Fact]
+    public void ThePacksNameTheGraveyardsOwnKindsAndTilesAndTheBossTileHasASpot()
+    {
+        var host = new HeadlessHost();
+        var packs = host.World.Assets.ReadJson<StagePacks>(StagePacks.PathOf(SceneName.Graveyard));
+        var layout = host.World.Assets.ReadJson<StageLayout>(StageLayout.PathOf(SceneName.Graveyard));
+        EnemyRoster roster = host.World.Assets.ReadJson<EnemyRoster>(EnemyRoster.ContentPath);
+        Dictionary<string, TileLayout> tiles = layout.Tiles.ToDictionary(t => t.Id);
+
+        Assert.All(packs.Kinds.Concat(packs.Tiles.SelectMany(t => t.Kinds ?? [])), kind =>
+            Assert.True(roster.Get(kind) is { Scene: SceneName.Graveyard, Role: EnemyRole.Ordinary }, kind));
+        Assert.All(packs.Tiles, t => Assert.True(tiles.ContainsKey(t.Tile) && tiles[t.Tile].SpawnerSpots.Count > 0, t.Tile));
+        Assert.Contains(layout.Tiles, t => t.OpenedAtStart && t.SpawnerSpots.Count > 0);
+        BossPack boss = packs.Boss!;
+        Assert.True(roster.Get(boss.Kind) is { Role: EnemyRole.Boss, UniqueId: > 0 }, boss.Kind);
+        Assert.Single(tiles[boss.Tile].SpawnerSpots);
     }
 
     private static IEnumerable<EnemySpawnerController> Spawners(TilesContoller stage, string tile) =>
