@@ -12,7 +12,7 @@ namespace Fenmoorkin.Game.Stages.Levels;
 /// hero spot, tomb and the spots of its openers, spawners and nodes; then the stage controller holding them.
 /// Props are built by the stage's own builders by kind.
 /// </summary>
-public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<string, Action<LevelBuilder, Vector3>> props)
+public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<string, Action<LevelBuilder, Vector3>> props, EnemyPackBuilder? packs = null)
 {
     public const float ColliderHeight = 3f;
     public const float FogHeight = 1.4f;
@@ -67,7 +67,7 @@ public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<strin
         tile._playerSpawnTransform = spawn.AddComponent<PlayerSpawnTransform>();
         if (layout.Tomb is { } tomb)
             Tomb(tile, root.Transform, tomb);
-        Spots(root.Transform, layout);
+        Spots(tile, root.Transform, layout);
         Props(tile, root.Transform, layout);
         return tile;
     }
@@ -127,12 +127,17 @@ public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<strin
         }
     }
 
-    private void Spots(Transform root, TileLayout layout)
+    private void Spots(StageTile tile, Transform root, TileLayout layout)
     {
         foreach (OpenerSpotLayout opener in layout.Openers)
             Spot(root, "OpenerSpot", opener.At).AddComponent<TileOpenerSpot>().Opens = opener.Opens;
         foreach (GroundPoint spawner in layout.SpawnerSpots)
-            Spot(root, "EnemySpawnerSpot", spawner).AddComponent<EnemySpawnerSpot>();
+        {
+            GameObject spot = Spot(root, "EnemySpawnerSpot", spawner);
+            spot.AddComponent<EnemySpawnerSpot>();
+            if (packs is not null)
+                tile._enemySpawners.Add(packs.Build(spot, layout.Id));
+        }
         foreach (GatherSpotLayout node in layout.GatherNodes)
             Spot(root, "GatherNodeSpot", node.At).AddComponent<GatherNodeSpot>().Resource = node.Resource;
     }
