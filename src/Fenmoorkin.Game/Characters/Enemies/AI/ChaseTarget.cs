@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Fenmoorkin.Engine;
 
 namespace Fenmoorkin.Game.Characters.Enemies.AI;
@@ -19,7 +18,8 @@ public sealed class ChaseTarget(EnemyBehaviourSettings settings) : EnemyTask
     {
         _untilRepath = 0f;
         // Each enemy keeps its own side of the target, so a pack spreads round it instead of queuing on one line.
-        _flank = Quaternion.CreateFromAxisAngle(Vector3.UnitY, ((RuntimeHelpers.GetHashCode(Agent) & 7) - 3.5f) * FlankStepRadians);
+        // The side comes from the world's random source, so a seeded run repeats.
+        _flank = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (Agent.World.Random.Range(0, 8) - 3.5f) * FlankStepRadians);
     }
 
     protected override NodeStatus OnUpdate()
