@@ -29,6 +29,7 @@ public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<strin
         controller._navigation = b.Navigation;
         foreach (TileLayout tile in layout.Tiles)
             controller._stageTiles.Add(Tile(tile));
+        Openers(layout, controller._stageTiles);
         foreach (ArrivalLayout arrival in layout.Arrivals)
             controller._baseSpawnPoints.Add(new BaseSpawnPoint((int)arrival.From, Marker("ArrivalSpawn", arrival.Spawn), Marker("ArrivalMove", arrival.Move)));
         controllerObject.SetActive(true);
@@ -134,6 +135,23 @@ public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<strin
             Spot(root, "EnemySpawnerSpot", spawner).AddComponent<EnemySpawnerSpot>();
         foreach (GatherSpotLayout node in layout.GatherNodes)
             Spot(root, "GatherNodeSpot", node.At).AddComponent<GatherNodeSpot>().Resource = node.Resource;
+    }
+
+    /// <summary>Each opener stands on its own tile, shown once that tile is open, and opens the tile it names.</summary>
+    private void Openers(StageLayout layout, List<StageTile> tiles)
+    {
+        var openers = new TileOpenerBuilder(b);
+        for (int i = 0; i < tiles.Count; i++)
+        {
+            TileOpenerSpot[] spots = tiles[i].GameObject.GetComponentsInChildren<TileOpenerSpot>(includeInactive: true);
+            foreach (TileOpenerSpot spot in spots)
+            {
+                StageTile target = tiles.Find(t => t.UniqueID.uniqueIdentifier == spot.Opens)
+                    ?? throw new InvalidDataException($"The opener on '{layout.Tiles[i].Id}' opens the unknown tile '{spot.Opens}'.");
+                OpenerSpotLayout authored = layout.Tiles[i].Openers.First(o => o.Opens == spot.Opens);
+                tiles[i]._tileOpeners.Add(openers.Build(spot.Transform, layout.Tiles[i].Id, target, authored.Cost));
+            }
+        }
     }
 
     private GameObject Spot(Transform root, string name, GroundPoint at)
