@@ -67,7 +67,7 @@ public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<strin
         tile._playerSpawnTransform = spawn.AddComponent<PlayerSpawnTransform>();
         if (layout.Tomb is { } tomb)
             Tomb(tile, root.Transform, tomb);
-        Spots(root.Transform, layout);
+        Spots(tile, root.Transform, layout);
         Props(tile, root.Transform, layout);
         return tile;
     }
@@ -127,14 +127,19 @@ public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<strin
         }
     }
 
-    private void Spots(Transform root, TileLayout layout)
+    private void Spots(StageTile tile, Transform root, TileLayout layout)
     {
+        var nodes = new GatherNodeBuilder(b);
         foreach (OpenerSpotLayout opener in layout.Openers)
             Spot(root, "OpenerSpot", opener.At).AddComponent<TileOpenerSpot>().Opens = opener.Opens;
         foreach (GroundPoint spawner in layout.SpawnerSpots)
             Spot(root, "EnemySpawnerSpot", spawner).AddComponent<EnemySpawnerSpot>();
         foreach (GatherSpotLayout node in layout.GatherNodes)
-            Spot(root, "GatherNodeSpot", node.At).AddComponent<GatherNodeSpot>().Resource = node.Resource;
+        {
+            GameObject spot = Spot(root, "GatherNodeSpot", node.At);
+            spot.AddComponent<GatherNodeSpot>().Resource = node.Resource;
+            tile._resourceGatheringControllers.Add(nodes.Build(spot.Transform, node.Resource));
+        }
     }
 
     /// <summary>Each opener stands on its own tile, shown once that tile is open, and opens the tile it names.</summary>
