@@ -97,6 +97,18 @@ public class ResourceVisualGameobject : Behaviour, IPoolable
             .SetEase(Ease.Linear);
     }
 
+    /// <summary>Flies up over the target's head, spinning, and goes back to the pool after 3 s.</summary>
+    public void JumpUpAndMoveOverHead(Transform target, Action done)
+    {
+        _pickAble = false;
+        Transform.SetParent(target, worldPositionStays: true);
+        World.Tweens.Sequence()
+            .Append(Transform.TweenBlendableRotateBy(Rand.InsideUnitSphere() * 1440f, 3f))
+            .Join(Transform.TweenLocalJump(new Vector3(0f, 3f, 0f), 4f, 1, 2f).SetEase(Ease.OutQuad))
+            .SetEase(Ease.Linear)
+            .OnComplete(() => Finish(done));
+    }
+
     private void Settle(Tween firstJump, Transform dropSpot, Transform? rotor, float duration, Action done)
     {
         firstJump.Kill();
@@ -113,7 +125,9 @@ public class ResourceVisualGameobject : Behaviour, IPoolable
     {
         done();
         World.Tweens.Kill(Transform);
-        World.Pool.Despawn(GameObject);
+        // A scene-placed pickup is not the pool's; its grant takes it away.
+        if (World.Pool.IsSpawned(GameObject))
+            World.Pool.Despawn(GameObject);
         Transform.LocalScale = _localScale;
     }
 

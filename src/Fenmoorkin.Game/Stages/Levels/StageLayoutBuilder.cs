@@ -140,6 +140,8 @@ public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<strin
             spot.AddComponent<GatherNodeSpot>().Resource = node.Resource;
             tile._resourceGatheringControllers.Add(nodes.Build(spot.Transform, node.Resource));
         }
+        foreach (UniquePickupLayout pickup in layout.UniquePickups)
+            tile._uniqueResources.Add(UniquePickup(root, pickup));
     }
 
     /// <summary>Each opener stands on its own tile, shown once that tile is open, and opens the tile it names.</summary>
@@ -157,6 +159,29 @@ public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<strin
                 tiles[i]._tileOpeners.Add(openers.Build(spot.Transform, layout.Tiles[i].Id, target, authored.Cost));
             }
         }
+    }
+
+    /// <summary>A glowing relic on a plinth; the hero's layers pick it up.</summary>
+    private UniqueResourceGameobject UniquePickup(Transform root, UniquePickupLayout layout)
+    {
+        GameObject spot = Spot(root, "UniquePickup " + layout.Id, layout.At);
+        UniqueResourceGameobject pickup = spot.AddComponent<UniqueResourceGameobject>();
+        UniqueID id = spot.AddComponent<UniqueID>();
+        id.uniqueIdentifier = layout.Id;
+        pickup._uniqueId = id;
+        pickup._resource = layout.Resource;
+        pickup._text = new ChatBubbleTextSettings(layout.Text);
+        pickup._dontDespawn = true;
+        pickup._playerLayer = 1 << TileOpenerBuilder.HeroLayer;
+        SphereCollider trigger = spot.AddComponent<SphereCollider>();
+        trigger.IsTrigger = true;
+        trigger.Radius = 0.9f;
+        trigger.Center = new Vector3(0f, 0.6f, 0f);
+        pickup._pickUpCollider = trigger;
+        ShapeRenderer relic = b.Shape("Relic", PrimitiveShape.Box, new Vector3(0f, 0.7f, 0f), new Vector3(0.35f), b.Look.Accent, euler: new Vector3(45f, 0f, 45f), parent: spot.Transform);
+        relic.Material.Shader = "Glow";
+        LevelBuilder.Glow(relic, b.Look.Accent);
+        return pickup;
     }
 
     private GameObject Spot(Transform root, string name, GroundPoint at)

@@ -23,6 +23,7 @@ public sealed record TileLayout
     public IReadOnlyList<OpenerSpotLayout> Openers { get; init; } = [];
     public IReadOnlyList<GroundPoint> SpawnerSpots { get; init; } = [];
     public IReadOnlyList<GatherSpotLayout> GatherNodes { get; init; } = [];
+    public IReadOnlyList<UniquePickupLayout> UniquePickups { get; init; } = [];
     public int Wisps { get; init; }
     public string Chat { get; init; } = "";
     public bool DisableAd { get; init; }
@@ -49,3 +50,6 @@ public sealed record OpenerCostLayout(ResourceType Resource, int Count);
 
 /// <summary>Where a gatherable node of <see cref="Resource"/> stands.</summary>
 public sealed record GatherSpotLayout(ResourceType Resource, GroundPoint At);
+
+/// <summary>A one-time pickup of one <see cref="Resource"/>, saved by <see cref="Id"/>; the hero says <see cref="Text"/> on taking it.</summary>
+public sealed record UniquePickupLayout(string Id, ResourceType Resource, GroundPoint At, string Text = "");
