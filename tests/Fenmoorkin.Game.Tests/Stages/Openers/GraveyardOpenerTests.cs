@@ -2,6 +2,7 @@ using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Characters;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Saves;
+using Fenmoorkin.Game.Gear;
 using Fenmoorkin.Game.Stages;
 using Fenmoorkin.Game.Stages.Openers;
 using Fenmoorkin.Game.Stages.Tiles;
@@ -46,6 +47,8 @@ public sealed class GraveyardOpenerTests
                 TileOpener opener = OpenerOf(game, "gy_eastrow");
                 Assert.Equal(3, opener.RequiredResourcesList[0].Count);
 
+                int experience = 0;
+                game.Service<IPlayerLevelService>()!.OnTileOpened += e => experience += e;
                 wallet.AddResource(wood, 10);
                 StandIn(game, opener);
                 game.StepSeconds(1f);
@@ -54,6 +57,7 @@ public sealed class GraveyardOpenerTests
                 Assert.Equal(TileState.Opened, opener.CurrentState);
                 game.StepSeconds(4f);
                 Assert.Equal(TileState.Opened, Tile(game, "gy_eastrow").TileState);
+                Assert.Equal(10, experience);
                 Assert.DoesNotContain(SLS.Data.TileData.OpenerSavedResources, o => o.TileOpenerID == opener.OpenerId);
             }
         }
