@@ -20,6 +20,9 @@ public static class Demos
         ["texts"] = FloatingTextsDemo.Build,
         ["effects"] = EffectsDemoScene.Build,
         ["combat"] = CombatDemoScene.Build,
+        ["enemies"] = EnemyDemoScene.Build,
+        ["hero"] = HeroDemoScene.Build,
+        ["gear"] = GearDemo.Build,
     };
 
     public static IEnumerable<string> Names => Builders.Keys;

@@ -8,6 +8,7 @@ namespace Fenmoorkin.Game.Characters;
 public sealed class ColliderHolder : IColliderHolder
 {
     private Dictionary<Collider, Character> _characters = new();
+    private Dictionary<Collider, IResourceGather> _resourceGathers = new();
     private List<Character> _playerAndAssistant = new();
     private List<Character> _onlyAssistants = new();
 
@@ -21,6 +22,10 @@ public sealed class ColliderHolder : IColliderHolder
     public Character? GetCharacter(Collider collider) => _characters.GetValueOrDefault(collider);
 
     public void AddCharacter(Collider collider, Character character) => _characters.TryAdd(collider, character);
+
+    public IResourceGather? GetResourceGather(Collider collider) => _resourceGathers.GetValueOrDefault(collider);
+
+    public void AddResourceGather(Collider collider, IResourceGather node) => _resourceGathers.TryAdd(collider, node);
 
     public void RegisterPlayer(PlayerController player)
     {
@@ -46,6 +51,7 @@ public sealed class ColliderHolder : IColliderHolder
     {
         MainCharacter = null;
         _characters = new Dictionary<Collider, Character>();
+        _resourceGathers = new Dictionary<Collider, IResourceGather>();
         _playerAndAssistant = new List<Character>();
         _onlyAssistants = new List<Character>();
     }

@@ -15,6 +15,12 @@ public interface IColliderHolder : IService
     /// <summary>Maps the collider unless it is mapped already (the first mapping stays).</summary>
     void AddCharacter(Collider collider, Character character);
 
+    /// <summary>The resource node mapped to the collider, or none.</summary>
+    IResourceGather? GetResourceGather(Collider collider);
+
+    /// <summary>Maps a resource node's collider unless it is mapped already.</summary>
+    void AddResourceGather(Collider collider, IResourceGather node);
+
     /// <summary>The figure the player steers; none between a level's start and the hero's creation.</summary>
     PlayerController? MainCharacter { get; }
 

@@ -34,6 +34,9 @@ public sealed class WeaponObject : GearObject
     public Template? spetialProjectile;
     public float animationShootDelay;
     public bool hasIndicators;
+
+    /// <summary>The range ring a ranged weapon shows around its holder; each holder gets a live ring of its own.</summary>
+    public Player.PlayerRangeIndicator? rangeIndicator;
     public List<Template> AbilityIndicator = new();
 
     public ArtifactObject? WeaponDefaultArtifact => weaponWeaponDefaultArtifact;

@@ -1,11 +1,478 @@
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Characters;
+using Fenmoorkin.Game.Core.Audio;
+using Fenmoorkin.Game.Core.Data;
+using Fenmoorkin.Game.Core.Saves;
+using Fenmoorkin.Game.Core.Services;
+using Fenmoorkin.Game.PublisherKit;
+using Fenmoorkin.Game.Stages;
 
 namespace Fenmoorkin.Game.Gear;
 
-/// <summary>The gear screen; its cells, panels and the hero's preview come with the gear screens.</summary>
+/// <summary>
+/// The inventory screen: the hero's totals, the equipped row, a grid of cards of the unworn pieces in the screen's
+/// own order (the inventory's list is left as it is), auto-equip, sorting and sell mode. It hosts the piece
+/// panel and the chest reveal.
+/// </summary>
 public sealed class GearUI : Behaviour
 {
+    internal GearUIButton? openButton;
+    internal Template? gearItemTemplate;
+    internal RectTransform? firstMainHolder;
+    internal CanvasGroup? canvasGroup;
+    internal SelectedGearUI? selectedGearUI;
+    internal CanvasGroup? gearsCanvasGroup;
+    internal GlobalResourceUI? globalResourceUI;
+    internal Button? openResourceUI;
+    internal Button? openGearsUI;
+    internal EquippedGearUI? equippedGearUI;
+    internal ChestLootUI? chestLootUI;
+    internal Button? closeButton;
+    internal Button? autoEquipButton;
+    internal Label? autoEquipButtonText;
+    internal Image? autoEquipHighlighter;
+    internal Button? sortButton;
+    internal Label? totalPowerText;
+    internal Label? totalHealthPoints;
+    internal Label? totalDamage;
+    internal Label? totalDefence;
+    internal UI.WorldUIPlacer? worldUIPlacer;
+    internal System.Numerics.Vector3 worldPlacerWorldPosition = new(0f, 100f, 0f);
+    internal GameObject? gearUIBack;
+    internal GameObject? chestLootUIBack;
+    internal float baseSize = 350f;
+    internal float stepSize = 215f;
+    internal int cardsPerRow = 4;
+    internal Characters.PopUpDamageDealData powerIncreaseText = new();
+
+    private static readonly GearType[] GearsToEquipType =
+        [GearType.WeaponLeft, GearType.WeaponRight, GearType.Helmet, GearType.Armor, GearType.Glove, GearType.Shoes];
+
+    private readonly List<GearItem> _gearItems = new();
+    private readonly List<GearItem> _gearItemsToSell = new();
+    private IPlayerInventoryService? _inventory;
+    private int _totalPower;
+    private int _previousPower;
+    private bool _sellMode;
+
+    public event Action? OnLootAchieved;
+
+    public bool OpenedUI { get; private set; }
+    public bool SellModeOn => _sellMode;
+    public IReadOnlyList<GearItem> GearItems => _gearItems;
+    public IReadOnlyList<GearItem> GearItemsToSell => _gearItemsToSell;
+    public SelectedGearUI? SelectedGearUI => selectedGearUI;
+    public ChestLootUI? ChestLootUI => chestLootUI;
+    public EquippedGearUI? EquippedGearUI => equippedGearUI;
+    public int TotalPower => _totalPower;
+
+    /// <summary>The coin flights of the head-up display; none until one is handed over.</summary>
+    public IRewardFlight Flights { get; set; } = NoFlight.Instance;
+
+    private IPlayerInventoryService Inventory => _inventory ?? throw new InvalidOperationException("The gear screen is not initialised.");
+
     public void Init()
     {
+        _inventory = AllServices.Container.Require<IPlayerInventoryService>();
+        openButton?.AddListener(OpenUI);
+        _inventory.OnEquippedPowerChange += OnEquipPowerChange;
+        PlaceWorldPos();
+        selectedGearUI?.Init(this);
+        equippedGearUI?.Init(this);
+        chestLootUI?.Init(this);
+        LoadSaved();
+        closeButton?.OnClick.AddListener(HideUI);
+        autoEquipButton?.OnClick.AddListener(AutoEquipBest);
+        sortButton?.OnClick.AddListener(SortGears);
+        openResourceUI?.OnClick.AddListener(ShowResource);
+        openGearsUI?.OnClick.AddListener(ShowGears);
+        ScreenParts.SetVisible(canvasGroup, false);
+        ScreenParts.SetVisible(gearsCanvasGroup, false);
+        openButton?.SetAdditionalInteraction(Inventory.HasNewItems);
+        globalResourceUI?.Init(this);
+        globalResourceUI?.Hide();
+        ShowOpenButton();
+    }
+
+    public GlobalResourceUI? GlobalResourceUI => globalResourceUI;
+
+    public void ShowResource()
+    {
+        HideGears();
+        globalResourceUI?.Show();
+    }
+
+    public void ShowGears()
+    {
+        globalResourceUI?.HideUI();
+        ScreenParts.SetVisible(gearsCanvasGroup, true);
+    }
+
+    public void HideGears() => ScreenParts.SetVisible(gearsCanvasGroup, false);
+
+    /// <summary>The stand stands apart from the level, where nothing else is filmed.</summary>
+    private void PlaceWorldPos()
+    {
+        if (worldUIPlacer is null)
+            return;
+        worldUIPlacer.Transform.SetParent(null, worldPositionStays: true);
+        worldUIPlacer.Transform.Position = worldPlacerWorldPosition;
+        worldUIPlacer.Transform.LocalScale = System.Numerics.Vector3.One;
+        worldUIPlacer.GameObject.SetActive(false);
+    }
+
+    public UI.WorldUIPlacer? WorldUIPlacer => worldUIPlacer;
+    public GearUIButton? OpenButton => openButton;
+
+    /// <summary>The open button appears with the first piece ever found, and stays from then on.</summary>
+    private void ShowOpenButton()
+    {
+        if (SLS.Data.InventoryData.GearTutorialShowed)
+        {
+            openButton?.Show();
+            return;
+        }
+        openButton?.Hide();
+        Inventory.OnAddNewGear += ShowButtonFirstTime;
+    }
+
+    private void ShowButtonFirstTime(Core.Data.Gear _)
+    {
+        Inventory.OnAddNewGear -= ShowButtonFirstTime;
+        SLS.Data.InventoryData.GearTutorialShowed = true;
+        SLS.InstantSaveDataWithType(SaveDataType.InventoryData);
+        openButton?.Show();
+    }
+
+    private void LoadSaved()
+    {
+        Spawn(Sorted());
+        CheckForHighPowerAll();
+        IPlayerInventoryService inventory = Inventory;
+        inventory.OnAddNewGear += OnAddNewGear;
+        inventory.OnAddChestLoot += OnAddChestLoot;
+        inventory.CloseChest += CloseChestUI;
+        inventory.OnEquipped += OnEquip;
+        inventory.OnUnEquipped += OnUnequip;
+    }
+
+    /// <summary>The unworn pieces in the screen's order; a copy, so the inventory keeps its own.</summary>
+    private List<Core.Data.Gear> Sorted()
+    {
+        var pieces = new List<Core.Data.Gear>(Inventory.InventoryGears);
+        pieces.Sort(GearComparer.Instance);
+        return pieces;
+    }
+
+    private void Spawn(List<Core.Data.Gear> pieces)
+    {
+        foreach (Core.Data.Gear gear in pieces)
+            _gearItems.Add(NewCard(gear));
+    }
+
+    private GearItem NewCard(Core.Data.Gear gear)
+    {
+        Template template = gearItemTemplate ?? throw new InvalidOperationException("The gear screen has no card template.");
+        GearItem card = World.Pool.Spawn(template, firstMainHolder).GetComponent<GearItem>()
+            ?? throw new InvalidOperationException("The card template holds no gear card.");
+        card.screen = this;
+        card.Init(gear);
+        card.OnGearChange += Refresh;
+        if (_sellMode)
+            card.SellMode();
+        return card;
+    }
+
+    private void Release(GearItem card)
+    {
+        card.OnGearChange -= Refresh;
+        _gearItems.Remove(card);
+        _gearItemsToSell.Remove(card);
+        World.Pool.Despawn(card.GameObject);
+    }
+
+    public void Refresh(GearItem _) => CheckForHighPowerAll();
+
+    /// <summary>The worn power of a type, 0 when empty; the generic weapon compares with the weaker hand.</summary>
+    public int ReturnEquipped(GearType type)
+    {
+        if (equippedGearUI is null)
+            return 0;
+        if (type != GearType.Weapon)
+            return equippedGearUI.PowerOf(type);
+        int left = equippedGearUI.PowerOf(GearType.WeaponLeft);
+        int right = equippedGearUI.PowerOf(GearType.WeaponRight);
+        return left < right ? left : right;
+    }
+
+    public bool CheckForHigherPower(GearItem card) => card.SetHigherPowerOn(ReturnEquipped(card.GearType));
+
+    public bool CheckForHighPowerAll()
+    {
+        autoEquipHighlighter?.GameObject.SetActive(false);
+        bool any = false;
+        foreach (GearItem card in _gearItems)
+        {
+            card.Refresh();
+            if (CheckForHigherPower(card))
+                any = true;
+        }
+        autoEquipHighlighter?.GameObject.SetActive(any);
+        SetTotalPower();
+        return any;
+    }
+
+    public void SetTotalPower()
+    {
+        if (AllServices.Container.Single<IColliderHolder>()?.MainCharacter is not { statsHolder: not null } hero)
+            return;
+        _totalPower = hero.StatsHolder.Power;
+        ScreenParts.SetText(totalPowerText, GearTexts.TotalPower(_totalPower));
+        ScreenParts.SetText(totalHealthPoints, GearTexts.Whole(hero.StatsHolder.MaxHealth));
+        ScreenParts.SetText(totalDamage, GearTexts.Whole(hero.StatsHolder.Damage));
+        ScreenParts.SetText(totalDefence, GearTexts.Whole(hero.StatsHolder.Defence));
+    }
+
+    public void OpenUI()
+    {
+        SetMainCamera(false);
+        IAudioService? audio = AllServices.Container.Single<IAudioService>();
+        audio?.UiClick();
+        audio?.MuteSound(true);
+        SetBack(true);
+        SetSize();
+        ScreenParts.SetVisible(canvasGroup, true);
+        ShowGears();
+        globalResourceUI?.Hide();
+        worldUIPlacer?.PlacePlayer();
+        worldUIPlacer?.GameObject.SetActive(true);
+        SetTotalPower();
+        CheckForHighPowerAll();
+        Inventory.SetHasNewItems(false);
+        openButton?.SetAdditionalInteraction(false);
+        OpenedUI = true;
+        _previousPower = _totalPower;
+    }
+
+    public void HideUI()
+    {
+        SetMainCamera(true);
+        IAudioService? audio = AllServices.Container.Single<IAudioService>();
+        audio?.MuteSound(false);
+        audio?.UiClick();
+        ScreenParts.SetVisible(canvasGroup, false);
+        globalResourceUI?.Hide();
+        worldUIPlacer?.RemovePlayer();
+        worldUIPlacer?.GameObject.SetActive(false);
+        foreach (GearItem card in _gearItems)
+        {
+            if (card.NewItem)
+                card.NewItemOpened(false);
+        }
+        Inventory.CheckNewEquippedPower(_totalPower, _previousPower);
+        OpenedUI = false;
+    }
+
+    private static void SetMainCamera(bool enabled)
+    {
+        if (AllServices.Container.Single<Core.Cameras.ICameraControllerService>()?.MainCamera is { } camera)
+            camera.Enabled = enabled;
+    }
+
+    /// <summary>Card-holder height for the current card count: base + step x (rows + 1) + 50.</summary>
+    public float HolderHeight() => ScreenParts.HolderHeight(baseSize, stepSize, GetRowCount());
+
+    public int GetRowCount() => (_gearItems.Count + cardsPerRow - 1) / cardsPerRow;
+
+    public void SetSize()
+    {
+        if (firstMainHolder is not null)
+            firstMainHolder.SizeDelta = new System.Numerics.Vector2(firstMainHolder.SizeDelta.X, HolderHeight());
+    }
+
+    public void SetBack(bool charactersBack)
+    {
+        gearUIBack?.SetActive(charactersBack);
+        chestLootUIBack?.SetActive(!charactersBack);
+    }
+
+    public void OpenUIFromInventory(Core.Data.Gear gear) => selectedGearUI?.OpenUIFromInventory(gear);
+
+    public void OpenEquipped(Core.Data.Gear gear) => selectedGearUI?.OpenEquipped(gear);
+
+    public void AutoEquipBest()
+    {
+        AllServices.Container.Single<IAudioService>()?.UiClick();
+        CheckForHighPowerAll();
+        EquipBest();
+        CheckForHighPowerAll();
+    }
+
+    /// <summary>Per slot the strongest card (the earlier on a tie) replaces a weaker worn piece; equal power keeps the worn one.</summary>
+    public void EquipBest()
+    {
+        foreach (GearType type in GearsToEquipType)
+        {
+            GearItem? best = null;
+            foreach (GearItem card in _gearItems)
+            {
+                if (card.GearType == type && (best is null || card.Power > best.Power))
+                    best = card;
+            }
+            if (best?.Gear is not { } gear)
+                continue;
+            if (equippedGearUI is not null && equippedGearUI.HasSlot(type) && equippedGearUI.PowerOf(type) >= best.Power)
+                continue;
+            Inventory.EquipEquipment(gear, type);
+            AmplitudeHelper.GearActionEvent();
+        }
+    }
+
+    public void SortGears()
+    {
+        AllServices.Container.Single<IAudioService>()?.UiClick();
+        foreach (GearItem card in _gearItems.ToArray())
+            Release(card);
+        Spawn(Sorted());
+        CheckForHighPowerAll();
+    }
+
+    public void SetSellMode()
+    {
+        _sellMode = true;
+        ScreenParts.Rewire(autoEquipButton, SellSelected);
+        ScreenParts.SetText(autoEquipButtonText, "SELL SELECTED");
+        ScreenParts.Rewire(closeButton, SetNormalMode);
+        if (sortButton is not null)
+            sortButton.Interactable = false;
+        _gearItemsToSell.Clear();
+        foreach (GearItem card in _gearItems)
+            card.SellMode();
+    }
+
+    public void SetNormalMode()
+    {
+        _sellMode = false;
+        ScreenParts.Rewire(autoEquipButton, AutoEquipBest);
+        ScreenParts.SetText(autoEquipButtonText, "AUTO EQUIP");
+        ScreenParts.Rewire(closeButton, HideUI);
+        if (sortButton is not null)
+            sortButton.Interactable = true;
+        _gearItemsToSell.Clear();
+        foreach (GearItem card in _gearItems)
+            card.NormalMode();
+    }
+
+    public void AddRemoveSellList(GearItem card, bool selected)
+    {
+        if (selected)
+        {
+            if (!_gearItemsToSell.Contains(card))
+                _gearItemsToSell.Add(card);
+        }
+        else
+        {
+            _gearItemsToSell.Remove(card);
+        }
+        if (_gearItemsToSell.Count == 0)
+            SetNormalMode();
+    }
+
+    /// <summary>Each sale pays at once; one flight shows the sum.</summary>
+    public void SellSelected()
+    {
+        int price = 0;
+        foreach (GearItem card in _gearItemsToSell.ToArray())
+        {
+            if (card.Gear is { } gear && Inventory.SellGear(gear))
+                price += gear.GearSellPrice;
+            OnSell(card);
+        }
+        if (price > 0)
+            Flights.Fly(LootType.Gold, autoEquipButton?.Transform.Position ?? default, price);
+        SetNormalMode();
+    }
+
+    public void OnSell(Core.Data.Gear gear)
+    {
+        GearItem? card = _gearItems.Find(item => item.Gear == gear);
+        if (card is not null)
+            OnSell(card);
+    }
+
+    public void OnSell(GearItem card)
+    {
+        Release(card);
+        CheckForHighPowerAll();
+        SetSize();
+        AmplitudeHelper.GearActionEvent();
+    }
+
+    public void LootAchieved() => OnLootAchieved?.Invoke();
+
+    private void OnAddNewGear(Core.Data.Gear gear)
+    {
+        GearItem card = NewCard(gear);
+        card.NewItemOpened(true);
+        card.Transform.SetAsFirstSibling();
+        _gearItems.Add(card);
+        CheckForHighPowerAll();
+        Inventory.SetHasNewItems(true);
+        openButton?.SetAdditionalInteraction(true);
+    }
+
+    private void OnUnequip(Core.Data.Gear gear, GearType type)
+    {
+        GearItem card = NewCard(gear);
+        card.Transform.SetAsFirstSibling();
+        _gearItems.Add(card);
+        equippedGearUI?.UnEquip(type);
+        CheckForHighPowerAll();
+        AmplitudeHelper.GearActionEvent();
+    }
+
+    private void OnEquip(Core.Data.Gear gear, GearType type)
+    {
+        GearItem? card = _gearItems.Find(item => item.Gear == gear);
+        if (card is not null)
+            Release(card);
+        equippedGearUI?.Equip(gear, type);
+        CheckForHighPowerAll();
+        AmplitudeHelper.GearActionEvent();
+    }
+
+    /// <summary>A chest is shown even while the interface is switched off; the reveal switches it back off when it ends.</summary>
+    private void OnAddChestLoot(ChestLoot loot)
+    {
+        if (AllServices.Container.Single<UI.IUIFactory>() is { IsRootUIAvailable: false, RootUI: { } root })
+            root.GameObject.SetActive(true);
+        chestLootUI?.OpenNewChestLoot(loot);
+    }
+
+    private void CloseChestUI() => chestLootUI?.ExitUI();
+
+    private void OnEquipPowerChange(int difference) =>
+        AllServices.Container.Single<UI.ITextPopUpService>()?.PowerIncreased(powerIncreaseText, difference);
+
+    protected override void OnDestroy()
+    {
+        if (_inventory is null)
+            return;
+        _inventory.OnAddNewGear -= OnAddNewGear;
+        _inventory.OnAddNewGear -= ShowButtonFirstTime;
+        _inventory.OnAddChestLoot -= OnAddChestLoot;
+        _inventory.CloseChest -= CloseChestUI;
+        _inventory.OnEquipped -= OnEquip;
+        _inventory.OnUnEquipped -= OnUnequip;
+        _inventory.OnEquippedPowerChange -= OnEquipPowerChange;
+    }
+
+    private sealed class NoFlight : IRewardFlight
+    {
+        public static readonly NoFlight Instance = new();
+
+        public void Fly(LootType kind, System.Numerics.Vector3 from, int amount)
+        {
+        }
     }
 }

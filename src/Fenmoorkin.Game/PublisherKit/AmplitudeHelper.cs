@@ -30,6 +30,9 @@ public sealed class AmplitudeHelper : Behaviour
 
     public void AppStartUp() => LogEvent("app_startup_complete");
 
+    /// <summary>"gear_action": a piece equipped, unequipped, auto-equipped, upgraded or sold.</summary>
+    public static void GearActionEvent() => Instance?.LogEvent("gear_action");
+
     private void LogEvent(string eventName) => _client?.Record(Service, eventName);
 
     internal static void ResetForTests() => Instance = null;

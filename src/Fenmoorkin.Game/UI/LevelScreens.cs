@@ -39,13 +39,14 @@ public static class LevelScreens
             },
         },
         new LevelScreen<ResourcesUI>(AssetAddress.UI_RESOURCE_PATH, ScreenStart.Later, ScreenTemplates.Screen<ResourcesUI>) { FollowUp = (s, _) => s.Init() },
-        new LevelScreen<UltimateAbilityUI>(AssetAddress.UI_ULTIMATE, ScreenStart.BeforeHero, ScreenTemplates.Screen<UltimateAbilityUI>)
+        new LevelScreen<UltimateAbilityUI>(AssetAddress.UI_ULTIMATE, ScreenStart.BeforeHero, HudTemplates.Ultimate)
         {
             FollowUp = (s, _) => s.Init(),
         },
-        new LevelScreen<WeaponSelectUI>(AssetAddress.UI_WEAPON_SELECT, ScreenStart.BeforeHero, ScreenTemplates.Screen<WeaponSelectUI>)
+        new LevelScreen<WeaponSelectUI>(AssetAddress.UI_WEAPON_SELECT, ScreenStart.BeforeHero, HudTemplates.WeaponSelect)
         {
-            FollowUp = (s, ui) => s.Init(ui),
+            InChildren = true,
+            FollowUp = (s, ui) => s.Init(ui.UltimateAbilityUI),
         },
         new LevelScreen<MagicPortalUI>(AssetAddress.UI_MAGICPORTAL, ScreenStart.Later, ScreenTemplates.Panelled<MagicPortalUI>((s, p) => s.panel = p))
         {
@@ -63,7 +64,7 @@ public static class LevelScreens
                 AllServices.Container.Require<IPlayerLevelService>().Init(s);
             },
         },
-        new LevelScreen<PlayerHud>(AssetAddress.UI_PLAYER_HUD, ScreenStart.BeforeHero, ScreenTemplates.Hud)
+        new LevelScreen<PlayerHud>(AssetAddress.UI_PLAYER_HUD, ScreenStart.BeforeHero, HudTemplates.Hud)
         {
             // The coin flights read as none while the display initialises.
             FollowUp = (hud, ui) =>
@@ -72,7 +73,7 @@ public static class LevelScreens
                 ui.KeepAlso<CoinsAnimator>(hud, AssetAddress.UI_PLAYER_HUD);
             },
         },
-        new LevelScreen<GearUI>(AssetAddress.UI_GEAR_UI, ScreenStart.Later, ScreenTemplates.Screen<GearUI>) { FollowUp = (s, _) => s.Init() },
+        new LevelScreen<GearUI>(AssetAddress.UI_GEAR_UI, ScreenStart.Later, GearScreenTemplate.Build) { FollowUp = (s, _) => s.Init() },
         new LevelScreen<DungeonTeleportUI>(AssetAddress.UI_DUNGEON_TP, ScreenStart.Later, ScreenTemplates.Panelled<DungeonTeleportUI>((s, p) => s.panel = p))
         {
             FollowUp = (s, _) => s.Init(),

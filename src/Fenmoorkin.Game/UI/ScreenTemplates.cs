@@ -1,7 +1,6 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Base;
-using Fenmoorkin.Game.Gear;
 using Fenmoorkin.Game.Shop;
 
 namespace Fenmoorkin.Game.UI;
@@ -68,15 +67,6 @@ public static class ScreenTemplates
         ((RectTransform)joystick.Transform).Set(Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 900f), Vector2.Zero);
         joystick.Background!.AnchoredPosition = new Vector2(0f, -150f);
         return canvas.GameObject;
-    }
-
-    internal static GameObject Hud(World world, string key, UIStyle style)
-    {
-        RectTransform hud = UiKit.StretchedRect(world, key);
-        hud.GameObject.AddComponent<PlayerHud>();
-        hud.GameObject.AddComponent<CoinsAnimator>();
-        ExperienceBarTemplate.Build(hud, style);
-        return hud.GameObject;
     }
 
     internal static GameObject InterstitialDelay(World world, string key, UIStyle style)

@@ -12,12 +12,7 @@ public sealed class ColliderHolderTests : IDisposable
 
     private ColliderHolder Party => _world.Party;
 
-    private PlayerController Member(string name, PlayerCharacterState state)
-    {
-        PlayerController member = new GameObject(_world.World, name).AddComponent<PlayerController>();
-        member.SwitchState(state);
-        return member;
-    }
+    private PlayerController Member(string name, PlayerCharacterState state) => _world.PartyFigure(name, state);
 
     [Fact]
     public void SwappingGivesControlToTheNextMemberInTurnAndWrapsAround()

@@ -75,6 +75,23 @@ public sealed class FighterWorld : IDisposable
         return fighter;
     }
 
+    /// <summary>
+    /// A playable figure of the party kit at <paramref name="position"/>, initialised in <paramref name="state"/> and
+    /// registered in the party the way the level load does.
+    /// </summary>
+    public PlayerController PartyFigure(string name, PlayerCharacterState state, Vector3 position = default, AssistantType type = AssistantType.Mummy)
+    {
+        PlayerController figure = CharacterTemplates.Figure(World, name, new FigureStyle(), state == PlayerCharacterState.Main ? AssistantType.Skeleton : type);
+        figure._startState = state;
+        figure.Transform.Position = position;
+        if (state == PlayerCharacterState.Main)
+            Party.RegisterPlayer(figure);
+        else
+            Party.RegisterAssistant(figure);
+        figure.Init(new StatBonus());
+        return figure;
+    }
+
     /// <summary>A definition whose class stats are the given records, each with a global multiplier of 1.</summary>
     public static FighterDefinition WithStats(FighterDefinition fighter, params (LevelUpPerks Kind, float Value)[] stats) => fighter with
     {

@@ -2,6 +2,7 @@ using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Boot.Assets;
 using Fenmoorkin.Game.Boot.States;
 using Fenmoorkin.Game.Characters;
+using Fenmoorkin.Game.Characters.Respawn;
 using Fenmoorkin.Game.Characters.Templates;
 using Fenmoorkin.Game.Core.Assets;
 using Fenmoorkin.Game.Core.Data;
@@ -80,8 +81,12 @@ public sealed class ContentTests : IDisposable
         read.Add(GraphicsPresets.ContentPath);
         Assert.NotNull(FloatingTextLook.Read(Assets));
         read.Add(FloatingTextLook.ContentPath);
+        Assert.NotNull(HudLook.Read(Assets));
+        read.Add(HudLook.ContentPath);
         Assert.Equal(2, WorldResourceLook.Read(Assets).RarityColors.Length);
         read.Add(WorldResourceLook.ContentPath);
+        Assert.Equal(6, Game.Gear.GearScreenLooks.Read(Assets).EmptySlotStats.Count);
+        read.Add(Game.Gear.GearScreenLooks.ContentPath);
         foreach ((string key, _, _) in ResourceFiles.Catalogues)
             Assert.IsType<AllResources>(LoadKey(key));
         read.UnionWith(ResourceFiles.All);
@@ -262,6 +267,40 @@ public sealed class ContentTests : IDisposable
             Assert.InRange(look.FogEnd, look.FogStart + 10f, 200f);
             Assert.True(look.LightDirection.Y < 0f && look.LightDirection.Length() > 0.1f, $"{level}: the light must shine downwards.");
         }
+    }
+
+    [Fact]
+    public void ThePartyKitNamesAHeroFighterAndUsableLayersCurvesSpotsAndRings()
+    {
+        var kit = (PartyKit)Load(GameAssets.Content.Single(asset => asset.Key == PartyKit.Key));
+        var fighters = (FighterCatalogue)Load(GameAssets.Content.Single(asset => asset.Key == FighterCatalogue.Key));
+
+        Assert.True(fighters.Get(kit.Fighter).IsPlayer);
+        Assert.All(kit.EnemyLayers.Concat(kit.GroundLayers).Concat(kit.ResourceLayers).Append(kit.AssistantLayer), layer => Assert.InRange(layer, 0, 31));
+        Assert.DoesNotContain(fighters.Get(kit.Fighter).Layer, kit.EnemyLayers);
+        Assert.InRange(kit.MinInput, 0.0001f, 0.25f);
+        Assert.Equal(0f, kit.InputCurve.Evaluate(0f));
+        Assert.Equal(1f, kit.InputCurve.Evaluate(1f), 3);
+        Assert.True(kit.NormalizeSpeed.Evaluate(3.5f) > kit.NormalizeSpeed.Evaluate(0f));
+        Assert.True(kit.InteractionRadius > 0f && kit.MeleeDetectorRadius >= 2f && kit.MarkerDiameter > 0f && kit.ReviveSeconds > 0f);
+        Assert.NotEmpty(kit.SeekSpots);
+        Assert.All(kit.SeekSpots, spot => Assert.InRange(spot.XZ().Length(), 0.8f, 4f));
+        Assert.All(new[] { kit.MarkerColor, kit.ReviveRingColor, kit.FollowerRingColor, kit.SteeredRingColor, kit.AggroFillColor }, colour => Assert.True(colour.A > 0f));
+        Assert.False(string.IsNullOrEmpty(kit.SpecialAttackImmunity));
+    }
+
+    [Fact]
+    public void TheTombsBounceGlideAndShowTheirBannersWithPositiveTimings()
+    {
+        var tombs = (TombKit)Load(GameAssets.Content.Single(asset => asset.Key == TombKit.Key));
+
+        Assert.All(new[] { tombs.ScaleDownDuration, tombs.ScaleUpDuration, tombs.ResetScaleDuration, tombs.MoveSpeed, tombs.EffectDuration, tombs.SaveTriggerRadius, tombs.WalkOutDistance },
+            value => Assert.True(value > 0f));
+        Assert.True(tombs.RespawnDelay >= 0f);
+        Assert.Equal(0f, tombs.FadeCurve.Evaluate(0f));
+        Assert.Equal(1f, tombs.RiseCurve.Evaluate(1f), 3);
+        Assert.All(new[] { tombs.CheckPoint, tombs.GoToDungeon }, banner => Assert.False(string.IsNullOrEmpty(banner.Glyph)));
+        Assert.All(new[] { tombs.Stone, tombs.Door, tombs.Fire }, colour => AssertOpaque(colour, "tombs"));
     }
 
     [Fact]

@@ -20,6 +20,8 @@ namespace Fenmoorkin.Game.Tests.Gears;
 internal sealed class GearWorld : IDisposable
 {
     private readonly HeadlessHost _host = new();
+
+    public HeadlessHost Host => _host;
     private readonly List<LogEntry> _logs = new();
 
     public GearWorld(float rate = 1f)

@@ -3,8 +3,10 @@ using Fenmoorkin.Game.Core.Assets;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Core.Services;
+using Fenmoorkin.Game.Core.Time;
 using Fenmoorkin.Game.Dungeons;
 using Fenmoorkin.Game.Gear;
+using Fenmoorkin.Game.Stages;
 using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Tests.UI;
@@ -19,6 +21,8 @@ internal sealed class ScreenBench : IDisposable
         AllServices.ResetForTests();
         SynchronizationContext.SetSynchronizationContext(Host.World.SyncContext);
         ScreenTemplates.Register(Host.World.Assets);
+        // The slow-downs' holder joins the world before any frame, as the boot makes it.
+        TimeScaleHolds.For(Host.World);
         Progress.Progress = Progress.NewProgress();
         Progress.Progress.WorldData.CurrentStage = stage;
         Levels = new PlayerLevelService(Progress, ContentFiles.ReadJson<LevelUpData>(ContentFiles.FindDefaultRoot(), LevelUpData.ContentPath), _ => null);
@@ -26,6 +30,8 @@ internal sealed class ScreenBench : IDisposable
         AllServices.Container.RegisterSingle<IUIFactory>(Factory);
         AllServices.Container.RegisterSingle<IProgressService>(Progress);
         AllServices.Container.RegisterSingle<IPlayerLevelService>(Levels);
+        AllServices.Container.RegisterSingle<IPlayerInventoryService>(new Support.InventoryDouble());
+        AllServices.Container.RegisterSingle<IGameResourceService>(Support.FixedResources.Service());
         AllServices.Container.RegisterSingle<IDungeonService>(Dungeon);
     }
 

@@ -86,6 +86,8 @@ public sealed class UIFactoryTests
     public void HandingOverAFigureBindsTheHudAndTheUltimateAndShowsTheWeaponSelectorForTheHeroOnly(AssistantType type, bool weaponSelect)
     {
         using var bench = new ScreenBench();
+        var inventory = new WeaponInventory { MainWeapon = new WeaponObject(), SecondaryWeapon = new WeaponObject() };
+        Game.Core.Services.AllServices.Container.RegisterSingle<Gear.IPlayerInventoryService>(inventory);
         bench.BuildLevel();
         var figure = new GameObject(bench.Host.World, "Figure").AddComponent<PlayerController>();
         figure._type = type;
@@ -94,7 +96,7 @@ public sealed class UIFactoryTests
 
         Assert.Same(figure, bench.Factory.PlayerHud!.Player);
         Assert.Same(figure, bench.Factory.UltimateAbilityUI!.Player);
-        Assert.Equal(weaponSelect, bench.Factory.RootUI!.GetComponentInChildren<WeaponSelectUI>(includeInactive: true)!.GameObject.ActiveSelf);
+        Assert.Equal(weaponSelect, bench.Factory.RootUI!.GetComponentInChildren<WeaponSelectUI>(includeInactive: true)!.IsShowed);
         bench.Factory.SetHudState(PlayerHudState.KeysCount);
         Assert.Equal(PlayerHudState.KeysCount, bench.Factory.PlayerHud.State);
     }

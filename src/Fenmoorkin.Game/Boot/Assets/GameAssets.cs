@@ -3,6 +3,8 @@ using Fenmoorkin.Game.Boot.States;
 using Fenmoorkin.Game.Characters;
 using Fenmoorkin.Game.Characters.Combat.Beams;
 using Fenmoorkin.Game.Characters.Effects;
+using Fenmoorkin.Game.Characters.Enemies;
+using Fenmoorkin.Game.Characters.Respawn;
 using Fenmoorkin.Game.Characters.Templates;
 using Fenmoorkin.Game.Core.Assets;
 using Fenmoorkin.Game.Core.Data;
@@ -36,10 +38,13 @@ public static class GameAssets
         ContentAsset.Json<LevelUpData>(LevelUpData.Key, LevelUpData.ContentPath),
         ContentAsset.Json<FighterCatalogue>(FighterCatalogue.Key, FighterCatalogue.ContentPath),
         ContentAsset.Json<BeamLooks>(BeamLooks.Key, BeamLooks.ContentPath),
+        ContentAsset.Json<EnemyRoster>(EnemyRoster.Key, EnemyRoster.ContentPath),
         ContentAsset.Json<AllEffects>(AssetAddress.ALL_EFFECTS_PATH, AllEffects.ContentPath),
         ContentAsset.Json<LevelLooks>(LevelLooks.Key, LevelLooks.ContentPath),
         ContentAsset.Json<StageLayout>(StageLayout.KeyOf(SceneName.Graveyard), StageLayout.PathOf(SceneName.Graveyard)),
         ContentAsset.Json<PartyFigureStyles>(PartyFigureStyles.Key, PartyFigureStyles.ContentPath),
+        ContentAsset.Json<PartyKit>(PartyKit.Key, PartyKit.ContentPath),
+        ContentAsset.Json<TombKit>(TombKit.Key, TombKit.ContentPath),
         .. Curtains.Select(curtain => ContentAsset.Json<Sprite>(curtain, $"curtains/{curtain}.json")),
     ];
 

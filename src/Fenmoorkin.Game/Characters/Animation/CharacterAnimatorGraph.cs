@@ -16,6 +16,9 @@ public static class CharacterAnimatorGraph
     private static readonly float[] SpecialLengths = { 1.3f, 1.2f };
     private static readonly float[] SpecialStrikes = { 0.55f, 0.6f };
 
+    /// <summary>A foot lands in the run; the playable figures play their footstep on it.</summary>
+    public static readonly AnimationEventKey PlayStepSound = new(nameof(PlayStepSound));
+
     public static AnimatorGraph Build(string name)
     {
         var graph = new AnimatorGraph(name)
@@ -36,9 +39,11 @@ public static class CharacterAnimatorGraph
     private static void BuildBody(AnimatorLayer body)
     {
         AnimatorState idle = body.AddState("Idle", new AnimationClip("Idle", 2.4f, loop: true, new ClipMotion(MotionKind.Idle)));
-        AnimatorState run = body.AddState("Run", new AnimationClip("Run", 0.62f, loop: true, new ClipMotion(MotionKind.Run))).MultiplySpeedBy(P.MoveSpeedMultiplier);
+        var runClip = new AnimationClip("Run", 0.62f, loop: true, new ClipMotion(MotionKind.Run)).AddEvent(0.25f, PlayStepSound).AddEvent(0.75f, PlayStepSound);
+        AnimatorState run = body.AddState("Run", runClip).MultiplySpeedBy(P.MoveSpeedMultiplier);
         AnimatorState battle = body.AddState("BattleIdle", new AnimationClip("BattleIdle", 1.6f, loop: true, new ClipMotion(MotionKind.BattleIdle)));
         AnimatorState hit = body.AddState("Hit", new AnimationClip("Hit", 0.5f, loop: false, HitReactionMotions.Build(P.XDamageDirection, P.ZDamageDirection)));
+        AnimatorState levelUp = body.AddState("LevelUp", new AnimationClip("LevelUp", 1.4f, loop: true, new ClipMotion(MotionKind.LevelUp)));
         AnimatorState death = body.AddState("Death", new AnimationClip("Death", 1.3f, loop: false, new ClipMotion(MotionKind.Death)));
 
         idle.AddTransition(run, 0.12f).Greater(P.Speed, 0.1f);
@@ -52,6 +57,9 @@ public static class CharacterAnimatorGraph
             state.AddTransition(hit, 0.05f).If(P.OnHit);
         hit.AddTransition(battle, 0.2f).AtExitTime(1f).If(P.GoToAttackPose);
         hit.AddTransition(idle, 0.2f).AtExitTime(1f);
+        foreach (AnimatorState state in new[] { idle, run, battle })
+            state.AddTransition(levelUp, 0.2f).If(P.LevelUp);
+        levelUp.AddTransition(idle, 0.3f).IfNot(P.LevelUp);
         body.AddAnyStateTransition(death, 0.1f).If(P.Die).NotToSelf();
         death.AddTransition(idle, 0.4f).If(P.Reset);
     }

@@ -4,6 +4,7 @@ using Fenmoorkin.Game.Characters.Animation;
 using Fenmoorkin.Game.Characters.Combat;
 using Fenmoorkin.Game.Characters.Combat.Specials;
 using Fenmoorkin.Game.Characters.Effects;
+using Fenmoorkin.Game.Characters.Player;
 using Fenmoorkin.Game.Core.Triggers;
 
 namespace Fenmoorkin.Game.Characters.Templates;
@@ -63,6 +64,7 @@ public sealed class WeaponArmory
             spetialProjectile = definition.SpetialProjectile is { } special ? Projectile(special) : null,
             animationShootDelay = definition.AnimationShootDelay,
             hasIndicators = definition.HasIndicators,
+            rangeIndicator = definition.IsRange ? PlayerRangeIndicator.ForRadius(definition.Id, definition.TriggerRadius, definition.RangeRing) : null,
         };
         for (int i = 0; i < definition.Indicators.Count; i++)
             weapon.AbilityIndicator.Add(Indicator($"{definition.Id}Warning{i}", definition.Indicators[i]));

@@ -21,6 +21,9 @@ public sealed record WeaponDefinition
     public IReadOnlyList<float>? SpawnPoint { get; init; }
     public WeaponAnimationDefinition Animation { get; init; } = new();
     public float TriggerRadius { get; init; } = 1.5f;
+
+    /// <summary>The colour of a ranged weapon's range ring.</summary>
+    public Color RangeRing { get; init; } = new(1f, 0.92f, 0.6f, 0.75f);
     public IReadOnlyList<float>? TriggerPosition { get; init; }
     public IReadOnlyList<CasterDefinition> Casters { get; init; } = [];
     public IReadOnlyList<CasterDefinition> SpecialCasters { get; init; } = [];

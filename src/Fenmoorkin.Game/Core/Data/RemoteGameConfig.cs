@@ -5,7 +5,7 @@ public sealed class RemoteGameConfig
 {
     public string enemy_hardness = string.Empty;
     public bool run_and_fight;
-    public bool auto_rotate;
+    public bool auto_rotate = true;
     public bool gather_and_run;
     public bool red_walls_reach_power_quest;
     public bool auto_dungeon_run;

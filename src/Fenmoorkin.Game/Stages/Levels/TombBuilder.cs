@@ -1,12 +1,14 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
-using Fenmoorkin.Game.Stages.Tiles;
+using Fenmoorkin.Game.Characters;
+using Fenmoorkin.Game.Characters.Respawn;
+using Fenmoorkin.Game.Core.Triggers;
 
 namespace Fenmoorkin.Game.Stages.Levels;
 
 /// <summary>
 /// A respawn tomb: a small open-fronted vault the hero fits in, its door sinking into the ground to let it out,
-/// a brazier on the roof and the checkpoint trigger on the doorstep.
+/// a brazier on the roof and the checkpoint trigger on the doorstep; the tomb's behaviour is the characters'.
 /// </summary>
 public static class TombBuilder
 {
@@ -18,7 +20,9 @@ public static class TombBuilder
         var root = new GameObject(b.World, "Tomb " + layout.ID);
         root.Transform.SetParent(parent, false);
         root.Transform.SetPositionAndRotation(new Vector3(layout.At.X, 0f, layout.At.Z), Quat.Euler(0f, layout.Facing, 0f));
-        Transform t = root.Transform;
+        var visual = new GameObject(b.World, "Visual");
+        visual.Transform.SetParent(root.Transform, false);
+        Transform t = visual.Transform;
         Color stone = b.Shade(b.Look.Stone, -0.08f);
         Color dark = b.Shade(stone, -0.25f);
         b.Shape("Plinth", PrimitiveShape.Box, new Vector3(0f, 0.08f, 0f), new Vector3(2.6f, 0.16f, 2.6f), dark, parent: t);
@@ -37,19 +41,31 @@ public static class TombBuilder
         LevelBuilder.Glow(b.Shape("Ember", PrimitiveShape.Sphere, new Vector3(0f, -0.2f, 0f), new Vector3(0.5f, 0.25f, 0.5f), b.Shade(flame, -0.2f), parent: fire.Transform), flame * 0.6f);
 
         var doorstep = new GameObject(b.World, "Doorstep");
-        doorstep.Transform.SetParent(t, false);
+        doorstep.Transform.SetParent(root.Transform, false);
         doorstep.Transform.LocalPosition = new Vector3(0f, 1f, StepOut);
         BoxCollider trigger = doorstep.AddComponent<BoxCollider>();
         trigger.Size = new Vector3(1.6f, 2f, 1.2f);
         trigger.IsTrigger = true;
+        EnterColliderTrigger enter = doorstep.AddComponent<EnterColliderTrigger>();
+        enter.interactionLayer = 1 << PlayerController.LayerPlayer;
+        var spawn = new GameObject(b.World, "SpawnPoint");
+        spawn.Transform.SetParent(root.Transform, false);
+        spawn.Transform.LocalPosition = new Vector3(0f, 0.16f, 0f);
 
+        Vector3 closed = door.Transform.LocalPosition;
+        Animator animator = root.AddComponent<Animator>();
+        animator.Controller = TombTemplate.SlidingDoor("Visual/Door", closed, closed - new Vector3(0f, DoorDrop, 0f));
+        root.SetActive(false);
         PlayerSpawnTomb tomb = root.AddComponent<PlayerSpawnTomb>();
-        tomb.ID = layout.ID;
-        tomb._lid = door.Transform;
-        tomb._lidOpenOffset = new Vector3(0f, -DoorDrop, 0f);
+        tomb._id = layout.ID;
+        tomb._tombAnimation = animator;
         tomb._fire = fire;
-        tomb._collider = trigger;
+        tomb._collider = doorstep;
+        tomb._enterColliderTrigger = enter;
         tomb._movePosition = doorstep.Transform;
+        tomb._spawnPoint = spawn.Transform;
+        tomb.visual = t;
+        root.SetActive(true);
         return tomb;
     }
 }

@@ -39,7 +39,7 @@ public sealed class AssistantTileItem : AdditionalTileItems, INewCharacterOpener
         }
         _tirggered = false;
         figure.Init(SLS.Data.ProgressData.AditionalStats);
-        if (figure.behaviourTree is { } tree)
+        if (figure.BehaviourTreeOwner is { } tree)
             tree.Enabled = false;
         if (isByTrigger && _enterColliderTrigger is not null && !_subscribed)
         {
@@ -71,7 +71,7 @@ public sealed class AssistantTileItem : AdditionalTileItems, INewCharacterOpener
     {
         if (_assistantController is not { } figure)
             return;
-        if (figure.behaviourTree is { } tree)
+        if (figure.BehaviourTreeOwner is { } tree)
             tree.Enabled = true;
         AllServices.Container.Single<IColliderHolder>()?.RegisterAssistant(figure);
         AllServices.Container.Single<IAssistantService>()?.AddAssistant(figure, saved: false);

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Characters.Respawn;
 using Fenmoorkin.Game.Core.Audio;
 using Fenmoorkin.Game.Core.Cameras;
 using Fenmoorkin.Game.Core.Saves;
@@ -130,7 +131,7 @@ public sealed class StageArrivals(TilesContoller controller)
         hero.MoveTowards(point.MovePosition.Position, NearStageWalkSeconds);
         foreach (IBaseDoors doors in controller.BaseDoors)
             doors.OpenAnimation();
-        PlayerSpawnTomb? tomb = controller.PlayerRespawnController.ReturnLastTomb(StageSaves.LevelEntry());
+        PlayerSpawnTomb? tomb = controller.PlayerRespawnController.ReturnLastTomb();
         Tween.DelayedCall(NearStageWalkSeconds, () => EndNearStage(tomb));
         if (tomb is not null)
         {

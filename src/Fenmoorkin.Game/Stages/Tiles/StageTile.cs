@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Characters.Respawn;
 using Fenmoorkin.Game.Core.Cameras;
 using Fenmoorkin.Game.Core.Network;
 using Fenmoorkin.Game.Core.Saves;

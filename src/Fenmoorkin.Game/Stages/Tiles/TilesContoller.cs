@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Characters.Respawn;
 using Fenmoorkin.Game.Boot.States;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Scenes;
@@ -13,7 +14,7 @@ namespace Fenmoorkin.Game.Stages.Tiles;
 /// pieces already built, makes the opened tiles' tombs respawn points, builds the walkable surface and plays the
 /// hero's arrival chosen by how the stage was entered. Each tile that opens becomes the saved hero position.
 /// </summary>
-public sealed class TilesContoller : InGameSceneController
+public sealed class TilesContoller : InGameSceneController, IRespawnSequence
 {
     internal SceneName _name;
     internal List<StageTile> _stageTiles = new();
@@ -24,14 +25,15 @@ public sealed class TilesContoller : InGameSceneController
     internal IMagicPortal? _magicPortal;
     internal bool hasIntro = true;
 
-    private readonly PlayerRespawnController _playerRespawnController = new();
+    private PlayerRespawnController? _playerRespawnController;
     private SceneSettings? _sceneSettings;
     private StageArrivals? _arrivals;
     private IGameResourceService? _resources;
 
     public SceneName SceneName => _name;
     public IReadOnlyList<StageTile> StageTiles => _stageTiles;
-    public PlayerRespawnController PlayerRespawnController => _playerRespawnController;
+    /// <summary>The stage's tombs and the respawn after the hero's final death, built with the stage controller.</summary>
+    public PlayerRespawnController PlayerRespawnController => _playerRespawnController ??= CreateRespawnController();
     public IReadOnlyList<Transform> ChangeTriggers => _changeTriggers;
     public IReadOnlyList<IBaseDoors> BaseDoors => _baseDoors;
     public IReadOnlyList<BaseSpawnPoint> BaseSpawnPoints => _baseSpawnPoints;
@@ -64,7 +66,7 @@ public sealed class TilesContoller : InGameSceneController
             entry.FirstTime = false;
             StageSaves.SaveWorld();
         }
-        _playerRespawnController.Init();
+        PlayerRespawnController.Init();
         _magicPortal?.Init();
         foreach (StageTile tile in _stageTiles)
             tile.Init(this);
@@ -79,7 +81,7 @@ public sealed class TilesContoller : InGameSceneController
         foreach (StageTile tile in _stageTiles)
         {
             tile.OnOpen += OnOpenAddRespawnPoint;
-            _playerRespawnController.AddTile(tile.PlayerSpawnTomb);
+            PlayerRespawnController.AddTile(tile.PlayerSpawnTomb);
         }
         if (!hasIntro)
         {
@@ -132,7 +134,7 @@ public sealed class TilesContoller : InGameSceneController
             case SceneChangeMethod.LoadGame:
                 if (entry.IntroShowed)
                     Arrivals.AtLastSpot();
-                else if (_playerRespawnController.ReturnLastTomb(entry) is { } tomb)
+                else if (PlayerRespawnController.ReturnLastTomb() is { } tomb)
                     Arrivals.Intro(tomb);
                 else
                 {
@@ -141,6 +143,14 @@ public sealed class TilesContoller : InGameSceneController
                 }
                 break;
         }
+    }
+
+    private PlayerRespawnController CreateRespawnController()
+    {
+        PlayerRespawnController respawn = TombTemplate.CreateRespawnController(World);
+        respawn.Transform.SetParent(Transform, false);
+        respawn._tilesContoller = this;
+        return respawn;
     }
 
     private BaseSpawnPoint? FromNearStage(SceneName previous) => _baseSpawnPoints.Find(point => point.Index == (int)previous);
@@ -152,7 +162,7 @@ public sealed class TilesContoller : InGameSceneController
         StageSaves.SaveWorld();
         if (tile.PlayerSpawnTomb is { } tomb)
         {
-            _playerRespawnController.AddTile(tomb);
+            PlayerRespawnController.AddTile(tomb);
             PlayerRespawnController.PlayActivateVE(tomb);
         }
     }

@@ -270,7 +270,7 @@ public sealed class LevelLoadTests
         Vector3 moved = hero.Transform.Position - start;
         Assert.InRange(moved.Z, 3f, 6f);
         Assert.InRange(MathF.Abs(moved.X), 0f, 0.2f);
-        Assert.True(Vector3.Dot(hero.Transform.Forward, Vector3.UnitZ) > 0.9f);
+        Assert.True(Vector3.Dot(hero.VisualHolder.Forward, Vector3.UnitZ) > 0.9f);
     }
 
     private static PlayerController Hero(GameHarness game) => game.Service<IColliderHolder>()!.MainCharacter!;

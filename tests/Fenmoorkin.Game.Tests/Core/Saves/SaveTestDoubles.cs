@@ -1,36 +1,14 @@
-using System.Numerics;
 using Microsoft.Win32.SafeHandles;
 using Fenmoorkin.Engine;
-using Fenmoorkin.Game.Boot.Factory;
-using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Saves;
-using Fenmoorkin.Game.Stages;
-using Fenmoorkin.Game.UI;
+using Fenmoorkin.Game.Tests.Support;
 
 namespace Fenmoorkin.Game.Tests.Core.Saves;
 
-internal sealed class FakeGameFactory : IGameFactory
+internal sealed class FakeGameFactory : RefusingGameFactory
 {
     public List<ISavedProgress> Writers { get; } = new();
-    public IReadOnlyList<ISavedProgressReader> ProgressReaders => [];
-    public IReadOnlyList<ISavedProgress> ProgressWriters => Writers;
-    public Task<GameObject> CreateHero(Vector3 at) => throw new NotSupportedException();
-    public Task<GameObject> CreateCamera(Transform lookTarget) => throw new NotSupportedException();
-    public PooledTextVFX CreatePooledTextVFX(Transform parent) => throw new NotSupportedException();
-    public PooledTextVFX CreatePickUpGearTextVFX(Transform parent) => throw new NotSupportedException();
-    public PooledTextVFX CreateDamageTextVFX(Transform parent) => throw new NotSupportedException();
-    public PooledTextVFX CreateHealingTextVFX(Transform parent) => throw new NotSupportedException();
-    public UIPooledTextVFX CreateUITextVFX(Transform parent) => throw new NotSupportedException();
-    public ButtonProjector? CreateButtonProjector(WorldButtonType type, Transform parent) => throw new NotSupportedException();
-    public ResourceVisualGameobject CreateResourceVisual(ResourceItem resourceItem, Transform position) => throw new NotSupportedException();
-    public void Cleanup() => throw new NotSupportedException();
-    public Task WarmUp() => throw new NotSupportedException();
-    public Task<GameObject> CreateEnemy(AssetReference assetPath, Vector3 spawnPosition) => throw new NotSupportedException();
-    public Task<GameObject> CreateAssistant(AssistantType type, Vector3 spawnPosition) => throw new NotSupportedException();
-    public Task CheckPool(AssetReference assetReference, int minSize) => throw new NotSupportedException();
-    public void CheckPoolResources(Template resourceVisual, int minSize) => throw new NotSupportedException();
-    public Task InitToPoolPopup() => throw new NotSupportedException();
-    public Task InitButtonProjector() => throw new NotSupportedException();
+    public override IReadOnlyList<ISavedProgress> ProgressWriters => Writers;
 }
 
 internal sealed class DelegateProgressWriter(Action<SaveData> update) : ISavedProgress

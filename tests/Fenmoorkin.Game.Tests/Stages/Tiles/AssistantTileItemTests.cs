@@ -41,7 +41,7 @@ public sealed class AssistantTileItemTests
         (AssistantTileItem addOn, PlayerController figure) = Companion(stage, byTrigger: false);
 
         addOn.Init();
-        Assert.False(figure.behaviourTree is { Enabled: true });
+        Assert.False(figure.BehaviourTreeOwner is { Enabled: true });
         addOn.OnOpenTile();
         addOn.OnOpenTile();
 

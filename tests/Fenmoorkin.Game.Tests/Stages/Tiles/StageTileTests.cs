@@ -97,7 +97,8 @@ public sealed class StageTileTests
 
         Assert.True(open);
         Assert.Contains(chain.PlayerSpawnTomb!, stage.Controller.PlayerRespawnController.Tombs);
-        Assert.True(chain.PlayerSpawnTomb!.IsFireOn);
+        stage.Game.StepSeconds(0.3f);
+        Assert.True(chain.PlayerSpawnTomb!.IsFireOn, "the fire lights at the top of the bounce");
     }
 
     [Fact]

@@ -1,0 +1,56 @@
+using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Characters.Combat;
+using Fenmoorkin.Game.Characters.Enemies.AI;
+using Fenmoorkin.Game.Characters.Presentation;
+using Fenmoorkin.Game.Characters.Templates;
+
+namespace Fenmoorkin.Game.Characters.Enemies;
+
+/// <summary>Builds an enemy kind with the fighter kit: its navigation agent, movement, behaviour tree and death parts.</summary>
+public static class EnemyTemplate
+{
+    /// <summary>A pool template of the kind; its weapon comes from the armory, built once and shared by every instance.</summary>
+    public static Template Of(EnemyDefinition enemy, WeaponArmory armory) => Of<EnemyController>(enemy, armory);
+
+    public static Template Of<TEnemy>(EnemyDefinition enemy, WeaponArmory armory) where TEnemy : EnemyController, new()
+    {
+        WeaponObject weapon = armory.Get(enemy.Weapon);
+        return new Template(enemy.Id, world => Build<TEnemy>(world, enemy, weapon));
+    }
+
+    public static GameObject Build<TEnemy>(World world, EnemyDefinition enemy, WeaponObject weapon) where TEnemy : EnemyController, new()
+    {
+        FighterDefinition fighter = enemy.Fighter;
+        var root = new GameObject(world, enemy.Id);
+        root.SetActive(false);
+        TEnemy controller = FighterKit.Build<TEnemy, EnemyAttackController>(root, fighter);
+        EnemyAttackController attack = root.GetComponent<EnemyAttackController>()!;
+        // The character ignores its clips' blow events; the enemy's attack controller lands them.
+        controller.AnimatorController.OnAttacked += attack.ApplyRegularAttack;
+        controller.AnimatorController.OnSpetialAttacked += attack.ApplySpetialAttack;
+
+        NavAgent agent = root.AddComponent<NavAgent>();
+        agent.Radius = 0.35f * fighter.Look.Figure.Bulk;
+        agent.StoppingDistance = 0.2f;
+        agent.AngularSpeed = fighter.Stats.rotationSpeed;
+        agent.Acceleration = fighter.Stats.asseleration;
+        EnemyMovementController movement = root.AddComponent<EnemyMovementController>();
+        movement.navMeshAgent = agent;
+
+        BehaviourTreeOwner owner = root.AddComponent<BehaviourTreeOwner>();
+        owner.Graph = EnemyBehaviourTree.Build(enemy.Behaviour);
+        controller.behaviourTreeOwner = owner;
+
+        controller.movementController = movement;
+        controller.visual = controller.VisualHolder;
+        controller.defaultWeapon = weapon;
+        controller.deathPresentation = root.GetComponent<DeathPresentation>();
+        controller._characterRandomizer = root.GetComponent<CharacterRandomizer>();
+        controller.disolveDuration = enemy.DissolveSeconds;
+        controller.meshesToDisolve.AddRange(controller.FlickController?._meshRenderers ?? []);
+        controller._isUniqueEnemy = enemy.UniqueId != 0;
+        controller._uniqueID = enemy.UniqueId;
+        root.SetActive(true);
+        return root;
+    }
+}

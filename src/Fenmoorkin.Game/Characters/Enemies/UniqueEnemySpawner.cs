@@ -1,0 +1,99 @@
+using System.Collections;
+using System.Numerics;
+using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Core.Data;
+using Fenmoorkin.Game.Core.Saves;
+using Fenmoorkin.Game.Core.Services;
+
+namespace Fenmoorkin.Game.Characters.Enemies;
+
+/// <summary>
+/// A tile's boss: spawned when the stage loads unless the save says it was killed, passive while its tile is
+/// closed, awake when the tile opens.
+/// </summary>
+public sealed class UniqueEnemySpawner : EnemySpawnerController
+{
+    public Vector3 rotation;
+
+    private EnemyController? _spawnedEnemy;
+    private bool _isTileOpened;
+
+    public event Action? OnSpawnerOpened;
+    public event Action? OnEnemyLoaded;
+
+    /// <summary>Also a killed boss returned to the pool: its identifier is what the kill objective reads.</summary>
+    public EnemyController? SpawnedEnemy => _spawnedEnemy;
+
+    public override void Init(bool state, IStageDifficulty? tile)
+    {
+        _currentScene = CurrentScene();
+        stageTile = tile;
+        _isTileOpened = state;
+        gf = AllServices.Container.Single<Boot.Factory.IGameFactory>();
+        _ = TrySpawnEnemy();
+    }
+
+    public override void OnEnter(Collider other)
+    {
+    }
+
+    public async Task TrySpawnEnemy()
+    {
+        if (gf is null || enemyTemplates.Count == 0)
+            return;
+        GameObject created = await gf.CreateEnemy(enemyTemplates[0], SpawnPoint);
+        if (!IsAlive)
+            return;
+        created.Transform.LocalRotation = Quat.Euler(rotation);
+        _spawnedEnemy = created.GetComponent<EnemyController>();
+        if (_spawnedEnemy is not { IsUnique: true } enemy)
+        {
+            ReturnToPool(created);
+            return;
+        }
+        if (SLS.Data.WorldData.KilledUniqueEnemiesIDs.Contains(enemy.ID))
+        {
+            ReturnToPool(created);
+            return;
+        }
+        float hardness = HardnessOf(_currentScene);
+        enemy.SetHardnessCoefficient(hardness);
+        if (stageTile is not null)
+            enemy.ModifyStatsRandom(stageTile.GetDifficultyModByStage(stage), hardness);
+        else
+            enemy.Init(new StatBonus());
+        if (personalPaths.Count > 0)
+            enemy.InitPath(personalPaths[0].path, personalPaths[0].startIndex, Transform, maxFollowDistance, maxChaseDistance);
+        enemy.Revive();
+        enemy.ToggleBehaviorTree(_isTileOpened);
+        OnEnemyLoaded?.Invoke();
+    }
+
+    public override void OnTileOpen()
+    {
+        _isTileOpened = true;
+        OnSpawnerOpened?.Invoke();
+        if (_spawnedEnemy is { } enemy && !enemy.HealthSystem.IsDead() && World.Pool.IsSpawned(enemy.GameObject))
+            enemy.ToggleBehaviorTree(true);
+    }
+
+    /// <summary>A tile restored opened wakes its boss as soon as it is loaded; asking twice wakes it once.</summary>
+    public override void TrySpawnOnStart()
+    {
+        OnEnemyLoaded -= LoadEnemyStartState;
+        OnEnemyLoaded += LoadEnemyStartState;
+    }
+
+    protected override IEnumerator SpawnAtLeastOnceAllPack()
+    {
+        yield break;
+    }
+
+    private void LoadEnemyStartState() => _spawnedEnemy?.ToggleBehaviorTree(true);
+
+    private void ReturnToPool(GameObject instance)
+    {
+        if (World.Pool.IsSpawned(instance))
+            World.Pool.Despawn(instance);
+    }
+}

@@ -1,0 +1,153 @@
+using System.Numerics;
+using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Characters.Animation;
+using Fenmoorkin.Game.Core.Services;
+using Fenmoorkin.Game.UI;
+
+namespace Fenmoorkin.Game.Characters;
+
+/// <summary>Following: the companion's behaviour tree, its follow spot, and its placement next to the steered figure.</summary>
+public sealed partial class PlayerController
+{
+    public const string PlayerKey = "Player";
+    public const string SeekGameObjectKey = "SeekGameObject";
+    public const string PatrolPathKey = "PatrolPath";
+    public const string MaxFollowDistanceKey = "MaxFollowDistance";
+    public const string ChaseDistanceKey = "ChaseDistance";
+
+    private const float DefaultMaxFollowDistance = 5f;
+    private const float DefaultChaseDistance = 2f;
+    private const float TeleportRadius = 1.5f;
+    private const float TeleportScaleSeconds = 0.5f;
+
+    private SeekGameObject? _seekSpot;
+
+    /// <summary>Starts following the steered figure: its path, its blackboard, the tree, and a place in the party.</summary>
+    public void ActivateAssistant()
+    {
+        PlayerController? main = _colliderHolder?.MainCharacter;
+        InitPath(main?.paths ?? paths, 0, null, DefaultMaxFollowDistance, DefaultChaseDistance);
+        InitBehaviour();
+        behaviourTreeOwner?.StartBehaviour();
+        _colliderHolder?.RegisterAssistant(this);
+    }
+
+    /// <summary>Stops the tree and gives the follow spot back.</summary>
+    public void DeactivateAssistant()
+    {
+        behaviourTreeOwner?.StopBehaviour();
+        ReleaseSeekSpot();
+    }
+
+    public void Deactivate()
+    {
+        DeactivateAssistant();
+        movementController?.TurnOffControls();
+        movementController?.DeactivateNavMeshAgent();
+    }
+
+    /// <summary>The path's waypoints and the follow distances on the blackboard; the path index is not used.</summary>
+    public void InitPath(IReadOnlyList<Transform> personalPath, int patrolPath, Transform? spawnerTransform, float maxFollowDistance, float chaseDistance)
+    {
+        _spawnPoint = spawnerTransform;
+        if (Blackboard is not { } blackboard)
+            return;
+        var waypoints = new List<GameObject>(personalPath.Count);
+        foreach (Transform waypoint in personalPath)
+            waypoints.Add(waypoint.GameObject);
+        blackboard.SetValue(PatrolPathKey, waypoints);
+        blackboard.SetValue(MaxFollowDistanceKey, maxFollowDistance);
+        blackboard.SetValue(ChaseDistanceKey, chaseDistance);
+    }
+
+    public void InitBehaviour()
+    {
+        PlayerController? main = _colliderHolder?.MainCharacter;
+        if (Blackboard is { } blackboard && main is not null)
+        {
+            blackboard.SetValue<Character>(PlayerKey, main);
+            ReleaseSeekSpot();
+            _seekSpot = main.ClaimSeekSpot();
+            blackboard.SetValue(SeekGameObjectKey, _seekSpot?._object ?? main.GameObject);
+        }
+        if (DeathType == Presentation.DeathType.Ragdoll)
+            deathPresentation?.FollowAnimation();
+    }
+
+    /// <summary>The first free spot around this figure, now taken; this figure itself when every spot is taken.</summary>
+    public GameObject GetSeekObject() => ClaimSeekSpot()?._object ?? GameObject;
+
+    public void UpdatePathPosition() => InitPath(_colliderHolder?.MainCharacter?.paths ?? paths, 0, _spawnPoint, DefaultMaxFollowDistance, DefaultChaseDistance);
+
+    public override void PauseBehaviour()
+    {
+        if (CurrentState == PlayerCharacterState.Auto)
+            behaviourTreeOwner?.PauseBehaviour();
+    }
+
+    public override void ContinueBehaviour()
+    {
+        if (CurrentState == PlayerCharacterState.Auto && behaviourTreeOwner is { Enabled: true } tree)
+            tree.StartBehaviour();
+    }
+
+    /// <summary>Puts the figure on the ground within 1.5 of the steered figure and scales its visual back in.</summary>
+    public void TeleportToPlayer()
+    {
+        if (_colliderHolder?.MainCharacter is not { } main)
+            return;
+        Vector3 p = main.Transform.Position;
+        Vector2 c = Rand.InsideUnitCircle();
+        _assistantParticleTeleport?.Play();
+        Transform? visual = childController?.GetTransform(ObjectChildController.VisualRoot);
+        if (visual is not null)
+            visual.LocalScale = Vector3.Zero;
+        movementController?.DeactivateNavMeshAgent();
+        Transform.Position = new Vector3(p.X + TeleportRadius * c.X, p.Y, p.Z + TeleportRadius * c.Y);
+        movementController?.ActivateNavMeshAgent();
+        movementController?.navMeshAgent?.Warp(Transform.Position);
+        visual?.TweenScale(1f, TeleportScaleSeconds);
+    }
+
+    /// <summary>Only the steered figure acts when its arrival ends.</summary>
+    public void OnSpawn()
+    {
+        if (CurrentState != PlayerCharacterState.Main)
+            return;
+        foreach (PlayerController companion in AllServices.Container.Single<IAssistantService>()?.SpawnedAssistants ?? [])
+        {
+            if (companion == this || companion.HealthSystem.IsDead())
+                continue;
+            companion.TeleportToPlayer();
+            companion.ActivateAssistant();
+        }
+    }
+
+    public void OnDespawn()
+    {
+        if (!_wired)
+            return;
+        AnimatorController.ResetAnimator();
+        OnDespawnBasic();
+    }
+
+    private SeekGameObject? ClaimSeekSpot()
+    {
+        foreach (SeekGameObject spot in seekGameObjects)
+        {
+            if (spot.isOccupied)
+                continue;
+            spot.SetOccupied();
+            return spot;
+        }
+        return null;
+    }
+
+    private void ReleaseSeekSpot()
+    {
+        _seekSpot?.Release();
+        _seekSpot = null;
+    }
+
+    private static void HideRootUI() => AllServices.Container.Single<IUIFactory>()?.SetRootUIInactive();
+}

@@ -1,0 +1,332 @@
+using System.Numerics;
+using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Characters;
+using Fenmoorkin.Game.Core.Data;
+using Fenmoorkin.Game.Core.Services;
+using Fenmoorkin.Game.Shop;
+
+namespace Fenmoorkin.Game.Gear;
+
+/// <summary>
+/// Opens a chest on screen and turns its entries over one card at a time. The loot is already owned when the
+/// chest is queued: a card only shows it, and its choices equip or sell a piece that is in the bag already.
+/// </summary>
+public sealed class ChestLootUI : SelectedGearUI
+{
+    public const string BonusChestPlacement = "rew_dungeon_bonus_chest";
+
+    internal RectTransform? card;
+    internal Label? rarityText;
+    internal Image? rarityBack;
+    internal List<Image> stars = new();
+    internal Label? powerDifferenceMain;
+    internal Label? countLeft;
+    internal Label? guaranteedText;
+    internal Button? skipButton;
+    internal Button? openButton;
+    internal GameObject? bonusOffer;
+    internal Sprite? coinsSprite;
+    internal Sprite? gemSprite;
+    internal float cardTurnTime = 0.45f;
+    internal float starSpacing = 64f;
+    internal GameObject? transformBack;
+
+    private ChestLoot? _pending;
+    private bool _bonusAccepted;
+    private ChestLoot? _shown;
+    private ChestType _chestType;
+    private int _count;
+    private Tween _cardSequence;
+    private Tween _openDelay;
+
+    public bool OnlySkip { get; set; }
+    public bool NoReward { get; set; }
+    public bool ChestOpened { get; private set; }
+    public bool IsOpen { get; private set; }
+    public int Count => _count;
+    public ChestType ChestType => _chestType;
+    public bool BonusOffered { get; private set; }
+    public ChestLoot? Shown => _shown;
+    public event Action? OnUIOpen;
+
+    public override void Init(GearUI gearUI)
+    {
+        _gearUI = gearUI;
+        Inventory.OnAddLootQue += SetDropCount;
+        equipButton?.OnClick.AddListener(EquipGear);
+        sellButton?.OnClick.AddListener(SellItem);
+        openButton?.OnClick.AddListener(ShowReward);
+        ScreenParts.SetVisible(canvasGroup, false);
+        HideButtons();
+        ChestOpened = OnlySkip = NoReward = false;
+    }
+
+    public void SetDropCount(ChestLoot[] entries, ChestType type)
+    {
+        _chestType = type;
+        _count = entries.Length;
+        SetText(guaranteedText, GearTexts.Guaranteed(entries, rarity => Looks.FrameOf(rarity)));
+        SetText(countLeft, _count.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Shows one entry; the first of a chest opens the window and waits for the chest to open.</summary>
+    public void OpenNewChestLoot(ChestLoot loot)
+    {
+        if (!IsOpen)
+            OpenWindow();
+        HideButtons();
+        _shown = null;
+        _gear = null;
+        _pending = loot;
+        if (_chestType == ChestType.RW && !ChestOpened && !_bonusAccepted)
+            ShowBonusOffer();
+        if (ChestOpened)
+            PlayPending();
+    }
+
+    private void OpenWindow()
+    {
+        AllServices.Container.Single<Core.Audio.IAudioService>()?.MuteSound(false);
+        ChestOpened = false;
+        BonusOffered = false;
+        _bonusAccepted = false;
+        bonusOffer?.SetActive(false);
+        _gearUI?.SetBack(false);
+        IsOpen = true;
+        AllServices.Container.Single<IColliderHolder>()?.MainCharacter?.SetPlayerNotInteractable(true);
+        ScreenParts.SetVisible(canvasGroup, true);
+        skipButton?.GameObject.SetActive(false);
+        _openDelay = Tween.DelayedCall(1f, ChestOpen, realTime: true);
+    }
+
+    private void ChestOpen()
+    {
+        ChestOpened = true;
+        OnUIOpen?.Invoke();
+        PlayPending();
+    }
+
+    private void PlayPending()
+    {
+        if (_pending is not { } loot)
+            return;
+        _pending = null;
+        _shown = loot;
+        card?.GameObject.SetActive(true);
+        ScreenParts.Rewire(skipButton, SkipAnimation);
+        skipButton?.GameObject.SetActive(true);
+        SetChoices(false);
+        DrawCard(loot);
+        if (card is null)
+        {
+            Landed();
+            return;
+        }
+        card.LocalScale = new Vector3(0f, 1f, 1f);
+        _cardSequence = card.TweenScale(Vector3.One, cardTurnTime).SetEase(Ease.OutBack).OnComplete(Landed);
+    }
+
+    private void Landed()
+    {
+        _count = Math.Max(0, _count - 1);
+        SetText(countLeft, _count.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (_shown is { Type: LootType.Gold or LootType.Gems } coins)
+            _gearUI?.Flights.Fly(coins.Type, card?.Position ?? Vector3.Zero, coins.GoldValue);
+        SetChoices(true);
+        ScreenParts.Rewire(skipButton, Skip);
+    }
+
+    private void DrawCard(ChestLoot loot)
+    {
+        switch (loot.Type)
+        {
+            case LootType.Gear when loot.Gear is { } gear:
+                OpenNewGear(gear);
+                break;
+            case LootType.Gold:
+                DrawPile(Looks.FrameOf(GearRarity.Common), coinsSprite, loot.GoldValue, "Coins");
+                break;
+            case LootType.Gems:
+                DrawPile(Looks.FrameOf(GearRarity.Legendary), gemSprite, loot.GoldValue, "Gems");
+                break;
+            case LootType.Resources when loot.globalResource is { } resource:
+                DrawPile(Looks.FrameOf(resource.LootRarity), resource.IconSprite, loot.GoldValue, resource.ResourceName);
+                break;
+        }
+    }
+
+    /// <summary>The gear card: power against the worn piece, stars, price, and equip for a better piece or sell otherwise.</summary>
+    public override void OpenNewGear(Core.Data.Gear gear)
+    {
+        _gear = gear;
+        int difference = gear.GearPower - (_gearUI?.ReturnEquipped(gear.GearType) ?? 0);
+        SetText(power, GearTexts.PowerLine(gear.GearPower, difference > 0));
+        int lit = Math.Min((int)gear.GearRarity, stars.Count);
+        for (int i = 0; i < stars.Count; i++)
+        {
+            stars[i].GameObject.SetActive(i < lit);
+            // The lit stars stay centred over the icon.
+            Vector2 at = stars[i].RectTransform.AnchoredPosition;
+            stars[i].RectTransform.AnchoredPosition = new Vector2((i - (lit - 1) / 2f) * starSpacing, at.Y);
+        }
+        SetText(sellPrice, GearTexts.SellPrice(gear.GearSellPrice));
+        mainBonus?.GameObject.SetActive(true);
+        rarityBack?.GameObject.SetActive(true);
+        level?.GameObject.SetActive(true);
+        if (mainImage is not null)
+            mainImage.Color = Looks.FrameOf(gear.GearRarity);
+        if (rarityBack is not null)
+            rarityBack.Color = Looks.RarityBacks[(int)gear.GearRarity];
+        SetText(rarityText, Looks.RarityCaptions[(int)gear.GearRarity]);
+        if (logo is not null)
+            logo.Sprite = gear.GearSettings.Ico;
+        SetText(level, GearTexts.SlotLevel(gear.GearLevel));
+        SetText(nameLabel, gear.GearSettings.Name);
+        mainBonus?.AddStat(gear.BaseStat, false, false);
+        if (OnlySkip)
+            return;
+        SetText(powerDifferenceMain, GearTexts.RevealDifference(difference));
+        if (powerDifferenceMain is not null)
+            powerDifferenceMain.Color = Looks.StatColours[difference > 0 ? 0 : 5];
+        (difference > 0 ? equipButton : sellButton)?.GameObject.SetActive(true);
+    }
+
+    private void DrawPile(Color frame, Sprite? icon, int amount, string name)
+    {
+        mainBonus?.GameObject.SetActive(false);
+        level?.GameObject.SetActive(false);
+        rarityBack?.GameObject.SetActive(false);
+        foreach (Image star in stars)
+            star.GameObject.SetActive(false);
+        if (mainImage is not null)
+            mainImage.Color = frame;
+        if (logo is not null)
+            logo.Sprite = icon;
+        SetText(power, amount.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        SetText(nameLabel, name);
+        SetText(powerDifferenceMain, "");
+        SetText(sellPrice, "");
+    }
+
+    public void SkipAnimation()
+    {
+        Click();
+        _cardSequence.Complete();
+    }
+
+    /// <summary>Keeps the shown piece: it is in the bag already.</summary>
+    public void Skip()
+    {
+        Click();
+        CloseUI();
+    }
+
+    public override void EquipGear()
+    {
+        Click();
+        if (_gear is { } gear)
+            Inventory.EquipEquipment(gear, gear.GearType);
+        CloseUI();
+    }
+
+    public override void SellItem()
+    {
+        Click();
+        if (_gear is { } gear && Inventory.SellGear(gear))
+        {
+            _gearUI?.Flights.Fly(LootType.Gold, sellPrice?.Transform.Position ?? Vector3.Zero, gear.GearSellPrice);
+            _gearUI?.OnSell(gear);
+        }
+        CloseUI();
+    }
+
+    public override void HideButtons()
+    {
+        card?.GameObject.SetActive(false);
+        sellButton?.GameObject.SetActive(false);
+        equipButton?.GameObject.SetActive(false);
+    }
+
+    public override void CloseUI()
+    {
+        _cardSequence.Complete();
+        HideButtons();
+        _shown = null;
+        Inventory.NextDequeue();
+    }
+
+    /// <summary>
+    /// The queue ran empty: the window closes, or after a main chest offers the bonus chest, which is queued (and so
+    /// owned) only once its advertisement has been watched.
+    /// </summary>
+    public void ExitUI()
+    {
+        if (AllServices.Container.Single<UI.IUIFactory>() is { IsRootUIAvailable: false } ui)
+            ui.SetRootUIInactive();
+        _pending = null;
+        _openDelay.Kill();
+        skipButton?.GameObject.SetActive(false);
+        HideButtons();
+        ChestOpened = false;
+        bool bonus = _chestType == ChestType.Main && !NoReward && !BonusOffered
+            && AllServices.Container.Single<IADService>()?.IsRewardedAdReady() == true;
+        if (!bonus)
+        {
+            Close();
+            return;
+        }
+        BonusOffered = true;
+        ShowBonusOffer();
+    }
+
+    private void Close()
+    {
+        _pending = null;
+        _bonusAccepted = false;
+        _openDelay.Kill();
+        IsOpen = false;
+        bonusOffer?.SetActive(false);
+        ScreenParts.SetVisible(canvasGroup, false);
+        _gearUI?.SetBack(true);
+        AllServices.Container.Single<IColliderHolder>()?.MainCharacter?.SetPlayerNotInteractable(false);
+        _gearUI?.LootAchieved();
+    }
+
+    private void ShowBonusOffer()
+    {
+        bonusOffer?.SetActive(true);
+        ScreenParts.Rewire(skipButton, Close);
+        skipButton?.GameObject.SetActive(true);
+    }
+
+    public void ShowReward()
+    {
+        Click();
+        AllServices.Container.Require<IADService>().ShowRewardedAd(BonusChestPlacement, OnShowRW);
+    }
+
+    private void OnShowRW(bool success)
+    {
+        if (!success)
+            return;
+        bonusOffer?.SetActive(false);
+        skipButton?.GameObject.SetActive(false);
+        _bonusAccepted = true;
+        Inventory.OpenBonusChest();
+        _openDelay = Tween.DelayedCall(1f, ChestOpen);
+    }
+
+    private void SetChoices(bool interactable)
+    {
+        if (equipButton is not null)
+            equipButton.Interactable = interactable;
+        if (sellButton is not null)
+            sellButton.Interactable = interactable;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (AllServices.Container.Single<IPlayerInventoryService>() is { } inventory)
+            inventory.OnAddLootQue -= SetDropCount;
+    }
+}

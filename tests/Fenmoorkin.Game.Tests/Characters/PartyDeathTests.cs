@@ -1,0 +1,127 @@
+using System.Numerics;
+using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Characters;
+
+namespace Fenmoorkin.Game.Tests.Characters;
+
+[Collection("Host")]
+public sealed class PartyDeathTests : IDisposable
+{
+    private readonly PartyWorld _world = new();
+    private readonly List<PlayerController> _finalDeaths = new();
+
+    public PartyDeathTests() => _world.Party.OnMainDie += _finalDeaths.Add;
+
+    public void Dispose() => _world.Dispose();
+
+    private void Swapping(bool on) => _world.Fighters.StaticData.RemoteBalanceConfig.IsAssistantsChangeAvailable = on;
+
+    private static void Kill(Character figure) => figure.HealthSystem.ApplyDamage(1e6f, null, false);
+
+    [Fact]
+    public void WithoutSwappingTheSteeredFigureDiesForGoodAndTheCompanionsGoLimp()
+    {
+        Swapping(false);
+        PlayerController hero = _world.Hero();
+        PlayerController companion = _world.Companion("Mummy", new Vector3(2f, 0f, 0f));
+        companion.ActivateAssistant();
+
+        Kill(hero);
+
+        Assert.Equal([hero], _finalDeaths);
+        Assert.Same(hero, _world.Party.MainCharacter);
+        Assert.False(companion.BehaviourTreeOwner!.Enabled);
+        Assert.False(companion.reviveUI!.active);
+        Assert.False(hero.MainCollider!.Enabled);
+    }
+
+    [Fact]
+    public void WithSwappingACompanionTakesOverAndTheDeadFigureRevivesWhereItFellAfterTheCountdown()
+    {
+        Swapping(true);
+        PlayerController hero = _world.Hero();
+        PlayerController companion = _world.Companion("Mummy", new Vector3(2f, 0f, 0f));
+        Vector3 fell = hero.Transform.Position;
+
+        Kill(hero);
+
+        Assert.Empty(_finalDeaths);
+        Assert.Same(companion, _world.Party.MainCharacter);
+        Assert.Equal(PlayerCharacterState.Auto, hero.CurrentState);
+        Assert.DoesNotContain(hero, _world.Party.PlayerAndAssistant);
+        Assert.True(hero.reviveUI!.active);
+
+        _world.Host.StepSeconds(9.8f);
+        Assert.True(hero.HealthSystem.IsDead());
+        _world.Host.StepSeconds(0.4f);
+
+        Assert.False(hero.HealthSystem.IsDead());
+        Assert.Contains(hero, _world.Party.PlayerAndAssistant);
+        Assert.Equal(fell.XZ(), hero.Transform.Position.XZ());
+    }
+
+    [Fact]
+    public void ACompanionLeavesThePartyAndCountsDownEvenWithoutSwapping()
+    {
+        Swapping(false);
+        _world.Hero();
+        PlayerController companion = _world.Companion("Mummy", new Vector3(2f, 0f, 0f));
+
+        Kill(companion);
+
+        Assert.Empty(_finalDeaths);
+        Assert.DoesNotContain(companion, _world.Party.PlayerAndAssistant);
+        Assert.True(companion.reviveUI!.active);
+    }
+
+    [Fact]
+    public void TheLastLivingMemberDiesForGoodEvenWhenItIsACompanionThatTookOver()
+    {
+        Swapping(true);
+        PlayerController hero = _world.Hero();
+        PlayerController companion = _world.Companion("Mummy", new Vector3(2f, 0f, 0f));
+        Kill(hero);
+
+        Kill(companion);
+
+        Assert.Equal([companion], _finalDeaths);
+    }
+
+    [Fact]
+    public void ACountdownEndingWhileTheSteeredFigureIsDeadWaitsAndThenRevivesNextToIt()
+    {
+        Swapping(false);
+        PlayerController hero = _world.Hero(new Vector3(0f, 0f, 6f));
+        PlayerController companion = _world.Companion("Mummy", new Vector3(-8f, 0f, -8f));
+        Kill(companion);
+        _world.Host.StepSeconds(2f);
+        Kill(hero);
+        companion.reviveUI!.StartCountdown();
+
+        _world.Host.StepSeconds(11f);
+        Assert.True(companion.HealthSystem.IsDead());
+
+        hero.Revive();
+
+        Assert.False(companion.HealthSystem.IsDead());
+        Vector3 offset = companion.Transform.Position - hero.Transform.Position;
+        Assert.InRange(offset.XZ().Length(), 0f, 1.5f);
+        Assert.Equal(hero.Transform.Position.Y, companion.Transform.Position.Y, 2);
+    }
+
+    [Fact]
+    public void ReturningToFollowGivesTheFollowSpotBackSoSwapsNeverRunOutOfSpots()
+    {
+        PlayerController hero = _world.Hero();
+        PlayerController companion = _world.Companion("Mummy", new Vector3(2f, 0f, 0f));
+
+        for (int i = 0; i < 6; i++)
+            _world.Party.SwapPlayer();
+
+        PlayerController main = _world.Party.MainCharacter!;
+        PlayerController follower = main == hero ? companion : hero;
+        var seek = follower.Blackboard!.GetValue<GameObject>(PlayerController.SeekGameObjectKey);
+        Assert.NotSame(main.GameObject, seek);
+        Assert.Single(main.seekGameObjects, spot => spot.isOccupied);
+    }
+}

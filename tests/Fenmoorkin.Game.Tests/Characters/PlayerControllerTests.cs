@@ -1,0 +1,94 @@
+using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Characters;
+using Fenmoorkin.Game.Core.Data;
+
+namespace Fenmoorkin.Game.Tests.Characters;
+
+[Collection("Host")]
+public sealed class PlayerControllerTests : IDisposable
+{
+    private readonly PartyWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
+
+    [Fact]
+    public void ACompanionThatStartsFollowingKeepsSingleSpeedUntilItHasBeenSteeredOnce()
+    {
+        _world.Hero();
+        PlayerController companion = _world.Companion("Mummy");
+        Assert.Equal(1, companion.StatsHolder.AssistantMovespeedMultiplier);
+
+        companion.SwitchState(PlayerCharacterState.Main);
+        Assert.Equal(1, companion.StatsHolder.AssistantMovespeedMultiplier);
+        companion.SwitchState(PlayerCharacterState.Auto);
+
+        Assert.Equal(2, companion.StatsHolder.AssistantMovespeedMultiplier);
+    }
+
+    [Fact]
+    public void ChangingStateMovesTheLayerTheMoverTheAgentAndTheRegistration()
+    {
+        PlayerController hero = _world.Hero();
+        PlayerController companion = _world.Companion("Mummy");
+        PlayerMovementController movement = companion.MovementController!;
+        Assert.Equal(PlayerController.LayerAssistant, companion.GameObject.Layer);
+        Assert.True(movement.navMeshAgent!.Enabled);
+        Assert.False(movement.characterController!.Enabled);
+
+        companion.SwitchState(PlayerCharacterState.Main);
+        hero.SwitchState(PlayerCharacterState.Auto);
+
+        Assert.Same(companion, _world.Party.MainCharacter);
+        Assert.Equal(PlayerController.LayerPlayer, companion.GameObject.Layer);
+        Assert.Equal(PlayerController.LayerAssistant, hero.GameObject.Layer);
+        Assert.False(movement.navMeshAgent.Enabled);
+        Assert.True(movement.characterController.Enabled);
+        Assert.Contains(hero, _world.Party.OnlyAssistants);
+    }
+
+    [Fact]
+    public void MoreCompanionsThanFollowSpotsSendTheLaterOnesToTheSteeredFigureItself()
+    {
+        PlayerController hero = _world.Hero();
+        var companions = new List<PlayerController>();
+        for (int i = 0; i <= hero.seekGameObjects.Count; i++)
+        {
+            PlayerController companion = _world.Companion("Companion" + i);
+            companion.ActivateAssistant();
+            companions.Add(companion);
+        }
+
+        Assert.Same(hero.GameObject, companions[^1].Blackboard!.GetValue<GameObject>(PlayerController.SeekGameObjectKey));
+        Assert.All(companions[..^1], c => Assert.NotSame(hero.GameObject, c.Blackboard!.GetValue<GameObject>(PlayerController.SeekGameObjectKey)));
+    }
+
+    [Fact]
+    public void ASecondInitChangesNothing()
+    {
+        PlayerController hero = _world.Hero();
+        hero.ActivatePlayer();
+        int signals = 0;
+        hero.MovementController!.OnLocalSpeedChanged += (_, _, _, _) => signals++;
+        hero.Init(new StatBonus());
+
+        _world.Host.Step();
+        Assert.Equal(1, signals);
+        Assert.True(hero.MovementController.ControlsOn);
+    }
+
+    [Fact]
+    public void TheLevelUpPoseHoldsTheFigureImmuneAndEndsByItselfAfterTwoRealSeconds()
+    {
+        PlayerController hero = _world.Hero();
+        hero.ActivatePlayer();
+
+        hero.LevelUp(autoReset: true);
+        Assert.False(hero.MovementController!.ControlsOn);
+        Assert.True(hero.HealthSystem.ImmuneToDamage);
+        Assert.Same(hero.Transform, _world.Camera.Target);
+        _world.Host.StepSeconds(2.2f);
+
+        Assert.True(hero.MovementController.ControlsOn);
+        Assert.False(hero.HealthSystem.ImmuneToDamage);
+    }
+}

@@ -1,0 +1,180 @@
+using Fenmoorkin.Game.Core.Data;
+using Fenmoorkin.Game.Core.Stats;
+using Fenmoorkin.Game.Gear;
+
+namespace Fenmoorkin.Game.Tests.Gears;
+
+[Collection("Host")]
+public sealed class GearScreenTests : IDisposable
+{
+    private readonly GearScreenBench _bench = new();
+
+    public void Dispose() => _bench.Dispose();
+
+    [Fact]
+    public void AnEmptyBagHighlightsNothingAndKeepsTheHolderAtItsBaseHeight()
+    {
+        Assert.False(_bench.Screen.CheckForHighPowerAll());
+        Assert.False(_bench.Screen.autoEquipHighlighter!.GameObject.ActiveSelf);
+        Assert.Equal(615f, _bench.Screen.HolderHeight());
+    }
+
+    [Fact]
+    public void ANewPieceIsFirstInTheGridLastInTheListMarkedNewAndTheBagsOrderIsLeftAlone()
+    {
+        Game.Core.Data.Gear weak = _bench.Give(GearType.Helmet, 5f);
+        Game.Core.Data.Gear strong = _bench.Give(GearType.Helmet, 20f);
+
+        _bench.Screen.SortGears();
+        Game.Core.Data.Gear found = _bench.Give(GearType.Armor, 1f);
+
+        Assert.Equal([strong, weak, found], _bench.Screen.GearItems.Select(card => card.Gear));
+        Assert.Equal(0, _bench.CardOf(found).Transform.GetSiblingIndex());
+        Assert.True(_bench.CardOf(found).NewItem);
+        Assert.Equal([weak, strong, found], _bench.Inventory.InventoryGears);
+        Assert.True(_bench.Screen.autoEquipHighlighter!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void AutoEquipTakesTheEarlierOfTwoEqualBestPiecesAndFillsAnEmptySlot()
+    {
+        Game.Core.Data.Gear first = _bench.Give(GearType.Helmet, 10f, look: 0);
+        _bench.Give(GearType.Helmet, 10f, look: 1);
+        Game.Core.Data.Gear glove = _bench.Give(GearType.Glove, 3f);
+
+        _bench.Screen.AutoEquipBest();
+
+        Assert.Same(first, _bench.Inventory.EquippedGears[GearType.Helmet]);
+        Assert.Same(glove, _bench.Inventory.EquippedGears[GearType.Glove]);
+        Assert.False(_bench.Inventory.EquippedGears.ContainsKey(GearType.Shoes));
+        Assert.Equal(first.GearPower, _bench.Screen.ReturnEquipped(GearType.Helmet));
+        Assert.DoesNotContain(_bench.Screen.GearItems, card => card.Gear == first || card.Gear == glove);
+    }
+
+    [Fact]
+    public void APieceOfExactlyTheWornPowerIsNotEquipped()
+    {
+        Game.Core.Data.Gear worn = _bench.Give(GearType.Armor, 10f, look: 0);
+        _bench.Screen.AutoEquipBest();
+        _bench.Give(GearType.Armor, 10f, look: 1);
+
+        _bench.Screen.AutoEquipBest();
+
+        Assert.Same(worn, _bench.Inventory.EquippedGears[GearType.Armor]);
+        Assert.False(_bench.Screen.CheckForHighPowerAll());
+    }
+
+    [Fact]
+    public void SellingTheSelectionPaysEachPieceAtItsSaleAndShowsOneFlightOfTheSum()
+    {
+        Game.Core.Data.Gear[] pieces = [_bench.Give(GearType.Helmet, 4f), _bench.Give(GearType.Glove, 6f), _bench.Give(GearType.Shoes, 9f)];
+        _bench.Screen.OpenUI();
+        int gold = _bench.Wallet.GetGoldAmount();
+        _bench.CardOf(pieces[0]).SetSellable();
+        _bench.CardOf(pieces[1]).SelectToSell();
+        _bench.CardOf(pieces[2]).SelectToSell();
+        Assert.Equal("SELL SELECTED", _bench.Screen.autoEquipButtonText!.Text);
+
+        _bench.Screen.autoEquipButton!.Click();
+
+        int sum = pieces.Sum(gear => gear.GearSellPrice);
+        Assert.Equal(gold + sum, _bench.Wallet.GetGoldAmount());
+        Assert.Equal([(LootType.Gold, sum)], _bench.Flights.Flown);
+        Assert.Empty(_bench.Screen.GearItems);
+        Assert.Empty(_bench.Inventory.InventoryGears);
+        Assert.False(_bench.Screen.SellModeOn);
+        Assert.Equal("AUTO EQUIP", _bench.Screen.autoEquipButtonText.Text);
+    }
+
+    [Fact]
+    public void DeselectingTheLastCardLeavesSellModeAndTheNextSellModeStartsUnselected()
+    {
+        Game.Core.Data.Gear helmet = _bench.Give(GearType.Helmet, 4f);
+        Game.Core.Data.Gear glove = _bench.Give(GearType.Glove, 4f);
+        GearItem card = _bench.CardOf(helmet);
+
+        card.SetSellable();
+        Assert.True(card.Selected);
+        card.SelectToSell();
+        Assert.False(_bench.Screen.SellModeOn);
+
+        _bench.CardOf(glove).SetSellable();
+        Assert.False(card.Selected);
+        Assert.Equal([_bench.CardOf(glove)], _bench.Screen.GearItemsToSell);
+    }
+
+    [Fact]
+    public void OnlyClosingStrongerThanAtOpeningReportsThePower()
+    {
+        var rises = new List<int>();
+        _bench.Inventory.OnEquippedPowerChange += rises.Add;
+
+        _bench.Screen.OpenUI();
+        _bench.Screen.HideUI();
+
+        Assert.Empty(rises);
+        Assert.False(_bench.Screen.OpenedUI);
+    }
+
+    [Fact]
+    public void TheFirstPieceEverShowsTheOpenButtonAndSavesThatItWasShown()
+    {
+        Assert.False(_bench.Screen.OpenButton!.GameObject.ActiveSelf);
+
+        _bench.Give(GearType.Helmet, 4f);
+
+        Assert.True(_bench.Screen.OpenButton.GameObject.ActiveSelf);
+        Assert.True(_bench.Saved.GearTutorialShowed);
+    }
+
+    [Fact]
+    public void EachEmptySlotGivesItsBonusOnceTheHeroExistsAndFillingItTakesItBackOnce()
+    {
+        var bonuses = _bench.Hero().StatsHolder.BuffBonusStats;
+        float Health() => bonuses.GetStat(LevelUpPerks.Health).flatBaseValue;
+        _bench.Step();
+        Assert.Equal(13f, Health());
+        Assert.Equal(3f, bonuses.GetStat(LevelUpPerks.Damage).flatBaseValue);
+
+        Game.Core.Data.Gear helmet = _bench.Give(GearType.Helmet, 4f);
+        _bench.Inventory.EquipEquipment(helmet, GearType.Helmet);
+        _bench.Inventory.EquipEquipment(_bench.Give(GearType.Helmet, 9f, look: 1), GearType.Helmet);
+        _bench.Step();
+
+        Assert.Equal(8f, Health());
+    }
+
+    [Fact]
+    public void ASlotStopsFollowingThePieceThatLeftIt()
+    {
+        Game.Core.Data.Gear first = _bench.Give(GearType.Glove, 4f);
+        _bench.Inventory.EquipEquipment(first, GearType.Glove);
+        _bench.Inventory.EquipEquipment(_bench.Give(GearType.Glove, 9f, look: 1), GearType.Glove);
+        EquippedSlotItem slot = _bench.Screen.EquippedGearUI!.EquippedGears[GearType.Glove];
+        int shown = slot.Power;
+
+        first.UpgradeGearLevel();
+
+        Assert.Equal(shown, slot.Power);
+        Assert.Equal(GearTexts.CardLevel(2), _bench.CardOf(first).level!.Text);
+    }
+
+    [Fact]
+    public void AResourceGetsOneCellMarkedNewOnLaterChangesUntilTheScreenIsOpened()
+    {
+        _bench.Wallet.AddResource(GearWorld.Rune, 3);
+        GlobalResourceItem cell = Assert.Single(_bench.Screen.GlobalResourceUI!.ResourceItems).Value;
+        Assert.False(cell.IsNew);
+
+        _bench.Wallet.AddResource(GearWorld.Rune, 2);
+        _bench.Wallet.AddGold(40);
+
+        Assert.Single(_bench.Screen.GlobalResourceUI.ResourceItems);
+        Assert.Equal(5, cell.Count);
+        Assert.Equal("5", cell.power!.Text);
+        Assert.True(cell.IsNew);
+        _bench.Screen.OpenUI();
+        Assert.False(cell.IsNew);
+    }
+}
+
