@@ -18,7 +18,7 @@ namespace Fenmoorkin.Game.Stages.Gathering;
 /// allowed) moving, it gives one unit of its current stage every gather interval and the stage vanishes; used up,
 /// or left, it regrows after its delay. Nothing of it is saved.
 /// </summary>
-public sealed class ResourceGatheringController : Behaviour, ITileResourceGatherer
+public sealed class ResourceGatheringController : Behaviour, ITileResourceGatherer, IResourceGather
 {
     internal Transform? shakeTransform;
     internal Collider? interactionCollider;
@@ -65,6 +65,8 @@ public sealed class ResourceGatheringController : Behaviour, ITileResourceGather
             _canRemake = false;
             return;
         }
+        if (interactionCollider is not null)
+            AllServices.Container.Single<IColliderHolder>()?.AddResourceGather(interactionCollider, this);
         IGameFactory factory = AllServices.Container.Require<IGameFactory>();
         foreach (ResourceProgress state in states)
         {
