@@ -9,14 +9,15 @@ namespace Fenmoorkin.Game.Stages.Levels;
 /// Builds a gatherable node on its spot: a stump with three logs for wood, a boulder with three stones for stone
 /// (any other resource a cairn in its colours); each log or stone is one stage, and the zone the hero stands in.
 /// </summary>
-public sealed class GatherNodeBuilder(LevelBuilder b)
+public sealed class GatherNodeBuilder(LevelBuilder b, StageLayers layers)
 {
     private const int Stages = 3;
     private const float ZoneRadius = 1.6f;
 
     public ResourceGatheringController Build(Transform spot, ResourceType resource)
     {
-        var root = new GameObject(b.World, "Gather " + resource);
+        // The hero's interaction zone finds nodes on the resource layer.
+        var root = new GameObject(b.World, "Gather " + resource) { Layer = layers.Resource };
         root.Transform.SetParent(spot, false);
         ResourceGatheringController node = root.AddComponent<ResourceGatheringController>();
         node._resource = resource;

@@ -19,6 +19,10 @@ public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<strin
     private const float PropSpacing = 2.2f;
     private const float SpotClearance = 1.6f;
 
+    private StageLayers? _layers;
+
+    private StageLayers Layers => _layers ??= StageLayers.Read(b.World.Assets);
+
     public TilesContoller Build(StageLayout layout)
     {
         var controllerObject = new GameObject(b.World, "SceneController");
@@ -130,7 +134,7 @@ public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<strin
 
     private void Spots(StageTile tile, Transform root, TileLayout layout)
     {
-        var nodes = new GatherNodeBuilder(b);
+        var nodes = new GatherNodeBuilder(b, Layers);
         foreach (OpenerSpotLayout opener in layout.Openers)
             Spot(root, "OpenerSpot", opener.At).AddComponent<TileOpenerSpot>().Opens = opener.Opens;
         foreach (GroundPoint spawner in layout.SpawnerSpots)
@@ -148,7 +152,7 @@ public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<strin
     /// <summary>Each opener stands on its own tile, shown once that tile is open, and opens the tile it names.</summary>
     private void Openers(StageLayout layout, List<StageTile> tiles)
     {
-        var openers = new TileOpenerBuilder(b);
+        var openers = new TileOpenerBuilder(b, Layers);
         for (int i = 0; i < tiles.Count; i++)
         {
             TileOpenerSpot[] spots = tiles[i].GameObject.GetComponentsInChildren<TileOpenerSpot>(includeInactive: true);
@@ -173,7 +177,7 @@ public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<strin
         pickup._resource = layout.Resource;
         pickup._text = new ChatBubbleTextSettings(layout.Text);
         pickup._dontDespawn = true;
-        pickup._playerLayer = 1 << TileOpenerBuilder.HeroLayer;
+        pickup._playerLayer = Layers.HeroMask;
         SphereCollider trigger = spot.AddComponent<SphereCollider>();
         trigger.IsTrigger = true;
         trigger.Radius = 0.9f;

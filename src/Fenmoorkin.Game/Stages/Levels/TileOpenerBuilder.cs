@@ -12,10 +12,8 @@ namespace Fenmoorkin.Game.Stages.Levels;
 /// Builds a tile opener on its spot: a stone altar with a turning dish that catches the throws, the counters of
 /// its cost over it, and the trigger the hero stands in.
 /// </summary>
-public sealed class TileOpenerBuilder(LevelBuilder b)
+public sealed class TileOpenerBuilder(LevelBuilder b, StageLayers layers)
 {
-    /// <summary>The layer of the figures the player steers; only they pay into an opener.</summary>
-    public const int HeroLayer = 6;
     private static readonly Vector3 TriggerSize = new(2.6f, 2f, 2.6f);
     private const float CountersHeight = 2.4f;
 
@@ -33,7 +31,7 @@ public sealed class TileOpenerBuilder(LevelBuilder b)
         foreach (OpenerCostLayout part in cost)
             opener._cost.Add((part.Resource, part.Count));
         Altar(opener, root.Transform);
-        Trigger(opener, root);
+        Trigger(opener, root, layers.HeroMask);
         WorldResourcesUI counters = WorldResourcesBuilder.Create(b.World, _look);
         counters.Transform.SetParent(opener._closedStateTransform!.Transform, false);
         counters.Transform.LocalPosition = new Vector3(0f, CountersHeight, 0f);
@@ -62,13 +60,13 @@ public sealed class TileOpenerBuilder(LevelBuilder b)
         opener._dropSpot = drop.Transform;
     }
 
-    private static void Trigger(TileOpener opener, GameObject root)
+    /// <summary>Only the figures the player steers pay into an opener.</summary>
+    private static void Trigger(TileOpener opener, GameObject root, int mask)
     {
         BoxCollider volume = root.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
         volume.Size = TriggerSize;
         volume.Center = new Vector3(0f, TriggerSize.Y * 0.5f, 0f);
-        const int mask = 1 << HeroLayer;
         opener._tileEnterTrigger = root.AddComponent<EnterColliderTrigger>();
         opener._tileEnterTrigger.interactionLayer = mask;
         opener._tileStayTrigger = root.AddComponent<StayColliderTrigger>();

@@ -3,7 +3,9 @@ using Fenmoorkin.Game.Characters;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Gear;
+using System.Numerics;
 using Fenmoorkin.Game.Stages;
+using Fenmoorkin.Game.Stages.Gathering;
 using Fenmoorkin.Game.Stages.Openers;
 using Fenmoorkin.Game.Stages.Tiles;
 using Fenmoorkin.Game.Tests.Harness;
@@ -65,6 +67,26 @@ public sealed class GraveyardOpenerTests
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    [Fact]
+    public void TheHeroGathersWoodAtANodeOfTheYardAndPaysTheEastRowWithIt()
+    {
+        using var game = new GameHarness();
+        game.BootIntoLevel();
+        game.StepThroughArrival();
+        IGameResourceService wallet = game.Service<IGameResourceService>()!;
+        ResourceItem wood = wallet.AllGameResources.GetResourceByType(ResourceType.Wood)!;
+        ResourceGatheringController node = Tile(game, "gy_yard")._resourceGatheringControllers.OfType<ResourceGatheringController>()
+            .First(n => n._resource == ResourceType.Wood);
+        PlayerController hero = game.Service<IColliderHolder>()!.MainCharacter!;
+
+        hero.Transform.Position = node.Transform.Position + new Vector3(0.8f, 0f, 0f);
+        Assert.True(game.StepUntil(() => wallet.GetResourceAmount(wood) >= 5, maxFrames: 60 * 40), $"gathered {wallet.GetResourceAmount(wood)}");
+        StandIn(game, OpenerOf(game, "gy_eastrow"));
+        game.StepSeconds(2f);
+
+        Assert.Equal(TileState.Opened, OpenerOf(game, "gy_eastrow").CurrentState);
     }
 
     private static void StandIn(GameHarness game, TileOpener opener)

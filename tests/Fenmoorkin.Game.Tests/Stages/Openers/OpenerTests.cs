@@ -136,7 +136,7 @@ public sealed class OpenerTests
         volume.IsTrigger = true;
         volume.Size = new Vector3(3f, 2f, 3f);
         volume.Center = new Vector3(0f, 1f, 0f);
-        const int mask = 1 << TileOpenerBuilder.HeroLayer;
+        int mask = Layers(game).HeroMask;
         opener._tileEnterTrigger = root.AddComponent<EnterColliderTrigger>();
         opener._tileEnterTrigger.interactionLayer = mask;
         opener._tileStayTrigger = root.AddComponent<StayColliderTrigger>();
@@ -147,10 +147,12 @@ public sealed class OpenerTests
         return opener;
     }
 
+    private static StageLayers Layers(GameHarness game) => StageLayers.Read(game.World.Assets);
+
     /// <summary>A figure of the hero's layer standing still in the opener.</summary>
     private static void Stander(GameHarness game, string name)
     {
-        var figure = new GameObject(game.World, name) { Layer = TileOpenerBuilder.HeroLayer };
+        var figure = new GameObject(game.World, name) { Layer = Layers(game).Hero };
         figure.Transform.Position = At;
         Rigidbody body = figure.AddComponent<Rigidbody>();
         body.IsKinematic = true;
