@@ -66,6 +66,9 @@ public class Opener : Behaviour
         _onLand ??= RaiseLanded;
         Subscribe(true);
         InitRequirements();
+        // Paid in full before a quit cut the last flights short: nothing is left to throw, so it opens now.
+        if (_requiredResources.Count > 0 && AllLanded())
+            TileOpened();
     }
 
     public virtual void TileOpened()
@@ -170,12 +173,18 @@ public class Opener : Behaviour
     {
         _resourceses[item] -= count;
         _worldResourcesUI?.AddManyToResourceCount(item, count);
+        if (AllLanded())
+            TileOpened();
+    }
+
+    private bool AllLanded()
+    {
         foreach (int left in _resourceses.Values)
         {
             if (left >= 1)
-                return;
+                return false;
         }
-        TileOpened();
+        return true;
     }
 
     private bool HaveResource(ResourceItem item) => item.Type switch

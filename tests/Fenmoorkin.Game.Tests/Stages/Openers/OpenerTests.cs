@@ -95,7 +95,7 @@ public sealed class OpenerTests
         saved.ResourceSaveDatas.Add(new ResourceSaveData(food, 3, (int)food.Tier));
         SLS.Data.TileData.OpenerSavedResources.Add(saved);
 
-        Opener opener = Fixture(game, wood, 100, (stone, 5));
+        Opener opener = Fixture(game, wood, 100, [(stone, 5)]);
 
         Assert.Equal(40, opener.RequiredResourcesList[0].Count);
         Assert.Equal(0, opener.RequiredResourcesList[1].Count);
@@ -105,6 +105,21 @@ public sealed class OpenerTests
         Stander(game, "One");
         game.StepSeconds(0.5f);
         Assert.Equal(1, throws[0]);
+    }
+
+    [Fact]
+    public void AnOpenerWhoseLastThrowsWereCutShortByAQuitOpensAtItsStart()
+    {
+        using var game = Booted(out _, out ResourceItem wood);
+        var saved = new TileOpenerSaveData { TileOpenerID = "testOpener" };
+        saved.ResourceSaveDatas.Add(new ResourceSaveData(wood, 0, (int)wood.Tier));
+        SLS.Data.TileData.OpenerSavedResources.Add(saved);
+        bool opened = false;
+
+        Opener opener = Fixture(game, wood, 30, onInit: o => o.OnOpen += _ => opened = true);
+
+        Assert.True(opened);
+        Assert.Equal(TileState.Opened, opener.CurrentState);
     }
 
     private static GameHarness Booted(out IGameResourceService wallet, out ResourceItem wood)
@@ -118,7 +133,7 @@ public sealed class OpenerTests
     }
 
     /// <summary>A plain opener far off the stage, its volume watching the hero's layer.</summary>
-    private static Opener Fixture(GameHarness game, ResourceItem item, int cost, params (ResourceItem Item, int Count)[] more)
+    private static Opener Fixture(GameHarness game, ResourceItem item, int cost, (ResourceItem Item, int Count)[]? more = null, Action<Opener>? onInit = null)
     {
         var root = new GameObject(game.World, "TestOpener");
         root.Transform.Position = At;
@@ -127,7 +142,7 @@ public sealed class OpenerTests
         id.uniqueIdentifier = "testOpener";
         opener._uniqueId = id;
         opener._requiredResources.Add(new RequiredResources { ResourceItem = item, TargetCount = cost });
-        foreach ((ResourceItem extra, int count) in more)
+        foreach ((ResourceItem extra, int count) in more ?? [])
             opener._requiredResources.Add(new RequiredResources { ResourceItem = extra, TargetCount = count });
         var drop = new GameObject(game.World, "Drop");
         drop.Transform.SetParent(root.Transform, false);
@@ -143,6 +158,7 @@ public sealed class OpenerTests
         opener._tileStayTrigger.interactionLayer = mask;
         opener._tileExitTrigger = root.AddComponent<ExitColliderTrigger>();
         opener._tileExitTrigger.interactionLayer = mask;
+        onInit?.Invoke(opener);
         opener.Init();
         return opener;
     }
