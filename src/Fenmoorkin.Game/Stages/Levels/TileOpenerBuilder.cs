@@ -31,7 +31,7 @@ public sealed class TileOpenerBuilder(LevelBuilder b, StageLayers layers)
         foreach (OpenerCostLayout part in cost)
             opener._cost.Add((part.Resource, part.Count));
         Altar(opener, root.Transform);
-        Trigger(opener, root, layers.HeroMask);
+        AddTrigger(opener, root, TriggerSize, layers.HeroMask);
         WorldResourcesUI counters = WorldResourcesBuilder.Create(b.World, _look);
         counters.Transform.SetParent(opener._closedStateTransform!.Transform, false);
         counters.Transform.LocalPosition = new Vector3(0f, CountersHeight, 0f);
@@ -60,13 +60,13 @@ public sealed class TileOpenerBuilder(LevelBuilder b, StageLayers layers)
         opener._dropSpot = drop.Transform;
     }
 
-    /// <summary>Only the figures the player steers pay into an opener.</summary>
-    private static void Trigger(TileOpener opener, GameObject root, int mask)
+    /// <summary>The volume the payers stand in, and its enter, stay and exit relays for the layers of <paramref name="mask"/>.</summary>
+    public static void AddTrigger(Opener opener, GameObject root, Vector3 size, int mask)
     {
         BoxCollider volume = root.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
-        volume.Size = TriggerSize;
-        volume.Center = new Vector3(0f, TriggerSize.Y * 0.5f, 0f);
+        volume.Size = size;
+        volume.Center = new Vector3(0f, size.Y * 0.5f, 0f);
         opener._tileEnterTrigger = root.AddComponent<EnterColliderTrigger>();
         opener._tileEnterTrigger.interactionLayer = mask;
         opener._tileStayTrigger = root.AddComponent<StayColliderTrigger>();
