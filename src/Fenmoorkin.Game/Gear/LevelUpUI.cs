@@ -291,7 +291,7 @@ public sealed class LevelUpUI : PopUpUI
         }
         BasicStat copy = Data.PerkInfo(offer.LevelUpPerks).GetCopy();
         copy.MultiplyStat(multiplier);
-        return PerkBonusLine.Of(copy);
+        return GearTexts.RenamedStatLine(copy, "", bulletPoint: false, highlight: false);
     }
 
     /// <summary>The cards side by side in the middle of their row, closer together when they would not fit.</summary>

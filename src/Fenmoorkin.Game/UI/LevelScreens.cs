@@ -73,7 +73,7 @@ public static class LevelScreens
                 ui.KeepAlso<CoinsAnimator>(hud, AssetAddress.UI_PLAYER_HUD);
             },
         },
-        new LevelScreen<GearUI>(AssetAddress.UI_GEAR_UI, ScreenStart.Later, GearScreenTemplate.Build) { FollowUp = (s, _) => s.Init() },
+        new LevelScreen<GearUI>(AssetAddress.UI_GEAR_UI, ScreenStart.Later, GearScreenTemplate.Build) { FollowUp = (s, ui) => { s.Flights = new HudRewardFlight(ui); s.Init(); } },
         new LevelScreen<DungeonTeleportUI>(AssetAddress.UI_DUNGEON_TP, ScreenStart.Later, ScreenTemplates.Panelled<DungeonTeleportUI>((s, p) => s.panel = p))
         {
             FollowUp = (s, _) => s.Init(),

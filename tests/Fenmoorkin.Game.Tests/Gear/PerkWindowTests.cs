@@ -204,6 +204,6 @@ public sealed class PerkWindowTests
     public void TheBonusLineRoundsHalvesAwayFromZeroWithAPointInAnyCulture(float flat, float share, string line)
     {
         using var culture = new Support.CommaDecimalCulture();
-        Assert.Equal(line, PerkBonusLine.Of(new BasicStat(LevelUpPerks.Damage, flat, share, 0f, 0f)));
+        Assert.Equal(line, GearTexts.RenamedStatLine(new BasicStat(LevelUpPerks.Damage, flat, share, 0f, 0f), "", bulletPoint: false, highlight: false));
     }
 }

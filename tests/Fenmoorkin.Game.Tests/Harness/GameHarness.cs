@@ -27,6 +27,8 @@ public sealed class GameHarness : IDisposable
         _ownsDataFolder = dataFolder is null;
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("fenmoorkin-").FullName;
         Host = new HeadlessHost();
+        // A seeded world plays every booted scenario the same way on every run.
+        World.Seed(1);
         World.Storage.DataPath = DataFolder;
         World.Network.GoOffline();
         // The real banks (the headless host reads them inside the frames); calls are recorded.

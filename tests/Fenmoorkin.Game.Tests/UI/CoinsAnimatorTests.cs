@@ -1,5 +1,7 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Core.Data;
+using Fenmoorkin.Game.Gear;
 using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Tests.UI;
@@ -115,4 +117,16 @@ public sealed class CoinsAnimatorTests : IDisposable
     [InlineData(540, 0.5f)]
     public void BurstAndSpeedScaleWithTheScreenWidthOverTheAuthored1080(int width, float coefficient) =>
         Assert.Equal(coefficient, CoinsAnimator.GetScreenWidthCoefficient(width));
+
+    [Theory]
+    [InlineData(LootType.Gold, 40, true)]
+    [InlineData(LootType.Gems, 3, true)]
+    [InlineData(LootType.Gold, 0, false)]
+    [InlineData(LootType.Resources, 5, false)]
+    public void TheGearScreensRewardsFlyOnlyGoldAndGemsToTheirCounters(LootType kind, int amount, bool flies)
+    {
+        new HudRewardFlight(_bench.Factory).Fly(kind, Shop, amount);
+
+        Assert.Equal(flies, _coins.RunningFlights > 0);
+    }
 }

@@ -42,6 +42,7 @@ public static class GameAssets
         ContentAsset.Json<AllEffects>(AssetAddress.ALL_EFFECTS_PATH, AllEffects.ContentPath),
         ContentAsset.Json<LevelLooks>(LevelLooks.Key, LevelLooks.ContentPath),
         ContentAsset.Json<StageLayout>(StageLayout.KeyOf(SceneName.Graveyard), StageLayout.PathOf(SceneName.Graveyard)),
+        ContentAsset.Json<StagePacks>(StagePacks.KeyOf(SceneName.Graveyard), StagePacks.PathOf(SceneName.Graveyard)),
         ContentAsset.Json<PartyFigureStyles>(PartyFigureStyles.Key, PartyFigureStyles.ContentPath),
         ContentAsset.Json<PartyKit>(PartyKit.Key, PartyKit.ContentPath),
         ContentAsset.Json<TombKit>(TombKit.Key, TombKit.ContentPath),
@@ -54,6 +55,7 @@ public static class GameAssets
             asset.Register(assets);
         ResourceFiles.Register(assets);
         CharacterTemplates.Register(assets);
+        EnemyTemplates.Register(assets);
         PlayerCameraTemplate.Register(assets);
         PooledVisualTemplates.Register(assets);
         ScreenTemplates.Register(assets);

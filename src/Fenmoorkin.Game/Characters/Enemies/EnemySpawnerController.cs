@@ -7,6 +7,7 @@ using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Settings;
 using Fenmoorkin.Game.Core.Triggers;
+using Fenmoorkin.Game.Stages.Tiles;
 
 namespace Fenmoorkin.Game.Characters.Enemies;
 
@@ -15,7 +16,7 @@ namespace Fenmoorkin.Game.Characters.Enemies;
 /// that comes back to the pool after a random delay, pauses after paths × waves spawns, and gives the whole pack
 /// back when the hero walks away. Each enemy is scaled by the stage.
 /// </summary>
-public class EnemySpawnerController : Behaviour
+public class EnemySpawnerController : Behaviour, ITileEnemySpawner
 {
     public const float SpawnInterval = 1.5f;
     public const float DistanceCheckInterval = 0.3f;
@@ -62,7 +63,7 @@ public class EnemySpawnerController : Behaviour
 
     public EnemySpawnerController() => _onEnemyBack = Enemy_OnCharacterDie;
 
-    public bool AlwaysActive => _isAlwaysActive;
+    public bool IsAlwaysActive => _isAlwaysActive;
     public int SpawnCount => _spawnCount;
     public int MobsCount => _mobsCount;
     public bool IsEntered => isEntered;
@@ -131,6 +132,9 @@ public class EnemySpawnerController : Behaviour
         StopCoroutine(_distanceRoutine);
         _distanceRoutine = StartCoroutine(CheckDistanceToPlayer());
     }
+
+    /// <summary>On a stage tile: the tile's stage part sets the pack's power range.</summary>
+    void ITileEnemySpawner.Init(bool isOpened, StageTile tile) => Init(isOpened, new TileDifficulty(tile));
 
     public void OpenSpawn(int spawnerIndex)
     {

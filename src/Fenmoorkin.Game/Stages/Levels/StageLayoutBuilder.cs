@@ -12,7 +12,7 @@ namespace Fenmoorkin.Game.Stages.Levels;
 /// hero spot, tomb and the spots of its openers, spawners and nodes; then the stage controller holding them.
 /// Props are built by the stage's own builders by kind.
 /// </summary>
-public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<string, Action<LevelBuilder, Vector3>> props)
+public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<string, Action<LevelBuilder, Vector3>> props, EnemyPackBuilder? packs = null)
 {
     public const float ColliderHeight = 3f;
     public const float FogHeight = 1.4f;
@@ -138,7 +138,12 @@ public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<strin
         foreach (OpenerSpotLayout opener in layout.Openers)
             Spot(root, "OpenerSpot", opener.At).AddComponent<TileOpenerSpot>().Opens = opener.Opens;
         foreach (GroundPoint spawner in layout.SpawnerSpots)
-            Spot(root, "EnemySpawnerSpot", spawner).AddComponent<EnemySpawnerSpot>();
+        {
+            GameObject spot = Spot(root, "EnemySpawnerSpot", spawner);
+            spot.AddComponent<EnemySpawnerSpot>();
+            if (packs is not null)
+                tile._enemySpawners.Add(packs.Build(spot, layout.Id));
+        }
         foreach (GatherSpotLayout node in layout.GatherNodes)
         {
             GameObject spot = Spot(root, "GatherNodeSpot", node.At);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Boot.States;
 using Fenmoorkin.Game.Characters;
+using Fenmoorkin.Game.Characters.Enemies;
 using Fenmoorkin.Game.Core.Audio;
 using Fenmoorkin.Game.Core.Cameras;
 using Fenmoorkin.Game.Core.Data;
@@ -260,6 +261,12 @@ public sealed class LevelLoadTests
         using var game = new GameHarness();
         game.BootIntoLevel();
         game.StepThroughArrival();
+        // Only the walk is measured here: the gate pack, which comes for the hero, is cleared away.
+        foreach (EnemySpawnerController pack in game.World.FindAll<EnemySpawnerController>())
+            pack.GameObject.Destroy();
+        foreach (EnemyController enemy in game.World.FindAll<EnemyController>())
+            enemy.GameObject.Destroy();
+        game.Step();
         PlayerController hero = Hero(game);
         Vector3 start = hero.Transform.Position;
 

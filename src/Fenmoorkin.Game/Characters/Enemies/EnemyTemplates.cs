@@ -1,0 +1,16 @@
+using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Characters.Templates;
+
+namespace Fenmoorkin.Game.Characters.Enemies;
+
+/// <summary>A pool template of every kind of the roster, by the kind's id; the weapons are built on the first spawn.</summary>
+public static class EnemyTemplates
+{
+    public static void Register(AssetRegistry assets)
+    {
+        EnemyRoster roster = assets.ReadJson<EnemyRoster>(EnemyRoster.ContentPath);
+        var armory = new Lazy<WeaponArmory>(() => new WeaponArmory(assets.ReadJson<FighterCatalogue>(FighterCatalogue.ContentPath)));
+        foreach (EnemyDefinition kind in roster.Enemies)
+            assets.RegisterTemplate(kind.Id, world => EnemyTemplate.Build<EnemyController>(world, kind, armory.Value.Get(kind.Weapon)), kind.Id);
+    }
+}

@@ -1,0 +1,61 @@
+using Fenmoorkin.Game.Characters;
+using Fenmoorkin.Game.Characters.Enemies;
+using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Core.Scenes;
+using Fenmoorkin.Game.Core.Services;
+using Fenmoorkin.Game.Stages.Levels;
+using Fenmoorkin.Game.Stages.Tiles;
+using Fenmoorkin.Game.Tests.Harness;
+
+namespace Fenmoorkin.Game.Tests.Stages.Levels;
+
+[Collection("Host")]
+public sealed class GraveyardPackTests
+{
+    [Fact]
+    public void AfterTheArrivalTheGatePackWakesFightsTheHeroAndAnEnemyDiesToIt()
+    {
+        using var game = new GameHarness();
+        game.BootIntoLevel();
+        game.StepThroughArrival();
+        TilesContoller stage = game.World.FindFirst<TilesContoller>()!;
+        EnemySpawnerController gate = Spawners(stage, "gy_gate").Single();
+        Character hero = AllServices.Container.Single<IColliderHolder>()!.MainCharacter!;
+        Assert.All(Spawners(stage, "gy_eastrow"), s => Assert.False(s.GameObject.ActiveSelf));
+
+        var dead = new HashSet<EnemyController>();
+        bool killed = game.StepUntil(() =>
+        {
+            foreach (EnemyController enemy in gate.OccupiedPathes.Keys)
+            {
+                if (enemy.HealthSystem.IsDead())
+                    dead.Add(enemy);
+            }
+            return dead.Count > 0;
+        }, maxFrames: 60 * 40);
+
+        Assert.True(gate.SpawnCount > 0, $"the gate pack never spawned; the hero stood at {hero.Transform.Position}");
+        Assert.True(killed, $"no enemy of the gate pack died; hero {hero.HealthSystem.CurrentHealth} at {hero.Transform.Position}; " + string.Join(" | ", gate.OccupiedPathes.Keys.Select(e => $"{e.Name} {e.HealthSystem.CurrentHealth} {e.Transform.Position} {e.GameObject.ActiveInHierarchy}")));
+    }
+
+    [Fact]
+    public void ThePacksNameTheGraveyardsOwnKindsAndTilesAndTheBossTileHasASpot()
+    {
+        var host = new HeadlessHost();
+        var packs = host.World.Assets.ReadJson<StagePacks>(StagePacks.PathOf(SceneName.Graveyard));
+        var layout = host.World.Assets.ReadJson<StageLayout>(StageLayout.PathOf(SceneName.Graveyard));
+        EnemyRoster roster = host.World.Assets.ReadJson<EnemyRoster>(EnemyRoster.ContentPath);
+        Dictionary<string, TileLayout> tiles = layout.Tiles.ToDictionary(t => t.Id);
+
+        Assert.All(packs.Kinds.Concat(packs.Tiles.SelectMany(t => t.Kinds ?? [])), kind =>
+            Assert.True(roster.Get(kind) is { Scene: SceneName.Graveyard, Role: EnemyRole.Ordinary }, kind));
+        Assert.All(packs.Tiles, t => Assert.True(tiles.ContainsKey(t.Tile) && tiles[t.Tile].SpawnerSpots.Count > 0, t.Tile));
+        Assert.Contains(layout.Tiles, t => t.OpenedAtStart && t.SpawnerSpots.Count > 0);
+        BossPack boss = packs.Boss!;
+        Assert.True(roster.Get(boss.Kind) is { Role: EnemyRole.Boss, UniqueId: > 0 }, boss.Kind);
+        Assert.Single(tiles[boss.Tile].SpawnerSpots);
+    }
+
+    private static IEnumerable<EnemySpawnerController> Spawners(TilesContoller stage, string tile) =>
+        stage.StageTiles.Single(t => t.UniqueID.uniqueIdentifier == tile)._enemySpawners.OfType<EnemySpawnerController>();
+}
