@@ -1,6 +1,7 @@
 using Fenmoorkin.Game.Characters.Effects;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Stats;
+using Fenmoorkin.Game.Stages.Tiles;
 
 namespace Fenmoorkin.Game.Gear;
 
@@ -8,7 +9,7 @@ namespace Fenmoorkin.Game.Gear;
 /// Experience from opened tiles, level-ups by the level table, and the perks they grant: stat bonuses for the hero
 /// and ability steps along their effect chains. Level, experience, bonuses and steps live in the progress section.
 /// </summary>
-public interface IPlayerLevelService : IService
+public interface IPlayerLevelService : IService, ITileExperience
 {
     /// <summary>The level's perk window, handed over when its screen is built.</summary>
     LevelUpUI? LevelUpUI { get; }
@@ -36,9 +37,6 @@ public interface IPlayerLevelService : IService
     List<EffectObject> SavedEffects();
 
     void Init(LevelUpUI levelUpUI);
-
-    /// <summary>An opened tile's experience: announced for the experience bar, which adds it.</summary>
-    void OnTileOpenedAddExp(int exp);
 
     /// <summary>Adds experience unless at the highest level; false when nothing was added.</summary>
     bool AddExperience(int exp);

@@ -1,8 +1,156 @@
+using System.Numerics;
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Core.Audio;
+using Fenmoorkin.Game.Core.Data;
+using Fenmoorkin.Game.Core.Extensions;
+using Fenmoorkin.Game.Core.Services;
+using Fenmoorkin.Game.Core.Settings;
+using Fenmoorkin.Game.Stages.Tiles;
+using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Stages;
 
-/// <summary>The pooled pick-up and flight visual of a resource.</summary>
-public sealed class ResourceVisualGameobject : Behaviour
+/// <summary>
+/// The pooled world visual of a resource: it carries an item and an amount, plays its flights, can be picked up
+/// once per arming by the hero's layers and grants what it carries. Every spawn starts from the template's scale,
+/// with nothing left running from an earlier use.
+/// </summary>
+public class ResourceVisualGameobject : Behaviour, IPoolable
 {
+    public const string CollectPlacement = "int_collect_resource";
+    private const float SettleScale = 0.55f;
+
+    internal Collider? _pickUpCollider;
+    internal int _playerLayer;
+    internal bool _dontDespawn;
+    internal float _destroyTimeIfNotPicked = 10f;
+
+    private bool _pickAble;
+    private ResourceItem? _resourceID;
+    private int _resourceCount;
+    private Vector3 _templateScale = Vector3.One;
+    private bool _templateScaleKnown;
+    private Vector3 _localScale = Vector3.One;
+
+    public event Action<ResourceVisualGameobject, Collider>? OnPickup;
+
+    public ResourceItem? ResourceItem => _resourceID;
+    public int ResourceCount => _resourceCount;
+    public bool PickAble => _pickAble;
+
+    public virtual void SetResource(ResourceItem item, int count)
+    {
+        _resourceID = item;
+        _resourceCount = count;
+    }
+
+    /// <summary>Arms the pickup; unless kept, the visual goes back to the pool once its wait has passed (the pool drops that timer on a new spawn).</summary>
+    public void SetPickable()
+    {
+        _pickAble = true;
+        if (_pickUpCollider is not null)
+            _pickUpCollider.Enabled = true;
+        if (!_dontDespawn)
+            World.Pool.Despawn(GameObject, _destroyTimeIfNotPicked);
+    }
+
+    /// <summary>The grant of a pickup: its text, the amount with the extra-drop share, the sound and the collect interstitial.</summary>
+    public virtual void AddResource()
+    {
+        if (_resourceID is not { } item)
+            return;
+        AllServices.Container.Single<ITextPopUpService>()?.PickUpResource(item, _resourceCount);
+        AllServices.Container.Require<IGameResourceService>().PickUpResource(item, _resourceCount);
+        AllServices.Container.Single<IAudioService>()?.PickUpSound();
+        AllServices.Container.Implementing<IInterstitialAds>()?.ShowInterstitialAd(CollectPlacement, null);
+    }
+
+    /// <summary>Flies into the target (the hero) and goes back to the pool when it arrives.</summary>
+    public void JumpUpAndMove(Transform target, ResourcesDropConfig settings, Action done, float extraHeight)
+    {
+        _pickAble = false;
+        Transform.SetParent(target, worldPositionStays: true);
+        World.Tweens.Sequence()
+            .Append(Transform.TweenBlendableRotateBy(Rand.InsideUnitSphere() * 720f, settings.JumpTime))
+            .Join(Transform.TweenBlendableScaleBy(_localScale, settings.JumpTime).SetEase(settings.ScaleCurve))
+            .Join(Transform.TweenLocalJump(Vector3.Zero, settings.JumpHeight + extraHeight, 1, settings.JumpTime).SetEase(Ease.OutQuad))
+            .SetEase(Ease.Linear)
+            .OnComplete(() => Finish(done));
+    }
+
+    /// <summary>
+    /// A batch thrown into an opener: it jumps towards the drop spot and, half-way, settles onto the rotor (or the
+    /// spot), shrinking; it lands exactly <see cref="ResourcesDropConfig.JumpTime"/> after the throw.
+    /// </summary>
+    public void JumpUpAndMoveInTileOpener(Transform dropSpot, ResourcesDropConfig settings, Action done, float extraHeight, Transform? rotor)
+    {
+        float lift = Rand.Value;
+        _pickAble = false;
+        Transform.SetParent(dropSpot, worldPositionStays: true);
+        float half = settings.JumpTime * 0.5f;
+        Vector3 aim = new(Rand.InsideUnitCircle().X * 2f, 0f, Rand.InsideUnitCircle().Y * 2f);
+        Tween jump = Transform.TweenLocalJump(aim, lift + settings.JumpHeight + extraHeight, 1, settings.JumpTime).SetEase(Ease.OutQuad);
+        World.Tweens.Sequence()
+            .Append(Transform.TweenBlendableRotateBy(Rand.InsideUnitSphere() * 720f, settings.JumpTime))
+            .Join(Transform.TweenBlendableScaleBy(_localScale, settings.JumpTime).SetEase(settings.ScaleCurve))
+            .InsertCallback(half, () => Settle(jump, dropSpot, rotor, half, done))
+            .SetEase(Ease.Linear);
+    }
+
+    /// <summary>Flies up over the target's head, spinning, and goes back to the pool after 3 s.</summary>
+    public void JumpUpAndMoveOverHead(Transform target, Action done)
+    {
+        _pickAble = false;
+        Transform.SetParent(target, worldPositionStays: true);
+        World.Tweens.Sequence()
+            .Append(Transform.TweenBlendableRotateBy(Rand.InsideUnitSphere() * 1440f, 3f))
+            .Join(Transform.TweenLocalJump(new Vector3(0f, 3f, 0f), 4f, 1, 2f).SetEase(Ease.OutQuad))
+            .SetEase(Ease.Linear)
+            .OnComplete(() => Finish(done));
+    }
+
+    private void Settle(Tween firstJump, Transform dropSpot, Transform? rotor, float duration, Action done)
+    {
+        firstJump.Kill();
+        float spread = rotor is null ? 0.1f : 0.5f;
+        if (rotor is not null)
+            Transform.SetParent(rotor, worldPositionStays: true);
+        var offset = new Vector3(Rand.InsideUnitCircle().X * spread, 0f, Rand.InsideUnitCircle().Y * spread);
+        Transform.TweenScale(SettleScale, duration);
+        Transform.TweenLocalJump(offset, 0.1f, 1, duration).SetEase(Ease.OutQuad).OnComplete(() => Finish(done));
+    }
+
+    /// <summary>The landing: the caller's action, then back to the pool with every tween of this use ended (not completed, so none starts anew).</summary>
+    private void Finish(Action done)
+    {
+        done();
+        World.Tweens.Kill(Transform);
+        // A scene-placed pickup is not the pool's; its grant takes it away.
+        if (World.Pool.IsSpawned(GameObject))
+            World.Pool.Despawn(GameObject);
+        Transform.LocalScale = _localScale;
+    }
+
+    void IPoolable.OnSpawn()
+    {
+        if (!_templateScaleKnown)
+        {
+            _templateScale = Transform.LocalScale;
+            _templateScaleKnown = true;
+        }
+        World.Tweens.Kill(Transform);
+        Transform.LocalScale = _templateScale;
+        _localScale = _templateScale;
+        _pickAble = false;
+    }
+
+    void IPoolable.OnDespawn() => World.Tweens.Kill(Transform);
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!_pickAble || !_playerLayer.Includes(other.GameObject.Layer))
+            return;
+        OnPickup?.Invoke(this, other);
+        _pickAble = false;
+    }
 }

@@ -19,6 +19,10 @@ public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<strin
     private const float PropSpacing = 2.2f;
     private const float SpotClearance = 1.6f;
 
+    private StageLayers? _layers;
+
+    private StageLayers Layers => _layers ??= StageLayers.Read(b.World.Assets);
+
     public TilesContoller Build(StageLayout layout)
     {
         var controllerObject = new GameObject(b.World, "SceneController");
@@ -30,6 +34,7 @@ public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<strin
         controller._navigation = b.Navigation;
         foreach (TileLayout tile in layout.Tiles)
             controller._stageTiles.Add(Tile(tile));
+        Openers(layout, controller._stageTiles);
         foreach (ArrivalLayout arrival in layout.Arrivals)
             controller._baseSpawnPoints.Add(new BaseSpawnPoint((int)arrival.From, Marker("ArrivalSpawn", arrival.Spawn), Marker("ArrivalMove", arrival.Move)));
         controllerObject.SetActive(true);
@@ -129,6 +134,7 @@ public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<strin
 
     private void Spots(StageTile tile, Transform root, TileLayout layout)
     {
+        var nodes = new GatherNodeBuilder(b, Layers);
         foreach (OpenerSpotLayout opener in layout.Openers)
             Spot(root, "OpenerSpot", opener.At).AddComponent<TileOpenerSpot>().Opens = opener.Opens;
         foreach (GroundPoint spawner in layout.SpawnerSpots)
@@ -139,7 +145,53 @@ public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<strin
                 tile._enemySpawners.Add(packs.Build(spot, layout.Id));
         }
         foreach (GatherSpotLayout node in layout.GatherNodes)
-            Spot(root, "GatherNodeSpot", node.At).AddComponent<GatherNodeSpot>().Resource = node.Resource;
+        {
+            GameObject spot = Spot(root, "GatherNodeSpot", node.At);
+            spot.AddComponent<GatherNodeSpot>().Resource = node.Resource;
+            tile._resourceGatheringControllers.Add(nodes.Build(spot.Transform, node.Resource));
+        }
+        foreach (UniquePickupLayout pickup in layout.UniquePickups)
+            tile._uniqueResources.Add(UniquePickup(root, pickup));
+    }
+
+    /// <summary>Each opener stands on its own tile, shown once that tile is open, and opens the tile it names.</summary>
+    private void Openers(StageLayout layout, List<StageTile> tiles)
+    {
+        var openers = new TileOpenerBuilder(b, Layers);
+        for (int i = 0; i < tiles.Count; i++)
+        {
+            TileOpenerSpot[] spots = tiles[i].GameObject.GetComponentsInChildren<TileOpenerSpot>(includeInactive: true);
+            foreach (TileOpenerSpot spot in spots)
+            {
+                StageTile target = tiles.Find(t => t.UniqueID.uniqueIdentifier == spot.Opens)
+                    ?? throw new InvalidDataException($"The opener on '{layout.Tiles[i].Id}' opens the unknown tile '{spot.Opens}'.");
+                OpenerSpotLayout authored = layout.Tiles[i].Openers.First(o => o.Opens == spot.Opens);
+                tiles[i]._tileOpeners.Add(openers.Build(spot.Transform, layout.Tiles[i].Id, target, authored.Cost));
+            }
+        }
+    }
+
+    /// <summary>A glowing relic on a plinth; the hero's layers pick it up.</summary>
+    private UniqueResourceGameobject UniquePickup(Transform root, UniquePickupLayout layout)
+    {
+        GameObject spot = Spot(root, "UniquePickup " + layout.Id, layout.At);
+        UniqueResourceGameobject pickup = spot.AddComponent<UniqueResourceGameobject>();
+        UniqueID id = spot.AddComponent<UniqueID>();
+        id.uniqueIdentifier = layout.Id;
+        pickup._uniqueId = id;
+        pickup._resource = layout.Resource;
+        pickup._text = new ChatBubbleTextSettings(layout.Text);
+        pickup._dontDespawn = true;
+        pickup._playerLayer = Layers.HeroMask;
+        SphereCollider trigger = spot.AddComponent<SphereCollider>();
+        trigger.IsTrigger = true;
+        trigger.Radius = 0.9f;
+        trigger.Center = new Vector3(0f, 0.6f, 0f);
+        pickup._pickUpCollider = trigger;
+        ShapeRenderer relic = b.Shape("Relic", PrimitiveShape.Box, new Vector3(0f, 0.7f, 0f), new Vector3(0.35f), b.Look.Accent, euler: new Vector3(45f, 0f, 45f), parent: spot.Transform);
+        relic.Material.Shader = "Glow";
+        LevelBuilder.Glow(relic, b.Look.Accent);
+        return pickup;
     }
 
     private GameObject Spot(Transform root, string name, GroundPoint at)

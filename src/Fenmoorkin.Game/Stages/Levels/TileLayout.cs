@@ -23,6 +23,7 @@ public sealed record TileLayout
     public IReadOnlyList<OpenerSpotLayout> Openers { get; init; } = [];
     public IReadOnlyList<GroundPoint> SpawnerSpots { get; init; } = [];
     public IReadOnlyList<GatherSpotLayout> GatherNodes { get; init; } = [];
+    public IReadOnlyList<UniquePickupLayout> UniquePickups { get; init; } = [];
     public int Wisps { get; init; }
     public string Chat { get; init; } = "";
     public bool DisableAd { get; init; }
@@ -38,8 +39,17 @@ public sealed record TombLayout(int ID, GroundPoint At, float Facing);
 /// </summary>
 public sealed record PropLayout(string Kind, int Count, bool Static = false, GroundPoint? At = null);
 
-/// <summary>Where the opener of <see cref="Opens"/> stands on this tile.</summary>
-public sealed record OpenerSpotLayout(string Opens, GroundPoint At);
+/// <summary>Where the opener of <see cref="Opens"/> stands on this tile, and what it asks to be paid.</summary>
+public sealed record OpenerSpotLayout(string Opens, GroundPoint At)
+{
+    public IReadOnlyList<OpenerCostLayout> Cost { get; init; } = [];
+}
+
+/// <summary><see cref="Count"/> of a stage resource an opener asks for.</summary>
+public sealed record OpenerCostLayout(ResourceType Resource, int Count);
 
 /// <summary>Where a gatherable node of <see cref="Resource"/> stands.</summary>
 public sealed record GatherSpotLayout(ResourceType Resource, GroundPoint At);
+
+/// <summary>A one-time pickup of one <see cref="Resource"/>, saved by <see cref="Id"/>; the hero says <see cref="Text"/> on taking it.</summary>
+public sealed record UniquePickupLayout(string Id, ResourceType Resource, GroundPoint At, string Text = "");

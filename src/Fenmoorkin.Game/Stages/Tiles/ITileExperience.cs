@@ -1,6 +1,6 @@
 namespace Fenmoorkin.Game.Stages.Tiles;
 
-/// <summary>Experience an opened tile grants; the level service fulfils it.</summary>
+/// <summary>Experience an opened tile grants; the level service fulfils it, announcing it for the experience bar, which adds it.</summary>
 public interface ITileExperience
 {
     void OnTileOpenedAddExp(int experience);

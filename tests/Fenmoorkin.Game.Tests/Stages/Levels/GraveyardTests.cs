@@ -3,6 +3,7 @@ using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Boot.States;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Scenes;
+using Fenmoorkin.Game.Gear;
 using Fenmoorkin.Game.Stages.Levels;
 using Fenmoorkin.Game.Stages.Tiles;
 using Fenmoorkin.Game.Tests.Harness;
@@ -31,6 +32,9 @@ public sealed class GraveyardTests
                 game.StepSeconds(0.3f);
                 Assert.Contains(Fogs(chapel), f => f.IsShown && f.Dissolve > 0f);
                 Assert.Contains(Props(chapel), item => item.Visual!.ActiveInHierarchy && item.Visual.Transform.Position.Y < -0.05f);
+                // The tile's experience fills the first level: the perk window slows the game until a card is taken.
+                Assert.True(game.StepUntil(() => game.World.FindFirst<LevelUpUI>() is { IsShowed: true, currentPerks.Count: > 0 }, maxFrames: 900));
+                game.World.FindFirst<LevelUpUI>()!.currentPerks[0].getPerkButton!.Click();
                 game.StepSeconds(4f);
 
                 Assert.All(Fogs(chapel), f => Assert.False(f.IsShown));

@@ -6,7 +6,7 @@ using Fenmoorkin.Game.Stages.Tiles;
 namespace Fenmoorkin.Game.Tests.Stages.Tiles;
 
 /// <summary>Stands in for the subsystems a stage reports to and records every call in order.</summary>
-internal sealed class StageRecorder : IService, IStageAnalytics, ITileExperience, IInterstitialAds, IStageResourceOffer, IQuestInfo, IIntroControlsClaim, ICompanionUnlock
+internal sealed class StageRecorder : IService, IStageAnalytics, IInterstitialAds, IStageResourceOffer, IQuestInfo, IIntroControlsClaim, ICompanionUnlock
 {
     public List<string> Calls { get; } = new();
 
@@ -19,6 +19,7 @@ internal sealed class StageRecorder : IService, IStageAnalytics, ITileExperience
     public void LevelStarted(string level, bool firstTime) => Calls.Add($"level started {firstTime}");
     public void GameAction(string action, string level, string objective, string tileName) => Calls.Add($"game action {action} {tileName} {objective}");
     public void SendEvent(string eventName, int level, int stage, string context) => Calls.Add($"event {eventName} {level} {stage}");
+    /// <summary>Experience reaches the bar through the level service, which fulfils the tiles' contract.</summary>
     public void OnTileOpenedAddExp(int experience) => Calls.Add($"exp {experience}");
     public void ShowInterstitialAd(string placement, Action? onComplete) => Calls.Add($"ad {placement}");
     public void ShowResourceOffer(SceneName stage) => Calls.Add($"offer {stage}");

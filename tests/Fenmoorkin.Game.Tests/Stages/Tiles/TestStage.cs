@@ -4,6 +4,7 @@ using Fenmoorkin.Game.Boot.States;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Core.Services;
+using Fenmoorkin.Game.Gear;
 using Fenmoorkin.Game.Stages.Levels;
 using Fenmoorkin.Game.Stages.Tiles;
 using Fenmoorkin.Game.Tests.Harness;
@@ -35,6 +36,7 @@ internal sealed class TestStage : IDisposable
         });
         AllServices.Container.RegisterSingle(Recorder);
         Game.Boot();
+        Game.Service<IPlayerLevelService>()!.OnTileOpened += Recorder.OnTileOpenedAddExp;
         save?.Invoke(SLS.Data);
         Game.StateMachine!.SceneChangeMethod = method;
         beforeLevel?.Invoke(Game);

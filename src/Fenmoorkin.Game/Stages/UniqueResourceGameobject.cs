@@ -1,0 +1,83 @@
+using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Characters;
+using Fenmoorkin.Game.Core.Data;
+using Fenmoorkin.Game.Core.Saves;
+using Fenmoorkin.Game.Core.Services;
+using Fenmoorkin.Game.Stages.Tiles;
+using Fenmoorkin.Game.UI;
+
+namespace Fenmoorkin.Game.Stages;
+
+/// <summary>
+/// A one-time story pickup on a tile: taken once, it flies over the hero's head while the hero poses and speaks,
+/// then adds one unit; its id is saved at once, so it stays gone on every later load.
+/// </summary>
+public sealed class UniqueResourceGameobject : ResourceVisualGameobject, ITileShownPiece
+{
+    internal UniqueID? _uniqueId;
+    internal ResourceType _resource;
+    internal ChatBubbleTextSettings _text = new();
+
+    private ResourceItem? _resourceItem;
+    private StageHero? _hero;
+    private bool _picked;
+    private bool _subscribed;
+
+    public string UniqueID => _uniqueId?.uniqueIdentifier ?? throw new InvalidOperationException($"The pickup '{Name}' has no unique id.");
+
+    public void Init() => CheckForActive();
+
+    public void CheckForActive()
+    {
+        if (SLS.Data.ResourceData.UniqueResources.Contains(UniqueID))
+        {
+            GameObject.SetActive(false);
+            return;
+        }
+        _resourceItem ??= AllServices.Container.Require<IGameResourceService>().AllGameResources.GetResourceByType(_resource);
+        if (_resourceItem is null)
+        {
+            Log.Error($"The pickup '{Name}' carries '{_resource}', which no stage catalogue holds.");
+            return;
+        }
+        if (!_subscribed)
+        {
+            OnPickup += PickedUp;
+            _subscribed = true;
+        }
+        SetResource(_resourceItem, 1);
+        SetPickable();
+    }
+
+    private void PickedUp(ResourceVisualGameobject visual, Collider collider)
+    {
+        JumpUpAndMoveOverHead(collider.Transform, AddResource);
+        if (AllServices.Container.Single<IColliderHolder>()?.MainCharacter is { } main)
+        {
+            _hero = new StageHero(main);
+            _hero.LevelUp(automaticEnd: false);
+            if (_text.Text.Length > 0)
+                _hero.SayText(_text.Text, _text.TextSize);
+        }
+    }
+
+    /// <summary>Granted once, without the extra-drop share; the id is written before the object goes.</summary>
+    public override void AddResource()
+    {
+        if (_picked || _resourceItem is null)
+            return;
+        _hero?.Continue();
+        AllServices.Container.Single<ITextPopUpService>()?.PickUpResource(_resourceItem, 1);
+        AllServices.Container.Require<IGameResourceService>().AddResource(_resourceItem, 1);
+        _picked = true;
+        SLS.Data.ResourceData.UniqueResources.Add(UniqueID);
+        SLS.InstantSaveDataWithType(SaveDataType.ResourceData);
+        GameObject.Destroy();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_subscribed)
+            OnPickup -= PickedUp;
+    }
+}
