@@ -38,7 +38,7 @@ public static class GameAssets
         ContentAsset.Json<BeamLooks>(BeamLooks.Key, BeamLooks.ContentPath),
         ContentAsset.Json<AllEffects>(AssetAddress.ALL_EFFECTS_PATH, AllEffects.ContentPath),
         ContentAsset.Json<LevelLooks>(LevelLooks.Key, LevelLooks.ContentPath),
-        ContentAsset.Json<StageLayout>(StageLayout.KeyOf(SceneName.Graveyard), StageLayout.PathOf(SceneName.Graveyard)),
+        .. StageLayout.Stages.Select(stage => ContentAsset.Json<StageLayout>(StageLayout.KeyOf(stage), StageLayout.PathOf(stage))),
         ContentAsset.Json<PartyFigureStyles>(PartyFigureStyles.Key, PartyFigureStyles.ContentPath),
         .. Curtains.Select(curtain => ContentAsset.Json<Sprite>(curtain, $"curtains/{curtain}.json")),
     ];

@@ -2,13 +2,15 @@ using System.Numerics;
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Core.Cameras;
 using Fenmoorkin.Game.Core.Saves;
+using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Stages.Tiles;
 
 namespace Fenmoorkin.Game.Stages.Levels;
 
 /// <summary>
 /// Lays a stage out in tiles from its layout: each tile with its collider, fog, props that rise when it opens,
-/// hero spot, tomb and the spots of its openers, spawners and nodes; then the stage controller holding them.
+/// hero spot, tomb, gates and the spots of its openers, spawners and nodes; the exits and power walls; then the
+/// stage controller holding them.
 /// Props are built by the stage's own builders by kind.
 /// </summary>
 public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<string, Action<LevelBuilder, Vector3>> props)
@@ -17,6 +19,13 @@ public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<strin
     public const float FogHeight = 1.4f;
     private const float PropSpacing = 2.2f;
     private const float SpotClearance = 1.6f;
+
+    /// <summary>Lays the builder's level out from its layout file.</summary>
+    public static TilesContoller Lay(LevelBuilder b, IReadOnlyDictionary<string, Action<LevelBuilder, Vector3>> props)
+    {
+        var layout = ContentFiles.ReadJson<StageLayout>(b.World.Assets.ContentRoot, StageLayout.PathOf(b.Level), StageLayout.KeyOf(b.Level));
+        return new StageLayoutBuilder(b, props).Build(layout);
+    }
 
     public TilesContoller Build(StageLayout layout)
     {
@@ -27,10 +36,20 @@ public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<strin
         controller.hasIntro = layout.HasIntro;
         controller._cameraSettings = CameraPresets.For(layout.Stage);
         controller._navigation = b.Navigation;
-        foreach (TileLayout tile in layout.Tiles)
-            controller._stageTiles.Add(Tile(tile));
+        var pieces = new StagePropBuilder(b);
+        foreach (TileLayout tileLayout in layout.Tiles)
+        {
+            StageTile tile = Tile(tileLayout);
+            controller._stageTiles.Add(tile);
+            if (tileLayout.Gate is { } gate)
+                pieces.Gate(tile, gate);
+        }
         foreach (ArrivalLayout arrival in layout.Arrivals)
             controller._baseSpawnPoints.Add(new BaseSpawnPoint((int)arrival.From, Marker("ArrivalSpawn", arrival.Spawn), Marker("ArrivalMove", arrival.Move)));
+        foreach (ExitLayout exit in layout.Exits)
+            controller._changeTriggers.Add(pieces.Exit(exit).Transform);
+        foreach (PowerWallLayout wall in layout.PowerWalls)
+            pieces.PowerWall(wall);
         controllerObject.SetActive(true);
         return controller;
     }

@@ -27,7 +27,13 @@ public sealed record TileLayout
     public string Chat { get; init; } = "";
     public bool DisableAd { get; init; }
     public bool ShowResourcePack { get; init; }
+
+    /// <summary>Gates that stand shut across the way until the tile opens.</summary>
+    public GateLayout? Gate { get; init; }
 }
+
+/// <summary>Two gate leaves spanning <see cref="Width"/> at <see cref="At"/>, across the stage (0) or along it (90 degrees).</summary>
+public sealed record GateLayout(GroundPoint At, float Width, float Facing = 0f);
 
 /// <summary>A respawn tomb, its door facing <see cref="Facing"/> degrees about the vertical.</summary>
 public sealed record TombLayout(int ID, GroundPoint At, float Facing);
@@ -38,8 +44,11 @@ public sealed record TombLayout(int ID, GroundPoint At, float Facing);
 /// </summary>
 public sealed record PropLayout(string Kind, int Count, bool Static = false, GroundPoint? At = null);
 
-/// <summary>Where the opener of <see cref="Opens"/> stands on this tile.</summary>
-public sealed record OpenerSpotLayout(string Opens, GroundPoint At);
+/// <summary>Where the opener of <see cref="Opens"/> stands on this tile, and what it costs.</summary>
+public sealed record OpenerSpotLayout(string Opens, GroundPoint At, IReadOnlyList<RequiredResourceLayout>? RequiredResources = null);
+
+/// <summary><see cref="TargetCount"/> of <see cref="Resource"/> an opener asks for.</summary>
+public sealed record RequiredResourceLayout(ResourceType Resource, int TargetCount);
 
 /// <summary>Where a gatherable node of <see cref="Resource"/> stands.</summary>
 public sealed record GatherSpotLayout(ResourceType Resource, GroundPoint At);
