@@ -11,8 +11,8 @@ public static class ForestLevel
 {
     public static readonly IReadOnlyDictionary<string, Action<LevelBuilder, Vector3>> Props = new Dictionary<string, Action<LevelBuilder, Vector3>>
     {
-        ["Pine"] = (b, at) => LevelProps.Pine(b, at, b.Range(1f, 1.6f)),
-        ["Oak"] = (b, at) => LevelProps.Tree(b, at, b.Range(1f, 1.5f)),
+        ["Pine"] = (b, at) => LevelProps.Pine(b, at, b.Range(0.7f, 1.1f)),
+        ["Oak"] = (b, at) => LevelProps.Tree(b, at, b.Range(0.8f, 1.2f)),
         ["Rock"] = (b, at) => LevelProps.Rock(b, at, b.Range(0.6f, 1.1f)),
         ["Mushroom"] = (b, at) => LevelProps.Mushroom(b, at, b.Look.Accent, b.Range(0.8f, 1.6f)),
         ["Campfire"] = (b, at) => LevelProps.Campfire(b, at, b.Tone("Flame")),

@@ -10,7 +10,7 @@ namespace Fenmoorkin.Game.Stages.Levels;
 /// <summary>Builds a stage layout's exits, power walls and tile gates out of primitives in the stage's look.</summary>
 public sealed class StagePropBuilder(LevelBuilder b)
 {
-    public static readonly Vector3 ExitZoneSize = new(3.2f, 2f, 2.4f);
+    public static readonly Vector3 ExitZoneSize = new(2.4f, 2f, 2.4f);
     public static readonly Vector3 RunPointZoneSize = new(1.6f, 2f, 1.6f);
     private const float WallHeight = 2.6f;
     private const float GateHeight = 2.2f;
