@@ -87,6 +87,8 @@ public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<strin
             Tomb(tile, root.Transform, tomb);
         Spots(root.Transform, layout);
         Props(tile, root.Transform, layout);
+        foreach (GroundPoint raven in layout.Ravens)
+            tile._ravens.Add(RavenBuilder.Build(b, root.Transform, Ground(raven)));
         return tile;
     }
 
@@ -244,6 +246,8 @@ public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<strin
         taken.AddRange(layout.Openers.Select(o => Ground(o.At)));
         taken.AddRange(layout.SpawnerSpots.Select(Ground));
         taken.AddRange(layout.GatherNodes.Select(n => Ground(n.At)));
+        taken.AddRange(layout.Ravens.Select(Ground));
+        taken.AddRange(layout.Props.Where(p => p.At is not null).Select(p => Ground(p.At!.Value)));
         return taken;
     }
 

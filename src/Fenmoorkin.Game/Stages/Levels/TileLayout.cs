@@ -28,6 +28,9 @@ public sealed record TileLayout
     public bool DisableAd { get; init; }
     public bool ShowResourcePack { get; init; }
 
+    /// <summary>Ravens perched on the tile once it is open; they take off when the hero comes near.</summary>
+    public IReadOnlyList<GroundPoint> Ravens { get; init; } = [];
+
     /// <summary>Gates that stand shut across the way until the tile opens.</summary>
     public GateLayout? Gate { get; init; }
 }

@@ -71,7 +71,7 @@ public sealed class StageLayoutTests
             Assert.True(Inside(t, t.HeroSpot), t.Id);
             Assert.True(t.Tomb is null || Inside(t, t.Tomb.At), t.Id);
             Assert.True(t.Gate is null || Inside(t, t.Gate.At), t.Id);
-            Assert.All(t.SpawnerSpots.Concat(t.GatherNodes.Select(n => n.At)), at => Assert.True(Inside(t, at), t.Id));
+            Assert.All(t.SpawnerSpots.Concat(t.GatherNodes.Select(n => n.At)).Concat(t.Ravens), at => Assert.True(Inside(t, at), t.Id));
             Assert.All(t.Props, p => Assert.True(PropKinds[stage].ContainsKey(p.Kind), $"{t.Id}: no prop kind '{p.Kind}'"));
             Assert.True(MathF.Abs(t.Center.X) + t.Size.X * 0.5f <= LevelBuilder.GroundWidth * 0.5f + 0.01f, t.Id);
             Assert.True(MathF.Abs(t.Center.Z) + t.Size.Z * 0.5f <= LevelBuilder.GroundDepth * 0.5f + 0.01f, t.Id);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Boot.States;
-using Fenmoorkin.Game.Characters;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Core.Services;
@@ -17,22 +16,16 @@ public sealed class SceneChangeTriggerTests
     [Fact]
     public void WalkingIntoAnExitLoadsTheNeighbourWithTheNearStageArrivalAndOnlyAFirstVisitRecordsAndSavesIt()
     {
-        using var game = new GameHarness();
-        game.BootIntoLevel();
-        game.StepThroughArrival();
+        using var game = StageVisit.Enter(SceneName.Forest);
         var saves = new RecordingSaves(AllServices.Container.Require<ISaveLoadService>());
         AllServices.Container.RegisterSingle<ISaveLoadService>(saves);
         WorldData world = SLS.Data.WorldData;
-        world.CurrentStage = SceneName.Forest;
-        game.StateMachine!.SceneChangeMethod = SceneChangeMethod.NearStage;
-        game.StateMachine.Enter<LoadLevelState, string>("Forest");
-        ArriveIn(game, "Forest");
 
         WalkInto(game, Exit(game, SceneName.Village));
         Assert.True(game.StepUntil(() => game.World.Scenes.ActiveScene.Name == "Village", maxFrames: 300), "the exit did not load the Village");
         Assert.Equal(SceneName.Village, world.CurrentStage);
         Assert.Equal(SceneName.Forest, world.PreviousStage);
-        Assert.Equal(SceneChangeMethod.NearStage, game.StateMachine.SceneChangeMethod);
+        Assert.Equal(SceneChangeMethod.NearStage, game.StateMachine!.SceneChangeMethod);
         Assert.Single(world.PositionOnLevel, entry => entry.SceneName == SceneName.Village && entry.Level == "Village");
         Assert.Contains(SceneName.Village, SLS.Data.BaseData.MagicPortalIndex);
         Assert.Equal(1, saves.SaveAllCount);
@@ -40,7 +33,7 @@ public sealed class SceneChangeTriggerTests
         // The Village's walk-in from the Forest: placed at its edge, walking up to the first tiles.
         game.StepUntil(() => game.World.FindFirst<TilesContoller>()?.SceneName == SceneName.Village);
         game.StepSeconds(StageArrivals.NearStageWalkSeconds + 1f);
-        Vector3 hero = Hero(game).Transform.Position;
+        Vector3 hero = StageVisit.Hero.Transform.Position;
         Assert.Equal(-26.5f, hero.Z, 1);
 
         WalkInto(game, Exit(game, SceneName.Forest));
@@ -70,22 +63,13 @@ public sealed class SceneChangeTriggerTests
         Assert.Contains(game.Logs, log => log.Message.Contains("has no scene settings"));
     }
 
-    private static void ArriveIn(GameHarness game, string stage)
-    {
-        Assert.True(game.StepUntil(() => game.World.FindFirst<TilesContoller>() is { } c && game.World.Scenes.ActiveScene.Name == stage), stage);
-        game.StepSeconds(StageArrivals.NearStageWalkSeconds + 1f);
-    }
-
     private static SceneChangeTrigger Exit(GameHarness game, SceneName to) =>
         game.World.FindAll<SceneChangeTrigger>().Single(exit => exit.SceneToGo == to);
-
-    private static PlayerController Hero(GameHarness game) => AllServices.Container.Require<IColliderHolder>().MainCharacter!;
 
     /// <summary>The hero set down just short of the exit's zone and stepping into it.</summary>
     private static void WalkInto(GameHarness game, SceneChangeTrigger exit)
     {
-        PlayerController hero = Hero(game);
-        hero.Transform.Position = exit.Transform.Position;
+        StageVisit.Hero.Transform.Position = exit.Transform.Position;
         game.Step(3);
     }
 }
