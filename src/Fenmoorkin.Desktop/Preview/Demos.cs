@@ -5,7 +5,7 @@ namespace Fenmoorkin.Desktop.Preview;
 /// <summary>Showcase scenes chosen with --demo NAME, each built into an empty world.</summary>
 public static class Demos
 {
-    private static readonly Dictionary<string, Action<World>> Builders = new(StringComparer.Ordinal)
+    private static readonly Dictionary<string, Action<World>> Builders = new(StageDemo.All.ToDictionary(demo => demo.Name, demo => demo.Build), StringComparer.Ordinal)
     {
         ["busy"] = BusyStage.Build,
         ["figures"] = FigureDemoScene.Build,

@@ -41,7 +41,7 @@ public static class GameAssets
         ContentAsset.Json<EnemyRoster>(EnemyRoster.Key, EnemyRoster.ContentPath),
         ContentAsset.Json<AllEffects>(AssetAddress.ALL_EFFECTS_PATH, AllEffects.ContentPath),
         ContentAsset.Json<LevelLooks>(LevelLooks.Key, LevelLooks.ContentPath),
-        ContentAsset.Json<StageLayout>(StageLayout.KeyOf(SceneName.Graveyard), StageLayout.PathOf(SceneName.Graveyard)),
+        .. StageLayout.Stages.Select(stage => ContentAsset.Json<StageLayout>(StageLayout.KeyOf(stage), StageLayout.PathOf(stage))),
         ContentAsset.Json<StagePacks>(StagePacks.KeyOf(SceneName.Graveyard), StagePacks.PathOf(SceneName.Graveyard)),
         ContentAsset.Json<PartyFigureStyles>(PartyFigureStyles.Key, PartyFigureStyles.ContentPath),
         ContentAsset.Json<PartyKit>(PartyKit.Key, PartyKit.ContentPath),

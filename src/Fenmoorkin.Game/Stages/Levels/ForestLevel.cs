@@ -1,21 +1,36 @@
+using System.Numerics;
+using Fenmoorkin.Engine;
+
 namespace Fenmoorkin.Game.Stages.Levels;
 
-/// <summary>The dark forest: dense pines and oaks, mossy rocks and red-capped mushrooms.</summary>
+/// <summary>
+/// The dark forest: the road runs north between dense pines and oaks, mossy rocks and red-capped mushrooms, with
+/// woodcutters' camps in the clearings; the forest opens tile by tile ("stages/layouts/forest.json").
+/// </summary>
 public static class ForestLevel
 {
+    public static readonly IReadOnlyDictionary<string, Action<LevelBuilder, Vector3>> Props = new Dictionary<string, Action<LevelBuilder, Vector3>>
+    {
+        ["Pine"] = (b, at) => LevelProps.Pine(b, at, b.Range(0.7f, 1.1f)),
+        ["Oak"] = (b, at) => LevelProps.Tree(b, at, b.Range(0.8f, 1.2f)),
+        ["Rock"] = (b, at) => LevelProps.Rock(b, at, b.Range(0.6f, 1.1f)),
+        ["Mushroom"] = (b, at) => LevelProps.Mushroom(b, at, b.Look.Accent, b.Range(0.8f, 1.6f)),
+        ["Campfire"] = (b, at) => LevelProps.Campfire(b, at, b.Tone("Flame")),
+        ["Stump"] = Stump,
+    };
+
     public static void Build(LevelBuilder b)
     {
-        b.Path(length: 44f, width: 2.4f);
-        b.Scatter(14, 2.8f, at => LevelProps.Pine(b, at, b.Range(0.9f, 1.4f)), spread: 8f);
-        b.Scatter(26, 3.2f, at =>
-        {
-            if (b.Random.Next(3) == 0)
-                LevelProps.Tree(b, at, b.Range(1f, 1.5f));
-            else
-                LevelProps.Pine(b, at, b.Range(1f, 1.6f));
-        });
-        b.Scatter(10, 2.5f, at => LevelProps.Rock(b, at, b.Range(0.6f, 1.1f)));
-        b.Scatter(14, 1.5f, at => LevelProps.Mushroom(b, at, b.Look.Accent, b.Range(0.8f, 1.6f)), spread: 7f);
+        b.Path(length: 54f, width: 2.4f);
         b.Border(2.6f, 1f, at => LevelProps.Pine(b, at, b.Range(1.3f, 1.8f)));
+        StageLayoutBuilder.Lay(b, Props);
+    }
+
+    /// <summary>A felled trunk's stump with its log beside it.</summary>
+    private static void Stump(LevelBuilder b, Vector3 at)
+    {
+        b.Shape("Stump", PrimitiveShape.Cylinder, at + new Vector3(0f, 0.25f, 0f), new Vector3(0.7f, 0.5f, 0.7f), b.Look.Wood);
+        b.Shape("Rings", PrimitiveShape.Cylinder, at + new Vector3(0f, 0.51f, 0f), new Vector3(0.6f, 0.02f, 0.6f), b.Shade(b.Look.Wood, 0.35f));
+        b.Shape("Log", PrimitiveShape.Cylinder, at + new Vector3(0.9f, 0.22f, 0.2f), new Vector3(0.44f, 1.6f, 0.44f), b.Shade(b.Look.Wood, -0.1f), new Vector3(90f, b.Range(0f, 60f), 0f));
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
-using Fenmoorkin.Game.Core.Scenes;
 
 namespace Fenmoorkin.Game.Stages.Levels;
 
@@ -26,9 +25,8 @@ public static class GraveyardLevel
         Gate(b, LevelBuilder.InitialPoint + new Vector3(0f, 0f, -7f));
         b.Border(2.2f, 0.6f, at => b.Solid("StoneWall", PrimitiveShape.Box, at + new Vector3(0f, 0.4f, 0f),
             new Vector3(2.3f, 0.8f + b.Range(0f, 0.3f), 0.7f), b.Shade(b.Look.Stone, b.Range(-0.18f, -0.05f)), new Vector3(0f, MathF.Abs(at.X) > b.HalfWidth - 1f ? 90f : 0f, 0f)));
-        var layout = ContentFiles.ReadJson<StageLayout>(b.World.Assets.ContentRoot, StageLayout.PathOf(SceneName.Graveyard), StageLayout.KeyOf(SceneName.Graveyard));
-        var packs = ContentFiles.ReadJson<StagePacks>(b.World.Assets.ContentRoot, StagePacks.PathOf(SceneName.Graveyard), StagePacks.KeyOf(SceneName.Graveyard));
-        new StageLayoutBuilder(b, Props, new EnemyPackBuilder(b.World, packs)).Build(layout);
+        var packs = ContentFiles.ReadJson<StagePacks>(b.World.Assets.ContentRoot, StagePacks.PathOf(b.Level), StagePacks.KeyOf(b.Level));
+        StageLayoutBuilder.Lay(b, Props, new EnemyPackBuilder(b.World, packs));
     }
 
     /// <summary>Two stone posts under an iron arch, with a stretch of wall on each side.</summary>

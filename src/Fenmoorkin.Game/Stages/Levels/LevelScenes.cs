@@ -20,12 +20,12 @@ public static class LevelScenes
     {
         Add(scenes, Graveyard, SceneName.Graveyard, GraveyardLevel.Build);
         Add(scenes, Base, SceneName.Base, Plain(BaseLevel.Build));
-        Add(scenes, Forest, SceneName.Forest, Plain(ForestLevel.Build));
-        Add(scenes, Village, SceneName.Village, Plain(VillageLevel.Build));
-        Add(scenes, Mountains, SceneName.Mountains, Plain(MountainsLevel.Build));
-        Add(scenes, Swamp, SceneName.Swamp, Plain(SwampLevel.Build));
-        Add(scenes, SeaCoast, SceneName.SeaCoast, Plain(SeaCoastLevel.Build));
-        Add(scenes, Desert, SceneName.Desert, Plain(DesertLevel.Build));
+        Add(scenes, Forest, SceneName.Forest, ForestLevel.Build);
+        Add(scenes, Village, SceneName.Village, VillageLevel.Build);
+        Add(scenes, Mountains, SceneName.Mountains, MountainsLevel.Build);
+        Add(scenes, Swamp, SceneName.Swamp, SwampLevel.Build);
+        Add(scenes, SeaCoast, SceneName.SeaCoast, SeaCoastLevel.Build);
+        Add(scenes, Desert, SceneName.Desert, DesertLevel.Build);
         Add(scenes, Dungeon, SceneName.Dungeon, Plain(DungeonLevel.Build));
     }
 

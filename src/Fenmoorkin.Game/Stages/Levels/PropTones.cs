@@ -2,7 +2,7 @@ using Fenmoorkin.Engine;
 
 namespace Fenmoorkin.Game.Stages.Levels;
 
-/// <summary>The fixed tones of props that look alike in every level: metal, glass, bone, hay.</summary>
+/// <summary>The fixed tones of props that look alike in every level: metal, glass, bone, hay, the power walls' red.</summary>
 public sealed record PropTones
 {
     public required Color Iron { get; init; }
@@ -16,4 +16,5 @@ public sealed record PropTones
     public required Color WellWater { get; init; }
     public required Color Hay { get; init; }
     public required Color Bone { get; init; }
+    public required Color PowerWall { get; init; }
 }

@@ -3,13 +3,15 @@ using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Characters.Respawn;
 using Fenmoorkin.Game.Core.Cameras;
 using Fenmoorkin.Game.Core.Saves;
+using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Stages.Tiles;
 
 namespace Fenmoorkin.Game.Stages.Levels;
 
 /// <summary>
 /// Lays a stage out in tiles from its layout: each tile with its collider, fog, props that rise when it opens,
-/// hero spot, tomb and the spots of its openers, spawners and nodes; then the stage controller holding them.
+/// hero spot, tomb, gates and the spots of its openers, spawners and nodes; the exits and power walls; then the
+/// stage controller holding them.
 /// Props are built by the stage's own builders by kind.
 /// </summary>
 public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<string, Action<LevelBuilder, Vector3>> props, EnemyPackBuilder? packs = null)
@@ -23,6 +25,13 @@ public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<strin
 
     private StageLayers Layers => _layers ??= StageLayers.Read(b.World.Assets);
 
+    /// <summary>Lays the builder's level out from its layout file.</summary>
+    public static TilesContoller Lay(LevelBuilder b, IReadOnlyDictionary<string, Action<LevelBuilder, Vector3>> props, EnemyPackBuilder? packs = null)
+    {
+        var layout = ContentFiles.ReadJson<StageLayout>(b.World.Assets.ContentRoot, StageLayout.PathOf(b.Level), StageLayout.KeyOf(b.Level));
+        return new StageLayoutBuilder(b, props, packs).Build(layout);
+    }
+
     public TilesContoller Build(StageLayout layout)
     {
         var controllerObject = new GameObject(b.World, "SceneController");
@@ -32,11 +41,21 @@ public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<strin
         controller.hasIntro = layout.HasIntro;
         controller._cameraSettings = CameraPresets.For(layout.Stage);
         controller._navigation = b.Navigation;
-        foreach (TileLayout tile in layout.Tiles)
-            controller._stageTiles.Add(Tile(tile));
+        var pieces = new StagePropBuilder(b);
+        foreach (TileLayout tileLayout in layout.Tiles)
+        {
+            StageTile tile = Tile(tileLayout);
+            controller._stageTiles.Add(tile);
+            if (tileLayout.Gate is { } gate)
+                pieces.Gate(tile, gate);
+        }
         Openers(layout, controller._stageTiles);
         foreach (ArrivalLayout arrival in layout.Arrivals)
             controller._baseSpawnPoints.Add(new BaseSpawnPoint((int)arrival.From, Marker("ArrivalSpawn", arrival.Spawn), Marker("ArrivalMove", arrival.Move)));
+        foreach (ExitLayout exit in layout.Exits)
+            controller._changeTriggers.Add(pieces.Exit(exit).Transform);
+        foreach (PowerWallLayout wall in layout.PowerWalls)
+            pieces.PowerWall(wall);
         controllerObject.SetActive(true);
         return controller;
     }
@@ -74,6 +93,8 @@ public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<strin
             Tomb(tile, root.Transform, tomb);
         Spots(tile, root.Transform, layout);
         Props(tile, root.Transform, layout);
+        foreach (GroundPoint raven in layout.Ravens)
+            tile._ravens.Add(RavenBuilder.Build(b, root.Transform, Ground(raven)));
         return tile;
     }
 
@@ -283,6 +304,8 @@ public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<strin
         taken.AddRange(layout.Openers.Select(o => Ground(o.At)));
         taken.AddRange(layout.SpawnerSpots.Select(Ground));
         taken.AddRange(layout.GatherNodes.Select(n => Ground(n.At)));
+        taken.AddRange(layout.Ravens.Select(Ground));
+        taken.AddRange(layout.Props.Where(p => p.At is not null).Select(p => Ground(p.At!.Value)));
         return taken;
     }
 

@@ -28,7 +28,16 @@ public sealed record TileLayout
     public string Chat { get; init; } = "";
     public bool DisableAd { get; init; }
     public bool ShowResourcePack { get; init; }
+
+    /// <summary>Ravens perched on the tile once it is open; they take off when the hero comes near.</summary>
+    public IReadOnlyList<GroundPoint> Ravens { get; init; } = [];
+
+    /// <summary>Gates that stand shut across the way until the tile opens.</summary>
+    public GateLayout? Gate { get; init; }
 }
+
+/// <summary>Two gate leaves spanning <see cref="Width"/> at <see cref="At"/>, across the stage (0) or along it (90 degrees).</summary>
+public sealed record GateLayout(GroundPoint At, float Width, float Facing = 0f);
 
 /// <summary>A respawn tomb, its door facing <see cref="Facing"/> degrees about the vertical.</summary>
 public sealed record TombLayout(int ID, GroundPoint At, float Facing);

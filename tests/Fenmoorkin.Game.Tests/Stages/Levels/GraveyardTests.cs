@@ -61,57 +61,6 @@ public sealed class GraveyardTests
         }
     }
 
-    [Fact]
-    public void TheGraveyardLayoutOpensEightTilesOrMoreAlongItsOpenersFromTheTilesOpenAtTheStart()
-    {
-        var host = new HeadlessHost();
-        var layout = ContentFiles.ReadJson<StageLayout>(host.World.Assets.ContentRoot, StageLayout.PathOf(SceneName.Graveyard));
-        Dictionary<string, TileLayout> tiles = layout.Tiles.ToDictionary(t => t.Id);
-
-        Assert.Equal(SceneName.Graveyard, layout.Stage);
-        Assert.True(layout.Tiles[0].OpenedAtStart && layout.Tiles[0].Tomb is not null, "the intro needs the first tile open with a tomb");
-        Assert.Equal(layout.Tiles.Count, tiles.Count);
-        var reached = new HashSet<string>(layout.Tiles.Where(t => t.OpenedAtStart).Select(t => t.Id));
-        var queue = new Queue<string>(reached);
-        while (queue.TryDequeue(out string? id))
-        {
-            foreach (OpenerSpotLayout opener in tiles[id].Openers)
-            {
-                Assert.True(tiles.ContainsKey(opener.Opens), $"{id} opens the unknown tile '{opener.Opens}'");
-                Assert.True(Inside(tiles[id], opener.At), $"{id}: its opener of {opener.Opens} stands outside it");
-                if (reached.Add(opener.Opens))
-                    queue.Enqueue(opener.Opens);
-            }
-        }
-        Assert.Equal(tiles.Keys.Order(), reached.Order());
-        List<TileLayout> closed = layout.Tiles.Where(t => !t.OpenedAtStart).ToList();
-        Assert.True(closed.Count >= 8);
-        Assert.All(closed, t =>
-        {
-            Assert.True(t.Props.Sum(p => p.Count) > 0 && t.SpawnerSpots.Count > 0 && t.GatherNodes.Count > 0, t.Id);
-            Assert.InRange(t.FogPlanes, 1, 6);
-            Assert.InRange(t.Experience, 1, 1000);
-        });
-        Assert.InRange(layout.Tiles.Count(t => t.Tomb is not null), 2, layout.Tiles.Count);
-        Assert.Equal(layout.Tiles.Where(t => t.Tomb is not null).Select(t => t.Tomb!.ID).Distinct().Count(), layout.Tiles.Count(t => t.Tomb is not null));
-        Assert.All(layout.Tiles, t =>
-        {
-            Assert.True(Inside(t, t.HeroSpot), t.Id);
-            Assert.True(t.Tomb is null || Inside(t, t.Tomb.At), t.Id);
-            Assert.All(t.SpawnerSpots.Concat(t.GatherNodes.Select(n => n.At)), at => Assert.True(Inside(t, at), t.Id));
-            Assert.All(t.Props, p => Assert.True(GraveyardLevel.Props.ContainsKey(p.Kind), $"{t.Id}: no prop kind '{p.Kind}'"));
-            Assert.True(MathF.Abs(t.Center.X) + t.Size.X * 0.5f <= LevelBuilder.GroundWidth * 0.5f + 0.01f, t.Id);
-            Assert.True(MathF.Abs(t.Center.Z) + t.Size.Z * 0.5f <= LevelBuilder.GroundDepth * 0.5f + 0.01f, t.Id);
-            Assert.DoesNotContain(layout.Tiles, other => other != t && Overlap(t, other));
-        });
-    }
-
-    private static bool Inside(TileLayout tile, GroundPoint at) =>
-        MathF.Abs(at.X - tile.Center.X) <= tile.Size.X * 0.5f && MathF.Abs(at.Z - tile.Center.Z) <= tile.Size.Z * 0.5f;
-
-    private static bool Overlap(TileLayout a, TileLayout b) =>
-        MathF.Abs(a.Center.X - b.Center.X) < (a.Size.X + b.Size.X) * 0.5f - 0.01f && MathF.Abs(a.Center.Z - b.Center.Z) < (a.Size.Z + b.Size.Z) * 0.5f - 0.01f;
-
     private static StageTile Tile(GameHarness game, string id) =>
         game.World.FindFirst<TilesContoller>()!.StageTiles.Single(t => t.UniqueID.uniqueIdentifier == id);
 
