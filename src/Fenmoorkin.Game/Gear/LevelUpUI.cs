@@ -92,10 +92,6 @@ public sealed class LevelUpUI : PopUpUI
         _progressService = AllServices.Container.Require<IProgressService>();
         base.Init();
         ResetPanels();
-        // The window opens and slows the game from tween callbacks, inside the world's pass over its systems, which
-        // must not gain one then: the queue and the holds are made now.
-        PopUpQueue.For(World);
-        TimeScaleHolds.For(World);
     }
 
     /// <summary>

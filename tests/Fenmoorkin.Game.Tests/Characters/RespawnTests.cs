@@ -16,8 +16,6 @@ public sealed class RespawnTests : IDisposable
     public RespawnTests()
     {
         SLS.ResetForTests();
-        // The level's first debounced save creates the world's save clock; a stage has one long before a respawn.
-        SaveDebounce.For(_world.World);
         _respawn = TombTemplate.CreateRespawnController(_world.World);
         _respawn.Init();
     }

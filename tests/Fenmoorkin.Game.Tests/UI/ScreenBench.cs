@@ -21,8 +21,6 @@ internal sealed class ScreenBench : IDisposable
         AllServices.ResetForTests();
         SynchronizationContext.SetSynchronizationContext(Host.World.SyncContext);
         ScreenTemplates.Register(Host.World.Assets);
-        // The slow-downs' holder joins the world before any frame, as the boot makes it.
-        TimeScaleHolds.For(Host.World);
         Progress.Progress = Progress.NewProgress();
         Progress.Progress.WorldData.CurrentStage = stage;
         Levels = new PlayerLevelService(Progress, ContentFiles.ReadJson<LevelUpData>(ContentFiles.FindDefaultRoot(), LevelUpData.ContentPath), _ => null);
