@@ -45,6 +45,7 @@ public static class GameAssets
         ContentAsset.Json<StagePacks>(StagePacks.KeyOf(SceneName.Graveyard), StagePacks.PathOf(SceneName.Graveyard)),
         ContentAsset.Json<PartyFigureStyles>(PartyFigureStyles.Key, PartyFigureStyles.ContentPath),
         ContentAsset.Json<PartyKit>(PartyKit.Key, PartyKit.ContentPath),
+        ContentAsset.Json<CompanionKit>(CompanionKit.Key, CompanionKit.ContentPath),
         ContentAsset.Json<TombKit>(TombKit.Key, TombKit.ContentPath),
         .. Curtains.Select(curtain => ContentAsset.Json<Sprite>(curtain, $"curtains/{curtain}.json")),
     ];
