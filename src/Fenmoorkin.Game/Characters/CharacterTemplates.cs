@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Characters.AI;
 using Fenmoorkin.Game.Characters.Animation;
 using Fenmoorkin.Game.Characters.Effects;
 using Fenmoorkin.Game.Characters.Player;
@@ -53,6 +54,7 @@ public static class CharacterTemplates
         figure.deathPresentation = root.GetComponent<DeathPresentation>();
         figure.behaviourTreeOwner = root.AddComponent<BehaviourTreeOwner>();
         figure.behaviourTreeOwner.StartOnEnable = false;
+        figure.behaviourTreeOwner.Graph = CompanionBehaviourTree.Build();
 
         Transform visual = figure.VisualHolder;
         figure.movementController = Movement(root, kit, style, visual);

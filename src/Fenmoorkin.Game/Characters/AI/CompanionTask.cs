@@ -1,0 +1,35 @@
+using System.Numerics;
+using Fenmoorkin.Engine;
+
+namespace Fenmoorkin.Game.Characters.AI;
+
+/// <summary>A leaf of a companion's tree: it finds its figure on the agent once and walks it with its navigation agent.</summary>
+public abstract class CompanionTask : ActionTask
+{
+    private PlayerController? _figure;
+
+    protected PlayerController Figure => _figure ??= Agent.GetComponent<PlayerController>()
+        ?? throw new InvalidOperationException($"{Agent.Name} carries no playable figure.");
+
+    protected float DeltaTime => Agent.World.Time.DeltaTime;
+
+    /// <summary>Walks toward the point at the figure's own move speed.</summary>
+    protected void WalkTo(Vector3 point)
+    {
+        PlayerController figure = Figure;
+        if (figure.MovementController?.navMeshAgent is { } agent)
+            agent.Speed = figure.StatsHolder.MoveSpeed;
+        figure.MovementController?.MoveTo(point);
+    }
+
+    protected void Halt()
+    {
+        if (Figure.MovementController?.navMeshAgent is { IsActiveAndEnabled: true, IsOnSurface: true } agent)
+        {
+            agent.IsStopped = true;
+            agent.Velocity = Vector3.Zero;
+        }
+    }
+
+    protected static float FlatDistance(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
+}
