@@ -46,6 +46,7 @@ public static class CharacterTemplates
         root.SetActive(false);
         PlayerController figure = FighterKit.Build<PlayerController, PlayerAttackController>(root, fighter);
         figure._type = type;
+        figure.portret = new Sprite(name + "Portrait", SpriteShape.Circle, style.Body, name[..1], style.Eyes);
         figure._startState = type == AssistantType.Skeleton ? PlayerCharacterState.Main : PlayerCharacterState.Auto;
         figure._startWeapon = FighterKit.Weapon(name + "Blade", fighter.Weapon);
         figure._nonSkelWeapon = type == AssistantType.Skeleton ? null : own.Weapon is { } weapon ? armory.Get(weapon) : figure._startWeapon;

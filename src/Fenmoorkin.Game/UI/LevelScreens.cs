@@ -43,6 +43,10 @@ public static class LevelScreens
         {
             FollowUp = (s, _) => s.Init(),
         },
+        new LevelScreen<CharacterSwapButton>(AssetAddress.UI_CHARACTER_SWAP, ScreenStart.BeforeHero, HudTemplates.CharacterSwap)
+        {
+            FollowUp = (s, _) => s.Init(),
+        },
         new LevelScreen<WeaponSelectUI>(AssetAddress.UI_WEAPON_SELECT, ScreenStart.BeforeHero, HudTemplates.WeaponSelect)
         {
             InChildren = true,
