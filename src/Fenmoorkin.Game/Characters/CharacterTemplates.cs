@@ -76,6 +76,12 @@ public static class CharacterTemplates
         figure._ultimateSettings = own.Ultimate.Build(name, armory);
 
         PlayerAttackController attack = figure.Attack;
+        if (type == AssistantType.Skeleton)
+        {
+            figure.autoDungeon = root.AddComponent<PlayerAutoDungeonController>();
+            figure.autoDungeon._playerController = figure.movementController;
+            figure.autoDungeon._playerAttackController = attack;
+        }
         attack._enemyLayer = FighterKit.LayerMask(kit.EnemyLayers);
         // Only the visual turns toward the foe, so the blows and the attack trigger turn with it.
         attack.triggerHolder?.SetParent(visual, false);

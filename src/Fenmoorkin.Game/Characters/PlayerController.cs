@@ -50,6 +50,7 @@ public sealed partial class PlayerController : Character, IPoolable, ICoroutineR
     public int layerPlayer = LayerPlayer;
     public int layerAssistant = LayerAssistant;
     public UltimateAbilityContoller? ultimateController;
+    public PlayerAutoDungeonController? autoDungeon;
 
     internal PlayerCharacterState _startState = PlayerCharacterState.Main;
     internal AssistantType _type = AssistantType.Skeleton;
@@ -215,6 +216,9 @@ public sealed partial class PlayerController : Character, IPoolable, ICoroutineR
         if (!isAggro)
             AnimatorController.ResetAttack();
     }
+
+    /// <summary>A dungeon level is built: the automatic run looks up its main chest.</summary>
+    public void InitAutoRun() => autoDungeon?.Init();
 
     public void BattleStance(bool isEnabled) => AnimatorController.SetLevelupSword(isEnabled);
 
