@@ -46,7 +46,7 @@ public static class CharacterTemplates
         root.SetActive(false);
         PlayerController figure = FighterKit.Build<PlayerController, PlayerAttackController>(root, fighter);
         figure._type = type;
-        figure.portret = new Sprite(name + "Portrait", SpriteShape.Circle, style.Body, name[..1], style.Eyes);
+        figure.portret = Portrait(name, style);
         figure._startState = type == AssistantType.Skeleton ? PlayerCharacterState.Main : PlayerCharacterState.Auto;
         figure._startWeapon = FighterKit.Weapon(name + "Blade", fighter.Weapon);
         figure._nonSkelWeapon = type == AssistantType.Skeleton ? null : own.Weapon is { } weapon ? armory.Get(weapon) : figure._startWeapon;
@@ -92,6 +92,9 @@ public static class CharacterTemplates
 
     private static PartyFigureStyles Styles(World world) =>
         ContentFiles.ReadJson<PartyFigureStyles>(world.Assets.ContentRoot, PartyFigureStyles.ContentPath, PartyFigureStyles.Key);
+
+    /// <summary>A round badge in the figure's body colour with its initial in its eye colour.</summary>
+    public static Sprite Portrait(string name, FigureStyle style) => new(name + "Portrait", SpriteShape.Circle, style.Body, name[..1], style.Eyes);
 
     private static UltimateAbilityContoller Ultimate(GameObject root, CompanionKit companions, CompanionFigure own)
     {

@@ -1,4 +1,5 @@
 using Fenmoorkin.Game.Characters.Ultimates;
+using Fenmoorkin.Game.Stages.Tiles;
 
 namespace Fenmoorkin.Game.Characters;
 
@@ -8,4 +9,7 @@ public sealed record CompanionFigure
     public string? Weapon { get; init; }
     public int MobsToKill { get; init; } = 10;
     public required UltimateDefinition Ultimate { get; init; }
+
+    /// <summary>The texts and stats of the new-companion screen; the portrait, picture and model come from the figure's look.</summary>
+    public NewCharacterUISettings Card { get; init; } = new();
 }
