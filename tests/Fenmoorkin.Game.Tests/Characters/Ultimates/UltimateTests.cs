@@ -35,7 +35,8 @@ public sealed class UltimateTests : IDisposable
         dummy.HealthSystem.ApplyDamage(dummy.HealthSystem.CurrentHealth - 0.01f, null, false);
         figure.AttackController.CalculateAttackDamage(false, dummy.MainCollider!);
         Assert.True(dummy.HealthSystem.IsDead());
-        dummy.Transform.Position = new Vector3(30f, 0f, 30f);
+        // Fallen bodies piled in one spot would keep the physics busy.
+        dummy.GameObject.Destroy();
     }
 
     [Theory]
@@ -131,6 +132,33 @@ public sealed class UltimateTests : IDisposable
         Assert.False(figure.HealthSystem.ImmuneToDamage);
         _world.Host.StepSeconds(3f);
         Assert.Equal(1, stops);
+    }
+
+    [Fact]
+    public void TheHudButtonFillsWithTheFiguresKillsFiresItsUltimateAndEmptiesAtItsEnd()
+    {
+        PlayerController hero = _world.Hero();
+        UltimateAbilityContoller ultimate = Ultimate(hero);
+        GameObject built = Game.UI.HudTemplates.Ultimate(_world.World, "UltimateUI", Game.UI.UIStyle.Read(_world.World.Assets));
+        var button = built.GetComponent<Game.UI.UltimateAbilityUI>()!;
+        button.Init();
+        button.Init(hero);
+        Assert.Same(ultimate, button.Controller);
+
+        for (int i = 0; i < ultimate.MobsToKill; i++)
+            KillOne(hero);
+        _world.Host.StepSeconds(0.6f);
+        Assert.True(button._activateButton!.Interactable);
+
+        Dummy(new Vector3(0f, 0f, 1.5f));
+        button._activateButton.Click();
+        Assert.True(ultimate.InUltimate);
+        Assert.False(button._activateButton.Interactable);
+        _world.Host.StepSeconds(ultimate.UltimateSettings!.AbilityTime + 0.5f);
+
+        Assert.False(ultimate.InUltimate);
+        Assert.Equal(0f, button._fillImage!.FillAmount);
+        Assert.False(button._activateButton.Interactable);
     }
 
     [Fact]
