@@ -1,6 +1,5 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
-using Fenmoorkin.Game.Boot.Factory;
 using Fenmoorkin.Game.Characters;
 using Fenmoorkin.Game.Characters.Enemies;
 using Fenmoorkin.Game.Characters.Presentation;
@@ -12,7 +11,6 @@ using Fenmoorkin.Game.Core.Input;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Core.Services;
-using Fenmoorkin.Game.Stages;
 
 namespace Fenmoorkin.Desktop.Preview;
 
@@ -43,18 +41,15 @@ public static class PartyDemoScene
         surface.AgentRadius = 0.35f;
         surface.Build();
 
-        var assets = new AssetProvider(world.Assets);
-        DuelDemoScene.RegisterServices(world);
+        EnemyDemoScene.RegisterServices(world, new AssetProvider(world.Assets));
         AllServices services = AllServices.Container;
-        var progress = new ProgressService { Progress = new SaveData(ProgressService.StartLevel) };
-        progress.Progress.WorldData.CurrentStage = SceneName.Dungeon;
-        services.RegisterSingle<IProgressService>(progress);
-        services.RegisterSingle<IGameFactory>(new GameFactory(assets, new GameResourceService(assets, new NoPickups())));
+        // As in a dungeon, the ultimates start charged.
+        services.Require<IProgressService>().Progress!.WorldData.CurrentStage = SceneName.Dungeon;
         SimpleShadowController.SimpleShadowsEnabled = true;
 
         Canvas canvas = UiBuilder.ScreenCanvas("Party Canvas", world: world);
         Joystick joystick = UiBuilder.Joystick("Joystick", canvas.Transform, new Vector2(1080f, 700f), new Vector2(0f, -600f), ringSize: 300f);
-        services.RegisterSingle<IInputService>(new DemoInput(joystick));
+        services.RegisterSingle<IInputService>(new HeroDemoScene.DemoInput(joystick));
         GameObject cameraObject = PlayerCameraTemplate.Create(world);
         PlayerCameraController camera = cameraObject.GetComponent<PlayerCameraController>()!;
         services.RegisterSingle<ICameraControllerService>(camera);
@@ -91,55 +86,11 @@ public static class PartyDemoScene
         return companion;
     }
 
-    /// <summary>A graveyard spawner whose three paths lie ahead of the party.</summary>
-    private static EnemySpawnerController Pack(World world, WeaponArmory armory)
-    {
-        EnemyRoster roster = world.Assets.ReadJson<EnemyRoster>(EnemyRoster.ContentPath);
-        var holder = new GameObject(world, "Graveyard Spawner");
-        holder.Transform.Position = new Vector3(0f, 0f, 6f);
-        EnemySpawnerController spawner = holder.AddComponent<EnemySpawnerController>();
-        foreach (EnemyDefinition kind in roster.OfScene(SceneName.Graveyard).Where(kind => kind.Role == EnemyRole.Ordinary))
-        {
-            world.Assets.RegisterTemplate(kind.Id, EnemyTemplate.Of(kind, armory), kind.Id);
-            spawner.enemyTemplates.Add(new AssetReference(kind.Id));
-        }
-        spawner.personalPaths.Add(Path(world, new Vector3(-3f, 0f, 5f), new Vector3(-1f, 0f, 7f)));
-        spawner.personalPaths.Add(Path(world, new Vector3(1f, 0f, 7f), new Vector3(3f, 0f, 5f)));
-        spawner.personalPaths.Add(Path(world, new Vector3(2f, 0f, 3.5f), new Vector3(-2f, 0f, 3.5f)));
-        spawner.personalPaths.Add(Path(world, new Vector3(-4f, 0f, 3f), new Vector3(4f, 0f, 3f)));
-        spawner.minMaxSpawnDeley = new Vector2(1f, 2f);
-        spawner.minPoolSize = 2;
-        return spawner;
-    }
-
-    private static PersonalPath Path(World world, params Vector3[] points)
-    {
-        var path = new PersonalPath();
-        foreach (Vector3 point in points)
-        {
-            var waypoint = new GameObject(world, "Waypoint");
-            waypoint.Transform.Position = point;
-            path.path.wayPoints.Add(waypoint.Transform);
-        }
-        return path;
-    }
-
-    private sealed class DemoInput(Joystick joystick) : IInputService
-    {
-        public Joystick? Joystick { get; } = joystick;
-
-        public void Init()
-        {
-        }
-    }
-
-    /// <summary>The demo drops no loot, so pickups take no extra share.</summary>
-    private sealed class NoPickups : IPickupBonus
-    {
-        public float ExtraDrop => 0f;
-
-        public void ShowExtra(ResourceItem item, int count)
-        {
-        }
-    }
+    /// <summary>A graveyard pack whose four paths lie ahead of the party.</summary>
+    private static EnemySpawnerController Pack(World world, WeaponArmory armory) =>
+        EnemyDemoScene.GraveyardPack(world, armory, new Vector3(0f, 0f, 6f),
+            EnemyDemoScene.Path(world, new Vector3(-3f, 0f, 5f), new Vector3(-1f, 0f, 7f)),
+            EnemyDemoScene.Path(world, new Vector3(1f, 0f, 7f), new Vector3(3f, 0f, 5f)),
+            EnemyDemoScene.Path(world, new Vector3(2f, 0f, 3.5f), new Vector3(-2f, 0f, 3.5f)),
+            EnemyDemoScene.Path(world, new Vector3(-4f, 0f, 3f), new Vector3(4f, 0f, 3f)));
 }

@@ -9,21 +9,17 @@ public sealed class ChaseCharacter : CompanionTask
     private const float RepathSeconds = 0.2f;
     private const float StandOff = 0.6f;
 
-    private float _untilRepath;
-
     public BlackboardParameter<Character?> Target { get; set; } = BlackboardParameter<Character?>.Bound(CompanionBehaviourTree.TargetKey);
     public BlackboardParameter<float> ChaseDistance { get; set; } = BlackboardParameter<float>.Bound(PlayerController.ChaseDistanceKey);
 
-    protected override void OnStart() => _untilRepath = 0f;
+    protected override void OnStart() => RepathNow();
 
     protected override NodeStatus OnUpdate()
     {
         if (Target.Value is not { IsAlive: true } target || target.HealthSystem.IsDead())
             return NodeStatus.Failure;
-        _untilRepath -= DeltaTime;
-        if (_untilRepath > 0f)
+        if (!RepathDue(RepathSeconds))
             return NodeStatus.Running;
-        _untilRepath = RepathSeconds;
         Vector3 to = target.Transform.Position;
         Vector3 back = Agent.Transform.Position - to;
         back.Y = 0f;

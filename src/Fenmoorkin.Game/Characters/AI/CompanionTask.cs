@@ -7,6 +7,7 @@ namespace Fenmoorkin.Game.Characters.AI;
 public abstract class CompanionTask : ActionTask
 {
     private PlayerController? _figure;
+    private float _untilRepath;
 
     protected PlayerController Figure => _figure ??= Agent.GetComponent<PlayerController>()
         ?? throw new InvalidOperationException($"{Agent.Name} carries no playable figure.");
@@ -21,6 +22,18 @@ public abstract class CompanionTask : ActionTask
             agent.Speed = figure.StatsHolder.MoveSpeed;
         figure.MovementController?.MoveTo(point);
     }
+
+    /// <summary>True once every <paramref name="seconds"/>, the first time at once after <see cref="RepathNow"/>.</summary>
+    protected bool RepathDue(float seconds)
+    {
+        _untilRepath -= DeltaTime;
+        if (_untilRepath > 0f)
+            return false;
+        _untilRepath = seconds;
+        return true;
+    }
+
+    protected void RepathNow() => _untilRepath = 0f;
 
     protected void Halt()
     {

@@ -8,11 +8,9 @@ public sealed class FollowSeekObject : CompanionTask
     private const float RepathSeconds = 0.25f;
     private const float Arrival = 0.5f;
 
-    private float _untilRepath;
-
     public BlackboardParameter<GameObject?> SeekGameObject { get; set; } = BlackboardParameter<GameObject?>.Bound(PlayerController.SeekGameObjectKey);
 
-    protected override void OnStart() => _untilRepath = 0f;
+    protected override void OnStart() => RepathNow();
 
     protected override NodeStatus OnUpdate()
     {
@@ -21,10 +19,8 @@ public sealed class FollowSeekObject : CompanionTask
             Halt();
             return NodeStatus.Running;
         }
-        _untilRepath -= DeltaTime;
-        if (_untilRepath > 0f)
+        if (!RepathDue(RepathSeconds))
             return NodeStatus.Running;
-        _untilRepath = RepathSeconds;
         if (FlatDistance(spot.Transform.Position, Agent.Transform.Position) <= Arrival)
             Halt();
         else

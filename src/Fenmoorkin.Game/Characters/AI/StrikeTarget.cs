@@ -1,4 +1,3 @@
-using System.Numerics;
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Characters.Player;
 
@@ -21,7 +20,7 @@ public sealed class StrikeTarget : CompanionTask
     {
         if (Target.Value is not { IsAlive: true } target || target.HealthSystem.IsDead())
             return NodeStatus.Failure;
-        Face(target.Transform.Position);
+        GroundTurn.Toward(Agent.Transform, target.Transform.Position, TurnDegreesPerSecond, DeltaTime);
         PlayerAttackController attack = Figure.Attack;
         if (!ReferenceEquals(attack.CurrentTarget, target))
             attack.UpdateTarget(target);
@@ -30,14 +29,4 @@ public sealed class StrikeTarget : CompanionTask
     }
 
     protected override void OnStop(bool interrupted) => Figure.SetAggroIndicator(false);
-
-    private void Face(Vector3 point)
-    {
-        Transform self = Agent.Transform;
-        Vector3 toward = point - self.Position;
-        toward.Y = 0f;
-        if (toward.LengthSquared() < 1e-6f)
-            return;
-        self.Rotation = Quat.RotateTowards(self.Rotation, Quat.LookRotation(Vector3.Normalize(toward)), TurnDegreesPerSecond * DeltaTime);
-    }
 }

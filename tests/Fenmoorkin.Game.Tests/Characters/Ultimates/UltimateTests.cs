@@ -183,53 +183,51 @@ public sealed class UltimateTests : IDisposable
         Assert.True(hits[^1] - start <= time - SkeletonSpinUltimateAbility.AttackLead + 0.02, $"last strike at {hits[^1] - start}");
     }
 
-    [Fact]
-    public void TheDrainEndsAtTheLastDrainedEnemysDeathAndHealsTheVampire()
+    /// <summary>A vampire a second into its drain of dummies at the given offsets, with a count of the ultimate's ends.</summary>
+    private (PlayerController Vampire, UltimateAbilityContoller Ultimate, VampireSuckLifeUltimate Drain, DummyFighter[] Foes, Func<int> Stops) Draining(params Vector3[] offsets)
     {
         _world.Progress.Progress!.WorldData.CurrentStage = SceneName.Dungeon;
         PlayerController vampire = Figure(AssistantType.VampireGirl);
         UltimateAbilityContoller ultimate = Ultimate(vampire);
-        DummyFighter a = Dummy(vampire.Transform.Position + new Vector3(2f, 0f, 0f));
-        DummyFighter b = Dummy(vampire.Transform.Position + new Vector3(-2f, 0f, 2f));
+        DummyFighter[] foes = offsets.Select(offset => Dummy(vampire.Transform.Position + offset)).ToArray();
         int stops = 0;
         ultimate.OnStop += () => stops++;
-
         ultimate.ActivateUltimate();
         _world.Host.StepSeconds(1.1f);
-        var drain = (VampireSuckLifeUltimate)ultimate.UltimateAbility!;
+        return (vampire, ultimate, (VampireSuckLifeUltimate)ultimate.UltimateAbility!, foes, () => stops);
+    }
+
+    [Fact]
+    public void TheDrainHurtsEveryEnemyAroundAndEndsAtTheLastOnesDeath()
+    {
+        (_, UltimateAbilityContoller ultimate, VampireSuckLifeUltimate drain, DummyFighter[] foes, Func<int> stops) =
+            Draining(new Vector3(2f, 0f, 0f), new Vector3(-2f, 0f, 2f));
         Assert.Equal(2, drain.Drained.Count);
-        Assert.True(a.HealthSystem.CurrentHealth < a.HealthSystem.MaxHealth);
-        a.HealthSystem.ApplyDamage(1e6f, null, false);
+        Assert.All(foes, foe => Assert.True(foe.HealthSystem.CurrentHealth < foe.HealthSystem.MaxHealth));
+
+        foes[0].HealthSystem.ApplyDamage(1e6f, null, false);
         Assert.Single(drain.Drained);
-        b.HealthSystem.ApplyDamage(1e6f, null, false);
+        foes[1].HealthSystem.ApplyDamage(1e6f, null, false);
 
         Assert.True(drain.Exited);
         Assert.Empty(drain.Drained);
         _world.Host.StepSeconds(2.1f);
-        Assert.Equal(1, stops);
+        Assert.Equal(1, stops());
         Assert.False(ultimate.InUltimate);
     }
 
     [Fact]
     public void TheVampiresDeathDuringTheDrainEndsItOnceAndLeavesNoBeamBehind()
     {
-        _world.Progress.Progress!.WorldData.CurrentStage = SceneName.Dungeon;
-        PlayerController vampire = Figure(AssistantType.VampireGirl);
-        UltimateAbilityContoller ultimate = Ultimate(vampire);
-        DummyFighter a = Dummy(vampire.Transform.Position + new Vector3(2f, 0f, 0f));
-        int stops = 0;
-        ultimate.OnStop += () => stops++;
-        ultimate.ActivateUltimate();
-        _world.Host.StepSeconds(1.1f);
-        var drain = (VampireSuckLifeUltimate)ultimate.UltimateAbility!;
+        (PlayerController vampire, _, VampireSuckLifeUltimate drain, DummyFighter[] foes, Func<int> stops) = Draining(new Vector3(2f, 0f, 0f));
 
         vampire.HealthSystem.ApplyDamage(1e6f, null, false);
-        float health = a.HealthSystem.CurrentHealth;
+        float health = foes[0].HealthSystem.CurrentHealth;
         _world.Host.StepSeconds(6f);
 
-        Assert.Equal(1, stops);
+        Assert.Equal(1, stops());
         Assert.Empty(drain.Drained);
-        Assert.Equal(health, a.HealthSystem.CurrentHealth);
+        Assert.Equal(health, foes[0].HealthSystem.CurrentHealth);
     }
 
     [Fact]
