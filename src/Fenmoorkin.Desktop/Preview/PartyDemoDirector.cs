@@ -14,7 +14,7 @@ public sealed class PartyDemoDirector : Behaviour
 {
     private const float UltimateReach = 3.5f;
 
-    /// <summary>The drain reaches enemies still on their way in, so its beams show long.</summary>
+    /// <summary>The drain waits for two enemies still on their way in, so its beams show long.</summary>
     private const float DrainReach = 5.5f;
     private const float SecondsDown = 3f;
     private const float FirstUltimateAt = 1.5f;
@@ -63,7 +63,7 @@ public sealed class PartyDemoDirector : Behaviour
         {
             if (member.ultimateController is not { InUltimate: false } ultimate || ultimate.CurrentKills < ultimate.MobsToKill
                 || member.HealthSystem.IsDead()
-                || !EnemyWithin(member.Transform.Position, ultimate.UltimateSettings is VampireSuckLifeUltimateSettings ? DrainReach : UltimateReach))
+                || !EnemiesWithin(member.Transform.Position, ultimate.UltimateSettings is VampireSuckLifeUltimateSettings ? (DrainReach, 2) : (UltimateReach, 1)))
                 continue;
             ultimate.ActivateUltimate();
             if (ultimate.InUltimate)
@@ -74,22 +74,27 @@ public sealed class PartyDemoDirector : Behaviour
         }
     }
 
-    private bool EnemyWithin(Vector3 position, float reach)
+    private bool EnemiesWithin(Vector3 position, (float Reach, int Count) need)
     {
+        int found = 0;
         foreach (EnemyController enemy in Spawner.OccupiedPathes.Keys)
         {
-            if (!enemy.HealthSystem.IsDead() && Vector3.Distance(enemy.Transform.Position, position) < reach)
-                return true;
+            if (!enemy.HealthSystem.IsDead() && Vector3.Distance(enemy.Transform.Position, position) < need.Reach)
+                found++;
         }
-        return false;
+        return found >= need.Count;
     }
 
     private static string Line(PlayerController member)
     {
         UltimateAbilityContoller? ultimate = member.ultimateController;
-        string charge = ultimate is null ? "" : ultimate.InUltimate ? Title(ultimate.UltimateSettings) : $"{ultimate.CurrentKills}/{ultimate.MobsToKill}";
+        string charge = ultimate is null ? "" : ultimate.InUltimate ? Title(ultimate) : $"{ultimate.CurrentKills}/{ultimate.MobsToKill}";
         return $"{member.Name} {member.HealthSystem.CurrentHealth:0} {charge}";
     }
+
+    private static string Title(UltimateAbilityContoller ultimate) => ultimate.UltimateAbility is VampireSuckLifeUltimate { Drained.Count: > 0 } drain
+        ? $"DRAIN x{drain.Drained.Count}"
+        : Title(ultimate.UltimateSettings);
 
     private static string Title(UltimateSettings? settings) => settings switch
     {

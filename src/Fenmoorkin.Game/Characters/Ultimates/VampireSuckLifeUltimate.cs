@@ -68,7 +68,8 @@ public sealed class VampireSuckLifeUltimate(VampireSuckLifeUltimateSettings sett
         IColliderHolder? holder = AllServices.Container.Single<IColliderHolder>();
         foreach (Collider collider in _enemiesColliders)
         {
-            if (holder?.GetCharacter(collider) is not { } enemy || _enemiesAndParticles.ContainsKey(enemy))
+            // An enemy that fell during the wind-up is not drained: its death would never end the drain.
+            if (holder?.GetCharacter(collider) is not { } enemy || enemy.HealthSystem.IsDead() || _enemiesAndParticles.ContainsKey(enemy))
                 continue;
             _enemiesHashSet.Add(collider);
             enemy.OnCharacterDie += _killEnemy;
@@ -76,6 +77,11 @@ public sealed class VampireSuckLifeUltimate(VampireSuckLifeUltimateSettings sett
             if (beam.GetComponent<EGA_Laser_Transform>() is { } laser)
                 laser.FinishPosition = enemy.Transform;
             _enemiesAndParticles[enemy] = beam;
+        }
+        if (_enemiesAndParticles.Count == 0)
+        {
+            Exit();
+            return;
         }
         _particle = SpawnParticle(settings._ParticleSystem, Player.Transform.Position + Vector3.UnitY * ParticleHeight);
         _damageRoutine = Player.StartCoroutine(Drain());

@@ -204,6 +204,13 @@ public sealed class UltimateTests : IDisposable
             Draining(new Vector3(2f, 0f, 0f), new Vector3(-2f, 0f, 2f));
         Assert.Equal(2, drain.Drained.Count);
         Assert.All(foes, foe => Assert.True(foe.HealthSystem.CurrentHealth < foe.HealthSystem.MaxHealth));
+        _world.Host.Step();
+        Assert.All(drain.Drained, pair =>
+        {
+            LineRenderer line = pair.Value.GetComponent<LineRenderer>()!;
+            Assert.True(line.Enabled);
+            Assert.Equal(pair.Key.Transform.Position.XZ(), line.GetPosition(1).XZ());
+        });
 
         foes[0].HealthSystem.ApplyDamage(1e6f, null, false);
         Assert.Single(drain.Drained);
@@ -228,6 +235,25 @@ public sealed class UltimateTests : IDisposable
         Assert.Equal(1, stops());
         Assert.Empty(drain.Drained);
         Assert.Equal(health, foes[0].HealthSystem.CurrentHealth);
+    }
+
+    [Fact]
+    public void EnemiesThatFallDuringTheWindUpAreNotDrainedAndWithNoneLeftTheDrainEnds()
+    {
+        _world.Progress.Progress!.WorldData.CurrentStage = SceneName.Dungeon;
+        PlayerController vampire = Figure(AssistantType.VampireGirl);
+        UltimateAbilityContoller ultimate = Ultimate(vampire);
+        DummyFighter foe = Dummy(vampire.Transform.Position + new Vector3(2f, 0f, 0f));
+        ultimate.ActivateUltimate();
+
+        foe.HealthSystem.ApplyDamage(1e6f, null, false);
+        _world.Host.StepSeconds(1.1f);
+        var drain = (VampireSuckLifeUltimate)ultimate.UltimateAbility!;
+
+        Assert.True(drain.Exited);
+        Assert.Empty(drain.Drained);
+        _world.Host.StepSeconds(2.1f);
+        Assert.False(ultimate.InUltimate);
     }
 
     [Fact]
