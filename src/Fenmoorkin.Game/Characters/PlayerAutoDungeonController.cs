@@ -90,16 +90,18 @@ public sealed class PlayerAutoDungeonController : Behaviour
     public void SetEnemies()
     {
         _enemiesToKill.Clear();
-        foreach (DungeonEnemySpawner marker in _dungeon?.EnemySpawners ?? [])
+        IReadOnlyList<DungeonEnemySpawner> markers = _dungeon?.EnemySpawners ?? [];
+        for (int i = 0; i < markers.Count; i++)
         {
-            if (marker.IsAlive && marker.SpawnedEnemy is { IsAlive: true } enemy && !enemy.HealthSystem.IsDead())
+            if (markers[i] is { IsAlive: true, SpawnedEnemy: { IsAlive: true } enemy } && !enemy.HealthSystem.IsDead())
                 _enemiesToKill.Add(enemy);
         }
         Vector3 here = Transform.Position;
         Vector3 nearest = Vector3.Zero;
         float best = float.PositiveInfinity;
-        foreach (EnemyController enemy in _enemiesToKill)
+        for (int i = 0; i < _enemiesToKill.Count; i++)
         {
+            EnemyController enemy = _enemiesToKill[i];
             float squared = Vector3.DistanceSquared(here, enemy.Transform.Position);
             if (squared < best)
             {

@@ -99,6 +99,30 @@ public sealed class AssistantServiceTests : IDisposable
     }
 
     [Fact]
+    public void OnlyTheFirstWalkIntoTheTutorialTriggerMakesTheSwapTutorialDue()
+    {
+        int due = 0;
+        _service.OnShowSwapTutorial += () => due++;
+        var zone = new GameObject(_world.World, "SwapTutorial");
+        zone.AddComponent<SphereCollider>().IsTrigger = true;
+        zone.AddComponent<Rigidbody>().IsKinematic = true;
+        Fenmoorkin.Game.Core.Triggers.EnterColliderTrigger trigger = zone.AddComponent<Fenmoorkin.Game.Core.Triggers.EnterColliderTrigger>();
+        trigger.interactionLayer = ~0;
+        zone.AddComponent<SwapButtonTutorial>()._enterColliderTrigger = trigger;
+        PlayerController hero = _world.Hero(new Vector3(10f, 0f, 10f));
+
+        for (int i = 0; i < 2; i++)
+        {
+            hero.Transform.Position = Vector3.Zero;
+            _world.Host.StepSeconds(0.1f);
+            hero.Transform.Position = new Vector3(10f, 0f, 10f);
+            _world.Host.StepSeconds(0.1f);
+        }
+
+        Assert.Equal(1, due);
+    }
+
+    [Fact]
     public void UnlockingRaisesTheEventAndWritesTheSaveEvenForAnOwnedTypeWhoseListStaysTheSame()
     {
         var unlocked = new List<AssistantType>();
