@@ -22,6 +22,7 @@ public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<strin
     private const float SpotClearance = 1.6f;
 
     private StageLayers? _layers;
+    private List<Vector3> _ways = [];
 
     private StageLayers Layers => _layers ??= StageLayers.Read(b.World.Assets);
 
@@ -42,6 +43,8 @@ public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<strin
         controller._cameraSettings = CameraPresets.For(layout.Stage);
         controller._navigation = b.Navigation;
         var pieces = new StagePropBuilder(b);
+        _ways = layout.Exits.SelectMany(e => new[] { Ground(e.At), Ground(e.RunPoint) })
+            .Concat(layout.Arrivals.SelectMany(a => new[] { Ground(a.Spawn), Ground(a.Move) })).ToList();
         foreach (TileLayout tileLayout in layout.Tiles)
         {
             StageTile tile = Tile(tileLayout);
@@ -298,7 +301,8 @@ public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<strin
 
     private List<Vector3> Taken(TileLayout layout)
     {
-        var taken = new List<Vector3> { Ground(layout.HeroSpot), LevelBuilder.InitialPoint };
+        // The ways in and out of the stage stay free of props.
+        var taken = new List<Vector3>(_ways) { Ground(layout.HeroSpot), LevelBuilder.InitialPoint };
         if (layout.Tomb is { } tomb)
             taken.Add(Ground(tomb.At));
         taken.AddRange(layout.Openers.Select(o => Ground(o.At)));

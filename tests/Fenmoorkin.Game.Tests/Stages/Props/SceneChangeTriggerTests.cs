@@ -44,6 +44,27 @@ public sealed class SceneChangeTriggerTests
     }
 
     [Fact]
+    public void TheGraveyardsExitWalksTheHeroOutToTheForestWhichTakesItInAtItsGraveyardEdge()
+    {
+        using var game = new GameHarness();
+        game.BootIntoLevel();
+        game.StepThroughArrival();
+
+        SceneChangeTrigger exit = Exit(game, SceneName.Forest);
+        Assert.Equal("To Forest", exit.Label);
+        WalkInto(game, exit);
+        Assert.True(game.StepUntil(() => game.World.Scenes.ActiveScene.Name == "Forest", maxFrames: 300), "the Graveyard's exit did not load the Forest");
+        Assert.Equal(SceneName.Graveyard, SLS.Data.WorldData.PreviousStage);
+        Assert.Equal(SceneChangeMethod.NearStage, game.StateMachine!.SceneChangeMethod);
+
+        Assert.True(game.StepUntil(() => game.World.FindFirst<TilesContoller>()?.SceneName == SceneName.Forest), "the Forest did not start");
+        game.StepSeconds(StageArrivals.NearStageWalkSeconds + 1f);
+        Vector3 hero = StageVisit.Hero.Transform.Position;
+        Assert.Equal(0f, hero.X, 1);
+        Assert.Equal(-26.5f, hero.Z, 1);
+    }
+
+    [Fact]
     public void AnExitToAStageWithoutSceneSettingsStaysInertAndGivesTheControlsBack()
     {
         using var game = new GameHarness();
