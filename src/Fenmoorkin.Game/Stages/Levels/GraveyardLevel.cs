@@ -23,7 +23,7 @@ public static class GraveyardLevel
     {
         b.Path(length: 46f, width: 2.6f);
         Gate(b, LevelBuilder.InitialPoint + new Vector3(0f, 0f, -7f));
-        var layout = ContentFiles.ReadJson<StageLayout>(b.World.Assets.ContentRoot, StageLayout.PathOf(b.Level), StageLayout.KeyOf(b.Level));
+        StageLayout layout = StageLayoutBuilder.ReadLayout(b);
         b.Border(2.2f, 0.6f, at =>
         {
             Color stone = b.Shade(b.Look.Stone, b.Range(-0.18f, -0.05f));
@@ -31,8 +31,7 @@ public static class GraveyardLevel
             if (!OnAWayOut(layout, at))
                 b.Solid("StoneWall", PrimitiveShape.Box, at + new Vector3(0f, 0.4f, 0f), new Vector3(2.3f, height, 0.7f), stone, new Vector3(0f, MathF.Abs(at.X) > b.HalfWidth - 1f ? 90f : 0f, 0f));
         });
-        var packs = ContentFiles.ReadJson<StagePacks>(b.World.Assets.ContentRoot, StagePacks.PathOf(b.Level), StagePacks.KeyOf(b.Level));
-        new StageLayoutBuilder(b, Props, new EnemyPackBuilder(b.World, packs)).Build(layout);
+        new StageLayoutBuilder(b, Props, StageLayoutBuilder.Packs(b)).Build(layout);
     }
 
     /// <summary>The wall leaves a gap where an exit's run point or an arrival's spawn meets it.</summary>

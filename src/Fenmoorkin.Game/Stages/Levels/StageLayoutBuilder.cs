@@ -26,12 +26,15 @@ public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<strin
 
     private StageLayers Layers => _layers ??= StageLayers.Read(b.World.Assets);
 
-    /// <summary>Lays the builder's level out from its layout file.</summary>
-    public static TilesContoller Lay(LevelBuilder b, IReadOnlyDictionary<string, Action<LevelBuilder, Vector3>> props, EnemyPackBuilder? packs = null)
-    {
-        var layout = ContentFiles.ReadJson<StageLayout>(b.World.Assets.ContentRoot, StageLayout.PathOf(b.Level), StageLayout.KeyOf(b.Level));
-        return new StageLayoutBuilder(b, props, packs).Build(layout);
-    }
+    /// <summary>Lays the builder's level out from its layout file, its packs from its packs file.</summary>
+    public static TilesContoller Lay(LevelBuilder b, IReadOnlyDictionary<string, Action<LevelBuilder, Vector3>> props) =>
+        new StageLayoutBuilder(b, props, Packs(b)).Build(ReadLayout(b));
+
+    public static StageLayout ReadLayout(LevelBuilder b) =>
+        ContentFiles.ReadJson<StageLayout>(b.World.Assets.ContentRoot, StageLayout.PathOf(b.Level), StageLayout.KeyOf(b.Level));
+
+    public static EnemyPackBuilder Packs(LevelBuilder b) =>
+        new(b.World, ContentFiles.ReadJson<StagePacks>(b.World.Assets.ContentRoot, StagePacks.PathOf(b.Level), StagePacks.KeyOf(b.Level)));
 
     public TilesContoller Build(StageLayout layout)
     {
