@@ -1,6 +1,7 @@
 
 
 
+using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Core.Data;
 
 namespace Fenmoorkin.Game.PublisherKit;
@@ -13,4 +14,7 @@ public static class Brisvane
 
     /// <summary>Starts the kit; later calls do nothing.</summary>
     public static void Init() => BrisvaneManager.Init();
+
+    /// <summary>The store's rating pop-up; a desktop has no store to rate in, so the request is only logged.</summary>
+    public static void ShowRatePopup() => Log.Info("The kit was asked for the rate pop-up.");
 }

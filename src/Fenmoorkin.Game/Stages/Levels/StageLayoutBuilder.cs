@@ -4,6 +4,7 @@ using Fenmoorkin.Game.Characters.Respawn;
 using Fenmoorkin.Game.Core.Cameras;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Scenes;
+using Fenmoorkin.Game.Stages.Props;
 using Fenmoorkin.Game.Stages.Tiles;
 
 namespace Fenmoorkin.Game.Stages.Levels;
@@ -54,6 +55,10 @@ public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<strin
             controller._stageTiles.Add(tile);
             if (tileLayout.Gate is { } gate)
                 pieces.Gate(tile, gate);
+            if (tileLayout.Horse is { } horse)
+                controller._baseComponents.Add(SkeletonHorseBuilder.Build(b, tile, horse));
+            if (tileLayout.RateUs)
+                RateUs(tile);
         }
         Openers(layout, controller._stageTiles);
         foreach (ArrivalLayout arrival in layout.Arrivals)
@@ -64,6 +69,15 @@ public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<strin
             pieces.PowerWall(wall);
         controllerObject.SetActive(true);
         return controller;
+    }
+
+    private void RateUs(StageTile tile)
+    {
+        var holder = new GameObject(b.World, "RateUs");
+        holder.SetActive(false);
+        holder.Transform.SetParent(tile.Transform, false);
+        holder.AddComponent<PopupTrigger>()._tile = tile;
+        holder.SetActive(true);
     }
 
     private StageTile Tile(TileLayout layout)
@@ -312,6 +326,8 @@ public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<strin
         taken.AddRange(layout.SpawnerSpots.Select(Ground));
         taken.AddRange(layout.GatherNodes.Select(n => Ground(n.At)));
         taken.AddRange(layout.Ravens.Select(Ground));
+        if (layout.Horse is { } horse)
+            taken.Add(Ground(horse.At));
         taken.AddRange(layout.Props.Where(p => p.At is not null).Select(p => Ground(p.At!.Value)));
         return taken;
     }
