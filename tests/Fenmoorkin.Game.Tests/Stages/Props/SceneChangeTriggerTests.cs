@@ -7,6 +7,7 @@ using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Stages.Props;
 using Fenmoorkin.Game.Stages.Tiles;
 using Fenmoorkin.Game.Tests.Harness;
+using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Tests.Stages.Props;
 
@@ -62,6 +63,9 @@ public sealed class SceneChangeTriggerTests
         Vector3 hero = StageVisit.Hero.Transform.Position;
         Assert.Equal(0f, hero.X, 1);
         Assert.Equal(-26.5f, hero.Z, 1);
+        // A first walk-in that no scripted scene takes over ends with the hero in the player's hands.
+        Assert.True(StageVisit.Hero.MovementController!.ControlsOn);
+        Assert.True(game.Service<IUIFactory>()!.Joystick!.IsShown);
     }
 
     [Fact]
