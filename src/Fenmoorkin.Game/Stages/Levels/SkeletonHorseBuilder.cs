@@ -9,7 +9,7 @@ namespace Fenmoorkin.Game.Stages.Levels;
 /// <summary>The skeleton horse of primitives: ribs, spine, long skull with glowing sockets; calm and merry idles; its speech bubble.</summary>
 public static class SkeletonHorseBuilder
 {
-    private const float BubbleHeight = 2.7f;
+    private const float BubbleHeight = 3.1f;
     private static readonly Lazy<AnimatorGraph> Graph = new(BuildGraph);
 
     public static NPCSkeletonHorse Build(LevelBuilder b, StageTile tile, HorseLayout layout)
