@@ -1,3 +1,4 @@
+using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Services;
@@ -29,6 +30,9 @@ public static class Brisvane
             : $" | level {progress.ProgressData.PlayerLevel} | stage {progress.WorldData.CurrentStage}";
         client.Record(Service, name, context + saved);
     }
+
+    /// <summary>The store's rating pop-up; a desktop has no store to rate in, so the request is only logged.</summary>
+    public static void ShowRatePopup() => Log.Info("The kit was asked for the rate pop-up.");
 
     internal static void ResetForTests() => Client = null;
 }

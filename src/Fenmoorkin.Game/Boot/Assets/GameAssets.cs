@@ -42,7 +42,7 @@ public static class GameAssets
         ContentAsset.Json<AllEffects>(AssetAddress.ALL_EFFECTS_PATH, AllEffects.ContentPath),
         ContentAsset.Json<LevelLooks>(LevelLooks.Key, LevelLooks.ContentPath),
         .. StageLayout.Stages.Select(stage => ContentAsset.Json<StageLayout>(StageLayout.KeyOf(stage), StageLayout.PathOf(stage))),
-        ContentAsset.Json<StagePacks>(StagePacks.KeyOf(SceneName.Graveyard), StagePacks.PathOf(SceneName.Graveyard)),
+        .. StageLayout.Stages.Select(stage => ContentAsset.Json<StagePacks>(StagePacks.KeyOf(stage), StagePacks.PathOf(stage))),
         ContentAsset.Json<PartyFigureStyles>(PartyFigureStyles.Key, PartyFigureStyles.ContentPath),
         ContentAsset.Json<PartyKit>(PartyKit.Key, PartyKit.ContentPath),
         ContentAsset.Json<TombKit>(TombKit.Key, TombKit.ContentPath),

@@ -34,7 +34,16 @@ public sealed record TileLayout
 
     /// <summary>Gates that stand shut across the way until the tile opens.</summary>
     public GateLayout? Gate { get; init; }
+
+    /// <summary>The skeleton horse waiting on the tile; it greets the hero when the tile opens and then moves to the base.</summary>
+    public HorseLayout? Horse { get; init; }
+
+    /// <summary>Opening the tile asks the player to rate the game.</summary>
+    public bool RateUs { get; init; }
 }
+
+/// <summary>The skeleton horse, a base piece saved by <see cref="ID"/>, turned <see cref="Facing"/> degrees.</summary>
+public sealed record HorseLayout(int ID, GroundPoint At, float Facing);
 
 /// <summary>Two gate leaves spanning <see cref="Width"/> at <see cref="At"/>, across the stage (0) or along it (90 degrees).</summary>
 public sealed record GateLayout(GroundPoint At, float Width, float Facing = 0f);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Core.Assets;
+using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Stages;
 using Fenmoorkin.Game.Stages.Levels;
@@ -120,6 +121,32 @@ public sealed class StageLayoutTests
         });
         Assert.All(layout.Arrivals, arrival => Assert.Contains(arrival.From, Chain));
         Assert.All(layout.PowerWalls, wall => Assert.InRange(wall.Power, 1, 1_000_000));
+    }
+
+    [Theory]
+    [MemberData(nameof(Stages))]
+    public void EveryOpenerIsPaidInResourcesGatheredOnTheTilesOpenBeforeIt(SceneName stage)
+    {
+        StageLayout layout = Layout(stage);
+        Dictionary<string, TileLayout> tiles = layout.Tiles.ToDictionary(t => t.Id);
+        var open = new HashSet<string>(layout.Tiles.Where(t => t.OpenedAtStart).Select(t => t.Id));
+        var gathered = new HashSet<ResourceType>(open.SelectMany(id => tiles[id].GatherNodes.Select(n => n.Resource)));
+        bool opened = true;
+        while (opened)
+        {
+            opened = false;
+            foreach (OpenerSpotLayout opener in open.SelectMany(id => tiles[id].Openers).ToList())
+            {
+                if (open.Contains(opener.Opens) || !opener.Cost.All(c => gathered.Contains(c.Resource)))
+                    continue;
+                open.Add(opener.Opens);
+                gathered.UnionWith(tiles[opener.Opens].GatherNodes.Select(n => n.Resource));
+                opened = true;
+            }
+        }
+        List<string> stuck = open.SelectMany(id => tiles[id].Openers).Where(o => !open.Contains(o.Opens))
+            .Select(o => $"{o.Opens} ({string.Join(", ", o.Cost.Where(c => !gathered.Contains(c.Resource)).Select(c => c.Resource))})").ToList();
+        Assert.True(stuck.Count == 0, $"{stage}: nothing open gathers what these openers ask: {string.Join("; ", stuck)}");
     }
 
     private static int Cost(OpenerSpotLayout opener) => opener.Cost.Sum(r => r.Count);
