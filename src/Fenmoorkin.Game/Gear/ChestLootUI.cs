@@ -208,6 +208,16 @@ public sealed class ChestLootUI : SelectedGearUI
         SetText(sellPrice, "");
     }
 
+    /// <summary>The first dungeon's hint on the skip button, asked for once the window has opened.</summary>
+    public UI.TutorialSettings SkipClickTutorial()
+    {
+        Button button = skipButton ?? throw new InvalidOperationException("The chest reveal has no skip button.");
+        var tutorial = new UI.TutorialSettings("chest_loot",
+            [new UI.TutorialStep(button, true, "PRESS SKIP BUTTON TO SEE NEXT DROP", UI.TutorialTextPosition.Middle, UI.FingerLook.RightUp, false, "click skip button")]);
+        tutorial.ShowTutorial();
+        return tutorial;
+    }
+
     public void SkipAnimation()
     {
         Click();

@@ -136,12 +136,45 @@ public sealed class GearUI : Behaviour
         Inventory.OnAddNewGear += ShowButtonFirstTime;
     }
 
+    /// <summary>
+    /// The first piece ever found: once the interface is up, the open button appears and the first tutorial walks
+    /// through equipping it. The flag is saved before the tutorial starts, so it runs once per save.
+    /// </summary>
     private void ShowButtonFirstTime(Core.Data.Gear _)
     {
+        // Several pieces may arrive before the interface is up; one tutorial is enough.
         Inventory.OnAddNewGear -= ShowButtonFirstTime;
+        StartCoroutine(ShowButtonWhenInterfaceIsUp());
+    }
+
+    private System.Collections.IEnumerator ShowButtonWhenInterfaceIsUp()
+    {
+        UI.IUIFactory? ui = AllServices.Container.Single<UI.IUIFactory>();
+        if (ui?.RootUI is { } root && !root.GameObject.ActiveInHierarchy)
+            yield return new WaitUntil(() => !root.GameObject.IsAlive || root.GameObject.ActiveInHierarchy);
         SLS.Data.InventoryData.GearTutorialShowed = true;
         SLS.InstantSaveDataWithType(SaveDataType.InventoryData);
         openButton?.Show();
+        ShowTutorial(GearTutorials.GearsFirst(this));
+    }
+
+    /// <summary>The tutorial the screen built last.</summary>
+    public UI.TutorialSettings? GearUiTutorial { get; private set; }
+
+    /// <summary>After the first dungeon's chest: auto-equip, then upgrade the left weapon.</summary>
+    public void ShowUpgradeAutoEquipButton() => ShowTutorial(GearTutorials.GearsAutoEquipFirst(this));
+
+    /// <summary>Only when some unworn piece beats the worn one of its type.</summary>
+    public void ShowAutoEquipButton()
+    {
+        if (CheckForHighPowerAll())
+            ShowTutorial(GearTutorials.GearsAutoEquipRepeat(this));
+    }
+
+    private void ShowTutorial(UI.TutorialSettings tutorial)
+    {
+        GearUiTutorial = tutorial;
+        tutorial.ShowTutorial();
     }
 
     private void LoadSaved()

@@ -45,6 +45,21 @@ public sealed class ChestRevealTests : IDisposable
     }
 
     [Fact]
+    public void TheSkipHintEndsWithThePressThatSkipsEvenThoughTheCardRewiredTheButton()
+    {
+        _bench.Queue(ChestType.Main, GearScreenBench.Coins(LootType.Gold, 20), GearScreenBench.Coins(LootType.Gold, 30));
+        Game.UI.TutorialSettings? hint = null;
+        Reveal.OnUIOpen += () => hint = Reveal.SkipClickTutorial();
+        _bench.Step(UntilLanded);
+        Assert.Equal("click skip button", hint!.Current!.SubStepName);
+
+        Reveal.skipButton!.Click();
+
+        Assert.True(hint.Completed);
+        Assert.Equal(1, Reveal.Count);
+    }
+
+    [Fact]
     public void SkippingTheTurnLandsTheCardAtOnce()
     {
         _bench.Queue(ChestType.Additional, GearScreenBench.Coins(LootType.Gold, 20), GearScreenBench.Coins(LootType.Gold, 30));

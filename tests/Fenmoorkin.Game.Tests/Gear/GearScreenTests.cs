@@ -117,14 +117,48 @@ public sealed class GearScreenTests : IDisposable
     }
 
     [Fact]
-    public void TheFirstPieceEverShowsTheOpenButtonAndSavesThatItWasShown()
+    public void TheFirstPieceEverShowsTheOpenButtonSavesThatItWasShownAndWalksThroughEquippingIt()
     {
         Assert.False(_bench.Screen.OpenButton!.GameObject.ActiveSelf);
+        int counted = Game.Core.Saves.SLS.Data.ProgressData.TutorialID;
 
-        _bench.Give(GearType.Helmet, 4f);
+        Game.Core.Data.Gear helmet = _bench.Give(GearType.Helmet, 4f);
+        _bench.Give(GearType.Glove, 4f);
 
         Assert.True(_bench.Screen.OpenButton.GameObject.ActiveSelf);
         Assert.True(_bench.Saved.GearTutorialShowed);
+        Game.UI.TutorialSettings tutorial = _bench.Screen.GearUiTutorial!;
+        Assert.Equal("gears_first", tutorial.TutorialStepName);
+        Assert.Equal(counted + 1, Game.Core.Saves.SLS.Data.ProgressData.TutorialID);
+        var pressed = new List<string>();
+        while (tutorial.Current is { } step)
+        {
+            pressed.Add(step.SubStepName);
+            _bench.Step(0.5f);
+            step.Button.Click();
+        }
+
+        Assert.Equal(["click gear ui open button", "click first gear", "click equip button", "click close button"], pressed);
+        Assert.True(tutorial.Completed);
+        Assert.Same(helmet, _bench.Inventory.EquippedGears[GearType.Helmet]);
+        Assert.False(_bench.Screen.OpenedUI);
+        Assert.Equal(counted + 1, Game.Core.Saves.SLS.Data.ProgressData.TutorialID);
+    }
+
+    [Fact]
+    public void TheRepeatedAutoEquipTutorialStartsOnlyWhenSomePieceBeatsItsSlot()
+    {
+        Game.Core.Data.Gear armour = _bench.Give(GearType.Armor, 8f);
+        _bench.Inventory.EquipEquipment(armour, GearType.Armor);
+        Game.UI.TutorialSettings? before = _bench.Screen.GearUiTutorial;
+
+        _bench.Screen.ShowAutoEquipButton();
+        Assert.Same(before, _bench.Screen.GearUiTutorial);
+
+        _bench.Give(GearType.Armor, 20f, look: 1);
+        _bench.Screen.ShowAutoEquipButton();
+        Assert.Equal("gears_auto_equip_repeat", _bench.Screen.GearUiTutorial!.TutorialStepName);
+        Assert.Same(_bench.Screen.OpenButton!.Button, _bench.Screen.GearUiTutorial.Current!.Button);
     }
 
     [Fact]
