@@ -210,5 +210,52 @@ public sealed class GearScreenTests : IDisposable
         _bench.Screen.OpenUI();
         Assert.False(cell.IsNew);
     }
-}
 
+    [Fact]
+    public void DraggingAcrossTheStandTurnsTheHerosModelOnlyWhileTheScreenIsOpen()
+    {
+        Game.Characters.PlayerController hero = _bench.Hero();
+        var model = new Engine.GameObject(hero.World, "Model");
+        model.Transform.SetParent(hero.Transform, false);
+        hero.childController = hero.GameObject.AddComponent<Game.Characters.Animation.ObjectChildController>();
+        hero.childController.childsKeyTransforms.AddRange([null, null, null, null, null, model.Transform, null]);
+        Engine.Canvas canvas = Engine.UiBuilder.ScreenCanvas("Root", world: hero.World);
+        _bench.Screen.Transform.SetParent(canvas.Transform, false);
+        _bench.Step();
+        var stand = (Engine.RectTransform)_bench.Screen.RotatePlayerUI!.Transform;
+        System.Numerics.Vector2 centre = new(stand.WorldCenter.X, stand.WorldCenter.Y);
+        float Turn() => model.Transform.LocalEulerAngles.Y;
+
+        hero.World.Input.Drag(centre, centre + new System.Numerics.Vector2(200f, 0f), steps: 6);
+        _bench.Step(0.3f);
+        Assert.Equal(0f, Turn(), 3);
+
+        _bench.Screen.OpenUI();
+        hero.World.Input.Drag(centre, centre + new System.Numerics.Vector2(200f, 0f), steps: 6);
+        _bench.Step(0.3f);
+        float turned = Turn();
+        Assert.NotEqual(0f, turned, 3);
+
+        _bench.Screen.HideUI();
+        hero.World.Input.Drag(centre, centre + new System.Numerics.Vector2(200f, 0f), steps: 6);
+        _bench.Step(0.3f);
+        Assert.Equal(turned, Turn(), 3);
+    }
+
+    [Fact]
+    public void AnEffectIconStandsOverTheHeroUntilItsTimerEnds()
+    {
+        Engine.World world = _bench.Screen.World;
+        var timer = new Engine.GameObject(world, "boost").AddComponent<Game.Core.Time.InGameCoroutineTimer>();
+        timer.InitTimer("boost", 2);
+        timer.StartTimer();
+
+        _bench.Screen.RegisterEffect(Game.UI.HudIcons.EffectIcon, timer);
+        Game.UI.EffectHUDIcon icon = Assert.Single(_bench.Screen.EffectIcons);
+        Assert.Same(_bench.Screen.hudEffectsHolder, icon.Transform.Parent);
+
+        _bench.Step(2.5f);
+        Assert.Empty(_bench.Screen.EffectIcons);
+        Assert.False(world.Pool.IsSpawned(icon.GameObject));
+    }
+}
