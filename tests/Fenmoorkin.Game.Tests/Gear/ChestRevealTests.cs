@@ -6,8 +6,8 @@ namespace Fenmoorkin.Game.Tests.Gears;
 [Collection("Host")]
 public sealed class ChestRevealTests : IDisposable
 {
-    /// <summary>The opening delay and a card's turn, with room to spare.</summary>
-    private const float UntilLanded = 1.8f;
+    /// <summary>The opening delay and a card's whole sequence, with room to spare.</summary>
+    private const float UntilLanded = 2.6f;
 
     private readonly GearScreenBench _bench = new();
 
@@ -57,6 +57,41 @@ public sealed class ChestRevealTests : IDisposable
 
         Assert.True(hint.Completed);
         Assert.Equal(1, Reveal.Count);
+    }
+
+    [Fact]
+    public void TheCardsFlyStraightFromTheChestTurnOverAndTheChoicesSlideInBeforeTheyCanBePressed()
+    {
+        _bench.Queue(ChestType.Main, GearScreenBench.PieceEntry(_bench.Piece(GearType.Helmet, 9f)));
+        Engine.RectTransform card = Reveal.card!;
+        Engine.RectTransform cover = Reveal.cover!;
+        System.Numerics.Vector2 home = card.AnchoredPosition;
+        System.Numerics.Vector2 start = Reveal.buttonHeightFly;
+        _bench.Step(1.2f);
+
+        // Mid-flight: both faces on the straight line between the chest and the middle, still turned.
+        float along = (card.AnchoredPosition.Y - home.Y) / (start.Y - home.Y);
+        Assert.InRange(along, 0.01f, 0.99f);
+        Assert.Equal(start.X + (home.X - start.X) * (1f - along), card.AnchoredPosition.X, 1);
+        Assert.Equal(card.AnchoredPosition, cover.AnchoredPosition);
+        float z = card.LocalEulerAngles.Z;
+        Assert.InRange(Math.Min(z, 360f - z), 1f, 90f);
+        Assert.Equal(0f, card.LocalScale.X);
+        Assert.False(Reveal.equipButton!.Interactable);
+
+        _bench.Step(0.7f);
+        Assert.Equal(0f, cover.LocalScale.X, 2);
+        Assert.InRange(card.LocalScale.X, 0.3f, 0.999f);
+        _bench.Step(0.2f);
+        Assert.True(Reveal.poofs[(int)ChestType.Main]!.IsPlaying);
+        Assert.True(Reveal.rays[(int)ChestType.Main]!.GameObject.ActiveSelf);
+
+        _bench.Step(1f);
+        Assert.Equal(home, card.AnchoredPosition);
+        Assert.Equal(System.Numerics.Vector3.One, card.LocalScale);
+        Assert.False(cover.GameObject.ActiveSelf);
+        Assert.True(Reveal.equipButton.Interactable);
+        Assert.Equal(0f, Reveal.buttonsTranform!.AnchoredPosition.X - (-220f), 1);
     }
 
     [Fact]
