@@ -258,4 +258,17 @@ public sealed class GearScreenTests : IDisposable
         Assert.Empty(_bench.Screen.EffectIcons);
         Assert.False(world.Pool.IsSpawned(icon.GameObject));
     }
+
+    [Fact]
+    public void ASlotFilledAgainDuringItsSwingSettlesUpright()
+    {
+        _bench.Inventory.EquipEquipment(_bench.Give(GearType.Glove, 4f), GearType.Glove);
+        // Mid-swing, well away from upright.
+        _bench.Step(0.08f);
+        _bench.Inventory.EquipEquipment(_bench.Give(GearType.Glove, 9f, look: 1), GearType.Glove);
+        _bench.Step(1f);
+
+        float z = _bench.Screen.EquippedGearUI!.EquippedGears[GearType.Glove].Transform.LocalEulerAngles.Z;
+        Assert.Equal(0f, Math.Min(z, 360f - z), 2);
+    }
 }
