@@ -70,9 +70,14 @@ internal static class ChestLootTemplate
 
         RectTransform offer = UiBuilder.Rect("BonusOffer", root, new Vector2(900f, 300f));
         SelectedGearTemplate.Top(offer, new Vector2(900f, 300f), new Vector2(0f, -1250f));
-        Label offerText = UiBuilder.Label("Text", offer, "BONUS CHEST!", style.TitleSize, new Vector2(900f, 90f), new Vector2(0f, 90f));
+        CanvasGroup offerContent = offer.GameObject.AddComponent<CanvasGroup>();
+        Image figure = UiBuilder.Image("BonusChest", offer, Color.White, new Vector2(170f), new Vector2(-330f, 40f),
+            new Sprite("bonusChest", SpriteShape.RoundedRectangle, looks.ChestColours[(int)Core.Data.ChestType.RW], "+", Color.White) { CornerRadius = 26f });
+        figure.RaycastTarget = false;
+        Label offerText = UiBuilder.Label("Text", offer, "BONUS CHEST!", style.TitleSize, new Vector2(600f, 90f), new Vector2(90f, 90f));
         offerText.Color = style.Accent;
         Button open = UiKit.Button(offer, style, "OPEN  <sprite=7>", new Vector2(420f, style.ButtonHeight), style.Good);
+        ((RectTransform)open.Transform).AnchoredPosition = new Vector2(90f, -30f);
 
         reveal.canvasGroup = group;
         reveal.transformBack = back.GameObject;
@@ -94,6 +99,8 @@ internal static class ChestLootTemplate
         reveal.skipButton = skip;
         reveal.openButton = open;
         reveal.bonusOffer = offer.GameObject;
+        reveal.bonusChestContent = offerContent;
+        reveal.sceleton = figure.RectTransform;
         reveal.guaranteedText = guaranteed;
         reveal.countLeft = count;
         reveal.coinsSprite = sheet[3];

@@ -25,6 +25,8 @@ public sealed class ChestLootUI : SelectedGearUI
     internal Button? skipButton;
     internal Button? openButton;
     internal GameObject? bonusOffer;
+    internal CanvasGroup? bonusChestContent;
+    internal RectTransform? sceleton;
     internal Sprite? coinsSprite;
     internal Sprite? gemSprite;
     internal float starSpacing = 64f;
@@ -62,6 +64,9 @@ public sealed class ChestLootUI : SelectedGearUI
     private Tween _cardSequence;
     private Tween _openDelay;
     private Tween _raySpin;
+    private Tween _exitDelay;
+    private Tween _offerSequence;
+    private Tween _offerSkipDelay;
     private Vector2 _buttonsPosition;
     private Vector2 _placeHolderPosition;
     private UI.UiBurst? _poof;
@@ -106,6 +111,12 @@ public sealed class ChestLootUI : SelectedGearUI
     /// <summary>Shows one entry; the first of a chest opens the window and waits for the chest to open.</summary>
     public void OpenNewChestLoot(ChestLoot loot)
     {
+        // A chest queued while the last one's window was closing opens it again.
+        if (_exitDelay.IsActive)
+        {
+            _exitDelay.Kill();
+            IsOpen = false;
+        }
         if (!IsOpen)
             OpenWindow();
         HideButtons();
@@ -374,6 +385,11 @@ public sealed class ChestLootUI : SelectedGearUI
         skipButton?.GameObject.SetActive(false);
         HideButtons();
         ChestOpened = false;
+        _exitDelay = Tween.DelayedCall(1f, AfterExit, realTime: true);
+    }
+
+    private void AfterExit()
+    {
         bool bonus = _chestType == ChestType.Main && !NoReward && !BonusOffered
             && AllServices.Container.Single<IADService>()?.IsRewardedAdReady() == true;
         if (!bonus)
@@ -390,6 +406,7 @@ public sealed class ChestLootUI : SelectedGearUI
         _pending = null;
         _bonusAccepted = false;
         _openDelay.Kill();
+        StopOffer();
         IsOpen = false;
         bonusOffer?.SetActive(false);
         ScreenParts.SetVisible(canvasGroup, false);
@@ -398,11 +415,55 @@ public sealed class ChestLootUI : SelectedGearUI
         _gearUI?.LootAchieved();
     }
 
+    /// <summary>
+    /// The bonus chest fades in and its figure grows, then sways; the skip button comes after two real seconds and
+    /// declines the offer.
+    /// </summary>
     private void ShowBonusOffer()
     {
+        StopOffer();
         bonusOffer?.SetActive(true);
-        ScreenParts.Rewire(skipButton, Close);
+        skipButton?.OnClick.RemoveAllListeners();
+        skipButton?.GameObject.SetActive(false);
+        openButton?.GameObject.SetActive(true);
+        Sequence offer = Tween.Sequence().SetRealTime();
+        if (bonusChestContent is not null)
+        {
+            bonusChestContent.Alpha = 0f;
+            offer.Insert(0f, bonusChestContent.TweenFade(1f, 1f));
+        }
+        if (sceleton is not null)
+        {
+            RectTransform figure = sceleton;
+            figure.LocalScale = Vector3.Zero;
+            figure.LocalEulerAngles = new Vector3(0f, 0f, -7f);
+            offer.Insert(0f, figure.TweenScale(1f, 1f).SetEase(Ease.OutBack, 0.8f));
+            offer.AppendCallback(() => _offerSequence = figure.TweenLocalRotate(new Vector3(0f, 0f, 7f), 2f).SetEase(Ease.Linear)
+                .SetLoops(-1, LoopType.Yoyo).SetRealTime());
+        }
+        _offerSequence = offer;
+        _offerSkipDelay = Tween.DelayedCall(2f, OfferSkip, realTime: true);
+    }
+
+    private void OfferSkip()
+    {
+        if (ChestOpened || _bonusAccepted)
+            return;
+        ScreenParts.Rewire(skipButton, ExitOffer);
         skipButton?.GameObject.SetActive(true);
+    }
+
+    /// <summary>Declining: nothing of the bonus chest was queued, so nothing waits for it.</summary>
+    private void ExitOffer()
+    {
+        Click();
+        Close();
+    }
+
+    private void StopOffer()
+    {
+        _offerSequence.Kill();
+        _offerSkipDelay.Kill();
     }
 
     public void ShowReward()
@@ -415,9 +476,14 @@ public sealed class ChestLootUI : SelectedGearUI
     {
         if (!success)
             return;
-        bonusOffer?.SetActive(false);
+        StopOffer();
+        openButton?.GameObject.SetActive(false);
         skipButton?.GameObject.SetActive(false);
         _bonusAccepted = true;
+        if (bonusChestContent is not null)
+            _offerSequence = bonusChestContent.TweenFade(0f, 0.5f).OnComplete(() => bonusOffer?.SetActive(false));
+        else
+            bonusOffer?.SetActive(false);
         Inventory.OpenBonusChest();
         _openDelay = Tween.DelayedCall(1f, ChestOpen);
     }
@@ -434,6 +500,8 @@ public sealed class ChestLootUI : SelectedGearUI
     {
         _cardSequence.Kill();
         _raySpin.Kill();
+        _exitDelay.Kill();
+        StopOffer();
         if (AllServices.Container.Single<IPlayerInventoryService>() is { } inventory)
             inventory.OnAddLootQue -= SetDropCount;
     }

@@ -286,6 +286,7 @@ public sealed class GearUI : Behaviour, UI.IHudEffect
         audio?.MuteSound(true);
         SetBack(true);
         SetSize();
+        equippedGearUI?.PopIn();
         ScreenParts.SetVisible(canvasGroup, true);
         ShowGears();
         globalResourceUI?.Hide();

@@ -9,6 +9,9 @@ public sealed class ChestRevealTests : IDisposable
     /// <summary>The opening delay and a card's whole sequence, with room to spare.</summary>
     private const float UntilLanded = 2.6f;
 
+    /// <summary>The real second the window waits after the last card before it closes or offers the bonus chest.</summary>
+    private const float ClosingDelay = 1.1f;
+
     private readonly GearScreenBench _bench = new();
 
     public void Dispose() => _bench.Dispose();
@@ -34,6 +37,8 @@ public sealed class ChestRevealTests : IDisposable
             Assert.Equal(loot.Length - 1 - i, Reveal.Count);
             Reveal.Skip();
         }
+        Assert.True(Reveal.IsOpen);
+        _bench.Step(ClosingDelay);
 
         Assert.Equal([LootType.Gear, LootType.Gold, LootType.Gems], shown);
         Assert.False(Reveal.IsOpen);
@@ -167,10 +172,14 @@ public sealed class ChestRevealTests : IDisposable
         _bench.Queue(ChestType.Main, GearScreenBench.Coins(LootType.Gold, 10));
         _bench.Step(UntilLanded);
         Reveal.Skip();
+        Assert.False(Reveal.BonusOffered);
+        _bench.Step(ClosingDelay);
         Assert.True(Reveal.BonusOffered);
         Assert.True(Reveal.bonusOffer!.ActiveSelf);
+        Assert.False(Reveal.skipButton!.GameObject.ActiveSelf);
+        _bench.Step(2.1f);
 
-        Reveal.skipButton!.Click();
+        Reveal.skipButton.Click();
 
         Assert.False(Reveal.IsOpen);
         Assert.Equal(10, _bench.Wallet.GetGoldAmount());
@@ -180,6 +189,25 @@ public sealed class ChestRevealTests : IDisposable
         _bench.Step(UntilLanded);
         Assert.Equal(LootType.Gems, Reveal.Shown!.Value.Type);
         Reveal.Skip();
+        _bench.Step(ClosingDelay);
+        Assert.False(Reveal.IsOpen);
+    }
+
+    [Fact]
+    public void AChestQueuedWhileTheWindowIsClosingIsRevealedInIt()
+    {
+        _bench.Queue(ChestType.Additional, GearScreenBench.Coins(LootType.Gold, 10));
+        _bench.Step(UntilLanded);
+        Reveal.Skip();
+        _bench.Step(0.5f);
+
+        _bench.Queue(ChestType.Additional, GearScreenBench.Coins(LootType.Gems, 4));
+        _bench.Step(UntilLanded);
+
+        Assert.True(Reveal.IsOpen);
+        Assert.Equal(LootType.Gems, Reveal.Shown!.Value.Type);
+        Reveal.Skip();
+        _bench.Step(ClosingDelay);
         Assert.False(Reveal.IsOpen);
     }
 
@@ -191,6 +219,7 @@ public sealed class ChestRevealTests : IDisposable
         _bench.Queue(ChestType.Main, GearScreenBench.Coins(LootType.Gold, 10));
         _bench.Step(UntilLanded);
         Reveal.Skip();
+        _bench.Step(ClosingDelay);
 
         Reveal.openButton!.Click();
         (ChestType type, ChestLoot[] bonus) = Assert.Single(_bench.MadeChests);
