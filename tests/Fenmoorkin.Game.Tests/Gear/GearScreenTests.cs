@@ -36,8 +36,9 @@ public sealed class GearScreenTests : IDisposable
     }
 
     [Fact]
-    public void AutoEquipTakesTheEarlierOfTwoEqualBestPiecesAndFillsAnEmptySlot()
+    public void AutoEquipTakesTheStrongestTheEarlierOfTwoEqualBestPiecesAndFillsAnEmptySlot()
     {
+        _bench.Give(GearType.Helmet, 4f, look: 1);
         Game.Core.Data.Gear first = _bench.Give(GearType.Helmet, 10f, look: 0);
         _bench.Give(GearType.Helmet, 10f, look: 1);
         Game.Core.Data.Gear glove = _bench.Give(GearType.Glove, 3f);
