@@ -18,7 +18,7 @@ internal static class ResourceVisualTemplate
         new(visual.Key, world => Build<ResourceVisualGameobject>(world, visual, model, heroMask()));
 
     public static Template CreateLoot(ResourceVisual visual, VisualModel model, Func<int> heroMask, IReadOnlyList<Color> rarityGlows) =>
-        new(visual.Key + "Loot", world =>
+        new(visual.Key, world =>
         {
             GameObject root = Build<GearObjectResourceVisual>(world, visual, model, heroMask());
             GearObjectResourceVisual loot = root.GetComponent<GearObjectResourceVisual>()!;
