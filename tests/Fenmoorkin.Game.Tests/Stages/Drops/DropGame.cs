@@ -13,15 +13,16 @@ namespace Fenmoorkin.Game.Tests.Stages.Drops;
 /// <summary>The Graveyard booted on a seeded world with the hero out of its tomb; enemies of the roster are taken from the game's own pool and killed.</summary>
 internal sealed class DropGame : IDisposable
 {
-    public DropGame(int dungeonLevel = 4)
+    public DropGame(int dungeonLevel = 4, string? dataFolder = null)
     {
+        Game = new GameHarness(dataFolder: dataFolder);
         Game.BootIntoLevel();
         Game.StepThroughArrival();
         // Enemy gold scales with the last dungeon's level, 0 before any run.
         ((DungeonService)Game.Service<IDungeonService>()!).DungeonLevel = dungeonLevel;
     }
 
-    public GameHarness Game { get; } = new();
+    public GameHarness Game { get; }
     public World World => Game.World;
     public PlayerController Hero => Game.Service<IColliderHolder>()!.MainCharacter!;
     public IGameResourceService Wallet => Game.Service<IGameResourceService>()!;

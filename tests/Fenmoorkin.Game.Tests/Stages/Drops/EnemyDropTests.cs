@@ -4,6 +4,7 @@ using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Gear;
 using Fenmoorkin.Game.Stages;
+using Fenmoorkin.Game.Tests.Harness;
 
 namespace Fenmoorkin.Game.Tests.Stages.Drops;
 
@@ -50,5 +51,61 @@ public sealed class EnemyDropTests
         Assert.Equal(goldCarried, drops.Wallet.GetGoldAmount() - goldBefore);
         Assert.Equal(gearThrown, gears.Count);
         Assert.All(gears, gear => Assert.Contains(gear, drops.Game.Service<IPlayerInventoryService>()!.InventoryGears));
+    }
+
+    [Fact]
+    public void AFloorDropWaitsOnTheGroundUntilTheHeroTouchesEachPickupThenFliesInAndIsAdded()
+    {
+        using var drops = new DropGame();
+        ResourceItem wood = drops.Item(ResourceType.Wood), stone = drops.Item(ResourceType.Stone);
+        (int wood, int stone) before = (drops.Wallet.GetResourceAmount(wood), drops.Wallet.GetResourceAmount(stone));
+        EnemyController brute = drops.Enemy("cryptBrute", drops.Hero.Transform.Position + new Vector3(0f, 0f, 6f));
+        DropGame.Kill(brute);
+        List<ResourceVisualGameobject> floor = drops.Pickups().Where(p => p is not GearObjectResourceVisual).ToList();
+        Assert.Equal([(wood, 2), (wood, 2), (stone, 1), (stone, 1)], floor.Select(p => (p.ResourceItem!, p.ResourceCount)));
+
+        drops.Game.StepSeconds(2f);
+        Assert.All(floor, p => Assert.True(p.PickAble && drops.World.Pool.IsSpawned(p.GameObject)));
+        Assert.Equal(before, (drops.Wallet.GetResourceAmount(wood), drops.Wallet.GetResourceAmount(stone)));
+
+        foreach (ResourceVisualGameobject pickup in floor)
+        {
+            drops.Hero.Transform.Position = pickup.Transform.Position;
+            Assert.True(drops.Game.StepUntil(() => !drops.World.Pool.IsSpawned(pickup.GameObject), maxFrames: 90));
+        }
+        Assert.Equal((before.wood + 4, before.stone + 2), (drops.Wallet.GetResourceAmount(wood), drops.Wallet.GetResourceAmount(stone)));
+    }
+
+    [Fact]
+    public void ABossCountsOnceAmongTheBossesBeatenSavedAtOnceWhileItsTrophyRisesOverTheHeroAtEveryDeath()
+    {
+        string folder = Directory.CreateTempSubdirectory("fenmoorkin-boss-").FullName;
+        try
+        {
+            using (var drops = new DropGame(dataFolder: folder))
+            {
+                EnemyController warden = drops.Enemy("boneWarden", drops.Hero.Transform.Position + new Vector3(0f, 0f, 6f));
+                for (int death = 0; death < 2; death++)
+                {
+                    warden.Revive();
+                    DropGame.Kill(warden);
+                    ResourceVisualGameobject trophy = drops.World.FindAll<ResourceVisualGameobject>().Single(v => v.Transform.Parent == drops.Hero.Transform);
+                    Assert.False(drops.World.Pool.IsSpawned(trophy.GameObject));
+                    drops.Game.StepSeconds(1.5f);
+                    Assert.True(trophy.Transform.Position.Y > drops.Hero.Transform.Position.Y + 2f);
+                    Assert.True(drops.Game.StepUntil(() => !trophy.IsAlive, maxFrames: 120));
+                    Assert.Equal(1, SLS.Data.BaseData.BaseIndex);
+                }
+            }
+            using (var game = new GameHarness(dataFolder: folder))
+            {
+                game.Boot();
+                Assert.Equal(1, SLS.Data.BaseData.BaseIndex);
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 }
