@@ -41,6 +41,7 @@ public static class GameAssets
         ContentAsset.Json<BeamLooks>(BeamLooks.Key, BeamLooks.ContentPath),
         ContentAsset.Json<EnemyRoster>(EnemyRoster.Key, EnemyRoster.ContentPath),
         ContentAsset.Json<EnemyDropTable>(EnemyDropTable.Key, EnemyDropTable.ContentPath),
+        ContentAsset.Json<ResourcePackLook>(ResourcePackLook.Key, ResourcePackLook.ContentPath),
         ContentAsset.Json<AllEffects>(AssetAddress.ALL_EFFECTS_PATH, AllEffects.ContentPath),
         ContentAsset.Json<LevelLooks>(LevelLooks.Key, LevelLooks.ContentPath),
         .. StageLayout.Stages.Select(stage => ContentAsset.Json<StageLayout>(StageLayout.KeyOf(stage), StageLayout.PathOf(stage))),

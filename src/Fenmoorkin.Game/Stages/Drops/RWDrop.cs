@@ -1,3 +1,7 @@
+using Fenmoorkin.Game.Core.Audio;
+using Fenmoorkin.Game.Core.Services;
+using Fenmoorkin.Game.UI;
+
 namespace Fenmoorkin.Game.Stages.Drops;
 
 /// <summary>The content of a rewarded pack: one unit at a time flies to the hero and is added without the extra-drop share.</summary>
@@ -15,7 +19,18 @@ public sealed class RWDrop : EnemyDrop
         LoadFlightConfigs();
     }
 
-    public void DropOneByOne()
+    /// <summary>One unit flies to the hero and is added when it arrives.</summary>
+    public void DropOneByOne() => Throw(static pickup => pickup.AddNoExtraResource());
+
+    /// <summary>One unit already in the wallet flies to the hero, showing its text and sound when it arrives.</summary>
+    public void ShowOneByOne() => Throw(static pickup =>
+    {
+        if (pickup.ResourceItem is { } item)
+            AllServices.Container.Single<ITextPopUpService>()?.PickUpResource(item, pickup.ResourceCount);
+        AllServices.Container.Single<IAudioService>()?.PickUpSound();
+    });
+
+    private void Throw(Action<ResourceVisualGameobject> arrived)
     {
         if (_dropResources.Resources is not { } item)
             return;
@@ -23,10 +38,10 @@ public sealed class RWDrop : EnemyDrop
         pickup.SetResource(item, _dropResources.DropPerUnit);
         if (Hero is { } hero)
         {
-            pickup.JumpUpAndMove(hero.Transform, InstantConfig, pickup.AddNoExtraResource, ExtraHeight);
+            pickup.JumpUpAndMove(hero.Transform, InstantConfig, () => arrived(pickup), ExtraHeight);
             return;
         }
-        pickup.AddNoExtraResource();
+        arrived(pickup);
         World.Pool.Despawn(pickup.GameObject);
     }
 }

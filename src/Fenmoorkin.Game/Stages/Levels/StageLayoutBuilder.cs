@@ -22,8 +22,11 @@ public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<strin
     private const float SpotClearance = 1.6f;
 
     private StageLayers? _layers;
+    private ResourcePackBuilder? _packs;
 
     private StageLayers Layers => _layers ??= StageLayers.Read(b.World.Assets);
+
+    private ResourcePackBuilder ResourcePacks => _packs ??= new ResourcePackBuilder(b, Layers, b.World.Assets.ReadJson<ResourcePackLook>(ResourcePackLook.ContentPath));
 
     /// <summary>Lays the builder's level out from its layout file.</summary>
     public static TilesContoller Lay(LevelBuilder b, IReadOnlyDictionary<string, Action<LevelBuilder, Vector3>> props, EnemyPackBuilder? packs = null)
@@ -173,6 +176,11 @@ public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<strin
         }
         foreach (UniquePickupLayout pickup in layout.UniquePickups)
             tile._uniqueResources.Add(UniquePickup(root, pickup));
+        foreach (ResourcePackLayout pack in layout.ResourcePacks)
+        {
+            if (ResourcePacks.Build(root, pack) is { } built)
+                tile._uniqueResources.Add(built);
+        }
     }
 
     /// <summary>Each opener stands on its own tile, shown once that tile is open, and opens the tile it names.</summary>
@@ -305,6 +313,7 @@ public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<strin
         taken.AddRange(layout.SpawnerSpots.Select(Ground));
         taken.AddRange(layout.GatherNodes.Select(n => Ground(n.At)));
         taken.AddRange(layout.Ravens.Select(Ground));
+        taken.AddRange(layout.ResourcePacks.Select(p => Ground(p.At)));
         taken.AddRange(layout.Props.Where(p => p.At is not null).Select(p => Ground(p.At!.Value)));
         return taken;
     }
