@@ -112,8 +112,11 @@ public sealed class ResourceRWPack : OnEnterWorldSpaceButton, ITileShownPiece
         _switchState?.ActivateButton(false);
     }
 
+    /// <summary>A taken pack charges nothing more.</summary>
     public override void OnButtonClick()
     {
+        if (_taken)
+            return;
         switch (_currentState)
         {
             case RewardPackState.Gem:
