@@ -109,6 +109,8 @@ public sealed class ResourcePackBuilder(LevelBuilder b, StageLayers layers, Reso
             look.SwitchColor, look.ZoneSize, layers.HeroMask);
         toggle.Transform.SetParent(pack.Transform, worldPositionStays: false);
         toggle.Transform.LocalPosition = new Vector3(1.1f, 0f, 0f);
+        // Shown with the take button while the hero stands at the pack.
+        toggle.HideInstant();
         pack._switchState = toggle;
     }
 
