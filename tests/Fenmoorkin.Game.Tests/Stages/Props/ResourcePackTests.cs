@@ -8,6 +8,7 @@ using Fenmoorkin.Game.Stages.Props;
 using Fenmoorkin.Game.Tests.Characters;
 using Fenmoorkin.Game.Tests.Harness;
 using Fenmoorkin.Game.Tests.Stages.Drops;
+using Fenmoorkin.Game.Tests.Support;
 using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Tests.Stages.Props;
@@ -116,11 +117,11 @@ public sealed class ResourcePackTests
         pack.OnButtonClick();
         Assert.Equal([nameof(ITextPopUpService.NoAdAvailable)], texts.Others);
         ads.Ready = true;
-        ads.Watched = false;
         pack.OnButtonClick();
+        ads.Finish(watched: false);
         Assert.False(pack.IsTaken);
-        ads.Watched = true;
         pack.OnButtonClick();
+        ads.Finish(watched: true);
         Assert.Equal([ResourceRWPack.RewardedPlacement, ResourceRWPack.RewardedPlacement], ads.Shown);
         Assert.True(pack.IsTaken);
         Assert.Contains(GatePack, SLS.Data.ResourceData.UniqueResources);
@@ -128,24 +129,4 @@ public sealed class ResourcePackTests
 
     private static ResourceRWPack Pack(DropGame drops, string id) =>
         drops.World.FindAll<ResourceRWPack>(includeInactive: true).Single(p => p.UniqueID == id);
-
-    private sealed class ScriptedAds : IADService
-    {
-        public bool Ready { get; set; }
-        public bool Watched { get; set; }
-        public List<string> Shown { get; } = new();
-        public bool IsInterDelayPaused => false;
-
-        public void PauseInterDelay(bool pause)
-        {
-        }
-
-        public bool IsRewardedAdReady(string placement = "") => Ready;
-
-        public void ShowRewardedAd(string placement, Action<bool> callback)
-        {
-            Shown.Add(placement);
-            callback(Watched);
-        }
-    }
 }
