@@ -36,7 +36,10 @@ public sealed class BossDrop : EnemyDrop
         {
             _counted = true;
             SLS.Data.BaseData.BaseIndex += 1;
-            SLS.InstantSaveDataWithType(SaveDataType.BaseData);
+            // The kill is written with the count, so a quit right after cannot bring the boss back to be counted again.
+            if (dying is EnemyController { IsUnique: true } boss)
+                SLS.Data.WorldData.KilledUniqueEnemiesIDs.Add(boss.ID);
+            SLS.InstantSaveDataWithType(SaveDataType.BaseData, SaveDataType.WorldData);
             AllServices.Container.Implementing<IBaseConditions>()?.ConditionCompleted();
         }
         if (Hero is not PlayerController hero)
@@ -55,7 +58,7 @@ public sealed class BossDrop : EnemyDrop
             stageHero.SayText(_text.Text, _text.TextSize);
     }
 
-    /// <summary>The killed list is written after the drops have heard the death, so it still lacks a first kill.</summary>
+    /// <summary>The enemy records its kill after its drop has heard the death, so the killed list still lacks a first kill here.</summary>
     private bool IsFirstDefeat(Character dying) =>
         !_counted && !(dying is EnemyController { IsUnique: true } boss && SLS.Data.WorldData.KilledUniqueEnemiesIDs.Contains(boss.ID));
 

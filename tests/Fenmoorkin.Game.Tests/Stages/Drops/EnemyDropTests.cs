@@ -101,6 +101,7 @@ public sealed class EnemyDropTests
             {
                 game.Boot();
                 Assert.Equal(1, SLS.Data.BaseData.BaseIndex);
+                Assert.Equal([101], SLS.Data.WorldData.KilledUniqueEnemiesIDs);
             }
         }
         finally
