@@ -20,12 +20,14 @@ namespace Fenmoorkin.Desktop.Preview;
 /// The first stage once the hero is out of its tomb ("--demo drops"): a ghoul, a gravedigger and a crypt brute
 /// stand before the hero and fall together. Their loot jumps out and flies to the hero, the brute's waits on the
 /// ground until the hero walks over it; the ghoul's roll is taken as won for every kind, so gear, gold and gems
-/// fly too, and each gold or gem grant is shown by coins or gems flying into their counters.
+/// fly too, and each gold or gem grant is shown by coins or gems flying into their counters. Then the hero walks up
+/// to the wood pack by the gate, whose label and buttons come up.
 /// </summary>
 public sealed class DropsDemo : Behaviour
 {
     private const float SecondsBeforeKill = 1f;
     private const float SecondsBeforeWalk = 2.6f;
+    private const float SecondsBeforePack = 5.2f;
     private static readonly string[] Kinds = ["ghoul", "gravedigger", "cryptBrute"];
 
     private readonly List<EnemyController> _enemies = new();
@@ -66,6 +68,11 @@ public sealed class DropsDemo : Behaviour
         {
             _step = 2;
             new StageHero(_hero!).MoveTowards(_enemies[2].Transform.Position, 1.6f);
+        }
+        else if (_step == 2 && _waited >= SecondsBeforeKill + SecondsBeforePack && World.FindFirst<Game.Stages.Props.ResourceRWPack>() is { } pack)
+        {
+            _step = 3;
+            new StageHero(_hero!).MoveTowards(pack.Transform.Position + new Vector3(1.1f, 0f, 1f), 2f);
         }
     }
 

@@ -80,25 +80,23 @@ public sealed class ResourcePackBuilder(LevelBuilder b, StageLayers layers, Reso
         pack._text = UiBuilder.Label("Total", panel.Transform, "0", look.FontSize, new Vector2(140f, LabelSize.Y), new Vector2(left + 190f, 0f), Alignment.Left);
         pack._text.Color = look.TextColor;
 
-        // The price part: the advertisement mark, or the gem price once the part has grown.
-        RectTransform price = UiBuilder.Rect("Price", panel.Transform, ResourceRWPack.AdSize, new Vector2(LabelSize.X * 0.5f - 10f, 0f));
+        // The price: a highlight that grows in gem mode, and the advertisement mark or the gem price over it.
+        RectTransform price = UiBuilder.Image("Price", panel.Transform, look.GemColor with { A = 0.3f }, ResourceRWPack.AdSize,
+            new Vector2(LabelSize.X * 0.5f, 0f), Sprite.RoundedPanel(40f)).RectTransform;
         price.Pivot = new Vector2(1f, 0.5f);
-        price.GameObject.AddComponent<RectMask>();
-        HorizontalLayoutGroup row = price.GameObject.AddComponent<HorizontalLayoutGroup>();
-        row.ChildAlignment = Alignment.Right;
         pack._groupRect = price;
-        pack._gemButton = Part(price, "Gem", look.GemColor);
+        RectTransform parts = UiBuilder.Rect("Parts", panel.Transform, new Vector2(200f, LabelSize.Y), new Vector2(LabelSize.X * 0.5f - 110f, 0f));
+        pack._freeButton = Part(parts, "AD", look.AdColor);
+        pack._gemButton = Part(parts, "10", look.GemColor);
         pack._gemPriceText = pack._gemButton.GetComponentInChildren<Label>();
-        pack._freeButton = Part(price, "AD", look.AdColor);
-        Label ad = UiBuilder.Label("Ad", panel.Transform, "AD", look.FontSize * 0.8f, new Vector2(90f, LabelSize.Y), new Vector2(LabelSize.X * 0.5f - 55f, 0f));
-        ad.Color = look.AdColor;
+        if (AllServices.Container.Single<IGameResourceService>()?.AllGameResources.GetResourceByType(ResourceType.HARD_VALUE_GEM)?.IconSprite is { } gem)
+            UiBuilder.Image("GemIcon", pack._gemButton.Transform, Color.White, new Vector2(look.IconSize * 0.7f), new Vector2(-60f, 0f), gem);
     }
 
     private RectTransform Part(Transform parent, string caption, Color color)
     {
-        RectTransform part = UiBuilder.Rect(caption, parent, new Vector2(120f, 150f));
-        part.GameObject.AddComponent<LayoutElement>().PreferredWidth = 120f;
-        Label label = UiBuilder.Label("Caption", part.Transform, caption, look.FontSize, new Vector2(120f, 150f));
+        RectTransform part = UiBuilder.Rect(caption, parent, new Vector2(200f, 150f));
+        Label label = UiBuilder.Label("Caption", part.Transform, caption, look.FontSize, new Vector2(120f, 150f), new Vector2(30f, 0f));
         label.Color = color;
         return part;
     }
@@ -108,7 +106,7 @@ public sealed class ResourcePackBuilder(LevelBuilder b, StageLayers layers, Reso
         AddictionalWorldSpaceButton toggle = WorldButtonBuilder.Create<AddictionalWorldSpaceButton>(b.World, "PackSwitch", WorldButtonType.Small100x150, "$",
             look.SwitchColor, look.ZoneSize, layers.HeroMask);
         toggle.Transform.SetParent(pack.Transform, worldPositionStays: false);
-        toggle.Transform.LocalPosition = new Vector3(1.1f, 0f, 0f);
+        toggle.Transform.LocalPosition = new Vector3(2f, 0f, 0f);
         // Shown with the take button while the hero stands at the pack.
         toggle.HideInstant();
         pack._switchState = toggle;

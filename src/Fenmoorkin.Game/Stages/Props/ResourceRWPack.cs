@@ -216,7 +216,15 @@ public sealed class ResourceRWPack : OnEnterWorldSpaceButton, ITileShownPiece
     private void Switched(RewardPackState state)
     {
         _currentState = state;
+        ShowMode(state);
         SLS.Data.IAPData.SetState(state);
+    }
+
+    /// <summary>The label shows the price of the mode: the advertisement mark or the gems.</summary>
+    private void ShowMode(RewardPackState state)
+    {
+        _gemButton?.GameObject.SetActive(state == RewardPackState.Gem);
+        _freeButton?.GameObject.SetActive(state != RewardPackState.Gem);
     }
 
     /// <summary>Applies a mode to the layout; the save is written only when the mode differs from the saved one.</summary>
@@ -230,6 +238,7 @@ public sealed class ResourceRWPack : OnEnterWorldSpaceButton, ITileShownPiece
             _gemButton?.SetAsFirstSibling();
         if (_groupRect is not null)
             _groupRect.SizeDelta = state == RewardPackState.Gem ? GemSize : AdSize;
+        ShowMode(state);
         if (SLS.Data.IAPData.RewardPackState != state)
             SLS.Data.IAPData.SetState(state);
     }
