@@ -25,7 +25,11 @@ public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<strin
     private StageLayers? _layers;
     private List<Vector3> _ways = [];
 
+    private ResourcePackBuilder? _packs;
+
     private StageLayers Layers => _layers ??= StageLayers.Read(b.World.Assets);
+
+    private ResourcePackBuilder ResourcePacks => _packs ??= new ResourcePackBuilder(b, Layers, b.World.Assets.ReadJson<ResourcePackLook>(ResourcePackLook.ContentPath));
 
     /// <summary>Lays the builder's level out from its layout file, its packs from its packs file.</summary>
     public static TilesContoller Lay(LevelBuilder b, IReadOnlyDictionary<string, Action<LevelBuilder, Vector3>> props) =>
@@ -193,6 +197,11 @@ public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<strin
         }
         foreach (UniquePickupLayout pickup in layout.UniquePickups)
             tile._uniqueResources.Add(UniquePickup(root, pickup));
+        foreach (ResourcePackLayout pack in layout.ResourcePacks)
+        {
+            if (ResourcePacks.Build(root, pack) is { } built)
+                tile._uniqueResources.Add(built);
+        }
     }
 
     /// <summary>Each opener stands on its own tile, shown once that tile is open, and opens the tile it names.</summary>
@@ -328,6 +337,7 @@ public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<strin
         taken.AddRange(layout.Ravens.Select(Ground));
         if (layout.Horse is { } horse)
             taken.Add(Ground(horse.At));
+        taken.AddRange(layout.ResourcePacks.Select(p => Ground(p.At)));
         taken.AddRange(layout.Props.Where(p => p.At is not null).Select(p => Ground(p.At!.Value)));
         return taken;
     }

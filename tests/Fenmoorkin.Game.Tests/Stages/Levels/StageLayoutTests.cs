@@ -72,7 +72,7 @@ public sealed class StageLayoutTests
             Assert.True(Inside(t, t.HeroSpot), t.Id);
             Assert.True(t.Tomb is null || Inside(t, t.Tomb.At), t.Id);
             Assert.True(t.Gate is null || Inside(t, t.Gate.At), t.Id);
-            Assert.All(t.SpawnerSpots.Concat(t.GatherNodes.Select(n => n.At)).Concat(t.Ravens), at => Assert.True(Inside(t, at), t.Id));
+            Assert.All(t.SpawnerSpots.Concat(t.GatherNodes.Select(n => n.At)).Concat(t.Ravens).Concat(t.ResourcePacks.Select(p => p.At)), at => Assert.True(Inside(t, at), t.Id));
             Assert.All(t.Props, p => Assert.True(PropKinds[stage].ContainsKey(p.Kind), $"{t.Id}: no prop kind '{p.Kind}'"));
             Assert.True(MathF.Abs(t.Center.X) + t.Size.X * 0.5f <= LevelBuilder.GroundWidth * 0.5f + 0.01f, t.Id);
             Assert.True(MathF.Abs(t.Center.Z) + t.Size.Z * 0.5f <= LevelBuilder.GroundDepth * 0.5f + 0.01f, t.Id);
@@ -84,7 +84,7 @@ public sealed class StageLayoutTests
     public void TileIdsAreUniqueAcrossStagesAndStagesGrowInTilesAndCostAsTheyAdvance()
     {
         List<StageLayout> layouts = Chain.Select(Layout).ToList();
-        List<string> ids = layouts.SelectMany(l => l.Tiles.Select(t => t.Id)).ToList();
+        List<string> ids = layouts.SelectMany(l => l.Tiles.Select(t => t.Id).Concat(l.Tiles.SelectMany(t => t.ResourcePacks.Select(p => p.Id)))).ToList();
         Assert.Equal(ids.Count, ids.Distinct().Count());
         for (int i = 1; i < layouts.Count; i++)
             Assert.True(layouts[i].Tiles.Count >= layouts[i - 1].Tiles.Count, $"{layouts[i].Stage} has fewer tiles than {layouts[i - 1].Stage}");
@@ -112,6 +112,11 @@ public sealed class StageLayoutTests
             Assert.InRange(cost.Count, 1, 100_000);
         });
         Assert.All(layout.Tiles.SelectMany(t => t.GatherNodes), node => Assert.NotNull(catalogue.GetResourceByType(node.Resource)));
+        Assert.All(layout.Tiles.SelectMany(t => t.ResourcePacks), pack =>
+        {
+            Assert.NotNull(catalogue.GetResourceByType(pack.Resource));
+            Assert.True(pack.DropPerUnit > 0 && pack.UnitsCount > 0 && pack.GemPrice > 0 && pack.Holders >= 0, pack.Id);
+        });
         Assert.All(layout.Tiles.SelectMany(t => t.Openers), o => Assert.Equal(o.Cost.Count, o.Cost.Select(r => r.Resource).Distinct().Count()));
         Assert.All(layout.Exits, exit =>
         {
