@@ -23,6 +23,7 @@ public static class Demos
         ["enemies"] = EnemyDemoScene.Build,
         ["hero"] = HeroDemoScene.Build,
         ["gear"] = GearDemo.Build,
+        ["drops"] = DropsDemo.Build,
         ["party"] = PartyDemoScene.Build,
     };
 

@@ -6,6 +6,7 @@ using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Settings;
 using Fenmoorkin.Game.Core.Stats;
+using Fenmoorkin.Game.Stages.Drops;
 
 namespace Fenmoorkin.Game.Characters.Enemies;
 
@@ -22,6 +23,7 @@ public class EnemyController : Character, IPoolable
     internal Transform? visual;
     internal WeaponObject? defaultWeapon;
     internal DeathPresentation? deathPresentation;
+    internal EnemyDrop? _lootDrop;
     internal CharacterRandomizer? _characterRandomizer;
     internal float despawnDeley = 1.5f;
     internal float moveDuration = 1.5f;
@@ -67,6 +69,8 @@ public class EnemyController : Character, IPoolable
         }
         base.Init(aditionalStats);
         Movement.Init(StatsHolder);
+        // The drop hears a death before this controller, so a boss's first kill is not yet recorded then.
+        _lootDrop?.Init();
         AttackController.SetStoped(true);
         OnCharacterDie += EnemyController_OnCharacterDie;
         OnCharacterRevive += EnemyController_OnCharacterRevive;

@@ -18,7 +18,9 @@ public static class EnemyTemplate
         return new Template(enemy.Id, world => Build<TEnemy>(world, enemy, weapon));
     }
 
-    public static GameObject Build<TEnemy>(World world, EnemyDefinition enemy, WeaponObject weapon) where TEnemy : EnemyController, new()
+    /// <param name="equip">Adds parts of other subsystems (the drops) before the enemy wakes.</param>
+    public static GameObject Build<TEnemy>(World world, EnemyDefinition enemy, WeaponObject weapon, Action<GameObject, EnemyDefinition>? equip = null)
+        where TEnemy : EnemyController, new()
     {
         FighterDefinition fighter = enemy.Fighter;
         var root = new GameObject(world, enemy.Id);
@@ -50,6 +52,7 @@ public static class EnemyTemplate
         controller.meshesToDisolve.AddRange(controller.FlickController?._meshRenderers ?? []);
         controller._isUniqueEnemy = enemy.UniqueId != 0;
         controller._uniqueID = enemy.UniqueId;
+        equip?.Invoke(root, enemy);
         root.SetActive(true);
         return root;
     }
