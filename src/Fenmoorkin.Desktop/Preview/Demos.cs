@@ -24,6 +24,7 @@ public static class Demos
         ["hero"] = HeroDemoScene.Build,
         ["gear"] = GearDemo.Build,
         ["drops"] = DropsDemo.Build,
+        ["party"] = PartyDemoScene.Build,
     };
 
     public static IEnumerable<string> Names => Builders.Keys;

@@ -53,20 +53,10 @@ public static class EnemyDemoScene
         var armory = new WeaponArmory(catalogue);
         DummyFighter hero = Hero(world, catalogue, armory);
 
-        EnemyRoster roster = world.Assets.ReadJson<EnemyRoster>(EnemyRoster.ContentPath);
-        var holder = new GameObject(world, "Graveyard Spawner");
-        holder.Transform.Position = new Vector3(0f, 0f, 5.5f);
-        EnemySpawnerController spawner = holder.AddComponent<EnemySpawnerController>();
-        foreach (EnemyDefinition kind in roster.OfScene(SceneName.Graveyard).Where(kind => kind.Role == EnemyRole.Ordinary))
-        {
-            world.Assets.RegisterTemplate(kind.Id, EnemyTemplate.Of(kind, armory), kind.Id);
-            spawner.enemyTemplates.Add(new AssetReference(kind.Id));
-        }
-        spawner.personalPaths.Add(Path(world, new Vector3(-4f, 0f, 6f), new Vector3(-1f, 0f, 8f)));
-        spawner.personalPaths.Add(Path(world, new Vector3(1f, 0f, 8f), new Vector3(4f, 0f, 6f)));
-        spawner.personalPaths.Add(Path(world, new Vector3(3f, 0f, 3f), new Vector3(-3f, 0f, 3f)));
-        spawner.minMaxSpawnDeley = new Vector2(1f, 2f);
-        spawner.minPoolSize = 2;
+        EnemySpawnerController spawner = GraveyardPack(world, armory, new Vector3(0f, 0f, 5.5f),
+            Path(world, new Vector3(-4f, 0f, 6f), new Vector3(-1f, 0f, 8f)),
+            Path(world, new Vector3(1f, 0f, 8f), new Vector3(4f, 0f, 6f)),
+            Path(world, new Vector3(3f, 0f, 3f), new Vector3(-3f, 0f, 3f)));
 
         Canvas canvas = UiBuilder.ScreenCanvas("Enemies Canvas", world: world);
         UiBuilder.Panel("Bar", canvas.Transform, Panel, new Vector2(1000f, 110f), new Vector2(0f, 820f));
@@ -74,7 +64,7 @@ public static class EnemyDemoScene
         camera.AddComponent(new EnemyDemoDirector { Hero = hero, Spawner = spawner, Readout = readout });
     }
 
-    private static void RegisterServices(World world, AssetProvider assets)
+    internal static void RegisterServices(World world, AssetProvider assets)
     {
         DuelDemoScene.RegisterServices(world);
         AllServices services = AllServices.Container;
@@ -91,7 +81,25 @@ public static class EnemyDemoScene
         return hero;
     }
 
-    private static PersonalPath Path(World world, params Vector3[] points)
+    /// <summary>A spawner filling its paths with the Graveyard's ordinary kinds from the pool, a new one every second or two.</summary>
+    internal static EnemySpawnerController GraveyardPack(World world, WeaponArmory armory, Vector3 at, params PersonalPath[] paths)
+    {
+        EnemyRoster roster = world.Assets.ReadJson<EnemyRoster>(EnemyRoster.ContentPath);
+        var holder = new GameObject(world, "Graveyard Spawner");
+        holder.Transform.Position = at;
+        EnemySpawnerController spawner = holder.AddComponent<EnemySpawnerController>();
+        foreach (EnemyDefinition kind in roster.OfScene(SceneName.Graveyard).Where(kind => kind.Role == EnemyRole.Ordinary))
+        {
+            world.Assets.RegisterTemplate(kind.Id, EnemyTemplate.Of(kind, armory), kind.Id);
+            spawner.enemyTemplates.Add(new AssetReference(kind.Id));
+        }
+        spawner.personalPaths.AddRange(paths);
+        spawner.minMaxSpawnDeley = new Vector2(1f, 2f);
+        spawner.minPoolSize = 2;
+        return spawner;
+    }
+
+    internal static PersonalPath Path(World world, params Vector3[] points)
     {
         var path = new PersonalPath();
         foreach (Vector3 point in points)

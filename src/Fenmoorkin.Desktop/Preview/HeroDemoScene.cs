@@ -65,7 +65,7 @@ public static class HeroDemoScene
         cameraObject.AddComponent(new HeroDemoDirector { Dummies = dummies });
     }
 
-    private sealed class DemoInput(Joystick joystick) : IInputService
+    internal sealed class DemoInput(Joystick joystick) : IInputService
     {
         public Joystick? Joystick { get; } = joystick;
 

@@ -1,10 +1,12 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Characters.AI;
 using Fenmoorkin.Game.Characters.Animation;
 using Fenmoorkin.Game.Characters.Effects;
 using Fenmoorkin.Game.Characters.Player;
 using Fenmoorkin.Game.Characters.Presentation;
 using Fenmoorkin.Game.Characters.Templates;
+using Fenmoorkin.Game.Characters.Ultimates;
 using Fenmoorkin.Game.Core.Assets;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Triggers;
@@ -18,6 +20,9 @@ namespace Fenmoorkin.Game.Characters;
 /// </summary>
 public static class CharacterTemplates
 {
+    // Weapons are shared assets: every figure of a world holds the same ones.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<World, WeaponArmory> Armories = new();
+
     public static void Register(AssetRegistry assets)
     {
         assets.RegisterTemplate(AssetAddress.HERO_PATH, world => Figure(world, "Hero", Styles(world).Hero, AssistantType.Skeleton).GameObject);
@@ -30,21 +35,27 @@ public static class CharacterTemplates
     public static PlayerController Figure(World world, string name, FigureStyle style, AssistantType type)
     {
         PartyKit kit = world.Assets.ReadJson<PartyKit>(PartyKit.ContentPath);
-        FighterDefinition numbers = world.Assets.ReadJson<FighterCatalogue>(FighterCatalogue.ContentPath).Get(kit.Fighter);
+        FighterCatalogue catalogue = world.Assets.ReadJson<FighterCatalogue>(FighterCatalogue.ContentPath);
+        FighterDefinition numbers = catalogue.Get(kit.Fighter);
+        CompanionKit companions = world.Assets.ReadJson<CompanionKit>(CompanionKit.ContentPath);
+        CompanionFigure own = companions.Figure(type);
+        WeaponArmory armory = Armories.GetValue(world, _ => new WeaponArmory(catalogue));
         FighterDefinition fighter = numbers with { Look = numbers.Look with { Figure = style } };
 
         var root = new GameObject(world, name);
         root.SetActive(false);
         PlayerController figure = FighterKit.Build<PlayerController, PlayerAttackController>(root, fighter);
         figure._type = type;
+        figure.portret = Portrait(name, style);
         figure._startState = type == AssistantType.Skeleton ? PlayerCharacterState.Main : PlayerCharacterState.Auto;
         figure._startWeapon = FighterKit.Weapon(name + "Blade", fighter.Weapon);
-        figure._nonSkelWeapon = type == AssistantType.Skeleton ? null : figure._startWeapon;
+        figure._nonSkelWeapon = type == AssistantType.Skeleton ? null : own.Weapon is { } weapon ? armory.Get(weapon) : figure._startWeapon;
         figure.layerPlayer = fighter.Layer;
         figure.layerAssistant = kit.AssistantLayer;
         figure.deathPresentation = root.GetComponent<DeathPresentation>();
         figure.behaviourTreeOwner = root.AddComponent<BehaviourTreeOwner>();
         figure.behaviourTreeOwner.StartOnEnable = false;
+        figure.behaviourTreeOwner.Graph = CompanionBehaviourTree.Build();
 
         Transform visual = figure.VisualHolder;
         figure.movementController = Movement(root, kit, style, visual);
@@ -61,7 +72,16 @@ public static class CharacterTemplates
         foreach (Vector3 spot in kit.SeekSpots)
             figure.seekGameObjects.Add(new SeekGameObject(PrimitiveParts.Child(root.Transform, "SeekSpot", spot).GameObject));
 
+        figure.ultimateController = Ultimate(root, companions, own);
+        figure._ultimateSettings = own.Ultimate.Build(name, armory);
+
         PlayerAttackController attack = figure.Attack;
+        if (type == AssistantType.Skeleton)
+        {
+            figure.autoDungeon = root.AddComponent<PlayerAutoDungeonController>();
+            figure.autoDungeon._playerController = figure.movementController;
+            figure.autoDungeon._playerAttackController = attack;
+        }
         attack._enemyLayer = FighterKit.LayerMask(kit.EnemyLayers);
         // Only the visual turns toward the foe, so the blows and the attack trigger turn with it.
         attack.triggerHolder?.SetParent(visual, false);
@@ -72,6 +92,20 @@ public static class CharacterTemplates
 
     private static PartyFigureStyles Styles(World world) =>
         ContentFiles.ReadJson<PartyFigureStyles>(world.Assets.ContentRoot, PartyFigureStyles.ContentPath, PartyFigureStyles.Key);
+
+    /// <summary>A round badge in the figure's body colour with its initial in its eye colour.</summary>
+    public static Sprite Portrait(string name, FigureStyle style) => new(name + "Portrait", SpriteShape.Circle, style.Body, name[..1], style.Eyes);
+
+    private static UltimateAbilityContoller Ultimate(GameObject root, CompanionKit companions, CompanionFigure own)
+    {
+        UltimateAbilityContoller ultimate = root.AddComponent<UltimateAbilityContoller>();
+        ultimate._mobsToKill = own.MobsToKill;
+        ultimate._noNearbyEnemies = companions.NoEnemiesNearby;
+        AudioEventEmitter sound = root.AddComponent<AudioEventEmitter>();
+        sound.EventPath = companions.UltimateSound;
+        ultimate._ultSound = sound;
+        return ultimate;
+    }
 
     private static PlayerMovementController Movement(GameObject root, PartyKit kit, FigureStyle style, Transform visual)
     {

@@ -112,15 +112,8 @@ public sealed partial class PlayerController
     /// <summary>Only the steered figure acts when its arrival ends.</summary>
     public void OnSpawn()
     {
-        if (CurrentState != PlayerCharacterState.Main)
-            return;
-        foreach (PlayerController companion in AllServices.Container.Single<IAssistantService>()?.SpawnedAssistants ?? [])
-        {
-            if (companion == this || companion.HealthSystem.IsDead())
-                continue;
-            companion.TeleportToPlayer();
-            companion.ActivateAssistant();
-        }
+        if (CurrentState == PlayerCharacterState.Main)
+            AllServices.Container.Single<IAssistantService>()?.SummonAssistants();
     }
 
     public void OnDespawn()

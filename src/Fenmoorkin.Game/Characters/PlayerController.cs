@@ -3,6 +3,7 @@ using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Characters.Effects;
 using Fenmoorkin.Game.Characters.Player;
 using Fenmoorkin.Game.Characters.Presentation;
+using Fenmoorkin.Game.Characters.Ultimates;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Routines;
 using Fenmoorkin.Game.Core.Saves;
@@ -48,9 +49,12 @@ public sealed partial class PlayerController : Character, IPoolable, ICoroutineR
     public CombatTargetHighlighter? _combatTargetHighlighter;
     public int layerPlayer = LayerPlayer;
     public int layerAssistant = LayerAssistant;
+    public UltimateAbilityContoller? ultimateController;
+    public PlayerAutoDungeonController? autoDungeon;
 
     internal PlayerCharacterState _startState = PlayerCharacterState.Main;
     internal AssistantType _type = AssistantType.Skeleton;
+    internal UltimateSettings? _ultimateSettings;
 
     /// <summary>The weapon a steered hero holds while the inventory offers none.</summary>
     internal WeaponObject? _startWeapon;
@@ -71,6 +75,8 @@ public sealed partial class PlayerController : Character, IPoolable, ICoroutineR
     private Action<EffectObject>? _removeEffect;
     private Action? _levelUp;
     private Action<LevelUpPerks>? _perkAdded;
+    private Action<float>? _ultimateStarted;
+    private Action? _ultimateStopped;
 
     public AssistantType Type => _type;
     public PlayerMovementController? MovementController => movementController;
@@ -149,6 +155,7 @@ public sealed partial class PlayerController : Character, IPoolable, ICoroutineR
             interaction.OnInteractionActivate += InteracttionController_OnInteractionActivate;
         }
         AnimatorController.OnWeaponTake += PlayerAnimatorControlle_OnWeaponTaken;
+        InitUltimate();
     }
 
     /// <summary>Raises the state change; the figure's own handler switches every part.</summary>
@@ -210,6 +217,9 @@ public sealed partial class PlayerController : Character, IPoolable, ICoroutineR
             AnimatorController.ResetAttack();
     }
 
+    /// <summary>A dungeon level is built: the automatic run looks up its main chest.</summary>
+    public void InitAutoRun() => autoDungeon?.Init();
+
     public void BattleStance(bool isEnabled) => AnimatorController.SetLevelupSword(isEnabled);
 
     public void AttackAnimation(int index) => AnimatorController.Attack(index);
@@ -255,6 +265,11 @@ public sealed partial class PlayerController : Character, IPoolable, ICoroutineR
             _levelService.OnEffectRemoved -= _removeEffect;
             _levelService.OnLevelUp -= _levelUp;
             _levelService.OnNewPerkAdded -= _perkAdded;
+        }
+        if (ultimateController is { } ultimate)
+        {
+            ultimate.OnAcitvate -= _ultimateStarted;
+            ultimate.OnStop -= _ultimateStopped;
         }
         _levelUpContinue.Kill();
         _moveTowardsTween.Kill();
@@ -325,6 +340,26 @@ public sealed partial class PlayerController : Character, IPoolable, ICoroutineR
             SetCurrentWeapon(weapon);
     }
 
+    /// <summary>The ultimate charges from this figure's kills; while it runs the upper body stays up and gathering pauses.</summary>
+    private void InitUltimate()
+    {
+        if (ultimateController is not { } ultimate || _ultimateSettings is not { } settings)
+            return;
+        ultimate.Init(settings, this, CurrentState);
+        _ultimateStarted = OnUltimateStarted;
+        _ultimateStopped = OnUltimateStopped;
+        ultimate.OnAcitvate += _ultimateStarted;
+        ultimate.OnStop += _ultimateStopped;
+    }
+
+    private void OnUltimateStarted(float duration)
+    {
+        AnimatorController.InUltimate(duration);
+        interacttionController?.UltimateController_OnActivateUlt(duration);
+    }
+
+    private void OnUltimateStopped() => interacttionController?.UltimateController_OnStop();
+
     private void OnCurrentWeaponChange(WeaponObject? weapon)
     {
         if (weapon is not null)
@@ -336,6 +371,7 @@ public sealed partial class PlayerController : Character, IPoolable, ICoroutineR
         if (state == CurrentState)
             return;
         SetCurrentState(state);
+        ultimateController?.ChangeState(state);
         if (state == PlayerCharacterState.Auto && _type == AssistantType.Skeleton && _inventory?.SecondaryWeapon is not null)
             _inventory.SetMain();
         SetState(state);

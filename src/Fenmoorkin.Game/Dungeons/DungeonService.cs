@@ -1,4 +1,5 @@
 using Fenmoorkin.Game.Boot.States;
+using Fenmoorkin.Game.Characters.Enemies;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Scenes;
@@ -17,6 +18,17 @@ public sealed class DungeonService : IDungeonService
     public DungeonName DungeonName { get; set; } = DungeonName.None;
 
     public bool Autorun { get; set; }
+
+    private readonly List<DungeonEnemySpawner> _enemySpawners = new();
+
+    public IReadOnlyList<DungeonEnemySpawner> EnemySpawners => _enemySpawners;
+
+    public void RegisterEnemySpawner(DungeonEnemySpawner spawner)
+    {
+        _enemySpawners.RemoveAll(static marker => !marker.IsAlive);
+        if (!_enemySpawners.Contains(spawner))
+            _enemySpawners.Add(spawner);
+    }
 
     public void Init(DungeonKeysSettings settings) => DungeonKeysSettings = settings;
 

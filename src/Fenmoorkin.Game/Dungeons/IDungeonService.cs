@@ -1,3 +1,4 @@
+using Fenmoorkin.Game.Characters.Enemies;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Settings;
@@ -15,6 +16,12 @@ public interface IDungeonService : IService, IDungeonLevelSource
 
     /// <summary>While on, the hero runs through the dungeon by itself.</summary>
     bool Autorun { get; set; }
+
+    /// <summary>The enemy markers of the level being played, in the order they registered.</summary>
+    IReadOnlyList<DungeonEnemySpawner> EnemySpawners { get; }
+
+    /// <summary>Adds a marker of the level once; markers of an earlier level that are gone leave the list.</summary>
+    void RegisterEnemySpawner(DungeonEnemySpawner spawner);
 
     void Init(DungeonKeysSettings settings);
 

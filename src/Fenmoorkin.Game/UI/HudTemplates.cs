@@ -125,6 +125,24 @@ public static class HudTemplates
         return screen.GameObject;
     }
 
+    /// <summary>A round button above the ultimate's showing the portrait of the member a swap would steer.</summary>
+    internal static GameObject CharacterSwap(World world, string key, UIStyle style)
+    {
+        HudLook look = HudLook.Read(world.Assets);
+        RectTransform screen = UiKit.StretchedRect(world, key);
+        float size = look.ControlSize * 0.8f;
+        Image back = UiBuilder.Panel("Swap", screen, look.BarColor, new Vector2(size), cornerRadius: size / 2f);
+        back.RectTransform.Set(BottomRight, BottomRight, BottomRight, new Vector2(size),
+            new Vector2(-style.Margin - (look.ControlSize - size) / 2f, look.ControlsBottom + 2f * (look.ControlSize + style.Margin)));
+        CharacterSwapButton swap = screen.GameObject.AddComponent<CharacterSwapButton>();
+        swap._button = back.GameObject.AddComponent<Button>();
+        Image icon = UiBuilder.Panel("Portrait", back.Transform, Color.White, new Vector2(size), cornerRadius: size / 2f);
+        icon.RectTransform.Stretch(size * 0.12f, size * 0.12f, size * 0.12f, size * 0.12f);
+        icon.RaycastTarget = false;
+        swap._icon = icon;
+        return screen.GameObject;
+    }
+
     internal static GameObject WeaponSelect(World world, string key, UIStyle style)
     {
         HudLook look = HudLook.Read(world.Assets);

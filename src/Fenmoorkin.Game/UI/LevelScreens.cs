@@ -43,6 +43,10 @@ public static class LevelScreens
         {
             FollowUp = (s, _) => s.Init(),
         },
+        new LevelScreen<CharacterSwapButton>(AssetAddress.UI_CHARACTER_SWAP, ScreenStart.BeforeHero, HudTemplates.CharacterSwap)
+        {
+            FollowUp = (s, _) => s.Init(),
+        },
         new LevelScreen<WeaponSelectUI>(AssetAddress.UI_WEAPON_SELECT, ScreenStart.BeforeHero, HudTemplates.WeaponSelect)
         {
             InChildren = true,
@@ -93,9 +97,9 @@ public static class LevelScreens
             InChildren = true,
             FollowUp = (s, _) => s.Init(),
         },
-        new LevelScreen<OpenNewCharacterUI>(AssetAddress.UI_NEW_CHARACTER, ScreenStart.Later, ScreenTemplates.Window<OpenNewCharacterUI>("New companion"))
+        new LevelScreen<OpenNewCharacterUI>(AssetAddress.UI_NEW_CHARACTER, ScreenStart.Later, NewCharacterScreenTemplate.Build)
         {
-            FollowUp = (s, _) => s.Hide(),
+            FollowUp = (s, _) => s.Init(),
         },
         new LevelScreen<BaseMapUI>(AssetAddress.UI_BaseMapUI, ScreenStart.Later, ScreenTemplates.BaseMap)
         {

@@ -88,6 +88,7 @@ public sealed class UIFactory : IUIFactory
     {
         Need(PlayerHud, AssetAddress.UI_PLAYER_HUD).Init(player);
         Need(UltimateAbilityUI, AssetAddress.UI_ULTIMATE).Init(player);
+        Screen<CharacterSwapButton>()?.RefreshIcon();
         WeaponSelectUI weaponSelect = Need(Screen<WeaponSelectUI>(), AssetAddress.UI_WEAPON_SELECT);
         if (player.Type == AssistantType.Skeleton)
             weaponSelect.TryShowUI();

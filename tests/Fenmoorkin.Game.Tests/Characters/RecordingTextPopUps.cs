@@ -31,7 +31,14 @@ public sealed class RecordingTextPopUps : ITextPopUpService
     public void PowerIncreased(PopUpDamageDealData data, int power) => Others.Add(nameof(PowerIncreased));
     public void PickUpExtraResource(ResourceItem item, int count) => Others.Add(nameof(PickUpExtraResource));
     public void NoAdAvailable(PopUpDamageDealData data, Transform target) => Others.Add(nameof(NoAdAvailable));
-    public void PopUpText(PopUpDamageDealData data, Transform target, string text) => Others.Add(nameof(PopUpText));
+    public List<(string Text, Transform At)> Texts { get; } = new();
+
+    public void PopUpText(PopUpDamageDealData data, Transform target, string text)
+    {
+        Others.Add(nameof(PopUpText));
+        Texts.Add((text, target));
+    }
+
     public void ShowText(string text, Vector3 position) => Others.Add(nameof(ShowText));
     public void UIPopUpText(PopUpDamageDealData data, Transform target, string text) => Others.Add(nameof(UIPopUpText));
     public void ResourceUIPopUpText(PopUpDamageDealData data, ResourceItem item, Transform target, int count) => Others.Add(nameof(ResourceUIPopUpText));

@@ -48,6 +48,7 @@ public static class GameAssets
         .. StageLayout.Stages.Select(stage => ContentAsset.Json<StagePacks>(StagePacks.KeyOf(stage), StagePacks.PathOf(stage))),
         ContentAsset.Json<PartyFigureStyles>(PartyFigureStyles.Key, PartyFigureStyles.ContentPath),
         ContentAsset.Json<PartyKit>(PartyKit.Key, PartyKit.ContentPath),
+        ContentAsset.Json<CompanionKit>(CompanionKit.Key, CompanionKit.ContentPath),
         ContentAsset.Json<TombKit>(TombKit.Key, TombKit.ContentPath),
         .. Curtains.Select(curtain => ContentAsset.Json<Sprite>(curtain, $"curtains/{curtain}.json")),
     ];

@@ -31,6 +31,7 @@ public sealed class DungeonEnemySpawner : SimpliestEnemySpawner
         _statsRange = statsRange;
         _added = false;
         flow.AddSpawner(this);
+        AllServices.Container.Single<Dungeons.IDungeonService>()?.RegisterEnemySpawner(this);
         gf = AllServices.Container.Single<Boot.Factory.IGameFactory>();
         colliderHolder = AllServices.Container.Single<IColliderHolder>();
         if (_tileEnterTrigger is not null)

@@ -288,7 +288,7 @@ public sealed class WeaponArmory
     private static Template? Warning(GameObject root, WeaponSpecialDefinition definition) =>
         definition.Warning is { } warning ? Indicator(root.Name + "Warning", warning) : null;
 
-    private static Template Indicator(string name, IndicatorDefinition definition) => new(name, world =>
+    internal static Template Indicator(string name, IndicatorDefinition definition) => new(name, world =>
     {
         var root = new GameObject(world, name);
         root.SetActive(false);

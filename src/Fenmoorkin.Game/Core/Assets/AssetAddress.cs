@@ -37,6 +37,7 @@ public static class AssetAddress
     public const string UI_PLAYER_HUD = "playerHUDUI";
     public const string UI_WEAPON_SELECT = "weaponSelectUI";
     public const string UI_ULTIMATE = "UltimateUI";
+    public const string UI_CHARACTER_SWAP = "characterSwapUI";
     public const string UI_MAGICPORTAL = "magicPortalUI";
     public const string UI_GEAR_UI = "gearsUI";
     public const string UI_DUNGEON_TP = "dungeonTpUI";

@@ -1,13 +1,34 @@
+using System.Text.Json.Serialization;
 using Fenmoorkin.Engine;
 
 namespace Fenmoorkin.Game.Stages.Tiles;
 
-/// <summary>What the new-companion screen presents of a freed companion.</summary>
+/// <summary>What the new-companion screen presents of a freed companion: portrait, names, abilities or stats, and the model it films.</summary>
 public sealed record NewCharacterUISettings
 {
-    public Sprite? Portrait { get; init; }
+    public Sprite? Portret { get; init; }
+
+    /// <summary>The picture the model set-up's camera films into.</summary>
+    [JsonIgnore]
+    public RenderTexture? Texture { get; init; }
+
     public string Name { get; init; } = "";
-    public string Nickname { get; init; } = "";
-    public IReadOnlyList<string> Abilities { get; init; } = [];
-    public IReadOnlyList<float> StatFills { get; init; } = [];
+    public string NickName { get; init; } = "";
+    public Sprite? Ability_one_image { get; init; }
+    public string Ability_one_name { get; init; } = "";
+    public string Ability_one_discription { get; init; } = "";
+    public bool SecondAbility { get; init; }
+    public Sprite? Ability_two_image { get; init; }
+    public string Ability_two_name { get; init; } = "";
+    public string Ability_two_discription { get; init; } = "";
+
+    /// <summary>The three stat fills (0..1) shown when there is no second ability.</summary>
+    public float Stat_One { get; init; }
+
+    public float Stat_Two { get; init; }
+    public float Stat_Three { get; init; }
+
+    /// <summary>The model set-up the picture shows: the companion and a camera on it.</summary>
+    [JsonIgnore]
+    public Template? Holder { get; init; }
 }

@@ -75,6 +75,7 @@ public sealed class AssistantTileItemTests
 
     private static (AssistantTileItem, PlayerController) Companion(TestStage stage, bool byTrigger)
     {
+        stage.Game.Service<IAssistantService>()!.OnAddNewAssistant += stage.Recorder.AddNewAssistant;
         Task<GameObject> creation = stage.Game.Service<IGameFactory>()!.CreateAssistant(AssistantType.Mummy, new Vector3(-14f, 0f, 2f));
         Assert.True(stage.Game.StepUntil(() => creation.IsCompleted));
         PlayerController figure = creation.Result.GetComponent<PlayerController>()!;

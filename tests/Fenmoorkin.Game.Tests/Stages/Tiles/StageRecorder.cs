@@ -6,7 +6,7 @@ using Fenmoorkin.Game.Stages.Tiles;
 namespace Fenmoorkin.Game.Tests.Stages.Tiles;
 
 /// <summary>Stands in for the subsystems a stage reports to and records every call in order.</summary>
-internal sealed class StageRecorder : IService, IStageAnalytics, IInterstitialAds, IStageResourceOffer, IQuestInfo, IIntroControlsClaim, ICompanionUnlock
+internal sealed class StageRecorder : IService, IStageAnalytics, IInterstitialAds, IStageResourceOffer, IQuestInfo, IIntroControlsClaim
 {
     public List<string> Calls { get; } = new();
 

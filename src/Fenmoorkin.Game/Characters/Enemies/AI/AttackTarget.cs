@@ -75,13 +75,5 @@ public sealed class AttackTarget(EnemyBehaviourSettings settings) : EnemyTask
         attack.BattleStanceChanged(fighting);
     }
 
-    private void Face(Vector3 point)
-    {
-        Transform self = Agent.Transform;
-        Vector3 toward = point - self.Position;
-        toward.Y = 0f;
-        if (toward.LengthSquared() < 1e-6f)
-            return;
-        self.Rotation = Quat.RotateTowards(self.Rotation, Quat.LookRotation(Vector3.Normalize(toward)), settings.TurnSpeed * DeltaTime);
-    }
+    private void Face(Vector3 point) => GroundTurn.Toward(Agent.Transform, point, settings.TurnSpeed, DeltaTime);
 }
