@@ -4,20 +4,55 @@ using Fenmoorkin.Game.Core.Services;
 
 namespace Fenmoorkin.Game.Characters;
 
-/// <summary>The billboard over a figure, kept facing the camera; its pick-up anchor is where the figure's floating texts appear.</summary>
+/// <summary>
+/// The billboard over a figure, kept facing the camera once set up; its pick-up anchor is where the figure's floating
+/// texts appear, and its group fades everything drawn on it.
+/// </summary>
 public sealed class CharacterUI : Behaviour
 {
+    public const float FadeSeconds = 0.5f;
+
     internal Transform? _pickupPopupTransform;
+    internal CanvasGroup? canvasGroup;
 
     private ICameraControllerService? _camera;
+    private bool _inited;
+    private Tween _fade;
 
     public Transform PickupPopupTransform => _pickupPopupTransform ?? Transform;
+    public float Alpha => canvasGroup?.Alpha ?? 1f;
 
-    public void Init() => _camera = AllServices.Container.Single<ICameraControllerService>();
+    public void Init()
+    {
+        _camera = AllServices.Container.Single<ICameraControllerService>();
+        _inited = true;
+    }
+
+    public void OffCanvas() => Fade(0f);
+
+    public void OnCanvas() => Fade(1f);
+
+    /// <summary>Fully shown now, any fade dropped.</summary>
+    public void ShowAtOnce()
+    {
+        _fade.Kill();
+        if (canvasGroup is not null)
+            canvasGroup.Alpha = 1f;
+    }
 
     protected override void LateUpdate()
     {
-        if (_camera is not null)
+        if (_inited && _camera is not null)
             Transform.Rotation = _camera.MainCameraTransform.Rotation;
+    }
+
+    protected override void OnDestroy() => _fade.Kill();
+
+    private void Fade(float alpha)
+    {
+        if (canvasGroup is null)
+            return;
+        _fade.Kill();
+        _fade = canvasGroup.TweenFade(alpha, FadeSeconds).SetLink(GameObject);
     }
 }

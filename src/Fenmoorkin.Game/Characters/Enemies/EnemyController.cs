@@ -6,6 +6,8 @@ using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Settings;
 using Fenmoorkin.Game.Core.Stats;
+using Fenmoorkin.Game.Stages.Tiles;
+using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Characters.Enemies;
 
@@ -17,9 +19,12 @@ namespace Fenmoorkin.Game.Characters.Enemies;
 public class EnemyController : Character, IPoolable
 {
     public const string DissolveProperty = "_DissolveValue";
+    public const string KillInterstitial = "int_kill_enemy";
 
     internal EnemyMovementController? movementController;
     internal Transform? visual;
+    internal EnemyHpUI? hpUI;
+    internal EnemyPowerUI? powerUI;
     internal WeaponObject? defaultWeapon;
     internal DeathPresentation? deathPresentation;
     internal CharacterRandomizer? _characterRandomizer;
@@ -47,6 +52,8 @@ public class EnemyController : Character, IPoolable
     public float HardnessCoefficient => _enemyHardnessCoefficient;
     public EnemyMovementController Movement => movementController ?? throw new InvalidOperationException($"{Name} has no movement.");
     public Transform Visual => visual ?? Transform;
+    public EnemyHpUI? HpUI => hpUI;
+    public EnemyPowerUI? PowerUI => powerUI;
 
     /// <summary>The dissolve value its meshes show now.</summary>
     public float DissolveValue => meshesToDisolve.Count == 0 ? 0f : meshesToDisolve[0].Material.GetFloat(DissolveId);
@@ -63,10 +70,14 @@ public class EnemyController : Character, IPoolable
         if (IsInited)
         {
             StatsHolder.Init(aditionalStats);
+            powerUI?.Init(StatsHolder, this, _enemyHardnessCoefficient);
             return;
         }
         base.Init(aditionalStats);
+        hpUI?.Init();
         Movement.Init(StatsHolder);
+        powerUI?.Init(StatsHolder, this, _enemyHardnessCoefficient);
+        HealthSystem.OnHeal += HealthSystem_OnHeal;
         AttackController.SetStoped(true);
         OnCharacterDie += EnemyController_OnCharacterDie;
         OnCharacterRevive += EnemyController_OnCharacterRevive;
@@ -194,10 +205,19 @@ public class EnemyController : Character, IPoolable
         OnDespawnBasic();
     }
 
+    /// <summary>The bar follows every blow, the killing one too.</summary>
+    protected override void HealthSystem_OnDamage(float damage, PopUpDamageDealData data)
+    {
+        base.HealthSystem_OnDamage(damage, data);
+        hpUI?.OnDamage(HealthSystem.CurrentHealth, HealthSystem.MaxHealth);
+    }
+
+    public void HealthSystem_OnHeal(float fraction) => hpUI?.OnHeal(fraction);
+
     protected virtual void EnemyController_OnCharacterDie(Character character)
     {
-        if (CharacterUI is { } ui)
-            ui.GameObject.SetActive(false);
+        // A fade rather than a cut, so the killing blow is seen emptying the bar.
+        CharacterUI?.OffCanvas();
         if (BehaviourTreeOwner is { } owner)
             owner.Enabled = false;
         Movement.StopMovement();
@@ -205,6 +225,7 @@ public class EnemyController : Character, IPoolable
         deathPresentation?.ShowDeath();
         StartDespawnTimer();
         RememberUniqueKill();
+        AllServices.Container.Implementing<IInterstitialAds>()?.ShowInterstitialAd(KillInterstitial, null);
     }
 
     protected virtual void EnemyController_OnCharacterRevive(Character character)
@@ -216,8 +237,7 @@ public class EnemyController : Character, IPoolable
         AnimatorController.ResetAnimator();
         Movement.Revive();
         Visual.LocalPosition = Vector3.Zero;
-        if (CharacterUI is { } ui)
-            ui.GameObject.SetActive(true);
+        CharacterUI?.ShowAtOnce();
         if (BehaviourTreeOwner is { } owner)
             owner.Enabled = true;
         SetShader(0f);
