@@ -36,6 +36,8 @@ public class EnemyController : Character, IPoolable
     internal AnimationCurve disolveCurve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
     internal bool _isUniqueEnemy;
     internal int _uniqueID;
+    internal readonly List<string> chatLines = new();
+    internal PopUpDamageDealData? chatText;
 
     private static readonly int DissolveId = MaterialProperty.ToId(DissolveProperty);
     private readonly List<GameObject> _patrolPoints = new();
@@ -130,6 +132,14 @@ public class EnemyController : Character, IPoolable
         bonus.allBonuses.Add(new BasicStat(LevelUpPerks.Damage, 0f, (roll - 1f) / classCoefficient, 0f, coefficient - 1f));
         bonus.allBonuses.Add(new BasicStat(LevelUpPerks.Health, 0f, (roll - 1f) * classCoefficient, 0f, coefficient - 1f));
         Init(bonus);
+    }
+
+    /// <summary>Line <paramref name="id"/> of its speech list, floating over its head; an unknown line says nothing.</summary>
+    public void SayChatText(int id)
+    {
+        if ((uint)id >= (uint)chatLines.Count || AllServices.Container.Single<ITextPopUpService>() is not { } texts)
+            return;
+        texts.PopUpText(chatText ?? CharacterGenericData ?? new PopUpDamageDealData(), CharacterUI?.PickupPopupTransform ?? Transform, chatLines[id]);
     }
 
     public void SetHardnessCoefficient(float coefficient) => _enemyHardnessCoefficient = coefficient;

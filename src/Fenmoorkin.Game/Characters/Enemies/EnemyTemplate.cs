@@ -64,6 +64,10 @@ public static class EnemyTemplate
         controller.meshesToDisolve.AddRange(controller.FlickController?._meshRenderers ?? []);
         controller._isUniqueEnemy = enemy.UniqueId != 0;
         controller._uniqueID = enemy.UniqueId;
+        controller.chatLines.AddRange(enemy.Lines);
+        controller.chatText = enemy.LineText;
+        if (enemy.Intro is { } intro && root.GetComponent<FigureRig>() is { } rig)
+            EnemyIntroBuilder.Build(controller, rig, intro);
         root.SetActive(true);
         return root;
     }

@@ -138,14 +138,14 @@ public sealed class EnemyControllerTests
     public void TheBarOverAnEnemyEmptiesWithTheKillingBlowWhileItsBillboardFadesAndComesBackFullOnRevive()
     {
         using var world = new EnemyWorld();
-        // A hero far stronger than the ghoul: the bar is not pinned by the power marker.
-        world.Hero(new Vector3(0f, 0f, 30f), fighter => FighterWorld.WithStats(fighter, (LevelUpPerks.Damage, 1e4f)));
+        // A steered hero stronger than the ghoul: the power marker does not pin the bar.
+        PlayerController hero = world.Fighters.PartyFigure("Hero", PlayerCharacterState.Main, new Vector3(0f, 0f, 30f));
         EnemyController enemy = Ready(world, "ghoul", Vector3.Zero, EnemyWorld.Path(world.World, Vector3.Zero));
         EnemyHpUI bar = enemy.HpUI!;
-        Assert.False(bar.IsPinned, $"power {enemy.PowerUI!.Power}");
+        Assert.False(bar.IsPinned, $"power {enemy.PowerUI!.Power} against {hero.StatsHolder.Power}");
         Assert.Equal(0f, bar.Alpha);
 
-        enemy.ApplyDamage(enemy.HealthSystem.MaxHealth * 0.4f, Vector3.UnitZ, false, 0);
+        enemy.ApplyDamage(enemy.HealthSystem.MaxHealth * 0.4f, Vector3.UnitZ, false, 100_000);
         world.Host.StepSeconds(0.6f);
         Assert.Equal(1f, bar.Alpha, 2);
         Assert.InRange(bar.TopFill, 0.05f, 0.95f);
