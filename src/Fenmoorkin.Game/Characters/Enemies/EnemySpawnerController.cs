@@ -24,6 +24,9 @@ public class EnemySpawnerController : Behaviour, ITileEnemySpawner, IQuestIndica
     public const float DistanceCheckInterval = 0.3f;
     public const float InstantRespawnDelay = 0.1f;
 
+    protected static readonly WaitForSeconds DistanceCheckWait = new(DistanceCheckInterval);
+    private static readonly WaitForSeconds SpawnWait = new(SpawnInterval);
+
     public int stage;
     public int minPoolSize;
     public List<AssetReference> enemyTemplates = new();
@@ -166,7 +169,7 @@ public class EnemySpawnerController : Behaviour, ITileEnemySpawner, IQuestIndica
         foreach (PersonalPath path in FreePaths())
         {
             _ = Spawn(path, SpawnPoint, false);
-            yield return new WaitForSeconds(SpawnInterval);
+            yield return SpawnWait;
         }
     }
 
@@ -176,7 +179,7 @@ public class EnemySpawnerController : Behaviour, ITileEnemySpawner, IQuestIndica
         foreach (PersonalPath path in FreePaths())
         {
             _ = Spawn(path, SpawnPoint, true);
-            yield return new WaitForSeconds(SpawnInterval);
+            yield return SpawnWait;
         }
         _packRoutine = null;
         _wasSpawnedAtLeastOnce = true;
@@ -232,7 +235,7 @@ public class EnemySpawnerController : Behaviour, ITileEnemySpawner, IQuestIndica
     protected virtual IEnumerator CheckDistanceToPlayer()
     {
         while (player is { IsAlive: true } watched && FlatDistance(Transform.Position, watched.Transform.Position) < maxDistanceToPlayer)
-            yield return new WaitForSeconds(DistanceCheckInterval);
+            yield return DistanceCheckWait;
         StopPackRoutine();
         DespawnAll();
         isEntered = false;
