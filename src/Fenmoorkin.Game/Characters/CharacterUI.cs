@@ -16,6 +16,7 @@ public sealed class CharacterUI : Behaviour
     internal CanvasGroup? canvasGroup;
 
     private ICameraControllerService? _camera;
+    private Transform? _sceneCamera;
     private bool _inited;
     private Tween _fade;
 
@@ -40,10 +41,14 @@ public sealed class CharacterUI : Behaviour
             canvasGroup.Alpha = 1f;
     }
 
+    /// <summary>A figure set up before the level's camera exists finds it later; a scene without the service faces its main camera.</summary>
     protected override void LateUpdate()
     {
-        if (_inited && _camera is not null)
-            Transform.Rotation = _camera.MainCameraTransform.Rotation;
+        if (!_inited)
+            return;
+        _camera ??= AllServices.Container.Single<ICameraControllerService>();
+        if ((_camera?.MainCameraTransform ?? (_sceneCamera ??= Camera.Main?.Transform)) is { } eye)
+            Transform.Rotation = eye.Rotation;
     }
 
     protected override void OnDestroy() => _fade.Kill();
