@@ -57,6 +57,7 @@ public sealed partial class PlayerController
     {
         PutWeaponAway();
         AnimatorController.ResetAnimator();
+        characterUI?.OffCanvas();
         if (behaviourTreeOwner is not null)
         {
             behaviourTreeOwner.StopBehaviour();
@@ -128,6 +129,7 @@ public sealed partial class PlayerController
         movementController?.ActivateNavMeshAgent();
         if (childController?.GetTransform(Animation.ObjectChildController.VisualRoot) is { } visual)
             visual.LocalPosition = System.Numerics.Vector3.Zero;
+        characterUI?.OnCanvas();
         Attack.OnRevive();
         ActivateAssistant();
     }
