@@ -38,12 +38,7 @@ public static class BusyFightDemoScene
 
         DemoShapes.Add(world, "Moss", null, PrimitiveShape.Plane, Vector3.Zero, new Vector3(40f, 1f, 40f), Moss);
         DemoShapes.Add(world, "Clearing", null, PrimitiveShape.Cylinder, new Vector3(0f, 0.01f, 0f), new Vector3(20f, 0.01f, 20f), Earth);
-        var ground = new GameObject(world, "Ground Collider");
-        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(40f, 1f, 40f);
-        NavSurface surface = new GameObject(world, "Surface").AddComponent<NavSurface>();
-        surface.AgentRadius = 0.35f;
-        surface.Build();
+        EnemyDemoScene.WalkableGround(world, 40f);
 
         DuelDemoScene.RegisterServices(world);
         var assets = new AssetProvider(world.Assets);
