@@ -24,6 +24,7 @@ public static class Demos
         ["busy-fight"] = BusyFightDemoScene.Build,
         ["hero"] = HeroDemoScene.Build,
         ["gear"] = GearDemo.Build,
+        ["drops"] = DropsDemo.Build,
     };
 
     public static IEnumerable<string> Names => Builders.Keys;

@@ -10,21 +10,21 @@ namespace Fenmoorkin.Desktop.Preview;
 
 /// <summary>
 /// The game on its first stage with a bag of pieces: a chest of five entries is revealed card by card (each
-/// skipped after a moment), then the gear screen opens with the hero on his stand, and a moment later the panel
-/// of its first piece and then the resources tab ("--demo gear").
+/// skipped after a moment), then the gear screen opens with the hero on his stand, the first-piece tutorial is
+/// followed, the rest auto-equipped, and a moment later a piece's panel and then the resources tab ("--demo gear").
 /// </summary>
 public sealed class GearDemo : Behaviour
 {
     /// <summary>After the interface is back.</summary>
     private const float SecondsBeforeChest = 1.5f;
 
-    private const float SecondsPerCard = 0.9f;
+    /// <summary>Long enough for a card's whole flight and turn.</summary>
+    private const float SecondsPerCard = 1.6f;
 
     private float _waited;
     private bool _started;
     private bool _opened;
-    private bool _panelShown;
-    private bool _resourcesShown;
+    private int _browsed;
 
     public static void Build(World world)
     {
@@ -54,22 +54,15 @@ public sealed class GearDemo : Behaviour
             return;
         if (_opened)
         {
-            if (!_panelShown && _waited >= SecondsPerCard * 2f && screen.GearItems.Count > 0 && screen.GearItems[0].Gear is { } first)
-            {
-                _panelShown = true;
-                screen.OpenUIFromInventory(first);
-            }
-            else if (_panelShown && !_resourcesShown && _waited >= SecondsPerCard * 4f)
-            {
-                _resourcesShown = true;
-                screen.SelectedGearUI?.CloseUI();
-                screen.ShowResource();
-            }
+            Browse(screen);
             return;
         }
         if (reveal.IsOpen)
         {
-            if (reveal.Shown is not null && _waited >= SecondsPerCard)
+            // Each card is left up for the same time from its first frame.
+            if (reveal.Shown is null)
+                _waited = 0f;
+            else if (_waited >= SecondsPerCard)
             {
                 _waited = 0f;
                 reveal.Skip();
@@ -78,7 +71,40 @@ public sealed class GearDemo : Behaviour
         }
         _opened = true;
         _waited = 0f;
-        screen.OpenUI();
+        // As the player would, so the first-piece tutorial moves on.
+        screen.OpenButton?.Button?.Click();
+        if (!screen.OpenedUI)
+            screen.OpenUI();
+    }
+
+    /// <summary>One step of the player's visit a moment after the last: the first piece as its tutorial asks, the rest auto-equipped, a piece's panel, the resources.</summary>
+    private void Browse(GearUI screen)
+    {
+        if (_waited < SecondsPerCard * (_browsed + 1))
+            return;
+        switch (_browsed++)
+        {
+            case 0:
+                Press(screen.GearUiTutorial?.Current?.Button);
+                break;
+            case 1:
+                Press(screen.SelectedGearUI?.EquipButton);
+                screen.AutoEquipBest();
+                break;
+            case 3 when screen.GearItems.Count > 0 && screen.GearItems[0].Gear is { } first:
+                screen.OpenUIFromInventory(first);
+                break;
+            case 5:
+                screen.SelectedGearUI?.CloseUI();
+                screen.ShowResource();
+                break;
+        }
+    }
+
+    private static void Press(Button? button)
+    {
+        if (button is not null && button.GameObject.ActiveInHierarchy)
+            button.Click();
     }
 
     private static void FillBag()

@@ -14,11 +14,16 @@ public class Button : Selectable, IPointerClickHandler
     public UiEvent OnLongPress { get; } = new();
     public float LongPressTime { get; set; } = 0.5f;
 
+    /// <summary>Raised after the click's listeners; an observer that outlives the listeners being replaced.</summary>
+    public event Action? Clicked;
+
     /// <summary>Clicks from code, as a tap would (nothing happens while not interactable).</summary>
     public void Click()
     {
-        if (IsInteractable())
-            OnClick.Invoke();
+        if (!IsInteractable())
+            return;
+        OnClick.Invoke();
+        Clicked?.Invoke();
     }
 
     public virtual void OnPointerClick(PointerEventData eventData)

@@ -24,6 +24,7 @@ public static class GameStartup
         LevelScenes.Register(world.Scenes);
         GameAssets.Register(world.Assets);
         AdjustEventsHelper.Client = options.Analytics;
+        Brisvane.Client = options.Analytics;
         if (options.StartPublisherKit)
             Brisvane.Init();
         world.Scenes.LoadAsync(BootScene.Name);

@@ -21,6 +21,7 @@ internal static class GameStatics
         BrisvaneManager.ResetForTests();
         AmplitudeHelper.ResetForTests();
         AdjustEventsHelper.ResetForTests();
+        Brisvane.ResetForTests();
         SceneLoader.ResetForTests();
         SLS.ResetForTests();
         RealTimeTimer.ResetForTests();

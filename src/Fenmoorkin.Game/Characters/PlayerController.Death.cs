@@ -1,7 +1,11 @@
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Characters.Presentation;
 using Fenmoorkin.Game.Core.Services;
+using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Settings;
+using Fenmoorkin.Game.PublisherKit;
+using Fenmoorkin.Game.Shop;
+using Fenmoorkin.Game.Stages.Tiles;
 
 namespace Fenmoorkin.Game.Characters;
 
@@ -11,6 +15,9 @@ namespace Fenmoorkin.Game.Characters;
 /// </summary>
 public sealed partial class PlayerController
 {
+    public const string DeathAdPlacement = "int_death_player";
+    public const string DeathEvent = "player_die";
+
     /// <summary>Handler of the figure's own death, after the base one.</summary>
     public void OnDie(Character dead)
     {
@@ -21,7 +28,10 @@ public sealed partial class PlayerController
         if ((swapping || CurrentState == PlayerCharacterState.Auto) && party is { PlayerAndAssistant.Count: > 1 })
         {
             if (CurrentState == PlayerCharacterState.Main)
+            {
+                RequestDeathInterstitial();
                 party.SwapPlayer();
+            }
             party.RemoveAssistant(this);
             BasicAssistantOnDie();
             deathPresentation?.ShowDeath();
@@ -41,6 +51,7 @@ public sealed partial class PlayerController
     /// <summary>The final death of the steered figure: it goes limp, loses its controls and the tomb respawn takes over.</summary>
     public void MainDie()
     {
+        RequestDeathInterstitial();
         deathPresentation?.ShowDeath();
         PutWeaponAway();
         movementController?.OnCharacterDie();
@@ -49,8 +60,21 @@ public sealed partial class PlayerController
         Attack.SetActiveController(false);
         if (mainCollider is not null)
             mainCollider.Enabled = false;
+        AllServices.Container.Single<IIAPService>()?.ShowNoDeathOffer();
         HideRootUI();
         _colliderHolder?.MainDie(this);
+        ReportDeath();
+    }
+
+    private static void RequestDeathInterstitial() =>
+        AllServices.Container.Implementing<IInterstitialAds>()?.ShowInterstitialAd(DeathAdPlacement, null);
+
+    private static void ReportDeath()
+    {
+        AllServices services = AllServices.Container;
+        string stage = services.Single<IProgressService>()?.Progress?.WorldData.CurrentStage.ToString() ?? string.Empty;
+        string quest = services.Implementing<IQuestInfo>()?.GetQuestInfo() ?? string.Empty;
+        Brisvane.SendEvent(DeathEvent, "Scene: " + stage + ", Current quest " + quest);
     }
 
     public void BasicAssistantOnDie()

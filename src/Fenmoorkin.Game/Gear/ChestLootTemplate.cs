@@ -28,6 +28,10 @@ internal static class ChestLootTemplate
         Label count = UiBuilder.Label("Count", counter.Transform, "", style.TitleSize);
         count.RectTransform.Stretch();
 
+        var rays = new Image?[looks.ChestColours.Count];
+        var poofs = new UiBurst?[looks.ChestColours.Count];
+        for (int i = 0; i < rays.Length; i++)
+            rays[i] = Ray(root, looks.ChestColours[i]);
         Image card = UiBuilder.Panel("Card", root, looks.RarityFrames[0], new Vector2(CardWidth, CardHeight), cornerRadius: 44f);
         card.RectTransform.Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(CardWidth, CardHeight), new Vector2(0f, -20f));
         Image face = UiBuilder.Panel("Face", card.Transform, style.Panel, new Vector2(CardWidth - 28f, CardHeight - 28f), cornerRadius: 36f);
@@ -50,20 +54,30 @@ internal static class ChestLootTemplate
         Label power = SelectedGearTemplate.Line(card.Transform, "Power", style.TitleSize, new Vector2(CardWidth - 40f, 70f), new Vector2(0f, -630f));
         AdditionalBonusesUI stat = SelectedGearTemplate.Stat(card.Transform, style, CardWidth - 80f, -700f, style.Accent, style.BodySize);
         Label difference = SelectedGearTemplate.Line(card.Transform, "Difference", style.BodySize, new Vector2(CardWidth - 40f, 56f), new Vector2(0f, -770f));
+        RectTransform cover = Cover(root, style);
+        for (int i = 0; i < poofs.Length; i++)
+            poofs[i] = Burst(root, looks.ChestColours[i]);
 
         float row = -1530f;
         Vector2 buttonSize = new(400f, style.ButtonHeight);
-        Button equip = SelectedGearTemplate.ButtonAt(root, style, "EQUIP", buttonSize, new Vector2(-220f, row), style.Good);
-        Button sell = SelectedGearTemplate.ButtonAt(root, style, "SELL", buttonSize, new Vector2(-220f, row), style.Danger);
+        RectTransform choices = UiBuilder.Rect("Choices", root, buttonSize);
+        SelectedGearTemplate.Top(choices, buttonSize, new Vector2(-220f, row));
+        Button equip = UiKit.Button(choices, style, "EQUIP", buttonSize, style.Good);
+        Button sell = UiKit.Button(choices, style, "SELL", buttonSize, style.Danger);
         Label sellPrice = SelectedGearTemplate.Line(sell.Transform, "Price", style.BodySize * 0.8f, new Vector2(400f, 50f), new Vector2(0f, 85f));
         sellPrice.RectTransform.Set(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(400f, 50f), new Vector2(0f, -6f));
         Button skip = SelectedGearTemplate.ButtonAt(root, style, "SKIP", buttonSize, new Vector2(220f, row), style.Button);
 
         RectTransform offer = UiBuilder.Rect("BonusOffer", root, new Vector2(900f, 300f));
         SelectedGearTemplate.Top(offer, new Vector2(900f, 300f), new Vector2(0f, -1250f));
-        Label offerText = UiBuilder.Label("Text", offer, "BONUS CHEST!", style.TitleSize, new Vector2(900f, 90f), new Vector2(0f, 90f));
+        CanvasGroup offerContent = offer.GameObject.AddComponent<CanvasGroup>();
+        Image figure = UiBuilder.Image("BonusChest", offer, Color.White, new Vector2(170f), new Vector2(-330f, 40f),
+            new Sprite("bonusChest", SpriteShape.RoundedRectangle, looks.ChestColours[(int)Core.Data.ChestType.RW], "+", Color.White) { CornerRadius = 26f });
+        figure.RaycastTarget = false;
+        Label offerText = UiBuilder.Label("Text", offer, "BONUS CHEST!", style.TitleSize, new Vector2(600f, 90f), new Vector2(90f, 90f));
         offerText.Color = style.Accent;
         Button open = UiKit.Button(offer, style, "OPEN  <sprite=7>", new Vector2(420f, style.ButtonHeight), style.Good);
+        ((RectTransform)open.Transform).AnchoredPosition = new Vector2(90f, -30f);
 
         reveal.canvasGroup = group;
         reveal.transformBack = back.GameObject;
@@ -85,11 +99,64 @@ internal static class ChestLootTemplate
         reveal.skipButton = skip;
         reveal.openButton = open;
         reveal.bonusOffer = offer.GameObject;
+        reveal.bonusChestContent = offerContent;
+        reveal.sceleton = figure.RectTransform;
         reveal.guaranteedText = guaranteed;
         reveal.countLeft = count;
         reveal.coinsSprite = sheet[3];
         reveal.gemSprite = sheet[7];
-        reveal.cardTurnTime = looks.CardScaleTime;
+        reveal.cover = cover;
+        reveal.buttonsTranform = choices;
+        reveal.poofs = poofs;
+        reveal.rays = rays;
+        reveal.spawnScale = looks.SpawnScale;
+        reveal.cardFlyTime = looks.CardFlyTime;
+        reveal.cardFlyEase = looks.CardFlyEase;
+        reveal.cardScaleTime = looks.CardScaleTime;
+        reveal.cardScaleEase = looks.CardScaleEase;
+        reveal.buttonsFlyTime = looks.ButtonsFlyTime;
+        reveal.buttonsFlyEase = looks.ButtonsFlyEase;
+        reveal.buttonsFlyEaseOvershoot = looks.ButtonsFlyOvershoot;
         return reveal;
+    }
+
+    /// <summary>The face-down card: a patterned back with the chest's mark.</summary>
+    private static RectTransform Cover(RectTransform root, UIStyle style)
+    {
+        Image cover = UiBuilder.Panel("Cover", root, style.Accent, new Vector2(CardWidth, CardHeight), cornerRadius: 44f);
+        cover.RectTransform.Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(CardWidth, CardHeight), new Vector2(0f, -20f));
+        Image inner = UiBuilder.Panel("Pattern", cover.Transform, style.PanelHeader, new Vector2(CardWidth - 40f, CardHeight - 40f), cornerRadius: 34f);
+        inner.RaycastTarget = false;
+        Image mark = UiBuilder.Image("Mark", cover.Transform, Color.White, new Vector2(300f), null, new Sprite("coverMark", SpriteShape.Diamond, style.Accent, "?", style.PanelHeader));
+        mark.RaycastTarget = false;
+        cover.GameObject.SetActive(false);
+        return cover.RectTransform;
+    }
+
+    /// <summary>The turning light behind the card while the chest is open.</summary>
+    private static Image Ray(RectTransform root, Color colour)
+    {
+        Image ray = UiBuilder.Image("Ray", root, Color.White, new Vector2(1100f), null, new Sprite("chestRay" + colour.ToHexRgba(), SpriteShape.Star, colour with { A = 0.22f }));
+        ray.RectTransform.Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(1100f), new Vector2(0f, -20f));
+        ray.RaycastTarget = false;
+        ray.GameObject.SetActive(false);
+        return ray;
+    }
+
+    private static UiBurst Burst(RectTransform root, Color colour)
+    {
+        RectTransform holder = UiBuilder.Rect("Burst", root, new Vector2(10f));
+        holder.Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(10f), new Vector2(0f, -20f));
+        UiBurst burst = holder.GameObject.AddComponent<UiBurst>();
+        var spark = new Sprite("spark" + colour.ToHexRgba(), SpriteShape.Diamond, colour);
+        for (int i = 0; i < 18; i++)
+        {
+            Image image = UiBuilder.Image("Spark", holder, Color.White, new Vector2(i % 2 == 0 ? 46f : 30f), null, spark);
+            image.RaycastTarget = false;
+            image.GameObject.SetActive(false);
+            burst.sparks.Add(image);
+        }
+        burst.radius = CardWidth * 0.75f;
+        return burst;
     }
 }

@@ -25,11 +25,36 @@ public sealed class ChestLootUI : SelectedGearUI
     internal Button? skipButton;
     internal Button? openButton;
     internal GameObject? bonusOffer;
+    internal CanvasGroup? bonusChestContent;
+    internal RectTransform? sceleton;
     internal Sprite? coinsSprite;
     internal Sprite? gemSprite;
-    internal float cardTurnTime = 0.45f;
     internal float starSpacing = 64f;
     internal GameObject? transformBack;
+
+    /// <summary>The face-down card that flies out of the chest and turns away to show <see cref="card"/>.</summary>
+    internal RectTransform? cover;
+    internal RectTransform? buttonsTranform;
+    /// <summary>Where the cards' flight starts, in their own anchoring.</summary>
+    internal Vector2 buttonHeightFly = new(0f, 640f);
+    internal float spawnScale = 0.3f;
+    internal float cardFlyTime = 0.45f;
+    internal Ease cardFlyEase = Ease.OutCubic;
+    internal float cardScaleTime = 0.45f;
+    internal Ease cardScaleEase = Ease.OutBack;
+    internal float buttonsFlyTime = 0.35f;
+    internal Ease buttonsFlyEase = Ease.OutBack;
+    internal float buttonsFlyEaseOvershoot = 1.2f;
+    internal float buttonsDistance = 2000f;
+    internal float scaleHalfTime = 0.25f;
+    internal float rotationSequncePoz = 0.5f;
+    internal float buttonsSequncePoz = 0.8f;
+    internal float buttonsSequnceBouncePoz = 0.9f;
+    internal Vector3 placeHolderScale = Vector3.One;
+    internal Vector3 mainScale = new(0f, 1f, 1f);
+    /// <summary>Burst and light ray per chest type: side, main, bonus.</summary>
+    internal UI.UiBurst?[] poofs = new UI.UiBurst?[3];
+    internal Image?[] rays = new Image?[3];
 
     private ChestLoot? _pending;
     private bool _bonusAccepted;
@@ -38,6 +63,14 @@ public sealed class ChestLootUI : SelectedGearUI
     private int _count;
     private Tween _cardSequence;
     private Tween _openDelay;
+    private Tween _raySpin;
+    private Tween _exitDelay;
+    private Tween _offerSequence;
+    private Tween _offerSkipDelay;
+    private Vector2 _buttonsPosition;
+    private Vector2 _placeHolderPosition;
+    private UI.UiBurst? _poof;
+    private Image? _ray;
 
     public bool OnlySkip { get; set; }
     public bool NoReward { get; set; }
@@ -58,6 +91,8 @@ public sealed class ChestLootUI : SelectedGearUI
         openButton?.OnClick.AddListener(ShowReward);
         ScreenParts.SetVisible(canvasGroup, false);
         HideButtons();
+        _buttonsPosition = buttonsTranform?.AnchoredPosition ?? Vector2.Zero;
+        _placeHolderPosition = card?.AnchoredPosition ?? Vector2.Zero;
         ChestOpened = OnlySkip = NoReward = false;
     }
 
@@ -67,11 +102,21 @@ public sealed class ChestLootUI : SelectedGearUI
         _count = entries.Length;
         SetText(guaranteedText, GearTexts.Guaranteed(entries, rarity => Looks.FrameOf(rarity)));
         SetText(countLeft, _count.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        int look = Math.Clamp((int)type, 0, poofs.Length - 1);
+        _poof = poofs[look];
+        SetRay(false);
+        _ray = rays[look];
     }
 
     /// <summary>Shows one entry; the first of a chest opens the window and waits for the chest to open.</summary>
     public void OpenNewChestLoot(ChestLoot loot)
     {
+        // A chest queued while the last one's window was closing opens it again.
+        if (_exitDelay.IsActive)
+        {
+            _exitDelay.Kill();
+            IsOpen = false;
+        }
         if (!IsOpen)
             OpenWindow();
         HideButtons();
@@ -102,6 +147,7 @@ public sealed class ChestLootUI : SelectedGearUI
     private void ChestOpen()
     {
         ChestOpened = true;
+        SetRay(true);
         OnUIOpen?.Invoke();
         PlayPending();
     }
@@ -112,28 +158,86 @@ public sealed class ChestLootUI : SelectedGearUI
             return;
         _pending = null;
         _shown = loot;
-        card?.GameObject.SetActive(true);
+        DrawCard(loot);
+        PlayCardSequence();
+    }
+
+    /// <summary>
+    /// The face-down card and the loot card fly from the chest to the middle, growing and turning upright; the
+    /// face-down card then narrows away and the loot card widens in its place, the choices slide back in and the
+    /// loot card gives a shake.
+    /// </summary>
+    private void PlayCardSequence()
+    {
+        _cardSequence.Kill();
         ScreenParts.Rewire(skipButton, SkipAnimation);
         skipButton?.GameObject.SetActive(true);
         SetChoices(false);
-        DrawCard(loot);
-        if (card is null)
+        buttonsTranform?.GameObject.SetActive(true);
+        if (buttonsTranform is not null)
+            buttonsTranform.AnchoredPosition = _buttonsPosition + new Vector2(buttonsDistance, 0f);
+        if (card is null || cover is null)
         {
+            CountDown();
             Landed();
+            Finished();
             return;
         }
-        card.LocalScale = new Vector3(0f, 1f, 1f);
-        _cardSequence = card.TweenScale(Vector3.One, cardTurnTime).SetEase(Ease.OutBack).OnComplete(Landed);
+        Sequence sequence = Tween.Sequence();
+        foreach (RectTransform face in (ReadOnlySpan<RectTransform>)[cover, card])
+        {
+            face.GameObject.SetActive(true);
+            face.AnchoredPosition = buttonHeightFly;
+            face.LocalScale = new Vector3(spawnScale);
+            face.LocalEulerAngles = new Vector3(0f, 0f, 90f);
+            sequence.Insert(0f, face.TweenAnchoredPosition(_placeHolderPosition, cardFlyTime).SetEase(cardFlyEase));
+            sequence.Insert(0f, face.TweenLocalRotate(Vector3.Zero, cardScaleTime).SetEase(cardScaleEase));
+        }
+        card.LocalScale = card.LocalScale with { X = 0f };
+        sequence.InsertCallback(cardFlyTime, CountDown);
+        sequence.Insert(0f, cover.TweenScale(placeHolderScale, cardScaleTime).SetEase(cardScaleEase));
+        sequence.Insert(0f, card.TweenScale(mainScale, cardScaleTime).SetEase(cardScaleEase));
+        sequence.Insert(rotationSequncePoz, cover.TweenScaleX(0f, scaleHalfTime).SetEase(Ease.InCubic));
+        sequence.Append(card.TweenScaleX(1f, scaleHalfTime).SetEase(Ease.OutCubic));
+        float grown = sequence.Duration;
+        sequence.AppendCallback(Landed);
+        if (buttonsTranform is not null)
+            sequence.Insert(buttonsSequncePoz, buttonsTranform.TweenAnchoredPosition(_buttonsPosition, buttonsFlyTime).SetEase(buttonsFlyEase, buttonsFlyEaseOvershoot));
+        // A scale shake comes back to where it started, so it waits for the card to be fully wide.
+        sequence.Insert(Math.Max(buttonsSequnceBouncePoz, grown), card.TweenShakeScale(0.2f, 0.2f, 2, 90f));
+        _cardSequence = sequence.OnComplete(Finished);
     }
 
-    private void Landed()
+    private void CountDown()
     {
         _count = Math.Max(0, _count - 1);
         SetText(countLeft, _count.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>The card is face up: coins and gems fly (they are owned already) and the chest's burst plays.</summary>
+    private void Landed()
+    {
         if (_shown is { Type: LootType.Gold or LootType.Gems } coins)
             _gearUI?.Flights.Fly(coins.Type, card?.Position ?? Vector3.Zero, coins.GoldValue);
+        _poof?.Play();
+    }
+
+    private void Finished()
+    {
+        if (cover is not null)
+            cover.GameObject.SetActive(false);
         SetChoices(true);
         ScreenParts.Rewire(skipButton, Skip);
+    }
+
+    private void SetRay(bool on)
+    {
+        _raySpin.Kill();
+        if (_ray is null)
+            return;
+        _ray.GameObject.SetActive(on);
+        if (on)
+            _raySpin = _ray.Transform.TweenLocalRotate(new Vector3(0f, 0f, -360f), 8f, RotateMode.Beyond360).SetEase(Ease.Linear).SetLoops(-1).SetRealTime();
     }
 
     private void DrawCard(ChestLoot loot)
@@ -208,6 +312,16 @@ public sealed class ChestLootUI : SelectedGearUI
         SetText(sellPrice, "");
     }
 
+    /// <summary>The first dungeon's hint on the skip button, asked for once the window has opened.</summary>
+    public UI.TutorialSettings SkipClickTutorial()
+    {
+        Button button = skipButton ?? throw new InvalidOperationException("The chest reveal has no skip button.");
+        var tutorial = new UI.TutorialSettings("chest_loot",
+            [new UI.TutorialStep(button, true, "PRESS SKIP BUTTON TO SEE NEXT DROP", UI.TutorialTextPosition.Middle, UI.FingerLook.RightUp, false, "click skip button")]);
+        tutorial.ShowTutorial();
+        return tutorial;
+    }
+
     public void SkipAnimation()
     {
         Click();
@@ -243,6 +357,8 @@ public sealed class ChestLootUI : SelectedGearUI
     public override void HideButtons()
     {
         card?.GameObject.SetActive(false);
+        cover?.GameObject.SetActive(false);
+        buttonsTranform?.GameObject.SetActive(false);
         sellButton?.GameObject.SetActive(false);
         equipButton?.GameObject.SetActive(false);
     }
@@ -265,9 +381,15 @@ public sealed class ChestLootUI : SelectedGearUI
             ui.SetRootUIInactive();
         _pending = null;
         _openDelay.Kill();
+        SetRay(false);
         skipButton?.GameObject.SetActive(false);
         HideButtons();
         ChestOpened = false;
+        _exitDelay = Tween.DelayedCall(1f, AfterExit, realTime: true);
+    }
+
+    private void AfterExit()
+    {
         bool bonus = _chestType == ChestType.Main && !NoReward && !BonusOffered
             && AllServices.Container.Single<IADService>()?.IsRewardedAdReady() == true;
         if (!bonus)
@@ -284,6 +406,7 @@ public sealed class ChestLootUI : SelectedGearUI
         _pending = null;
         _bonusAccepted = false;
         _openDelay.Kill();
+        StopOffer();
         IsOpen = false;
         bonusOffer?.SetActive(false);
         ScreenParts.SetVisible(canvasGroup, false);
@@ -292,11 +415,55 @@ public sealed class ChestLootUI : SelectedGearUI
         _gearUI?.LootAchieved();
     }
 
+    /// <summary>
+    /// The bonus chest fades in and its figure grows, then sways; the skip button comes after two real seconds and
+    /// declines the offer.
+    /// </summary>
     private void ShowBonusOffer()
     {
+        StopOffer();
         bonusOffer?.SetActive(true);
-        ScreenParts.Rewire(skipButton, Close);
+        skipButton?.OnClick.RemoveAllListeners();
+        skipButton?.GameObject.SetActive(false);
+        openButton?.GameObject.SetActive(true);
+        Sequence offer = Tween.Sequence().SetRealTime();
+        if (bonusChestContent is not null)
+        {
+            bonusChestContent.Alpha = 0f;
+            offer.Insert(0f, bonusChestContent.TweenFade(1f, 1f));
+        }
+        if (sceleton is not null)
+        {
+            RectTransform figure = sceleton;
+            figure.LocalScale = Vector3.Zero;
+            figure.LocalEulerAngles = new Vector3(0f, 0f, -7f);
+            offer.Insert(0f, figure.TweenScale(1f, 1f).SetEase(Ease.OutBack, 0.8f));
+            offer.AppendCallback(() => _offerSequence = figure.TweenLocalRotate(new Vector3(0f, 0f, 7f), 2f).SetEase(Ease.Linear)
+                .SetLoops(-1, LoopType.Yoyo).SetRealTime());
+        }
+        _offerSequence = offer;
+        _offerSkipDelay = Tween.DelayedCall(2f, OfferSkip, realTime: true);
+    }
+
+    private void OfferSkip()
+    {
+        if (ChestOpened || _bonusAccepted)
+            return;
+        ScreenParts.Rewire(skipButton, ExitOffer);
         skipButton?.GameObject.SetActive(true);
+    }
+
+    /// <summary>Declining: nothing of the bonus chest was queued, so nothing waits for it.</summary>
+    private void ExitOffer()
+    {
+        Click();
+        Close();
+    }
+
+    private void StopOffer()
+    {
+        _offerSequence.Kill();
+        _offerSkipDelay.Kill();
     }
 
     public void ShowReward()
@@ -309,9 +476,14 @@ public sealed class ChestLootUI : SelectedGearUI
     {
         if (!success)
             return;
-        bonusOffer?.SetActive(false);
+        StopOffer();
+        openButton?.GameObject.SetActive(false);
         skipButton?.GameObject.SetActive(false);
         _bonusAccepted = true;
+        if (bonusChestContent is not null)
+            _offerSequence = bonusChestContent.TweenFade(0f, 0.5f).OnComplete(() => bonusOffer?.SetActive(false));
+        else
+            bonusOffer?.SetActive(false);
         Inventory.OpenBonusChest();
         _openDelay = Tween.DelayedCall(1f, ChestOpen);
     }
@@ -326,6 +498,10 @@ public sealed class ChestLootUI : SelectedGearUI
 
     protected override void OnDestroy()
     {
+        _cardSequence.Kill();
+        _raySpin.Kill();
+        _exitDelay.Kill();
+        StopOffer();
         if (AllServices.Container.Single<IPlayerInventoryService>() is { } inventory)
             inventory.OnAddLootQue -= SetDropCount;
     }

@@ -28,6 +28,13 @@ public sealed class EquippedGearUI : Behaviour
             Equip(gear, type);
     }
 
+    /// <summary>The slots swell into place as the screen opens.</summary>
+    public void PopIn()
+    {
+        foreach (GearItemSlotPosition entry in euippedSlot)
+            entry.Slot.Transform.TweenScale(new System.Numerics.Vector3(0.8f), System.Numerics.Vector3.One, 0.2f).SetEase(Ease.OutBack, 0.7f);
+    }
+
     public bool HasSlot(GearType type) => _equippedGears.ContainsKey(type);
 
     /// <summary>The power a slot shows; 0 when it is empty or missing.</summary>

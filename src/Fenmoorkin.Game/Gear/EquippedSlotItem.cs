@@ -23,6 +23,7 @@ public sealed class EquippedSlotItem : GearItem
     private bool _bonusWanted;
     private bool _bonusGiven;
     private Character? _bonusHolder;
+    private Tween _punch;
 
     public bool IsOccupied { get; private set; }
     public override Button? Button => button;
@@ -36,7 +37,10 @@ public sealed class EquippedSlotItem : GearItem
         SetPowerCount(gear.GearPower);
         AddUnequippedStat(false);
         Refresh();
-        Transform.TweenPunchRotation(new System.Numerics.Vector3(0f, 0f, 15f), 0.5f, 3, 0f);
+        // A punch returns to where it started, so a fill during the last one's swing starts it upright.
+        _punch.Kill();
+        Transform.LocalRotation = System.Numerics.Quaternion.Identity;
+        _punch = Transform.TweenPunchRotation(new System.Numerics.Vector3(0f, 0f, 15f), 0.5f, 3, 0f);
         button?.OnClick.RemoveAllListeners();
         button?.OnClick.AddListener(OpenSelectedUI);
     }
@@ -148,6 +152,7 @@ public sealed class EquippedSlotItem : GearItem
 
     protected override void OnDestroy()
     {
+        _punch.Kill();
         button?.OnClick.RemoveAllListeners();
         Unbind();
     }

@@ -35,6 +35,12 @@ public sealed record GearScreenLooks
     public float ButtonsFlyTime { get; init; }
     public float ButtonsFlyOvershoot { get; init; }
     public float SpawnScale { get; init; }
+    public Ease CardFlyEase { get; init; } = Ease.OutCubic;
+    public Ease CardScaleEase { get; init; } = Ease.OutBack;
+    public Ease ButtonsFlyEase { get; init; } = Ease.OutBack;
+
+    /// <summary>The burst and light ray of each chest type: side, main, bonus.</summary>
+    public IReadOnlyList<Color> ChestColours { get; init; } = [];
 
     public Color FrameOf(GearRarity rarity) => RarityFrames[(int)rarity];
 
@@ -53,6 +59,8 @@ public sealed record GearScreenLooks
         if (RarityFrames.Count != rarities || RarityBacks.Count != rarities || RarityCaptions.Count != rarities)
             throw new InvalidDataException($"'{ContentPath}': frames, backdrops and captions need one entry per rarity ({rarities}).");
         // Five extra-stat lines at most, and the reveal reads entry 5.
+        if (ChestColours.Count != Enum.GetValues<ChestType>().Length)
+            throw new InvalidDataException($"'{ContentPath}': ChestColours needs one colour per chest type.");
         if (StatColours.Count < 6)
             throw new InvalidDataException($"'{ContentPath}': StatColours needs six entries, not {StatColours.Count}.");
         foreach (GearType slot in Slots)

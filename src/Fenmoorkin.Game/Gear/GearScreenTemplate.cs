@@ -44,6 +44,7 @@ internal static class GearScreenTemplate
 
         RawImage standView = Stand(world, gearGroup, screen);
         SelectedGearTemplate.Top(standView.RectTransform, StandTexture, new Vector2(0f, StandTop - StandHeight / 2f));
+        screen.hudEffectsHolder = EffectsRow(standView.RectTransform, style);
         screen.equippedGearUI = Slots(gearGroup, style, looks);
 
         float totalsY = StandTop - StandHeight - 50f;
@@ -127,7 +128,8 @@ internal static class GearScreenTemplate
         var texture = new RenderTexture((int)StandTexture.X, (int)StandTexture.Y, "Gear Stand");
         RawImage view = UiBuilder.Rect("Stand", parent, StandTexture).GameObject.AddComponent<RawImage>();
         view.Texture = texture;
-        view.RaycastTarget = false;
+        // Dragging across the picture turns the hero.
+        screen.rotatePlayerUI = view.GameObject.AddComponent<RotatePlayerUI>();
 
         var stand = new GameObject(world, "Gear Stand");
         stand.Transform.SetParent(parent, worldPositionStays: false);
@@ -148,6 +150,22 @@ internal static class GearScreenTemplate
         camera.ClearColor = Color.FromBytes(38, 46, 66);
         screen.worldUIPlacer = placer;
         return view;
+    }
+
+    /// <summary>The timed effects' icons along the top of the stand's picture.</summary>
+    private static RectTransform EffectsRow(RectTransform stand, UIStyle style)
+    {
+        float size = style.CornerButtonSize * 0.6f;
+        RectTransform effects = UiBuilder.Rect("Effects", stand);
+        effects.Set(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(-2f * style.Margin, size), new Vector2(0f, -style.Margin));
+        HorizontalLayoutGroup row = effects.GameObject.AddComponent<HorizontalLayoutGroup>();
+        row.ChildAlignment = Alignment.TopLeft;
+        row.Spacing = style.Margin / 2f;
+        row.ChildControlWidth = false;
+        row.ChildControlHeight = false;
+        row.ChildForceExpandWidth = false;
+        row.ChildForceExpandHeight = false;
+        return effects;
     }
 
     private static EquippedGearUI Slots(RectTransform parent, UIStyle style, GearScreenLooks looks)

@@ -14,7 +14,7 @@ namespace Fenmoorkin.Game.Gear;
 /// own order (the inventory's list is left as it is), auto-equip, sorting and sell mode. It hosts the piece
 /// panel and the chest reveal.
 /// </summary>
-public sealed class GearUI : Behaviour
+public sealed class GearUI : Behaviour, UI.IHudEffect
 {
     internal GearUIButton? openButton;
     internal Template? gearItemTemplate;
@@ -44,12 +44,15 @@ public sealed class GearUI : Behaviour
     internal float stepSize = 215f;
     internal int cardsPerRow = 4;
     internal Characters.PopUpDamageDealData powerIncreaseText = new();
+    internal Transform? hudEffectsHolder;
+    internal UI.RotatePlayerUI? rotatePlayerUI;
 
     private static readonly GearType[] GearsToEquipType =
         [GearType.WeaponLeft, GearType.WeaponRight, GearType.Helmet, GearType.Armor, GearType.Glove, GearType.Shoes];
 
     private readonly List<GearItem> _gearItems = new();
     private readonly List<GearItem> _gearItemsToSell = new();
+    private readonly UI.EffectIconShelf _effectHUDIcons = new();
     private IPlayerInventoryService? _inventory;
     private int _totalPower;
     private int _previousPower;
@@ -65,6 +68,8 @@ public sealed class GearUI : Behaviour
     public ChestLootUI? ChestLootUI => chestLootUI;
     public EquippedGearUI? EquippedGearUI => equippedGearUI;
     public int TotalPower => _totalPower;
+    public IReadOnlyList<UI.EffectHUDIcon> EffectIcons => _effectHUDIcons.Icons;
+    public UI.RotatePlayerUI? RotatePlayerUI => rotatePlayerUI;
 
     /// <summary>The coin flights of the head-up display; none until one is handed over.</summary>
     public IRewardFlight Flights { get; set; } = NoFlight.Instance;
@@ -119,6 +124,13 @@ public sealed class GearUI : Behaviour
         worldUIPlacer.Transform.Position = worldPlacerWorldPosition;
         worldUIPlacer.Transform.LocalScale = System.Numerics.Vector3.One;
         worldUIPlacer.GameObject.SetActive(false);
+        SetRotation(false);
+    }
+
+    private void SetRotation(bool on)
+    {
+        if (rotatePlayerUI is not null)
+            rotatePlayerUI.IsRotateble = on;
     }
 
     public UI.WorldUIPlacer? WorldUIPlacer => worldUIPlacer;
@@ -136,12 +148,45 @@ public sealed class GearUI : Behaviour
         Inventory.OnAddNewGear += ShowButtonFirstTime;
     }
 
+    /// <summary>
+    /// The first piece ever found: once the interface is up, the open button appears and the first tutorial walks
+    /// through equipping it. The flag is saved before the tutorial starts, so it runs once per save.
+    /// </summary>
     private void ShowButtonFirstTime(Core.Data.Gear _)
     {
+        // Several pieces may arrive before the interface is up; one tutorial is enough.
         Inventory.OnAddNewGear -= ShowButtonFirstTime;
+        StartCoroutine(ShowButtonWhenInterfaceIsUp());
+    }
+
+    private System.Collections.IEnumerator ShowButtonWhenInterfaceIsUp()
+    {
+        UI.IUIFactory? ui = AllServices.Container.Single<UI.IUIFactory>();
+        if (ui?.RootUI is { } root && !root.GameObject.ActiveInHierarchy)
+            yield return new WaitUntil(() => !root.GameObject.IsAlive || root.GameObject.ActiveInHierarchy);
         SLS.Data.InventoryData.GearTutorialShowed = true;
         SLS.InstantSaveDataWithType(SaveDataType.InventoryData);
         openButton?.Show();
+        ShowTutorial(GearTutorials.GearsFirst(this));
+    }
+
+    /// <summary>The tutorial the screen built last.</summary>
+    public UI.TutorialSettings? GearUiTutorial { get; private set; }
+
+    /// <summary>After the first dungeon's chest: auto-equip, then upgrade the left weapon.</summary>
+    public void ShowUpgradeAutoEquipButton() => ShowTutorial(GearTutorials.GearsAutoEquipFirst(this));
+
+    /// <summary>Only when some unworn piece beats the worn one of its type.</summary>
+    public void ShowAutoEquipButton()
+    {
+        if (CheckForHighPowerAll())
+            ShowTutorial(GearTutorials.GearsAutoEquipRepeat(this));
+    }
+
+    private void ShowTutorial(UI.TutorialSettings tutorial)
+    {
+        GearUiTutorial = tutorial;
+        tutorial.ShowTutorial();
     }
 
     private void LoadSaved()
@@ -241,9 +286,11 @@ public sealed class GearUI : Behaviour
         audio?.MuteSound(true);
         SetBack(true);
         SetSize();
+        equippedGearUI?.PopIn();
         ScreenParts.SetVisible(canvasGroup, true);
         ShowGears();
         globalResourceUI?.Hide();
+        SetRotation(true);
         worldUIPlacer?.PlacePlayer();
         worldUIPlacer?.GameObject.SetActive(true);
         SetTotalPower();
@@ -262,6 +309,7 @@ public sealed class GearUI : Behaviour
         audio?.UiClick();
         ScreenParts.SetVisible(canvasGroup, false);
         globalResourceUI?.Hide();
+        SetRotation(false);
         worldUIPlacer?.RemovePlayer();
         worldUIPlacer?.GameObject.SetActive(false);
         foreach (GearItem card in _gearItems)
@@ -451,11 +499,18 @@ public sealed class GearUI : Behaviour
 
     private void CloseChestUI() => chestLootUI?.ExitUI();
 
+    /// <summary>The same timed effects as the head-up display shows, while it is covered by the screen.</summary>
+    public void RegisterEffect(Template iconTemplate, Core.Time.InGameCoroutineTimer timer) =>
+        _effectHUDIcons.Register(World, iconTemplate, hudEffectsHolder ?? Transform, timer);
+
+    public void OnEnd(UI.EffectHUDIcon icon) => _effectHUDIcons.OnEnd(icon);
+
     private void OnEquipPowerChange(int difference) =>
         AllServices.Container.Single<UI.ITextPopUpService>()?.PowerIncreased(powerIncreaseText, difference);
 
     protected override void OnDestroy()
     {
+        _effectHUDIcons.Clear();
         if (_inventory is null)
             return;
         _inventory.OnAddNewGear -= OnAddNewGear;

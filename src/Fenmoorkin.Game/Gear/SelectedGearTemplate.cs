@@ -8,6 +8,8 @@ namespace Fenmoorkin.Game.Gear;
 internal static class SelectedGearTemplate
 {
     private const int ExtraLines = 5;
+    private const float BlockTop = 295f;
+    private const float BlockHeight = 436f;
 
     public static SelectedGearUI Build(Transform parent, UIStyle style, GearScreenLooks looks)
     {
@@ -39,12 +41,16 @@ internal static class SelectedGearTemplate
         Image fill = UiBuilder.Panel("Fill", barBack.Transform, style.Accent, new Vector2(right, 22f), cornerRadius: 11f);
         fill.SetFill(FillMethod.Horizontal, FillOrigin.Left, 0f);
 
-        AdditionalBonusesUI main = Stat(body, style, width, -330f, style.Accent, style.BodySize * 1.1f);
+        // The stat lines sit in a masked block that grows open downwards.
+        RectTransform block = UiBuilder.Rect("Bonuses", body, new Vector2(width, BlockHeight));
+        block.Set(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(width, BlockHeight), new Vector2(0f, -BlockTop));
+        block.GameObject.AddComponent<RectMask>();
+        AdditionalBonusesUI main = Stat(block, style, width, -330f + BlockTop, style.Accent, style.BodySize * 1.1f);
         var lines = new List<AdditionalBonusesUI>();
         var locks = new List<Image>();
         for (int i = 0; i < ExtraLines; i++)
         {
-            AdditionalBonusesUI line = Stat(body, style, width, -410f - i * 64f, looks.StatColours[i], style.BodySize);
+            AdditionalBonusesUI line = Stat(block, style, width, -410f - i * 64f + BlockTop, looks.StatColours[i], style.BodySize);
             Image padlock = UiBuilder.Image("Lock", line.Transform, Color.White, new Vector2(44f), new Vector2(width / 2f - 40f, 0f),
                 new Sprite("lock", SpriteShape.Shield, style.TextDim, "L", style.Panel));
             lines.Add(line);
@@ -65,6 +71,8 @@ internal static class SelectedGearTemplate
 
         panel.canvasGroup = group;
         panel.content = sheet;
+        panel.bonusesContent = block;
+        panel.bonusesContentScale = new Vector2(width, BlockHeight);
         panel.mainImage = frame;
         panel.logo = icon;
         panel.looks = looks;

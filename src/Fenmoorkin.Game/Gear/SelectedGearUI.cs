@@ -18,6 +18,8 @@ public class SelectedGearUI : Behaviour
 {
     internal CanvasGroup? canvasGroup;
     internal RectTransform? content;
+    internal RectTransform? bonusesContent;
+    internal Vector2 bonusesContentScale = new(686f, 436f);
     internal Image? mainImage;
     internal Image? logo;
     internal GearScreenLooks? looks;
@@ -97,6 +99,7 @@ public class SelectedGearUI : Behaviour
         OpenAnimation();
     }
 
+    /// <summary>The sheet grows in, then the stat block drops open, its lines pop in one after another and the buttons follow.</summary>
     public void OpenAnimation()
     {
         _openTween.Complete();
@@ -108,8 +111,35 @@ public class SelectedGearUI : Behaviour
             SetShown(true);
             return;
         }
+        ReadOnlySpan<Button?> buttons = [equipButton, sellButton, upgradeButton, upgradeMaxButton];
+        foreach (Button? button in buttons)
+        {
+            if (button is not null)
+                button.Transform.LocalScale = Vector3.Zero;
+        }
+        if (mainBonus is not null)
+            mainBonus.Transform.LocalScale = Vector3.Zero;
+        foreach (AdditionalBonusesUI line in additionalBonusesList)
+            line.Transform.LocalScale = Vector3.Zero;
+        if (bonusesContent is not null)
+            bonusesContent.SizeDelta = bonusesContentScale with { Y = 0f };
         content.LocalScale = Vector3.Zero;
-        _openTween = content.TweenScale(1f, 0.25f).SetEase(Ease.OutCubic).OnComplete(() => SetShown(true));
+
+        Sequence open = Tween.Sequence();
+        open.Insert(0f, content.TweenScale(1f, 0.25f).SetEase(Ease.OutCubic));
+        open.InsertCallback(0.25f, () => SetShown(true));
+        if (bonusesContent is not null)
+            open.Insert(0.2f, bonusesContent.TweenSizeDelta(bonusesContentScale, 0.25f).SetEase(Ease.OutBounce));
+        if (mainBonus is not null)
+            open.Insert(0.2f, mainBonus.Transform.TweenScale(1f, 0.2f).SetEase(Ease.OutBack, 0.5f));
+        for (int i = 0; i < additionalBonusesList.Count; i++)
+            open.Insert(0.4f + 0.05f * i, additionalBonusesList[i].Transform.TweenScale(1f, 0.2f).SetEase(Ease.OutBack, 0.5f));
+        foreach (Button? button in buttons)
+        {
+            if (button is not null)
+                open.Insert(0.1f, button.Transform.TweenScale(1f, 0.25f).SetEase(Ease.OutBack, 0.4f));
+        }
+        _openTween = open;
     }
 
     public virtual void Refresh()
@@ -218,9 +248,31 @@ public class SelectedGearUI : Behaviour
         Click();
         _openTween.Complete();
         HideButtons();
-        _closeTween = canvasGroup is null ? default : canvasGroup.TweenFade(0f, 0.3f).SetEase(Ease.Linear);
+        Sequence close = Tween.Sequence();
+        if (content is not null)
+            close.Insert(0f, content.TweenScale(0f, 0.2f).SetEase(Ease.InQuart));
+        if (canvasGroup is not null)
+            close.Insert(0f, canvasGroup.TweenFade(0f, 0.3f).SetEase(Ease.Linear));
+        _closeTween = close.OnComplete(EndImmunity);
         SetShown(false);
         _equipped = false;
+    }
+
+    /// <summary>Ends the hero's damage immunity unless a lock (the stand, a reveal) still holds him.</summary>
+    private static void EndImmunity()
+    {
+        if (AllServices.Container.Single<IColliderHolder>()?.MainCharacter is { IsInteractable: true } hero && hero.healthSystem is { } health)
+            health.ImmuneToDamage = false;
+    }
+
+    /// <summary>One rarity up (nothing at the top one); no control of the panel offers it.</summary>
+    public void TryUpgradeGearRarity()
+    {
+        Click();
+        if (_gear is null)
+            return;
+        _gear.UpgradeGearRarity();
+        Refresh();
     }
 
     protected void SetShown(bool shown)
@@ -236,13 +288,26 @@ public class SelectedGearUI : Behaviour
     private static bool AtMax(Core.Data.Gear gear) =>
         gear.GearLevel >= AllServices.Container.Require<IGameSettingsService>().AllSettings.MaxGearLevel;
 
+    /// <summary>The frame, then the main stat line, punch in scale; both are back at full size when it ends or is cut short.</summary>
     private void Punch()
     {
         _animationTween.Kill();
-        if (mainImage is null)
-            return;
-        Transform frame = mainImage.Transform;
-        _animationTween = frame.TweenPunchScale(new Vector3(0.25f), 0.5f, 2, 0f).OnKill(() => frame.LocalScale = Vector3.One);
+        Transform? frame = mainImage?.Transform;
+        Transform? line = mainBonus?.Transform;
+        Sequence punch = Tween.Sequence();
+        if (frame is not null)
+            punch.Append(frame.TweenPunchScale(new Vector3(0.25f), 0.5f, 2, 0f).SetEase(Ease.OutBounce));
+        if (line is not null)
+            punch.Append(line.TweenPunchScale(new Vector3(0.25f), 0.5f, 2, 0f).SetEase(Ease.OutBounce));
+        _animationTween = punch.Handle.OnKill(Rest);
+
+        void Rest()
+        {
+            if (frame is not null)
+                frame.LocalScale = Vector3.One;
+            if (line is not null)
+                line.LocalScale = Vector3.One;
+        }
     }
 
     private void SetInteractable(bool interactable)

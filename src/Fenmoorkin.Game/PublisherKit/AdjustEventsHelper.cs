@@ -11,7 +11,7 @@ public static class AdjustEventsHelper
 
     public static void Login() => SendAdjustEvent(LoginToken);
 
-    private static void SendAdjustEvent(string eventToken) => Client?.Record(Service, eventToken);
+    private static void SendAdjustEvent(string eventToken) => Client?.Record(Service, eventToken, string.Empty);
 
     internal static void ResetForTests() => Client = null;
 }

@@ -33,7 +33,7 @@ public sealed class AmplitudeHelper : Behaviour
     /// <summary>"gear_action": a piece equipped, unequipped, auto-equipped, upgraded or sold.</summary>
     public static void GearActionEvent() => Instance?.LogEvent("gear_action");
 
-    private void LogEvent(string eventName) => _client?.Record(Service, eventName);
+    private void LogEvent(string eventName) => _client?.Record(Service, eventName, string.Empty);
 
     internal static void ResetForTests() => Instance = null;
 }

@@ -44,6 +44,9 @@ public class ResourceVisualGameobject : Behaviour, IPoolable
         _resourceCount = count;
     }
 
+    /// <summary>Carries one piece of gear; the base keeps only the item.</summary>
+    public virtual void SetGearResource(Core.Data.Gear gear, ResourceItem item) => SetResource(item, 1);
+
     /// <summary>Arms the pickup; unless kept, the visual goes back to the pool once its wait has passed (the pool drops that timer on a new spawn).</summary>
     public void SetPickable()
     {
@@ -63,6 +66,23 @@ public class ResourceVisualGameobject : Behaviour, IPoolable
         AllServices.Container.Require<IGameResourceService>().PickUpResource(item, _resourceCount);
         AllServices.Container.Single<IAudioService>()?.PickUpSound();
         AllServices.Container.Implementing<IInterstitialAds>()?.ShowInterstitialAd(CollectPlacement, null);
+    }
+
+    /// <summary>The grant of a bought or rewarded unit: its text and the amount without the extra-drop share, and the sound.</summary>
+    public virtual void AddNoExtraResource()
+    {
+        if (_resourceID is not { } item)
+            return;
+        AllServices.Container.Single<ITextPopUpService>()?.PickUpResource(item, _resourceCount);
+        AddNoExtraNoTextResource();
+    }
+
+    public virtual void AddNoExtraNoTextResource()
+    {
+        if (_resourceID is not { } item)
+            return;
+        AllServices.Container.Require<IGameResourceService>().AddResource(item, _resourceCount);
+        AllServices.Container.Single<IAudioService>()?.PickUpSound();
     }
 
     /// <summary>Flies into the target (the hero) and goes back to the pool when it arrives.</summary>
@@ -109,6 +129,37 @@ public class ResourceVisualGameobject : Behaviour, IPoolable
             .OnComplete(() => Finish(done));
     }
 
+    /// <summary>Loot scattered on the floor: a turning, wobbling hop onto the point, where it stays out.</summary>
+    public void JumpUpAndMove(Vector3 point, ResourcesDropConfig settings, Action done)
+    {
+        Transform.SetParent(null, worldPositionStays: true);
+        Transform.TweenBlendableRotateBy(new Vector3(0f, 360f, 0f), settings.JumpTime);
+        World.Tweens.Sequence()
+            .Append(Transform.TweenShakeRotation(settings.JumpTime, 90f, 10, 90f))
+            .Join(Transform.TweenJump(point, settings.JumpHeight, 1, settings.JumpTime * 0.5f))
+            .SetEase(Ease.OutSine)
+            .OnComplete(() => Land(done));
+    }
+
+    /// <summary>A drop leaving an enemy: it bounces out onto the point and stays out.</summary>
+    public void JumpUpAndMoveFromMob(Vector3 point, ResourcesDropConfig settings, Action done)
+    {
+        float duration = Rand.Value + settings.JumpTime;
+        Transform.SetParent(null, worldPositionStays: true);
+        Transform.Rotation = Quat.Euler(new Vector3(0f, Rand.Range(0, 360), 0f));
+        World.Tweens.Sequence()
+            .Append(Transform.TweenShakeRotation(duration, 90f, 10, 90f))
+            .Join(Transform.TweenJump(point, settings.JumpHeight, 1, duration).SetEase(Ease.OutBounce))
+            .SetEase(Ease.Linear)
+            .OnComplete(() => Land(done));
+    }
+
+    private void Land(Action done)
+    {
+        done();
+        Transform.LocalScale = _localScale;
+    }
+
     private void Settle(Tween firstJump, Transform dropSpot, Transform? rotor, float duration, Action done)
     {
         firstJump.Kill();
@@ -142,9 +193,16 @@ public class ResourceVisualGameobject : Behaviour, IPoolable
         Transform.LocalScale = _templateScale;
         _localScale = _templateScale;
         _pickAble = false;
+        if (_pickUpCollider is not null)
+            _pickUpCollider.Enabled = false;
     }
 
-    void IPoolable.OnDespawn() => World.Tweens.Kill(Transform);
+    /// <summary>A pooled visual's pickup listeners belong to the use that set them.</summary>
+    void IPoolable.OnDespawn()
+    {
+        World.Tweens.Kill(Transform);
+        OnPickup = null;
+    }
 
     protected override void OnTriggerEnter(Collider other)
     {

@@ -33,7 +33,7 @@ public sealed class PlayerHud : Behaviour, IHudEffect
     internal Transform? _hudEffectsHolder;
     internal Label? _power;
 
-    private readonly List<EffectHUDIcon> _effectHUDIcons = [];
+    private readonly EffectIconShelf _effectHUDIcons = new();
     private Character? _player;
     private CharacterStatsHolder? _stats;
     private int _previousCoinsCount;
@@ -47,13 +47,12 @@ public sealed class PlayerHud : Behaviour, IHudEffect
     private Action<int>? _setGem;
     private Action<int>? _keysChanged;
     private Action? _setPower;
-    private Action<EffectHUDIcon>? _onEnd;
 
     public PlayerLevelUI? PlayerLevelUI => _playerLevelUI;
     public Character? Player => _player;
     public PlayerHudState State => _state;
     public Label? Power => _power;
-    public IReadOnlyList<EffectHUDIcon> EffectIcons => _effectHUDIcons;
+    public IReadOnlyList<EffectHUDIcon> EffectIcons => _effectHUDIcons.Icons;
 
     public void Init()
     {
@@ -145,22 +144,10 @@ public sealed class PlayerHud : Behaviour, IHudEffect
         AllServices.Container.Single<IUIFactory>()?.IAPUI?.ShopUI?.ShowToGems();
     }
 
-    public void RegisterEffect(Template iconTemplate, InGameCoroutineTimer timer)
-    {
-        EffectHUDIcon icon = World.Pool.Spawn(iconTemplate, _hudEffectsHolder ?? Transform).GetComponent<EffectHUDIcon>()
-            ?? throw new InvalidOperationException($"The template '{iconTemplate.Name}' is no effect icon.");
-        icon.Init(timer);
-        icon.OnEnd += _onEnd ??= OnEnd;
-        _effectHUDIcons.Add(icon);
-    }
+    public void RegisterEffect(Template iconTemplate, InGameCoroutineTimer timer) =>
+        _effectHUDIcons.Register(World, iconTemplate, _hudEffectsHolder ?? Transform, timer);
 
-    public void OnEnd(EffectHUDIcon icon)
-    {
-        icon.OnEnd -= _onEnd;
-        icon.Release();
-        if (_effectHUDIcons.Remove(icon) && World.Pool.IsSpawned(icon.GameObject))
-            World.Pool.Despawn(icon.GameObject);
-    }
+    public void OnEnd(EffectHUDIcon icon) => _effectHUDIcons.OnEnd(icon);
 
     public void RemovePluses() => _openShopButton?.GameObject.SetActive(false);
 
@@ -186,11 +173,6 @@ public sealed class PlayerHud : Behaviour, IHudEffect
         }
         if (_keys is not null)
             _keys.OnKeysAmountChange -= _keysChanged;
-        foreach (EffectHUDIcon icon in _effectHUDIcons)
-        {
-            icon.OnEnd -= _onEnd;
-            icon.Release();
-        }
         _effectHUDIcons.Clear();
     }
 

@@ -8,8 +8,6 @@ namespace Fenmoorkin.Game.UI;
 /// <summary>A drag surface that turns the steered figure's model while the gear screen allows it.</summary>
 public sealed class RotatePlayerUI : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
-    private const int ModelChild = 5;
-
     internal float _rotatingSpeed = 360f;
 
     private Vector2 _previousMousePosition;
@@ -27,7 +25,7 @@ public sealed class RotatePlayerUI : Behaviour, IBeginDragHandler, IDragHandler,
         _currentMousePosition = eventData.Position;
         _deltaMousePosition = _currentMousePosition - _previousMousePosition;
         _previousMousePosition = _currentMousePosition;
-        Transform? model = AllServices.Container.Single<IColliderHolder>()?.MainCharacter?.ChildController?.GetTransform(ModelChild);
+        Transform? model = AllServices.Container.Single<IColliderHolder>()?.MainCharacter?.ChildController?.GetTransform(Characters.Animation.ObjectChildController.UIStand);
         if (model is null)
             return;
         Vector3 angles = model.LocalEulerAngles;

@@ -45,18 +45,38 @@ public static class ScreenTemplates
         caption.RectTransform.Stretch();
         caption.Color = style.ButtonText;
 
-        RectTransform finger = UiBuilder.Rect("TutorialFinger", canvas.Transform, new Vector2(160f));
-        finger.GameObject.SetActive(false);
+        TutorialFinger finger = Finger(canvas.Transform, style);
 
         root._exitDungeonButton = exit;
         root._autoRunButton = autoRun;
-        root.tutorialFinger = finger.GameObject.AddComponent<TutorialFinger>();
+        root.tutorialFinger = finger;
         root._gameSettings = SettingsPanelTemplate.Build(canvas, style);
         root._shiny = shine;
         root.shineDegrees = style.ShineDegrees;
         root.shineTurnSeconds = style.ShineTurnSeconds;
         canvas.GameObject.SetActive(true);
         return canvas.GameObject;
+    }
+
+    /// <summary>The finger draws on a canvas of its own above every screen and never takes a touch.</summary>
+    private static TutorialFinger Finger(Transform parent, UIStyle style)
+    {
+        RectTransform root = UiBuilder.Rect("TutorialFinger", parent);
+        root.Stretch();
+        Canvas canvas = root.GameObject.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingOrder = 60;
+        canvas.RaycasterEnabled = false;
+        RectTransform anchor = UiBuilder.Rect("Anchor", root, new Vector2(10f));
+        RectTransform pointer = UiBuilder.Rect("Finger", anchor, new Vector2(10f));
+        Image arrow = UiBuilder.Image("Arrow", pointer, Color.White, new Vector2(110f, 130f), new Vector2(-62f, -62f),
+            new Sprite("finger", SpriteShape.ArrowUp, style.Accent));
+        arrow.RaycastTarget = false;
+        arrow.RectTransform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 4f);
+        TutorialFinger finger = root.GameObject.AddComponent<TutorialFinger>();
+        finger._fingerAnimated = pointer;
+        root.GameObject.SetActive(false);
+        return finger;
     }
 
     /// <summary>The joystick takes touches over the lower part of the screen; its ring appears under the finger.</summary>

@@ -15,7 +15,9 @@ public static class WorldButtonBuilder
 {
     private const float CanvasScale = 0.01f;
 
-    public static TButton Create<TButton>(World world, string name, WorldButtonType type, string caption, Color color, Vector3 zoneSize, int layerMask)
+    /// <param name="setUp">Fills the button's own parts before it wakes.</param>
+    public static TButton Create<TButton>(World world, string name, WorldButtonType type, string caption, Color color, Vector3 zoneSize, int layerMask,
+        Action<TButton>? setUp = null)
         where TButton : WorldSpaceButton, new()
     {
         var root = new GameObject(world, name);
@@ -37,6 +39,7 @@ public static class WorldButtonBuilder
 
         if (button is OnEnterWorldSpaceButton zoned)
             AddZone(zoned, zoneSize, layerMask);
+        setUp?.Invoke(button);
         root.SetActive(true);
         return button;
     }

@@ -41,6 +41,9 @@ public static class WorldResourcesBuilder
             new Vector2(textX + textWidth * 0.5f, 0f), Alignment.Right);
         counter._targetCount = UiBuilder.Label("Target", root.Transform, "/0", look.FontSize, new Vector2(textWidth, look.CounterSize.Y),
             new Vector2(textX + textWidth * 1.5f, 0f), Alignment.Left);
+        // Counts run into the hundreds on later stages: they stay on one line and spill past their halves.
+        counter._currentCount.WordWrap = false;
+        counter._targetCount.WordWrap = false;
         counter._baseColor = look.BaseColor;
         counter._readyColor = look.ReadyColor;
         counter._rarityColor = [.. look.RarityColors];

@@ -66,7 +66,7 @@ public abstract class WorldSpaceButton : Behaviour
     }
 
     /// <summary>Puts the button in its hidden look at once.</summary>
-    protected void HideInstant()
+    public void HideInstant()
     {
         CanvasGroup canvas = Canvas;
         canvas.Alpha = 0f;

@@ -42,13 +42,12 @@ public sealed class WorldUIPlacer : Behaviour
             model.Position = playerSpawnTranform[slot].Position;
             model.Rotation = FacingTheLens;
             model.LocalScale = new Vector3(scale);
-            // The lock may hide the figure's visual; on the stand it is what is shown.
-            model.GameObject.SetActive(true);
         }
     }
 
-    /// <summary>The figure's visual root: it moves to the stand while the body stays where it stood.</summary>
-    private static Transform? ModelOf(Character character) => character.visualTransform ?? character.GetComponent<FigureRig>()?.Visual;
+    /// <summary>The figure's model (its stand key child): it moves to the stand while the body stays where it stood.</summary>
+    private static Transform? ModelOf(Character character) =>
+        character.ChildController?.GetTransform(Characters.Animation.ObjectChildController.UIStand) ?? character.visualTransform;
 
     public void RemovePlayer()
     {

@@ -81,4 +81,25 @@ public class ControlTests
         button.Click();
         Assert.Equal(2, clicks);
     }
+
+    [Fact]
+    public void A_click_observer_hears_each_click_after_the_listeners_even_when_they_are_replaced()
+    {
+        var scene = new UiScene();
+        Button button = UiBuilder.Button("Button", scene.Root, "Go");
+        var heard = new List<string>();
+        button.Clicked += () => heard.Add("observer");
+        button.OnClick.AddListener(() =>
+        {
+            heard.Add("listener");
+            button.OnClick.RemoveAllListeners();
+        });
+
+        scene.Tap(button);
+        button.Click();
+        button.Interactable = false;
+        button.Click();
+
+        Assert.Equal(new[] { "listener", "observer", "observer" }, heard);
+    }
 }

@@ -217,6 +217,6 @@ public sealed class BootChainTests
 
     private sealed class ThrowingSink : IAnalyticsSink
     {
-        public void Record(string service, string eventName) => throw new IOException("analytics disk full");
+        public void Record(string service, string eventName, string context) => throw new IOException("analytics disk full");
     }
 }

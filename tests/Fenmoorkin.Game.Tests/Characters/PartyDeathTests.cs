@@ -1,6 +1,11 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Characters;
+using Fenmoorkin.Game.Core.Services;
+using Fenmoorkin.Game.PublisherKit;
+using Fenmoorkin.Game.Shop;
+using Fenmoorkin.Game.Stages.Tiles;
+using Fenmoorkin.Game.Tests.Harness;
 
 namespace Fenmoorkin.Game.Tests.Characters;
 
@@ -129,5 +134,51 @@ public sealed class PartyDeathTests : IDisposable
         var seek = follower.Blackboard!.GetValue<GameObject>(PlayerController.SeekGameObjectKey);
         Assert.NotSame(main.GameObject, seek);
         Assert.Single(main.seekGameObjects, spot => spot.isOccupied);
+    }
+
+    [Theory]
+    [InlineData(false, 1, 1)]
+    [InlineData(true, 1, 0)]
+    public void ADeathOfTheSteeredFigureAsksForTheDeathInterstitialAndOnlyTheFinalOneOffersAndReports(bool swapping, int interstitials, int finalReports)
+    {
+        Swapping(swapping);
+        var ads = new InterstitialRecorder();
+        AllServices.Container.RegisterSingle<IADService>(ads);
+        var shop = new OfferRecorder();
+        AllServices.Container.RegisterSingle<IIAPService>(shop);
+        var analytics = new MemoryAnalyticsSink();
+        Brisvane.Client = analytics;
+        PlayerController hero = _world.Hero();
+        _world.Companion("Mummy", new Vector3(2f, 0f, 0f)).ActivateAssistant();
+
+        Kill(hero);
+
+        Assert.Equal(Enumerable.Repeat(PlayerController.DeathAdPlacement, interstitials), ads.Placements);
+        Assert.Equal(finalReports, shop.Offers);
+        Assert.Equal(finalReports, analytics.Count(PlayerController.DeathEvent));
+        if (finalReports > 0)
+            Assert.StartsWith("Scene: Graveyard, Current quest ", analytics.Events.Single().Context);
+    }
+
+    private sealed class InterstitialRecorder : IADService, IInterstitialAds
+    {
+        public List<string> Placements { get; } = new();
+        public bool IsInterDelayPaused => false;
+        public void PauseInterDelay(bool pause) { }
+        public bool IsRewardedAdReady(string placement = "") => false;
+        public void ShowRewardedAd(string placement, Action<bool> callback) => callback(false);
+        public void ShowInterstitialAd(string placement, Action? onComplete) => Placements.Add(placement);
+    }
+
+    private sealed class OfferRecorder : IIAPService
+    {
+        public event Action? OnNoDeathOffer;
+        public int Offers { get; private set; }
+        public Task Init() => Task.CompletedTask;
+        public void ShowNoDeathOffer()
+        {
+            Offers++;
+            OnNoDeathOffer?.Invoke();
+        }
     }
 }

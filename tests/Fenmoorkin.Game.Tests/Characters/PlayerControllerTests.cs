@@ -91,4 +91,21 @@ public sealed class PlayerControllerTests : IDisposable
         Assert.True(hero.MovementController.ControlsOn);
         Assert.False(hero.HealthSystem.ImmuneToDamage);
     }
+
+    [Fact]
+    public void ALockHidesTheNamePlateButNeverTheBodyAndTheStandPosesTheModel()
+    {
+        PlayerController hero = _world.Hero();
+        Transform? model = hero.ChildController!.GetTransform(Game.Characters.Animation.ObjectChildController.UIStand);
+        Transform? hidden = hero.ChildController.GetTransform(Game.Characters.Animation.ObjectChildController.HiddenWhileNotInteractable);
+        Assert.Same(hero.visualTransform, model);
+        Assert.NotSame(model, hidden);
+
+        hero.SetPlayerNotInteractable(true);
+        Assert.True(model!.GameObject.ActiveInHierarchy);
+        Assert.False(hidden!.GameObject.ActiveSelf);
+
+        hero.SetPlayerNotInteractable(false);
+        Assert.True(hidden.GameObject.ActiveSelf);
+    }
 }

@@ -6,8 +6,11 @@ namespace Fenmoorkin.Game.Tests.Gears;
 [Collection("Host")]
 public sealed class ChestRevealTests : IDisposable
 {
-    /// <summary>The opening delay and a card's turn, with room to spare.</summary>
-    private const float UntilLanded = 1.8f;
+    /// <summary>The opening delay and a card's whole sequence, with room to spare.</summary>
+    private const float UntilLanded = 2.6f;
+
+    /// <summary>The real second the window waits after the last card before it closes or offers the bonus chest.</summary>
+    private const float ClosingDelay = 1.1f;
 
     private readonly GearScreenBench _bench = new();
 
@@ -34,6 +37,8 @@ public sealed class ChestRevealTests : IDisposable
             Assert.Equal(loot.Length - 1 - i, Reveal.Count);
             Reveal.Skip();
         }
+        Assert.True(Reveal.IsOpen);
+        _bench.Step(ClosingDelay);
 
         Assert.Equal([LootType.Gear, LootType.Gold, LootType.Gems], shown);
         Assert.False(Reveal.IsOpen);
@@ -42,6 +47,56 @@ public sealed class ChestRevealTests : IDisposable
         Assert.Equal(3, _bench.Wallet.GetGemAmount());
         Assert.Equal([(LootType.Gold, 50), (LootType.Gems, 3)], _bench.Flights.Flown);
         Assert.Contains(epic, _bench.Inventory.InventoryGears);
+    }
+
+    [Fact]
+    public void TheSkipHintEndsWithThePressThatSkipsEvenThoughTheCardRewiredTheButton()
+    {
+        _bench.Queue(ChestType.Main, GearScreenBench.Coins(LootType.Gold, 20), GearScreenBench.Coins(LootType.Gold, 30));
+        Game.UI.TutorialSettings? hint = null;
+        Reveal.OnUIOpen += () => hint = Reveal.SkipClickTutorial();
+        _bench.Step(UntilLanded);
+        Assert.Equal("click skip button", hint!.Current!.SubStepName);
+
+        Reveal.skipButton!.Click();
+
+        Assert.True(hint.Completed);
+        Assert.Equal(1, Reveal.Count);
+    }
+
+    [Fact]
+    public void TheCardsFlyStraightFromTheChestTurnOverAndTheChoicesSlideInBeforeTheyCanBePressed()
+    {
+        _bench.Queue(ChestType.Main, GearScreenBench.PieceEntry(_bench.Piece(GearType.Helmet, 9f)));
+        Engine.RectTransform card = Reveal.card!;
+        Engine.RectTransform cover = Reveal.cover!;
+        System.Numerics.Vector2 home = card.AnchoredPosition;
+        System.Numerics.Vector2 start = Reveal.buttonHeightFly;
+        _bench.Step(1.2f);
+
+        // Mid-flight: both faces on the straight line between the chest and the middle, still turned.
+        float along = (card.AnchoredPosition.Y - home.Y) / (start.Y - home.Y);
+        Assert.InRange(along, 0.01f, 0.99f);
+        Assert.Equal(start.X + (home.X - start.X) * (1f - along), card.AnchoredPosition.X, 1);
+        Assert.Equal(card.AnchoredPosition, cover.AnchoredPosition);
+        float z = card.LocalEulerAngles.Z;
+        Assert.InRange(Math.Min(z, 360f - z), 1f, 90f);
+        Assert.Equal(0f, card.LocalScale.X);
+        Assert.False(Reveal.equipButton!.Interactable);
+
+        _bench.Step(0.7f);
+        Assert.Equal(0f, cover.LocalScale.X, 2);
+        Assert.InRange(card.LocalScale.X, 0.3f, 0.999f);
+        _bench.Step(0.2f);
+        Assert.True(Reveal.poofs[(int)ChestType.Main]!.IsPlaying);
+        Assert.True(Reveal.rays[(int)ChestType.Main]!.GameObject.ActiveSelf);
+
+        _bench.Step(1f);
+        Assert.Equal(home, card.AnchoredPosition);
+        Assert.Equal(System.Numerics.Vector3.One, card.LocalScale);
+        Assert.False(cover.GameObject.ActiveSelf);
+        Assert.True(Reveal.equipButton.Interactable);
+        Assert.Equal(0f, Reveal.buttonsTranform!.AnchoredPosition.X - (-220f), 1);
     }
 
     [Fact]
@@ -117,10 +172,14 @@ public sealed class ChestRevealTests : IDisposable
         _bench.Queue(ChestType.Main, GearScreenBench.Coins(LootType.Gold, 10));
         _bench.Step(UntilLanded);
         Reveal.Skip();
+        Assert.False(Reveal.BonusOffered);
+        _bench.Step(ClosingDelay);
         Assert.True(Reveal.BonusOffered);
         Assert.True(Reveal.bonusOffer!.ActiveSelf);
+        Assert.False(Reveal.skipButton!.GameObject.ActiveSelf);
+        _bench.Step(2.1f);
 
-        Reveal.skipButton!.Click();
+        Reveal.skipButton.Click();
 
         Assert.False(Reveal.IsOpen);
         Assert.Equal(10, _bench.Wallet.GetGoldAmount());
@@ -130,6 +189,25 @@ public sealed class ChestRevealTests : IDisposable
         _bench.Step(UntilLanded);
         Assert.Equal(LootType.Gems, Reveal.Shown!.Value.Type);
         Reveal.Skip();
+        _bench.Step(ClosingDelay);
+        Assert.False(Reveal.IsOpen);
+    }
+
+    [Fact]
+    public void AChestQueuedWhileTheWindowIsClosingIsRevealedInIt()
+    {
+        _bench.Queue(ChestType.Additional, GearScreenBench.Coins(LootType.Gold, 10));
+        _bench.Step(UntilLanded);
+        Reveal.Skip();
+        _bench.Step(0.5f);
+
+        _bench.Queue(ChestType.Additional, GearScreenBench.Coins(LootType.Gems, 4));
+        _bench.Step(UntilLanded);
+
+        Assert.True(Reveal.IsOpen);
+        Assert.Equal(LootType.Gems, Reveal.Shown!.Value.Type);
+        Reveal.Skip();
+        _bench.Step(ClosingDelay);
         Assert.False(Reveal.IsOpen);
     }
 
@@ -141,6 +219,7 @@ public sealed class ChestRevealTests : IDisposable
         _bench.Queue(ChestType.Main, GearScreenBench.Coins(LootType.Gold, 10));
         _bench.Step(UntilLanded);
         Reveal.Skip();
+        _bench.Step(ClosingDelay);
 
         Reveal.openButton!.Click();
         (ChestType type, ChestLoot[] bonus) = Assert.Single(_bench.MadeChests);

@@ -36,8 +36,9 @@ public sealed class GearScreenTests : IDisposable
     }
 
     [Fact]
-    public void AutoEquipTakesTheEarlierOfTwoEqualBestPiecesAndFillsAnEmptySlot()
+    public void AutoEquipTakesTheStrongestTheEarlierOfTwoEqualBestPiecesAndFillsAnEmptySlot()
     {
+        _bench.Give(GearType.Helmet, 4f, look: 1);
         Game.Core.Data.Gear first = _bench.Give(GearType.Helmet, 10f, look: 0);
         _bench.Give(GearType.Helmet, 10f, look: 1);
         Game.Core.Data.Gear glove = _bench.Give(GearType.Glove, 3f);
@@ -117,14 +118,48 @@ public sealed class GearScreenTests : IDisposable
     }
 
     [Fact]
-    public void TheFirstPieceEverShowsTheOpenButtonAndSavesThatItWasShown()
+    public void TheFirstPieceEverShowsTheOpenButtonSavesThatItWasShownAndWalksThroughEquippingIt()
     {
         Assert.False(_bench.Screen.OpenButton!.GameObject.ActiveSelf);
+        int counted = Game.Core.Saves.SLS.Data.ProgressData.TutorialID;
 
-        _bench.Give(GearType.Helmet, 4f);
+        Game.Core.Data.Gear helmet = _bench.Give(GearType.Helmet, 4f);
+        _bench.Give(GearType.Glove, 4f);
 
         Assert.True(_bench.Screen.OpenButton.GameObject.ActiveSelf);
         Assert.True(_bench.Saved.GearTutorialShowed);
+        Game.UI.TutorialSettings tutorial = _bench.Screen.GearUiTutorial!;
+        Assert.Equal("gears_first", tutorial.TutorialStepName);
+        Assert.Equal(counted + 1, Game.Core.Saves.SLS.Data.ProgressData.TutorialID);
+        var pressed = new List<string>();
+        while (tutorial.Current is { } step)
+        {
+            pressed.Add(step.SubStepName);
+            _bench.Step(0.5f);
+            step.Button.Click();
+        }
+
+        Assert.Equal(["click gear ui open button", "click first gear", "click equip button", "click close button"], pressed);
+        Assert.True(tutorial.Completed);
+        Assert.Same(helmet, _bench.Inventory.EquippedGears[GearType.Helmet]);
+        Assert.False(_bench.Screen.OpenedUI);
+        Assert.Equal(counted + 1, Game.Core.Saves.SLS.Data.ProgressData.TutorialID);
+    }
+
+    [Fact]
+    public void TheRepeatedAutoEquipTutorialStartsOnlyWhenSomePieceBeatsItsSlot()
+    {
+        Game.Core.Data.Gear armour = _bench.Give(GearType.Armor, 8f);
+        _bench.Inventory.EquipEquipment(armour, GearType.Armor);
+        Game.UI.TutorialSettings? before = _bench.Screen.GearUiTutorial;
+
+        _bench.Screen.ShowAutoEquipButton();
+        Assert.Same(before, _bench.Screen.GearUiTutorial);
+
+        _bench.Give(GearType.Armor, 20f, look: 1);
+        _bench.Screen.ShowAutoEquipButton();
+        Assert.Equal("gears_auto_equip_repeat", _bench.Screen.GearUiTutorial!.TutorialStepName);
+        Assert.Same(_bench.Screen.OpenButton!.Button, _bench.Screen.GearUiTutorial.Current!.Button);
     }
 
     [Fact]
@@ -176,5 +211,65 @@ public sealed class GearScreenTests : IDisposable
         _bench.Screen.OpenUI();
         Assert.False(cell.IsNew);
     }
-}
 
+    [Fact]
+    public void DraggingAcrossTheStandTurnsTheHerosModelOnlyWhileTheScreenIsOpen()
+    {
+        Game.Characters.PlayerController hero = _bench.Hero();
+        var model = new Engine.GameObject(hero.World, "Model");
+        model.Transform.SetParent(hero.Transform, false);
+        hero.childController = hero.GameObject.AddComponent<Game.Characters.Animation.ObjectChildController>();
+        hero.childController.childsKeyTransforms.AddRange([null, null, null, null, null, model.Transform, null]);
+        Engine.Canvas canvas = Engine.UiBuilder.ScreenCanvas("Root", world: hero.World);
+        _bench.Screen.Transform.SetParent(canvas.Transform, false);
+        _bench.Step();
+        var stand = (Engine.RectTransform)_bench.Screen.RotatePlayerUI!.Transform;
+        System.Numerics.Vector2 centre = new(stand.WorldCenter.X, stand.WorldCenter.Y);
+        float Turn() => model.Transform.LocalEulerAngles.Y;
+
+        hero.World.Input.Drag(centre, centre + new System.Numerics.Vector2(200f, 0f), steps: 6);
+        _bench.Step(0.3f);
+        Assert.Equal(0f, Turn(), 3);
+
+        _bench.Screen.OpenUI();
+        hero.World.Input.Drag(centre, centre + new System.Numerics.Vector2(200f, 0f), steps: 6);
+        _bench.Step(0.3f);
+        float turned = Turn();
+        Assert.NotEqual(0f, turned, 3);
+
+        _bench.Screen.HideUI();
+        hero.World.Input.Drag(centre, centre + new System.Numerics.Vector2(200f, 0f), steps: 6);
+        _bench.Step(0.3f);
+        Assert.Equal(turned, Turn(), 3);
+    }
+
+    [Fact]
+    public void AnEffectIconStandsOverTheHeroUntilItsTimerEnds()
+    {
+        Engine.World world = _bench.Screen.World;
+        var timer = new Engine.GameObject(world, "boost").AddComponent<Game.Core.Time.InGameCoroutineTimer>();
+        timer.InitTimer("boost", 2);
+        timer.StartTimer();
+
+        _bench.Screen.RegisterEffect(Game.UI.HudIcons.EffectIcon, timer);
+        Game.UI.EffectHUDIcon icon = Assert.Single(_bench.Screen.EffectIcons);
+        Assert.Same(_bench.Screen.hudEffectsHolder, icon.Transform.Parent);
+
+        _bench.Step(2.5f);
+        Assert.Empty(_bench.Screen.EffectIcons);
+        Assert.False(world.Pool.IsSpawned(icon.GameObject));
+    }
+
+    [Fact]
+    public void ASlotFilledAgainDuringItsSwingSettlesUpright()
+    {
+        _bench.Inventory.EquipEquipment(_bench.Give(GearType.Glove, 4f), GearType.Glove);
+        // Mid-swing, well away from upright.
+        _bench.Step(0.08f);
+        _bench.Inventory.EquipEquipment(_bench.Give(GearType.Glove, 9f, look: 1), GearType.Glove);
+        _bench.Step(1f);
+
+        float z = _bench.Screen.EquippedGearUI!.EquippedGears[GearType.Glove].Transform.LocalEulerAngles.Z;
+        Assert.Equal(0f, Math.Min(z, 360f - z), 2);
+    }
+}

@@ -110,4 +110,49 @@ public sealed class SelectedGearPanelTests : IDisposable
         Assert.Empty(_bench.Screen.GearItems);
         Assert.DoesNotContain(_bench.Saved.AllGears, saved => saved.GUID == gear.GUID);
     }
+
+    [Fact]
+    public void ARarityUpgradeRedrawsThePanelWithItsNewLineAndStopsAtTheTop()
+    {
+        Game.Core.Data.Gear gear = _bench.Give(GearType.Glove, 5f);
+        _bench.Screen.OpenUIFromInventory(gear);
+
+        _bench.Panel.TryUpgradeGearRarity();
+
+        Assert.Equal(GearRarity.Uncommon, gear.GearRarity);
+        Assert.Single(gear.AdditionalStats);
+        Assert.Equal(_bench.Panel.looks!.FrameOf(GearRarity.Uncommon), _bench.Panel.mainImage!.Color);
+        Assert.Equal([false, true, true, true, true], _bench.Panel.additionalBonusesLocks.Select(padlock => padlock.GameObject.ActiveSelf));
+        Assert.Equal(Game.Gear.GearTexts.PowerLine(gear.GearPower, true), _bench.Panel.power!.Text);
+
+        while (gear.GearRarity != GearRarity.Legendary)
+            _bench.Panel.TryUpgradeGearRarity();
+        int power = gear.GearPower;
+        _bench.Panel.TryUpgradeGearRarity();
+        Assert.Equal(power, gear.GearPower);
+        Assert.Equal(4, gear.AdditionalStats.Count);
+    }
+
+    [Fact]
+    public void ClosingThePanelLeavesTheImmunityOfAHeroStillLockedOnTheStand()
+    {
+        Game.Characters.PlayerController hero = _bench.Hero();
+        hero.healthSystem = hero.GameObject.AddComponent<Game.Characters.Health.HealthSystem>();
+        Game.Core.Data.Gear gear = _bench.Give(GearType.Glove, 5f);
+        hero.SetPlayerNotInteractable(true);
+        _bench.Screen.OpenUIFromInventory(gear);
+        _bench.Step(0.5f);
+
+        _bench.Panel.CloseUI();
+        _bench.Step(0.5f);
+        Assert.True(hero.HealthSystem.ImmuneToDamage);
+        Assert.Equal(0f, _bench.Panel.canvasGroup!.Alpha);
+
+        hero.SetPlayerNotInteractable(false);
+        hero.HealthSystem.ImmuneToDamage = true;
+        _bench.Screen.OpenUIFromInventory(gear);
+        _bench.Panel.CloseUI();
+        _bench.Step(0.5f);
+        Assert.False(hero.HealthSystem.ImmuneToDamage);
+    }
 }

@@ -8,9 +8,9 @@ namespace Fenmoorkin.Game.Tests.Harness;
 
 public sealed class MemoryAnalyticsSink : IAnalyticsSink
 {
-    public List<(string Service, string EventName)> Events { get; } = new();
+    public List<(string Service, string EventName, string Context)> Events { get; } = new();
 
     public int Count(string eventName) => Events.Count(e => e.EventName == eventName);
 
-    public void Record(string service, string eventName) => Events.Add((service, eventName));
+    public void Record(string service, string eventName, string context) => Events.Add((service, eventName, context));
 }

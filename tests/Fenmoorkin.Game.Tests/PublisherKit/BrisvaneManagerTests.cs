@@ -36,7 +36,7 @@ public sealed class BrisvaneManagerTests
         game.Step(30);
 
         Assert.Equal(
-            [(AdjustEventsHelper.Service, AdjustEventsHelper.LoginToken), (AmplitudeHelper.Service, "app_open"), (AmplitudeHelper.Service, "app_startup_complete")],
+            [(AdjustEventsHelper.Service, AdjustEventsHelper.LoginToken, ""), (AmplitudeHelper.Service, "app_open", ""), (AmplitudeHelper.Service, "app_startup_complete", "")],
             game.Analytics.Events);
     }
 }

@@ -12,6 +12,7 @@ using Fenmoorkin.Game.Core.Network;
 using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Dungeons;
 using Fenmoorkin.Game.Gear;
+using Fenmoorkin.Game.Stages.Drops;
 using Fenmoorkin.Game.Stages.Levels;
 using Fenmoorkin.Game.Stages.ResourceContent;
 using Fenmoorkin.Game.UI;
@@ -39,10 +40,12 @@ public static class GameAssets
         ContentAsset.Json<FighterCatalogue>(FighterCatalogue.Key, FighterCatalogue.ContentPath),
         ContentAsset.Json<BeamLooks>(BeamLooks.Key, BeamLooks.ContentPath),
         ContentAsset.Json<EnemyRoster>(EnemyRoster.Key, EnemyRoster.ContentPath),
+        ContentAsset.Json<EnemyDropTable>(EnemyDropTable.Key, EnemyDropTable.ContentPath),
+        ContentAsset.Json<ResourcePackLook>(ResourcePackLook.Key, ResourcePackLook.ContentPath),
         ContentAsset.Json<AllEffects>(AssetAddress.ALL_EFFECTS_PATH, AllEffects.ContentPath),
         ContentAsset.Json<LevelLooks>(LevelLooks.Key, LevelLooks.ContentPath),
         .. StageLayout.Stages.Select(stage => ContentAsset.Json<StageLayout>(StageLayout.KeyOf(stage), StageLayout.PathOf(stage))),
-        ContentAsset.Json<StagePacks>(StagePacks.KeyOf(SceneName.Graveyard), StagePacks.PathOf(SceneName.Graveyard)),
+        .. StageLayout.Stages.Select(stage => ContentAsset.Json<StagePacks>(StagePacks.KeyOf(stage), StagePacks.PathOf(stage))),
         ContentAsset.Json<PartyFigureStyles>(PartyFigureStyles.Key, PartyFigureStyles.ContentPath),
         ContentAsset.Json<PartyKit>(PartyKit.Key, PartyKit.ContentPath),
         ContentAsset.Json<TombKit>(TombKit.Key, TombKit.ContentPath),
@@ -55,7 +58,7 @@ public static class GameAssets
             asset.Register(assets);
         ResourceFiles.Register(assets);
         CharacterTemplates.Register(assets);
-        EnemyTemplates.Register(assets);
+        EnemyTemplates.Register(assets, new EnemyDrops(assets.ReadJson<EnemyDropTable>(EnemyDropTable.ContentPath)).Equip);
         PlayerCameraTemplate.Register(assets);
         PooledVisualTemplates.Register(assets);
         ScreenTemplates.Register(assets);

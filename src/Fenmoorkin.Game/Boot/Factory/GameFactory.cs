@@ -4,6 +4,7 @@ using Fenmoorkin.Game.Core.Assets;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Stages;
+using Fenmoorkin.Game.Stages.Drops;
 using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Boot.Factory;
@@ -171,7 +172,7 @@ public sealed class GameFactory : IGameFactory
                 taken.Add(enemy);
                 if (enemy.GetComponent<LootDrop>() is not { } loot)
                     continue;
-                foreach (DropResources drop in loot.dropResources)
+                foreach (DropResources drop in loot.DropResourcesList)
                 {
                     if (drop.Resources?.ResourceVisualGameobject is { } visual)
                         CheckPoolResources(visual, ResourcePoolSize);

@@ -6,6 +6,7 @@ using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Settings;
 using Fenmoorkin.Game.Core.Stats;
+using Fenmoorkin.Game.Stages.Drops;
 using Fenmoorkin.Game.Stages.Tiles;
 using Fenmoorkin.Game.UI;
 
@@ -27,6 +28,7 @@ public class EnemyController : Character, IPoolable
     internal EnemyPowerUI? powerUI;
     internal WeaponObject? defaultWeapon;
     internal DeathPresentation? deathPresentation;
+    internal EnemyDrop? _lootDrop;
     internal CharacterRandomizer? _characterRandomizer;
     internal float despawnDeley = 1.5f;
     internal float moveDuration = 1.5f;
@@ -79,6 +81,8 @@ public class EnemyController : Character, IPoolable
         hpUI?.Init();
         Movement.Init(StatsHolder);
         powerUI?.Init(StatsHolder, this, _enemyHardnessCoefficient);
+        // The drop hears a death before this controller, so a boss's first kill is not yet recorded then.
+        _lootDrop?.Init();
         HealthSystem.OnHeal += HealthSystem_OnHeal;
         AttackController.SetStoped(true);
         OnCharacterDie += EnemyController_OnCharacterDie;

@@ -23,7 +23,9 @@ public static class EnemyTemplate
         return new Template(enemy.Id, world => Build<TEnemy>(world, enemy, weapon, bars ??= HudLook.Read(world.Assets)));
     }
 
-    public static GameObject Build<TEnemy>(World world, EnemyDefinition enemy, WeaponObject weapon, HudLook bars) where TEnemy : EnemyController, new()
+    /// <param name="equip">Adds parts of other subsystems (the drops) before the enemy wakes.</param>
+    public static GameObject Build<TEnemy>(World world, EnemyDefinition enemy, WeaponObject weapon, HudLook bars, Action<GameObject, EnemyDefinition>? equip = null)
+        where TEnemy : EnemyController, new()
     {
         FighterDefinition fighter = enemy.Fighter;
         var root = new GameObject(world, enemy.Id);
@@ -68,6 +70,7 @@ public static class EnemyTemplate
         controller.chatText = enemy.LineText;
         if (enemy.Intro is { } intro && root.GetComponent<FigureRig>() is { } rig)
             EnemyIntroBuilder.Build(controller, rig, intro);
+        equip?.Invoke(root, enemy);
         root.SetActive(true);
         return root;
     }

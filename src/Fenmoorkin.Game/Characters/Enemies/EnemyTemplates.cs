@@ -7,12 +7,13 @@ namespace Fenmoorkin.Game.Characters.Enemies;
 /// <summary>A pool template of every kind of the roster, by the kind's id; the weapons are built on the first spawn.</summary>
 public static class EnemyTemplates
 {
-    public static void Register(AssetRegistry assets)
+    /// <param name="equip">Adds parts of other subsystems to every enemy before it wakes.</param>
+    public static void Register(AssetRegistry assets, Action<GameObject, EnemyDefinition>? equip = null)
     {
         EnemyRoster roster = assets.ReadJson<EnemyRoster>(EnemyRoster.ContentPath);
         var armory = new Lazy<WeaponArmory>(() => new WeaponArmory(assets.ReadJson<FighterCatalogue>(FighterCatalogue.ContentPath)));
         var bars = new Lazy<HudLook>(() => HudLook.Read(assets));
         foreach (EnemyDefinition kind in roster.Enemies)
-            assets.RegisterTemplate(kind.Id, world => EnemyTemplate.Build<EnemyController>(world, kind, armory.Value.Get(kind.Weapon), bars.Value), kind.Id);
+            assets.RegisterTemplate(kind.Id, world => EnemyTemplate.Build<EnemyController>(world, kind, armory.Value.Get(kind.Weapon), bars.Value, equip), kind.Id);
     }
 }

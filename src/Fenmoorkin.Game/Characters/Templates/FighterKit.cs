@@ -85,7 +85,8 @@ public static class FighterKit
 
         ObjectChildController children = root.AddComponent<ObjectChildController>();
         Transform billboard = Billboard(root, style.Scale, out CharacterUI characterUI);
-        children.childsKeyTransforms.AddRange([root.Transform, visual, root.Transform, null, null, billboard, visual]);
+        // 5 is what the gear screen's stand poses and turns; 6 is what a lock hides, so never the body.
+        children.childsKeyTransforms.AddRange([root.Transform, visual, root.Transform, null, null, visual, billboard]);
 
         CapsuleCollider body = root.AddComponent<CapsuleCollider>();
         body.Radius = 0.35f * style.Bulk;

@@ -23,11 +23,22 @@ public static class GraveyardLevel
     {
         b.Path(length: 46f, width: 2.6f);
         Gate(b, LevelBuilder.InitialPoint + new Vector3(0f, 0f, -7f));
-        b.Border(2.2f, 0.6f, at => b.Solid("StoneWall", PrimitiveShape.Box, at + new Vector3(0f, 0.4f, 0f),
-            new Vector3(2.3f, 0.8f + b.Range(0f, 0.3f), 0.7f), b.Shade(b.Look.Stone, b.Range(-0.18f, -0.05f)), new Vector3(0f, MathF.Abs(at.X) > b.HalfWidth - 1f ? 90f : 0f, 0f)));
-        var packs = ContentFiles.ReadJson<StagePacks>(b.World.Assets.ContentRoot, StagePacks.PathOf(b.Level), StagePacks.KeyOf(b.Level));
-        StageLayoutBuilder.Lay(b, Props, new EnemyPackBuilder(b.World, packs));
+        StageLayout layout = StageLayoutBuilder.ReadLayout(b);
+        b.Border(2.2f, 0.6f, at =>
+        {
+            Color stone = b.Shade(b.Look.Stone, b.Range(-0.18f, -0.05f));
+            float height = 0.8f + b.Range(0f, 0.3f);
+            if (!OnAWayOut(layout, at))
+                b.Solid("StoneWall", PrimitiveShape.Box, at + new Vector3(0f, 0.4f, 0f), new Vector3(2.3f, height, 0.7f), stone, new Vector3(0f, MathF.Abs(at.X) > b.HalfWidth - 1f ? 90f : 0f, 0f));
+        });
+        new StageLayoutBuilder(b, Props, StageLayoutBuilder.Packs(b)).Build(layout);
     }
+
+    /// <summary>The wall leaves a gap where an exit's run point or an arrival's spawn meets it.</summary>
+    private static bool OnAWayOut(StageLayout layout, Vector3 at) =>
+        layout.Exits.Any(e => Near(e.RunPoint, at)) || layout.Arrivals.Any(a => Near(a.Spawn, at));
+
+    private static bool Near(GroundPoint point, Vector3 at) => MathF.Abs(point.X - at.X) < 2.2f && MathF.Abs(point.Z - at.Z) < 1.6f;
 
     /// <summary>Two stone posts under an iron arch, with a stretch of wall on each side.</summary>
     private static void Gate(LevelBuilder b, Vector3 at)

@@ -4,6 +4,7 @@ using Fenmoorkin.Game.Characters.Respawn;
 using Fenmoorkin.Game.Core.Cameras;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Scenes;
+using Fenmoorkin.Game.Stages.Props;
 using Fenmoorkin.Game.Stages.Tiles;
 
 namespace Fenmoorkin.Game.Stages.Levels;
@@ -22,15 +23,23 @@ public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<strin
     private const float SpotClearance = 1.6f;
 
     private StageLayers? _layers;
+    private List<Vector3> _ways = [];
+
+    private ResourcePackBuilder? _packs;
 
     private StageLayers Layers => _layers ??= StageLayers.Read(b.World.Assets);
 
-    /// <summary>Lays the builder's level out from its layout file.</summary>
-    public static TilesContoller Lay(LevelBuilder b, IReadOnlyDictionary<string, Action<LevelBuilder, Vector3>> props, EnemyPackBuilder? packs = null)
-    {
-        var layout = ContentFiles.ReadJson<StageLayout>(b.World.Assets.ContentRoot, StageLayout.PathOf(b.Level), StageLayout.KeyOf(b.Level));
-        return new StageLayoutBuilder(b, props, packs).Build(layout);
-    }
+    private ResourcePackBuilder ResourcePacks => _packs ??= new ResourcePackBuilder(b, Layers, b.World.Assets.ReadJson<ResourcePackLook>(ResourcePackLook.ContentPath));
+
+    /// <summary>Lays the builder's level out from its layout file, its packs from its packs file.</summary>
+    public static TilesContoller Lay(LevelBuilder b, IReadOnlyDictionary<string, Action<LevelBuilder, Vector3>> props) =>
+        new StageLayoutBuilder(b, props, Packs(b)).Build(ReadLayout(b));
+
+    public static StageLayout ReadLayout(LevelBuilder b) =>
+        ContentFiles.ReadJson<StageLayout>(b.World.Assets.ContentRoot, StageLayout.PathOf(b.Level), StageLayout.KeyOf(b.Level));
+
+    public static EnemyPackBuilder Packs(LevelBuilder b) =>
+        new(b.World, ContentFiles.ReadJson<StagePacks>(b.World.Assets.ContentRoot, StagePacks.PathOf(b.Level), StagePacks.KeyOf(b.Level)));
 
     public TilesContoller Build(StageLayout layout)
     {
@@ -42,12 +51,18 @@ public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<strin
         controller._cameraSettings = CameraPresets.For(layout.Stage);
         controller._navigation = b.Navigation;
         var pieces = new StagePropBuilder(b);
+        _ways = layout.Exits.SelectMany(e => new[] { Ground(e.At), Ground(e.RunPoint) })
+            .Concat(layout.Arrivals.SelectMany(a => new[] { Ground(a.Spawn), Ground(a.Move) })).ToList();
         foreach (TileLayout tileLayout in layout.Tiles)
         {
             StageTile tile = Tile(tileLayout);
             controller._stageTiles.Add(tile);
             if (tileLayout.Gate is { } gate)
                 pieces.Gate(tile, gate);
+            if (tileLayout.Horse is { } horse)
+                controller._baseComponents.Add(SkeletonHorseBuilder.Build(b, tile, horse));
+            if (tileLayout.RateUs)
+                RateUs(tile);
         }
         Openers(layout, controller._stageTiles);
         foreach (ArrivalLayout arrival in layout.Arrivals)
@@ -58,6 +73,15 @@ public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<strin
             pieces.PowerWall(wall);
         controllerObject.SetActive(true);
         return controller;
+    }
+
+    private void RateUs(StageTile tile)
+    {
+        var holder = new GameObject(b.World, "RateUs");
+        holder.SetActive(false);
+        holder.Transform.SetParent(tile.Transform, false);
+        holder.AddComponent<PopupTrigger>()._tile = tile;
+        holder.SetActive(true);
     }
 
     private StageTile Tile(TileLayout layout)
@@ -173,6 +197,11 @@ public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<strin
         }
         foreach (UniquePickupLayout pickup in layout.UniquePickups)
             tile._uniqueResources.Add(UniquePickup(root, pickup));
+        foreach (ResourcePackLayout pack in layout.ResourcePacks)
+        {
+            if (ResourcePacks.Build(root, pack) is { } built)
+                tile._uniqueResources.Add(built);
+        }
     }
 
     /// <summary>Each opener stands on its own tile, shown once that tile is open, and opens the tile it names.</summary>
@@ -298,13 +327,17 @@ public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<strin
 
     private List<Vector3> Taken(TileLayout layout)
     {
-        var taken = new List<Vector3> { Ground(layout.HeroSpot), LevelBuilder.InitialPoint };
+        // The ways in and out of the stage stay free of props.
+        var taken = new List<Vector3>(_ways) { Ground(layout.HeroSpot), LevelBuilder.InitialPoint };
         if (layout.Tomb is { } tomb)
             taken.Add(Ground(tomb.At));
         taken.AddRange(layout.Openers.Select(o => Ground(o.At)));
         taken.AddRange(layout.SpawnerSpots.Select(Ground));
         taken.AddRange(layout.GatherNodes.Select(n => Ground(n.At)));
         taken.AddRange(layout.Ravens.Select(Ground));
+        if (layout.Horse is { } horse)
+            taken.Add(Ground(horse.At));
+        taken.AddRange(layout.ResourcePacks.Select(p => Ground(p.At)));
         taken.AddRange(layout.Props.Where(p => p.At is not null).Select(p => Ground(p.At!.Value)));
         return taken;
     }

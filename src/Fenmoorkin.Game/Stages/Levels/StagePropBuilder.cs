@@ -14,6 +14,8 @@ public sealed class StagePropBuilder(LevelBuilder b)
     public static readonly Vector3 RunPointZoneSize = new(1.6f, 2f, 1.6f);
     private const float WallHeight = 2.6f;
     private const float GateHeight = 2.2f;
+    private const float ChainHeight = 1.15f;
+    private const float ChainLink = 0.16f;
 
     public SceneChangeTrigger Exit(ExitLayout layout)
     {
@@ -85,8 +87,49 @@ public sealed class StagePropBuilder(LevelBuilder b)
             b.Shape("Rail", PrimitiveShape.Box, new Vector3(0f, GateHeight * 0.35f, 0f), new Vector3(leaf, 0.1f, 0.1f), iron, parent: leafObject.Transform);
             (side < 0 ? gates.leftGate : gates.rightGate).Add(hinge.Transform);
         }
+        gates._lockAndChain = Chain(root.Transform, leaf);
         root.SetActive(true);
         return gates;
+    }
+
+    /// <summary>A padlock where the leaves meet, and a chain from it across each leaf, every link a body of its own.</summary>
+    private LockAndChain Chain(Transform gates, float leaf)
+    {
+        Color iron = b.Shade(b.Props.Iron, 0.15f);
+        var padlock = new GameObject(b.World, "LockAndChain");
+        padlock.Transform.SetParent(gates, false);
+        padlock.Transform.LocalPosition = new Vector3(0f, ChainHeight - 0.22f, 0.16f);
+        LockAndChain chain = padlock.AddComponent<LockAndChain>();
+        Link(chain, padlock.Transform, "Padlock", Vector3.Zero, new Vector3(0.26f, 0.22f, 0.1f), b.Props.GateIron, Vector3.Zero);
+        b.Shape("Shackle", PrimitiveShape.Box, new Vector3(0f, 0.16f, 0f), new Vector3(0.16f, 0.12f, 0.04f), iron, parent: padlock.Transform);
+        for (int side = -1; side <= 1; side += 2)
+        {
+            var strand = new GameObject(b.World, side < 0 ? "LeftChain" : "RightChain");
+            strand.Transform.SetParent(gates, false);
+            int links = Math.Max(3, (int)(leaf * 0.6f / ChainLink));
+            for (int i = 0; i < links; i++)
+            {
+                float x = side * (0.1f + i * ChainLink);
+                float sag = 0.06f * MathF.Sin(MathF.PI * i / (links - 1));
+                Link(chain, strand.Transform, "Link", new Vector3(x, ChainHeight - sag, 0.14f), new Vector3(ChainLink * 1.1f, 0.07f, 0.04f), iron, new Vector3(i % 2 == 0 ? 0f : 90f, 0f, 0f));
+            }
+            if (side < 0)
+                chain._leftChain = strand.Transform;
+            else
+                chain._rightChain = strand.Transform;
+        }
+        return chain;
+    }
+
+    private void Link(LockAndChain chain, Transform parent, string name, Vector3 at, Vector3 size, Color color, Vector3 euler)
+    {
+        GameObject link = b.Shape(name, PrimitiveShape.Box, at, size, color, euler, parent).GameObject;
+        BoxCollider collider = link.AddComponent<BoxCollider>();
+        collider.Size = size;
+        chain._colliders.Add(collider);
+        Rigidbody body = link.AddComponent<Rigidbody>();
+        body.Mass = 0.2f;
+        chain._rigidbodies.Add(body);
     }
 
     private EnterColliderTrigger Zone(Transform parent, string name, Vector3 local, Vector3 size)

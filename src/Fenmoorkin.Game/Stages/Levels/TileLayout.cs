@@ -24,6 +24,7 @@ public sealed record TileLayout
     public IReadOnlyList<GroundPoint> SpawnerSpots { get; init; } = [];
     public IReadOnlyList<GatherSpotLayout> GatherNodes { get; init; } = [];
     public IReadOnlyList<UniquePickupLayout> UniquePickups { get; init; } = [];
+    public IReadOnlyList<ResourcePackLayout> ResourcePacks { get; init; } = [];
     public int Wisps { get; init; }
     public string Chat { get; init; } = "";
     public bool DisableAd { get; init; }
@@ -34,7 +35,16 @@ public sealed record TileLayout
 
     /// <summary>Gates that stand shut across the way until the tile opens.</summary>
     public GateLayout? Gate { get; init; }
+
+    /// <summary>The skeleton horse waiting on the tile; it greets the hero when the tile opens and then moves to the base.</summary>
+    public HorseLayout? Horse { get; init; }
+
+    /// <summary>Opening the tile asks the player to rate the game.</summary>
+    public bool RateUs { get; init; }
 }
+
+/// <summary>The skeleton horse, a base piece saved by <see cref="ID"/>, turned <see cref="Facing"/> degrees.</summary>
+public sealed record HorseLayout(int ID, GroundPoint At, float Facing);
 
 /// <summary>Two gate leaves spanning <see cref="Width"/> at <see cref="At"/>, across the stage (0) or along it (90 degrees).</summary>
 public sealed record GateLayout(GroundPoint At, float Width, float Facing = 0f);
@@ -62,3 +72,9 @@ public sealed record GatherSpotLayout(ResourceType Resource, GroundPoint At);
 
 /// <summary>A one-time pickup of one <see cref="Resource"/>, saved by <see cref="Id"/>; the hero says <see cref="Text"/> on taking it.</summary>
 public sealed record UniquePickupLayout(string Id, ResourceType Resource, GroundPoint At, string Text = "");
+
+/// <summary>
+/// A one-time crate of <see cref="UnitsCount"/> units of <see cref="DropPerUnit"/> <see cref="Resource"/>, taken for
+/// an advertisement or <see cref="GemPrice"/> gems and saved by <see cref="Id"/>; <see cref="Holders"/> items stand stacked on it.
+/// </summary>
+public sealed record ResourcePackLayout(string Id, ResourceType Resource, int DropPerUnit, int UnitsCount, GroundPoint At, int GemPrice = 10, int Holders = 3);

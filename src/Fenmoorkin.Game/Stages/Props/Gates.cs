@@ -29,6 +29,7 @@ public sealed class Gates : Behaviour
     internal Ease rightGateOpenEase = Ease.OutElastic;
     internal float rightGateEaseOvershoot = 0.8f;
     internal Vector3 rightGateRotation = new(0f, -110f, 0f);
+    internal LockAndChain? _lockAndChain;
 
     private readonly List<Tween> _swings = new();
 
@@ -43,6 +44,8 @@ public sealed class Gates : Behaviour
         }
         _stageTile.OnOpened += OpenAnimation;
         _stageTile.OnSaveOpened += OpenAlready;
+        if (_lockAndChain is not null && leftGate.Count > 0 && rightGate.Count > 0)
+            _lockAndChain.Locked(leftGate[0], rightGate[0]);
     }
 
     protected override void OnDestroy()
@@ -57,6 +60,7 @@ public sealed class Gates : Behaviour
 
     public void OpenAnimation()
     {
+        _lockAndChain?.Open();
         KillSwings();
         foreach (Transform gate in leftGate)
             _swings.Add(Swing(gate, leftGateRotation, leftGateOpenTime).SetEase(leftGateOpenEase, leftGateEaseOvershoot));
@@ -73,6 +77,7 @@ public sealed class Gates : Behaviour
         // During an opening the swings are under way towards these poses: let them finish instead of snapping.
         if (_swings.Exists(swing => swing.IsActive))
             return;
+        _lockAndChain?.Opened();
         foreach (Transform gate in leftGate)
             Place(gate, leftGateRotation);
         foreach (Transform gate in rightGate)
@@ -97,7 +102,11 @@ public sealed class Gates : Behaviour
         foreach (Transform gate in leftGate.Concat(rightGate))
         {
             foreach (Collider collider in gate.GameObject.GetComponentsInChildren<Collider>(includeInactive: true))
-                collider.Enabled = false;
+            {
+                // The chain hangs on the leaves; its links keep the colliders they fall with.
+                if (_lockAndChain is null || !_lockAndChain.Holds(collider))
+                    collider.Enabled = false;
+            }
         }
     }
 

@@ -64,7 +64,7 @@ public sealed class SceneChangeTrigger : Behaviour
             joystick.Hide();
         }
         if (_hasDoors)
-            doors?.OpenAnimation();
+            doors?.InverseOpenAnimation();
         new StageHero(hero).MoveTowards(RunPoint.Position with { Y = hero.Transform.Position.Y }, RunSeconds);
     }
 

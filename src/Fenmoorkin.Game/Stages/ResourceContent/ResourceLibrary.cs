@@ -1,5 +1,6 @@
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Core.Data;
+using Fenmoorkin.Game.Stages.Levels;
 
 namespace Fenmoorkin.Game.Stages.ResourceContent;
 
@@ -13,6 +14,8 @@ internal sealed class ResourceLibrary(AssetRegistry assets)
     private readonly Dictionary<string, AllResources> _catalogues = new(StringComparer.Ordinal);
     private Dictionary<string, Sprite>? _icons;
     private Dictionary<string, Template>? _visuals;
+    private Dictionary<string, Template>? _lootVisuals;
+    private int? _heroMask;
 
     /// <summary>The catalogue of a file; its definitions must all be of the catalogue's tiers.</summary>
     public AllResources Catalogue(string contentPath, IReadOnlyList<ResourceTier> tiers, bool dropLoot)
@@ -36,7 +39,7 @@ internal sealed class ResourceLibrary(AssetRegistry assets)
                 throw Fault(contentPath, $"{entry} repeats the id {definition.Id}");
             Sprite icon = Icons().GetValueOrDefault(definition.Icon ?? string.Empty)
                 ?? throw Fault(contentPath, $"{entry} names the icon '{definition.Icon}', which '{ResourceFiles.Icons}' does not hold");
-            Template visual = Visuals().GetValueOrDefault(definition.Visual ?? string.Empty)
+            Template visual = (dropLoot ? LootVisuals() : Visuals()).GetValueOrDefault(definition.Visual ?? string.Empty)
                 ?? throw Fault(contentPath, $"{entry} names the visual '{definition.Visual}', which '{ResourceFiles.Visuals}' does not hold");
             string name = string.IsNullOrWhiteSpace(definition.Name) ? definition.Type.ToString() : definition.Name;
             items.Add(dropLoot
@@ -62,10 +65,15 @@ internal sealed class ResourceLibrary(AssetRegistry assets)
         return _icons = icons;
     }
 
-    private Dictionary<string, Template> Visuals()
+    private Dictionary<string, Template> Visuals() => _visuals ??= BuildVisuals(loot: false);
+
+    private Dictionary<string, Template> LootVisuals() => _lootVisuals ??= BuildVisuals(loot: true);
+
+    /// <summary>The hero's layer is read when a visual is first built, so reading the catalogues needs no party kit.</summary>
+    private int HeroMask() => _heroMask ??= StageLayers.Read(assets).HeroMask;
+
+    private Dictionary<string, Template> BuildVisuals(bool loot)
     {
-        if (_visuals is not null)
-            return _visuals;
         ResourceVisualSheet sheet = assets.ReadJson<ResourceVisualSheet>(ResourceFiles.Visuals);
         var models = new Dictionary<string, VisualModel>(StringComparer.Ordinal);
         foreach (VisualModel model in sheet.Models ?? throw Fault(ResourceFiles.Visuals, "lists no Models"))
@@ -80,6 +88,9 @@ internal sealed class ResourceLibrary(AssetRegistry assets)
             if (!models.TryAdd(model.Name, model))
                 throw Fault(ResourceFiles.Visuals, $"names two models '{model.Name}'");
         }
+        IReadOnlyList<Color> glows = sheet.RarityGlows ?? [];
+        if (loot && glows.Count != Enum.GetValues<GearRarity>().Length)
+            throw Fault(ResourceFiles.Visuals, $"gives {glows.Count} rarity glows, not one per gear rarity");
         var visuals = new Dictionary<string, Template>(StringComparer.Ordinal);
         foreach (ResourceVisual visual in sheet.Visuals ?? throw Fault(ResourceFiles.Visuals, "lists no Visuals"))
         {
@@ -87,10 +98,11 @@ internal sealed class ResourceLibrary(AssetRegistry assets)
                 throw Fault(ResourceFiles.Visuals, $"gives a visual of the model '{visual.Model}' no key");
             VisualModel model = models.GetValueOrDefault(visual.Model ?? string.Empty)
                 ?? throw Fault(ResourceFiles.Visuals, $"gives the visual '{visual.Key}' the unknown model '{visual.Model}'");
-            if (!visuals.TryAdd(visual.Key, ResourceVisualTemplate.Create(visual, model)))
+            Template template = loot ? ResourceVisualTemplate.CreateLoot(visual, model, HeroMask, glows) : ResourceVisualTemplate.Create(visual, model, HeroMask);
+            if (!visuals.TryAdd(visual.Key, template))
                 throw Fault(ResourceFiles.Visuals, $"names two visuals '{visual.Key}'");
         }
-        return _visuals = visuals;
+        return visuals;
     }
 
     private static InvalidDataException Fault(string contentPath, string what) => new($"Resource content '{contentPath}' {what}.");

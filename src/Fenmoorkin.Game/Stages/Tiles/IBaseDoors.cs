@@ -6,4 +6,7 @@ public interface IBaseDoors
     void OpenAnimation();
 
     void CloseAnimation();
+
+    /// <summary>Swings the gates the other way, for a hero walking out through them.</summary>
+    void InverseOpenAnimation();
 }

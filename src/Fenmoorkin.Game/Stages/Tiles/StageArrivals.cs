@@ -155,7 +155,8 @@ public sealed class StageArrivals(TilesContoller controller)
     private void EndNearStage(PlayerSpawnTomb? tomb)
     {
         WorldData.LevelSaveData entry = StageSaves.LevelEntry();
-        if (entry.IntroShowed)
+        // As after the intro: a first walk-in leaves the controls to a scripted scene only when one takes them.
+        if (entry.IntroShowed || AllServices.Container.Implementing<IIntroControlsClaim>()?.HoldsControlsAfterIntro(controller.SceneName) != true)
             GiveControlsBack();
         foreach (Transform trigger in controller.ChangeTriggers)
         {

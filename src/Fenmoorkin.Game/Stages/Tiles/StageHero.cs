@@ -35,7 +35,12 @@ public sealed class StageHero(PlayerController hero) : IStageHero
         _walk = hero.Transform.TweenMove(position, duration).SetEase(Ease.Linear);
     }
 
-    public void StopMovement() => _walk.Kill();
+    /// <summary>Ends a scripted walk where it is, with the controls back.</summary>
+    public void StopMovement()
+    {
+        _walk.Kill();
+        hero.StopMovement();
+    }
 
     public void Continue()
     {

@@ -7,6 +7,7 @@ using Fenmoorkin.Game.Core.Extensions;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Stages;
+using Fenmoorkin.Game.Stages.Drops;
 using Fenmoorkin.Game.Tests.Support;
 using Fenmoorkin.Game.UI;
 
@@ -290,8 +291,8 @@ public sealed class GameFactoryTests : IDisposable
     {
         var ghoul = new GameObject(world, "Ghoul");
         LootDrop loot = ghoul.AddComponent<LootDrop>();
-        loot.dropResources.Add(new DropResources { Resources = _woodItem });
-        loot.dropResources.Add(new DropResources { Resources = _stoneItem });
+        loot._dropResources.Add(new DropResources { Resources = _woodItem });
+        loot._dropResources.Add(new DropResources { Resources = _stoneItem });
         return ghoul;
     }
 

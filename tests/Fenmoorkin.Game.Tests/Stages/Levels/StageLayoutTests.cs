@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Core.Assets;
+using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Stages;
 using Fenmoorkin.Game.Stages.Levels;
@@ -71,7 +72,7 @@ public sealed class StageLayoutTests
             Assert.True(Inside(t, t.HeroSpot), t.Id);
             Assert.True(t.Tomb is null || Inside(t, t.Tomb.At), t.Id);
             Assert.True(t.Gate is null || Inside(t, t.Gate.At), t.Id);
-            Assert.All(t.SpawnerSpots.Concat(t.GatherNodes.Select(n => n.At)).Concat(t.Ravens), at => Assert.True(Inside(t, at), t.Id));
+            Assert.All(t.SpawnerSpots.Concat(t.GatherNodes.Select(n => n.At)).Concat(t.Ravens).Concat(t.ResourcePacks.Select(p => p.At)), at => Assert.True(Inside(t, at), t.Id));
             Assert.All(t.Props, p => Assert.True(PropKinds[stage].ContainsKey(p.Kind), $"{t.Id}: no prop kind '{p.Kind}'"));
             Assert.True(MathF.Abs(t.Center.X) + t.Size.X * 0.5f <= LevelBuilder.GroundWidth * 0.5f + 0.01f, t.Id);
             Assert.True(MathF.Abs(t.Center.Z) + t.Size.Z * 0.5f <= LevelBuilder.GroundDepth * 0.5f + 0.01f, t.Id);
@@ -83,7 +84,7 @@ public sealed class StageLayoutTests
     public void TileIdsAreUniqueAcrossStagesAndStagesGrowInTilesAndCostAsTheyAdvance()
     {
         List<StageLayout> layouts = Chain.Select(Layout).ToList();
-        List<string> ids = layouts.SelectMany(l => l.Tiles.Select(t => t.Id)).ToList();
+        List<string> ids = layouts.SelectMany(l => l.Tiles.Select(t => t.Id).Concat(l.Tiles.SelectMany(t => t.ResourcePacks.Select(p => p.Id)))).ToList();
         Assert.Equal(ids.Count, ids.Distinct().Count());
         for (int i = 1; i < layouts.Count; i++)
             Assert.True(layouts[i].Tiles.Count >= layouts[i - 1].Tiles.Count, $"{layouts[i].Stage} has fewer tiles than {layouts[i - 1].Stage}");
@@ -111,6 +112,11 @@ public sealed class StageLayoutTests
             Assert.InRange(cost.Count, 1, 100_000);
         });
         Assert.All(layout.Tiles.SelectMany(t => t.GatherNodes), node => Assert.NotNull(catalogue.GetResourceByType(node.Resource)));
+        Assert.All(layout.Tiles.SelectMany(t => t.ResourcePacks), pack =>
+        {
+            Assert.NotNull(catalogue.GetResourceByType(pack.Resource));
+            Assert.True(pack.DropPerUnit > 0 && pack.UnitsCount > 0 && pack.GemPrice > 0 && pack.Holders >= 0, pack.Id);
+        });
         Assert.All(layout.Tiles.SelectMany(t => t.Openers), o => Assert.Equal(o.Cost.Count, o.Cost.Select(r => r.Resource).Distinct().Count()));
         Assert.All(layout.Exits, exit =>
         {
@@ -120,6 +126,32 @@ public sealed class StageLayoutTests
         });
         Assert.All(layout.Arrivals, arrival => Assert.Contains(arrival.From, Chain));
         Assert.All(layout.PowerWalls, wall => Assert.InRange(wall.Power, 1, 1_000_000));
+    }
+
+    [Theory]
+    [MemberData(nameof(Stages))]
+    public void EveryOpenerIsPaidInResourcesGatheredOnTheTilesOpenBeforeIt(SceneName stage)
+    {
+        StageLayout layout = Layout(stage);
+        Dictionary<string, TileLayout> tiles = layout.Tiles.ToDictionary(t => t.Id);
+        var open = new HashSet<string>(layout.Tiles.Where(t => t.OpenedAtStart).Select(t => t.Id));
+        var gathered = new HashSet<ResourceType>(open.SelectMany(id => tiles[id].GatherNodes.Select(n => n.Resource)));
+        bool opened = true;
+        while (opened)
+        {
+            opened = false;
+            foreach (OpenerSpotLayout opener in open.SelectMany(id => tiles[id].Openers).ToList())
+            {
+                if (open.Contains(opener.Opens) || !opener.Cost.All(c => gathered.Contains(c.Resource)))
+                    continue;
+                open.Add(opener.Opens);
+                gathered.UnionWith(tiles[opener.Opens].GatherNodes.Select(n => n.Resource));
+                opened = true;
+            }
+        }
+        List<string> stuck = open.SelectMany(id => tiles[id].Openers).Where(o => !open.Contains(o.Opens))
+            .Select(o => $"{o.Opens} ({string.Join(", ", o.Cost.Where(c => !gathered.Contains(c.Resource)).Select(c => c.Resource))})").ToList();
+        Assert.True(stuck.Count == 0, $"{stage}: nothing open gathers what these openers ask: {string.Join("; ", stuck)}");
     }
 
     private static int Cost(OpenerSpotLayout opener) => opener.Cost.Sum(r => r.Count);

@@ -1,4 +1,10 @@
+using System.Numerics;
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Characters;
+using Fenmoorkin.Game.Characters.Enemies;
+using Fenmoorkin.Game.Core.Scenes;
+using Fenmoorkin.Game.Core.Stats;
+using Fenmoorkin.Game.Stages.Tiles;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Services;
@@ -68,6 +74,48 @@ public sealed class PowerBlockerTests
         Assert.Equal(0f, wall.TextAlpha);
         Assert.Equal(1f, wall._spriteRenderer!.Material.GetFloat(PowerBlocker.DissolveValueId));
         Assert.Equal("", wall.PowerText);
+    }
+
+    [Fact]
+    public void OnTheForestsFarRowTheWallStopsAWeakHeroWalkingIntoItAndLetsItThroughOnceItIsStrong()
+    {
+        using GameHarness game = StageVisit.Enter(SceneName.Forest);
+        foreach (EnemySpawnerController pack in game.World.FindAll<EnemySpawnerController>())
+            pack.GameObject.Destroy();
+        foreach (EnemyController enemy in game.World.FindAll<EnemyController>())
+            enemy.GameObject.Destroy();
+        TilesContoller stage = game.World.FindFirst<TilesContoller>()!;
+        foreach (string id in (ReadOnlySpan<string>)["fo_2b", "fo_3b", "fo_4b", "fo_5b"])
+            stage.StageTiles.Single(t => t.UniqueID.uniqueIdentifier == id).OpenSafe();
+        game.Step();
+        PowerBlocker wall = game.World.FindFirst<PowerBlocker>()!;
+        PlayerController hero = StageVisit.Hero;
+        float wallZ = wall.Transform.Position.Z;
+        Assert.True(hero.StatsHolder.Power < wall.Power, $"the hero starts with {hero.StatsHolder.Power}");
+
+        new StageHero(hero).Place(new Vector3(0f, 0f, wallZ - 3f));
+        game.Step();
+        Assert.True(hero.MovementController!.ControlsOn, "the hero has no controls");
+        Walk(game);
+        Assert.True(wall.IsWallUp);
+        Assert.InRange(hero.Transform.Position.Z, wallZ - 1.5f, wallZ - 0.3f);
+
+        var strength = new BasicStat(LevelUpPerks.Health, 100_000f, 0f, 0f, 0f);
+        hero.StatsHolder.BuffBonusStats.AddStat(strength);
+        Assert.False(wall.IsWallUp);
+        Walk(game);
+        Assert.True(hero.Transform.Position.Z > wallZ + 0.5f, $"the strong hero stopped at {hero.Transform.Position.Z}");
+
+        hero.StatsHolder.BuffBonusStats.Remove(strength);
+        Assert.True(wall.IsWallUp);
+    }
+
+    private static void Walk(GameHarness game)
+    {
+        game.World.Input.SetKey(Key.W, true);
+        game.StepSeconds(1.5f);
+        game.World.Input.SetKey(Key.W, false);
+        game.Step();
     }
 
     private static GameHarness Booted()

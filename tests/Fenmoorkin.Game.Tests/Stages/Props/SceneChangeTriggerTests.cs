@@ -7,6 +7,7 @@ using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Stages.Props;
 using Fenmoorkin.Game.Stages.Tiles;
 using Fenmoorkin.Game.Tests.Harness;
+using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Tests.Stages.Props;
 
@@ -41,6 +42,30 @@ public sealed class SceneChangeTriggerTests
         Assert.Equal(SceneName.Village, world.PreviousStage);
         Assert.Equal(1, saves.SaveAllCount);
         Assert.Single(world.PositionOnLevel, entry => entry.SceneName == SceneName.Forest);
+    }
+
+    [Fact]
+    public void TheGraveyardsExitWalksTheHeroOutToTheForestWhichTakesItInAtItsGraveyardEdge()
+    {
+        using var game = new GameHarness();
+        game.BootIntoLevel();
+        game.StepThroughArrival();
+
+        SceneChangeTrigger exit = Exit(game, SceneName.Forest);
+        Assert.Equal("To Forest", exit.Label);
+        WalkInto(game, exit);
+        Assert.True(game.StepUntil(() => game.World.Scenes.ActiveScene.Name == "Forest", maxFrames: 300), "the Graveyard's exit did not load the Forest");
+        Assert.Equal(SceneName.Graveyard, SLS.Data.WorldData.PreviousStage);
+        Assert.Equal(SceneChangeMethod.NearStage, game.StateMachine!.SceneChangeMethod);
+
+        Assert.True(game.StepUntil(() => game.World.FindFirst<TilesContoller>()?.SceneName == SceneName.Forest), "the Forest did not start");
+        game.StepSeconds(StageArrivals.NearStageWalkSeconds + 1f);
+        Vector3 hero = StageVisit.Hero.Transform.Position;
+        Assert.Equal(0f, hero.X, 1);
+        Assert.Equal(-26.5f, hero.Z, 1);
+        // A first walk-in that no scripted scene takes over ends with the hero in the player's hands.
+        Assert.True(StageVisit.Hero.MovementController!.ControlsOn);
+        Assert.True(game.Service<IUIFactory>()!.Joystick!.IsShown);
     }
 
     [Fact]

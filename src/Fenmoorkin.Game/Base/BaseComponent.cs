@@ -1,0 +1,33 @@
+using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Core.Saves;
+using Fenmoorkin.Game.Stages.Tiles;
+
+namespace Fenmoorkin.Game.Base;
+
+/// <summary>
+/// A piece found on a stage that from then on stands at the base: the same <see cref="ID"/> names it in both places.
+/// The stage shows it closed until it is taken; the base shows it opened once it is.
+/// </summary>
+public abstract class BaseComponent : Behaviour, IStageBaseComponent
+{
+    public int ID { get; set; }
+
+    public virtual void InitOpened()
+    {
+    }
+
+    public virtual void InitClosed()
+    {
+    }
+
+    public virtual void OnOpen()
+    {
+    }
+
+    /// <summary>Records the piece as taken, saved at once.</summary>
+    public virtual void SaveOpened()
+    {
+        SLS.Data.BaseData.BaseObjects.Add(ID);
+        SLS.InstantSaveDataWithType(SaveDataType.BaseData);
+    }
+}

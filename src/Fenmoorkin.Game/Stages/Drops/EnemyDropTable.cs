@@ -1,0 +1,31 @@
+using Fenmoorkin.Game.Core.Data;
+
+namespace Fenmoorkin.Game.Stages.Drops;
+
+/// <summary>What each enemy kind drops: its resource loot, whether it rolls the drop table's loot kinds, and a boss's trophy.</summary>
+public sealed record EnemyDropTable
+{
+    public const string Key = "enemyDrops";
+    public const string ContentPath = "stages/drops/enemyDrops.json";
+
+    public IReadOnlyList<EnemyLoot> Enemies { get; init; } = [];
+
+    public EnemyLoot? For(string enemy) => Enemies.FirstOrDefault(loot => loot.Enemy == enemy);
+}
+
+/// <summary>One kind's drops; <see cref="RollsLoot"/> rolls gear, gold and gems against the scene's drop row.</summary>
+public sealed record EnemyLoot
+{
+    public string Enemy { get; init; } = "";
+    public bool Instant { get; init; } = true;
+    public float Radius { get; init; } = 2f;
+    public IReadOnlyList<LootEntry> Loot { get; init; } = [];
+    public bool RollsLoot { get; init; } = true;
+    public BossTrophy? Boss { get; init; }
+}
+
+/// <summary>Units of one resource, each carrying <see cref="DropPerUnit"/>.</summary>
+public sealed record LootEntry(ResourceType Resource, int DropPerUnit, int UnitsCount);
+
+/// <summary>The visual of <see cref="Visual"/>'s resource rises over the hero, who says <see cref="Text"/>.</summary>
+public sealed record BossTrophy(ResourceType Visual, string Text, float TextSize = 1f);
