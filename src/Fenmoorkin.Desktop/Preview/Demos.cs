@@ -21,6 +21,7 @@ public static class Demos
         ["effects"] = EffectsDemoScene.Build,
         ["combat"] = CombatDemoScene.Build,
         ["enemies"] = EnemyDemoScene.Build,
+        ["busy-fight"] = BusyFightDemoScene.Build,
         ["hero"] = HeroDemoScene.Build,
         ["gear"] = GearDemo.Build,
         ["drops"] = DropsDemo.Build,

@@ -39,12 +39,7 @@ public static class EnemyDemoScene
         DemoShapes.Add(world, "Path", null, PrimitiveShape.Cylinder, new Vector3(0f, 0.01f, 2.5f), new Vector3(9f, 0.01f, 7f), Earth);
         foreach (float x in new[] { -5.5f, -3.5f, 3.5f, 5.5f })
             DemoShapes.Add(world, "Tombstone", null, PrimitiveShape.Box, new Vector3(x, 0.45f, 8f), new Vector3(0.8f, 0.9f, 0.25f), Stone);
-        var ground = new GameObject(world, "Ground Collider");
-        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(30f, 1f, 30f);
-        NavSurface surface = new GameObject(world, "Surface").AddComponent<NavSurface>();
-        surface.AgentRadius = 0.35f;
-        surface.Build();
+        WalkableGround(world, 30f);
 
         var assets = new AssetProvider(world.Assets);
         RegisterServices(world, assets);
@@ -62,6 +57,17 @@ public static class EnemyDemoScene
         UiBuilder.Panel("Bar", canvas.Transform, Panel, new Vector2(1000f, 110f), new Vector2(0f, 820f));
         Label readout = UiBuilder.Label("Readout", canvas.Transform, "", 40f, new Vector2(980f, 100f), new Vector2(0f, 820f));
         camera.AddComponent(new EnemyDemoDirector { Hero = hero, Spawner = spawner, Readout = readout });
+    }
+
+    /// <summary>A flat collider of the given side under the origin and the walkable surface baked on it.</summary>
+    internal static void WalkableGround(World world, float side)
+    {
+        var ground = new GameObject(world, "Ground Collider");
+        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(side, 1f, side);
+        NavSurface surface = new GameObject(world, "Surface").AddComponent<NavSurface>();
+        surface.AgentRadius = 0.35f;
+        surface.Build();
     }
 
     internal static void RegisterServices(World world, AssetProvider assets)

@@ -81,6 +81,7 @@ public sealed partial class PlayerController
     {
         PutWeaponAway();
         AnimatorController.ResetAnimator();
+        characterUI?.OffCanvas();
         if (behaviourTreeOwner is not null)
         {
             behaviourTreeOwner.StopBehaviour();
@@ -152,6 +153,7 @@ public sealed partial class PlayerController
         movementController?.ActivateNavMeshAgent();
         if (childController?.GetTransform(Animation.ObjectChildController.VisualRoot) is { } visual)
             visual.LocalPosition = System.Numerics.Vector3.Zero;
+        characterUI?.OnCanvas();
         Attack.OnRevive();
         ActivateAssistant();
     }

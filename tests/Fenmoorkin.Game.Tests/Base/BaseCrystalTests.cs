@@ -90,7 +90,7 @@ public sealed class BaseCrystalTests : IDisposable
         Assert.Equal(AssistantType.Succubus, succubus.Type);
         Assert.Contains(AssistantType.Succubus, _world.Owned.CurrentAssistants);
         Assert.Contains(succubus, _world.Party.Party.OnlyAssistants);
-        Assert.Contains((BaseCrystal.SavedLine, succubus.Transform), _world.Party.Fighters.PopUps.Texts);
+        Assert.Contains((BaseCrystal.SavedLine, succubus.Transform), _world.Party.Fighters.PopUps.Lines);
     }
 
     [Fact]

@@ -77,6 +77,12 @@ public sealed class PartyDeathTests : IDisposable
         Assert.Empty(_finalDeaths);
         Assert.DoesNotContain(companion, _world.Party.PlayerAndAssistant);
         Assert.True(companion.reviveUI!.active);
+        // Its billboard fades away with it, and comes back with the revive.
+        _world.Host.StepSeconds(0.6f);
+        Assert.Equal(0f, companion.CharacterUI!.Alpha, 2);
+        companion.TryRevive();
+        _world.Host.StepSeconds(0.6f);
+        Assert.Equal(1f, companion.CharacterUI.Alpha, 2);
     }
 
     [Fact]

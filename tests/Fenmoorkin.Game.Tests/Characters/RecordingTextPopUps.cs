@@ -16,6 +16,9 @@ public sealed class RecordingTextPopUps : ITextPopUpService
 
     public List<(string Text, Transform At)> Notices { get; } = new();
 
+    /// <summary>Texts floated over a target.</summary>
+    public List<(string Text, Transform At)> Lines { get; } = new();
+
     public Transform? PlayerPickupPopupTransform { get; private set; }
 
     public void SetPlayerPickupPopupTransform(Transform anchor) => PlayerPickupPopupTransform = anchor;
@@ -31,14 +34,7 @@ public sealed class RecordingTextPopUps : ITextPopUpService
     public void PowerIncreased(PopUpDamageDealData data, int power) => Others.Add(nameof(PowerIncreased));
     public void PickUpExtraResource(ResourceItem item, int count) => Others.Add(nameof(PickUpExtraResource));
     public void NoAdAvailable(PopUpDamageDealData data, Transform target) => Others.Add(nameof(NoAdAvailable));
-    public List<(string Text, Transform At)> Texts { get; } = new();
-
-    public void PopUpText(PopUpDamageDealData data, Transform target, string text)
-    {
-        Others.Add(nameof(PopUpText));
-        Texts.Add((text, target));
-    }
-
+    public void PopUpText(PopUpDamageDealData data, Transform target, string text) => Lines.Add((text, target));
     public void ShowText(string text, Vector3 position) => Others.Add(nameof(ShowText));
     public void UIPopUpText(PopUpDamageDealData data, Transform target, string text) => Others.Add(nameof(UIPopUpText));
     public void ResourceUIPopUpText(PopUpDamageDealData data, ResourceItem item, Transform target, int count) => Others.Add(nameof(ResourceUIPopUpText));

@@ -45,6 +45,8 @@ public static class CharacterAnimatorGraph
         AnimatorState hit = body.AddState("Hit", new AnimationClip("Hit", 0.5f, loop: false, HitReactionMotions.Build(P.XDamageDirection, P.ZDamageDirection)));
         AnimatorState levelUp = body.AddState("LevelUp", new AnimationClip("LevelUp", 1.4f, loop: true, new ClipMotion(MotionKind.LevelUp)));
         AnimatorState death = body.AddState("Death", new AnimationClip("Death", 1.3f, loop: false, new ClipMotion(MotionKind.Death)));
+        // A wake-up that dormant figures hold frozen at its start.
+        AnimatorState birth = body.AddState("Birth", new AnimationClip("Birth", 1.4f, loop: false, new ClipMotion(MotionKind.LevelUp)));
 
         idle.AddTransition(run, 0.12f).Greater(P.Speed, 0.1f);
         idle.AddTransition(battle, 0.2f).If(P.GoToAttackPose);
@@ -62,6 +64,7 @@ public static class CharacterAnimatorGraph
         levelUp.AddTransition(idle, 0.3f).IfNot(P.LevelUp);
         body.AddAnyStateTransition(death, 0.1f).If(P.Die).NotToSelf();
         death.AddTransition(idle, 0.4f).If(P.Reset);
+        birth.AddTransition(idle, 0.3f).AtExitTime(1f);
     }
 
     private static void BuildAttacks(AnimatorLayer layer, bool withEvents)

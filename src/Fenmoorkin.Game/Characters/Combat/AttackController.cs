@@ -289,6 +289,12 @@ public class AttackController : Behaviour
 
     public void BasicAttack(Character character, int index) => OnAttackExecuted?.Invoke(character, index);
 
+    /// <summary><see cref="BasicAttack"/> as one delegate, so a shot landing allocates none.</summary>
+    internal Action<Character, int> BasicAttackHandler => _basicAttack ??= BasicAttack;
+
+    /// <summary><see cref="SpetialAttack"/> as one delegate.</summary>
+    internal Action<Character, int> SpetialAttackHandler => _spetialAttack ??= SpetialAttack;
+
     public void SpetialAttack(Character character, int index) => OnSpetialAttackExecuted?.Invoke(character, index);
 
     public void OnKillEnemy() => IsLethalDamage?.Invoke();

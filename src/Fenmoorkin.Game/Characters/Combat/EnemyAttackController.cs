@@ -14,7 +14,8 @@ public sealed class EnemyAttackController : AttackController
     public bool isSpetialAttack;
 
     private readonly List<AbilityIndicator> _allIndicators = new();
-    private readonly List<(Projectile Shot, Tween Release)> _preparedShots = new();
+    private readonly List<PendingShot> _preparedShots = new();
+    private readonly Stack<PendingShot> _spareShots = new();
 
     public override bool IsSpetialAtack => isSpetialAttack;
 
@@ -95,11 +96,12 @@ public sealed class EnemyAttackController : AttackController
     {
         foreach (AbilityIndicator indicator in _allIndicators)
             indicator.Hide();
-        foreach ((Projectile shot, Tween release) in _preparedShots)
+        foreach (PendingShot pending in _preparedShots)
         {
-            release.Kill();
-            if (World.Pool.IsSpawned(shot.GameObject))
+            pending.Release.Kill();
+            if (pending.Shot is { } shot && World.Pool.IsSpawned(shot.GameObject))
                 World.Pool.Despawn(shot.GameObject);
+            Recycle(pending);
         }
         _preparedShots.Clear();
     }
@@ -136,13 +138,38 @@ public sealed class EnemyAttackController : AttackController
     {
         if (template is null)
             return;
-        Projectile projectile = PrepareProjectileObject(template);
-        Tween release = Tween.DelayedCall(delay, () =>
-        {
-            _preparedShots.RemoveAll(pending => pending.Shot == projectile);
-            characterSoundEmitter?.PlayShootSound();
-            Shot(projectile, special);
-        }).SetLink(GameObject);
-        _preparedShots.Add((projectile, release));
+        PendingShot pending = _spareShots.Count > 0 ? _spareShots.Pop() : new PendingShot(this);
+        pending.Shot = PrepareProjectileObject(template);
+        pending.Special = special;
+        pending.Release = Tween.DelayedCall(delay, pending.Fire).SetLink(GameObject);
+        _preparedShots.Add(pending);
+    }
+
+    private void Fire(PendingShot pending)
+    {
+        _preparedShots.Remove(pending);
+        Projectile shot = pending.Shot!;
+        bool special = pending.Special;
+        Recycle(pending);
+        characterSoundEmitter?.PlayShootSound();
+        Shot(shot, special);
+    }
+
+    private void Recycle(PendingShot pending)
+    {
+        pending.Shot = null;
+        pending.Release = default;
+        _spareShots.Push(pending);
+    }
+
+    /// <summary>A shot held until its release; reused, so a volley allocates nothing once the spares are made.</summary>
+    private sealed class PendingShot
+    {
+        public readonly Action Fire;
+        public Projectile? Shot;
+        public bool Special;
+        public Tween Release;
+
+        public PendingShot(EnemyAttackController owner) => Fire = () => owner.Fire(this);
     }
 }

@@ -251,7 +251,7 @@ public sealed class Projectile : Behaviour, IPoolable
         float damage = IsSpetialAttack
             ? crit ? stats.GetSpetialCritDamage : stats.GetSpetialDamage
             : crit ? stats.GetCritDamage : stats.GetDamage;
-        Apply(character, damage, attacker.BasicAttack, crit);
+        Apply(character, damage, attacker.BasicAttackHandler, crit);
         OnHitTarget?.Invoke(this);
         return true;
     }
@@ -266,9 +266,9 @@ public sealed class Projectile : Behaviour, IPoolable
         {
             // An explosion of a shot that was not special deals regular damage and counts as a special hit, and the reverse.
             if (IsSpetialAttack)
-                Apply(character, stats.GetSpetialDamage, attacker.BasicAttack, false);
+                Apply(character, stats.GetSpetialDamage, attacker.BasicAttackHandler, false);
             else
-                Apply(character, stats.GetDamage, attacker.SpetialAttack, false);
+                Apply(character, stats.GetDamage, attacker.SpetialAttackHandler, false);
             OnHitTarget?.Invoke(this);
         }
         ReturnToPool();

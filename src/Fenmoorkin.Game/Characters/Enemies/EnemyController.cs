@@ -7,6 +7,8 @@ using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Settings;
 using Fenmoorkin.Game.Core.Stats;
 using Fenmoorkin.Game.Stages.Drops;
+using Fenmoorkin.Game.Stages.Tiles;
+using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Characters.Enemies;
 
@@ -18,9 +20,12 @@ namespace Fenmoorkin.Game.Characters.Enemies;
 public class EnemyController : Character, IPoolable
 {
     public const string DissolveProperty = "_DissolveValue";
+    public const string KillInterstitial = "int_kill_enemy";
 
     internal EnemyMovementController? movementController;
     internal Transform? visual;
+    internal EnemyHpUI? hpUI;
+    internal EnemyPowerUI? powerUI;
     internal WeaponObject? defaultWeapon;
     internal DeathPresentation? deathPresentation;
     internal EnemyDrop? _lootDrop;
@@ -33,6 +38,8 @@ public class EnemyController : Character, IPoolable
     internal AnimationCurve disolveCurve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
     internal bool _isUniqueEnemy;
     internal int _uniqueID;
+    internal readonly List<string> chatLines = new();
+    internal PopUpDamageDealData? chatText;
 
     private static readonly int DissolveId = MaterialProperty.ToId(DissolveProperty);
     private readonly List<GameObject> _patrolPoints = new();
@@ -49,6 +56,8 @@ public class EnemyController : Character, IPoolable
     public float HardnessCoefficient => _enemyHardnessCoefficient;
     public EnemyMovementController Movement => movementController ?? throw new InvalidOperationException($"{Name} has no movement.");
     public Transform Visual => visual ?? Transform;
+    public EnemyHpUI? HpUI => hpUI;
+    public EnemyPowerUI? PowerUI => powerUI;
 
     /// <summary>The dissolve value its meshes show now.</summary>
     public float DissolveValue => meshesToDisolve.Count == 0 ? 0f : meshesToDisolve[0].Material.GetFloat(DissolveId);
@@ -65,12 +74,16 @@ public class EnemyController : Character, IPoolable
         if (IsInited)
         {
             StatsHolder.Init(aditionalStats);
+            powerUI?.Init(StatsHolder, this, _enemyHardnessCoefficient);
             return;
         }
         base.Init(aditionalStats);
+        hpUI?.Init();
         Movement.Init(StatsHolder);
+        powerUI?.Init(StatsHolder, this, _enemyHardnessCoefficient);
         // The drop hears a death before this controller, so a boss's first kill is not yet recorded then.
         _lootDrop?.Init();
+        HealthSystem.OnHeal += HealthSystem_OnHeal;
         AttackController.SetStoped(true);
         OnCharacterDie += EnemyController_OnCharacterDie;
         OnCharacterRevive += EnemyController_OnCharacterRevive;
@@ -123,6 +136,14 @@ public class EnemyController : Character, IPoolable
         bonus.allBonuses.Add(new BasicStat(LevelUpPerks.Damage, 0f, (roll - 1f) / classCoefficient, 0f, coefficient - 1f));
         bonus.allBonuses.Add(new BasicStat(LevelUpPerks.Health, 0f, (roll - 1f) * classCoefficient, 0f, coefficient - 1f));
         Init(bonus);
+    }
+
+    /// <summary>Line <paramref name="id"/> of its speech list, floating over its head; an unknown line says nothing.</summary>
+    public void SayChatText(int id)
+    {
+        if ((uint)id >= (uint)chatLines.Count || AllServices.Container.Single<ITextPopUpService>() is not { } texts)
+            return;
+        texts.PopUpText(chatText ?? CharacterGenericData ?? new PopUpDamageDealData(), CharacterUI?.PickupPopupTransform ?? Transform, chatLines[id]);
     }
 
     public void SetHardnessCoefficient(float coefficient) => _enemyHardnessCoefficient = coefficient;
@@ -198,10 +219,19 @@ public class EnemyController : Character, IPoolable
         OnDespawnBasic();
     }
 
+    /// <summary>The bar follows every blow, the killing one too.</summary>
+    protected override void HealthSystem_OnDamage(float damage, PopUpDamageDealData data)
+    {
+        base.HealthSystem_OnDamage(damage, data);
+        hpUI?.OnDamage(HealthSystem.CurrentHealth, HealthSystem.MaxHealth);
+    }
+
+    public void HealthSystem_OnHeal(float fraction) => hpUI?.OnHeal(fraction);
+
     protected virtual void EnemyController_OnCharacterDie(Character character)
     {
-        if (CharacterUI is { } ui)
-            ui.GameObject.SetActive(false);
+        // A fade rather than a cut, so the killing blow is seen emptying the bar.
+        CharacterUI?.OffCanvas();
         if (BehaviourTreeOwner is { } owner)
             owner.Enabled = false;
         Movement.StopMovement();
@@ -209,6 +239,7 @@ public class EnemyController : Character, IPoolable
         deathPresentation?.ShowDeath();
         StartDespawnTimer();
         RememberUniqueKill();
+        AllServices.Container.Implementing<IInterstitialAds>()?.ShowInterstitialAd(KillInterstitial, null);
     }
 
     protected virtual void EnemyController_OnCharacterRevive(Character character)
@@ -220,8 +251,7 @@ public class EnemyController : Character, IPoolable
         AnimatorController.ResetAnimator();
         Movement.Revive();
         Visual.LocalPosition = Vector3.Zero;
-        if (CharacterUI is { } ui)
-            ui.GameObject.SetActive(true);
+        CharacterUI?.ShowAtOnce();
         if (BehaviourTreeOwner is { } owner)
             owner.Enabled = true;
         SetShader(0f);

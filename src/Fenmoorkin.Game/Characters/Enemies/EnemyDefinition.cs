@@ -24,4 +24,13 @@ public sealed record EnemyDefinition
     public int UniqueId { get; init; }
 
     public float DissolveSeconds { get; init; } = 1f;
+
+    /// <summary>What it can say, by index.</summary>
+    public IReadOnlyList<string> Lines { get; init; } = [];
+
+    /// <summary>How its lines float over its head.</summary>
+    public PopUpDamageDealData? LineText { get; init; }
+
+    /// <summary>A unique enemy's introduction; none for the others.</summary>
+    public EnemyIntro? Intro { get; init; }
 }

@@ -6,7 +6,9 @@ using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Settings;
+using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Triggers;
+using Fenmoorkin.Game.Quests;
 using Fenmoorkin.Game.Stages.Tiles;
 
 namespace Fenmoorkin.Game.Characters.Enemies;
@@ -16,11 +18,14 @@ namespace Fenmoorkin.Game.Characters.Enemies;
 /// that comes back to the pool after a random delay, pauses after paths × waves spawns, and gives the whole pack
 /// back when the hero walks away. Each enemy is scaled by the stage.
 /// </summary>
-public class EnemySpawnerController : Behaviour, ITileEnemySpawner
+public class EnemySpawnerController : Behaviour, ITileEnemySpawner, IQuestIndicator
 {
     public const float SpawnInterval = 1.5f;
     public const float DistanceCheckInterval = 0.3f;
     public const float InstantRespawnDelay = 0.1f;
+
+    protected static readonly WaitForSeconds DistanceCheckWait = new(DistanceCheckInterval);
+    private static readonly WaitForSeconds SpawnWait = new(SpawnInterval);
 
     public int stage;
     public int minPoolSize;
@@ -41,6 +46,9 @@ public class EnemySpawnerController : Behaviour, ITileEnemySpawner
     internal bool _despawn = true;
     internal int _waveCount = 5;
     internal float _delayTime = 30f;
+    internal readonly List<Renderer> _flickMeshes = new();
+    internal Transform? _lookAtTransform;
+    internal readonly List<ResourceItem> _dropResources = new();
 
     protected IColliderHolder? colliderHolder;
     protected readonly Dictionary<EnemyController, PersonalPath> occupiedPathes = new();
@@ -70,6 +78,11 @@ public class EnemySpawnerController : Behaviour, ITileEnemySpawner
     public bool IsPausing => _delayRoutine is { IsRunning: true };
     public IReadOnlyDictionary<EnemyController, PersonalPath> OccupiedPathes => occupiedPathes;
     protected Vector3 SpawnPoint => (spawnPosition ?? Transform).Position;
+
+    public IReadOnlyList<Renderer> FlickMeshes => _flickMeshes;
+    Transform IQuestIndicator.transform => Transform;
+    public Transform? CameraLookAtTransform => _lookAtTransform;
+    public IReadOnlyList<ResourceItem> DropResources => _dropResources;
 
     public virtual void StopSpawn()
     {
@@ -156,7 +169,7 @@ public class EnemySpawnerController : Behaviour, ITileEnemySpawner
         foreach (PersonalPath path in FreePaths())
         {
             _ = Spawn(path, SpawnPoint, false);
-            yield return new WaitForSeconds(SpawnInterval);
+            yield return SpawnWait;
         }
     }
 
@@ -166,7 +179,7 @@ public class EnemySpawnerController : Behaviour, ITileEnemySpawner
         foreach (PersonalPath path in FreePaths())
         {
             _ = Spawn(path, SpawnPoint, true);
-            yield return new WaitForSeconds(SpawnInterval);
+            yield return SpawnWait;
         }
         _packRoutine = null;
         _wasSpawnedAtLeastOnce = true;
@@ -222,7 +235,7 @@ public class EnemySpawnerController : Behaviour, ITileEnemySpawner
     protected virtual IEnumerator CheckDistanceToPlayer()
     {
         while (player is { IsAlive: true } watched && FlatDistance(Transform.Position, watched.Transform.Position) < maxDistanceToPlayer)
-            yield return new WaitForSeconds(DistanceCheckInterval);
+            yield return DistanceCheckWait;
         StopPackRoutine();
         DespawnAll();
         isEntered = false;
@@ -266,16 +279,28 @@ public class EnemySpawnerController : Behaviour, ITileEnemySpawner
             SetOpenedFromSave();
             return;
         }
+        AddSpots();
         if (_packRoutine is null)
             _packRoutine = StartCoroutine(SpawnAtLeastOnceAllPack());
     }
 
     public void SetOpenedFromSave()
     {
+        AddSpots();
+        AllServices.Container.Implementing<IQuestSpots>()?.CheckIfNeedToSpawn();
         float size = boxColliderSize;
         boxColliderSize += 10f;
         TrySpawnOnStart();
         boxColliderSize = size;
+    }
+
+    /// <summary>Tells the quests this spawner's enemies drop its resources.</summary>
+    public void AddSpots()
+    {
+        if (_dropResources.Count == 0 || AllServices.Container.Implementing<IQuestSpots>() is not { } quests)
+            return;
+        foreach (ResourceItem resource in _dropResources)
+            quests.AddSpot(resource, this);
     }
 
     /// <summary>A stopper silences the spawner for good.</summary>

@@ -1,5 +1,6 @@
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Characters.Templates;
+using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Characters.Enemies;
 
@@ -11,7 +12,8 @@ public static class EnemyTemplates
     {
         EnemyRoster roster = assets.ReadJson<EnemyRoster>(EnemyRoster.ContentPath);
         var armory = new Lazy<WeaponArmory>(() => new WeaponArmory(assets.ReadJson<FighterCatalogue>(FighterCatalogue.ContentPath)));
+        var bars = new Lazy<HudLook>(() => HudLook.Read(assets));
         foreach (EnemyDefinition kind in roster.Enemies)
-            assets.RegisterTemplate(kind.Id, world => EnemyTemplate.Build<EnemyController>(world, kind, armory.Value.Get(kind.Weapon), equip), kind.Id);
+            assets.RegisterTemplate(kind.Id, world => EnemyTemplate.Build<EnemyController>(world, kind, armory.Value.Get(kind.Weapon), bars.Value, equip), kind.Id);
     }
 }

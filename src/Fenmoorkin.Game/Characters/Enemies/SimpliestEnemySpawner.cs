@@ -82,7 +82,7 @@ public class SimpliestEnemySpawner : EnemySpawnerController
                 GiveUp(enemy);
                 yield break;
             }
-            yield return new WaitForSeconds(DistanceCheckInterval);
+            yield return DistanceCheckWait;
         }
     }
 

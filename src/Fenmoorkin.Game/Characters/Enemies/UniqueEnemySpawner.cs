@@ -16,6 +16,7 @@ public sealed class UniqueEnemySpawner : EnemySpawnerController
     public Vector3 rotation;
 
     private EnemyController? _spawnedEnemy;
+    private UniqueEnemyShowScene? _uniqueEnemyShowScene;
     private bool _isTileOpened;
 
     public event Action? OnSpawnerOpened;
@@ -66,6 +67,8 @@ public sealed class UniqueEnemySpawner : EnemySpawnerController
             enemy.InitPath(personalPaths[0].path, personalPaths[0].startIndex, Transform, maxFollowDistance, maxChaseDistance);
         enemy.Revive();
         enemy.ToggleBehaviorTree(_isTileOpened);
+        _uniqueEnemyShowScene = enemy.GetComponent<UniqueEnemyShowScene>();
+        _uniqueEnemyShowScene?.OnSpawn(enemy);
         OnEnemyLoaded?.Invoke();
     }
 
@@ -73,9 +76,14 @@ public sealed class UniqueEnemySpawner : EnemySpawnerController
     {
         _isTileOpened = true;
         OnSpawnerOpened?.Invoke();
-        if (_spawnedEnemy is { } enemy && !enemy.HealthSystem.IsDead() && World.Pool.IsSpawned(enemy.GameObject))
-            enemy.ToggleBehaviorTree(true);
+        if (_spawnedEnemy is not { } enemy || enemy.HealthSystem.IsDead() || !World.Pool.IsSpawned(enemy.GameObject))
+            return;
+        ShowCutScene(enemy);
+        enemy.ToggleBehaviorTree(true);
     }
+
+    /// <summary>The enemy's introduction, played once: a killed boss is never spawned again.</summary>
+    public void ShowCutScene(EnemyController enemy) => _uniqueEnemyShowScene?.Animate(enemy);
 
     /// <summary>A tile restored opened wakes its boss as soon as it is loaded; asking twice wakes it once.</summary>
     public override void TrySpawnOnStart()
@@ -89,7 +97,13 @@ public sealed class UniqueEnemySpawner : EnemySpawnerController
         yield break;
     }
 
-    private void LoadEnemyStartState() => _spawnedEnemy?.ToggleBehaviorTree(true);
+    private void LoadEnemyStartState()
+    {
+        if (_spawnedEnemy is not { } enemy)
+            return;
+        enemy.ToggleBehaviorTree(true);
+        _uniqueEnemyShowScene?.OnSpawnFromLoad(enemy);
+    }
 
     private void ReturnToPool(GameObject instance)
     {

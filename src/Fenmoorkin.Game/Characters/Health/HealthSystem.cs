@@ -33,6 +33,10 @@ public sealed class HealthSystem : Behaviour
     private bool _immunityToDamageTotally;
     private Tween _healDelayTween;
     private Tween _healTween;
+    private Action? _startHeal;
+    private Func<float>? _readHealth;
+    private Action<float>? _healing;
+    private Action? _healEnded;
     private Coroutine? _healingRoutine;
     private Character? _character;
 
@@ -234,15 +238,15 @@ public sealed class HealthSystem : Behaviour
         _regenWanted = false;
     }
 
-    private void DelayedHeal()
+    // Every blow restarts the wait, so its delegates are made once.
+    private void DelayedHeal() => _healDelayTween = Tween.DelayedCall(_delayToHeal, _startHeal ??= StartHeal).SetLink(GameObject);
+
+    private void StartHeal()
     {
-        _healDelayTween = Tween.DelayedCall(_delayToHeal, () =>
-        {
-            _healDelayTween = default;
-            _healTween = Tween.To(() => _currentHealth, Healing, _maxHealth, _timeToHealFull)
-                .SetLink(GameObject)
-                .OnComplete(() => _healTween = default);
-        }).SetLink(GameObject);
+        _healDelayTween = default;
+        _healTween = Tween.To(_readHealth ??= () => _currentHealth, _healing ??= Healing, _maxHealth, _timeToHealFull)
+            .SetLink(GameObject)
+            .OnComplete(_healEnded ??= () => _healTween = default);
     }
 
     private void EndTotalImmunity()

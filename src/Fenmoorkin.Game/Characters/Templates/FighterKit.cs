@@ -250,6 +250,7 @@ public static class FighterKit
         pickup.Transform.LocalPosition = new Vector3(0f, 1.95f * scale, 0f);
         characterUI = billboard.AddComponent<CharacterUI>();
         characterUI._pickupPopupTransform = pickup.Transform;
+        characterUI.canvasGroup = billboard.AddComponent<CanvasGroup>();
         return billboard.Transform;
     }
 

@@ -161,23 +161,17 @@ public sealed class ConnectionService : IConnectionService
     private DateTime UnfocusTime() =>
         AllServices.Container.Single<IProgressService>()?.Progress?.ProgressData.DateTimeOnUnfocus ?? _world.Time.Now;
 
+    /// <summary>With the device clock standing in there is nothing to probe, and the loop makes no routine per round.</summary>
     private IEnumerator CheckInternetConnectionPeriodically()
     {
         while (true)
         {
-            yield return DoubleCheckInternet();
+            if (_deviceClockStandsIn)
+                UpdateStatus(true);
+            else
+                yield return IsConnectedToInternet(_targetAddress, _onPrimaryProbe);
             yield return ProbePeriod;
         }
-    }
-
-    private IEnumerator DoubleCheckInternet()
-    {
-        if (_deviceClockStandsIn)
-        {
-            UpdateStatus(true);
-            yield break;
-        }
-        yield return IsConnectedToInternet(_targetAddress, _onPrimaryProbe);
     }
 
     private void OnPrimaryProbe(bool connected)

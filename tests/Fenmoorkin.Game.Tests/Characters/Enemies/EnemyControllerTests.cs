@@ -6,7 +6,10 @@ using Fenmoorkin.Game.Characters.Enemies;
 using Fenmoorkin.Game.Characters.Templates;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Settings;
+using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Stats;
+using Fenmoorkin.Game.Tests.Stages.Tiles;
+using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Tests.Characters.Enemies;
 
@@ -104,6 +107,8 @@ public sealed class EnemyControllerTests
     public void AnEnemyTakenFromThePoolAgainKeepsOneSetOfHandlersAndComesBackClean()
     {
         using var world = new EnemyWorld();
+        var ads = new StageRecorder();
+        AllServices.Container.RegisterSingle(ads);
         world.Hero(new Vector3(0f, 0f, 30f));
         AssetReference kind = world.Kind("boneWarden");
         EnemyController first = world.Take(kind, Vector3.Zero);
@@ -126,6 +131,43 @@ public sealed class EnemyControllerTests
 
         Assert.Equal(2, despawned);
         Assert.Equal([first.ID], world.KilledUnique);
+        Assert.Equal(["ad int_kill_enemy", "ad int_kill_enemy"], ads.Calls);
+    }
+
+    [Fact]
+    public void TheBarOverAnEnemyEmptiesWithTheKillingBlowWhileItsBillboardFadesAndComesBackFullOnRevive()
+    {
+        using var world = new EnemyWorld();
+        // A steered hero stronger than the ghoul: the power marker does not pin the bar.
+        PlayerController hero = world.Fighters.PartyFigure("Hero", PlayerCharacterState.Main, new Vector3(0f, 0f, 30f));
+        EnemyController enemy = Ready(world, "ghoul", Vector3.Zero, EnemyWorld.Path(world.World, Vector3.Zero));
+        EnemyHpUI bar = enemy.HpUI!;
+        Assert.False(bar.IsPinned, $"power {enemy.PowerUI!.Power} against {hero.StatsHolder.Power}");
+        Assert.Equal(0f, bar.Alpha);
+
+        enemy.ApplyDamage(enemy.HealthSystem.MaxHealth * 0.4f, Vector3.UnitZ, false, 100_000);
+        world.Host.StepSeconds(0.6f);
+        Assert.Equal(1f, bar.Alpha, 2);
+        Assert.InRange(bar.TopFill, 0.05f, 0.95f);
+        // The hide runs on real time: a slowed game hides the bar after the same five seconds.
+        world.World.Time.TimeScale = 0.05f;
+        world.Host.StepSeconds(5.1f);
+        world.World.Time.TimeScale = 1f;
+        world.Host.StepSeconds(0.6f);
+        Assert.Equal(0f, bar.Alpha, 2);
+
+        Kill(enemy);
+        Assert.Equal(0f, bar.TopFill);
+        world.Host.StepSeconds(0.2f);
+        Assert.InRange(enemy.CharacterUI!.Alpha, 0.1f, 0.9f);
+        Assert.True(bar.BottomFill < 0.95f);
+        world.Host.StepSeconds(0.5f);
+        Assert.Equal(0f, enemy.CharacterUI.Alpha, 2);
+
+        enemy.Revive();
+        Assert.Equal(1f, enemy.CharacterUI.Alpha);
+        world.Host.StepSeconds(0.6f);
+        Assert.Equal(1f, bar.TopFill);
     }
 
     [Theory]

@@ -33,6 +33,8 @@ public sealed class EnemyRosterTests
         Assert.All(ordinary, kind => Assert.True(boss.Fighter.Look.Figure.Scale > kind.Fighter.Look.Figure.Scale, kind.Id));
         Assert.All(ordinary, kind => Assert.True(Stat(boss, LevelUpPerks.Health) > 2f * Stat(kind, LevelUpPerks.Health), kind.Id));
         Assert.NotEqual(0, boss.UniqueId);
+        Assert.InRange(boss.Intro!.ChatIndex, 0, boss.Lines.Count - 1);
+        Assert.All(ordinary, kind => Assert.Null(kind.Intro));
     }
 
     [Fact]

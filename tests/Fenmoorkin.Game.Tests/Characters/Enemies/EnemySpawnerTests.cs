@@ -3,6 +3,9 @@ using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Characters;
 using Fenmoorkin.Game.Characters.Enemies;
 using Fenmoorkin.Game.Characters.Templates;
+using Fenmoorkin.Game.Core.Data;
+using Fenmoorkin.Game.Core.Services;
+using Fenmoorkin.Game.Quests;
 
 namespace Fenmoorkin.Game.Tests.Characters.Enemies;
 
@@ -181,5 +184,46 @@ public sealed class EnemySpawnerTests
         spawner.OnEnter(hero.MainCollider!);
         Assert.Null(spawner.SpawnedEnemy);
         Assert.Equal(2, world.Factory.Created);
+    }
+
+    private sealed class QuestSpots : IService, IQuestSpots
+    {
+        public List<(ResourceItem Resource, IQuestIndicator Indicator)> Spots { get; } = new();
+        public int Checks { get; private set; }
+
+        public void AddSpot(ResourceItem resource, IQuestIndicator indicator) => Spots.Add((resource, indicator));
+
+        public void CheckIfNeedToSpawn() => Checks++;
+    }
+
+    [Fact]
+    public void AnOpenedTileNamesItsSpawnersDropSpotsToTheQuestsAndItsStopperSilencesThemForGood()
+    {
+        (EnemyWorld world, DummyFighter hero) = Stage();
+        using EnemyWorld _ = world;
+        var quests = new QuestSpots();
+        AllServices.Container.RegisterSingle(quests);
+        var bone = new ResourceItem(ResourceTier.StageResource, ResourceType.Stone, 0, "Stone", null);
+        EnemySpawnerController spawner = Spawner<EnemySpawnerController>(world, 2, s =>
+        {
+            s._dropResources.Add(bone);
+            s.interactionLayer = 1 << hero.GameObject.Layer;
+        });
+
+        spawner.SetOpenedFromSave();
+        Assert.Equal([(bone, (IQuestIndicator)spawner)], quests.Spots);
+        Assert.Equal(1, quests.Checks);
+        world.Host.StepSeconds(2f);
+        Assert.Equal(2, spawner.OccupiedPathes.Count);
+
+        SpawnerStopper stopper = new GameObject(world.World, "Stopper").AddComponent<SpawnerStopper>();
+        stopper._spawners.Add(spawner);
+        stopper.OnOpenTile();
+        ReturnOne(world, spawner);
+        world.Host.StepSeconds(60f);
+        Assert.Single(spawner.OccupiedPathes);
+        spawner.OnEnter(hero.MainCollider!);
+        world.Host.StepSeconds(5f);
+        Assert.Single(spawner.OccupiedPathes);
     }
 }

@@ -31,6 +31,61 @@ public sealed class UniqueEnemySpawnerTests
     }
 
     [Fact]
+    public void ATextIntroWakesTheBossAtOnceAndItSpeaksItsLineAMomentLaterOnRealTime()
+    {
+        using var world = new EnemyWorld();
+        AssetReference kind = world.Kind("banditChief");
+        UniqueEnemySpawner spawner = Boss(world, kind, tileOpened: false);
+        EnemyController boss = spawner.SpawnedEnemy!;
+        world.World.Time.TimeScale = 0.05f;
+
+        spawner.OnTileOpen();
+        Assert.True(boss.BehaviourTreeOwner!.Enabled);
+        Assert.Empty(world.Fighters.PopUps.Lines);
+        world.Host.StepSeconds(0.7f);
+        (string text, Transform at) = Assert.Single(world.Fighters.PopUps.Lines);
+        Assert.Equal(world.Roster.Get("banditChief").Lines[0], text);
+        Assert.Same(boss.CharacterUI!.PickupPopupTransform, at);
+    }
+
+    [Fact]
+    public void AGolemSleepsUntilItsTileOpensThenFillsWithLightAndDrainsItAtDeath()
+    {
+        using var world = new EnemyWorld();
+        world.Hero(new Vector3(0f, 0f, 30f));
+        UniqueEnemySpawner spawner = Boss(world, world.Kind("stoneGolem"), tileOpened: false);
+        EnemyController boss = spawner.SpawnedEnemy!;
+        var golem = boss.GetComponent<GolemBossShowScene>()!;
+        Animator animator = boss.GetComponent<Animator>()!;
+        GameObject gem = golem._gem!;
+        ParticleSystem motes = golem._sleepingParticles!;
+
+        Assert.Equal(0f, animator.Speed);
+        Assert.True(motes.IsPlaying);
+        Assert.True(gem.ActiveSelf);
+        Assert.Equal(0f, boss.CharacterUI!.Alpha);
+        Assert.Equal(180f, boss.Transform.LocalEulerAngles.Y, 1);
+
+        spawner.OnTileOpen();
+        Assert.Equal(1f, animator.Speed);
+        Assert.False(motes.IsPlaying);
+        world.Host.StepSeconds(2.5f);
+        Assert.InRange(golem.Level, 0.4f, 0.8f);
+        Assert.True(gem.ActiveSelf);
+        world.Host.StepSeconds(2.6f);
+        Assert.False(gem.ActiveSelf);
+        world.Host.StepSeconds(1.1f);
+        Assert.Equal(1.2f, golem.Level, 3);
+        Assert.Equal(1f, boss.CharacterUI.Alpha, 2);
+
+        boss.ApplyDamage(1e7f, boss.Transform.Position + Vector3.UnitZ, false, 100_000);
+        world.Host.StepSeconds(2.5f);
+        Assert.InRange(golem.Level, 0.4f, 0.8f);
+        world.Host.StepSeconds(2.6f);
+        Assert.Equal(-0.1f, golem.Level, 3);
+    }
+
+    [Fact]
     public void AKilledBossIsReturnedAtTheNextLoadAndStillNamedByItsSpawner()
     {
         using var world = new EnemyWorld();

@@ -89,7 +89,7 @@ public sealed class UltimateTests : IDisposable
         Assert.False(started);
         Assert.False(ultimate.InUltimate);
         Assert.Equal(ultimate.MobsToKill, ultimate.CurrentKills);
-        Assert.Equal((UltimateAbilityContoller.NoEnemiesNearby, ultimate.Transform), _world.Fighters.PopUps.Texts.Single());
+        Assert.Equal((UltimateAbilityContoller.NoEnemiesNearby, ultimate.Transform), _world.Fighters.PopUps.Lines.Single());
     }
 
     /// <summary>Seconds from the activation to the end (<c>OnStop</c>) for each ability with its content's duration.</summary>

@@ -1,7 +1,11 @@
 using Fenmoorkin.Game.Characters;
 using Fenmoorkin.Game.Characters.Enemies;
 using Fenmoorkin.Engine;
+using System.Numerics;
+using Fenmoorkin.Game.Core.Cameras;
+using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Scenes;
+using Fenmoorkin.Game.Gear;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Stages.Levels;
 using Fenmoorkin.Game.Stages.Tiles;
@@ -39,6 +43,51 @@ public sealed class GraveyardPackTests
     }
 
     [Fact]
+    public void TheCryptBossIntroducesItselfWhenItsTileOpensAndAfterItsDeathStaysDeadThroughARestart()
+    {
+        string folder = Directory.CreateTempSubdirectory("fenmoorkin-boss-").FullName;
+        try
+        {
+            int id;
+            using (var game = new GameHarness(dataFolder: folder))
+            {
+                game.BootIntoLevel();
+                game.StepThroughArrival();
+                StageTile crypt = Tile(game, "gy_crypt");
+                EnemyController boss = Boss(crypt).SpawnedEnemy!;
+                ICameraControllerService camera = game.Service<ICameraControllerService>()!;
+                Character hero = AllServices.Container.Single<IColliderHolder>()!.MainCharacter!;
+                Assert.False(boss.BehaviourTreeOwner!.Enabled);
+
+                crypt.Open();
+                Assert.True(game.StepUntil(() => camera.Target == boss.Transform, 60));
+                Assert.True(game.StepUntil(() => camera.Target == hero.Transform, 60 * 5));
+                Assert.True(boss.BehaviourTreeOwner.Enabled);
+                if (game.World.FindFirst<LevelUpUI>() is { IsShowed: true, currentPerks.Count: > 0 } perks)
+                    perks.currentPerks[0].getPerkButton!.Click();
+
+                id = boss.ID;
+                boss.ApplyDamage(1e8f, boss.Transform.Position + Vector3.UnitZ, false, 1_000_000);
+                Assert.True(game.StepUntil(() => !game.World.Pool.IsSpawned(boss.GameObject), 60 * 8));
+                game.StepSeconds(SLS.LongestHoldSeconds + 1f);
+            }
+            using (var game = new GameHarness(dataFolder: folder))
+            {
+                game.BootIntoLevel();
+                UniqueEnemySpawner spawner = Boss(Tile(game, "gy_crypt"));
+
+                Assert.Contains(id, SLS.Data.WorldData.KilledUniqueEnemiesIDs);
+                Assert.Equal(id, spawner.SpawnedEnemy!.ID);
+                Assert.False(game.World.Pool.IsSpawned(spawner.SpawnedEnemy.GameObject));
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void ThePacksNameTheGraveyardsOwnKindsAndTilesAndTheBossTileHasASpot()
     {
         var host = new HeadlessHost();
@@ -55,6 +104,11 @@ public sealed class GraveyardPackTests
         Assert.True(roster.Get(boss.Kind) is { Role: EnemyRole.Boss, UniqueId: > 0 }, boss.Kind);
         Assert.Single(tiles[boss.Tile].SpawnerSpots);
     }
+
+    private static StageTile Tile(GameHarness game, string id) =>
+        game.World.FindFirst<TilesContoller>()!.StageTiles.Single(t => t.UniqueID.uniqueIdentifier == id);
+
+    private static UniqueEnemySpawner Boss(StageTile tile) => tile._enemySpawners.OfType<UniqueEnemySpawner>().Single();
 
     private static IEnumerable<EnemySpawnerController> Spawners(TilesContoller stage, string tile) =>
         stage.StageTiles.Single(t => t.UniqueID.uniqueIdentifier == tile)._enemySpawners.OfType<EnemySpawnerController>();

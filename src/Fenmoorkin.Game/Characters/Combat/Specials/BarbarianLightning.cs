@@ -27,6 +27,7 @@ public sealed class BarbarianLightning : CustomWeaponSettings
     private Action? _lay;
     private Action? _switchOff;
     private Action<Collider>? _strike;
+    private readonly Stack<PendingStrike> _spareStrikes = new();
 
     public override void Init(AttackController attackController)
     {
@@ -67,15 +68,32 @@ public sealed class BarbarianLightning : CustomWeaponSettings
             stone.DelayedExplode(_explosionDelay, _explosionRadius);
             AbilityIndicator? warning = _circleRegion is null ? null : Volley.Warning(World, _circleRegion, landing);
             warning?.AnimateIndicator(_explosionDelay);
-            Tween.DelayedCall(_explosionDelay, () => Strike(landing, warning)).SetLink(stone.GameObject);
+            PendingStrike strike = _spareStrikes.Count > 0 ? _spareStrikes.Pop() : new PendingStrike(this);
+            strike.Landing = landing;
+            strike.Warning = warning;
+            Tween.DelayedCall(_explosionDelay, strike.Fire).SetLink(stone.GameObject);
         }
     }
 
-    private void Strike(Vector3 landing, AbilityIndicator? warning)
+    private void Strike(PendingStrike strike)
     {
+        Vector3 landing = strike.Landing;
+        AbilityIndicator? warning = strike.Warning;
+        strike.Warning = null;
+        _spareStrikes.Push(strike);
         if (_lightningParticle is not null)
             World.Pool.Spawn(_lightningParticle, landing, Quaternion.Identity);
         if (warning is not null)
             Volley.Return(World, warning.GameObject);
+    }
+
+    /// <summary>A bolt waiting for its stone; reused, so a volley allocates nothing once the spares are made.</summary>
+    private sealed class PendingStrike
+    {
+        public readonly Action Fire;
+        public Vector3 Landing;
+        public AbilityIndicator? Warning;
+
+        public PendingStrike(BarbarianLightning owner) => Fire = () => owner.Strike(this);
     }
 }

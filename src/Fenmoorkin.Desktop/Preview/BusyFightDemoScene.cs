@@ -1,0 +1,94 @@
+using System.Numerics;
+using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Boot.Factory;
+using Fenmoorkin.Game.Characters;
+using Fenmoorkin.Game.Characters.Enemies;
+using Fenmoorkin.Game.Characters.Presentation;
+using Fenmoorkin.Game.Characters.Templates;
+using Fenmoorkin.Game.Core.Assets;
+using Fenmoorkin.Game.Core.Data;
+using Fenmoorkin.Game.Core.Saves;
+using Fenmoorkin.Game.Core.Scenes;
+using Fenmoorkin.Game.Core.Services;
+using Fenmoorkin.Game.Core.Stats;
+using Fenmoorkin.Game.Stages;
+
+namespace Fenmoorkin.Desktop.Preview;
+
+/// <summary>
+/// A busy fight ("--demo busy-fight") to measure the window by: three fighters of the party against 30 enemies of
+/// the graveyard's kinds round them, with shots, sparks, damage numbers and health bars. Nobody can fall, so every
+/// frame is the same fight.
+/// </summary>
+public static class BusyFightDemoScene
+{
+    public const int EnemyCount = 30;
+    private const float Sturdy = 1e4f;
+    private static readonly Color Sky = Color.FromBytes(34, 40, 58);
+    private static readonly Color Moss = Color.FromBytes(70, 92, 66);
+    private static readonly Color Earth = Color.FromBytes(96, 84, 70);
+
+    public static void Build(World world)
+    {
+        world.Render.BackgroundColor = Sky;
+        var camera = new GameObject(world, "Main Camera") { Tag = Camera.MainCameraTag };
+        camera.AddComponent<Camera>().FieldOfView = 50f;
+        camera.Transform.Position = new Vector3(0f, 17f, -13f);
+        camera.Transform.LookAt(new Vector3(0f, 0f, 0.5f));
+
+        DemoShapes.Add(world, "Moss", null, PrimitiveShape.Plane, Vector3.Zero, new Vector3(40f, 1f, 40f), Moss);
+        DemoShapes.Add(world, "Clearing", null, PrimitiveShape.Cylinder, new Vector3(0f, 0.01f, 0f), new Vector3(20f, 0.01f, 20f), Earth);
+        EnemyDemoScene.WalkableGround(world, 40f);
+
+        DuelDemoScene.RegisterServices(world);
+        var assets = new AssetProvider(world.Assets);
+        AllServices.Container.RegisterSingle<IProgressService>(new ProgressService { Progress = new SaveData(ProgressService.StartLevel) });
+        SimpleShadowController.SimpleShadowsEnabled = true;
+        FighterCatalogue catalogue = world.Assets.ReadJson<FighterCatalogue>(FighterCatalogue.ContentPath);
+        var armory = new WeaponArmory(catalogue);
+        IColliderHolder party = AllServices.Container.Single<IColliderHolder>()!;
+        var fighters = new List<DummyFighter>();
+        foreach ((string weapon, Vector3 at) in new[] { ("sword", new Vector3(0f, 0f, 0.8f)), ("barbarianAxe", new Vector3(-1.2f, 0f, -0.6f)), ("thorHammer", new Vector3(1.2f, 0f, -0.6f)) })
+        {
+            DummyFighter fighter = DuelDemoScene.Fighter(world, catalogue.Get("dummySkeleton"), at, Vector3.UnitZ);
+            fighter.SetCurrentWeapon(armory.Get(weapon));
+            Toughen(fighter, 0f);
+            party.RegisterAssistant(fighter);
+            fighters.Add(fighter);
+        }
+
+        EnemyRoster roster = world.Assets.ReadJson<EnemyRoster>(EnemyRoster.ContentPath);
+        EnemyDefinition[] kinds = roster.OfScene(SceneName.Graveyard).Where(kind => kind.Role == EnemyRole.Ordinary).ToArray();
+        Template[] templates = kinds.Select(kind => EnemyTemplate.Of(kind, armory)).ToArray();
+        var home = new GameObject(world, "Home");
+        var path = new PatrolPath();
+        path.wayPoints.Add(home.Transform);
+        var enemies = new List<EnemyController>();
+        for (int i = 0; i < EnemyCount; i++)
+        {
+            float angle = i * MathF.Tau / EnemyCount;
+            var at = new Vector3(MathF.Cos(angle) * 8f, 0f, MathF.Sin(angle) * 8f);
+            EnemyController enemy = world.Pool.Spawn(templates[i % templates.Length], at, Quaternion.Identity).GetComponent<EnemyController>()!;
+            enemy.ModifyStatsRandom(Vector2.One, 1f);
+            Toughen(enemy, -0.9f);
+            enemy.InitPath(path, 0, home.Transform, 40f, 30f);
+            enemy.Revive();
+            enemies.Add(enemy);
+        }
+
+        Canvas canvas = UiBuilder.ScreenCanvas("Busy Canvas", world: world);
+        UiBuilder.Panel("Bar", canvas.Transform, new Color(0.09f, 0.11f, 0.16f, 0.85f), new Vector2(1000f, 110f), new Vector2(0f, 820f));
+        Label readout = UiBuilder.Label("Readout", canvas.Transform, "", 40f, new Vector2(980f, 100f), new Vector2(0f, 820f));
+        camera.AddComponent(new BusyFightDirector { Fighters = fighters, Enemies = enemies, Readout = readout });
+    }
+
+    /// <summary>Health far out of reach (and, for enemies, blows scaled down), healed full.</summary>
+    private static void Toughen(Character character, float damage)
+    {
+        var bonus = new StatBonus();
+        bonus.allBonuses.Add(new BasicStat(LevelUpPerks.Health, 0f, Sturdy, 0f, 0f));
+        bonus.allBonuses.Add(new BasicStat(LevelUpPerks.Damage, 0f, damage, 0f, 0f));
+        character.StatsHolder.Init(bonus);
+        character.HealthSystem.ApplyHealing(character.HealthSystem.MaxHealth);
+    }
+}

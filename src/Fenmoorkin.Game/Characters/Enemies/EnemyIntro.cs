@@ -1,0 +1,19 @@
+using Fenmoorkin.Engine;
+
+namespace Fenmoorkin.Game.Characters.Enemies;
+
+/// <summary>A unique enemy's introduction: its kind, the line it says, and the golem's gem and glow.</summary>
+public sealed record EnemyIntro
+{
+    public EnemyIntroKind Kind { get; init; }
+
+    /// <summary>The entry of the enemy's <see cref="EnemyDefinition.Lines"/> it says.</summary>
+    public int ChatIndex { get; init; }
+
+    public float DelayToChatBubble { get; init; } = 0.6f;
+    public float TimeToFillMaterial { get; init; } = 5f;
+    public Color Gem { get; init; } = new(0.4f, 0.9f, 1f);
+
+    /// <summary>The awake golem's body glow.</summary>
+    public Color Glow { get; init; } = new(0.55f, 0.85f, 1f);
+}
