@@ -4,6 +4,7 @@ using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Settings;
 using Fenmoorkin.Game.Core.Triggers;
+using Fenmoorkin.Game.Gear;
 using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Stages.Tiles;
@@ -39,6 +40,9 @@ public sealed class AssistantTileItem : AdditionalTileItems, INewCharacterOpener
         }
         _tirggered = false;
         figure.Init(SLS.Data.ProgressData.AditionalStats);
+        // Worn gear counts for every party figure, as for the companions created at the level load.
+        if (AllServices.Container.Single<IPlayerInventoryService>() is { } inventory && figure.GetComponent<EquippedGearStats>() is null)
+            figure.GameObject.AddComponent<EquippedGearStats>().Bind(inventory, figure);
         if (figure.BehaviourTreeOwner is { } tree)
             tree.Enabled = false;
         if (isByTrigger && _enterColliderTrigger is not null && !_subscribed)
@@ -73,8 +77,7 @@ public sealed class AssistantTileItem : AdditionalTileItems, INewCharacterOpener
             return;
         if (figure.BehaviourTreeOwner is { } tree)
             tree.Enabled = true;
-        AllServices.Container.Single<IColliderHolder>()?.RegisterAssistant(figure);
-        AllServices.Container.Single<IAssistantService>()?.AddAssistant(figure, saved: false);
+        figure.InitFromOpenTile(_phrases);
     }
 
     private void OnTriggerEntered(Collider other)
