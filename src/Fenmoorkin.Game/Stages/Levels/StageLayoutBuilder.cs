@@ -123,7 +123,7 @@ public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<strin
         foreach (GroundPoint raven in layout.Ravens)
             tile._ravens.Add(RavenBuilder.Build(b, root.Transform, Ground(raven)));
         if (layout.Companion is { } companion)
-            tile._additionalbjects.Add(Companion(root.Transform, companion));
+            tile._additionalbjects.Add(Companion(tile, companion));
         return tile;
     }
 
@@ -131,16 +131,17 @@ public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<strin
     /// The companion's own figure standing on the tile, with the add-on that frees it; the figure stands on its own,
     /// as the party's figures do, and the add-on leaves none once the companion is freed.
     /// </summary>
-    private AssistantTileItem Companion(Transform root, CompanionLayout layout)
+    private AssistantTileItem Companion(StageTile tile, CompanionLayout layout)
     {
         Vector3 at = Ground(layout.At);
         PlayerController figure = CharacterTemplates.Companion(b.World, layout.Type);
         figure.Transform.Position = at;
         figure.Transform.Rotation = Quat.Euler(0f, layout.Facing, 0f);
         var holder = new GameObject(b.World, "CompanionOnTile " + layout.Type);
-        holder.Transform.SetParent(root, false);
+        holder.Transform.SetParent(tile.Transform, false);
         holder.Transform.Position = at;
         AssistantTileItem addOn = holder.AddComponent<AssistantTileItem>();
+        addOn._tile = tile;
         addOn._assistantController = figure;
         addOn._phrases = [.. layout.Phrases];
         addOn._settings = CompanionCards.Of(b.World, layout.Type);
