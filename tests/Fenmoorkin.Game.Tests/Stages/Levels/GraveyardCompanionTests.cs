@@ -4,6 +4,8 @@ using Fenmoorkin.Game.Characters;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Gear;
+using Fenmoorkin.Game.Stages;
+using Fenmoorkin.Game.Stages.Openers;
 using Fenmoorkin.Game.Stages.Tiles;
 using Fenmoorkin.Game.Tests.Harness;
 using Fenmoorkin.Game.UI;
@@ -37,17 +39,21 @@ public sealed class GraveyardCompanionTests
                 Assert.False(mummy.BehaviourTreeOwner!.IsRunning);
                 Assert.DoesNotContain(mummy, party.SpawnedAssistants);
 
-                // The row below the hill opens first, as its opener stands on it.
+                // Paid for as a player pays: the row below the hill first, then the hill from the row.
+                IGameResourceService wallet = game.Service<IGameResourceService>()!;
+                wallet.AddResource(wallet.AllGameResources.GetResourceByType(ResourceType.Wood)!, 11);
+                wallet.AddResource(wallet.AllGameResources.GetResourceByType(ResourceType.Stone)!, 8);
                 StageTile row = Tile(game, "gy_eastrow");
                 bool rowOpened = false;
                 row.OnOpen += _ => rowOpened = true;
-                row.Open();
+                StandIn(game, OpenerOf(game, "gy_eastrow"));
                 Assert.True(game.StepUntil(() =>
                 {
                     TakeAnyPerk(game);
                     return rowOpened;
                 }, maxFrames: 900));
-                hill.Open();
+                Assert.Equal(TileState.Closed, hill.TileState);
+                StandIn(game, OpenerOf(game, HillTile));
                 OpenNewCharacterUI screen = game.Service<IUIFactory>()!.OpenNewCharacterUI!;
                 Assert.True(game.StepUntil(() => screen.IsShowed && screen.CanGet, maxFrames: 600));
                 Assert.Same(waiting, screen.Opener);
@@ -56,8 +62,11 @@ public sealed class GraveyardCompanionTests
                 screen._getButton!.Click();
                 TakeAnyPerk(game);
 
+                game.Step();
                 Assert.Contains(mummy, party.SpawnedAssistants);
                 Assert.True(mummy.BehaviourTreeOwner.IsRunning);
+                // It sets off from its own spot, not from the nearest ground that was open while it waited.
+                Assert.True(Vector2.Distance(stand.XZ(), mummy.Transform.Position.XZ()) < 0.5f, $"the Mummy joined at {mummy.Transform.Position}");
                 PlayerController hero = game.Service<IColliderHolder>()!.MainCharacter!;
                 // Away from the hill's enemies, back in the first yard: the Mummy comes along through the row.
                 hero.Transform.Position = Tile(game, "gy_yard").PlayerSpawnTransform.Transform.Position;
@@ -98,6 +107,12 @@ public sealed class GraveyardCompanionTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    private static void StandIn(GameHarness game, TileOpener opener) =>
+        game.Service<IColliderHolder>()!.MainCharacter!.Transform.Position = opener.Transform.Position;
+
+    private static TileOpener OpenerOf(GameHarness game, string opens) =>
+        game.World.FindAll<TileOpener>(includeInactive: true).Single(o => o.ConnectedTile?.UniqueID.uniqueIdentifier == opens);
 
     private static StageTile Tile(GameHarness game, string id) =>
         game.World.FindFirst<TilesContoller>()!.StageTiles.Single(t => t.UniqueID.uniqueIdentifier == id);
