@@ -138,6 +138,7 @@ public sealed class TextPopUpService : ITextPopUpService
         PooledTextVFX popUp = ScreenText(data, target);
         popUp.Icon.Sprite = data.Ico;
         popUp.Icon.GameObject.SetActive(false);
+        CentreWithoutIcon(popUp.Label);
         popUp.Label.Text = text;
     }
 
@@ -156,9 +157,7 @@ public sealed class TextPopUpService : ITextPopUpService
         label.Color = QuestColor;
         popUp.Icon.GameObject.SetActive(false);
         label.Text = text;
-        // Without its icon the row's text, left-aligned beside the icon's slot, would sit off the button's middle.
-        label.Alignment = Alignment.Center;
-        label.Transform.LocalPosition = label.Transform.LocalPosition with { X = 0f };
+        CentreWithoutIcon(label);
         label.FontSize = QuestFontSize;
         label.OutlineWidth = QuestOutlineWidth;
         popUp.Transform.TweenLocalMove(new Vector3(0f, QuestRise, 0f), settings.textDuration).SetRelative().SetEase(settings.textMoveCurve).SetRealTime();
@@ -272,6 +271,17 @@ public sealed class TextPopUpService : ITextPopUpService
             .SetEase(settings.textMoveCurve).SetRealTime();
         Leave(text, settings.textDuration, realTime: true);
         return text;
+    }
+
+    /// <summary>
+    /// Without its icon a screen row's text, left-aligned beside the icon's slot and never wrapped, would start off its
+    /// anchor's middle and a long notice would run off the screen; it is centred and wraps inside the row instead.
+    /// </summary>
+    private static void CentreWithoutIcon(Label label)
+    {
+        label.Alignment = Alignment.Center;
+        label.WordWrap = true;
+        label.Transform.LocalPosition = label.Transform.LocalPosition with { X = 0f };
     }
 
     /// <summary>A notice belongs over the middle of what was clicked, wherever that rectangle keeps its pivot.</summary>
