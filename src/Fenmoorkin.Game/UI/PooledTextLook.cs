@@ -5,14 +5,14 @@ namespace Fenmoorkin.Game.UI;
 
 /// <summary>What a pooled text looks like as its template built it; put back on every spawn so no use inherits the last one's look.</summary>
 internal readonly record struct PooledTextLook(
-    Vector3 Scale, Quaternion LabelRotation, Color LabelColor, float FontSize, Color OutlineColor, float OutlineWidth,
+    Vector3 Scale, Vector3 LabelPosition, Quaternion LabelRotation, Color LabelColor, float FontSize, Alignment Alignment, bool WordWrap, Color OutlineColor, float OutlineWidth,
     Sprite? IconSprite, Color IconColor, Vector3 IconScale, bool IconShown)
 {
     public static PooledTextLook Capture(PooledTextVFX text)
     {
         Label label = text.Label;
         Image icon = text.Icon;
-        return new PooledTextLook(text.Transform.LocalScale, label.Transform.LocalRotation, label.Color, label.FontSize, label.OutlineColor,
+        return new PooledTextLook(text.Transform.LocalScale, label.Transform.LocalPosition, label.Transform.LocalRotation, label.Color, label.FontSize, label.Alignment, label.WordWrap, label.OutlineColor,
             label.OutlineWidth, icon.Sprite, icon.Color, icon.Transform.LocalScale, icon.GameObject.ActiveSelf);
     }
 
@@ -21,9 +21,12 @@ internal readonly record struct PooledTextLook(
         Label label = text.Label;
         Image icon = text.Icon;
         text.Transform.LocalScale = Scale;
+        label.Transform.LocalPosition = LabelPosition;
         label.Transform.LocalRotation = LabelRotation;
         label.Color = LabelColor;
         label.FontSize = FontSize;
+        label.Alignment = Alignment;
+        label.WordWrap = WordWrap;
         label.OutlineColor = OutlineColor;
         label.OutlineWidth = OutlineWidth;
         icon.Sprite = IconSprite;

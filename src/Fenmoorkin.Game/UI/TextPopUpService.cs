@@ -138,6 +138,7 @@ public sealed class TextPopUpService : ITextPopUpService
         PooledTextVFX popUp = ScreenText(data, target);
         popUp.Icon.Sprite = data.Ico;
         popUp.Icon.GameObject.SetActive(false);
+        CentreWithoutIcon(popUp.Label);
         popUp.Label.Text = text;
     }
 
@@ -151,11 +152,12 @@ public sealed class TextPopUpService : ITextPopUpService
     public void ShowQuestTextUI(string text, Transform target)
     {
         TextPopUpSettings settings = _damageTextPopUpSettings;
-        PooledTextVFX popUp = SpawnScreenText(target, target.Position + settings.TextSpawnOffset);
+        PooledTextVFX popUp = SpawnScreenText(target, TopCentreOf(target) + settings.TextSpawnOffset);
         Label label = popUp.Label;
         label.Color = QuestColor;
         popUp.Icon.GameObject.SetActive(false);
         label.Text = text;
+        CentreWithoutIcon(label);
         label.FontSize = QuestFontSize;
         label.OutlineWidth = QuestOutlineWidth;
         popUp.Transform.TweenLocalMove(new Vector3(0f, QuestRise, 0f), settings.textDuration).SetRelative().SetEase(settings.textMoveCurve).SetRealTime();
@@ -269,6 +271,27 @@ public sealed class TextPopUpService : ITextPopUpService
             .SetEase(settings.textMoveCurve).SetRealTime();
         Leave(text, settings.textDuration, realTime: true);
         return text;
+    }
+
+    /// <summary>
+    /// Without its icon a screen row's text, left-aligned beside the icon's slot and never wrapped, would start off its
+    /// anchor's middle and a long notice would run off the screen; it is centred and wraps inside the row instead.
+    /// </summary>
+    private static void CentreWithoutIcon(Label label)
+    {
+        label.Alignment = Alignment.Center;
+        label.WordWrap = true;
+        label.Transform.LocalPosition = label.Transform.LocalPosition with { X = 0f };
+    }
+
+    /// <summary>A notice belongs over the middle of what was clicked, wherever that rectangle keeps its pivot.</summary>
+    private static Vector3 TopCentreOf(Transform target)
+    {
+        if (target is not RectTransform rect)
+            return target.Position;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        return (corners[1] + corners[2]) * 0.5f;
     }
 
     private PooledTextVFX SpawnScreenText(Transform target, Vector3 position)

@@ -186,6 +186,48 @@ public sealed class TextPopUpServiceTests
     }
 
     [Fact]
+    public void ANoticeAtAButtonStartsOverTheMiddleOfItsTopEdgeWhereverItsPivotIs()
+    {
+        using var bench = new TextBench();
+        RectTransform button = UiBuilder.Rect("Option", bench.Screen);
+        button.Set(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(300f, 80f), new Vector2(400f, -500f));
+
+        bench.Service.ShowQuestTextUI("Not available!", button);
+
+        PooledTextVFX notice = Assert.Single(TextBench.TextsUnder(button));
+        Span<Vector3> corners = stackalloc Vector3[4];
+        button.GetWorldCorners(corners);
+        Vector3 start = notice.Transform.Position - bench.Settings.DamageTextPopUpSettings!.TextSpawnOffset;
+        Assert.Equal((corners[1].X + corners[2].X) * 0.5f, start.X, 0.01f);
+        Assert.Equal(corners[1].Y, start.Y, 0.01f);
+    }
+
+    [Fact]
+    public void ScreenNoticesWithoutAnIconAreCentredOnTheirAnchorAndWrapWhileTheNextIconRowGetsItsLayoutBack()
+    {
+        using var bench = new TextBench(Wood);
+        bench.Service.ShowQuestTextUI("Only auto available!", bench.Screen);
+        bench.Service.UIPopUpText(new PopUpDamageDealData(), bench.Screen, "No video available, try again later");
+
+        PooledTextVFX[] notices = TextBench.TextsUnder(bench.Screen);
+        Assert.Equal(2, notices.Length);
+        Assert.All(notices, notice =>
+        {
+            Assert.Equal(Alignment.Center, notice.Label.Alignment);
+            Assert.True(notice.Label.WordWrap);
+            Assert.Equal(notice.Transform.Position.X, notice.Label.Transform.Position.X, 0.01f);
+        });
+
+        bench.Host.StepSeconds(TextBench.Duration + 0.1f);
+        bench.Service.ResourceUIPopUpText(new PopUpDamageDealData(), Wood, bench.Screen, 3);
+        PooledTextVFX row = Assert.Single(TextBench.TextsUnder(bench.Screen));
+        Assert.Contains(row, notices);
+        Assert.Equal(Alignment.Left, row.Label.Alignment);
+        Assert.False(row.Label.WordWrap);
+        Assert.True(row.Label.Transform.LocalPosition.X > 0f);
+    }
+
+    [Fact]
     public void AReusedTextStartsFromItsTemplatesLookNotFromTheStyleOfItsLastUse()
     {
         using var bench = new TextBench();

@@ -108,7 +108,7 @@ public sealed class LoadLevelState : IPayloadedState<string>
         _gameFactory.WarmUp().Forget("Warming up the pools");
         _playerInventoryService.LoadSaves();
         SceneName audioLevel = AudioLevelOf(sceneName);
-        _sceneLoader.Load(sceneName, _loadingCurtain, OnLoaded, FallBack);
+        _sceneLoader.Load(sceneName, _loadingCurtain, OnLoaded, FallBack, reloadActive: true);
         _audioService.InitLevel(audioLevel);
     }
 

@@ -7,7 +7,9 @@ namespace Fenmoorkin.Game.Core.Scenes;
 
 /// <summary>
 /// Loads one scene by name in single mode on the process-wide runner, so the routine outlives the scene
-/// change it causes. Asking for the active scene loads nothing and calls back at once. A scene that cannot
+/// change it causes. Asking for the active scene loads nothing and calls back at once, unless the caller asks
+/// for it to be reloaded: a level entered again must start from fresh objects, not re-run its set-up on the ones
+/// it has (its openers would count their requirements twice). A scene that cannot
 /// be loaded goes to the failure callback with the reason (logged as an error when there is none), and neither the
 /// completion callback nor <see cref="OnLevelLoaded"/> runs.
 /// </summary>
@@ -20,14 +22,14 @@ public sealed class SceneLoader
     public static event Action? OnLevelStartLoading;
     public static event Action? OnLevelLoaded;
 
-    public void Load(string name, LoadingCurtain? curtain, Action? onLoaded, Action<string>? onFailed = null) =>
-        _coroutineRunner.StartCoroutine(LoadScene(name, curtain, onLoaded, onFailed));
+    public void Load(string name, LoadingCurtain? curtain, Action? onLoaded, Action<string>? onFailed = null, bool reloadActive = false) =>
+        _coroutineRunner.StartCoroutine(LoadScene(name, curtain, onLoaded, onFailed, reloadActive));
 
-    public IEnumerator LoadScene(string nextScene, LoadingCurtain? curtain, Action? onLoaded, Action<string>? onFailed = null)
+    public IEnumerator LoadScene(string nextScene, LoadingCurtain? curtain, Action? onLoaded, Action<string>? onFailed = null, bool reloadActive = false)
     {
         OnLevelStartLoading?.Invoke();
         SceneManager scenes = World.CurrentOrThrow.Scenes;
-        if (scenes.ActiveScene.Name == nextScene)
+        if (!reloadActive && scenes.ActiveScene.Name == nextScene)
         {
             onLoaded?.Invoke();
             yield break;

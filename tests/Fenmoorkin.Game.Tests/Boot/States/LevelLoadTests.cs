@@ -11,6 +11,7 @@ using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Core.Settings;
 using Fenmoorkin.Game.Core.Time;
+using Fenmoorkin.Game.Stages.Openers;
 using Fenmoorkin.Game.Tests.Core.Saves;
 using Fenmoorkin.Game.Tests.Harness;
 using Fenmoorkin.Game.UI;
@@ -254,6 +255,29 @@ public sealed class LevelLoadTests
         Assert.Contains(game.Logs, entry => entry.Level == LogLevel.Error && entry.Message.Contains("Level Atlantis could not be loaded")
             && entry.Message.Contains("loading Graveyard instead"));
         Assert.Contains(game.Logs, entry => System.Text.RegularExpressions.Regex.IsMatch(entry.Message, @"^Level Graveyard ready after \d+\.\d\d s$"));
+    }
+
+    [Fact]
+    public void LoadingTheLevelTheGameIsOnBuildsItAfreshWithOneHeroAndEachOpenerCountingItsRequirementsOnce()
+    {
+        using var game = new GameHarness();
+        game.BootIntoLevel();
+        game.StepThroughArrival();
+        PlayerController oldHero = Hero(game);
+        Opener oldOpener = game.World.FindAll<Opener>()[0];
+
+        game.StateMachine!.Enter<LoadLevelState, string>("Graveyard");
+        game.StepIntoLevel();
+        game.StepSeconds(1f);
+
+        Assert.DoesNotContain(game.Logs, l => l.Level >= LogLevel.Warning);
+        Assert.Equal("Graveyard", game.World.Scenes.ActiveScene.Name);
+        Assert.False(oldHero.IsAlive);
+        Assert.False(oldOpener.GameObject.IsAlive);
+        Assert.Single(game.World.FindAll<PlayerController>(), p => p.Type == AssistantType.Skeleton);
+        List<Opener> openers = game.World.FindAll<Opener>(includeInactive: true);
+        Assert.NotEmpty(openers);
+        Assert.All(openers.Where(o => o._worldResourcesUI is not null), o => Assert.Equal(o.RequiredResourcesList.Count, o._worldResourcesUI!.Displays.Count));
     }
 
     [Fact]

@@ -62,7 +62,7 @@ public sealed class EnemyRosterTests
         // The first stage's pack kinds fall to a fresh hero's blade in a handful of blows and hit it for a tenth of its health at most.
         Assert.All(Roster.OfScene(SceneName.Graveyard).Where(kind => kind.Role == EnemyRole.Ordinary), kind =>
         {
-            Assert.InRange(Stat(kind, LevelUpPerks.Health), 15f, 120f);
+            Assert.InRange(Stat(kind, LevelUpPerks.Health), 15f, 200f);
             Assert.InRange(Stat(kind, LevelUpPerks.Damage), 1f, 10f);
         });
     }

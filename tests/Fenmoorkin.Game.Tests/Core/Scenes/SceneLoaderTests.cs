@@ -18,9 +18,10 @@ public sealed class SceneLoaderTests : IDisposable
         Log.MessageLogged += _logs.Add;
         _host.World.Scenes.Register("Forest", _ => _journal.Add("built Forest"));
         _host.World.Scenes.Register("Broken", _ => throw new InvalidOperationException("layout missing"));
-        _host.World.Scenes.Register("Graveyard", _ => { });
+        _host.World.Scenes.Register("Graveyard", _ => _journal.Add("built Graveyard"));
         _host.World.Scenes.LoadAsync("Graveyard");
         _host.Step();
+        _journal.Clear();
         _loader = new SceneLoader(TestRunner.Create(_host.World));
         SceneLoader.OnLevelStartLoading += () => _journal.Add("start");
         SceneLoader.OnLevelLoaded += () => _journal.Add("loaded");
@@ -40,6 +41,20 @@ public sealed class SceneLoaderTests : IDisposable
         Assert.Equal(["start", "callback"], _journal);
         _host.Step(3);
         Assert.Equal(["start", "callback"], _journal);
+    }
+
+    [Fact]
+    public void AReloadOfTheActiveSceneBuildsItAnewInPlaceOfTheOldOne()
+    {
+        Scene old = _host.World.Scenes.ActiveScene;
+        _loader.Load("Graveyard", null, () => _journal.Add("callback"), reloadActive: true);
+        Assert.Equal(["start"], _journal);
+
+        _host.Step();
+
+        Assert.Equal(["start", "built Graveyard", "callback", "loaded"], _journal);
+        Assert.NotSame(old, _host.World.Scenes.ActiveScene);
+        Assert.False(old.IsLoaded);
     }
 
     [Fact]
