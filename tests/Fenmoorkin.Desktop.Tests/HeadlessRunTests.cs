@@ -3,6 +3,7 @@ using Fenmoorkin.Desktop.Scripting;
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Characters;
 using Fenmoorkin.Game.Boot;
+using Fenmoorkin.Game.Core.Data;
 
 namespace Fenmoorkin.Desktop.Tests;
 
@@ -72,7 +73,7 @@ public class HeadlessRunTests
         using var run = new HeadlessRun(HostOptions.Parse(["--headless", "--frames", Frames.ToString(), "--seed", "3"]), script);
         GameStartup.Start(run.World, new GameStartupOptions { DeviceClockForNetworkTime = true });
         run.Run();
-        PlayerController hero = run.World.FindFirst<PlayerController>() ?? throw new InvalidOperationException("No hero after the run.");
+        PlayerController hero = run.World.FindAll<PlayerController>().Find(p => p.Type == AssistantType.Skeleton) ?? throw new InvalidOperationException("No hero after the run.");
         return hero.Transform.Position.Z;
     }
 }

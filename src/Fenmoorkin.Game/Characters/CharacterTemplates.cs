@@ -28,8 +28,12 @@ public static class CharacterTemplates
         assets.RegisterTemplate(AssetAddress.HERO_PATH, world => Figure(world, "Hero", Styles(world).Hero, AssistantType.Skeleton).GameObject);
         assets.RegisterTemplate(AssetAddress.HERO_PELL_PATH, world => Figure(world, "HeroPell", Styles(world).HeroPell, AssistantType.Skeleton).GameObject);
         foreach ((AssistantType type, string key) in AssetAddress.ASSISTANTS_PATH)
-            assets.RegisterTemplate(key, world => Figure(world, key, Styles(world).Companion(type), type).GameObject);
+            assets.RegisterTemplate(key, world => Companion(world, type).GameObject);
     }
+
+    /// <summary>A companion's figure as its template builds it, for a scene that places one itself.</summary>
+    public static PlayerController Companion(World world, AssistantType type) =>
+        Figure(world, AssetAddress.ASSISTANTS_PATH[type], Styles(world).Companion(type), type);
 
     /// <summary>A playable figure, active and not yet initialised; the hero starts steered, a companion following.</summary>
     public static PlayerController Figure(World world, string name, FigureStyle style, AssistantType type)

@@ -20,6 +20,9 @@ public sealed partial class PlayerController
     private const float TeleportRadius = 1.5f;
     private const float TeleportScaleSeconds = 0.5f;
 
+    private const float FirstLineSeconds = 1f;
+    private const float SecondLineSeconds = 5f;
+
     private SeekGameObject? _seekSpot;
 
     /// <summary>Starts following the steered figure: its path, its blackboard, the tree, and a place in the party.</summary>
@@ -30,6 +33,26 @@ public sealed partial class PlayerController
         InitBehaviour();
         behaviourTreeOwner?.StartBehaviour();
         _colliderHolder?.RegisterAssistant(this);
+    }
+
+    /// <summary>
+    /// A companion freed on a tile joins the party where it stands and starts following; it says its first line
+    /// after 1 s and its second after 5 s of real time, unless it has fallen or gone by then.
+    /// </summary>
+    public void InitFromOpenTile(IReadOnlyList<string> phrases)
+    {
+        AllServices.Container.Single<IAssistantService>()?.AddAssistant(this, saved: false);
+        ActivateAssistant();
+        if (phrases.Count > 0)
+            Tween.DelayedCall(FirstLineSeconds, () => SayLine(phrases[0]), realTime: true).SetLink(GameObject);
+        if (phrases.Count > 1)
+            Tween.DelayedCall(SecondLineSeconds, () => SayLine(phrases[1]), realTime: true).SetLink(GameObject);
+    }
+
+    private void SayLine(string line)
+    {
+        if (!HealthSystem.IsDead())
+            CompanionGrant.Say(this, line);
     }
 
     /// <summary>Stops the tree and gives the follow spot back.</summary>

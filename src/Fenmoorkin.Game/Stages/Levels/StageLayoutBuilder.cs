@@ -1,9 +1,11 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Characters;
 using Fenmoorkin.Game.Characters.Respawn;
 using Fenmoorkin.Game.Core.Cameras;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Scenes;
+using Fenmoorkin.Game.Core.Triggers;
 using Fenmoorkin.Game.Stages.Props;
 using Fenmoorkin.Game.Stages.Tiles;
 
@@ -11,7 +13,7 @@ namespace Fenmoorkin.Game.Stages.Levels;
 
 /// <summary>
 /// Lays a stage out in tiles from its layout: each tile with its collider, fog, props that rise when it opens,
-/// hero spot, tomb, gates and the spots of its openers, spawners and nodes; the exits and power walls; then the
+/// hero spot, tomb, gates, waiting companion and the spots of its openers, spawners and nodes; the exits and power walls; then the
 /// stage controller holding them.
 /// Props are built by the stage's own builders by kind.
 /// </summary>
@@ -21,6 +23,7 @@ public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<strin
     public const float FogHeight = 1.4f;
     private const float PropSpacing = 2.2f;
     private const float SpotClearance = 1.6f;
+    private const float FreeZoneSize = 2.6f;
 
     private StageLayers? _layers;
     private List<Vector3> _ways = [];
@@ -119,7 +122,43 @@ public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<strin
         Props(tile, root.Transform, layout);
         foreach (GroundPoint raven in layout.Ravens)
             tile._ravens.Add(RavenBuilder.Build(b, root.Transform, Ground(raven)));
+        if (layout.Companion is { } companion)
+            tile._additionalbjects.Add(Companion(tile, companion));
         return tile;
+    }
+
+    /// <summary>
+    /// The companion's own figure standing on the tile, with the add-on that frees it; the figure stands on its own,
+    /// as the party's figures do, and the add-on leaves none once the companion is freed.
+    /// </summary>
+    private AssistantTileItem Companion(StageTile tile, CompanionLayout layout)
+    {
+        Vector3 at = Ground(layout.At);
+        PlayerController figure = CharacterTemplates.Companion(b.World, layout.Type);
+        figure.Transform.Position = at;
+        figure.Transform.Rotation = Quat.Euler(0f, layout.Facing, 0f);
+        var holder = new GameObject(b.World, "CompanionOnTile " + layout.Type);
+        holder.Transform.SetParent(tile.Transform, false);
+        holder.Transform.Position = at;
+        AssistantTileItem addOn = holder.AddComponent<AssistantTileItem>();
+        addOn._tile = tile;
+        addOn._assistantController = figure;
+        addOn._phrases = [.. layout.Phrases];
+        addOn._settings = CompanionCards.Of(b.World, layout.Type);
+        addOn.isByTrigger = layout.ByTrigger;
+        if (layout.ByTrigger)
+        {
+            var zone = new GameObject(b.World, "FreeZone");
+            zone.Transform.SetParent(holder.Transform, false);
+            zone.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+            BoxCollider box = zone.AddComponent<BoxCollider>();
+            box.Size = new Vector3(FreeZoneSize, 2f, FreeZoneSize);
+            box.IsTrigger = true;
+            EnterColliderTrigger trigger = zone.AddComponent<EnterColliderTrigger>();
+            trigger.interactionLayer = 1 << PlayerController.LayerPlayer;
+            addOn._enterColliderTrigger = trigger;
+        }
+        return addOn;
     }
 
     /// <summary>The tile's tomb stands as a prop of its own: hidden under the fog, it drops in when the tile opens.</summary>
@@ -337,6 +376,8 @@ public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<strin
         taken.AddRange(layout.Ravens.Select(Ground));
         if (layout.Horse is { } horse)
             taken.Add(Ground(horse.At));
+        if (layout.Companion is { } companion)
+            taken.Add(Ground(companion.At));
         taken.AddRange(layout.ResourcePacks.Select(p => Ground(p.At)));
         taken.AddRange(layout.Props.Where(p => p.At is not null).Select(p => Ground(p.At!.Value)));
         return taken;

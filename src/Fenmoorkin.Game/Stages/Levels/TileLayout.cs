@@ -41,6 +41,19 @@ public sealed record TileLayout
 
     /// <summary>Opening the tile asks the player to rate the game.</summary>
     public bool RateUs { get; init; }
+
+    /// <summary>A companion standing idle on the tile until it is freed.</summary>
+    public CompanionLayout? Companion { get; init; }
+}
+
+/// <summary>
+/// A companion of <see cref="Type"/> waiting at <see cref="At"/>, turned <see cref="Facing"/> degrees: freed by the
+/// tile's opening, or with <see cref="ByTrigger"/> by the hero walking up to it; once it joins it says its
+/// <see cref="Phrases"/>, the first after 1 s and the second after 5 s.
+/// </summary>
+public sealed record CompanionLayout(AssistantType Type, GroundPoint At, float Facing = 180f, bool ByTrigger = false)
+{
+    public IReadOnlyList<string> Phrases { get; init; } = [];
 }
 
 /// <summary>The skeleton horse, a base piece saved by <see cref="ID"/>, turned <see cref="Facing"/> degrees.</summary>

@@ -4,6 +4,7 @@ using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Settings;
 using Fenmoorkin.Game.Core.Triggers;
+using Fenmoorkin.Game.Gear;
 using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Stages.Tiles;
@@ -21,8 +22,14 @@ public sealed class AssistantTileItem : AdditionalTileItems, INewCharacterOpener
     internal EnterColliderTrigger? _enterColliderTrigger;
     internal NewCharacterUISettings _settings = new();
 
+    /// <summary>The tile it waits on; the companion joins once the tile's ground is walkable.</summary>
+    internal StageTile? _tile;
+
     private bool _tirggered;
     private bool _subscribed;
+    private bool _watchingTile;
+    private bool _groundReady;
+    private bool _joinPending;
 
     public bool Tirggered => _tirggered;
 
@@ -39,8 +46,19 @@ public sealed class AssistantTileItem : AdditionalTileItems, INewCharacterOpener
         }
         _tirggered = false;
         figure.Init(SLS.Data.ProgressData.AditionalStats);
+        // Worn gear counts for every party figure, as for the companions created at the level load.
+        if (AllServices.Container.Single<IPlayerInventoryService>() is { } inventory && figure.GetComponent<EquippedGearStats>() is null)
+            figure.GameObject.AddComponent<EquippedGearStats>().Bind(inventory, figure);
         if (figure.BehaviourTreeOwner is { } tree)
             tree.Enabled = false;
+        // Without its agent it stays on its spot: an agent would step off the closed tile onto the nearest open ground.
+        figure.Deactivate();
+        _groundReady = _tile is null;
+        if (_tile is not null && !_watchingTile)
+        {
+            _tile.OnSaveOpened += OnGroundReady;
+            _watchingTile = true;
+        }
         if (isByTrigger && _enterColliderTrigger is not null && !_subscribed)
         {
             _enterColliderTrigger.OnInteraction += OnTriggerEntered;
@@ -66,15 +84,36 @@ public sealed class AssistantTileItem : AdditionalTileItems, INewCharacterOpener
         AllServices.Container.Implementing<ICompanionUnlock>()?.AddNewAssistant(figure.Type);
     }
 
-    /// <summary>The player took the companion: it leaves its idle stand and joins the party.</summary>
+    /// <summary>
+    /// The player took the companion: it leaves its idle stand and joins the party, at once when its tile's ground is
+    /// walkable, else as soon as the tile's opening has made it so.
+    /// </summary>
     public void Open()
     {
-        if (_assistantController is not { } figure)
+        if (_assistantController is null)
+            return;
+        if (_groundReady)
+            Join();
+        else
+            _joinPending = true;
+    }
+
+    private void OnGroundReady()
+    {
+        _groundReady = true;
+        if (_joinPending)
+            Join();
+    }
+
+    private void Join()
+    {
+        _joinPending = false;
+        if (_assistantController is not { IsAlive: true } figure)
             return;
         if (figure.BehaviourTreeOwner is { } tree)
             tree.Enabled = true;
-        AllServices.Container.Single<IColliderHolder>()?.RegisterAssistant(figure);
-        AllServices.Container.Single<IAssistantService>()?.AddAssistant(figure, saved: false);
+        figure.ActivatePlayer();
+        figure.InitFromOpenTile(_phrases);
     }
 
     private void OnTriggerEntered(Collider other)
@@ -87,6 +126,8 @@ public sealed class AssistantTileItem : AdditionalTileItems, INewCharacterOpener
 
     protected override void OnDestroy()
     {
+        if (_watchingTile && _tile is not null)
+            _tile.OnSaveOpened -= OnGroundReady;
         if (_subscribed && _enterColliderTrigger is not null)
             _enterColliderTrigger.OnInteraction -= OnTriggerEntered;
     }

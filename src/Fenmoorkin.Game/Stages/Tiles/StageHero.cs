@@ -71,9 +71,8 @@ public sealed class StageHero(PlayerController hero) : IStageHero
     {
     }
 
-    public void OnSpawn()
-    {
-    }
+    /// <summary>The end of an arrival: the steered figure calls its companions to it.</summary>
+    public void OnSpawn() => hero.OnSpawn();
 
     private static ICameraControllerService? Camera => AllServices.Container.Single<ICameraControllerService>();
 }

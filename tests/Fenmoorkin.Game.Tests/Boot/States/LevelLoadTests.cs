@@ -78,7 +78,8 @@ public sealed class LevelLoadTests
                 if (ui.Screen(screen) is not null)
                     firstSeen.TryAdd(screen, frame);
             }
-            if (heroFrame < 0 && game.World.FindFirst<PlayerController>() is not null)
+            // The stage's waiting companion is a figure too; the hero is the skeleton.
+            if (heroFrame < 0 && game.World.FindAll<PlayerController>().Exists(p => p.Type == AssistantType.Skeleton))
                 heroFrame = frame;
             return game.ActiveState is GameLoopState;
         }));

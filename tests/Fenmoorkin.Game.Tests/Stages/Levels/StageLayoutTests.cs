@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Characters;
 using Fenmoorkin.Game.Core.Assets;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Scenes;
@@ -152,6 +153,40 @@ public sealed class StageLayoutTests
         List<string> stuck = open.SelectMany(id => tiles[id].Openers).Where(o => !open.Contains(o.Opens))
             .Select(o => $"{o.Opens} ({string.Join(", ", o.Cost.Where(c => !gathered.Contains(c.Resource)).Select(c => c.Resource))})").ToList();
         Assert.True(stuck.Count == 0, $"{stage}: nothing open gathers what these openers ask: {string.Join("; ", stuck)}");
+    }
+
+    [Fact]
+    public void EveryCompanionWaitsOnceAcrossTheStagesOnATileUnderFogAfterTheFirstOpeningsClearOfTheTilesSpots()
+    {
+        CompanionKit kit = _host.World.Assets.ReadJson<CompanionKit>(CompanionKit.ContentPath);
+        PartyFigureStyles styles = ContentFiles.ReadJson<PartyFigureStyles>(_host.World.Assets.ContentRoot, PartyFigureStyles.ContentPath, PartyFigureStyles.Key);
+        var placed = new List<AssistantType>();
+        foreach (StageLayout layout in Chain.Select(Layout))
+        {
+            HashSet<string> openFromStart = layout.Tiles.Where(t => t.OpenedAtStart).SelectMany(t => t.Openers.Select(o => o.Opens)).ToHashSet();
+            foreach (TileLayout tile in layout.Tiles.Where(t => t.Companion is not null))
+            {
+                CompanionLayout companion = tile.Companion!;
+                string where = $"{tile.Id}: {companion.Type}";
+                placed.Add(companion.Type);
+                Assert.True(Enum.IsDefined(companion.Type) && companion.Type != AssistantType.Skeleton, where);
+                _ = kit.Figure(companion.Type);
+                _ = styles.Companion(companion.Type);
+                Assert.True(Inside(tile, companion.At), $"{where} stands outside its tile");
+                Assert.False(tile.OpenedAtStart, $"{where} waits on a tile open from the start");
+                Assert.DoesNotContain(tile.Id, openFromStart);
+                Assert.Equal(2, companion.Phrases.Count);
+                Assert.All(companion.Phrases, line => Assert.False(string.IsNullOrWhiteSpace(line), where));
+                IEnumerable<GroundPoint> spots = new[] { tile.HeroSpot }
+                    .Concat(tile.Openers.Select(o => o.At)).Concat(tile.SpawnerSpots).Concat(tile.GatherNodes.Select(n => n.At))
+                    .Concat(tile.Ravens).Concat(tile.ResourcePacks.Select(p => p.At)).Concat(tile.UniquePickups.Select(p => p.At))
+                    .Concat(tile.Props.Where(p => p.At is not null).Select(p => p.At!.Value))
+                    .Concat(tile.Tomb is { } tomb ? [tomb.At] : []).Concat(tile.Gate is { } gate ? [gate.At] : []);
+                // Clear of a walk-in companion's zone too, so no arrival or spot frees it by standing there.
+                Assert.All(spots, at => Assert.True(MathF.Sqrt((at.X - companion.At.X) * (at.X - companion.At.X) + (at.Z - companion.At.Z) * (at.Z - companion.At.Z)) >= 2.5f, $"{where} stands on a spot at {at}"));
+            }
+        }
+        Assert.Equal([AssistantType.Mummy, AssistantType.VampireGirl, AssistantType.Frank, AssistantType.Succubus], placed);
     }
 
     private static int Cost(OpenerSpotLayout opener) => opener.Cost.Sum(r => r.Count);

@@ -73,6 +73,30 @@ public sealed class AssistantTileItemTests
         Assert.Equal(1, stage.Recorder.Count("companion"));
     }
 
+    [Fact]
+    public void ACompanionTakenBeforeItsTileFinishedOpeningWaitsOnItsSpotAndJoinsOnceTheTileIsOpen()
+    {
+        using var stage = new TestStage(TestStage.Visited(new Vector3(0f, 0f, -11f)), SceneChangeMethod.Teleport);
+        (AssistantTileItem addOn, PlayerController figure) = Companion(stage, byTrigger: false);
+        StageTile tile = stage.Tile(TestStage.Offer);
+        addOn._tile = tile;
+        addOn.Init();
+        Vector3 stand = figure.Transform.Position;
+        stage.Game.StepSeconds(1f);
+        IAssistantService party = stage.Game.Service<IAssistantService>()!;
+
+        addOn.OnOpenTile();
+        addOn.Open();
+        stage.Game.StepSeconds(0.5f);
+        Assert.DoesNotContain(figure, party.SpawnedAssistants);
+        Assert.Equal(stand, figure.Transform.Position);
+
+        tile.Open();
+        Assert.True(stage.Game.StepUntil(() => party.SpawnedAssistants.Contains(figure), maxFrames: 600));
+        Assert.True(figure.BehaviourTreeOwner!.IsRunning);
+        Assert.True(Vector3.Distance(stand, figure.Transform.Position) < 0.5f, $"joined at {figure.Transform.Position}");
+    }
+
     private static (AssistantTileItem, PlayerController) Companion(TestStage stage, bool byTrigger)
     {
         stage.Game.Service<IAssistantService>()!.OnAddNewAssistant += stage.Recorder.AddNewAssistant;
