@@ -8,7 +8,7 @@ namespace Fenmoorkin.Desktop.Preview;
 
 /// <summary>
 /// Opens the pack for the party, fires each member's ultimate once its charge is full and an enemy is close, stands a
-/// fallen member up again, and shows the party's health and charges.
+/// fallen hero up again and summons the companions back, and shows the party's health and charges.
 /// </summary>
 public sealed class PartyDemoDirector : Behaviour
 {
@@ -49,11 +49,24 @@ public sealed class PartyDemoDirector : Behaviour
             {
                 _downFor = 0f;
                 hero.Revive();
+                Summon(hero);
             }
         }
         if (World.Time.Time >= _nextUltimate)
             TryUltimate();
         Readout.Text = string.Join("   ", Party.Select(Line));
+    }
+
+    /// <summary>As a respawn's arrival does: the living companions, limp since the hero fell, come to its side and fight again.</summary>
+    private void Summon(PlayerController hero)
+    {
+        foreach (PlayerController member in Party)
+        {
+            if (member == hero || member.HealthSystem.IsDead())
+                continue;
+            member.TeleportToPlayer();
+            member.ActivateAssistant();
+        }
     }
 
     /// <summary>The next member in firing order whose charge is full and who has an enemy close fires its ultimate.</summary>

@@ -12,6 +12,12 @@ internal static class Geometry
     /// <summary>Gap below which two shapes count as touching.</summary>
     public const float ContactTolerance = 1e-4f;
 
+    /// <summary>
+    /// How far into a touched surface a cast may point and still count as sliding along it: a slide projected onto
+    /// a curved surface's normal points in by rounding, and this sinks less than the contact tolerance per unit travelled.
+    /// </summary>
+    private const float GrazingDot = 1e-4f;
+
     public static Vector3 ClosestOnSegment(Vector3 a, Vector3 b, Vector3 point)
     {
         Vector3 ab = b - a;
@@ -564,7 +570,7 @@ internal static class Geometry
                     normal = (onMoving - onTarget) / core;
                 else
                     Penetration(shape, target, out normal, out _);
-                if (iteration == 0 && Vector3.Dot(normal, direction) >= 0f)
+                if (iteration == 0 && Vector3.Dot(normal, direction) >= -GrazingDot)
                     return false;
                 hitDistance = travelled;
                 point = onTarget + normal * target.Radius;

@@ -13,6 +13,12 @@ internal static class UprightSweep
     private const float Level = 1e-6f;
 
     /// <summary>
+    /// Starts this close beyond the touching distance go the general way too: there the ray would begin on the grown
+    /// shape's surface, where rounding reads a slide along it or away from it as a hit at once.
+    /// </summary>
+    private const float StartMargin = Geometry.ContactTolerance;
+
+    /// <summary>
     /// False when the pair is not one of these cases or the shapes start within touching distance (those go the
     /// general way); otherwise <paramref name="hit"/> says whether the gap closes to the contact tolerance within
     /// <paramref name="maxDistance"/>, at <paramref name="distance"/>.
@@ -33,7 +39,7 @@ internal static class UprightSweep
             float spread = half + MathF.Abs(target.B.Y - target.A.Y) * 0.5f;
             var along = new Vector3(0f, spread, 0f);
             var grown = PhysicsShape.Capsule(target.Center - along, target.Center + along, reach + target.Radius);
-            if (Starts(origin, grown))
+            if (Starts(origin, grown, grown.Radius + StartMargin))
                 return false;
             hit = Geometry.RayCapsule(origin, direction, grown, out distance, out _) && distance <= maxDistance;
             return true;
@@ -44,7 +50,8 @@ internal static class UprightSweep
         Vector3 d = target.LocalDirection(direction);
         Vector3 extents = target.HalfExtents + new Vector3(0f, half, 0f);
         Vector3 outside = o - Vector3.Clamp(o, -extents, extents);
-        if (outside.LengthSquared() <= reach * reach)
+        float start = reach + StartMargin;
+        if (outside.LengthSquared() <= start * start)
             return false;
         hit = RayRoundedBox(o, d, extents, reach, out distance) && distance <= maxDistance;
         return true;
@@ -52,10 +59,10 @@ internal static class UprightSweep
 
     private static bool IsUpright(Vector3 a, Vector3 b) => MathF.Abs(a.X - b.X) <= Level && MathF.Abs(a.Z - b.Z) <= Level;
 
-    private static bool Starts(Vector3 origin, in PhysicsShape capsule)
+    private static bool Starts(Vector3 origin, in PhysicsShape capsule, float within)
     {
         Vector3 offset = origin - Geometry.ClosestOnSegment(capsule.A, capsule.B, origin);
-        return offset.LengthSquared() <= capsule.Radius * capsule.Radius;
+        return offset.LengthSquared() <= within * within;
     }
 
     /// <summary>

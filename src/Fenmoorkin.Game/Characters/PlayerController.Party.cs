@@ -25,9 +25,18 @@ public sealed partial class PlayerController
 
     private SeekGameObject? _seekSpot;
 
-    /// <summary>Starts following the steered figure: its path, its blackboard, the tree, and a place in the party.</summary>
+    /// <summary>
+    /// Starts following the steered figure: its path, its blackboard, the tree, and a place in the party. A living
+    /// figure left limp by the steered figure's final death (its tree owner off) takes its weapon and bar back first.
+    /// </summary>
     public void ActivateAssistant()
     {
+        if (behaviourTreeOwner is { Enabled: false } limp && !HealthSystem.IsDead())
+        {
+            limp.Enabled = true;
+            characterUI?.OnCanvas();
+            Attack.OnRevive();
+        }
         PlayerController? main = _colliderHolder?.MainCharacter;
         InitPath(main?.paths ?? paths, 0, null, DefaultMaxFollowDistance, DefaultChaseDistance);
         InitBehaviour();

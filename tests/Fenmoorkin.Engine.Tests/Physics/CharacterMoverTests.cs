@@ -126,6 +126,34 @@ public class CharacterMoverTests
         Assert.Equal(before, mover.Transform.Position);
     }
 
+    /// <summary>A push out of an overlap leaves the mover the contact tolerance above the ground: from there it must walk on.</summary>
+    [Fact]
+    public void A_mover_pushed_out_onto_the_contact_gap_walks_on()
+    {
+        var host = new HeadlessHost();
+        World world = host.World;
+        Level.Ground(world);
+        CharacterMover mover = Character(world, Vector3.Zero);
+        mover.Radius = 0.35f;
+        mover.Height = 1.8f;
+        mover.Center = new Vector3(0f, 0.9f, 0f);
+        var random = new Random(11);
+        var stuck = new List<string>();
+        for (int i = 0; i < 200; i++)
+        {
+            float gap = Geometry.ContactTolerance * (0.98f + random.NextSingle() * 0.04f);
+            var feet = new Vector3(random.NextSingle() * 30f - 15f, gap, random.NextSingle() * 30f - 15f);
+            mover.Transform.Position = feet;
+            float turn = random.NextSingle() * MathF.Tau;
+            Vector3 step = new Vector3(MathF.Cos(turn), 0f, MathF.Sin(turn)) * 0.1f;
+            mover.Move(step);
+            Vector3 moved = mover.Transform.Position - feet;
+            if (Vector2.Distance(new Vector2(moved.X, moved.Z), new Vector2(step.X, step.Z)) > 1e-3f)
+                stuck.Add($"from {feet} by {step}: moved {moved}");
+        }
+        Assert.True(stuck.Count == 0, $"{stuck.Count} stuck, first: {stuck.FirstOrDefault()}");
+    }
+
     [Fact]
     public void The_mover_is_a_solid_collider_that_triggers_see()
     {

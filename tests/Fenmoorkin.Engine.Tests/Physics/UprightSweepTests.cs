@@ -98,6 +98,43 @@ public class UprightSweepTests
         Assert.True(hits > 20, $"only {hits} hits");
     }
 
+    /// <summary>
+    /// A mover left touching a shape (a push out of an overlap leaves it the contact tolerance away) must slide
+    /// along it and leave it: float rounding around that gap must not read as a hit.
+    /// </summary>
+    [Fact]
+    public void A_capsule_resting_at_the_contact_gap_is_free_to_slide_along_and_leave()
+    {
+        var ground = PhysicsShape.Box(new Vector3(0f, -0.5f, 0f), new Vector3(20f, 0.5f, 20f), Quaternion.Identity);
+        var random = new Random(3);
+        var blocked = new List<string>();
+        for (int i = 0; i < 400; i++)
+        {
+            float gap = Geometry.ContactTolerance * (0.98f + random.NextSingle() * 0.04f);
+            var feet = new Vector3(random.NextSingle() * 30f - 15f, gap, random.NextSingle() * 30f - 15f);
+            PhysicsShape moving = Mover.Translated(feet - new Vector3(0f, Mover.A.Y - Mover.Radius, 0f));
+            float turn = random.NextSingle() * MathF.Tau;
+            var along = new Vector3(MathF.Cos(turn), 0f, MathF.Sin(turn));
+            Expect(moving, ground, [along, Vector3.UnitY, Vector3.Normalize(along + Vector3.UnitY)]);
+
+            // A post beside the mover, the same gap away: sliding past it or stepping back is free.
+            var post = PhysicsShape.Capsule(feet + new Vector3(0f, 0.2f, 0f), feet + new Vector3(0f, 1.2f, 0f), 0.2f);
+            post = post.Translated(along * (Mover.Radius + post.Radius + gap));
+            var past = new Vector3(-along.Z, 0f, along.X);
+            Expect(moving, post, [past, -along, Vector3.Normalize(past - along)]);
+        }
+        Assert.True(blocked.Count == 0, $"{blocked.Count} blocked, first: {string.Join("\n", blocked.Take(12))}");
+
+        void Expect(in PhysicsShape moving, in PhysicsShape target, Vector3[] directions)
+        {
+            foreach (Vector3 direction in directions)
+            {
+                if (Geometry.Cast(moving, direction, 0.3f, target, out float distance, out _, out Vector3 normal))
+                    blocked.Add($"{target.Kind} at {target.Center}, mover at {moving.Center} toward {direction}: hit at {distance}, normal {normal}");
+            }
+        }
+    }
+
     /// <summary>Grazing casts, or ones ending about at the contact, flip with the smallest change; either answer is right there.</summary>
     private static bool Borderline(in PhysicsShape moving, Vector3 direction, float length, in PhysicsShape target)
     {

@@ -38,6 +38,15 @@ public sealed class PartyDeathTests : IDisposable
         Assert.False(companion.BehaviourTreeOwner!.Enabled);
         Assert.False(companion.reviveUI!.active);
         Assert.False(hero.MainCollider!.Enabled);
+
+        // The respawn revives the hero and its arrival summons the living companion, which must wake from limp.
+        hero.Revive();
+        Assert.False(companion.BehaviourTreeOwner.Enabled);
+        companion.TeleportToPlayer();
+        companion.ActivateAssistant();
+        _world.Host.StepSeconds(0.5f);
+        Assert.True(companion.BehaviourTreeOwner.Enabled && companion.BehaviourTreeOwner.IsRunning);
+        Assert.True(companion.AnimatorController.PlayerAnimator!.GetBool(Game.Characters.Animation.CharacterAnimatorParameters.GoToAttackPose));
     }
 
     [Fact]

@@ -105,6 +105,24 @@ public sealed class PlayerAttackTests : IDisposable
         Assert.True(attack.Attacking);
     }
 
+    /// <summary>A weapon whose special its model stages (the hammer's flight) ends the count at that blow too, so regular blows follow.</summary>
+    [Fact]
+    public void AWeaponStagedSpecialEndsTheCountAsASpecialBlowDoes()
+    {
+        PlayerController hero = ArmedHero("thorHammer");
+        // A dummy that outlasts the blows, so the attacks go on.
+        Dummy(new Vector3(0f, 0f, 1.5f)).HealthSystem.SetNewMaxHealth(1_000_000);
+        PlayerAttackController attack = hero.Attack;
+        var kinds = new List<char>();
+        attack.OnAttackRange += _ => kinds.Add(attack.IsSpetialAtack ? 'S' : 'R');
+
+        Assert.True(_world.Host.StepUntil(() => kinds.Count >= 8, 60 * 30), $"attacks: {new string(kinds.ToArray())}");
+
+        string started = new(kinds.ToArray());
+        int hits = hero.StatsHolder.weaponStats.hitsToSpetialAttackHit;
+        Assert.Equal(new string('R', hits - 1) + "S" + new string('R', hits - 1) + "S", started[..(2 * hits)]);
+    }
+
     [Fact]
     public void AMeleeCandidateMustStandStrictlyWithinTwoUnits()
     {

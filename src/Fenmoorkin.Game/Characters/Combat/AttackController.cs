@@ -276,8 +276,15 @@ public class AttackController : Behaviour
     {
     }
 
-    /// <summary>Animation event: the weapon model's special stages the attack of <paramref name="index"/>.</summary>
-    public void ApplyWeaponSpecialAttack(int index) => _weapon?.ApplyWeaponSpecialAttack(index);
+    /// <summary>
+    /// Animation event: the weapon model's special stages the attack of <paramref name="index"/>. It stands for the
+    /// special blow, so it ends the count as that blow does; else every later attack would be special again.
+    /// </summary>
+    public void ApplyWeaponSpecialAttack(int index)
+    {
+        _weapon?.ApplyWeaponSpecialAttack(index);
+        ResetAttackCount();
+    }
 
     /// <summary>Animation event: the weapon draws half way.</summary>
     public void Reload(float duration) => _weapon?.Reload(duration);

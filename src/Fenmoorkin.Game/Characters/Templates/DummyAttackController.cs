@@ -25,8 +25,6 @@ public sealed class DummyAttackController : AttackController
         base.Init(statsHolder, character);
         OnAttackExecuted += ShowHit;
         OnSpetialAttackExecuted += ShowHit;
-        // A special staged by the weapon model ends the count as a special blow does.
-        character.AnimatorController.PlayerAnimator?.Events.Bind(Animation.CharacterAnimationEvents.ApplyWeaponSpecialAttack, _ => ResetAttackCount());
     }
 
     public override void SetWeapon(WeaponObject weaponObject)

@@ -50,7 +50,11 @@ public sealed class EnemyRosterTests
             Assert.False(kind.Fighter.IsPlayer, kind.Id);
             Assert.NotEqual(PlayerController.LayerPlayer, kind.Fighter.Layer);
             WeaponDefinition weapon = Fighters.GetWeapon(kind.Weapon);
+            // Enemies chase companions as well as the hero, so their blows and shots must land on both.
             Assert.Contains(PlayerController.LayerPlayer, weapon.HitLayers);
+            Assert.Contains(PlayerController.LayerAssistant, weapon.HitLayers);
+            foreach (string shot in new[] { weapon.SimpleProjectile, weapon.SpetialProjectile }.OfType<string>())
+                Assert.Equal([PlayerController.LayerPlayer, PlayerController.LayerAssistant], Fighters.GetProjectile(shot).HitLayers.Order());
             // A melee blow must reach a target at the range where the tree starts it; a shot must fly that far.
             float reach = weapon.IsRange ? weapon.StanceDistance : weapon.Casters.SelectMany(caster => caster.Points).Max(point => point.Position[2] + point.Radius);
             Assert.InRange(kind.Behaviour.AttackRange, 0.5f, reach);
