@@ -122,15 +122,16 @@ public sealed class ShapeLayer : IDrawLayer
     private void Add(in RenderView view, in Matrix4x4 model, Color color, Vector4 emission, PrimitiveShape shape, bool seen, bool casts)
     {
         float depth = view.DepthOf(model.Translation);
-        int mesh = ShapeMeshes.IndexOf(shape, PrimitiveMesh.IsRound(shape) ? DetailLevel(view, model, depth) : 0);
         bool opaque = color.A >= 1f;
         if (casts && opaque)
         {
+            // A see-through shadow on the ground hides the facets of its outline: the coarsest mesh does.
             var shadow = new ShapeInstance { Model = model * _flatten, Color = GroundShadow.Color, Emission = Vector4.Zero };
-            Append(ref _shadows, ref _shadowCount, new ShapeDraw(shadow, mesh * 2, depth));
+            Append(ref _shadows, ref _shadowCount, new ShapeDraw(shadow, ShapeMeshes.IndexOf(shape, 0) * 2, depth));
         }
         if (!seen)
             return;
+        int mesh = ShapeMeshes.IndexOf(shape, PrimitiveMesh.IsRound(shape) ? DetailLevel(view, model, depth) : 0);
         bool mirrored = model.GetDeterminant() < 0f;
         var instance = new ShapeInstance { Model = model, Color = RaylibConvert.ToVector4(color), Emission = emission };
         var draw = new ShapeDraw(instance, mesh * 2 + (mirrored ? 1 : 0), depth);
