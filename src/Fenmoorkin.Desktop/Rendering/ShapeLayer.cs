@@ -26,11 +26,16 @@ public sealed class ShapeLayer : IDrawLayer
 
     private readonly LitShader _shader = new();
     private readonly ShapeMeshes _meshes = new();
-    private readonly InstanceBuffer _buffer = new();
-    private ShapeDraw[] _opaque = new ShapeDraw[512];
-    private ShapeDraw[] _shadows = new ShapeDraw[512];
-    private ShapeDraw[] _translucent = new ShapeDraw[128];
-    private ShapeInstance[] _instances = new ShapeInstance[640];
+    // Room for a busy stage (some 600 opaque shapes and as many shadows), so its frames do not grow the buffers.
+    private const int OpaqueCapacity = 1024;
+    private const int TranslucentCapacity = 256;
+    private const int InstanceCapacity = 2 * OpaqueCapacity + TranslucentCapacity;
+
+    private readonly InstanceBuffer _buffer = new(InstanceCapacity);
+    private ShapeDraw[] _opaque = new ShapeDraw[OpaqueCapacity];
+    private ShapeDraw[] _shadows = new ShapeDraw[OpaqueCapacity];
+    private ShapeDraw[] _translucent = new ShapeDraw[TranslucentCapacity];
+    private ShapeInstance[] _instances = new ShapeInstance[InstanceCapacity];
     private int _opaqueCount;
     private int _shadowCount;
     private int _translucentCount;
