@@ -43,7 +43,8 @@ public static class BusyFightDemoScene
         DuelDemoScene.RegisterServices(world);
         var assets = new AssetProvider(world.Assets);
         AllServices.Container.RegisterSingle<IProgressService>(new ProgressService { Progress = new SaveData(ProgressService.StartLevel) });
-        SimpleShadowController.SimpleShadowsEnabled = true;
+        // As the game's presets do: blobs under the characters only at the lowest level, where the ground shadows are off.
+        SimpleShadowController.SimpleShadowsEnabled = world.Graphics.QualityLevel == 0;
         FighterCatalogue catalogue = world.Assets.ReadJson<FighterCatalogue>(FighterCatalogue.ContentPath);
         var armory = new WeaponArmory(catalogue);
         IColliderHolder party = AllServices.Container.Single<IColliderHolder>()!;

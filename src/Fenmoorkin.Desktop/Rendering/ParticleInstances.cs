@@ -6,7 +6,8 @@ namespace Fenmoorkin.Desktop.Rendering;
 /// <summary>A growing buffer of particles to draw, filled system by system and emptied each pass.</summary>
 public sealed class ParticleInstances
 {
-    private ParticleInstance[] _items = new ParticleInstance[512];
+    // A busy fight's sparks and smoke fit without growing.
+    private ParticleInstance[] _items = new ParticleInstance[2048];
 
     public int Count { get; private set; }
     public ReadOnlySpan<ParticleInstance> Items => _items.AsSpan(0, Count);

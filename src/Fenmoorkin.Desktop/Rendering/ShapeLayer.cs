@@ -26,11 +26,16 @@ public sealed class ShapeLayer : IDrawLayer
 
     private readonly LitShader _shader = new();
     private readonly ShapeMeshes _meshes = new();
-    private readonly InstanceBuffer _buffer = new();
-    private ShapeDraw[] _opaque = new ShapeDraw[512];
-    private ShapeDraw[] _shadows = new ShapeDraw[512];
-    private ShapeDraw[] _translucent = new ShapeDraw[128];
-    private ShapeInstance[] _instances = new ShapeInstance[640];
+    // Room for a busy stage (some 600 opaque shapes and as many shadows), so its frames do not grow the buffers.
+    private const int OpaqueCapacity = 1024;
+    private const int TranslucentCapacity = 256;
+    private const int InstanceCapacity = 2 * OpaqueCapacity + TranslucentCapacity;
+
+    private readonly InstanceBuffer _buffer = new(InstanceCapacity);
+    private ShapeDraw[] _opaque = new ShapeDraw[OpaqueCapacity];
+    private ShapeDraw[] _shadows = new ShapeDraw[OpaqueCapacity];
+    private ShapeDraw[] _translucent = new ShapeDraw[TranslucentCapacity];
+    private ShapeInstance[] _instances = new ShapeInstance[InstanceCapacity];
     private int _opaqueCount;
     private int _shadowCount;
     private int _translucentCount;
@@ -122,15 +127,16 @@ public sealed class ShapeLayer : IDrawLayer
     private void Add(in RenderView view, in Matrix4x4 model, Color color, Vector4 emission, PrimitiveShape shape, bool seen, bool casts)
     {
         float depth = view.DepthOf(model.Translation);
-        int mesh = ShapeMeshes.IndexOf(shape, PrimitiveMesh.IsRound(shape) ? DetailLevel(view, model, depth) : 0);
         bool opaque = color.A >= 1f;
         if (casts && opaque)
         {
+            // A see-through shadow on the ground hides the facets of its outline: the coarsest mesh does.
             var shadow = new ShapeInstance { Model = model * _flatten, Color = GroundShadow.Color, Emission = Vector4.Zero };
-            Append(ref _shadows, ref _shadowCount, new ShapeDraw(shadow, mesh * 2, depth));
+            Append(ref _shadows, ref _shadowCount, new ShapeDraw(shadow, ShapeMeshes.IndexOf(shape, 0) * 2, depth));
         }
         if (!seen)
             return;
+        int mesh = ShapeMeshes.IndexOf(shape, PrimitiveMesh.IsRound(shape) ? DetailLevel(view, model, depth) : 0);
         bool mirrored = model.GetDeterminant() < 0f;
         var instance = new ShapeInstance { Model = model, Color = RaylibConvert.ToVector4(color), Emission = emission };
         var draw = new ShapeDraw(instance, mesh * 2 + (mirrored ? 1 : 0), depth);

@@ -5,18 +5,19 @@ using Raylib_cs;
 namespace Fenmoorkin.Desktop.Rendering;
 
 /// <summary>
-/// The GPU copy of every primitive's mesh, made once when the window opens. Round shapes come in three
+/// The GPU copy of every primitive's mesh, made once when the window opens. Round shapes come in four
 /// levels of detail chosen by their size on screen: small figures cost few triangles, large ones stay smooth.
+/// With software GL a limb a few pixels wide costs by its triangles, not its pixels, so the smallest level is coarse.
 /// </summary>
 public sealed unsafe class ShapeMeshes : IDisposable
 {
-    public const int LevelCount = 3;
+    public const int LevelCount = 4;
 
     private const int FloatType = 0x1406;
-    private static readonly int[] SegmentsByLevel = [8, 12, 24];
+    private static readonly int[] SegmentsByLevel = [6, 8, 12, 24];
 
     /// <summary>Screen radii in pixels from which the next level up is used.</summary>
-    private static readonly float[] LevelFromRadius = [10f, 48f];
+    private static readonly float[] LevelFromRadius = [6f, 10f, 48f];
 
     private readonly GpuMesh[] _meshes;
     private readonly List<uint> _buffers = new();

@@ -21,7 +21,8 @@ public sealed class UiLayer : IDrawLayer
     private readonly UiShader _shader = new();
     private readonly ParticleBatch _particleBatch = new();
     private readonly ParticleInstances _particles = new();
-    private WorldDraw[] _worldDraws = new WorldDraw[32];
+    // A busy fight's health bars and damage numbers fit without growing.
+    private WorldDraw[] _worldDraws = new WorldDraw[256];
 
     public UiLayer(World world, RenderTargets targets)
     {
