@@ -6,7 +6,8 @@ namespace Fenmoorkin.Desktop.Rendering;
 
 /// <summary>
 /// The GPU copy of every primitive's mesh, made once when the window opens. Round shapes come in four
-/// levels of detail chosen by their size on screen: small figures cost few triangles, large ones stay smooth.
+/// levels of detail chosen by their size on screen: small figures cost few triangles, large ones stay smooth; a fifth,
+/// coarser still, is for the shadows of small parts.
 /// With software GL a limb a few pixels wide costs by its triangles, not its pixels, so the smallest level is coarse.
 /// </summary>
 public sealed unsafe class ShapeMeshes : IDisposable
