@@ -24,20 +24,20 @@ public static class BusyFightDemoScene
 {
     public const int EnemyCount = 30;
     private const float Sturdy = 1e4f;
-    private static readonly Color Sky = Color.FromBytes(34, 40, 58);
-    private static readonly Color Moss = Color.FromBytes(70, 92, 66);
+    // The moss as the lit plane showed it: the clear colour stands in for it, so the ground is one layer, the clearing.
+    private static readonly Color LitMoss = Color.FromBytes(87, 115, 83);
     private static readonly Color Earth = Color.FromBytes(96, 84, 70);
 
     public static void Build(World world)
     {
-        world.Render.BackgroundColor = Sky;
+        world.Render.BackgroundColor = LitMoss;
         var camera = new GameObject(world, "Main Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>().FieldOfView = 50f;
         camera.Transform.Position = new Vector3(0f, 17f, -13f);
         camera.Transform.LookAt(new Vector3(0f, 0f, 0.5f));
 
-        DemoShapes.Add(world, "Moss", null, PrimitiveShape.Plane, Vector3.Zero, new Vector3(40f, 1f, 40f), Moss);
-        DemoShapes.Add(world, "Clearing", null, PrimitiveShape.Cylinder, new Vector3(0f, 0.01f, 0f), new Vector3(20f, 0.01f, 20f), Earth);
+        // Its top stays under the ground shadows' lift, or it would hide them.
+        DemoShapes.Add(world, "Clearing", null, PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(20f, 0.005f, 20f), Earth);
         EnemyDemoScene.WalkableGround(world, 40f);
 
         DuelDemoScene.RegisterServices(world);

@@ -19,6 +19,9 @@ public sealed class ShapeLayer : IDrawLayer
     private const int CullFront = 0;
     private const int CullBack = 1;
 
+    /// <summary>Round parts narrower than this on screen (in pixels of radius) cast their shadow with the four-sided mesh.</summary>
+    private const float SmallShadowRadius = 6f;
+
     private static readonly Comparison<ShapeDraw> ByBatchThenNearest = static (a, b) =>
         a.Batch != b.Batch ? a.Batch.CompareTo(b.Batch) : a.Depth.CompareTo(b.Depth);
 
@@ -128,15 +131,18 @@ public sealed class ShapeLayer : IDrawLayer
     {
         float depth = view.DepthOf(model.Translation);
         bool opaque = color.A >= 1f;
+        bool round = PrimitiveMesh.IsRound(shape);
+        float radius = round ? ScreenRadius(view, model, depth) : 0f;
         if (casts && opaque)
         {
-            // A see-through shadow on the ground hides the facets of its outline: the coarsest mesh does.
+            // A see-through shadow on the ground hides the facets of its outline, the more so the smaller it is.
+            int level = round && radius < SmallShadowRadius ? ShapeMeshes.CoarseShadowLevel : ShapeMeshes.CoarsestShapeLevel;
             var shadow = new ShapeInstance { Model = model * _flatten, Color = GroundShadow.Color, Emission = Vector4.Zero };
-            Append(ref _shadows, ref _shadowCount, new ShapeDraw(shadow, ShapeMeshes.IndexOf(shape, 0) * 2, depth));
+            Append(ref _shadows, ref _shadowCount, new ShapeDraw(shadow, ShapeMeshes.IndexOf(shape, level) * 2, depth));
         }
         if (!seen)
             return;
-        int mesh = ShapeMeshes.IndexOf(shape, PrimitiveMesh.IsRound(shape) ? DetailLevel(view, model, depth) : 0);
+        int mesh = ShapeMeshes.IndexOf(shape, round ? ShapeMeshes.LevelFor(radius) : 0);
         bool mirrored = model.GetDeterminant() < 0f;
         var instance = new ShapeInstance { Model = model, Color = RaylibConvert.ToVector4(color), Emission = emission };
         var draw = new ShapeDraw(instance, mesh * 2 + (mirrored ? 1 : 0), depth);
@@ -146,13 +152,13 @@ public sealed class ShapeLayer : IDrawLayer
             Append(ref _translucent, ref _translucentCount, draw);
     }
 
-    /// <summary>Level of detail from the on-screen radius of the shape's round outline (its X and Z extent).</summary>
-    private static int DetailLevel(in RenderView view, in Matrix4x4 model, float depth)
+    /// <summary>The on-screen radius in pixels of the shape's round outline (its X and Z extent).</summary>
+    private static float ScreenRadius(in RenderView view, in Matrix4x4 model, float depth)
     {
         float widest = MathF.Max(new Vector3(model.M11, model.M12, model.M13).LengthSquared(), new Vector3(model.M31, model.M32, model.M33).LengthSquared());
         float radius = 0.5f * MathF.Sqrt(widest);
         float pixelsPerUnitAtOne = view.Projection.M22 * view.Height * 0.5f;
-        return ShapeMeshes.LevelFor(depth <= 0.01f ? float.MaxValue : radius * pixelsPerUnitAtOne / depth);
+        return depth <= 0.01f ? float.MaxValue : radius * pixelsPerUnitAtOne / depth;
     }
 
     private static void Append(ref ShapeDraw[] items, ref int count, in ShapeDraw draw)

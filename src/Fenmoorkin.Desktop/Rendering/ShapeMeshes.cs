@@ -6,15 +6,22 @@ namespace Fenmoorkin.Desktop.Rendering;
 
 /// <summary>
 /// The GPU copy of every primitive's mesh, made once when the window opens. Round shapes come in four
-/// levels of detail chosen by their size on screen: small figures cost few triangles, large ones stay smooth.
+/// levels of detail chosen by their size on screen: small figures cost few triangles, large ones stay smooth; a fifth,
+/// coarser still, is for the shadows of small parts.
 /// With software GL a limb a few pixels wide costs by its triangles, not its pixels, so the smallest level is coarse.
 /// </summary>
 public sealed unsafe class ShapeMeshes : IDisposable
 {
-    public const int LevelCount = 4;
+    public const int LevelCount = 5;
+
+    /// <summary>Four sides round: only for the shadows of small round parts, whose see-through outline shows no facets.</summary>
+    public const int CoarseShadowLevel = 0;
+
+    /// <summary>The coarsest level a shape itself is drawn at.</summary>
+    public const int CoarsestShapeLevel = 1;
 
     private const int FloatType = 0x1406;
-    private static readonly int[] SegmentsByLevel = [6, 8, 12, 24];
+    private static readonly int[] SegmentsByLevel = [4, 6, 8, 12, 24];
 
     /// <summary>Screen radii in pixels from which the next level up is used.</summary>
     private static readonly float[] LevelFromRadius = [6f, 10f, 48f];
@@ -48,8 +55,8 @@ public sealed unsafe class ShapeMeshes : IDisposable
     /// <summary>The level of detail for a shape whose round outline spans <paramref name="radiusPixels"/> on screen.</summary>
     public static int LevelFor(float radiusPixels)
     {
-        int level = 0;
-        while (level < LevelFromRadius.Length && radiusPixels >= LevelFromRadius[level])
+        int level = CoarsestShapeLevel;
+        while (level - CoarsestShapeLevel < LevelFromRadius.Length && radiusPixels >= LevelFromRadius[level - CoarsestShapeLevel])
             level++;
         return level;
     }
