@@ -12,7 +12,8 @@ namespace Fenmoorkin.Desktop.Rendering;
 /// A shape with a material is drawn as its <see cref="SurfaceLook"/> says: tinted, glowing, dissolved, and
 /// with its fill as a smaller copy inside it. With <see cref="GraphicsSettings.Shadows"/> on, every opaque shape standing on or
 /// above the ground also casts a shadow: the shape flattened onto the ground along the light, drawn dark and see-through
-/// between the opaque and the translucent shapes.
+/// between the opaque and the translucent shapes. The opaque shapes are drawn without blending and handed to the driver
+/// at once, so that a software rasteriser fills them while the rest of the frame is prepared.
 /// </summary>
 public sealed class ShapeLayer : IDrawLayer
 {
@@ -72,7 +73,11 @@ public sealed class ShapeLayer : IDrawLayer
         _buffer.Upload(_instances.AsSpan(0, total));
 
         _shader.Begin(view);
+        // Opaque shapes replace what is under them: blending them would only read the target for nothing.
+        Rlgl.DisableColorBlend();
         DrawRuns(opaque, 0);
+        Rlgl.EnableColorBlend();
+        GpuSubmit.Now();
         Rlgl.DisableDepthMask();
         DrawRuns(shadows, opaque.Length);
         DrawRuns(translucent, opaque.Length + shadows.Length);
