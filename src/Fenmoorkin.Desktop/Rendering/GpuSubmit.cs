@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Raylib_cs;
 
 namespace Fenmoorkin.Desktop.Rendering;
 
@@ -12,9 +11,9 @@ public static unsafe class GpuSubmit
 {
     private static readonly delegate* unmanaged<void> s_flush = Resolve();
 
+    /// <summary>Submits the GL calls made so far; raylib's own batch is not drawn, so its state (the bound program) stays as it is.</summary>
     public static void Now()
     {
-        Rlgl.DrawRenderBatchActive();
         if (s_flush != null)
             s_flush();
     }
