@@ -77,7 +77,7 @@ public sealed class ShapeLayer : IDrawLayer
         Rlgl.DisableColorBlend();
         DrawRuns(opaque, 0);
         Rlgl.EnableColorBlend();
-        GpuSubmit.Now();
+        GlCalls.Submit();
         Rlgl.DisableDepthMask();
         DrawRuns(shadows, opaque.Length);
         DrawRuns(translucent, opaque.Length + shadows.Length);
