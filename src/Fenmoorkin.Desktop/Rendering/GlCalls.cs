@@ -16,6 +16,16 @@ public static unsafe class GlCalls
     private static readonly IntPtr s_library = LoadLibrary();
     private static readonly delegate* unmanaged<void> s_flush = (delegate* unmanaged<void>)Export("glFlush");
     private static readonly delegate* unmanaged<uint, void> s_clear = (delegate* unmanaged<uint, void>)Export("glClear");
+    private static readonly delegate* unmanaged<uint, void> s_enable = (delegate* unmanaged<uint, void>)Export("glEnable");
+    private static readonly delegate* unmanaged<uint, void> s_disable = (delegate* unmanaged<uint, void>)Export("glDisable");
+    private static readonly delegate* unmanaged<uint, int, uint, void> s_stencilFunc = (delegate* unmanaged<uint, int, uint, void>)Export("glStencilFunc");
+    private static readonly delegate* unmanaged<uint, uint, uint, void> s_stencilOp = (delegate* unmanaged<uint, uint, uint, void>)Export("glStencilOp");
+
+    private const uint StencilTest = 0x0B90;
+    private const uint NotEqual = 0x0205;
+    private const uint Keep = 0x1E00;
+    private const uint Replace = 0x1E01;
+    private const int MarkedOnce = 1;
 
     /// <summary>
     /// Hands the GL calls made so far to the driver to start on. A software rasteriser only begins filling pixels at a
@@ -57,6 +67,23 @@ public static unsafe class GlCalls
         Rlgl.ClearScreenBuffers();
         Rlgl.ColorMask(true, true, true, true);
     }
+
+    /// <summary>
+    /// From here until <see cref="EndOncePerPixel"/> each pixel takes only the first fragment drawn on it (the stencil
+    /// marks it), so overlapping see-through shapes darken it once. False, drawing as before, where the calls are missing.
+    /// </summary>
+    public static bool BeginOncePerPixel()
+    {
+        if (s_enable == null || s_stencilFunc == null || s_stencilOp == null)
+            return false;
+        s_enable(StencilTest);
+        s_stencilFunc(NotEqual, MarkedOnce, 0xFF);
+        s_stencilOp(Keep, Keep, Replace);
+        return true;
+    }
+
+    /// <summary>Stops the marking. The marks stay until the next clear of depth, which clears them too; nothing else reads them.</summary>
+    public static void EndOncePerPixel() => s_disable(StencilTest);
 
     private static IntPtr LoadLibrary()
     {

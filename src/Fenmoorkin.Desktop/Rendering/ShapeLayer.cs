@@ -79,7 +79,11 @@ public sealed class ShapeLayer : IDrawLayer
         Rlgl.EnableColorBlend();
         GlCalls.Submit();
         Rlgl.DisableDepthMask();
+        // Where shadows overlap the ground is darkened once, as real shadows do; the rest of them are rejected before shading.
+        bool once = GlCalls.BeginOncePerPixel();
         DrawRuns(shadows, opaque.Length);
+        if (once)
+            GlCalls.EndOncePerPixel();
         DrawRuns(translucent, opaque.Length + shadows.Length);
         Rlgl.EnableDepthMask();
         _shader.End();
