@@ -23,6 +23,9 @@ public sealed class ShapeLayer : IDrawLayer
     /// <summary>Round parts narrower than this on screen (in pixels of radius) cast their shadow with the four-sided mesh.</summary>
     private const float SmallShadowRadius = 6f;
 
+    /// <summary>Parts narrower than this on screen (in pixels of radius) cast no shadow.</summary>
+    private const float TinyShadowRadius = 1.5f;
+
     private static readonly Comparison<ShapeDraw> ByBatchThenNearest = static (a, b) =>
         a.Batch != b.Batch ? a.Batch.CompareTo(b.Batch) : a.Depth.CompareTo(b.Depth);
 
@@ -141,11 +144,12 @@ public sealed class ShapeLayer : IDrawLayer
         float depth = view.DepthOf(model.Translation);
         bool opaque = color.A >= 1f;
         bool round = PrimitiveMesh.IsRound(shape);
-        float radius = round ? ScreenRadius(view, model, depth) : 0f;
-        if (casts && opaque)
+        float radius = ScreenRadius(view, model, depth);
+        // A part a pixel or two across (a finger, an eye) casts a smudge nobody sees, under its figure's shadow anyway.
+        if (casts && opaque && radius >= TinyShadowRadius)
         {
             // A see-through shadow on the ground hides the facets of its outline, the more so the smaller it is.
-            int level = round && radius < SmallShadowRadius ? ShapeMeshes.CoarseShadowLevel : ShapeMeshes.CoarsestShapeLevel;
+            int level = round && radius < SmallShadowRadius ? ShapeMeshes.FourSidedLevel : ShapeMeshes.CoarsestShapeLevel;
             var shadow = new ShapeInstance { Model = model * _flatten, Color = GroundShadow.Color, Emission = Vector4.Zero };
             Append(ref _shadows, ref _shadowCount, new ShapeDraw(shadow, ShapeMeshes.IndexOf(shape, level) * 2, depth));
         }
@@ -161,7 +165,7 @@ public sealed class ShapeLayer : IDrawLayer
             Append(ref _translucent, ref _translucentCount, draw);
     }
 
-    /// <summary>The on-screen radius in pixels of the shape's round outline (its X and Z extent).</summary>
+    /// <summary>The on-screen radius in pixels of the shape's outline across (its X and Z extent; round or not).</summary>
     private static float ScreenRadius(in RenderView view, in Matrix4x4 model, float depth)
     {
         float widest = MathF.Max(new Vector3(model.M11, model.M12, model.M13).LengthSquared(), new Vector3(model.M31, model.M32, model.M33).LengthSquared());
