@@ -85,15 +85,15 @@ public sealed class SceneRenderer : IDisposable
             if (camera.TargetTexture is not null)
                 continue;
             if (last is null || camera.ClearColor is not null)
-                Raylib.ClearBackground(RaylibConvert.ToRaylib(camera.ClearColor ?? world.Render.BackgroundColor));
+                GlCalls.ClearAll(RaylibConvert.ToRaylib(camera.ClearColor ?? world.Render.BackgroundColor));
             else
-                ClearDepth();
+                GlCalls.ClearDepth();
             RenderView view = CameraView(world, camera, width, height);
             Draw3D(view);
             last = view;
         }
         if (last is null)
-            Raylib.ClearBackground(RaylibConvert.ToRaylib(world.Render.BackgroundColor));
+            GlCalls.ClearAll(RaylibConvert.ToRaylib(world.Render.BackgroundColor));
         return last;
     }
 
@@ -124,18 +124,9 @@ public sealed class SceneRenderer : IDisposable
     {
         RenderTexture2D target = Targets.GetOrCreate(texture);
         Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(RaylibConvert.ToRaylib(camera.ClearColor ?? world.Render.BackgroundColor));
+        GlCalls.ClearAll(RaylibConvert.ToRaylib(camera.ClearColor ?? world.Render.BackgroundColor));
         Draw3D(CameraView(world, camera, texture.Width, texture.Height));
         Raylib.EndTextureMode();
-    }
-
-    /// <summary>Clears depth and keeps the colour, so the next camera draws over what is there.</summary>
-    private static void ClearDepth()
-    {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.ColorMask(false, false, false, false);
-        Rlgl.ClearScreenBuffers();
-        Rlgl.ColorMask(true, true, true, true);
     }
 
     /// <summary>Loads the view into rlgl like BeginMode3D does, but with the engine's own left-handed matrices.</summary>

@@ -12,7 +12,8 @@ namespace Fenmoorkin.Desktop.Rendering;
 /// A shape with a material is drawn as its <see cref="SurfaceLook"/> says: tinted, glowing, dissolved, and
 /// with its fill as a smaller copy inside it. With <see cref="GraphicsSettings.Shadows"/> on, every opaque shape standing on or
 /// above the ground also casts a shadow: the shape flattened onto the ground along the light, drawn dark and see-through
-/// between the opaque and the translucent shapes.
+/// between the opaque and the translucent shapes. The opaque shapes are drawn without blending and handed to the driver
+/// at once, so that a software rasteriser fills them while the rest of the frame is prepared.
 /// </summary>
 public sealed class ShapeLayer : IDrawLayer
 {
@@ -21,6 +22,9 @@ public sealed class ShapeLayer : IDrawLayer
 
     /// <summary>Round parts narrower than this on screen (in pixels of radius) cast their shadow with the four-sided mesh.</summary>
     private const float SmallShadowRadius = 6f;
+
+    /// <summary>Parts narrower than this on screen (in pixels of radius) cast no shadow.</summary>
+    private const float TinyShadowRadius = 1.5f;
 
     private static readonly Comparison<ShapeDraw> ByBatchThenNearest = static (a, b) =>
         a.Batch != b.Batch ? a.Batch.CompareTo(b.Batch) : a.Depth.CompareTo(b.Depth);
@@ -72,9 +76,17 @@ public sealed class ShapeLayer : IDrawLayer
         _buffer.Upload(_instances.AsSpan(0, total));
 
         _shader.Begin(view);
+        // Opaque shapes replace what is under them: blending them would only read the target for nothing.
+        Rlgl.DisableColorBlend();
         DrawRuns(opaque, 0);
+        Rlgl.EnableColorBlend();
+        GlCalls.Submit();
         Rlgl.DisableDepthMask();
+        // Where shadows overlap the ground is darkened once, as real shadows do; the rest of them are rejected before shading.
+        bool once = GlCalls.BeginOncePerPixel();
         DrawRuns(shadows, opaque.Length);
+        if (once)
+            GlCalls.EndOncePerPixel();
         DrawRuns(translucent, opaque.Length + shadows.Length);
         Rlgl.EnableDepthMask();
         _shader.End();
@@ -132,11 +144,12 @@ public sealed class ShapeLayer : IDrawLayer
         float depth = view.DepthOf(model.Translation);
         bool opaque = color.A >= 1f;
         bool round = PrimitiveMesh.IsRound(shape);
-        float radius = round ? ScreenRadius(view, model, depth) : 0f;
-        if (casts && opaque)
+        float radius = ScreenRadius(view, model, depth);
+        // A part a pixel or two across (a finger, an eye) casts a smudge nobody sees, under its figure's shadow anyway.
+        if (casts && opaque && radius >= TinyShadowRadius)
         {
             // A see-through shadow on the ground hides the facets of its outline, the more so the smaller it is.
-            int level = round && radius < SmallShadowRadius ? ShapeMeshes.CoarseShadowLevel : ShapeMeshes.CoarsestShapeLevel;
+            int level = round && radius < SmallShadowRadius ? ShapeMeshes.FourSidedLevel : ShapeMeshes.CoarsestShapeLevel;
             var shadow = new ShapeInstance { Model = model * _flatten, Color = GroundShadow.Color, Emission = Vector4.Zero };
             Append(ref _shadows, ref _shadowCount, new ShapeDraw(shadow, ShapeMeshes.IndexOf(shape, level) * 2, depth));
         }
@@ -152,7 +165,7 @@ public sealed class ShapeLayer : IDrawLayer
             Append(ref _translucent, ref _translucentCount, draw);
     }
 
-    /// <summary>The on-screen radius in pixels of the shape's round outline (its X and Z extent).</summary>
+    /// <summary>The on-screen radius in pixels of the shape's outline across (its X and Z extent; round or not).</summary>
     private static float ScreenRadius(in RenderView view, in Matrix4x4 model, float depth)
     {
         float widest = MathF.Max(new Vector3(model.M11, model.M12, model.M13).LengthSquared(), new Vector3(model.M31, model.M32, model.M33).LengthSquared());

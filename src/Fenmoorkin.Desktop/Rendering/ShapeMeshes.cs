@@ -7,18 +7,21 @@ namespace Fenmoorkin.Desktop.Rendering;
 /// <summary>
 /// The GPU copy of every primitive's mesh, made once when the window opens. Round shapes come in four
 /// levels of detail chosen by their size on screen: small figures cost few triangles, large ones stay smooth; a fifth,
-/// coarser still, is for the shadows of small parts.
+/// coarser still, is for tiny parts and the shadows of small ones.
 /// With software GL a limb a few pixels wide costs by its triangles, not its pixels, so the smallest level is coarse.
 /// </summary>
 public sealed unsafe class ShapeMeshes : IDisposable
 {
     public const int LevelCount = 5;
 
-    /// <summary>Four sides round: only for the shadows of small round parts, whose see-through outline shows no facets.</summary>
-    public const int CoarseShadowLevel = 0;
+    /// <summary>Four sides round: for parts too small on screen to show facets, and for the shadows of small round parts.</summary>
+    public const int FourSidedLevel = 0;
 
-    /// <summary>The coarsest level a shape itself is drawn at.</summary>
+    /// <summary>The coarsest level a shape itself is drawn at, unless it is tiny on screen.</summary>
     public const int CoarsestShapeLevel = 1;
+
+    /// <summary>Round shapes narrower than this on screen (in pixels of radius) are drawn with the four-sided mesh.</summary>
+    public const float TinyRadius = 3f;
 
     private const int FloatType = 0x1406;
     private static readonly int[] SegmentsByLevel = [4, 6, 8, 12, 24];
@@ -55,6 +58,9 @@ public sealed unsafe class ShapeMeshes : IDisposable
     /// <summary>The level of detail for a shape whose round outline spans <paramref name="radiusPixels"/> on screen.</summary>
     public static int LevelFor(float radiusPixels)
     {
+        // A limb a few pixels wide shows no facets: four sides do.
+        if (radiusPixels < TinyRadius)
+            return FourSidedLevel;
         int level = CoarsestShapeLevel;
         while (level - CoarsestShapeLevel < LevelFromRadius.Length && radiusPixels >= LevelFromRadius[level - CoarsestShapeLevel])
             level++;
