@@ -82,7 +82,7 @@ public sealed class ShapeLayer : IDrawLayer
         Rlgl.EnableColorBlend();
         GlCalls.Submit();
         Rlgl.DisableDepthMask();
-        // Where shadows overlap the ground is darkened once, as real shadows do; the rest of them are rejected before shading.
+        // Where shadows overlap, the ground is darkened once, as real shadows do.
         bool once = GlCalls.BeginOncePerPixel();
         DrawRuns(shadows, opaque.Length);
         if (once)
