@@ -4,8 +4,9 @@ using Raylib_cs;
 namespace Fenmoorkin.Desktop.Rendering;
 
 /// <summary>
-/// The two GL calls raylib does not offer, taken from the system's GL library; where it cannot be found they fall back to
-/// raylib's own calls (clear) or do nothing (submit). Both matter to a software rasteriser, which is what a virtual screen has.
+/// GL calls raylib does not offer (a flush, a clear with the stencil, stencil marking), taken from the system's GL library;
+/// where they cannot be found the clears fall back to raylib's own and the rest do nothing. They matter to a software
+/// rasteriser, which is what a virtual screen has.
 /// </summary>
 public static unsafe class GlCalls
 {
@@ -74,7 +75,7 @@ public static unsafe class GlCalls
     /// </summary>
     public static bool BeginOncePerPixel()
     {
-        if (s_enable == null || s_stencilFunc == null || s_stencilOp == null)
+        if (s_enable == null || s_disable == null || s_stencilFunc == null || s_stencilOp == null)
             return false;
         s_enable(StencilTest);
         s_stencilFunc(NotEqual, MarkedOnce, 0xFF);

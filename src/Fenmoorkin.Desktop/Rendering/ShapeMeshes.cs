@@ -21,7 +21,7 @@ public sealed unsafe class ShapeMeshes : IDisposable
     public const int CoarsestShapeLevel = 1;
 
     /// <summary>Round shapes narrower than this on screen (in pixels of radius) are drawn with the four-sided mesh.</summary>
-    public const float TinyRadius = 3f;
+    private const float TinyRadius = 3f;
 
     private const int FloatType = 0x1406;
     private static readonly int[] SegmentsByLevel = [4, 6, 8, 12, 24];
