@@ -26,10 +26,8 @@ public sealed class ShapeLayer : IDrawLayer
     /// <summary>Parts narrower than this on screen (in pixels of radius) cast no shadow.</summary>
     private const float TinyShadowRadius = 1.5f;
 
-    private static readonly Comparison<ShapeDraw> ByBatchThenNearest = static (a, b) =>
-        a.Batch != b.Batch ? a.Batch.CompareTo(b.Batch) : a.Depth.CompareTo(b.Depth);
-
-    private static readonly Comparison<ShapeDraw> FarthestFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
+    /// <summary>Shapes at least this share of the view's height across (the ground) count as the backdrop, drawn first.</summary>
+    private const float BackdropShare = 0.5f;
 
     private readonly LitShader _shader = new();
     private readonly ShapeMeshes _meshes = new();
@@ -39,13 +37,11 @@ public sealed class ShapeLayer : IDrawLayer
     private const int InstanceCapacity = 2 * OpaqueCapacity + TranslucentCapacity;
 
     private readonly InstanceBuffer _buffer = new(InstanceCapacity);
-    private ShapeDraw[] _opaque = new ShapeDraw[OpaqueCapacity];
-    private ShapeDraw[] _shadows = new ShapeDraw[OpaqueCapacity];
-    private ShapeDraw[] _translucent = new ShapeDraw[TranslucentCapacity];
+    private readonly ShapeQueue _opaque = new(OpaqueCapacity);
+    private readonly ShapeQueue _shadows = new(OpaqueCapacity);
+    private readonly ShapeQueue _translucent = new(TranslucentCapacity);
     private ShapeInstance[] _instances = new ShapeInstance[InstanceCapacity];
-    private int _opaqueCount;
-    private int _shadowCount;
-    private int _translucentCount;
+    private int _backdropCount;
     private bool _castsShadows;
     private Matrix4x4 _flatten;
 
@@ -54,51 +50,56 @@ public sealed class ShapeLayer : IDrawLayer
     public void Draw3D(in RenderView view)
     {
         Collect(view);
-        int total = _opaqueCount + _shadowCount + _translucentCount;
+        int total = _opaque.Count + _shadows.Count + _translucent.Count;
         if (total == 0)
             return;
-        Span<ShapeDraw> opaque = _opaque.AsSpan(0, _opaqueCount);
-        Span<ShapeDraw> shadows = _shadows.AsSpan(0, _shadowCount);
-        Span<ShapeDraw> translucent = _translucent.AsSpan(0, _translucentCount);
-        opaque.Sort(ByBatchThenNearest);
-        shadows.Sort(ByBatchThenNearest);
-        translucent.Sort(FarthestFirst);
+        _opaque.Sort();
+        _shadows.Sort();
+        _translucent.Sort();
 
         if (_instances.Length < total)
             Array.Resize(ref _instances, Math.Max(total, _instances.Length * 2));
         int next = 0;
-        foreach (ref readonly ShapeDraw draw in opaque)
-            _instances[next++] = draw.Instance;
-        foreach (ref readonly ShapeDraw draw in shadows)
-            _instances[next++] = draw.Instance;
-        foreach (ref readonly ShapeDraw draw in translucent)
-            _instances[next++] = draw.Instance;
+        next = Gather(_opaque, next);
+        next = Gather(_shadows, next);
+        Gather(_translucent, next);
         _buffer.Upload(_instances.AsSpan(0, total));
 
         _shader.Begin(view);
         // Opaque shapes replace what is under them: blending them would only read the target for nothing.
         Rlgl.DisableColorBlend();
-        DrawRuns(opaque, 0);
+        // The ground goes to the driver on its own first, so that a software rasteriser starts filling it while the rest is prepared.
+        DrawRuns(_opaque, 0, _backdropCount, 0);
+        GlCalls.Submit();
+        DrawRuns(_opaque, _backdropCount, _opaque.Count, 0);
         Rlgl.EnableColorBlend();
         GlCalls.Submit();
         Rlgl.DisableDepthMask();
         // Where shadows overlap, the ground is darkened once, as real shadows do.
         bool once = GlCalls.BeginOncePerPixel();
-        DrawRuns(shadows, opaque.Length);
+        DrawRuns(_shadows, 0, _shadows.Count, _opaque.Count);
         if (once)
             GlCalls.EndOncePerPixel();
-        DrawRuns(translucent, opaque.Length + shadows.Length);
+        DrawRuns(_translucent, 0, _translucent.Count, _opaque.Count + _shadows.Count);
         Rlgl.EnableDepthMask();
         _shader.End();
         Rlgl.SetCullFace(CullBack);
         Rlgl.DisableBackfaceCulling();
     }
 
+    private int Gather(ShapeQueue queue, int next)
+    {
+        for (int i = 0; i < queue.Count; i++)
+            _instances[next++] = queue[i].Instance;
+        return next;
+    }
+
     private void Collect(in RenderView view)
     {
-        _opaqueCount = 0;
-        _shadowCount = 0;
-        _translucentCount = 0;
+        _opaque.Clear();
+        _shadows.Clear();
+        _translucent.Clear();
+        _backdropCount = 0;
         _castsShadows = view.World.Graphics.Shadows && GroundShadow.TryMatrix(view.World.Render.LightDirection, out _flatten);
         RendererSet<ShapeRenderer> shapes = view.World.Rendering.Shapes;
         for (int i = 0; i < shapes.Count; i++)
@@ -148,22 +149,35 @@ public sealed class ShapeLayer : IDrawLayer
         // A part a pixel or two across (a finger, an eye) casts a smudge nobody sees, under its figure's shadow anyway.
         if (casts && opaque && radius >= TinyShadowRadius)
         {
-            // A see-through shadow on the ground hides the facets of its outline, the more so the smaller it is.
-            int level = round && radius < SmallShadowRadius ? ShapeMeshes.FourSidedLevel : ShapeMeshes.CoarsestShapeLevel;
-            var shadow = new ShapeInstance { Model = model * _flatten, Color = GroundShadow.Color, Emission = Vector4.Zero };
-            Append(ref _shadows, ref _shadowCount, new ShapeDraw(shadow, ShapeMeshes.IndexOf(shape, level) * 2, depth));
+            // A see-through shadow on the ground hides the facets of its outline, the more so the smaller it is: a small
+            // round part casts the shadow of the box around it, a dozen triangles.
+            bool boxed = round && radius < SmallShadowRadius;
+            Matrix4x4 caster = boxed ? Matrix4x4.CreateScale(2f * ShapeRenderer.UnitExtents(shape)) * model : model;
+            var shadow = new ShapeInstance { Model = caster * _flatten, Color = GroundShadow.Color, Emission = Vector4.Zero };
+            int shadowBatch = boxed ? ShapeMeshes.IndexOf(PrimitiveShape.Box, 0) * 2 : ShapeMeshes.IndexOf(shape, ShapeMeshes.CoarsestShapeLevel) * 2;
+            _shadows.Add(new ShapeDraw(shadow, shadowBatch), ByBatchThenNearest(shadowBatch, depth));
         }
         if (!seen)
             return;
         int mesh = ShapeMeshes.IndexOf(shape, round ? ShapeMeshes.LevelFor(radius) : 0);
         bool mirrored = model.GetDeterminant() < 0f;
         var instance = new ShapeInstance { Model = model, Color = RaylibConvert.ToVector4(color), Emission = emission };
-        var draw = new ShapeDraw(instance, mesh * 2 + (mirrored ? 1 : 0), depth);
+        var draw = new ShapeDraw(instance, mesh * 2 + (mirrored ? 1 : 0));
         if (opaque)
-            Append(ref _opaque, ref _opaqueCount, draw);
+        {
+            bool backdrop = radius >= view.Height * BackdropShare;
+            if (backdrop)
+                _backdropCount++;
+            _opaque.Add(draw, (backdrop ? 0UL : 1UL) << (ShapeQueue.KeyBits - 1) | ByBatchThenNearest(draw.Batch, depth));
+        }
         else
-            Append(ref _translucent, ref _translucentCount, draw);
+        {
+            _translucent.Add(draw, ~ShapeQueue.NearestFirst(depth));
+        }
     }
+
+    /// <summary>Equal meshes together, so they draw as one; nearest first within them, so hidden pixels are rejected before shading.</summary>
+    private static ulong ByBatchThenNearest(int batch, float depth) => (ulong)batch << 32 | ShapeQueue.NearestFirst(depth);
 
     /// <summary>The on-screen radius in pixels of the shape's outline across (its X and Z extent; round or not).</summary>
     private static float ScreenRadius(in RenderView view, in Matrix4x4 model, float depth)
@@ -174,22 +188,16 @@ public sealed class ShapeLayer : IDrawLayer
         return depth <= 0.01f ? float.MaxValue : radius * pixelsPerUnitAtOne / depth;
     }
 
-    private static void Append(ref ShapeDraw[] items, ref int count, in ShapeDraw draw)
-    {
-        if (count == items.Length)
-            Array.Resize(ref items, items.Length * 2);
-        items[count++] = draw;
-    }
-
     /// <summary>One instanced draw per run of neighbours with the same mesh and handedness.</summary>
-    private void DrawRuns(ReadOnlySpan<ShapeDraw> draws, int firstInstance)
+    /// <summary>The queue's shapes from <paramref name="from"/> up to <paramref name="to"/>, whose instances start at <paramref name="firstInstance"/>.</summary>
+    private void DrawRuns(ShapeQueue draws, int from, int to, int firstInstance)
     {
-        int start = 0;
-        while (start < draws.Length)
+        int start = from;
+        while (start < to)
         {
             int batch = draws[start].Batch;
             int end = start + 1;
-            while (end < draws.Length && draws[end].Batch == batch)
+            while (end < to && draws[end].Batch == batch)
                 end++;
             DrawRun(batch, firstInstance + start, end - start);
             start = end;
@@ -225,6 +233,4 @@ public sealed class ShapeLayer : IDrawLayer
         _shader.Dispose();
     }
 
-    /// <summary>A shape to draw: its instance data, its batch (mesh and handedness) and distance ahead of the camera.</summary>
-    private readonly record struct ShapeDraw(ShapeInstance Instance, int Batch, float Depth);
 }

@@ -15,14 +15,42 @@ internal static class Shapes
     public static void Rectangle(Rect rect, Color color) =>
         Raylib.DrawRectangleRec(new Rectangle(rect.X, -rect.YMax, rect.Width, rect.Height), ToRaylib(color));
 
+    /// <summary>A rectangle with quarter circles of <paramref name="radius"/> for corners, as one fan with no more corner steps than the pixels need.</summary>
     public static void RoundedRectangle(Rect rect, float radius, Color color, float pixelsPerUnit)
     {
         float shorter = MathF.Min(rect.Width, rect.Height);
         if (shorter <= 0f)
             return;
-        float roundness = Math.Clamp(2f * radius / shorter, 0f, 1f);
-        int segments = Math.Clamp((int)(radius * pixelsPerUnit / 2f), 3, 16);
-        Raylib.DrawRectangleRounded(new Rectangle(rect.X, -rect.YMax, rect.Width, rect.Height), roundness, segments, ToRaylib(color));
+        float corner = Math.Clamp(radius, 0f, shorter * 0.5f);
+        int steps = CornerSteps(corner * pixelsPerUnit);
+        if (steps == 0)
+        {
+            Rectangle(rect, color);
+            return;
+        }
+        Span<Vector2> points = stackalloc Vector2[4 * (steps + 1)];
+        int next = 0;
+        next = Arc(points, next, new Vector2(rect.XMax - corner, rect.Y + corner), corner, -90f, steps);
+        next = Arc(points, next, new Vector2(rect.XMax - corner, rect.YMax - corner), corner, 0f, steps);
+        next = Arc(points, next, new Vector2(rect.X + corner, rect.YMax - corner), corner, 90f, steps);
+        Arc(points, next, new Vector2(rect.X + corner, rect.Y + corner), corner, 180f, steps);
+        Fan(points, color);
+    }
+
+    /// <summary>Steps per quarter circle for the outline to stray at most a quarter pixel from the arc; none under a pixel of radius.</summary>
+    private static int CornerSteps(float radiusPixels)
+    {
+        if (!(radiusPixels >= 1f))
+            return 0;
+        float step = 2f * MathF.Acos(1f - 0.25f / radiusPixels);
+        return Math.Clamp((int)MathF.Ceiling(MathF.PI * 0.5f / step), 1, 16);
+    }
+
+    private static int Arc(Span<Vector2> points, int next, Vector2 centre, float radius, float start, int steps)
+    {
+        for (int i = 0; i <= steps; i++)
+            points[next++] = centre + OnCircle(start + 90f * i / steps, radius);
+        return next;
     }
 
     /// <summary>A convex polygon (or one star-shaped about its first point) as a fan from the first point.</summary>
@@ -34,6 +62,8 @@ internal static class Shapes
         Rlgl.CheckRenderBatchLimit((points.Length - 2) * 3);
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        // Plain drawing: texture coordinates left by a glyph would mark the fan as one.
+        Rlgl.TexCoord2f(0f, 0f);
         for (int i = 1; i < points.Length - 1; i++)
         {
             Vertex(points[0]);
