@@ -82,14 +82,18 @@ public sealed unsafe class SdfFont : IDisposable
         return _otherIndices.TryGetValue(codepoint, out int other) ? other : _fallback;
     }
 
-    /// <summary>Where the glyph's quad (padding included) lies in the atlas, and how it sits against the pen at the base size.</summary>
-    public void Glyph(int index, out Rectangle source, out float offsetX, out float offsetY)
+    /// <summary>
+    /// Where the glyph's quad lies in the atlas, with <paramref name="margin"/> atlas pixels round its shape (at most the
+    /// padding), and how it sits against the pen at the base size.
+    /// </summary>
+    public void Glyph(int index, float margin, out Rectangle source, out float offsetX, out float offsetY)
     {
         Rectangle rec = _font.Recs[index];
         GlyphInfo info = _font.Glyphs[index];
-        source = new Rectangle(rec.X - Padding, rec.Y - Padding, rec.Width + 2 * Padding, rec.Height + 2 * Padding);
-        offsetX = info.OffsetX - Padding;
-        offsetY = info.OffsetY - Padding;
+        float pad = Math.Clamp(margin, 0f, Padding);
+        source = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
+        offsetX = info.OffsetX - pad;
+        offsetY = info.OffsetY - pad;
     }
 
     /// <summary>Coverage to distance: alpha 0.5 on the outline, one step of 1/(2·Spread) per atlas pixel.</summary>

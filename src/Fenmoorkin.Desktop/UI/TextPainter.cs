@@ -113,13 +113,16 @@ internal sealed class TextPainter
             return;
         }
         int index = field.IndexOf(codepoint);
-        field.Glyph(index, out Rectangle source, out float offsetX, out float offsetY);
+        float grow = MathF.Min(reach, SdfFont.Spread);
+        // The quad reaches a pixel past the (grown) outline, where the edge's smoothing ends: the rest of the padding would be shaded for nothing.
+        float atlasPerPixel = SdfFont.BaseSize / MathF.Max(size * pixelsPerUnit, 1f);
+        field.Glyph(index, grow + atlasPerPixel + 1f, out Rectangle source, out float offsetX, out float offsetY);
         float scale = size / SdfFont.BaseSize;
         float left = x + offsetX * scale;
         float upper = top + offsetY * scale;
         float right = left + source.Width * scale;
         float lower = upper + source.Height * scale;
-        float code = 2f * (1f + MathF.Round(MathF.Min(reach, SdfFont.Spread) * UiShader.ReachSteps));
+        float code = 2f * (1f + MathF.Round(grow * UiShader.ReachSteps));
         float u0 = code + source.X / field.AtlasWidth, u1 = code + (source.X + source.Width) / field.AtlasWidth;
         float v0 = source.Y / field.AtlasHeight, v1 = (source.Y + source.Height) / field.AtlasHeight;
         Raylib_cs.Color fill = Shapes.ToRaylib(color);
