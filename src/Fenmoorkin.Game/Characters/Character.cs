@@ -77,6 +77,9 @@ public abstract class Character : Behaviour
     public virtual bool IsRotating => false;
     public virtual bool CanShootOnRun => false;
 
+    /// <summary>True while a scripted arrival has the figure (out of a tomb, in through doors): enemies leave it be until it can fight back.</summary>
+    public bool InScriptedArrival { get; set; }
+
     /// <summary>Written by the playable figures as they change control.</summary>
     protected void SetCurrentState(PlayerCharacterState state) => _currentState = state;
 

@@ -29,6 +29,9 @@ public interface IStageHero
 
     void SayText(string text, float size);
 
+    /// <summary>Whether an arrival has the hero; enemies leave it be meanwhile.</summary>
+    bool InScriptedArrival { get; set; }
+
     /// <summary>The arrival ended.</summary>
     void OnSpawn();
 }

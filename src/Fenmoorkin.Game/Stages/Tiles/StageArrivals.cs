@@ -36,6 +36,7 @@ public sealed class StageArrivals(TilesContoller controller)
     /// <summary>The first visit: the camera on the tomb, which opens; the hero walks out, poses, and the tomb closes.</summary>
     public void Intro(PlayerSpawnTomb tomb)
     {
+        Hero.InScriptedArrival = true;
         UI?.SetRootUIInactive();
         HideJoystick();
         AllServices.Container.Single<IAudioService>()?.SaveTomb();
@@ -67,6 +68,7 @@ public sealed class StageArrivals(TilesContoller controller)
 
     public void RespawnPlayer(PlayerSpawnTomb tomb, bool instant)
     {
+        Hero.InScriptedArrival = true;
         UI?.SetRootUIInactive();
         HideJoystick();
         tomb.ColliderEnable(false);
@@ -82,7 +84,7 @@ public sealed class StageArrivals(TilesContoller controller)
             tomb.CloseTomb();
             hero.Continue();
             GiveControlsBack();
-            controller.OnSpawnAnimationPlayed();
+            Arrived();
         });
         StageSaves.LevelEntry().TombID = tomb.ID;
         StageSaves.SaveWorld();
@@ -115,7 +117,7 @@ public sealed class StageArrivals(TilesContoller controller)
         hero.Continue();
         Camera?.SetTarget(hero.Transform, PointOfView.PlayerDefault, jumpImmidiate: true, isLinearMove: false);
         UI?.Joystick?.Show();
-        controller.OnSpawnAnimationPlayed();
+        Arrived();
     }
 
     private IEnumerator NearStage(BaseSpawnPoint point)
@@ -126,6 +128,7 @@ public sealed class StageArrivals(TilesContoller controller)
         UI?.SetRootUIInactive();
         HideJoystick();
         IStageHero hero = Hero;
+        hero.InScriptedArrival = true;
         Camera?.SetTarget(hero.Transform, PointOfView.PlayerDefault, jumpImmidiate: true, isLinearMove: false);
         hero.Place(point.SpawnPosition.Position);
         hero.MoveTowards(point.MovePosition.Position, NearStageWalkSeconds);
@@ -147,7 +150,7 @@ public sealed class StageArrivals(TilesContoller controller)
         // A first visit leaves the controls to the scripted scene that follows the intro; with none, they come back here.
         if (entry.IntroShowed || AllServices.Container.Implementing<IIntroControlsClaim>()?.HoldsControlsAfterIntro(controller.SceneName) != true)
             GiveControlsBack();
-        controller.OnSpawnAnimationPlayed();
+        Arrived();
         entry.IntroShowed = true;
         StageSaves.SaveWorld();
     }
@@ -167,7 +170,7 @@ public sealed class StageArrivals(TilesContoller controller)
         foreach (IBaseDoors doors in controller.BaseDoors)
             doors.CloseAnimation();
         tomb?.ActivateFire(true);
-        controller.OnSpawnAnimationPlayed();
+        Arrived();
         Hero.StopMovement();
         entry.IntroShowed = true;
         StageSaves.SaveWorld();
@@ -181,6 +184,14 @@ public sealed class StageArrivals(TilesContoller controller)
         if (controller.StageTiles.Count > 0)
             return controller.StageTiles[0].PlayerSpawnTransform.Transform.Position;
         return Hero.Transform.Position;
+    }
+
+    /// <summary>The arrival is over: the hero can be fought again, and the controller reports the spawn.</summary>
+    private void Arrived()
+    {
+        if (controller.Hero is { } hero)
+            hero.InScriptedArrival = false;
+        controller.OnSpawnAnimationPlayed();
     }
 
     private static void GiveControlsBack()

@@ -19,6 +19,12 @@ public sealed class StageHero(PlayerController hero) : IStageHero
 
     public Transform Transform => hero.Transform;
 
+    public bool InScriptedArrival
+    {
+        get => hero.InScriptedArrival;
+        set => hero.InScriptedArrival = value;
+    }
+
     public void Place(Vector3 position)
     {
         _walk.Kill();

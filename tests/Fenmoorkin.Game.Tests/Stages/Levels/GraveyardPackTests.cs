@@ -43,6 +43,36 @@ public sealed class GraveyardPackTests
     }
 
     [Fact]
+    public void DuringTheFirstVisitIntroNoEnemyGoesForTheHero()
+    {
+        using var game = new GameHarness();
+        game.BootIntoLevel();
+        Character hero = AllServices.Container.Single<IColliderHolder>()!.MainCharacter!;
+        float full = hero.HealthSystem.CurrentHealth;
+        bool arrived = false;
+        game.StateMachine!.OnPlayerRespawned += () => arrived = true;
+        var hunters = new HashSet<string>();
+
+        bool ended = game.StepUntil(() =>
+        {
+            if (arrived)
+                return true;
+            Assert.True(hero.InScriptedArrival);
+            foreach (EnemyController enemy in game.World.FindAll<EnemyController>())
+            {
+                if (ReferenceEquals(enemy.Blackboard?.GetValue<Character>(EnemyBlackboard.Target), hero))
+                    hunters.Add(enemy.Name);
+            }
+            return false;
+        }, maxFrames: 1200);
+
+        Assert.True(ended);
+        Assert.Empty(hunters);
+        Assert.Equal(full, hero.HealthSystem.CurrentHealth);
+        Assert.False(hero.InScriptedArrival);
+    }
+
+    [Fact]
     public void TheCryptBossIntroducesItselfWhenItsTileOpensAndAfterItsDeathStaysDeadThroughARestart()
     {
         string folder = Directory.CreateTempSubdirectory("fenmoorkin-boss-").FullName;

@@ -2,7 +2,10 @@ using Fenmoorkin.Engine;
 
 namespace Fenmoorkin.Game.Characters.Enemies.AI;
 
-/// <summary>Holds while a living member of "TargetObjects" is within "ChaseDistance"; the nearest becomes "Target".</summary>
+/// <summary>
+/// Holds while a living member of "TargetObjects" is within "ChaseDistance"; the nearest becomes "Target". A figure in a
+/// scripted arrival is passed over.
+/// </summary>
 public sealed class FindNearestTarget : ConditionTask
 {
     public BlackboardParameter<IReadOnlyList<Character>?> TargetObjects { get; set; } =
@@ -21,7 +24,7 @@ public sealed class FindNearestTarget : ConditionTask
             for (int i = 0; i < targets.Count; i++)
             {
                 Character candidate = targets[i];
-                if (!candidate.IsAlive || !candidate.GameObject.ActiveInHierarchy || candidate.HealthSystem.IsDead())
+                if (!candidate.IsAlive || !candidate.GameObject.ActiveInHierarchy || candidate.HealthSystem.IsDead() || candidate.InScriptedArrival)
                     continue;
                 System.Numerics.Vector3 offset = candidate.Transform.Position - here;
                 float squared = offset.X * offset.X + offset.Z * offset.Z;
