@@ -150,11 +150,12 @@ public sealed class ShapeLayer : IDrawLayer
         if (casts && opaque && radius >= TinyShadowRadius)
         {
             // A see-through shadow on the ground hides the facets of its outline, the more so the smaller it is: a small
-            // round part casts the shadow of the box around it, a dozen triangles.
-            bool boxed = round && radius < SmallShadowRadius;
+            // sphere casts with its four-sided mesh (8 triangles), another small round part with the box around it (12).
+            bool small = round && radius < SmallShadowRadius;
+            bool boxed = small && shape != PrimitiveShape.Sphere;
             Matrix4x4 caster = boxed ? Matrix4x4.CreateScale(2f * ShapeRenderer.UnitExtents(shape)) * model : model;
             var shadow = new ShapeInstance { Model = caster * _flatten, Color = GroundShadow.Color, Emission = Vector4.Zero };
-            int shadowBatch = boxed ? ShapeMeshes.IndexOf(PrimitiveShape.Box, 0) * 2 : ShapeMeshes.IndexOf(shape, ShapeMeshes.CoarsestShapeLevel) * 2;
+            int shadowBatch = ShapeMeshes.IndexOf(boxed ? PrimitiveShape.Box : shape, small ? ShapeMeshes.FourSidedLevel : ShapeMeshes.CoarsestShapeLevel) * 2;
             _shadows.Add(new ShapeDraw(shadow, shadowBatch), ByBatchThenNearest(shadowBatch, depth));
         }
         if (!seen)

@@ -7,14 +7,14 @@ namespace Fenmoorkin.Desktop.Rendering;
 /// <summary>
 /// The GPU copy of every primitive's mesh, made once when the window opens. Round shapes come in four
 /// levels of detail chosen by their size on screen: small figures cost few triangles, large ones stay smooth; a fifth,
-/// coarser still, is for tiny parts.
+/// coarser still, is for tiny parts and the shadows of small spheres.
 /// With software GL a limb a few pixels wide costs by its triangles, not its pixels, so the smallest level is coarse.
 /// </summary>
 public sealed unsafe class ShapeMeshes : IDisposable
 {
     public const int LevelCount = 5;
 
-    /// <summary>Four sides round: for parts too small on screen to show facets.</summary>
+    /// <summary>Four sides round: for parts too small on screen to show facets, and the shadows of small spheres.</summary>
     public const int FourSidedLevel = 0;
 
     /// <summary>The coarsest level a shape itself is drawn at, unless it is tiny on screen.</summary>
