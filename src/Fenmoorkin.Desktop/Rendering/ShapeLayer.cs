@@ -7,13 +7,13 @@ namespace Fenmoorkin.Desktop.Rendering;
 
 /// <summary>
 /// Draws the running <see cref="ShapeRenderer"/>s inside the view and on its layers with the lit shader, one instanced draw per run of equal
-/// meshes: opaque shapes grouped by mesh and nearest first within a group (so hidden pixels are rejected
+/// meshes: opaque shapes, the ground first, then grouped by mesh and nearest first within a group (so hidden pixels are rejected
 /// before shading), then translucent ones farthest first without depth writes, merging neighbours that share a mesh.
 /// A shape with a material is drawn as its <see cref="SurfaceLook"/> says: tinted, glowing, dissolved, and
 /// with its fill as a smaller copy inside it. With <see cref="GraphicsSettings.Shadows"/> on, every opaque shape standing on or
 /// above the ground also casts a shadow: the shape flattened onto the ground along the light, drawn dark and see-through
 /// between the opaque and the translucent shapes. The opaque shapes are drawn without blending and handed to the driver
-/// at once, so that a software rasteriser fills them while the rest of the frame is prepared.
+/// at once (the ground on its own before the rest), so that a software rasteriser fills them while the rest of the frame is prepared.
 /// </summary>
 public sealed class ShapeLayer : IDrawLayer
 {
