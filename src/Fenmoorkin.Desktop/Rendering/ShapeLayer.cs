@@ -82,6 +82,8 @@ public sealed class ShapeLayer : IDrawLayer
             GlCalls.EndOncePerPixel();
         DrawRuns(_translucent, 0, _translucent.Count, _opaque.Count + _shadows.Count);
         Rlgl.EnableDepthMask();
+        // And the shadows and see-through shapes, so the rasteriser goes on with them while the canvases are prepared.
+        GlCalls.Submit();
         _shader.End();
         Rlgl.SetCullFace(CullBack);
         Rlgl.DisableBackfaceCulling();

@@ -64,6 +64,8 @@ public sealed class UiLayer : IDrawLayer
                 _painter.Draw(items[i], Matrix4x4.Identity, flat: false, draw.PixelsPerUnit, ui.SpriteSheet);
         }
         Raylib.EndShaderMode();
+        // Handed on at once, as the shapes are, for a software rasteriser to fill while the screen canvases are prepared.
+        GlCalls.Submit();
         if (!depthTested)
             Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
