@@ -191,8 +191,10 @@ public sealed class ShapeLayer : IDrawLayer
         return depth <= 0.01f ? float.MaxValue : radius * pixelsPerUnitAtOne / depth;
     }
 
-    /// <summary>One instanced draw per run of neighbours with the same mesh and handedness.</summary>
-    /// <summary>The queue's shapes from <paramref name="from"/> up to <paramref name="to"/>, whose instances start at <paramref name="firstInstance"/>.</summary>
+    /// <summary>
+    /// The queue's shapes from <paramref name="from"/> up to <paramref name="to"/>, whose instances start at
+    /// <paramref name="firstInstance"/>: one instanced draw per run of neighbours with the same mesh and handedness.
+    /// </summary>
     private void DrawRuns(ShapeQueue draws, int from, int to, int firstInstance)
     {
         int start = from;
@@ -235,5 +237,4 @@ public sealed class ShapeLayer : IDrawLayer
         _meshes.Dispose();
         _shader.Dispose();
     }
-
 }
