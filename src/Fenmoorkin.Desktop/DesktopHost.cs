@@ -36,6 +36,8 @@ public sealed class DesktopHost : IFrameHost, IDisposable
     private PlayArea _area;
     private (int Width, int Height, bool FullScreen) _appliedMode;
     private bool _screenshotTaken;
+    private bool _drawAhead;
+    private bool _frameInFlight;
     private volatile bool _stopRequested;
 
     public DesktopHost(HostOptions options, InputScript? script = null)
@@ -98,10 +100,14 @@ public sealed class DesktopHost : IFrameHost, IDisposable
         // Closed before the limit: the picture is the state the window last showed.
         if (_options.ScreenshotPath is string path && !_screenshotTaken)
         {
-            Raylib.BeginDrawing();
-            DrawWorld();
+            if (!_frameInFlight)
+            {
+                Raylib.BeginDrawing();
+                DrawWorld();
+            }
             _screenshotTaken = FrameCapture.Save(path);
             Raylib.EndDrawing();
+            _frameInFlight = false;
         }
         RememberPlacement();
     }
@@ -131,6 +137,20 @@ public sealed class DesktopHost : IFrameHost, IDisposable
         DrawWorld();
         if (last && _options.ScreenshotPath is string path)
             _screenshotTaken = FrameCapture.Save(path);
+        if (_drawAhead && !last)
+        {
+            GlCalls.Submit();
+            _frameInFlight = true;
+            return;
+        }
+        Raylib.EndDrawing();
+    }
+
+    public void Present()
+    {
+        if (!_frameInFlight)
+            return;
+        _frameInFlight = false;
         Raylib.EndDrawing();
     }
 
@@ -166,6 +186,9 @@ public sealed class DesktopHost : IFrameHost, IDisposable
         Raylib.SetWindowPosition(placement.X, placement.Y);
         // The window is opened without multisampling, which a GL context cannot take up later.
         World.Graphics.SupportsAntiAliasing = false;
+        // A software rasteriser fills a frame on other cores: it does so while the loop paces and simulates the next one,
+        // and the frame is shown when that one starts, as a graphics card keeps a frame in flight.
+        _drawAhead = GlCalls.IsSoftwareRasteriser();
         _appliedMode = (World.Graphics.ResolutionWidth, World.Graphics.ResolutionHeight, false);
         UpdateMonitor();
         PresentBackdrop();

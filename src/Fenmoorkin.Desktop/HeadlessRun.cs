@@ -55,6 +55,10 @@ public sealed class HeadlessRun : IFrameHost, IDisposable
     {
     }
 
+    public void Present()
+    {
+    }
+
     public void Pace()
     {
     }

@@ -5,7 +5,7 @@ namespace Fenmoorkin.Desktop.Hosting;
 
 /// <summary>
 /// The frame loop of both runs: scripted input, update, draw and pacing, until the host stops or the
-/// frame limit is reached, with --stats timings of each part (draw to the end of the swap).
+/// frame limit is reached, with --stats timings of each part (drawing counts the present of a frame drawn ahead).
 /// </summary>
 public sealed class FrameLoop(HostOptions options, InputScript? script)
 {
@@ -21,6 +21,8 @@ public sealed class FrameLoop(HostOptions options, InputScript? script)
         {
             long start = Stopwatch.GetTimestamp();
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            host.Present();
+            long presented = Stopwatch.GetTimestamp();
             replay?.Apply(host.World, frames);
             host.Update(frames);
             long updated = Stopwatch.GetTimestamp();
@@ -30,8 +32,8 @@ public sealed class FrameLoop(HostOptions options, InputScript? script)
             long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             statistics?.Record(
                 Stopwatch.GetElapsedTime(previousStart, start).TotalMilliseconds,
-                Stopwatch.GetElapsedTime(start, updated).TotalMilliseconds,
-                Stopwatch.GetElapsedTime(updated, drawn).TotalMilliseconds,
+                Stopwatch.GetElapsedTime(presented, updated).TotalMilliseconds,
+                Stopwatch.GetElapsedTime(start, presented).TotalMilliseconds + Stopwatch.GetElapsedTime(updated, drawn).TotalMilliseconds,
                 allocated);
             previousStart = start;
             host.Pace();

@@ -22,6 +22,11 @@ public static unsafe class GlCalls
     private static readonly delegate* unmanaged<uint, int, uint, void> s_stencilFunc = (delegate* unmanaged<uint, int, uint, void>)Export("glStencilFunc");
     private static readonly delegate* unmanaged<uint, uint, uint, void> s_stencilOp = (delegate* unmanaged<uint, uint, uint, void>)Export("glStencilOp");
 
+    private static readonly delegate* unmanaged<uint, byte*> s_getString = (delegate* unmanaged<uint, byte*>)Export("glGetString");
+
+    private const uint Renderer = 0x1F01;
+    private static readonly string[] SoftwareRenderers = ["llvmpipe", "softpipe", "software rasterizer"];
+
     private const uint StencilTest = 0x0B90;
     private const uint NotEqual = 0x0205;
     private const uint Keep = 0x1E00;
@@ -85,6 +90,13 @@ public static unsafe class GlCalls
 
     /// <summary>Stops the marking. The marks stay until the next clear of depth, which clears them too; nothing else reads them.</summary>
     public static void EndOncePerPixel() => s_disable(StencilTest);
+
+    /// <summary>Whether the current context is drawn by the CPU (Mesa's rasterisers, as under a virtual screen).</summary>
+    public static bool IsSoftwareRasteriser()
+    {
+        string? renderer = s_getString == null ? null : Marshal.PtrToStringUTF8((IntPtr)s_getString(Renderer));
+        return renderer is not null && SoftwareRenderers.Any(name => renderer.Contains(name, StringComparison.OrdinalIgnoreCase));
+    }
 
     private static IntPtr LoadLibrary()
     {
