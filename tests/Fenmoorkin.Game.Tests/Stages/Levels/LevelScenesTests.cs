@@ -31,8 +31,8 @@ public sealed class LevelScenesTests
         Vector3 at = start.Transform.Position;
         Assert.True(host.World.Physics.Raycast(at + Vector3.UnitY, -Vector3.UnitY, out RaycastHit ground, 2f));
         Assert.Equal(0f, ground.Point.Y, 3);
-        // Zones the hero walks into (gathering nodes, openers) are triggers and block nothing.
-        Assert.All(host.World.Physics.OverlapSphere(at + new Vector3(0f, 0.9f, 0f), 1.2f, LayerTable.AllLayers, QueryTriggers.Ignore), blocker => Assert.Same(ground.Collider, blocker));
+        // Zones the hero walks into (gathering nodes, openers) are triggers and block nothing; a start in a tomb has its walls a stride away.
+        Assert.All(host.World.Physics.OverlapSphere(at + new Vector3(0f, 0.9f, 0f), 0.8f, LayerTable.AllLayers, QueryTriggers.Ignore), blocker => Assert.Same(ground.Collider, blocker));
         Assert.Single(host.World.FindAll<InGameSceneController>());
     }
 
