@@ -48,6 +48,10 @@ public static class TombBuilder
         trigger.IsTrigger = true;
         EnterColliderTrigger enter = doorstep.AddComponent<EnterColliderTrigger>();
         enter.interactionLayer = 1 << PlayerController.LayerPlayer;
+        // The hero walks out to the doorstep on the ground, not to the middle of the trigger above it.
+        var stepOut = new GameObject(b.World, "MovePosition");
+        stepOut.Transform.SetParent(root.Transform, false);
+        stepOut.Transform.LocalPosition = new Vector3(0f, 0f, StepOut);
         var spawn = new GameObject(b.World, "SpawnPoint");
         spawn.Transform.SetParent(root.Transform, false);
         spawn.Transform.LocalPosition = new Vector3(0f, 0.16f, 0f);
@@ -62,7 +66,7 @@ public static class TombBuilder
         tomb._fire = fire;
         tomb._collider = doorstep;
         tomb._enterColliderTrigger = enter;
-        tomb._movePosition = doorstep.Transform;
+        tomb._movePosition = stepOut.Transform;
         tomb._spawnPoint = spawn.Transform;
         tomb.visual = t;
         root.SetActive(true);

@@ -43,7 +43,7 @@ public sealed class GraveyardPackTests
     }
 
     [Fact]
-    public void DuringTheFirstVisitIntroNoEnemyGoesForTheHero()
+    public void DuringTheFirstVisitIntroTheHeroWalksOutOnTheGroundAndNoEnemyGoesForIt()
     {
         using var game = new GameHarness();
         game.BootIntoLevel();
@@ -52,12 +52,14 @@ public sealed class GraveyardPackTests
         bool arrived = false;
         game.StateMachine!.OnPlayerRespawned += () => arrived = true;
         var hunters = new HashSet<string>();
+        float highest = 0f;
 
         bool ended = game.StepUntil(() =>
         {
             if (arrived)
                 return true;
             Assert.True(hero.InScriptedArrival);
+            highest = MathF.Max(highest, hero.Transform.Position.Y);
             foreach (EnemyController enemy in game.World.FindAll<EnemyController>())
             {
                 if (ReferenceEquals(enemy.Blackboard?.GetValue<Character>(EnemyBlackboard.Target), hero))
@@ -68,6 +70,7 @@ public sealed class GraveyardPackTests
 
         Assert.True(ended);
         Assert.Empty(hunters);
+        Assert.InRange(highest, 0f, 0.3f);
         Assert.Equal(full, hero.HealthSystem.CurrentHealth);
         Assert.False(hero.InScriptedArrival);
     }
