@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Fenmoorkin.Desktop.Rendering;
 
 /// <summary>
-/// GL calls raylib does not offer (a flush, a clear with the stencil, stencil marking), taken from the system's GL library;
+/// GL calls raylib does not offer (a flush, a clear with the stencil, stencil marking, the renderer's name), taken from the system's GL library;
 /// where they cannot be found the clears fall back to raylib's own and the rest do nothing. They matter to a software
 /// rasteriser, which is what a virtual screen has.
 /// </summary>
@@ -21,7 +21,6 @@ public static unsafe class GlCalls
     private static readonly delegate* unmanaged<uint, void> s_disable = (delegate* unmanaged<uint, void>)Export("glDisable");
     private static readonly delegate* unmanaged<uint, int, uint, void> s_stencilFunc = (delegate* unmanaged<uint, int, uint, void>)Export("glStencilFunc");
     private static readonly delegate* unmanaged<uint, uint, uint, void> s_stencilOp = (delegate* unmanaged<uint, uint, uint, void>)Export("glStencilOp");
-
     private static readonly delegate* unmanaged<uint, byte*> s_getString = (delegate* unmanaged<uint, byte*>)Export("glGetString");
 
     private const uint Renderer = 0x1F01;
