@@ -17,6 +17,7 @@ public sealed class AbilityIndicator : Behaviour, IPoolable
     private const float BounceSeconds = 0.2f;
     private const int BounceVibrato = 3;
     private static readonly Vector3 BouncePunch = new(0.1f, 0.1f, 0.1f);
+    private static readonly Vector3 EmptyDisc = new(0f, 1f, 0f);
 
     public Renderer? meshRenderer;
     public Renderer? meshRendererPlayer;
@@ -38,10 +39,13 @@ public sealed class AbilityIndicator : Behaviour, IPoolable
     public bool IsShown => meshRenderer is { Enabled: true };
     public Tween FillAnimation => _fillAnimation;
 
+    /// <summary>The ring goes, and the fill disc with it: a hidden warning leaves nothing on the ground.</summary>
     public void Hide()
     {
         if (meshRenderer is not null)
             meshRenderer.Enabled = false;
+        if (_fillDisc is not null)
+            _fillDisc.LocalScale = EmptyDisc;
     }
 
     /// <summary>Shows the warning and fills it over <paramref name="filltime"/> seconds, then bounces and hides.</summary>
@@ -139,11 +143,12 @@ public sealed class AbilityIndicator : Behaviour, IPoolable
         _bounceAndHide = Bounce;
         _bounceNoHide = BounceNoHide;
         _hide = Hide;
-        _currentValue = fromToValue.X;
         if (meshRenderer is not null)
             _materials.Add(meshRenderer.Material);
         if (meshRendererPlayer is not null)
             _materials.Add(meshRendererPlayer.Material);
+        // Empty until it is first shown: a fresh warning's disc would otherwise lie full under its owner.
+        FillIndicators(fromToValue.X);
     }
 
     private Tween FillTo(float end, float seconds) =>

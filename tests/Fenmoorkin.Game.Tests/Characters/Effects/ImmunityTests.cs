@@ -148,6 +148,23 @@ public sealed class ImmunityTests : IDisposable
     }
 
     [Fact]
+    public void AnEnemyWarningsFillDiscLiesOnTheGroundOnlyWhileTheWarningShows()
+    {
+        GameObject warning = WeaponArmory.Indicator("Warning", new IndicatorDefinition()).Instantiate(_world.World);
+        AbilityIndicator indicator = warning.GetComponent<AbilityIndicator>()!;
+        Transform disc = indicator._fillDisc!;
+        Assert.Equal(new Vector3(0f, 1f, 0f), disc.LocalScale);
+
+        indicator.AnimateIndicator(0.5f);
+        _world.Host.StepSeconds(0.45f);
+        Assert.True(indicator.IsShown && disc.LocalScale.X > 0.8f);
+        _world.Host.StepSeconds(0.5f);
+
+        Assert.False(indicator.IsShown);
+        Assert.Equal(0f, disc.LocalScale.X);
+    }
+
+    [Fact]
     public void APartyOfOneShowsNeitherMeshAndOtherwiseTheSteeredOneShowsThePlayersMesh()
     {
         AbilityIndicator indicator = Indicator(new Vector2(-0.1f, 1.3f));
