@@ -17,7 +17,6 @@ public sealed class AbilityIndicator : Behaviour, IPoolable
     private const float BounceSeconds = 0.2f;
     private const int BounceVibrato = 3;
     private static readonly Vector3 BouncePunch = new(0.1f, 0.1f, 0.1f);
-    private static readonly Vector3 EmptyDisc = new(0f, 1f, 0f);
 
     public Renderer? meshRenderer;
     public Renderer? meshRendererPlayer;
@@ -39,13 +38,12 @@ public sealed class AbilityIndicator : Behaviour, IPoolable
     public bool IsShown => meshRenderer is { Enabled: true };
     public Tween FillAnimation => _fillAnimation;
 
-    /// <summary>The ring goes, and the fill disc with it: a hidden warning leaves nothing on the ground.</summary>
+    /// <summary>The ring goes, and the fill disc with it.</summary>
     public void Hide()
     {
         if (meshRenderer is not null)
             meshRenderer.Enabled = false;
-        if (_fillDisc is not null)
-            _fillDisc.LocalScale = EmptyDisc;
+        ShowFillDisc();
     }
 
     /// <summary>Shows the warning and fills it over <paramref name="filltime"/> seconds, then bounces and hides.</summary>
@@ -79,11 +77,7 @@ public sealed class AbilityIndicator : Behaviour, IPoolable
         _currentValue = value;
         foreach (Material material in _materials)
             material.SetFloat(PROPERTY_NAME, value);
-        if (_fillDisc is not null)
-        {
-            float share = Progress(value);
-            _fillDisc.LocalScale = new Vector3(share, 1f, share);
-        }
+        ShowFillDisc();
     }
 
     /// <summary>Fills towards full or empties from where the fill stands now, taking only the remaining share of <paramref name="time"/>.</summary>
@@ -104,9 +98,8 @@ public sealed class AbilityIndicator : Behaviour, IPoolable
         {
             SetEnabled(meshRenderer, false);
             SetEnabled(meshRendererPlayer, false);
-            return;
         }
-        if (state == PlayerCharacterState.Auto)
+        else if (state == PlayerCharacterState.Auto)
         {
             SetEnabled(meshRenderer, true);
             SetEnabled(meshRendererPlayer, false);
@@ -116,6 +109,7 @@ public sealed class AbilityIndicator : Behaviour, IPoolable
             SetEnabled(meshRendererPlayer, true);
             SetEnabled(meshRenderer, false);
         }
+        ShowFillDisc();
     }
 
     public PlayerCharacterState CurrentState => _currentState;
@@ -147,7 +141,6 @@ public sealed class AbilityIndicator : Behaviour, IPoolable
             _materials.Add(meshRenderer.Material);
         if (meshRendererPlayer is not null)
             _materials.Add(meshRendererPlayer.Material);
-        // Empty until it is first shown: a fresh warning's disc would otherwise lie full under its owner.
         FillIndicators(fromToValue.X);
     }
 
@@ -158,6 +151,16 @@ public sealed class AbilityIndicator : Behaviour, IPoolable
     {
         _bounce.Kill(complete: true);
         return _bounce = Transform.TweenPunchScale(BouncePunch, BounceSeconds, BounceVibrato, 1f);
+    }
+
+    /// <summary>The disc stands in for the meshes' own fill, so it shows only while one of them does.</summary>
+    private void ShowFillDisc()
+    {
+        if (_fillDisc is null)
+            return;
+        bool meshShown = meshRenderer is { Enabled: true } || meshRendererPlayer is { Enabled: true };
+        float share = meshShown ? Progress(_currentValue) : 0f;
+        _fillDisc.LocalScale = new Vector3(share, 1f, share);
     }
 
     private float Progress(float value)

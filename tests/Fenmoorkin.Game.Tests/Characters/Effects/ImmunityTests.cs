@@ -165,17 +165,22 @@ public sealed class ImmunityTests : IDisposable
     }
 
     [Fact]
-    public void APartyOfOneShowsNeitherMeshAndOtherwiseTheSteeredOneShowsThePlayersMesh()
+    public void APartyOfOneShowsNeitherMeshNorTheFillAndOtherwiseTheSteeredOneShowsThePlayersMesh()
     {
         AbilityIndicator indicator = Indicator(new Vector2(-0.1f, 1.3f));
+        Transform disc = new GameObject(_world.World, "Fill").Transform;
+        indicator._fillDisc = disc;
+        indicator.FillIndicators(1.3f);
         _world.Party.RegisterAssistant(_figure);
 
         indicator.ChangeState(Game.Characters.PlayerCharacterState.Main);
         Assert.False(indicator.meshRenderer!.Enabled || indicator.meshRendererPlayer!.Enabled);
+        Assert.Equal(0f, disc.LocalScale.X);
 
         _world.Party.RegisterAssistant(_world.Fighter("dummySkeleton"));
         indicator.ChangeState(Game.Characters.PlayerCharacterState.Main);
         Assert.True(indicator.meshRendererPlayer!.Enabled && !indicator.meshRenderer.Enabled);
+        Assert.Equal(1f, disc.LocalScale.X);
         indicator.ChangeState(Game.Characters.PlayerCharacterState.Auto);
         Assert.True(indicator.meshRenderer.Enabled && !indicator.meshRendererPlayer.Enabled);
     }
