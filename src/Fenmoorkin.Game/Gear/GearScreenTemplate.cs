@@ -197,12 +197,16 @@ internal static class GearScreenTemplate
         return label;
     }
 
-    /// <summary>The corner button that opens the screen; it sits outside the hidden group.</summary>
+    /// <summary>
+    /// The corner button that opens the screen; it sits outside the hidden group, in the top-left column under the
+    /// dungeon's two buttons (the right edge holds the settings button and, lower, the fight controls).
+    /// </summary>
     private static GearUIButton OpenButton(RectTransform root, UIStyle style)
     {
         Vector2 size = new(style.CornerButtonSize);
         Button button = UiKit.Button(root, style, "GEAR", size, style.Accent);
-        ((RectTransform)button.Transform).Set(Vector2.One, Vector2.One, Vector2.One, size, new Vector2(-style.Margin, -3f * (style.CornerButtonSize + style.Margin)));
+        var topLeft = new Vector2(0f, 1f);
+        ((RectTransform)button.Transform).Set(topLeft, topLeft, topLeft, size, new Vector2(style.Margin, -3f * (style.CornerButtonSize + style.Margin)));
         button.GetComponentInChildren<Label>(includeInactive: true)!.FontSize = style.ButtonTextSize * 0.7f;
         GearUIButton open = button.GameObject.AddComponent<GearUIButton>();
         open.button = button;

@@ -125,7 +125,10 @@ public static class HudTemplates
         return screen.GameObject;
     }
 
-    /// <summary>A round button above the ultimate's showing the portrait of the member a swap would steer.</summary>
+    /// <summary>
+    /// A round button left of the ultimate's showing the portrait of the member a swap would steer (above it, the column
+    /// would reach the settings button).
+    /// </summary>
     internal static GameObject CharacterSwap(World world, string key, UIStyle style)
     {
         HudLook look = HudLook.Read(world.Assets);
@@ -133,7 +136,7 @@ public static class HudTemplates
         float size = look.ControlSize * 0.8f;
         Image back = UiBuilder.Panel("Swap", screen, look.BarColor, new Vector2(size), cornerRadius: size / 2f);
         back.RectTransform.Set(BottomRight, BottomRight, BottomRight, new Vector2(size),
-            new Vector2(-style.Margin - (look.ControlSize - size) / 2f, look.ControlsBottom + 2f * (look.ControlSize + style.Margin)));
+            new Vector2(-2f * style.Margin - look.ControlSize, look.ControlsBottom + look.ControlSize + style.Margin + (look.ControlSize - size) / 2f));
         CharacterSwapButton swap = screen.GameObject.AddComponent<CharacterSwapButton>();
         swap._button = back.GameObject.AddComponent<Button>();
         Image icon = UiBuilder.Panel("Portrait", back.Transform, Color.White, new Vector2(size), cornerRadius: size / 2f);
