@@ -7,7 +7,10 @@ using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Desktop.Preview;
 
-/// <summary>The game on its first stage with a pack of wood offered two seconds after the level is up ("--demo offer").</summary>
+/// <summary>
+/// The game on its first stage with a pack of wood offered two seconds after the hero has walked out of its tomb
+/// ("--demo offer"); the offer slows the game, which would hold the walk-out and its camera.
+/// </summary>
 public sealed class OfferDemo : Behaviour
 {
     /// <summary>The curtain has lifted by then.</summary>
@@ -27,7 +30,7 @@ public sealed class OfferDemo : Behaviour
     protected override void Update()
     {
         IUIFactory? ui = AllServices.Container.Single<IUIFactory>();
-        if (_opened || ui?.RWStackScreenUI is not { } offer || ui.PlayerHud?.Player is null)
+        if (_opened || ui?.RWStackScreenUI is not { } offer || ui.PlayerHud?.Player is not { InScriptedArrival: false })
             return;
         _waited += World.Time.UnscaledDeltaTime;
         if (_waited < SecondsBeforeOffer)
