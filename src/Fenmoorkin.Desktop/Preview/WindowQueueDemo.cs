@@ -6,8 +6,8 @@ using Fenmoorkin.Game.UI;
 namespace Fenmoorkin.Desktop.Preview;
 
 /// <summary>
-/// The game on its first stage with three windows asked for at once ("--demo windows"): they come up one after
-/// another through the show queue, each closing itself after a moment.
+/// The game on its first stage with three windows asked for at once once the hero has walked out of its tomb
+/// ("--demo windows"): they come up one after another through the show queue, each closing itself after a moment.
 /// </summary>
 public sealed class WindowQueueDemo : Behaviour
 {
@@ -27,7 +27,8 @@ public sealed class WindowQueueDemo : Behaviour
     protected override void Update()
     {
         IUIFactory? ui = AllServices.Container.Single<IUIFactory>();
-        if (ui?.RootUI is not { } root || ui.PlayerHud?.Player is null)
+        // The screens stay hidden during the walk-out.
+        if (ui?.RootUI is not { } root || ui.PlayerHud?.Player is not { InScriptedArrival: false })
             return;
         if (_windows.Count == 0)
             Open(root);
