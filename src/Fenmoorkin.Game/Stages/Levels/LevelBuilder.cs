@@ -178,9 +178,9 @@ public sealed class LevelBuilder
     }
 
     /// <summary>A drawn shape that blocks the hero, with a box collider of its size.</summary>
-    public GameObject Solid(string name, PrimitiveShape shape, Vector3 position, Vector3 size, Color color, Vector3 euler = default)
+    public GameObject Solid(string name, PrimitiveShape shape, Vector3 position, Vector3 size, Color color, Vector3 euler = default, Transform? parent = null)
     {
-        GameObject gameObject = Shape(name, shape, position, size, color, euler).GameObject;
+        GameObject gameObject = Shape(name, shape, position, size, color, euler, parent).GameObject;
         gameObject.AddComponent<BoxCollider>().Size = size;
         return gameObject;
     }

@@ -26,9 +26,10 @@ public static class TombBuilder
         Color stone = b.Shade(b.Look.Stone, -0.08f);
         Color dark = b.Shade(stone, -0.25f);
         b.Shape("Plinth", PrimitiveShape.Box, new Vector3(0f, 0.08f, 0f), new Vector3(2.6f, 0.16f, 2.6f), dark, parent: t);
-        Wall(b, "Back", new Vector3(0f, 1.2f, -1.05f), new Vector3(2.2f, 2.4f, 0.3f), stone, t);
-        Wall(b, "Side", new Vector3(-1.05f, 1.2f, 0f), new Vector3(0.3f, 2.4f, 2.4f), stone, t);
-        Wall(b, "Side", new Vector3(1.05f, 1.2f, 0f), new Vector3(0.3f, 2.4f, 2.4f), stone, t);
+        // The hero walks out through the open front, not through the stone.
+        b.Solid("Back", PrimitiveShape.Box, new Vector3(0f, 1.2f, -1.05f), new Vector3(2.2f, 2.4f, 0.3f), stone, parent: t);
+        b.Solid("Side", PrimitiveShape.Box, new Vector3(-1.05f, 1.2f, 0f), new Vector3(0.3f, 2.4f, 2.4f), stone, parent: t);
+        b.Solid("Side", PrimitiveShape.Box, new Vector3(1.05f, 1.2f, 0f), new Vector3(0.3f, 2.4f, 2.4f), stone, parent: t);
         b.Shape("Roof", PrimitiveShape.Box, new Vector3(0f, 2.5f, 0f), new Vector3(2.7f, 0.25f, 2.8f), dark, parent: t);
         b.Shape("Gable", PrimitiveShape.Cone, new Vector3(0f, 2.95f, 0f), new Vector3(2.2f, 0.7f, 2.2f), b.Shade(dark, -0.1f), new Vector3(0f, 45f, 0f), t);
         ShapeRenderer door = b.Shape("Door", PrimitiveShape.Box, new Vector3(0f, 1.1f, 1.1f), new Vector3(1.8f, 2.2f, 0.14f), b.Props.CryptDoor, parent: t);
@@ -72,8 +73,4 @@ public static class TombBuilder
         root.SetActive(true);
         return tomb;
     }
-
-    /// <summary>The hero walks out through the open front, not through the stone.</summary>
-    private static void Wall(LevelBuilder b, string name, Vector3 center, Vector3 size, Color color, Transform parent) =>
-        b.Shape(name, PrimitiveShape.Box, center, size, color, parent: parent).GameObject.AddComponent<BoxCollider>().Size = size;
 }
