@@ -3,6 +3,7 @@ using Fenmoorkin.Game.Boot;
 using Fenmoorkin.Game.Boot.States;
 using Fenmoorkin.Game.Characters;
 using Fenmoorkin.Game.Core.Settings;
+using Fenmoorkin.Game.Core.States;
 using Fenmoorkin.Game.Core.Stats;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Scenes;

@@ -2,8 +2,8 @@
 
 
 
-using Fenmoorkin.Game.Boot.States;
 using Fenmoorkin.Game.Core.Saves;
+using Fenmoorkin.Game.Core.States;
 using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Quests;

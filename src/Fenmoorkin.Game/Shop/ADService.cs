@@ -1,4 +1,4 @@
-using Fenmoorkin.Game.Boot.States;
+using Fenmoorkin.Game.Core.States;
 
 namespace Fenmoorkin.Game.Shop;
 

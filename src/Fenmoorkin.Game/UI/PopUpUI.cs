@@ -1,8 +1,8 @@
 using Fenmoorkin.Engine;
-using Fenmoorkin.Game.Boot.States;
 using Fenmoorkin.Game.Characters;
 using Fenmoorkin.Game.Core.Audio;
 using Fenmoorkin.Game.Core.Services;
+using Fenmoorkin.Game.Core.States;
 using Fenmoorkin.Game.Shop;
 
 namespace Fenmoorkin.Game.UI;

@@ -1,11 +1,11 @@
 using Fenmoorkin.Engine;
-using Fenmoorkin.Game.Boot.States;
 using Fenmoorkin.Game.Core.Audio;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Settings;
+using Fenmoorkin.Game.Core.States;
 using Fenmoorkin.Game.Dungeons;
 
 namespace Fenmoorkin.Game.UI;

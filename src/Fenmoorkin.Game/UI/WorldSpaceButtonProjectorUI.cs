@@ -1,9 +1,9 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Boot.Factory;
-using Fenmoorkin.Game.Boot.States;
 using Fenmoorkin.Game.Core.Cameras;
 using Fenmoorkin.Game.Core.Services;
+using Fenmoorkin.Game.Core.States;
 
 namespace Fenmoorkin.Game.UI;
 

@@ -10,6 +10,7 @@ using Fenmoorkin.Game.Core.Input;
 using Fenmoorkin.Game.Core.Network;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Settings;
+using Fenmoorkin.Game.Core.States;
 using Fenmoorkin.Game.Dungeons;
 using Fenmoorkin.Game.Gear;
 using Fenmoorkin.Game.PublisherKit;

@@ -4,6 +4,7 @@ using Fenmoorkin.Game.Boot.States;
 using Fenmoorkin.Game.Core.Curtain;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Services;
+using Fenmoorkin.Game.Core.States;
 using Fenmoorkin.Game.PublisherKit;
 
 

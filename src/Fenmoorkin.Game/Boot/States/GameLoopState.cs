@@ -1,3 +1,5 @@
+using Fenmoorkin.Game.Core.States;
+
 namespace Fenmoorkin.Game.Boot.States;
 
 /// <summary>The running level; the machine raises its events around entering it.</summary>

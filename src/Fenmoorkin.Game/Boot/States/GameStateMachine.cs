@@ -12,6 +12,7 @@ using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Settings;
+using Fenmoorkin.Game.Core.States;
 using Fenmoorkin.Game.Core.Time;
 using Fenmoorkin.Game.Gear;
 using Fenmoorkin.Game.PublisherKit;

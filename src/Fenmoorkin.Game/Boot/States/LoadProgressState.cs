@@ -5,6 +5,7 @@
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Core.Settings;
+using Fenmoorkin.Game.Core.States;
 
 namespace Fenmoorkin.Game.Boot.States;
 

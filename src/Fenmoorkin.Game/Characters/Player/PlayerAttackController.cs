@@ -1,10 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Fenmoorkin.Engine;
-using Fenmoorkin.Game.Boot.States;
 using Fenmoorkin.Game.Characters.Animation;
 using Fenmoorkin.Game.Characters.Combat;
 using Fenmoorkin.Game.Core.Cameras;
+using Fenmoorkin.Game.Core.States;
 using Fenmoorkin.Game.Gear;
 using Fenmoorkin.Game.Characters.Stats;
 using Fenmoorkin.Game.Core.Services;

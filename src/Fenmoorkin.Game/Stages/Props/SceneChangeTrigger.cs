@@ -5,6 +5,7 @@ using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Settings;
+using Fenmoorkin.Game.Core.States;
 using Fenmoorkin.Game.Core.Triggers;
 using Fenmoorkin.Game.Stages.Tiles;
 using Fenmoorkin.Game.UI;

@@ -4,6 +4,7 @@
 
 using Fenmoorkin.Game.Boot.States;
 using Fenmoorkin.Game.Core.Settings;
+using Fenmoorkin.Game.Core.States;
 using Fenmoorkin.Game.Tests.Harness;
 
 namespace Fenmoorkin.Game.Tests.Boot.States;

@@ -1,4 +1,4 @@
-namespace Fenmoorkin.Game.Boot.States;
+namespace Fenmoorkin.Game.Core.States;
 
 public interface IPayloadedState<in TPayload> : IExitableState
 {

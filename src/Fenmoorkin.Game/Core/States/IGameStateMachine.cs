@@ -4,7 +4,7 @@
 using Fenmoorkin.Game.Core.Routines;
 using Fenmoorkin.Game.Core.Services;
 
-namespace Fenmoorkin.Game.Boot.States;
+namespace Fenmoorkin.Game.Core.States;
 
 public interface IGameStateMachine : IService
 {

@@ -1,4 +1,4 @@
-namespace Fenmoorkin.Game.Boot.States;
+namespace Fenmoorkin.Game.Core.States;
 
 /// <summary>How the next scene was entered; its controllers read it to place the hero.</summary>
 public enum SceneChangeMethod
