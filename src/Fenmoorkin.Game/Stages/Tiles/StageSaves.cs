@@ -1,4 +1,3 @@
-using Fenmoorkin.Game.Boot.States;
 using Fenmoorkin.Game.Core.Saves;
 
 namespace Fenmoorkin.Game.Stages.Tiles;

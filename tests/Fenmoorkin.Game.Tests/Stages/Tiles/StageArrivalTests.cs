@@ -1,7 +1,6 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Characters.Respawn;
-using Fenmoorkin.Game.Boot.States;
 using Fenmoorkin.Game.Core.Cameras;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Scenes;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
-using Fenmoorkin.Game.Boot.States;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Core.Services;

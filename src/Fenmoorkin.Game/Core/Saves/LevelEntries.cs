@@ -1,11 +1,10 @@
 
 
 
-using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Core.Settings;
 
-namespace Fenmoorkin.Game.Boot.States;
+namespace Fenmoorkin.Game.Core.Saves;
 
 /// <summary>The saved stage records of <see cref="WorldData.PositionOnLevel"/>: one per stage visited.</summary>
 public static class LevelEntries
