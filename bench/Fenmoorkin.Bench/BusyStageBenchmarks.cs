@@ -2,7 +2,6 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Boot;
-using Fenmoorkin.Game.Boot.Factory;
 using Fenmoorkin.Game.Boot.States;
 using Fenmoorkin.Game.Characters;
 using Fenmoorkin.Game.Characters.Enemies;
@@ -11,6 +10,7 @@ using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Stats;
+using Fenmoorkin.Game.Stages;
 
 namespace Fenmoorkin.Bench;
 

@@ -2,7 +2,6 @@ using System.Formats.Nrbf;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Fenmoorkin.Engine;
-using Fenmoorkin.Game.Boot.Factory;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Saves.Nrbf;

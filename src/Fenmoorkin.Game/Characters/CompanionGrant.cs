@@ -1,10 +1,10 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
-using Fenmoorkin.Game.Boot.Factory;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Stats;
 using Fenmoorkin.Game.Gear;
+using Fenmoorkin.Game.Stages;
 
 namespace Fenmoorkin.Game.Characters;
 

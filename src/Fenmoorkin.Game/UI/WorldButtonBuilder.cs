@@ -1,6 +1,5 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
-using Fenmoorkin.Game.Boot.Factory;
 using Fenmoorkin.Game.Core.Triggers;
 
 namespace Fenmoorkin.Game.UI;

@@ -1,5 +1,4 @@
 using Fenmoorkin.Engine;
-using Fenmoorkin.Game.Boot.Factory;
 using Fenmoorkin.Game.Core.Services;
 
 namespace Fenmoorkin.Game.UI;

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
-using Fenmoorkin.Game.Boot.Factory;
 using Fenmoorkin.Game.Core.Cameras;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.States;
+using Fenmoorkin.Game.Stages;
 
 namespace Fenmoorkin.Game.UI;
 

@@ -1,6 +1,5 @@
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Base;
-using Fenmoorkin.Game.Boot.Factory;
 using Fenmoorkin.Game.Boot.States;
 using Fenmoorkin.Game.Characters;
 using Fenmoorkin.Game.Core.Assets;

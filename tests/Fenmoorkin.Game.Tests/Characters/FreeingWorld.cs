@@ -1,10 +1,10 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
-using Fenmoorkin.Game.Boot.Factory;
 using Fenmoorkin.Game.Characters;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Services;
+using Fenmoorkin.Game.Stages;
 using Fenmoorkin.Game.Stages.Tiles;
 using Fenmoorkin.Game.Tests.Core.Saves;
 using Fenmoorkin.Game.Tests.Support;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
-using Fenmoorkin.Game.Boot.Factory;
 using Fenmoorkin.Game.Characters;
 using Fenmoorkin.Game.Core.Cameras;
 using Fenmoorkin.Game.Core.Services;

@@ -2,7 +2,6 @@
 
 
 
-using Fenmoorkin.Game.Boot.Factory;
 using Fenmoorkin.Game.Characters;
 using Fenmoorkin.Game.Core.Audio;
 using Fenmoorkin.Game.Core.Curtain;

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Fenmoorkin.Engine;
-using Fenmoorkin.Game.Boot.Factory;
 using Fenmoorkin.Game.Characters;
 using Fenmoorkin.Game.Core.Assets;
 using Fenmoorkin.Game.Core.Audio;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
-using Fenmoorkin.Game.Boot.Factory;
+using Fenmoorkin.Game.Stages;
 
 namespace Fenmoorkin.Game.Characters.Enemies;
 

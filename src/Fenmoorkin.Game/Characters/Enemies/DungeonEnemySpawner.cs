@@ -2,6 +2,7 @@ using System.Numerics;
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Core.Services;
+using Fenmoorkin.Game.Stages;
 
 namespace Fenmoorkin.Game.Characters.Enemies;
 
@@ -32,7 +33,7 @@ public sealed class DungeonEnemySpawner : SimpliestEnemySpawner
         _added = false;
         flow.AddSpawner(this);
         AllServices.Container.Single<Dungeons.IDungeonService>()?.RegisterEnemySpawner(this);
-        gf = AllServices.Container.Single<Boot.Factory.IGameFactory>();
+        gf = AllServices.Container.Single<IGameFactory>();
         colliderHolder = AllServices.Container.Single<IColliderHolder>();
         if (_tileEnterTrigger is not null)
         {

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Fenmoorkin.Engine;
-using Fenmoorkin.Game.Boot.Factory;
 using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Services;
@@ -9,6 +8,7 @@ using Fenmoorkin.Game.Core.Settings;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Triggers;
 using Fenmoorkin.Game.Quests;
+using Fenmoorkin.Game.Stages;
 using Fenmoorkin.Game.Stages.Tiles;
 
 namespace Fenmoorkin.Game.Characters.Enemies;

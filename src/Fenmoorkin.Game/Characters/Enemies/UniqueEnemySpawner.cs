@@ -4,6 +4,7 @@ using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Services;
+using Fenmoorkin.Game.Stages;
 
 namespace Fenmoorkin.Game.Characters.Enemies;
 
@@ -30,7 +31,7 @@ public sealed class UniqueEnemySpawner : EnemySpawnerController
         _currentScene = CurrentScene();
         stageTile = tile;
         _isTileOpened = state;
-        gf = AllServices.Container.Single<Boot.Factory.IGameFactory>();
+        gf = AllServices.Container.Single<IGameFactory>();
         _ = TrySpawnEnemy();
     }
 

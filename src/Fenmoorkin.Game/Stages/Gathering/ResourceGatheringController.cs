@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Fenmoorkin.Engine;
-using Fenmoorkin.Game.Boot.Factory;
 using Fenmoorkin.Game.Characters;
 using Fenmoorkin.Game.Core.Audio;
 using Fenmoorkin.Game.Core.Data;

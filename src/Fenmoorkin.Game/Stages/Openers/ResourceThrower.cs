@@ -1,5 +1,4 @@
 using Fenmoorkin.Engine;
-using Fenmoorkin.Game.Boot.Factory;
 using Fenmoorkin.Game.Core.Audio;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Services;

@@ -1,10 +1,10 @@
 using Fenmoorkin.Engine;
-using Fenmoorkin.Game.Boot.Factory;
 using Fenmoorkin.Game.Core.Assets;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Settings;
 using Fenmoorkin.Game.Dungeons;
 using Fenmoorkin.Game.Gear;
+using Fenmoorkin.Game.Stages;
 using Fenmoorkin.Game.Tests.Harness;
 
 namespace Fenmoorkin.Game.Tests.Boot.Factory;

@@ -1,12 +1,12 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
-using Fenmoorkin.Game.Boot.Factory;
 using Fenmoorkin.Game.Characters;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Settings;
 using Fenmoorkin.Game.Core.States;
 using Fenmoorkin.Game.Core.Triggers;
+using Fenmoorkin.Game.Stages;
 using Fenmoorkin.Game.Stages.Tiles;
 
 namespace Fenmoorkin.Game.Tests.Stages.Tiles;

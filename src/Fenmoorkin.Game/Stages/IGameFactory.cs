@@ -3,10 +3,9 @@ using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Services;
-using Fenmoorkin.Game.Stages;
 using Fenmoorkin.Game.UI;
 
-namespace Fenmoorkin.Game.Boot.Factory;
+namespace Fenmoorkin.Game.Stages;
 
 /// <summary>Creates the hero, the camera, the companions, the enemies and the pooled objects, and keeps their pools warm.</summary>
 public interface IGameFactory : IService, IProgressWriterSource

@@ -1,4 +1,4 @@
-namespace Fenmoorkin.Game.Boot.Factory;
+namespace Fenmoorkin.Game.UI;
 
 public enum WorldButtonType
 {
