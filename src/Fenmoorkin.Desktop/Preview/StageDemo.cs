@@ -1,6 +1,5 @@
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Boot;
-using Fenmoorkin.Game.Boot.States;
 using Fenmoorkin.Game.Characters;
 using Fenmoorkin.Game.Core.Settings;
 using Fenmoorkin.Game.Core.States;
@@ -58,7 +57,7 @@ public sealed class StageDemo : Behaviour
         progress.PreviousStage = StageLayout.Stages[Math.Max(0, index - 1)];
         progress.CurrentStage = _stage;
         machine.SceneChangeMethod = SceneChangeMethod.NearStage;
-        machine.Enter<LoadLevelState, string>(_stage.ToString());
+        machine.LoadLevel(_stage.ToString());
     }
 
     /// <summary>A new hero would fall to a later stage's first pack at once: it is made as strong as that stage's enemies.</summary>

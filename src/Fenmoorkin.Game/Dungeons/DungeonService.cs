@@ -1,4 +1,3 @@
-using Fenmoorkin.Game.Boot.States;
 using Fenmoorkin.Game.Characters.Enemies;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Saves;
@@ -42,6 +41,6 @@ public sealed class DungeonService : IDungeonService
             ?? throw new KeyNotFoundException($"The scene settings have no entry for the stage {world.PreviousStage}.");
         IGameStateMachine stateMachine = AllServices.Container.Require<IGameStateMachine>();
         stateMachine.SceneChangeMethod = SceneChangeMethod.NearStage;
-        stateMachine.Enter<LoadLevelState, string>(scene);
+        stateMachine.LoadLevel(scene);
     }
 }

@@ -90,6 +90,8 @@ public sealed class GameStateMachine : IGameStateMachine
         state.Enter(payload);
     }
 
+    public void LoadLevel(string sceneName) => Enter<LoadLevelState, string>(sceneName);
+
     /// <summary>The state of that type, built on the first call from the services registered by then.</summary>
     public TState GetState<TState>() where TState : class, IExitableState
     {

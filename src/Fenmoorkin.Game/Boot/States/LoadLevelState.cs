@@ -30,8 +30,6 @@ namespace Fenmoorkin.Game.Boot.States;
 /// </summary>
 public sealed class LoadLevelState : IPayloadedState<string>
 {
-    public const string InitialPointTag = "InitialPoint";
-
     /// <summary>Companions wait this far at most from the world origin until they are summoned.</summary>
     private const float AssistantScatter = 2f;
 
@@ -240,8 +238,8 @@ public sealed class LoadLevelState : IPayloadedState<string>
         WorldData.LevelSaveData entry = LevelEntries.FindOrAdd(world, world.CurrentStage, _settingsService.AllSettings);
         if (entry.Position is { } saved)
             return new Vector3(saved.X, saved.Y, saved.Z);
-        GameObject start = CurrentWorld.FindWithTag(InitialPointTag)
-            ?? throw new InvalidOperationException($"The scene '{CurrentWorld.Scenes.ActiveScene.Name}' has no object tagged \"{InitialPointTag}\".");
+        GameObject start = CurrentWorld.FindWithTag(SceneTags.InitialPointTag)
+            ?? throw new InvalidOperationException($"The scene '{CurrentWorld.Scenes.ActiveScene.Name}' has no object tagged \"{SceneTags.InitialPointTag}\".");
         return start.Transform.Position;
     }
 

@@ -14,6 +14,9 @@ public interface IGameStateMachine : IService
     void Enter<TState>() where TState : class, IState;
     void Enter<TState, TPayload>(TPayload payload) where TState : class, IPayloadedState<TPayload>;
 
+    /// <summary>Loads the level of that scene behind the curtain; set <see cref="SceneChangeMethod"/> first.</summary>
+    void LoadLevel(string sceneName);
+
     /// <summary>Called by a scene's own controller once its scene has finished initialising.</summary>
     void SceneInited();
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
-using Fenmoorkin.Game.Boot.States;
 using Fenmoorkin.Game.Core.Cameras;
 using Fenmoorkin.Game.Core.Scenes;
 
@@ -67,7 +66,7 @@ public sealed class LevelBuilder
         }
         Walls();
 
-        var start = new GameObject(World, LoadLevelState.InitialPointTag) { Tag = LoadLevelState.InitialPointTag };
+        var start = new GameObject(World, SceneTags.InitialPointTag) { Tag = SceneTags.InitialPointTag };
         start.Transform.Position = InitialPoint;
         _taken.Add(InitialPoint);
 

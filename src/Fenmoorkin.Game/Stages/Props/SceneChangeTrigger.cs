@@ -1,5 +1,4 @@
 using Fenmoorkin.Engine;
-using Fenmoorkin.Game.Boot.States;
 using Fenmoorkin.Game.Characters;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Scenes;
@@ -105,6 +104,6 @@ public sealed class SceneChangeTrigger : Behaviour
                 portals.Add(settings.SceneEnum);
             SLS.SaveAllData();
         }
-        machine.Enter<LoadLevelState, string>(settings.SceneName);
+        machine.LoadLevel(settings.SceneName);
     }
 }

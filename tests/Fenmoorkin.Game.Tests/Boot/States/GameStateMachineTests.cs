@@ -39,6 +39,25 @@ public sealed class GameStateMachineTests
         Assert.IsType<GameLoopState>(machine.ActiveState);
     }
 
+    [Fact]
+    public void ALevelLoadedByItsSceneNameEntersTheLevelStateWithThatScene()
+    {
+        using var game = new GameHarness();
+        game.BootIntoLevel();
+        IGameStateMachine machine = game.StateMachine!;
+        int levelEvents = 0;
+        machine.OnLoadLevelState += () => levelEvents++;
+        machine.SceneChangeMethod = SceneChangeMethod.NearStage;
+
+        machine.LoadLevel("Base");
+
+        Assert.Equal(1, levelEvents);
+        Assert.IsType<LoadLevelState>(game.ActiveState);
+        game.StepIntoLevel();
+        Assert.Equal("Base", game.World.Scenes.ActiveScene.Name);
+        Assert.Equal(SceneChangeMethod.NearStage, machine.SceneChangeMethod);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -307,7 +307,7 @@ public sealed class LevelLoadTests
 
     private static PlayerController Hero(GameHarness game) => game.Service<IColliderHolder>()!.MainCharacter!;
 
-    private static Vector3 StartPoint(GameHarness game) => Ground(game.World.FindWithTag(LoadLevelState.InitialPointTag)!.Transform.Position);
+    private static Vector3 StartPoint(GameHarness game) => Ground(game.World.FindWithTag(SceneTags.InitialPointTag)!.Transform.Position);
 
     /// <summary>A position on the ground plane, rounded to centimetres.</summary>
     private static Vector3 Ground(Vector3 position) => new(MathF.Round(position.X, 2), 0f, MathF.Round(position.Z, 2));

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
-using Fenmoorkin.Game.Boot.States;
 using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Stages.Levels;
 using Fenmoorkin.Game.Stages.Tiles;
@@ -27,7 +26,7 @@ public sealed class LevelScenesTests
         host.Step();
 
         Assert.Equal(level, host.World.Scenes.ActiveScene.Name);
-        GameObject start = Assert.Single(host.World.FindAllWithTag(LoadLevelState.InitialPointTag));
+        GameObject start = Assert.Single(host.World.FindAllWithTag(SceneTags.InitialPointTag));
         Vector3 at = start.Transform.Position;
         Assert.True(host.World.Physics.Raycast(at + Vector3.UnitY, -Vector3.UnitY, out RaycastHit ground, 2f));
         Assert.Equal(0f, ground.Point.Y, 3);
