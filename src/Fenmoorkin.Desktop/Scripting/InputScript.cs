@@ -13,6 +13,10 @@ namespace Fenmoorkin.Desktop.Scripting;
 /// </summary>
 public sealed class InputScript
 {
+    /// <summary>Key names as listed, in any case: parsing the enum would also take numbers and OR comma-joined names.</summary>
+    private static readonly Dictionary<string, Key> KeysByName =
+        Enum.GetValues<Key>().Where(key => key != Key.None).ToDictionary(key => key.ToString(), StringComparer.OrdinalIgnoreCase);
+
     private InputScript(IReadOnlyList<InputEvent> events) => Events = events;
 
     public IReadOnlyList<InputEvent> Events { get; }
@@ -91,7 +95,7 @@ public sealed class InputScript
     {
         if (words.Length != 4)
             throw new FormatException("a key event is 'key NAME down' or 'key NAME up'");
-        if (!Enum.TryParse(words[2], ignoreCase: true, out Key key) || key == Key.None || !Enum.IsDefined(key) || int.TryParse(words[2], out _))
+        if (!KeysByName.TryGetValue(words[2], out Key key))
             throw new FormatException($"there is no key '{words[2]}'");
         InputEventKind kind = words[3].ToLowerInvariant() switch
         {
