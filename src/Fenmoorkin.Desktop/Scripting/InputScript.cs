@@ -22,19 +22,7 @@ public sealed class InputScript
     public IReadOnlyList<InputEvent> Events { get; }
 
     /// <exception cref="InputScriptException">The file cannot be read, or a line is not an event.</exception>
-    public static InputScript Load(string path)
-    {
-        string[] lines;
-        try
-        {
-            lines = File.ReadAllLines(path);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            throw new InputScriptException($"cannot read the input file '{path}' ({exception.Message}).");
-        }
-        return Parse(lines, path);
-    }
+    public static InputScript Load(string path) => Parse(InputFile.ReadLines(path), path);
 
     /// <exception cref="InputScriptException">A line is not an event; the message names <paramref name="name"/> and the line.</exception>
     public static InputScript Parse(IReadOnlyList<string> lines, string name)
