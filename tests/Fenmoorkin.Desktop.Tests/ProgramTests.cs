@@ -1,4 +1,6 @@
 using System.Reflection;
+using Fenmoorkin.Desktop.Hosting;
+using Fenmoorkin.Desktop.Preview;
 
 namespace Fenmoorkin.Desktop.Tests;
 
@@ -9,6 +11,18 @@ public sealed class ProgramTests : IDisposable
     private readonly string _folder = Directory.CreateTempSubdirectory("fenmoorkin-program").FullName;
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void HelpListsEveryShowcase()
+    {
+        (int exit, string output, _) = Run("--help");
+
+        Assert.Equal(0, exit);
+        string[] lines = output.Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(HostOptions.Usage, lines[0]);
+        string demos = Assert.Single(lines, line => line.StartsWith(HostOptions.DemosHeading, StringComparison.Ordinal));
+        Assert.Equal(Demos.Names, demos[HostOptions.DemosHeading.Length..].Split(", "));
+    }
 
     [Theory]
     [InlineData("walk.txt", "0 key S,D down", "walk.txt line 1: there is no key 'S,D'")]
