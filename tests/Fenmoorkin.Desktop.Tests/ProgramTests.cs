@@ -25,12 +25,12 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Theory]
-    [InlineData("walk.txt", "0 key S,D down", "walk.txt line 1: there is no key 'S,D'")]
-    [InlineData("walk.txt", null, "walk.txt': it is a folder")]
-    [InlineData("walk.txt", "\0\0\0", "walk.txt line 1:")]
-    public void ABadInputFileStopsTheRunBeforeItStartsNamingTheFile(string name, string? text, string expected)
+    [InlineData("0 key S,D down", "walk.txt line 1: there is no key 'S,D'")]
+    [InlineData(null, "walk.txt': it is a folder")]
+    [InlineData("\0\0\0", "walk.txt line 1:")]
+    public void ABadInputFileStopsTheRunBeforeItStartsNamingTheFile(string? text, string expected)
     {
-        string path = Path.Combine(_folder, name);
+        string path = Path.Combine(_folder, "walk.txt");
         if (text is null)
             Directory.CreateDirectory(path);
         else
