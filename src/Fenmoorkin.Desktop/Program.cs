@@ -33,7 +33,7 @@ if (options.Quality is string quality && GraphicsQuality.Read(ContentFiles.FindD
 }
 if (options.ShowHelp)
 {
-    Console.WriteLine(HostOptions.Usage);
+    Console.WriteLine(HostOptions.Help(Demos.Names));
     return 0;
 }
 

@@ -23,6 +23,9 @@ public sealed record HostOptions
         "usage: Fenmoorkin [--headless] [--frames N] [--fixed-dt S] [--seed N] [--input FILE] [--data-dir DIR] [--screenshot FILE.png] "
         + "[--stats] [--uncapped] [--log FILE] [--demo NAME] [--quality LEVEL] [--device-clock] [--real-network]";
 
+    /// <summary>The showcases' line of <see cref="Help"/>, before their names.</summary>
+    public const string DemosHeading = "--demo NAME plays one of: ";
+
     public bool Headless { get; init; }
 
     /// <summary>Frames to run before quitting, as given; null runs until the window closes.</summary>
@@ -62,6 +65,9 @@ public sealed record HostOptions
 
     /// <summary>Frames this run lasts: --frames, else the headless default, else unbounded (null).</summary>
     public int? FrameLimit => Frames ?? (Headless ? DefaultHeadlessFrames : null);
+
+    /// <summary>What --help prints: the usage line and the showcases' names, as the demo lookup has them.</summary>
+    public static string Help(IEnumerable<string> demos) => Usage + Environment.NewLine + DemosHeading + string.Join(", ", demos);
 
     /// <exception cref="CommandLineException">An unknown option, a missing or malformed value, an option given twice, or options that do not go together.</exception>
     public static HostOptions Parse(IReadOnlyList<string> args)

@@ -13,24 +13,16 @@ namespace Fenmoorkin.Desktop.Scripting;
 /// </summary>
 public sealed class InputScript
 {
+    /// <summary>Key names as listed, in any case: parsing the enum would also take numbers and OR comma-joined names.</summary>
+    private static readonly Dictionary<string, Key> KeysByName =
+        Enum.GetValues<Key>().Where(key => key != Key.None).ToDictionary(key => key.ToString(), StringComparer.OrdinalIgnoreCase);
+
     private InputScript(IReadOnlyList<InputEvent> events) => Events = events;
 
     public IReadOnlyList<InputEvent> Events { get; }
 
     /// <exception cref="InputScriptException">The file cannot be read, or a line is not an event.</exception>
-    public static InputScript Load(string path)
-    {
-        string[] lines;
-        try
-        {
-            lines = File.ReadAllLines(path);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            throw new InputScriptException($"cannot read the input file '{path}' ({exception.Message}).");
-        }
-        return Parse(lines, path);
-    }
+    public static InputScript Load(string path) => Parse(InputFile.ReadLines(path), path);
 
     /// <exception cref="InputScriptException">A line is not an event; the message names <paramref name="name"/> and the line.</exception>
     public static InputScript Parse(IReadOnlyList<string> lines, string name)
@@ -91,7 +83,7 @@ public sealed class InputScript
     {
         if (words.Length != 4)
             throw new FormatException("a key event is 'key NAME down' or 'key NAME up'");
-        if (!Enum.TryParse(words[2], ignoreCase: true, out Key key) || key == Key.None || !Enum.IsDefined(key) || int.TryParse(words[2], out _))
+        if (!KeysByName.TryGetValue(words[2], out Key key))
             throw new FormatException($"there is no key '{words[2]}'");
         InputEventKind kind = words[3].ToLowerInvariant() switch
         {
