@@ -68,6 +68,46 @@ public class HeadlessRunTests
         Assert.IsType<SystemNameResolver>(online.World.Network.Names);
     }
 
+    [Theory]
+    [InlineData(null, 0)]
+    [InlineData("stages/layouts/graveyard.json", 1)]
+    public void ARunWhoseFirstLevelCannotBeBuiltEndsAsFailedNamingTheFile(string? broken, int exitCode)
+    {
+        string scratch = Directory.CreateTempSubdirectory("fenmoorkin-content").FullName;
+        try
+        {
+            using var run = new HeadlessRun(HostOptions.Parse(["--headless", "--frames", "300"]));
+            if (broken is not null)
+                run.World.Assets.ContentRoot = CopyWithFault(run.World.Assets.ContentRoot, scratch, broken);
+            GameStartup.Start(run.World, new GameStartupOptions { DeviceClockForNetworkTime = true });
+
+            Assert.Equal(exitCode, run.Run());
+            if (broken is null)
+                Assert.Null(run.World.FailureReason);
+            else
+                Assert.Contains(Path.GetFileName(broken), run.World.FailureReason);
+        }
+        finally
+        {
+            Directory.Delete(scratch, recursive: true);
+        }
+    }
+
+    /// <summary>A copy of the content in which <paramref name="file"/> is cut off halfway, as a write that ran out of space leaves it.</summary>
+    private static string CopyWithFault(string content, string copy, string file)
+    {
+        foreach (string source in Directory.EnumerateFiles(content, "*", SearchOption.AllDirectories))
+        {
+            string target = Path.Combine(copy, Path.GetRelativePath(content, source));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(source, target);
+        }
+        string broken = Path.Combine(copy, file);
+        string text = File.ReadAllText(broken);
+        File.WriteAllText(broken, text[..(text.Length / 2)]);
+        return copy;
+    }
+
     private static float HeroDepthAfter(InputScript? script)
     {
         using var run = new HeadlessRun(HostOptions.Parse(["--headless", "--frames", Frames.ToString(), "--seed", "3"]), script);

@@ -25,8 +25,9 @@ namespace Fenmoorkin.Game.Boot.States;
 /// <summary>
 /// Loads a level behind the curtain: resets the per-level services, loads the scene and, once it is in, builds
 /// the screens, the hero, the camera and the companions, hands the save to its readers and enters the game loop.
-/// Its payload is the scene name. A level that fails to load is logged and a level that loads is taken instead
-/// (the stage last played, else the first one); when none loads the curtain is lowered on what there is.
+/// Its payload is the scene name. A level the game does not have (a save from another version) is logged and the
+/// stage last played is taken instead, else the first one. A level that cannot be built, or no level to fall back
+/// on, stops the game as a fault at start-up does: the reason stays on the curtain and the run fails.
 /// </summary>
 public sealed class LoadLevelState : IPayloadedState<string>
 {
@@ -51,7 +52,8 @@ public sealed class LoadLevelState : IPayloadedState<string>
     private readonly IStaticDataService _staticDataService;
     private string _level = string.Empty;
     private long _loadStarted;
-    private int _fallbacks;
+    private readonly List<(string Level, string Reason)> _failedLevels = [];
+    private bool _stopped;
 
     public LoadLevelState(GameStateMachine stateMachine, SceneLoader sceneLoader, LoadingCurtain loadingCurtain, IGameFactory gameFactory,
         IProgressService progressService, IUIFactory uiFactory, IInputService inputService, ITextPopUpService textPopUpService,
@@ -79,15 +81,23 @@ public sealed class LoadLevelState : IPayloadedState<string>
     /// <summary>Starts loading the level and returns; the rest runs over later frames.</summary>
     public void Enter(string sceneName)
     {
+        // The stop's reason stays on the curtain: no later level may lift it.
+        if (_stopped)
+            return;
         _level = sceneName;
         _loadStarted = Stopwatch.GetTimestamp();
+        if (UnknownLevelReason(sceneName) is string unknown)
+        {
+            FallBack(unknown);
+            return;
+        }
         try
         {
             StartLoading(sceneName);
         }
         catch (Exception exception)
         {
-            FallBack(exception.Message);
+            Stop(exception);
         }
     }
 
@@ -106,13 +116,13 @@ public sealed class LoadLevelState : IPayloadedState<string>
         _gameFactory.WarmUp().Forget("Warming up the pools");
         _playerInventoryService.LoadSaves();
         SceneName audioLevel = AudioLevelOf(sceneName);
-        _sceneLoader.Load(sceneName, _loadingCurtain, OnLoaded, FallBack, reloadActive: true);
+        _sceneLoader.Load(sceneName, _loadingCurtain, OnLoaded, reason => Stop($"{CouldNotBeBuilt}: {reason}"), reloadActive: true);
         _audioService.InitLevel(audioLevel);
     }
 
-    private void OnLoaded() => LoadedOrFallBack().Forget("Building the level");
+    private void OnLoaded() => LoadedOrStop().Forget("Building the level");
 
-    private async Task LoadedOrFallBack()
+    private async Task LoadedOrStop()
     {
         try
         {
@@ -120,47 +130,57 @@ public sealed class LoadLevelState : IPayloadedState<string>
         }
         catch (Exception exception)
         {
-            FallBack(exception.Message);
+            Stop(exception);
         }
     }
 
+    /// <summary>Why the game has no such level, or null when it has: a scene it can build and the settings to show it.</summary>
+    private string? UnknownLevelReason(string sceneName)
+    {
+        if (!CurrentWorld.Scenes.IsRegistered(sceneName))
+            return $"the game has no level called '{sceneName}'";
+        if (sceneName != LevelScenes.Dungeon && !_settingsService.AllSettings.AllScenes.Exists(scene => scene.SceneName == sceneName))
+            return $"the scene settings have no entry for '{sceneName}'";
+        return null;
+    }
+
     /// <summary>
-    /// The level could not be built: the stage last played is tried, else the first stage; once those fail too the
-    /// curtain comes down on whatever stands, so the game never sits behind it for ever.
+    /// The level does not exist: the stage last played is tried, else the first stage. With neither to go to the game
+    /// stops, rather than play on behind the curtain or on a blank stage.
     /// </summary>
     private void FallBack(string reason)
     {
-        string failed = _level;
-        string? next = _fallbacks < 2 ? FallbackLevel(failed) : null;
-        if (next is null)
+        _failedLevels.Add((_level, reason));
+        if (FallbackLevel() is not string next)
         {
-            Log.Error($"Level {failed} could not be loaded ({reason}); no other level loads either, so the curtain comes down on what there is.");
-            _loadingCurtain.Hide();
+            Stop($"No level can be loaded: {string.Join("; ", _failedLevels.Select(failed => $"{failed.Level} ({failed.Reason})"))}");
             return;
         }
-        Log.Error($"Level {failed} could not be loaded ({reason}); loading {next} instead.");
-        _fallbacks++;
+        Log.Error($"Level {_level} could not be loaded ({reason}); loading {next} instead.");
         _stateMachine.SceneChangeMethod = SceneChangeMethod.LoadGame;
         _stateMachine.Enter<LoadLevelState, string>(next);
     }
 
-    /// <summary>The level of the stage last played, else of the first stage; never the one that failed.</summary>
-    private string? FallbackLevel(string failed)
+    /// <summary>
+    /// The level of the stage last played, else the first stage's scene; never one that failed since a level was last
+    /// ready, so falling back ends.
+    /// </summary>
+    private string? FallbackLevel()
     {
         WorldData world = Progress.WorldData;
-        AllSettings settings = _settingsService.AllSettings;
-        foreach (SceneName stage in new[] { world.PreviousStage, settings.AllScenes.Count > 0 ? settings.AllScenes[0].SceneEnum : SceneName.Graveyard })
+        if (world.PreviousStage != SceneName.Dungeon && LevelEntries.Find(world, world.PreviousStage) is { } entry && !HasFailed(entry.Level))
         {
-            if (stage == SceneName.Dungeon || LevelEntries.Find(world, stage) is not { } entry || entry.Level == failed)
-                continue;
-            world.CurrentStage = stage;
+            world.CurrentStage = world.PreviousStage;
             return entry.Level;
         }
-        if (settings.AllScenes.Count == 0 || settings.AllScenes[0].SceneName == failed)
+        List<SceneSettings> scenes = _settingsService.AllSettings.AllScenes;
+        if (scenes.Count == 0 || HasFailed(scenes[0].SceneName))
             return null;
-        world.CurrentStage = settings.AllScenes[0].SceneEnum;
-        return LevelEntries.FindOrAdd(world, world.CurrentStage, settings).Level;
+        world.CurrentStage = scenes[0].SceneEnum;
+        return scenes[0].SceneName;
     }
+
+    private bool HasFailed(string level) => _failedLevels.Exists(failed => failed.Level == level);
 
     private async Task Loaded()
     {
@@ -169,8 +189,11 @@ public sealed class LoadLevelState : IPayloadedState<string>
         Task[] screensTheHeroNeeds = await InitUI();
         await InitGameWorld(screensTheHeroNeeds);
         InformProgressReaders();
+        // A screen left to finish on its own may have stopped the game meanwhile.
+        if (_stopped)
+            return;
         _loadingCurtain.FillImage(1f);
-        _fallbacks = 0;
+        _failedLevels.Clear();
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"Level {_level} ready after {Stopwatch.GetElapsedTime(_loadStarted).TotalSeconds:0.00} s"));
         _stateMachine.Enter<GameLoopState>();
         GameTimeScale.Restore();
@@ -191,10 +214,55 @@ public sealed class LoadLevelState : IPayloadedState<string>
             else if (screen.Start == ScreenStart.BeforeHero)
                 screensTheHeroNeeds.Add(creation);
             else
-                creation.Forget(screen.Key);
+                StopIfItFails(creation, screen).Forget(screen.Key);
         }
         _inputService.Init();
         return [.. screensTheHeroNeeds];
+    }
+
+    /// <summary>A screen nobody waits for is part of the level all the same: one that cannot be built stops the game.</summary>
+    private async Task StopIfItFails(Task creation, LevelScreen screen)
+    {
+        try
+        {
+            await creation;
+        }
+        catch (Exception exception)
+        {
+            Stop(exception, $"{CouldNotBeBuilt}: the screen \"{screen.Key}\"");
+        }
+    }
+
+    private void Stop(Exception exception) => Stop(exception, CouldNotBeBuilt);
+
+    private void Stop(Exception exception, string what)
+    {
+        if (Halt())
+            StartupStop.Report(CurrentWorld, exception, what);
+        else
+            Log.Exception(exception, what);
+    }
+
+    private void Stop(string reason)
+    {
+        if (Halt())
+            StartupStop.Report(CurrentWorld, reason);
+        else
+            Log.Error(reason);
+    }
+
+    /// <summary>
+    /// What stands of the level freezes behind the curtain, silent, so nothing plays on under the reason. False when
+    /// the game had stopped already: the first reason stays on the curtain.
+    /// </summary>
+    private bool Halt()
+    {
+        if (_stopped)
+            return false;
+        _stopped = true;
+        GameTimeScale.Hold(this, 0f);
+        _audioService.MuteAllEvents(true);
+        return true;
     }
 
     private async Task InitGameWorld(Task[] screensTheHeroNeeds)
@@ -287,6 +355,8 @@ public sealed class LoadLevelState : IPayloadedState<string>
         }
         throw new KeyNotFoundException($"The scene settings have no entry for the scene '{sceneName}'.");
     }
+
+    private string CouldNotBeBuilt => $"Level {_level} could not be built";
 
     private SaveData Progress => _progressService.Progress ?? throw new InvalidOperationException("No progress is installed.");
 

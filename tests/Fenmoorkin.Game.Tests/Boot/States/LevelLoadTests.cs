@@ -258,6 +258,24 @@ public sealed class LevelLoadTests
     }
 
     [Fact]
+    public void ASaveWhoseStageRecordNamesALevelTheGameLacksStartsOnTheFirstStage()
+    {
+        using var game = new GameHarness();
+        SaveData saved = SaveFixtures.NewGame();
+        saved.WorldData.PositionOnLevel.Clear();
+        saved.WorldData.PositionOnLevel.Add(new WorldData.LevelSaveData("Atlantis", SceneName.Graveyard, 0));
+        WriteSave(game, saved);
+
+        game.BootIntoLevel();
+
+        Assert.Equal("Graveyard", game.World.Scenes.ActiveScene.Name);
+        Assert.Null(game.World.FailureReason);
+        Assert.Contains(game.Logs, entry => entry.Level == LogLevel.Error && entry.Message.Contains("Level Atlantis could not be loaded")
+            && entry.Message.Contains("loading Graveyard instead"));
+        Assert.Equal(StartPoint(game), Ground(Hero(game).Transform.Position));
+    }
+
+    [Fact]
     public void LoadingTheLevelTheGameIsOnBuildsItAfreshWithOneHeroAndEachOpenerCountingItsRequirementsOnce()
     {
         using var game = new GameHarness();
