@@ -1,9 +1,11 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Boot;
 using Fenmoorkin.Game.Characters;
 using Fenmoorkin.Game.Characters.Presentation;
 using Fenmoorkin.Game.Characters.Templates;
 using Fenmoorkin.Game.Core.Data;
+using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Settings;
 using Fenmoorkin.Game.UI;
@@ -57,6 +59,9 @@ public static class DuelDemoScene
         services.RegisterSingle<IStaticDataService>(new StaticDataService(remote, balance));
         services.RegisterSingle<IColliderHolder>(new ColliderHolder());
         services.RegisterSingle<ITextPopUpService>(DemoTextPopUps.Create(world));
+        // The fighters fight as a party of one.
+        services.Bind<ICompanionParty>(new AssistantService(new ProgressService()));
+        ServiceWiring.BindStandIns(services);
     }
 
     internal static DummyFighter Fighter(World world, FighterDefinition definition, Vector3 position, Vector3 facing)

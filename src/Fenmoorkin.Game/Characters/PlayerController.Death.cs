@@ -67,13 +67,13 @@ public sealed partial class PlayerController
     }
 
     private static void RequestDeathInterstitial() =>
-        AllServices.Container.Implementing<IInterstitialAds>()?.ShowInterstitialAd(DeathAdPlacement, null);
+        AllServices.Container.Require<IInterstitialAds>().ShowInterstitialAd(DeathAdPlacement, null);
 
     private static void ReportDeath()
     {
         AllServices services = AllServices.Container;
         string stage = services.Single<IProgressService>()?.Progress?.WorldData.CurrentStage.ToString() ?? string.Empty;
-        string quest = services.Implementing<IQuestInfo>()?.GetQuestInfo() ?? string.Empty;
+        string quest = services.Require<IQuestInfo>().GetQuestInfo();
         Brisvane.SendEvent(DeathEvent, "Scene: " + stage + ", Current quest " + quest);
     }
 

@@ -1,9 +1,10 @@
 using Fenmoorkin.Game.Core.Data;
+using Fenmoorkin.Game.Core.Services;
 
 namespace Fenmoorkin.Game.Quests;
 
-/// <summary>What the quest service offers the places resources drop at; found by <c>Implementing</c>.</summary>
-public interface IQuestSpots
+/// <summary>What the quest chain offers the places resources drop at.</summary>
+public interface IQuestSpots : IService
 {
     /// <summary>Registers the indicator as a place the resource drops at, once per resource and indicator.</summary>
     void AddSpot(ResourceItem resource, IQuestIndicator indicator);

@@ -65,7 +65,7 @@ public class ResourceVisualGameobject : Behaviour, IPoolable
         AllServices.Container.Single<ITextPopUpService>()?.PickUpResource(item, _resourceCount);
         AllServices.Container.Require<IGameResourceService>().PickUpResource(item, _resourceCount);
         AllServices.Container.Single<IAudioService>()?.PickUpSound();
-        AllServices.Container.Implementing<IInterstitialAds>()?.ShowInterstitialAd(CollectPlacement, null);
+        AllServices.Container.Require<IInterstitialAds>().ShowInterstitialAd(CollectPlacement, null);
     }
 
     /// <summary>The grant of a bought or rewarded unit: its text and the amount without the extra-drop share, and the sound.</summary>

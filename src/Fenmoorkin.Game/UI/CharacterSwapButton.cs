@@ -78,7 +78,7 @@ public sealed class CharacterSwapButton : Behaviour
     private void ShowTutorial()
     {
         TutorialSettings = new TutorialStep(Button, true, TutorialText, TutorialTextPosition.Bottom, FingerLook.RightUp, false, TutorialSubStep);
-        AllServices.Container.Implementing<ITutorialPresenter>()?.ShowTutorial(TutorialName, TutorialSettings);
+        AllServices.Container.Require<ITutorialPresenter>().ShowTutorial(TutorialName, TutorialSettings);
     }
 
     /// <summary>The portrait of the member a swap would steer now.</summary>

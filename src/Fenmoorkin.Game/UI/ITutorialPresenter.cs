@@ -1,7 +1,9 @@
+using Fenmoorkin.Game.Core.Services;
+
 namespace Fenmoorkin.Game.UI;
 
-/// <summary>Shows a one-step tutorial that points at a button; the tutorials' own service implements it.</summary>
-public interface ITutorialPresenter
+/// <summary>Shows a one-step tutorial that points at a button; tutorials belong with the quests.</summary>
+public interface ITutorialPresenter : IService
 {
     void ShowTutorial(string stepName, TutorialStep step);
 }

@@ -58,7 +58,7 @@ public sealed class PlayerHud : Behaviour, IHudEffect
     {
         SwitchState(PlayerHudState.Power);
         _resources = AllServices.Container.Single<IGameResourceService>();
-        _keys = AllServices.Container.Implementing<IKeyCounter>();
+        _keys = AllServices.Container.Require<IKeyCounter>();
         ResourceData? saved = Saved;
         _previousCoinsCount = saved?.Gold ?? 0;
         _previousGemCount = saved?.Gem ?? 0;
@@ -71,8 +71,7 @@ public sealed class PlayerHud : Behaviour, IHudEffect
             _resources.OnGoldAmountChange += _setGold ??= SetGoldCount;
             _resources.OnGemAmountChange += _setGem ??= SetGemCount;
         }
-        if (_keys is not null)
-            _keys.OnKeysAmountChange += _keysChanged ??= OnKeyAmountCHange;
+        _keys.OnKeysAmountChange += _keysChanged ??= OnKeyAmountCHange;
         _openShopButton?.OnClick.AddListener(OpenShopButton);
     }
 

@@ -148,7 +148,7 @@ public sealed class UltimateAbilityUI : Behaviour
             return;
         _tutorialWaits = true;
         Button.OnClick.AddListener(_callbackOnButton ??= CallbackOnButton);
-        AllServices.Container.Implementing<ITutorialPresenter>()?.ShowTutorial(TutorialName,
+        AllServices.Container.Require<ITutorialPresenter>().ShowTutorial(TutorialName,
             new TutorialStep(Button, true, TutorialText, TutorialTextPosition.Middle, FingerLook.LeftDown, false, TutorialSubStep));
     }
 

@@ -23,7 +23,7 @@ public sealed class AssistantServiceTests : IDisposable
         AllServices.Container.RegisterSingle<ISaveLoadService>(_saves);
         _service = new AssistantService(_world.Progress);
         AllServices.Container.RegisterSingle<IAssistantService>(_service);
-        AllServices.Container.RegisterSingle<ITutorialRecorder>(new TutorialRecorder(_tutorials));
+        AllServices.Container.Bind<ITutorialPresenter>(new TutorialRecorder(_tutorials));
     }
 
     public void Dispose() => _world.Dispose();

@@ -7,6 +7,7 @@ using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Settings;
 using Fenmoorkin.Game.Core.Stats;
+using Fenmoorkin.Game.Tests.Support;
 using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Tests.Characters;
@@ -18,6 +19,7 @@ public sealed class FighterWorld : IDisposable
     {
         GameStatics.Reset();
         Host = new HeadlessHost(randomSeed: 11);
+        HandWiring.Bind();
         var remote = World.Assets.ReadJson<RemoteBalanceConfig>("settings/remoteBalanceConfig.json");
         var balance = World.Assets.ReadJson<BalanceSettingsConfigs>("settings/balanceSettingsConfigs.json");
         balance.Init(remote);

@@ -152,7 +152,7 @@ public sealed class PartyDeathTests : IDisposable
     {
         Swapping(swapping);
         var ads = new InterstitialRecorder();
-        AllServices.Container.RegisterSingle<IADService>(ads);
+        AllServices.Container.Bind<IInterstitialAds>(ads);
         var shop = new OfferRecorder();
         AllServices.Container.RegisterSingle<IIAPService>(shop);
         var analytics = new MemoryAnalyticsSink();
@@ -169,13 +169,9 @@ public sealed class PartyDeathTests : IDisposable
             Assert.StartsWith("Scene: Graveyard, Current quest ", analytics.Events.Single().Context);
     }
 
-    private sealed class InterstitialRecorder : IADService, IInterstitialAds
+    private sealed class InterstitialRecorder : IInterstitialAds
     {
         public List<string> Placements { get; } = new();
-        public bool IsInterDelayPaused => false;
-        public void PauseInterDelay(bool pause) { }
-        public bool IsRewardedAdReady(string placement = "") => false;
-        public void ShowRewardedAd(string placement, Action<bool> callback) => callback(false);
         public void ShowInterstitialAd(string placement, Action? onComplete) => Placements.Add(placement);
     }
 

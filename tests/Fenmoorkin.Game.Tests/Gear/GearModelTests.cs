@@ -4,6 +4,7 @@ using Fenmoorkin.Game.Characters;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Services;
+using Fenmoorkin.Game.Core.Settings;
 using Fenmoorkin.Game.Core.Stats;
 using Fenmoorkin.Game.Gear;
 using Fenmoorkin.Game.Tests.Support;
@@ -31,7 +32,7 @@ public sealed class GearModelTests : IDisposable
     public void PowerRoundsTheFlatValueHalfToEvenAndGrowsWithTheParty(LevelUpPerks kind, float flat, int companions, int power)
     {
         _world.Progress.Progress!.AssistantData.CurrentAssistants = Enumerable.Repeat(AssistantType.Mummy, companions).ToList();
-        AllServices.Container.RegisterSingle<IAssistantService>(new AssistantService(_world.Progress));
+        AllServices.Container.Bind<ICompanionParty>(new AssistantService(_world.Progress));
 
         Assert.Equal(power, Piece(kind, flat).GearPower);
     }

@@ -28,16 +28,20 @@ internal sealed class GearWorld : IDisposable
     {
         AllServices.ResetForTests();
         SLS.ResetForTests();
+        HandWiring.Bind();
         Saves = new RecordingSaveLoadService(() => 0d);
         AllServices.Container.RegisterSingle<ISaveLoadService>(Saves);
         Progress = new ProgressService { Progress = new SaveData(ProgressService.StartLevel) };
         AllServices.Container.RegisterSingle<IProgressService>(Progress);
         Formulas = GearFormulas.Register(rate);
-        AllServices.Container.RegisterSingle<IDungeonService>(new DungeonService { DungeonLevel = 1 });
+        var dungeon = new DungeonService { DungeonLevel = 1 };
+        AllServices.Container.RegisterSingle<IDungeonService>(dungeon);
+        AllServices.Container.Bind<IDungeonLevelSource>(dungeon);
         Catalogue = ContentFiles.ReadJson<AllGears>(ContentFiles.FindDefaultRoot(), "gear/allGears.json");
         Service = new GearService(new CatalogueAssets(new Dictionary<string, object> { [GearService.AllGearsKey] = Catalogue }), Inventory, Progress, FixedResources.Service(Rune), Formulas,
             new GearRandom(() => Shared, seed => Seeded(seed)));
         AllServices.Container.RegisterSingle<IGearService>(Service);
+        AllServices.Container.Bind<IGearUpgradeRules>(Service);
         Task init = Service.Init();
         Assert.True(init.IsCompletedSuccessfully);
         Log.MessageLogged += _logs.Add;

@@ -15,6 +15,7 @@ internal sealed class HudBench : IDisposable
     public HudBench()
     {
         AllServices.ResetForTests();
+        HandWiring.Bind();
         Progress.Progress = Progress.NewProgress();
         AllServices.Container.RegisterSingle<IProgressService>(Progress);
         AllServices.Container.RegisterSingle<ISaveLoadService>(Saves);

@@ -19,7 +19,7 @@ public sealed class UltimateAndWeaponTests : IDisposable
 
     public UltimateAndWeaponTests()
     {
-        AllServices.Container.RegisterSingle<ITutorialRecorder>(new TutorialRecorder(_tutorials));
+        AllServices.Container.Bind<ITutorialPresenter>(new TutorialRecorder(_tutorials));
         _ultimate = _bench.Build<UltimateAbilityUI>(HudTemplates.Ultimate, AssetAddress.UI_ULTIMATE);
         _ultimate.Init();
         var figure = new GameObject(_bench.Host.World, "Hero");

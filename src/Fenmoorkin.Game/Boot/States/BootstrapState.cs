@@ -82,7 +82,7 @@ public sealed class BootstrapState : IState
             _services.RegisterSingle<IProgressService>(new ProgressService());
 
             Row<ISaveLoadService>();
-            _services.RegisterSingle<ISaveLoadService>(new SaveLoadService(_services.Require<IProgressService>(), _services.Require<IGameFactory>()));
+            _services.RegisterSingle<ISaveLoadService>(new SaveLoadService(_services.Require<IProgressService>(), ServiceWiring.ProgressWriters(_services)));
 
             Row<IConnectionService>();
             RegisterConnectionService();
@@ -132,6 +132,9 @@ public sealed class BootstrapState : IState
             Row<IBaseService>();
             RegisterBaseService();
 
+            _currentRow = nameof(ServiceWiring);
+            ServiceWiring.BindContracts(_services);
+
             _currentRow = nameof(EnterLoadLevel);
             EnterLoadLevel();
         }
@@ -153,7 +156,7 @@ public sealed class BootstrapState : IState
 
     private void RegisterGameVisualSettings()
     {
-        var settingsService = new GameSettingsService(_services.Require<IAssetProvider>(), _allSettings, new BrisvaneRemoteConfig());
+        var settingsService = new GameSettingsService(_services.Require<IAssetProvider>(), _allSettings, ServiceWiring.RemoteConfig());
         settingsService.Init();
         settingsService.LoadCurtains().Forget("Loading the curtain images");
         _services.RegisterSingle<IGameSettingsService>(settingsService);

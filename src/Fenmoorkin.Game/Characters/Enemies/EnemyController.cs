@@ -239,7 +239,7 @@ public class EnemyController : Character, IPoolable
         deathPresentation?.ShowDeath();
         StartDespawnTimer();
         RememberUniqueKill();
-        AllServices.Container.Implementing<IInterstitialAds>()?.ShowInterstitialAd(KillInterstitial, null);
+        AllServices.Container.Require<IInterstitialAds>().ShowInterstitialAd(KillInterstitial, null);
     }
 
     protected virtual void EnemyController_OnCharacterRevive(Character character)

@@ -287,7 +287,7 @@ public class EnemySpawnerController : Behaviour, ITileEnemySpawner, IQuestIndica
     public void SetOpenedFromSave()
     {
         AddSpots();
-        AllServices.Container.Implementing<IQuestSpots>()?.CheckIfNeedToSpawn();
+        AllServices.Container.Require<IQuestSpots>().CheckIfNeedToSpawn();
         float size = boxColliderSize;
         boxColliderSize += 10f;
         TrySpawnOnStart();
@@ -297,8 +297,9 @@ public class EnemySpawnerController : Behaviour, ITileEnemySpawner, IQuestIndica
     /// <summary>Tells the quests this spawner's enemies drop its resources.</summary>
     public void AddSpots()
     {
-        if (_dropResources.Count == 0 || AllServices.Container.Implementing<IQuestSpots>() is not { } quests)
+        if (_dropResources.Count == 0)
             return;
+        IQuestSpots quests = AllServices.Container.Require<IQuestSpots>();
         foreach (ResourceItem resource in _dropResources)
             quests.AddSpot(resource, this);
     }

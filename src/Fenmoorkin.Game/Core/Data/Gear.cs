@@ -84,6 +84,5 @@ public sealed class Gear
         GearUpgradePrice = formulas.CalculateUpgradePrice(GearPower, GearLevel, (int)GearRarity);
     }
 
-    private static IGearUpgradeRules Rules =>
-        AllServices.Container.Implementing<IGearUpgradeRules>() ?? throw new InvalidOperationException("No service gives the gear upgrade rules.");
+    private static IGearUpgradeRules Rules => AllServices.Container.Require<IGearUpgradeRules>();
 }

@@ -1,9 +1,10 @@
+using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Stats;
 
 namespace Fenmoorkin.Game.Core.Data;
 
 /// <summary>What a piece of gear needs of the gear catalogue and generator to upgrade itself.</summary>
-public interface IGearUpgradeRules
+public interface IGearUpgradeRules : IService
 {
     /// <summary>The fraction one level adds to a main stat of that kind; none when the catalogue gives that kind no growth.</summary>
     float? LevelGrowthOf(LevelUpPerks kind);

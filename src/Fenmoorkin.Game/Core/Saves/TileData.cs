@@ -78,8 +78,7 @@ public sealed class TileData
     /// </summary>
     private static void Reconcile(List<ResourceSaveData> entries, Dictionary<ResourceItem, int> required)
     {
-        IResourceItemLookup resources = AllServices.Container.Implementing<IResourceItemLookup>()
-            ?? throw new InvalidOperationException("No resource service is registered to look saved resources up.");
+        IResourceItemLookup resources = AllServices.Container.Require<IResourceItemLookup>();
         for (int i = entries.Count - 1; i >= 0; i--)
         {
             ResourceSaveData entry = entries[i];

@@ -7,7 +7,6 @@ namespace Fenmoorkin.Game.Core.Services;
 public class AllServices
 {
     private static readonly List<Action> SlotClearers = new();
-    private static readonly List<Func<IService?>> SlotReaders = new();
     private static AllServices? _instance;
 
     public static AllServices Container => _instance ??= new AllServices();
@@ -21,28 +20,6 @@ public class AllServices
     /// <summary>The registered service; its absence is a wiring fault, reported by the type's name.</summary>
     public TService Require<TService>() where TService : class, IService =>
         Single<TService>() ?? throw new InvalidOperationException($"{typeof(TService).Name} is not registered.");
-
-    /// <summary>
-    /// The registered service that implements <typeparamref name="TContract"/>, whatever slot it was registered under:
-    /// Core declares such contracts so that it never names the subsystem that fulfils them. Two different services
-    /// implementing one contract are a wiring fault.
-    /// </summary>
-    public TContract? Implementing<TContract>() where TContract : class
-    {
-        TContract? found = null;
-        lock (SlotClearers)
-        {
-            foreach (Func<IService?> read in SlotReaders)
-            {
-                if (read() is not TContract candidate || ReferenceEquals(candidate, found))
-                    continue;
-                if (found is not null)
-                    throw new InvalidOperationException($"More than one registered service implements {typeof(TContract).Name}.");
-                found = candidate;
-            }
-        }
-        return found;
-    }
 
     public void UnRegister<TService>() where TService : class, IService => Implementation<TService>.ServiceInstance = null;
 
@@ -66,8 +43,14 @@ public class AllServices
             lock (SlotClearers)
             {
                 SlotClearers.Add(static () => ServiceInstance = null);
-                SlotReaders.Add(static () => ServiceInstance);
             }
         }
     }
+
+    /// <summary>
+    /// Fills the slot of a contract that one subsystem declares for another with its implementer. Binding is no
+    /// registration of a service, so <see cref="RegisterSingle{TService}"/> never sees it.
+    /// </summary>
+    public void Bind<TContract>(TContract implementer) where TContract : class, IService =>
+        Implementation<TContract>.ServiceInstance = implementer;
 }

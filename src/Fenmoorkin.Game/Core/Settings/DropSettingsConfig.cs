@@ -80,6 +80,5 @@ public sealed class DropSettingsConfig
     private static IRandomSource CurrentRandom =>
         World.Current?.Random ?? throw new InvalidOperationException("No world is running to draw from.");
 
-    private static int CurrentDungeonLevel =>
-        (AllServices.Container.Implementing<IDungeonLevelSource>() ?? throw new InvalidOperationException("No registered service tells the dungeon level.")).DungeonLevel;
+    private static int CurrentDungeonLevel => AllServices.Container.Require<IDungeonLevelSource>().DungeonLevel;
 }

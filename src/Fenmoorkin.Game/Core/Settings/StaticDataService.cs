@@ -11,12 +11,10 @@ namespace Fenmoorkin.Game.Core.Settings;
 /// <summary>
 /// The balance formulas over the balance values taken from the settings once. Arithmetic is in 32-bit floats in
 /// the written order; results round half to even. Every power grows with the companion party, whose size is
-/// read at each call: the companion service is looked for until it is registered, and kept from then on.
+/// read at each call.
 /// </summary>
 public sealed class StaticDataService : IStaticDataService
 {
-    private ICompanionParty? _party;
-
     public StaticDataService(IGameSettingsService gameSettingsService)
         : this(gameSettingsService.RemoteBalanceConfig ?? throw new InvalidOperationException("The settings hold no remote balance configuration."),
             gameSettingsService.BalanceSettingsConfigs ?? throw new InvalidOperationException("The settings hold no balance tables."))
@@ -100,8 +98,7 @@ public sealed class StaticDataService : IStaticDataService
 
     private float PartyFactor()
     {
-        _party ??= AllServices.Container.Implementing<ICompanionParty>();
-        return (_party?.CurrentAssistants?.Count ?? 0) + 1;
+        return (AllServices.Container.Require<ICompanionParty>().CurrentAssistants?.Count ?? 0) + 1;
     }
 
     private static int Round(float value) => (int)Math.Round((double)value, MidpointRounding.ToEven);

@@ -40,7 +40,7 @@ public sealed class BossDrop : EnemyDrop
             if (dying is EnemyController { IsUnique: true } boss)
                 SLS.Data.WorldData.KilledUniqueEnemiesIDs.Add(boss.ID);
             SLS.InstantSaveDataWithType(SaveDataType.BaseData, SaveDataType.WorldData);
-            AllServices.Container.Implementing<IBaseConditions>()?.ConditionCompleted();
+            AllServices.Container.Require<IBaseConditions>().ConditionCompleted();
         }
         if (Hero is not PlayerController hero)
             return;

@@ -68,7 +68,7 @@ public sealed class PowerBlocker : Behaviour
                 return;
             }
         }
-        int fighters = (AllServices.Container.Implementing<ICompanionParty>()?.CurrentAssistants?.Count ?? 0) + 1;
+        int fighters = (AllServices.Container.Require<ICompanionParty>().CurrentAssistants?.Count ?? 0) + 1;
         if (_isAfterDungeon)
         {
             StageConfigData? row = settings.BalanceSettingsConfigs?.StageConfigDatas.Find(r => r.DungeonName == _dungeionName);

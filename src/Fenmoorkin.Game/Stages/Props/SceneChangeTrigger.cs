@@ -90,7 +90,7 @@ public sealed class SceneChangeTrigger : Behaviour
             return;
         }
         if (_sceneToGo != SceneName.Dungeon)
-            services.Implementing<IInterstitialAds>()?.ShowInterstitialAd(LocationJumpAd, null);
+            services.Require<IInterstitialAds>().ShowInterstitialAd(LocationJumpAd, null);
         WorldData world = SLS.Data.WorldData;
         world.PreviousStage = _forcePreviousStage ? _previousStage : world.CurrentStage;
         world.CurrentStage = _sceneToGo;

@@ -81,7 +81,7 @@ public sealed class AssistantTileItem : AdditionalTileItems, INewCharacterOpener
             return;
         // The screen takes a freed companion through the part of it that fulfils the new-companion screen.
         AllServices.Container.Single<IUIFactory>()?.OpenNewCharacterUI?.GetComponent<INewCharacterScreen>()?.Init(_settings, this);
-        AllServices.Container.Implementing<ICompanionUnlock>()?.AddNewAssistant(figure.Type);
+        AllServices.Container.Require<ICompanionUnlock>().AddNewAssistant(figure.Type);
     }
 
     /// <summary>

@@ -1,7 +1,9 @@
+using Fenmoorkin.Game.Core.Services;
+
 namespace Fenmoorkin.Game.Stages.Tiles;
 
-/// <summary>Interstitials by placement; the advertising facade fulfils it.</summary>
-public interface IInterstitialAds
+/// <summary>Interstitials by placement, which belong to the advertising facade of the shop.</summary>
+public interface IInterstitialAds : IService
 {
     void ShowInterstitialAd(string placement, Action? onComplete);
 }

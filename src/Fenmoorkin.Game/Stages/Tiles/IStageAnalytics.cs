@@ -1,7 +1,9 @@
+using Fenmoorkin.Game.Core.Services;
+
 namespace Fenmoorkin.Game.Stages.Tiles;
 
-/// <summary>What a stage reports to analytics; the publisher kit fulfils it. Without it nothing is reported.</summary>
-public interface IStageAnalytics
+/// <summary>What a stage reports to analytics, which belong to the publisher kit.</summary>
+public interface IStageAnalytics : IService
 {
     /// <summary>Once per run: the game start with its load time.</summary>
     void LogGameLoadTime();

@@ -71,7 +71,7 @@ public abstract class InGameSceneController : Behaviour
 
     protected virtual void Init()
     {
-        AllServices.Container.Implementing<IStageAnalytics>()?.LogGameLoadTime();
+        AllServices.Container.Require<IStageAnalytics>().LogGameLoadTime();
         RegisterSceneDropSetting();
         AllServices.Container.Single<ICameraControllerService>()?.SetPresets(_cameraSettings.m_Points);
     }

@@ -148,7 +148,7 @@ public sealed class StageArrivals(TilesContoller controller)
         tomb.CloseTomb();
         WorldData.LevelSaveData entry = StageSaves.LevelEntry();
         // A first visit leaves the controls to the scripted scene that follows the intro; with none, they come back here.
-        if (entry.IntroShowed || AllServices.Container.Implementing<IIntroControlsClaim>()?.HoldsControlsAfterIntro(controller.SceneName) != true)
+        if (entry.IntroShowed || !AllServices.Container.Require<IIntroControlsClaim>().HoldsControlsAfterIntro(controller.SceneName))
             GiveControlsBack();
         Arrived();
         entry.IntroShowed = true;
@@ -159,7 +159,7 @@ public sealed class StageArrivals(TilesContoller controller)
     {
         WorldData.LevelSaveData entry = StageSaves.LevelEntry();
         // As after the intro: a first walk-in leaves the controls to a scripted scene only when one takes them.
-        if (entry.IntroShowed || AllServices.Container.Implementing<IIntroControlsClaim>()?.HoldsControlsAfterIntro(controller.SceneName) != true)
+        if (entry.IntroShowed || !AllServices.Container.Require<IIntroControlsClaim>().HoldsControlsAfterIntro(controller.SceneName))
             GiveControlsBack();
         foreach (Transform trigger in controller.ChangeTriggers)
         {

@@ -154,12 +154,10 @@ public sealed class StageTile : Behaviour
         WorldData.LevelSaveData entry = LevelEntry();
         entry.CurrentTile = Name;
         save.TileData.OpenedTiles.Add(UniqueID.uniqueIdentifier);
-        if (AllServices.Container.Implementing<IStageAnalytics>() is { } analytics)
-        {
-            string objective = AllServices.Container.Implementing<IQuestInfo>()?.GetQuestInfo() ?? "";
-            analytics.GameAction(OpenAction, analytics.GetCurrentLevelName(), objective, entry.CurrentTile);
-            analytics.SendEvent(TileOpenedEvent, (int)save.WorldData.CurrentStage, save.TileData.OpenedTileCount, "");
-        }
+        IStageAnalytics analytics = AllServices.Container.Require<IStageAnalytics>();
+        string objective = AllServices.Container.Require<IQuestInfo>().GetQuestInfo();
+        analytics.GameAction(OpenAction, analytics.GetCurrentLevelName(), objective, entry.CurrentTile);
+        analytics.SendEvent(TileOpenedEvent, (int)save.WorldData.CurrentStage, save.TileData.OpenedTileCount, "");
         save.TileData.OpenedTileCount++;
         SLS.InstantSaveDataWithType(SaveDataType.WorldData, SaveDataType.TileData);
         MarkOpened();
@@ -173,7 +171,7 @@ public sealed class StageTile : Behaviour
         foreach (AdditionalTileItems addOn in _additionalbjects)
             addOn.OnOpenTile();
         OnOpened?.Invoke();
-        AllServices.Container.Implementing<ITileExperience>()?.OnTileOpenedAddExp(_experiencePerTile);
+        AllServices.Container.Require<ITileExperience>().OnTileOpenedAddExp(_experiencePerTile);
         foreach (ITileEnemySpawner spawner in _enemySpawners)
             spawner.GameObject.SetActive(true);
         foreach (TileItem item in _animatedObjects)
@@ -199,7 +197,7 @@ public sealed class StageTile : Behaviour
         if (_controlCamera)
             AllServices.Container.Single<ICameraControllerService>()?.ResetToDefault();
         if (!_disableAd)
-            AllServices.Container.Implementing<IInterstitialAds>()?.ShowInterstitialAd(OpenTilePlacement, null);
+            AllServices.Container.Require<IInterstitialAds>().ShowInterstitialAd(OpenTilePlacement, null);
     }
 
     private void DissolveFog(float fogRemoveTime)
@@ -321,7 +319,7 @@ public sealed class StageTile : Behaviour
     private void OfferNow()
     {
         if (_tilesController is not null)
-            AllServices.Container.Implementing<IStageResourceOffer>()?.ShowResourceOffer(_tilesController.SceneName);
+            AllServices.Container.Require<IStageResourceOffer>().ShowResourceOffer(_tilesController.SceneName);
     }
 
     private void StopWaitingForConnection()

@@ -59,8 +59,8 @@ public sealed class TilesContoller : InGameSceneController, IRespawnSequence
             Log.Error($"The stage '{Name}' ({_name}) has no scene settings; its enemies keep their own strength.");
         base.Init();
         WorldData.LevelSaveData entry = StageSaves.LevelEntry();
-        if (AllServices.Container.Implementing<IStageAnalytics>() is { } analytics)
-            analytics.LevelStarted(analytics.GetCurrentLevelName(), entry.FirstTime);
+        IStageAnalytics analytics = AllServices.Container.Require<IStageAnalytics>();
+        analytics.LevelStarted(analytics.GetCurrentLevelName(), entry.FirstTime);
         if (entry.FirstTime)
         {
             entry.FirstTime = false;

@@ -108,7 +108,7 @@ public sealed class EnemyControllerTests
     {
         using var world = new EnemyWorld();
         var ads = new StageRecorder();
-        AllServices.Container.RegisterSingle(ads);
+        ads.Bind(AllServices.Container);
         world.Hero(new Vector3(0f, 0f, 30f));
         AssetReference kind = world.Kind("boneWarden");
         EnemyController first = world.Take(kind, Vector3.Zero);

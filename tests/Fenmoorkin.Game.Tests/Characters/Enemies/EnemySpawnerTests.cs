@@ -186,7 +186,7 @@ public sealed class EnemySpawnerTests
         Assert.Equal(2, world.Factory.Created);
     }
 
-    private sealed class QuestSpots : IService, IQuestSpots
+    private sealed class QuestSpots : IQuestSpots
     {
         public List<(ResourceItem Resource, IQuestIndicator Indicator)> Spots { get; } = new();
         public int Checks { get; private set; }
@@ -202,7 +202,7 @@ public sealed class EnemySpawnerTests
         (EnemyWorld world, DummyFighter hero) = Stage();
         using EnemyWorld _ = world;
         var quests = new QuestSpots();
-        AllServices.Container.RegisterSingle(quests);
+        AllServices.Container.Bind<IQuestSpots>(quests);
         var bone = new ResourceItem(ResourceTier.StageResource, ResourceType.Stone, 0, "Stone", null);
         EnemySpawnerController spawner = Spawner<EnemySpawnerController>(world, 2, s =>
         {

@@ -27,9 +27,12 @@ public sealed class SaveRecordTests : IDisposable
     {
         AllServices.ResetForTests();
         SLS.ResetForTests();
+        HandWiring.Bind();
         _saves = new RecordingSaveLoadService(() => _host.World.Time.UnscaledTime);
         AllServices.Container.RegisterSingle<ISaveLoadService>(_saves);
-        AllServices.Container.RegisterSingle<IGameResourceService>(FixedResources.Service(Wood, Stone, Food, Berry));
+        GameResourceService resources = FixedResources.Service(Wood, Stone, Food, Berry);
+        AllServices.Container.RegisterSingle<IGameResourceService>(resources);
+        AllServices.Container.Bind<IResourceItemLookup>(resources);
     }
 
     public void Dispose()
@@ -104,7 +107,7 @@ public sealed class SaveRecordTests : IDisposable
     [Fact]
     public void AnOpenerMatchesItsSavedPaymentsByIdAndTierAndKeepsOnesItCannotLookUp()
     {
-        AllServices.Container.RegisterSingle<IGameResourceService>(FixedResources.Service());
+        AllServices.Container.Bind<IResourceItemLookup>(FixedResources.Service());
         var tiles = new TileData();
         var saved = new TileOpenerSaveData { TileOpenerID = "opener" };
         saved.ResourceSaveDatas.AddRange([Entry(Wood, 10), Entry(Rune, 2)]);

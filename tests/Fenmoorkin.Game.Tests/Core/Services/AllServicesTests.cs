@@ -3,6 +3,7 @@
 
 
 using Fenmoorkin.Game.Core.Services;
+using Fenmoorkin.Game.Tests.Harness;
 
 namespace Fenmoorkin.Game.Tests.Core.Services;
 
@@ -13,7 +14,7 @@ public sealed class AllServicesTests : IDisposable
 
     private interface IOtherService : IService;
 
-    private interface IContract;
+    private interface IContract : IService;
 
     private sealed class Sample : ISampleService, IOtherService;
 
@@ -65,23 +66,19 @@ public sealed class AllServicesTests : IDisposable
     }
 
     [Fact]
-    public void AContractIsFoundThroughWhicheverSlotHoldsItsOneImplementer()
+    public void AContractIsReadFromTheSlotItIsBoundToAndBindingRegistersNoService()
     {
-        var registry = new AllServices();
-        Assert.Null(registry.Implementing<IContract>());
-
-        registry.RegisterSingle<ISampleService>(new Sample());
+        var registry = new RecordingServices();
         var fulfiller = new Fulfiller();
         registry.RegisterSingle<IOtherService>(fulfiller);
-        Assert.Same(fulfiller, registry.Implementing<IContract>());
+        Assert.Null(registry.Single<IContract>());
 
-        registry.RegisterSingle<ISampleService>(fulfiller);
-        Assert.Same(fulfiller, registry.Implementing<IContract>());
-
-        registry.RegisterSingle<ISampleService>(new Fulfiller());
-        Assert.Throws<InvalidOperationException>(() => registry.Implementing<IContract>());
+        registry.Bind<IContract>(fulfiller);
+        registry.RegisterSingle<IOtherService>(new Sample());
+        Assert.Same(fulfiller, registry.Single<IContract>());
+        Assert.Equal([typeof(IOtherService), typeof(IOtherService)], registry.Registered);
 
         AllServices.ResetForTests();
-        Assert.Null(registry.Implementing<IContract>());
+        Assert.Null(registry.Single<IContract>());
     }
 }

@@ -8,6 +8,7 @@ using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Settings;
 using Fenmoorkin.Game.PublisherKit;
 using Fenmoorkin.Game.Core.Stats;
+using Fenmoorkin.Game.Tests.Support;
 
 namespace Fenmoorkin.Game.Tests.Core.Settings;
 
@@ -19,6 +20,7 @@ public sealed class StaticDataServiceTests : IDisposable
     public StaticDataServiceTests()
     {
         AllServices.ResetForTests();
+        HandWiring.Bind();
         var remote = new RemoteBalanceConfig
         {
             DamageRate = 2f,
@@ -47,7 +49,7 @@ public sealed class StaticDataServiceTests : IDisposable
     public void Dispose() => AllServices.ResetForTests();
 
     private void Party(params AssistantType[] companions) =>
-        AllServices.Container.RegisterSingle<IAssistantService>(Companions(companions.ToList()));
+        AllServices.Container.Bind<ICompanionParty>(Companions(companions.ToList()));
 
     [Theory]
     [InlineData(5f, 2, 1, 0, 12)]
@@ -119,7 +121,7 @@ public sealed class StaticDataServiceTests : IDisposable
         Assert.Equal(12, _data.CalculatePlayerPower(5f, 2, 1));
 
         var companions = new List<AssistantType> { AssistantType.Mummy, AssistantType.Succubus };
-        AllServices.Container.RegisterSingle<IAssistantService>(Companions(companions));
+        AllServices.Container.Bind<ICompanionParty>(Companions(companions));
         Assert.Equal(38, _data.CalculatePlayerPower(5f, 2, 1));
 
         companions.RemoveAt(0);

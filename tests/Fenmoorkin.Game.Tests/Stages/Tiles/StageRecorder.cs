@@ -6,9 +6,19 @@ using Fenmoorkin.Game.Stages.Tiles;
 namespace Fenmoorkin.Game.Tests.Stages.Tiles;
 
 /// <summary>Stands in for the subsystems a stage reports to and records every call in order.</summary>
-internal sealed class StageRecorder : IService, IStageAnalytics, IInterstitialAds, IStageResourceOffer, IQuestInfo, IIntroControlsClaim
+internal sealed class StageRecorder : IStageAnalytics, IInterstitialAds, IStageResourceOffer, IQuestInfo, IIntroControlsClaim
 {
     public List<string> Calls { get; } = new();
+
+    /// <summary>Takes the slots of the contracts it records, in place of whatever was bound there.</summary>
+    public void Bind(AllServices services)
+    {
+        services.Bind<IStageAnalytics>(this);
+        services.Bind<IInterstitialAds>(this);
+        services.Bind<IStageResourceOffer>(this);
+        services.Bind<IQuestInfo>(this);
+        services.Bind<IIntroControlsClaim>(this);
+    }
 
     public bool HoldsControls { get; set; }
 

@@ -34,8 +34,8 @@ internal sealed class TestStage : IDisposable
             TilesContoller controller = new StageLayoutBuilder(b, Props).Build(Layout(hasIntro));
             arrange?.Invoke(controller);
         });
-        AllServices.Container.RegisterSingle(Recorder);
         Game.Boot();
+        Recorder.Bind(AllServices.Container);
         Game.Service<IPlayerLevelService>()!.OnTileOpened += Recorder.OnTileOpenedAddExp;
         save?.Invoke(SLS.Data);
         Game.StateMachine!.SceneChangeMethod = method;

@@ -1,0 +1,73 @@
+using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Base;
+using Fenmoorkin.Game.Boot.Factory;
+using Fenmoorkin.Game.Characters;
+using Fenmoorkin.Game.Core.Data;
+using Fenmoorkin.Game.Core.Saves;
+using Fenmoorkin.Game.Core.Services;
+using Fenmoorkin.Game.Core.Settings;
+using Fenmoorkin.Game.Dungeons;
+using Fenmoorkin.Game.Gear;
+using Fenmoorkin.Game.PublisherKit;
+using Fenmoorkin.Game.Quests;
+using Fenmoorkin.Game.Shop;
+using Fenmoorkin.Game.Stages;
+using Fenmoorkin.Game.Stages.Drops;
+using Fenmoorkin.Game.Stages.Tiles;
+using Fenmoorkin.Game.UI;
+
+namespace Fenmoorkin.Game.Boot;
+
+/// <summary>
+/// Where the subsystems meet: every contract one subsystem declares for another, bound to its implementer by type.
+/// A contract whose subsystem is not built yet is bound to that subsystem's stand-in, which does the least harmless
+/// thing and is named once in the log at start-up; building the subsystem turns its row into a real binding.
+/// </summary>
+public static class ServiceWiring
+{
+    private const string NotBuiltYet = "not built yet: ";
+
+    /// <summary>Handed to the settings service when it is built.</summary>
+    public static IRemoteConfigSource RemoteConfig() => new BrisvaneRemoteConfig();
+
+    /// <summary>Handed to the save service when it is built: the factory keeps the objects that write progress.</summary>
+    public static IProgressWriterSource ProgressWriters(AllServices services) => services.Require<IGameFactory>();
+
+    /// <summary>Binds every contract to its slot; the services they are bound to must all be registered.</summary>
+    public static void BindContracts(AllServices services)
+    {
+        Bind<IResourceItemLookup, IGameResourceService>(services);
+        Bind<IDungeonLevelSource, IDungeonService>(services);
+        Bind<ICompanionParty, IAssistantService>(services);
+        Bind<ICompanionUnlock, IAssistantService>(services);
+        Bind<IGearUpgradeRules, IGearService>(services);
+        Bind<ITileExperience, IPlayerLevelService>(services);
+        BindStandIns(services);
+    }
+
+    /// <summary>Binds the stand-ins alone, for a world that registers its own services instead of booting.</summary>
+    public static void BindStandIns(AllServices services)
+    {
+        // In the order their subsystems are to be built.
+        StandIn<IKeyCounter>(services, new KeyCounterStandIn());
+        StandIn<IBaseConditions>(services, new BaseConditionsStandIn());
+        StandIn<IQuestInfo>(services, new QuestInfoStandIn());
+        StandIn<IQuestSpots>(services, new QuestSpotsStandIn());
+        StandIn<IIntroControlsClaim>(services, new IntroControlsClaimStandIn());
+        StandIn<ITutorialPresenter>(services, new TutorialPresenterStandIn());
+        StandIn<IInterstitialAds>(services, new InterstitialAdsStandIn());
+        StandIn<IStageResourceOffer>(services, new StageResourceOfferStandIn());
+        StandIn<IStageAnalytics>(services, new StageAnalyticsStandIn());
+    }
+
+    private static void Bind<TContract, TImplementer>(AllServices services)
+        where TContract : class, IService
+        where TImplementer : class, IService, TContract =>
+        services.Bind<TContract>(services.Require<TImplementer>());
+
+    private static void StandIn<TContract>(AllServices services, TContract standIn) where TContract : class, IService
+    {
+        services.Bind(standIn);
+        Log.Info(NotBuiltYet + typeof(TContract).Name);
+    }
+}

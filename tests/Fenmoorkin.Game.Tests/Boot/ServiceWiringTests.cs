@@ -1,0 +1,53 @@
+using Fenmoorkin.Game.Characters;
+using Fenmoorkin.Game.Core.Data;
+using Fenmoorkin.Game.Core.Services;
+using Fenmoorkin.Game.Core.Settings;
+using Fenmoorkin.Game.Dungeons;
+using Fenmoorkin.Game.Gear;
+using Fenmoorkin.Game.Stages;
+using Fenmoorkin.Game.Stages.Tiles;
+using Fenmoorkin.Game.Tests.Harness;
+
+namespace Fenmoorkin.Game.Tests.Boot;
+
+[Collection("Host")]
+public sealed class ServiceWiringTests
+{
+    [Fact]
+    public void ANewGamesLogNamesEachContractWhoseSubsystemIsNotBuiltYetOnceAtStartUp()
+    {
+        using var game = new GameHarness();
+
+        game.BootIntoLevel();
+        game.StepThroughArrival();
+
+        Assert.Equal(
+        [
+            "not built yet: IKeyCounter",
+            "not built yet: IBaseConditions",
+            "not built yet: IQuestInfo",
+            "not built yet: IQuestSpots",
+            "not built yet: IIntroControlsClaim",
+            "not built yet: ITutorialPresenter",
+            "not built yet: IInterstitialAds",
+            "not built yet: IStageResourceOffer",
+            "not built yet: IStageAnalytics",
+        ], game.Logs.Where(l => l.Message.Contains("not built", StringComparison.Ordinal)).Select(l => l.Message));
+    }
+
+    [Fact]
+    public void AContractOfABuiltSubsystemReadsTheVeryServiceRegisteredForIt()
+    {
+        using var game = new GameHarness();
+
+        game.Boot();
+
+        AllServices services = AllServices.Container;
+        Assert.Same(services.Require<IGameResourceService>(), services.Single<IResourceItemLookup>());
+        Assert.Same(services.Require<IDungeonService>(), services.Single<IDungeonLevelSource>());
+        Assert.Same(services.Require<IAssistantService>(), services.Single<ICompanionParty>());
+        Assert.Same(services.Require<IAssistantService>(), services.Single<ICompanionUnlock>());
+        Assert.Same(services.Require<IGearService>(), services.Single<IGearUpgradeRules>());
+        Assert.Same(services.Require<IPlayerLevelService>(), services.Single<ITileExperience>());
+    }
+}
