@@ -8,6 +8,7 @@ using Fenmoorkin.Game.Stages;
 using Fenmoorkin.Game.Stages.Gathering;
 using Fenmoorkin.Game.Stages.Openers;
 using Fenmoorkin.Game.Stages.Tiles;
+using Fenmoorkin.Game.Tests.Core.Saves;
 using Fenmoorkin.Game.Tests.Harness;
 
 namespace Fenmoorkin.Game.Tests.Stages.Openers;
@@ -87,6 +88,39 @@ public sealed class GraveyardOpenerTests
         game.StepSeconds(2f);
 
         Assert.Equal(TileState.Opened, OpenerOf(game, "gy_eastrow").CurrentState);
+    }
+
+    [Fact]
+    public void AnOpenerFoundPaidInFullAtLoadOpensItsTileAndDropsItsRecord()
+    {
+        string folder = Directory.CreateTempSubdirectory("fenmoorkin-opener-").FullName;
+        try
+        {
+            string openerId;
+            using (var game = new GameHarness(dataFolder: folder))
+            {
+                game.BootIntoLevel();
+                openerId = OpenerOf(game, "gy_eastrow").OpenerId;
+                // What a quit leaves when the last throws were recorded and had not landed yet.
+                SLS.Data.TileData.OpenerSavedResources.Single(o => o.TileOpenerID == openerId).ResourceSaveDatas[0].Amount = 0;
+                SLS.InstantSaveDataWithType(SaveDataType.TileData);
+            }
+            using (var game = new GameHarness(dataFolder: folder))
+            {
+                game.BootIntoLevel();
+                game.StepSeconds(1f);
+
+                Assert.Equal(TileState.Opened, Tile(game, "gy_eastrow").TileState);
+                Assert.DoesNotContain(SLS.Data.TileData.OpenerSavedResources, o => o.TileOpenerID == openerId);
+                var saved = (TileData)SaveStreams.Read(File.ReadAllBytes(Path.Combine(folder, "Save", "TileDataProgress.dat")), SaveDataType.TileData);
+                Assert.DoesNotContain(saved.OpenerSavedResources, o => o.TileOpenerID == openerId);
+                Assert.Contains("gy_eastrow", saved.OpenedTiles);
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     private static void StandIn(GameHarness game, TileOpener opener)
