@@ -38,8 +38,9 @@ public sealed class GraveyardOpenerTests
                 Assert.Equal(0, wallet.GetResourceAmount(wood));
                 Assert.Equal(3, opener.RequiredResourcesList[0].Count);
                 Assert.Equal(TileState.Closed, Tile(game, "gy_eastrow").TileState);
-                // The payment was written with the debit, not after a debounce.
+                // What is still owed is in the record at once; it reaches the disk with the debit.
                 Assert.Equal(2, SLS.Data.TileData.OpenerSavedResources.Single(o => o.TileOpenerID == opener.OpenerId).ResourceSaveDatas[0].Amount);
+                game.World.Quit();
             }
             using (var game = new GameHarness(dataFolder: folder))
             {
@@ -88,6 +89,26 @@ public sealed class GraveyardOpenerTests
         game.StepSeconds(2f);
 
         Assert.Equal(TileState.Opened, OpenerOf(game, "gy_eastrow").CurrentState);
+    }
+
+    [Fact]
+    public void AKillAtAnyMomentWhileTheEastRowIsPaidAndOpensFindsNoWoodCreatedAndAfterAnyFrameNoneLost()
+    {
+        using var game = new GameHarness();
+        game.BootIntoLevel();
+        game.StepThroughArrival();
+        IGameResourceService wallet = game.Service<IGameResourceService>()!;
+        ResourceItem wood = wallet.AllGameResources.GetResourceByType(ResourceType.Wood)!;
+        wallet.AddResource(wood, 8);
+        TileOpener opener = OpenerOf(game, "gy_eastrow");
+        using var disk = new PaymentOnDisk(game, wood, opener.OpenerId, 5, tileId: "gy_eastrow");
+
+        StandIn(game, opener);
+        Assert.True(disk.StepUntil(() => Tile(game, "gy_eastrow").TileState == TileState.Opened, maxFrames: 600));
+        disk.StepSeconds(SLS.SafeSaveDelay + 1f);
+
+        disk.AssertNothingCreatedAndNothingLost();
+        Assert.Equal((disk.Total - 5, 5), disk.Last);
     }
 
     [Fact]
