@@ -47,7 +47,7 @@ public sealed class GearService : IGearService
     private readonly IGameResourceService _gameResourceService;
     private readonly IStaticDataService _staticData;
     private readonly GearRandom _random;
-    private List<ChestLoot> _mainChestLoot = new();
+    private List<ChestLoot>? _mainChestLoot;
     private DropSettingsConfig? _currentDropSettings;
     private float _currentSceneItemLevel;
 
@@ -63,7 +63,11 @@ public sealed class GearService : IGearService
     }
 
     public AllGears? AllGears { get; private set; }
-    public IReadOnlyList<ChestLoot> MainChestLoot => _mainChestLoot;
+    /// <summary>
+    /// Rolled when first asked for after a registration: only a level with a main chest asks, so a stage or the base
+    /// spends none of the authored order of the first pieces on a chest nobody sees.
+    /// </summary>
+    public IReadOnlyList<ChestLoot> MainChestLoot => _currentDropSettings is null ? [] : _mainChestLoot ??= GenerateLoot(ChestType.Main);
     public IReadOnlyList<KeyValuePair<float, int>> GemChestDropCount => GemTable;
 
     private AllGears Catalogue => AllGears ?? throw new InvalidOperationException("The gear catalogue is not loaded.");
@@ -174,13 +178,13 @@ public sealed class GearService : IGearService
     {
         _currentDropSettings = sceneDropSetting;
         _currentSceneItemLevel = itemLevel;
-        _mainChestLoot = GenerateLoot(ChestType.Main);
+        _mainChestLoot = null;
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"<color=red> DIFFICULTY {itemLevel} </color>"));
     }
 
     public void OpenChest(ChestType type)
     {
-        ChestLoot[] loot = type == ChestType.Main ? _mainChestLoot.ToArray() : GenerateLoot(type).ToArray();
+        ChestLoot[] loot = type == ChestType.Main ? MainChestLoot.ToArray() : GenerateLoot(type).ToArray();
         _playerInventoryService.AddLootQueue(type, loot);
     }
 

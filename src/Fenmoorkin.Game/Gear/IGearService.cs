@@ -14,7 +14,7 @@ public interface IGearService : IService, IGearUpgradeRules
     /// <summary>The catalogue; none until <see cref="Init"/> has loaded it.</summary>
     AllGears? AllGears { get; }
 
-    /// <summary>Loot waiting in the current scene's main chest, made when the scene registered its drop row.</summary>
+    /// <summary>Loot waiting in the current scene's main chest, made the first time it is asked for after the scene registered its drop row.</summary>
     IReadOnlyList<ChestLoot> MainChestLoot { get; }
 
     /// <summary>The gem table in its order: chance in percent, gem count.</summary>
@@ -45,7 +45,7 @@ public interface IGearService : IService, IGearUpgradeRules
     /// <summary>The fixed piece of the settings, with their identity; recorded as obtained. The caller adds it to the inventory.</summary>
     Core.Data.Gear GenerateUniqueGear(UniqueGearSettings settings);
 
-    /// <summary>Sets the scene's drop row and item level and makes its main chest's loot at once.</summary>
+    /// <summary>Sets the scene's drop row and item level; the main chest's loot of an earlier scene is dropped.</summary>
     void RegisterSceneDropSetting(DropSettingsConfig sceneDropSetting, float itemLevel);
 
     /// <summary>Sends a chest's loot to the inventory's reveal queue.</summary>

@@ -191,6 +191,27 @@ public sealed class GearGenerationTests : IDisposable
     }
 
     [Fact]
+    public void ARegistrationRollsNoChestAndTheMainChestIsRolledOnceWhenFirstAskedFor()
+    {
+        Service.RegisterSceneDropSetting(_world.Row(DungeonName.Tutorial), 1f);
+        Service.RegisterSceneDropSetting(_world.Row(DungeonName.Tutorial), 1f);
+        Assert.Equal(0, _world.Saved.GearsLooted);
+        Assert.Empty(_world.Saves.Writes);
+
+        IReadOnlyList<ChestLoot> main = Service.MainChestLoot;
+        int rolled = _world.Saved.GearsLooted;
+        Service.OpenChest(ChestType.Main);
+
+        Assert.NotEqual(0, rolled);
+        Assert.Equal(main.Count(entry => entry.Gear is not null), rolled);
+        Assert.Same(main, Service.MainChestLoot);
+        Assert.Equal(main, _world.Inventory.Queued[0].Loot);
+        Assert.Equal(rolled, _world.Saved.GearsLooted);
+        Service.RegisterSceneDropSetting(_world.Row(DungeonName.Tutorial), 1f);
+        Assert.NotSame(main, Service.MainChestLoot);
+    }
+
+    [Fact]
     public void AnEnemyRollsEveryLootKindOnceAndOnlyGearAndGoldCanDrop()
     {
         _world.Register(DungeonName.Tutorial, 1f, 0);

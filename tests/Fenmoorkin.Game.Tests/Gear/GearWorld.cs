@@ -75,7 +75,7 @@ internal sealed class GearWorld : IDisposable
 
     public DropSettingsConfig Row(DungeonName dungeon) => Formulas.BalanceConfig.allDropSettingsConfig.First(row => row.dungeonID == dungeon);
 
-    /// <summary>Registers the row (which makes the main chest) and then sets the counter the test starts from.</summary>
+    /// <summary>Registers the row and then sets the counter the test starts from.</summary>
     public void Register(DungeonName dungeon, float itemLevel, int gearsLooted)
     {
         Service.RegisterSceneDropSetting(Row(dungeon), itemLevel);

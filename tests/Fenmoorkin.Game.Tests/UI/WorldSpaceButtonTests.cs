@@ -60,6 +60,9 @@ public sealed class WorldSpaceButtonTests : IDisposable
     [Fact]
     public void TheProjectorFollowsItsButtonOnTheScreenAsTheCameraMoves()
     {
+        // The follow camera would ease after the hero, who need not stand quite still yet; it is held so only the
+        // test moves the camera.
+        ((PlayerCameraController)_game.Service<ICameraControllerService>()!).Enabled = false;
         _button.OnEnter(null);
         _game.Step();
         Camera camera = _game.Service<ICameraControllerService>()!.MainCamera;
@@ -67,8 +70,6 @@ public sealed class WorldSpaceButtonTests : IDisposable
         Assert.True(Vector3.Distance(Expected(), Projector!.Transform.Position) < 0.01f);
         Vector3 before = Projector.Transform.Position;
 
-        // The follow camera would ease back; it is held so the test moves the camera itself.
-        ((PlayerCameraController)_game.Service<ICameraControllerService>()!).Enabled = false;
         CameraTransform.Position += new Vector3(1.5f, 0f, 0f);
         _game.Step();
         Assert.True(Vector3.Distance(before, Projector.Transform.Position) > 10f);

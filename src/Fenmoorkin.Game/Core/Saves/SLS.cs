@@ -29,8 +29,16 @@ public static class SLS
     /// <summary>Sections waiting for the pending write.</summary>
     internal static IReadOnlyCollection<SaveDataType> Queued => SavesQueue;
 
-    /// <summary>Every section now, after the progress writers update the live save. Called before leaving a level.</summary>
-    public static void SaveAllData() => AllServices.Container.Require<ISaveLoadService>().SaveAllProgress();
+    /// <summary>
+    /// Every section now, after the progress writers update the live save. Called before leaving a level. The nine
+    /// files are replaced side by side, so an opener's payment still queued goes first, the wallet before the record.
+    /// </summary>
+    public static void SaveAllData()
+    {
+        if (SavesQueue.Contains(SaveDataType.ResourceData) && SavesQueue.Contains(SaveDataType.TileData))
+            InstantSaveDataWithType(SaveDataType.ResourceData, SaveDataType.TileData);
+        AllServices.Container.Require<ISaveLoadService>().SaveAllProgress();
+    }
 
     /// <summary>Writes each section now, in order, and takes it off the queue; the pending wait keeps running.</summary>
     public static void InstantSaveDataWithType(params ReadOnlySpan<SaveDataType> types)
@@ -125,15 +133,16 @@ public static class SLS
         return _saveDebounce;
     }
 
+    /// <summary>In section order: the wallet is on disk before the tile records that say what openers were paid from it.</summary>
     private static void WriteQueued()
     {
-        Span<SaveDataType> queued = stackalloc SaveDataType[SavesQueue.Count];
-        int count = 0;
-        foreach (SaveDataType type in SavesQueue)
-            queued[count++] = type;
         ISaveLoadService saves = AllServices.Container.Require<ISaveLoadService>();
-        foreach (SaveDataType type in queued)
+        IReadOnlyList<SaveSection> sections = SaveSection.All;
+        for (int i = 0; i < sections.Count; i++)
         {
+            SaveDataType type = sections[i].Type;
+            if (!SavesQueue.Contains(type))
+                continue;
             saves.SaveDataWithType(type);
             SavesQueue.Remove(type);
         }

@@ -12,8 +12,9 @@ namespace Fenmoorkin.Game.Stages.Openers;
 
 /// <summary>
 /// Takes its requirements from the wallet while the hero stands in it, in growing throws onto its drop spot, and
-/// opens once every throw has landed. What a throw took is written to the opener's save record with the wallet's
-/// debit, so quitting while batches fly loses nothing; the landings only move the counters.
+/// opens once every throw has landed. What a throw took goes into the opener's save record with the wallet's debit,
+/// and the two reach the disk in one write, the debit first: a crash never pays the opener with resources the wallet
+/// still holds, and loses throws only between the two files of one write. The landings only move the counters.
 /// </summary>
 public class Opener : Behaviour
 {
@@ -73,6 +74,8 @@ public class Opener : Behaviour
 
     public virtual void TileOpened()
     {
+        // The owner records the opening at once: the payment is on disk before it, the debit ahead of the record.
+        SLS.InstantSaveDataWithType(SaveDataType.ResourceData, SaveDataType.TileData);
         _currentState = TileState.Opened;
         _closedStateTransform?.SetActive(false);
         Subscribe(false);
@@ -156,7 +159,10 @@ public class Opener : Behaviour
                 continue;
             requirement.Count += count;
             SLS.Data.TileData.EditTileOpenerResources(OpenerId, item, requirement.TargetCount - requirement.Count);
-            SLS.InstantSaveDataWithType(SaveDataType.TileData);
+            // The record waits in the debounce with the debit and is written after it; a debit the wallet wrote at
+            // once (gold, gems) takes the record along now.
+            if (!SLS.Queued.Contains(SaveDataType.ResourceData))
+                SLS.InstantSaveDataWithType(SaveDataType.TileData);
             animation.CountThrow();
             _thrower!.Throw(item, count, other.Transform, _dropSpot ?? Transform, hasRotor ? rotor : null, _onLand!);
         }

@@ -22,9 +22,10 @@ public sealed class TileOpener : Opener, ITileOpener
         ResolveCost();
         if (_connectedTile is null || SLS.Data.TileData.OpenedTiles.Contains(_connectedTile.UniqueID.uniqueIdentifier))
             _currentState = TileState.Opened;
-        base.Init();
+        // Found paid in full, the opener starts the tile's opening inside its own start: it listens before that.
         if (_connectedTile is not null)
             _connectedTile.OnOpened += OnOpened;
+        base.Init();
     }
 
     /// <summary>A resource the catalogue lacks is a content fault: it is logged with the opener and left out.</summary>

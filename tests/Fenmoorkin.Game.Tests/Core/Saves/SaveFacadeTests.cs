@@ -38,6 +38,26 @@ public sealed class SaveFacadeTests : IDisposable
     }
 
     [Fact]
+    public void QueuedSectionsAreWrittenInSectionOrderSoTheWalletGoesBeforeTheTiles()
+    {
+        SLS.SafeSaveDataWithType(SaveDataType.TileData, SaveDataType.InventoryData, SaveDataType.ResourceData, SaveDataType.WorldData);
+
+        _host.StepSeconds(3.1f);
+
+        Assert.Equal([SaveDataType.WorldData, SaveDataType.ResourceData, SaveDataType.TileData, SaveDataType.InventoryData], _saves.Written);
+    }
+
+    [Fact]
+    public void AFullSaveWritesAQueuedPaymentFirstTheWalletBeforeTheTiles()
+    {
+        SLS.SafeSaveDataWithType(SaveDataType.TileData, SaveDataType.ResourceData);
+
+        SLS.SaveAllData();
+
+        Assert.Equal([SaveDataType.ResourceData, SaveDataType.TileData, .. Enum.GetValues<SaveDataType>()], _saves.Written);
+    }
+
+    [Fact]
     public void QueuingAgainPostponesTheWriteUntilThreeQuietSeconds()
     {
         for (int i = 0; i < 3; i++)

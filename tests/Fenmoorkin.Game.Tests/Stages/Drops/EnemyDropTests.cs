@@ -15,6 +15,8 @@ public sealed class EnemyDropTests
     public void EnemyDeathsThrowTheirLootAndAtMostOnePickupPerWonKindAndTheHeroGetsExactlyWhatFlew()
     {
         using var drops = new DropGame();
+        // The deaths draw from a seed of their own, whatever the boot and the level load drew before them.
+        drops.World.Seed(202);
         ResourceItem wood = drops.Item(ResourceType.Wood);
         int woodBefore = drops.Wallet.GetResourceAmount(wood);
         int goldBefore = drops.Wallet.GetGoldAmount();

@@ -8,6 +8,7 @@ using Fenmoorkin.Game.Stages;
 using Fenmoorkin.Game.Stages.Gathering;
 using Fenmoorkin.Game.Stages.Openers;
 using Fenmoorkin.Game.Stages.Tiles;
+using Fenmoorkin.Game.Tests.Core.Saves;
 using Fenmoorkin.Game.Tests.Harness;
 
 namespace Fenmoorkin.Game.Tests.Stages.Openers;
@@ -37,8 +38,9 @@ public sealed class GraveyardOpenerTests
                 Assert.Equal(0, wallet.GetResourceAmount(wood));
                 Assert.Equal(3, opener.RequiredResourcesList[0].Count);
                 Assert.Equal(TileState.Closed, Tile(game, "gy_eastrow").TileState);
-                // The payment was written with the debit, not after a debounce.
+                // What is still owed is in the record at once; it reaches the disk with the debit.
                 Assert.Equal(2, SLS.Data.TileData.OpenerSavedResources.Single(o => o.TileOpenerID == opener.OpenerId).ResourceSaveDatas[0].Amount);
+                game.World.Quit();
             }
             using (var game = new GameHarness(dataFolder: folder))
             {
@@ -87,6 +89,59 @@ public sealed class GraveyardOpenerTests
         game.StepSeconds(2f);
 
         Assert.Equal(TileState.Opened, OpenerOf(game, "gy_eastrow").CurrentState);
+    }
+
+    [Fact]
+    public void AKillAtAnyMomentWhileTheEastRowIsPaidAndOpensFindsNoWoodCreatedAndAfterAnyFrameNoneLost()
+    {
+        using var game = new GameHarness();
+        game.BootIntoLevel();
+        game.StepThroughArrival();
+        IGameResourceService wallet = game.Service<IGameResourceService>()!;
+        ResourceItem wood = wallet.AllGameResources.GetResourceByType(ResourceType.Wood)!;
+        wallet.AddResource(wood, 8);
+        TileOpener opener = OpenerOf(game, "gy_eastrow");
+        using var disk = new PaymentOnDisk(game, wood, opener.OpenerId, 5, tileId: "gy_eastrow");
+
+        StandIn(game, opener);
+        Assert.True(disk.StepUntil(() => Tile(game, "gy_eastrow").TileState == TileState.Opened, maxFrames: 600));
+        disk.StepSeconds(SLS.SafeSaveDelay + 1f);
+
+        disk.AssertNothingCreatedAndNothingLost();
+        Assert.Equal((disk.Total - 5, 5), disk.Last);
+    }
+
+    [Fact]
+    public void AnOpenerFoundPaidInFullAtLoadOpensItsTileAndDropsItsRecord()
+    {
+        string folder = Directory.CreateTempSubdirectory("fenmoorkin-opener-").FullName;
+        try
+        {
+            string openerId;
+            using (var game = new GameHarness(dataFolder: folder))
+            {
+                game.BootIntoLevel();
+                openerId = OpenerOf(game, "gy_eastrow").OpenerId;
+                // What a quit leaves when the last throws were recorded and had not landed yet.
+                SLS.Data.TileData.OpenerSavedResources.Single(o => o.TileOpenerID == openerId).ResourceSaveDatas[0].Amount = 0;
+                SLS.InstantSaveDataWithType(SaveDataType.TileData);
+            }
+            using (var game = new GameHarness(dataFolder: folder))
+            {
+                game.BootIntoLevel();
+                game.StepSeconds(1f);
+
+                Assert.Equal(TileState.Opened, Tile(game, "gy_eastrow").TileState);
+                Assert.DoesNotContain(SLS.Data.TileData.OpenerSavedResources, o => o.TileOpenerID == openerId);
+                var saved = (TileData)SaveStreams.Read(File.ReadAllBytes(Path.Combine(folder, "Save", "TileDataProgress.dat")), SaveDataType.TileData);
+                Assert.DoesNotContain(saved.OpenerSavedResources, o => o.TileOpenerID == openerId);
+                Assert.Contains("gy_eastrow", saved.OpenedTiles);
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     private static void StandIn(GameHarness game, TileOpener opener)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Characters;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Stages;
@@ -121,6 +122,52 @@ public sealed class OpenerTests
         Assert.Equal(TileState.Opened, opener.CurrentState);
     }
 
+    [Fact]
+    public void TheTwentyOneThrowsOfAHundredInWoodReachTheDiskInOneWriteOfTheWalletAndOneOfTheRecord()
+    {
+        using var game = Booted(out IGameResourceService wallet, out ResourceItem wood);
+        wallet.AddResource(wood, 1000);
+        Opener opener = Fixture(game, wood, 100);
+        var throws = Throws(opener);
+        PutTheHeroAside(game);
+        using var disk = new PaymentOnDisk(game, wood, opener.OpenerId, 100);
+
+        Stander(game, "One");
+        Assert.True(disk.StepUntil(() => opener.CurrentState == TileState.Opened, maxFrames: 600));
+
+        Assert.Equal(21, throws.Count);
+        Assert.Equal([(nameof(SaveDataType.ResourceData), 900, 0), (nameof(SaveDataType.TileData), 900, 100)],
+            disk.Readings.Where(reading => reading.After is nameof(SaveDataType.ResourceData) or nameof(SaveDataType.TileData)));
+    }
+
+    [Theory]
+    [InlineData(ResourceType.Wood)]
+    [InlineData(ResourceType.Coin)]
+    public void AKillAtAnyMomentOfAPaymentInTwoVisitsFindsNothingCreatedAndAfterAnyFrameNothingLost(ResourceType resource)
+    {
+        using var game = Booted(out IGameResourceService wallet, out _);
+        ResourceItem item = wallet.AllGameResources.GetResourceByType(resource)!;
+        if (resource == ResourceType.Coin)
+            wallet.AddGold(150);
+        else
+            wallet.AddResource(item, 150);
+        Opener opener = Fixture(game, item, 100);
+        PutTheHeroAside(game);
+        using var disk = new PaymentOnDisk(game, item, opener.OpenerId, 100);
+
+        GameObject payer = Stander(game, "One");
+        Assert.True(disk.StepUntil(() => opener.RequiredResourcesList[0].Count >= 40, maxFrames: 300));
+        payer.Transform.Position = At + new Vector3(20f, 0f, 0f);
+        disk.StepSeconds(SLS.SafeSaveDelay + 1f);
+        Assert.InRange(disk.Last.Paid, 40, 99);
+        payer.Transform.Position = At;
+        Assert.True(disk.StepUntil(() => opener.CurrentState == TileState.Opened, maxFrames: 600));
+        disk.StepSeconds(SLS.SafeSaveDelay + 1f);
+
+        disk.AssertNothingCreatedAndNothingLost();
+        Assert.Equal((disk.Total - 100, 100), disk.Last);
+    }
+
     private static GameHarness Booted(out IGameResourceService wallet, out ResourceItem wood)
     {
         var game = new GameHarness();
@@ -152,10 +199,13 @@ public sealed class OpenerTests
         return opener;
     }
 
+    /// <summary>The stage's hero would gather wood meanwhile: only the payment moves the wallet.</summary>
+    private static void PutTheHeroAside(GameHarness game) => game.Service<IColliderHolder>()!.MainCharacter!.GameObject.SetActive(false);
+
     private static StageLayers Layers(GameHarness game) => StageLayers.Read(game.World.Assets);
 
     /// <summary>A figure of the hero's layer standing still in the opener.</summary>
-    private static void Stander(GameHarness game, string name)
+    private static GameObject Stander(GameHarness game, string name)
     {
         var figure = new GameObject(game.World, name) { Layer = Layers(game).Hero };
         figure.Transform.Position = At;
@@ -165,6 +215,7 @@ public sealed class OpenerTests
         collider.Radius = 0.3f;
         collider.Height = 1.8f;
         collider.Center = new Vector3(0f, 0.9f, 0f);
+        return figure;
     }
 
     /// <summary>The sizes of the first requirement's throws, in order.</summary>
