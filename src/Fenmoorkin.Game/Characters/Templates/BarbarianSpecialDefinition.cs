@@ -10,5 +10,5 @@ public sealed record BarbarianSpecialDefinition : WeaponSpecialDefinition
     public float ExplosionDelay { get; init; } = 3f;
     public float ExplosionRadius { get; init; } = 1f;
     public float TriggerRadius { get; init; } = 1.5f;
-    public Color Lightning { get; init; } = new(0.6f, 0.8f, 1f);
+    [ContentOptional] public Color Lightning { get; init; } = new(0.6f, 0.8f, 1f);
 }

@@ -9,14 +9,14 @@ public sealed record ProjectileDefinition
     public string Id { get; init; } = "";
     public float Speed { get; init; } = 10f;
     public float MaxDictance { get; init; } = 10f;
-    public AnimationCurve? MoveCurve { get; init; }
-    public float FocusDistance { get; init; } = 1f;
-    public float Time { get; init; } = 1.5f;
-    public bool FindNewTarget { get; init; }
-    public bool PeriodicalDamage { get; init; }
-    public bool NoOnEnterDamage { get; init; }
-    public float DamageDealDelay { get; init; } = 0.5f;
-    public bool OnHitWorldSpace { get; init; } = true;
+    [ContentOptional] public AnimationCurve? MoveCurve { get; init; }
+    [ContentOptional] public float FocusDistance { get; init; } = 1f;
+    [ContentOptional] public float Time { get; init; } = 1.5f;
+    [ContentOptional] public bool FindNewTarget { get; init; }
+    [ContentOptional] public bool PeriodicalDamage { get; init; }
+    [ContentOptional] public bool NoOnEnterDamage { get; init; }
+    [ContentOptional] public float DamageDealDelay { get; init; } = 0.5f;
+    [ContentOptional] public bool OnHitWorldSpace { get; init; } = true;
     public float Radius { get; init; } = 0.2f;
     public IReadOnlyList<int> HitLayers { get; init; } = [];
     public IReadOnlyList<GearModelPart> Parts { get; init; } = [];

@@ -13,6 +13,6 @@ public sealed record WeaponClipDefinition
     public int Variant { get; init; }
     public float Length { get; init; } = 0.9f;
     public float Blow { get; init; } = 0.5f;
-    public int? WeaponSpecial { get; init; }
-    public float Draw { get; init; }
+    [ContentOptional] public int? WeaponSpecial { get; init; }
+    [ContentOptional] public float Draw { get; init; }
 }

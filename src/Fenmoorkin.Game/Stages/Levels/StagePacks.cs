@@ -1,4 +1,5 @@
 using System.Numerics;
+using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Core.Scenes;
 
 namespace Fenmoorkin.Game.Stages.Levels;
@@ -32,8 +33,8 @@ public sealed record TilePack
 {
     public required string Tile { get; init; }
     public int Stage { get; init; }
-    public IReadOnlyList<string>? Kinds { get; init; }
-    public int? Paths { get; init; }
+    [ContentOptional] public IReadOnlyList<string>? Kinds { get; init; }
+    [ContentOptional] public int? Paths { get; init; }
 }
 
 /// <summary>The stage's boss, on the spawner spot of <see cref="Tile"/>, turned <see cref="Facing"/> degrees.</summary>

@@ -8,6 +8,7 @@ using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Settings;
 using Fenmoorkin.Game.PublisherKit;
 using Fenmoorkin.Game.Core.Stats;
+using Fenmoorkin.Game.Tests.Support;
 
 namespace Fenmoorkin.Game.Tests.Core.Settings;
 
@@ -35,7 +36,7 @@ public sealed class StaticDataServiceTests : IDisposable
                 new() { CharacterClass = CharacterClass.Rogue, Coefficient = 0.8f },
                 new() { CharacterClass = CharacterClass.Rogue, Coefficient = 0.5f },
             ],
-        };
+        }.WithAuthoredTables();
         var settings = new GameSettingsService(new NoAssets(), new AllSettings(
         [
             null, null, null, null, null, null, null, remote, new BalanceSettingsConfigs(), null, null, new AllIAProducts(),

@@ -14,8 +14,8 @@ public sealed record LaserLook
     public float MaxLength { get; init; } = 8f;
     public float SpawnYOffset { get; init; } = 1f;
     public float HitYOffset { get; init; } = 1f;
-    public float MainTextureLength { get; init; } = 0.5f;
-    public float NoiseTextureLength { get; init; } = 1f;
+    [ContentOptional] public float MainTextureLength { get; init; } = 0.5f;
+    [ContentOptional] public float NoiseTextureLength { get; init; } = 1f;
 
     /// <summary>Builds the pooled template of this beam; its line stays hidden until its first frame has placed it.</summary>
     public Template Template(string name) => new(name, world =>
