@@ -152,6 +152,9 @@ public sealed class BootChainTests
     [InlineData("settings/damageTextPopUpSettings.json", "{ \"$type\": \"TextPopUpSettings\", \"textDuration\": -1 }", "textDuration")]
     [InlineData("settings/allSettings.json", "{ \"SettingsFiles\": [ ", "allSettings.json")]
     [InlineData("gear/allGears.json", "{ \"MaxDifficulty\": -1000000000 }", "MaxDifficulty")]
+    [InlineData("core/connectionSettings.json", "{ \"DefaultProbeAddress\": ", "DefaultProbeAddress")]
+    [InlineData("dungeons/dungeonKeysSettings.json", "{ }", "TimerID")]
+    [InlineData("settings/tileShowAnimation.json", "{ \"$type\": \"TileShowAnimation\", \"FogRemoveTme\": 1 }", "$.FogRemoveTme")]
     public void ABrokenContentFileStopsTheStartUpWithItsFileAndPathOnTheCurtainAndFailsTheRun(string file, string text, string named)
     {
         using var game = new GameHarness();
@@ -166,20 +169,6 @@ public sealed class BootChainTests
         Assert.Contains(named, curtain.StopMessage);
         Assert.Contains(Path.GetFileName(file), game.World.FailureReason);
         Assert.Single(game.Logs, l => l.Level == LogLevel.Exception && l.Message.Contains(named));
-    }
-
-    [Fact]
-    public void BrokenConnectionSettingsGiveWayToTheDefaultsWithoutPausingOrStoppingTheBoot()
-    {
-        using var game = new GameHarness();
-        BreakContentFile(game, ConnectionSettings.ContentPath, "{ \"DefaultProbeAddress\": ");
-
-        game.BootIntoLevel();
-
-        var service = Assert.IsType<ConnectionService>(game.Service<IConnectionService>());
-        Assert.Equal(string.Empty, service.TargetAddress);
-        Assert.Contains(game.Logs, l => l.Level == LogLevel.Warning && l.Message.Contains("connectionSettings.json"));
-        Assert.Null(game.World.FailureReason);
     }
 
     [Fact]
