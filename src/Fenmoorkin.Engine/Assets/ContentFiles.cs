@@ -71,8 +71,8 @@ public static class ContentFiles
             string path = string.IsNullOrEmpty(exception.Path) ? "$" : exception.Path;
             string line = exception.LineNumber is long number ? $" at line {number + 1}" : string.Empty;
             string column = exception.BytePositionInLine is long position ? $", column {position + 1}" : string.Empty;
-            string asset = key is null ? string.Empty : $" (asset '{key}')";
-            throw new InvalidDataException($"{FolderName}/{relativePath}: {path}: {exception.Message} (malformed{line}{column}){asset}", exception);
+            string asset = key is null ? string.Empty : $"; asset '{key}'";
+            throw new InvalidDataException($"{FolderName}/{relativePath}: {path}: {exception.Message} (the file is malformed{line}{column}{asset})", exception);
         }
     }
 
