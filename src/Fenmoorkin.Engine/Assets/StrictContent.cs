@@ -5,10 +5,10 @@ using System.Text.Json.Serialization.Metadata;
 namespace Fenmoorkin.Engine;
 
 /// <summary>
-/// How content is read strictly: a key that names no member is refused, and every member that can be read is
-/// required unless it is <see cref="ContentOptionalAttribute"/> or read through a constructor parameter with a
-/// default. The serializer does the checking; this only says which members are required, so a new member is
-/// required until someone decides otherwise.
+/// How content is read strictly: a key that names no member that can be set is refused, and every member that can
+/// be set is required unless it is <see cref="ContentOptionalAttribute"/> or read through a constructor parameter
+/// with a default. The serializer does the checking; this only says which members there are and which are
+/// required, so a new member is required until someone decides otherwise.
 /// </summary>
 public static class StrictContent
 {
@@ -22,9 +22,15 @@ public static class StrictContent
     {
         if (type.Kind != JsonTypeInfoKind.Object)
             return;
+        // Content is only read: a key naming a computed or read-only member would otherwise be dropped without a word.
+        for (int i = type.Properties.Count - 1; i >= 0; i--)
+        {
+            if (type.Properties[i] is { Set: null, AssociatedParameter: null })
+                type.Properties.RemoveAt(i);
+        }
         foreach (JsonPropertyInfo member in type.Properties)
         {
-            if (member.Set is not null && !IsOptional(member))
+            if (!IsOptional(member))
                 member.IsRequired = true;
         }
     }

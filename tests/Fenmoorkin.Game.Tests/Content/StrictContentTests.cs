@@ -37,6 +37,7 @@ public sealed class StrictContentTests : IDisposable
         { "settings/tileShowAnimation.json", "\"FogRemoveTime\":", "\"FogRemoveTme\":", "$.FogRemoveTme", "could not be mapped" },
         { "settings/remoteBalanceConfig.json", "\"CharacterClass\": \"Player\",\n      \"Coefficient\": 1", "\"CharacterClass\": \"Player\"", "$.CharacterClassCoefficients[0]", "'Coefficient'" },
         { "audio/Master.bank.json", "{ \"path\": \"bus:/Sounds\" }", "{ \"pth\": \"bus:/Sounds\" }", "$.buses[0].pth", "could not be mapped" },
+        { "audio/Master.bank.json", "\"bus\": \"bus:/Sounds\",", "\"bus\": \"bus:/Sounds\", \"is3D\": true,", "$.events[0].is3D", "could not be mapped" },
     };
 
     [Theory]
