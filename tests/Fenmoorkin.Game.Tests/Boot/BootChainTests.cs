@@ -171,6 +171,25 @@ public sealed class BootChainTests
         Assert.Single(game.Logs, l => l.Level == LogLevel.Exception && l.Message.Contains(named));
     }
 
+    [Theory]
+    [InlineData("characters/tombs.json", "{ \"MoveSped\": 10 }", "$.MoveSped")]
+    [InlineData("stages/layouts/graveyard.json", "{ \"Stage\": \"Graveyard\" }", "'Tiles'")]
+    [InlineData("ui/hud.json", "{ \"Bogus\": 1 }", "$.Bogus")]
+    public void ABrokenFileOfTheFirstLevelStopsTheStartInsteadOfFallingBackToAnotherLevel(string file, string text, string named)
+    {
+        using var game = new GameHarness();
+        BreakContentFile(game, file, text);
+
+        game.Step(240);
+
+        LoadingCurtain curtain = Assert.Single(game.World.FindAll<LoadingCurtain>());
+        Assert.True(curtain.IsShowed);
+        Assert.StartsWith("Level Graveyard could not be loaded", curtain.StopMessage);
+        Assert.Contains($"content/{file}", curtain.StopMessage);
+        Assert.Contains(named, game.World.FailureReason);
+        Assert.DoesNotContain(game.Logs, l => l.Message.Contains("instead") || l.Message.Contains("curtain comes down"));
+    }
+
     [Fact]
     public void AFailureWhileCreatingTheGameIsLoggedAndStopsStartUp()
     {

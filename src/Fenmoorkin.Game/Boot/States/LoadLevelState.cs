@@ -26,7 +26,8 @@ namespace Fenmoorkin.Game.Boot.States;
 /// Loads a level behind the curtain: resets the per-level services, loads the scene and, once it is in, builds
 /// the screens, the hero, the camera and the companions, hands the save to its readers and enters the game loop.
 /// Its payload is the scene name. A level that fails to load is logged and a level that loads is taken instead
-/// (the stage last played, else the first one); when none loads the curtain is lowered on what there is.
+/// (the stage last played, else the first one); when none loads the curtain is lowered on what there is. A fault in
+/// the authored content stops the run instead, with the file and the place on the curtain.
 /// </summary>
 public sealed class LoadLevelState : IPayloadedState<string>
 {
@@ -89,7 +90,7 @@ public sealed class LoadLevelState : IPayloadedState<string>
         }
         catch (Exception exception)
         {
-            FallBack(exception.Message);
+            FallBack(exception);
         }
     }
 
@@ -122,17 +123,24 @@ public sealed class LoadLevelState : IPayloadedState<string>
         }
         catch (Exception exception)
         {
-            FallBack(exception.Message);
+            FallBack(exception);
         }
     }
 
     /// <summary>
     /// The level could not be built: the stage last played is tried, else the first stage; once those fail too the
-    /// curtain comes down on whatever stands, so the game never sits behind it for ever.
+    /// curtain comes down on whatever stands, so the game never sits behind it for ever. Content that cannot be read
+    /// is the same for every level, so it stops the run rather than hiding behind another one.
     /// </summary>
-    private void FallBack(string reason)
+    private void FallBack(Exception fault)
     {
         string failed = _level;
+        if (IsContentFault(fault))
+        {
+            StartupStop.Report(CurrentWorld, fault, $"Level {failed} could not be loaded");
+            return;
+        }
+        string reason = fault.Message;
         string? next = _fallbacks < 2 ? FallbackLevel(failed) : null;
         if (next is null)
         {
@@ -144,6 +152,16 @@ public sealed class LoadLevelState : IPayloadedState<string>
         _fallbacks++;
         _stateMachine.SceneChangeMethod = SceneChangeMethod.LoadGame;
         _stateMachine.Enter<LoadLevelState, string>(next);
+    }
+
+    private static bool IsContentFault(Exception fault)
+    {
+        for (Exception? cause = fault; cause is not null; cause = cause.InnerException)
+        {
+            if (cause is InvalidDataException)
+                return true;
+        }
+        return false;
     }
 
     /// <summary>The level of the stage last played, else of the first stage; never the one that failed.</summary>
