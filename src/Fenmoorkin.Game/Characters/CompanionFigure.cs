@@ -8,7 +8,7 @@ namespace Fenmoorkin.Game.Characters;
 public sealed record CompanionFigure
 {
     [ContentOptional] public string? Weapon { get; init; }
-    public int MobsToKill { get; init; } = 10;
+    public int MobsToKill { get; init; }
     public required UltimateDefinition Ultimate { get; init; }
 
     /// <summary>The texts and stats of the new-companion screen; the portrait, picture and model come from the figure's look.</summary>

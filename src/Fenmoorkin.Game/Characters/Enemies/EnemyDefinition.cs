@@ -24,7 +24,7 @@ public sealed record EnemyDefinition
     /// <summary>Identifier saved when a unique enemy is killed; 0 for ordinary kinds.</summary>
     public int UniqueId { get; init; }
 
-    public float DissolveSeconds { get; init; } = 1f;
+    public float DissolveSeconds { get; init; }
 
     /// <summary>What it can say, by index.</summary>
     [ContentOptional] public IReadOnlyList<string> Lines { get; init; } = [];

@@ -12,7 +12,7 @@ public sealed record WeaponDefinition
     public string Id { get; init; } = "";
     [ContentOptional] public bool IsRange { get; init; }
     [ContentOptional] public bool IsLeftHanded { get; init; }
-    public float StanceDistance { get; init; } = 6f;
+    public float StanceDistance { get; init; }
     [ContentOptional] public float AutoRunChaseDistance { get; init; } = 0.1f;
     [ContentOptional] public float AnimationShootDelay { get; init; }
     public WeaponStats Stats { get; init; } = new();
@@ -20,7 +20,7 @@ public sealed record WeaponDefinition
     public IReadOnlyList<GearModelPart> Model { get; init; } = [];
     [ContentOptional] public IReadOnlyList<float>? SpawnPoint { get; init; }
     public WeaponAnimationDefinition Animation { get; init; } = new();
-    public float TriggerRadius { get; init; } = 1.5f;
+    public float TriggerRadius { get; init; }
 
     /// <summary>The colour of a ranged weapon's range ring.</summary>
     [ContentOptional] public Color RangeRing { get; init; } = new(1f, 0.92f, 0.6f, 0.75f);

@@ -12,7 +12,7 @@ public sealed record UltimateDefinition
     public int Id { get; init; }
     public Sprite? UiIcon { get; init; }
     public Sprite? UiFilledIcon { get; init; }
-    public float AbilityTime { get; init; } = 5f;
+    public float AbilityTime { get; init; }
 
     /// <summary>The weapon of "characters/fighters.json" held during the ultimate; none keeps the figure's own.</summary>
     public string? Weapon { get; init; }
