@@ -34,8 +34,8 @@ public class EnemyPackBenchmarks
         GameStatics.Reset();
         _host = new HeadlessHost(randomSeed: 1);
         World world = _host.World;
-        var remote = world.Assets.ReadJson<RemoteBalanceConfig>("settings/remoteBalanceConfig.json");
-        var balance = world.Assets.ReadJson<BalanceSettingsConfigs>("settings/balanceSettingsConfigs.json");
+        var remote = SettingsJson.Read<RemoteBalanceConfig>(world.Assets.ContentRoot, "settings/remoteBalanceConfig.json");
+        var balance = SettingsJson.Read<BalanceSettingsConfigs>(world.Assets.ContentRoot, "settings/balanceSettingsConfigs.json");
         balance.Init(remote);
         var party = new ColliderHolder();
         AllServices.Container.RegisterSingle<IStaticDataService>(new StaticDataService(remote, balance));

@@ -52,8 +52,8 @@ public static class DuelDemoScene
 
     internal static void RegisterServices(World world)
     {
-        var remote = world.Assets.ReadJson<RemoteBalanceConfig>("settings/remoteBalanceConfig.json");
-        var balance = world.Assets.ReadJson<BalanceSettingsConfigs>("settings/balanceSettingsConfigs.json");
+        var remote = SettingsJson.Read<RemoteBalanceConfig>(world.Assets.ContentRoot, "settings/remoteBalanceConfig.json");
+        var balance = SettingsJson.Read<BalanceSettingsConfigs>(world.Assets.ContentRoot, "settings/balanceSettingsConfigs.json");
         balance.Init(remote);
         AllServices services = AllServices.Container;
         services.RegisterSingle<IStaticDataService>(new StaticDataService(remote, balance));

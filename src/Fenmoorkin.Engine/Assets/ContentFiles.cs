@@ -1,12 +1,14 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Fenmoorkin.Engine;
 
 /// <summary>
 /// Reads authored files from the content folder. JSON maps onto public fields and properties, names
 /// match without regard to case, enums read by name or number, and comments and trailing commas are
-/// allowed. A fault names the file and the line, column and member where it is.
+/// allowed. Reading is strict (<see cref="StrictContent"/>): an unknown key or a missing required one is a
+/// fault. A fault names the file, the JSON path, and the line and column where it is.
 /// </summary>
 public static class ContentFiles
 {
@@ -24,7 +26,8 @@ public static class ContentFiles
             ReadCommentHandling = JsonCommentHandling.Skip,
         };
         options.Converters.Add(new JsonStringEnumConverter());
-        options.MakeReadOnly(populateMissingResolver: true);
+        StrictContent.Apply(options, new DefaultJsonTypeInfoResolver());
+        options.MakeReadOnly();
         return options;
     }
 
@@ -65,10 +68,11 @@ public static class ContentFiles
         }
         catch (JsonException exception)
         {
+            string path = string.IsNullOrEmpty(exception.Path) ? "$" : exception.Path;
             string line = exception.LineNumber is long number ? $" at line {number + 1}" : string.Empty;
             string column = exception.BytePositionInLine is long position ? $", column {position + 1}" : string.Empty;
-            string member = string.IsNullOrEmpty(exception.Path) ? string.Empty : $" ({exception.Path})";
-            throw new InvalidDataException($"{Subject(key, relativePath)} is malformed{line}{column}{member}: {exception.Message}", exception);
+            string asset = key is null ? string.Empty : $"; asset '{key}'";
+            throw new InvalidDataException($"{FolderName}/{relativePath}: {path}: {exception.Message} (the file is malformed{line}{column}{asset})", exception);
         }
     }
 

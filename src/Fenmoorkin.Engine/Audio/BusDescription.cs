@@ -4,5 +4,5 @@ namespace Fenmoorkin.Engine;
 public sealed class BusDescription
 {
     public string Path { get; init; } = "";
-    public float Volume { get; init; } = 1f;
+    [ContentOptional] public float Volume { get; init; } = 1f;
 }

@@ -4,16 +4,16 @@ namespace Fenmoorkin.Engine;
 public sealed class EventDescription
 {
     public string Path { get; init; } = "";
-    public string Bus { get; init; } = AudioSystem.MasterBusPath;
+    [ContentOptional] public string Bus { get; init; } = AudioSystem.MasterBusPath;
 
     /// <summary>Level of the event, multiplied with its sound's own.</summary>
-    public float Volume { get; init; } = 1f;
+    [ContentOptional] public float Volume { get; init; } = 1f;
 
     /// <summary>Positioned events are full level within this many metres of the listener.</summary>
-    public float MinDistance { get; init; } = 1f;
+    [ContentOptional] public float MinDistance { get; init; } = 1f;
 
     /// <summary>Silent beyond this many metres; zero makes the event unpositioned (2D).</summary>
-    public float MaxDistance { get; init; }
+    [ContentOptional] public float MaxDistance { get; init; }
 
     public SoundPatch Sound { get; init; } = new();
 

@@ -8,7 +8,7 @@ public sealed class MusicTheme
 {
     public float Tempo { get; init; } = 80f;
     public int Root { get; init; } = 57;
-    public int BeatsPerChord { get; init; } = 4;
+    [ContentOptional] public int BeatsPerChord { get; init; } = 4;
 
     /// <summary>The chord progression of one loop; each chord is a set of semitone offsets.</summary>
     public int[][] Chords { get; init; } = [[0, 4, 7]];
@@ -16,8 +16,8 @@ public sealed class MusicTheme
     /// <summary>One note per beat, repeating over the loop; null is a rest.</summary>
     public int?[] Melody { get; init; } = [];
 
-    public Waveform Pad { get; init; } = Waveform.Triangle;
-    public Waveform Lead { get; init; } = Waveform.Sine;
+    [ContentOptional] public Waveform Pad { get; init; } = Waveform.Triangle;
+    [ContentOptional] public Waveform Lead { get; init; } = Waveform.Sine;
 
     public float Volume { get; init; } = 0.3f;
 

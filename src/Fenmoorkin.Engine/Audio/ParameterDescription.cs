@@ -5,5 +5,5 @@ public sealed class ParameterDescription
 {
     public string Name { get; init; } = "";
     public string[] Labels { get; init; } = [];
-    public string? Default { get; init; }
+    [ContentOptional] public string? Default { get; init; }
 }

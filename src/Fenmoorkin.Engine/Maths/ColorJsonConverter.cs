@@ -33,6 +33,6 @@ public sealed class ColorJsonConverter : JsonConverter<Color>
         public float R { get; set; }
         public float G { get; set; }
         public float B { get; set; }
-        public float A { get; set; } = 1f;
+        [ContentOptional] public float A { get; set; } = 1f;
     }
 }

@@ -1,3 +1,3 @@
 namespace Fenmoorkin.Engine;
 
-public readonly record struct Keyframe(float Time, float Value, float InTangent = 0f, float OutTangent = 0f);
+public readonly record struct Keyframe(float Time, float Value, [property: ContentOptional] float InTangent = 0f, [property: ContentOptional] float OutTangent = 0f);

@@ -5,7 +5,8 @@ namespace Fenmoorkin.Engine;
 
 /// <summary>
 /// A sprite in JSON: { "Name": "coin", "Shape": "Circle", "Color": { "R": 1, "G": 0.8, "B": 0.2 }, "Glyph": "$",
-/// "GlyphColor": { ... }, "CornerRadius": 24 }; only the shape and colour are required.
+/// "GlyphColor": { ... }, "CornerRadius": 24 }; only the shape and colour are required (the content reader refuses a
+/// sprite without them).
 /// </summary>
 public sealed class SpriteJsonConverter : JsonConverter<Sprite>
 {
@@ -13,9 +14,7 @@ public sealed class SpriteJsonConverter : JsonConverter<Sprite>
     {
         Description description = JsonSerializer.Deserialize<Description>(ref reader, options)
             ?? throw new JsonException("A sprite is written as an object.");
-        if (description.Shape is not { } shape || description.Color is not { } color)
-            throw new JsonException("A sprite needs a Shape and a Color.");
-        return new Sprite(description.Name ?? shape.ToString(), shape, color, description.Glyph ?? string.Empty, description.GlyphColor)
+        return new Sprite(description.Name ?? description.Shape.ToString(), description.Shape, description.Color, description.Glyph ?? string.Empty, description.GlyphColor)
         {
             CornerRadius = description.CornerRadius ?? 24f,
         };
@@ -34,11 +33,11 @@ public sealed class SpriteJsonConverter : JsonConverter<Sprite>
 
     private sealed class Description
     {
-        public string? Name { get; set; }
-        public SpriteShape? Shape { get; set; }
-        public Color? Color { get; set; }
-        public string? Glyph { get; set; }
-        public Color? GlyphColor { get; set; }
-        public float? CornerRadius { get; set; }
+        [ContentOptional] public string? Name { get; set; }
+        public SpriteShape Shape { get; set; }
+        public Color Color { get; set; }
+        [ContentOptional] public string? Glyph { get; set; }
+        [ContentOptional] public Color? GlyphColor { get; set; }
+        [ContentOptional] public float? CornerRadius { get; set; }
     }
 }

@@ -1,3 +1,4 @@
+using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Characters.Ultimates;
 using Fenmoorkin.Game.Stages.Tiles;
 
@@ -6,10 +7,10 @@ namespace Fenmoorkin.Game.Characters;
 /// <summary>A figure's own weapon (a companion's; the hero's comes from the inventory), its ultimate and the kills that charge it.</summary>
 public sealed record CompanionFigure
 {
-    public string? Weapon { get; init; }
-    public int MobsToKill { get; init; } = 10;
+    [ContentOptional] public string? Weapon { get; init; }
+    public int MobsToKill { get; init; }
     public required UltimateDefinition Ultimate { get; init; }
 
     /// <summary>The texts and stats of the new-companion screen; the portrait, picture and model come from the figure's look.</summary>
-    public NewCharacterUISettings Card { get; init; } = new();
+    [ContentOptional] public NewCharacterUISettings Card { get; init; } = new();
 }

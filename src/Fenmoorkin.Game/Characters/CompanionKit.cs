@@ -13,7 +13,7 @@ public sealed record CompanionKit
     /// <summary>The style of the "NO ENEMIES NEARBY" notice.</summary>
     public PopUpDamageDealData NoEnemiesNearby { get; init; } = new();
 
-    public string UltimateSound { get; init; } = "event:/Character/Ultimate";
+    public required string UltimateSound { get; init; }
 
     public CompanionFigure Figure(AssistantType type) => Figures.TryGetValue(type, out CompanionFigure? figure)
         ? figure

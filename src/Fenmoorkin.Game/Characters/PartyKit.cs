@@ -10,44 +10,44 @@ public sealed record PartyKit
     public const string ContentPath = "characters/partyKit.json";
 
     /// <summary>The fighter kind of "characters/fighters.json" whose numbers the playable figures take.</summary>
-    public string Fighter { get; init; } = "hero";
+    public required string Fighter { get; init; }
 
     /// <summary>Squared joystick push that counts as steering; also the standing threshold of the speed ratio.</summary>
-    public float MinInput { get; init; } = 0.01f;
+    public float MinInput { get; init; }
 
     /// <summary>Joystick push (0..1) to the target speed factor.</summary>
-    public AnimationCurve InputCurve { get; init; } = AnimationCurve.Linear(0f, 0f, 1f, 1f);
+    public required AnimationCurve InputCurve { get; init; }
 
     /// <summary>The navigation agent's speed to the following figure's locomotion value.</summary>
-    public AnimationCurve NormalizeSpeed { get; init; } = AnimationCurve.Linear(0f, 0f, 3.5f, 1f);
+    public required AnimationCurve NormalizeSpeed { get; init; }
 
-    public int AssistantLayer { get; init; } = PlayerController.LayerAssistant;
+    public int AssistantLayer { get; init; }
     public IReadOnlyList<int> EnemyLayers { get; init; } = [];
     public IReadOnlyList<int> GroundLayers { get; init; } = [];
     public IReadOnlyList<int> ResourceLayers { get; init; } = [];
 
     /// <summary>Radius of the zone in which a figure gathers from resource nodes.</summary>
-    public float InteractionRadius { get; init; } = 1.4f;
+    public float InteractionRadius { get; init; }
 
     /// <summary>Radius of the fixed detector of melee enemies.</summary>
-    public float MeleeDetectorRadius { get; init; } = 2f;
+    public float MeleeDetectorRadius { get; init; }
 
-    public float MarkerDiameter { get; init; } = 1.2f;
-    public Color MarkerColor { get; init; } = new(1f, 0.3f, 0.2f);
+    public float MarkerDiameter { get; init; }
+    public Color MarkerColor { get; init; }
 
     /// <summary>The marker's spin in degrees per second about each local axis.</summary>
-    public Vector3 MarkerSpin { get; init; } = new(0f, 90f, 0f);
+    public Vector3 MarkerSpin { get; init; }
 
-    public Color FollowerRingColor { get; init; } = new(0.35f, 0.75f, 1f, 0.6f);
-    public Color SteeredRingColor { get; init; } = new(1f, 0.85f, 0.35f, 0.6f);
-    public Color AggroFillColor { get; init; } = new(1f, 0.35f, 0.25f, 0.5f);
+    public Color FollowerRingColor { get; init; }
+    public Color SteeredRingColor { get; init; }
+    public Color AggroFillColor { get; init; }
 
     /// <summary>The immunity of the effect catalogue a figure holds through its special attacks.</summary>
     public string SpecialAttackImmunity { get; init; } = "";
 
-    public float ReviveSeconds { get; init; } = 10f;
-    public Color ReviveRingColor { get; init; } = new(0.4f, 0.9f, 0.5f);
-    public Color DustColor { get; init; } = new(0.55f, 0.5f, 0.42f);
+    public float ReviveSeconds { get; init; }
+    public Color ReviveRingColor { get; init; }
+    public Color DustColor { get; init; }
 
     /// <summary>Spots around a figure that following companions walk to, in the figure's space.</summary>
     public IReadOnlyList<Vector3> SeekSpots { get; init; } = [];

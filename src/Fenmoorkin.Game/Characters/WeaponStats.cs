@@ -1,3 +1,4 @@
+using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Core.Stats;
 
 
@@ -11,5 +12,5 @@ public sealed record WeaponStats
     public int hitsToSpetialAttackHit { get; init; }
     public float attackDelay { get; init; }
     public float animationLength { get; init; }
-    public IReadOnlyList<BasicStat> weaponBasicStats { get; init; } = [];
+    [ContentOptional] public IReadOnlyList<BasicStat> weaponBasicStats { get; init; } = [];
 }

@@ -35,9 +35,9 @@ public sealed record GearScreenLooks
     public float ButtonsFlyTime { get; init; }
     public float ButtonsFlyOvershoot { get; init; }
     public float SpawnScale { get; init; }
-    public Ease CardFlyEase { get; init; } = Ease.OutCubic;
-    public Ease CardScaleEase { get; init; } = Ease.OutBack;
-    public Ease ButtonsFlyEase { get; init; } = Ease.OutBack;
+    public Ease CardFlyEase { get; init; }
+    public Ease CardScaleEase { get; init; }
+    public Ease ButtonsFlyEase { get; init; }
 
     /// <summary>The burst and light ray of each chest type: side, main, bonus.</summary>
     public IReadOnlyList<Color> ChestColours { get; init; } = [];

@@ -1,3 +1,4 @@
+using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Core.Stats;
 
 namespace Fenmoorkin.Game.Gear;
@@ -11,5 +12,5 @@ public sealed record LevelUpPerkData
     public bool IsEffect { get; init; }
 
     /// <summary>The factor the card shows its stat values with; the window fixes what is granted.</summary>
-    public int Multiplier { get; init; } = 1;
+    [ContentOptional] public int Multiplier { get; init; } = 1;
 }

@@ -13,12 +13,12 @@ public sealed class GearEntry
 {
     public string Id = "";
     public Rarity Rarity;
-    public int Level = 1;
+    [ContentOptional] public int Level = 1;
 }
 
 public sealed class GearCatalogue
 {
-    public List<GearEntry> Gears = new();
+    [ContentOptional] public List<GearEntry> Gears = new();
     public float Scale { get; set; } = 1f;
 }
 

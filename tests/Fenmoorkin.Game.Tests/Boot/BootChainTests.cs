@@ -152,6 +152,9 @@ public sealed class BootChainTests
     [InlineData("settings/damageTextPopUpSettings.json", "{ \"$type\": \"TextPopUpSettings\", \"textDuration\": -1 }", "textDuration")]
     [InlineData("settings/allSettings.json", "{ \"SettingsFiles\": [ ", "allSettings.json")]
     [InlineData("gear/allGears.json", "{ \"MaxDifficulty\": -1000000000 }", "MaxDifficulty")]
+    [InlineData("core/connectionSettings.json", "{ \"DefaultProbeAddress\": ", "DefaultProbeAddress")]
+    [InlineData("dungeons/dungeonKeysSettings.json", "{ }", "TimerID")]
+    [InlineData("settings/tileShowAnimation.json", "{ \"$type\": \"TileShowAnimation\", \"FogRemoveTme\": 1 }", "$.FogRemoveTme")]
     public void ABrokenContentFileStopsTheStartUpWithItsFileAndPathOnTheCurtainAndFailsTheRun(string file, string text, string named)
     {
         using var game = new GameHarness();
@@ -168,18 +171,23 @@ public sealed class BootChainTests
         Assert.Single(game.Logs, l => l.Level == LogLevel.Exception && l.Message.Contains(named));
     }
 
-    [Fact]
-    public void BrokenConnectionSettingsGiveWayToTheDefaultsWithoutPausingOrStoppingTheBoot()
+    [Theory]
+    [InlineData("characters/tombs.json", "{ \"MoveSped\": 10 }", "$.MoveSped")]
+    [InlineData("stages/layouts/graveyard.json", "{ \"Stage\": \"Graveyard\" }", "'Tiles'")]
+    [InlineData("ui/hud.json", "{ \"Bogus\": 1 }", "$.Bogus")]
+    public void ABrokenFileOfTheFirstLevelStopsTheStartInsteadOfFallingBackToAnotherLevel(string file, string text, string named)
     {
         using var game = new GameHarness();
-        BreakContentFile(game, ConnectionSettings.ContentPath, "{ \"DefaultProbeAddress\": ");
+        BreakContentFile(game, file, text);
 
-        game.BootIntoLevel();
+        game.Step(240);
 
-        var service = Assert.IsType<ConnectionService>(game.Service<IConnectionService>());
-        Assert.Equal(string.Empty, service.TargetAddress);
-        Assert.Contains(game.Logs, l => l.Level == LogLevel.Warning && l.Message.Contains("connectionSettings.json"));
-        Assert.Null(game.World.FailureReason);
+        LoadingCurtain curtain = Assert.Single(game.World.FindAll<LoadingCurtain>());
+        Assert.True(curtain.IsShowed);
+        Assert.StartsWith("Level Graveyard could not be built", curtain.StopMessage);
+        Assert.Contains($"content/{file}", curtain.StopMessage);
+        Assert.Contains(named, game.World.FailureReason);
+        Assert.DoesNotContain(game.Logs, l => l.Message.Contains("instead") || l.Message.Contains("curtain comes down"));
     }
 
     [Fact]

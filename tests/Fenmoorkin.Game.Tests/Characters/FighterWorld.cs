@@ -20,8 +20,8 @@ public sealed class FighterWorld : IDisposable
         GameStatics.Reset();
         Host = new HeadlessHost(randomSeed: 11);
         HandWiring.Bind();
-        var remote = World.Assets.ReadJson<RemoteBalanceConfig>("settings/remoteBalanceConfig.json");
-        var balance = World.Assets.ReadJson<BalanceSettingsConfigs>("settings/balanceSettingsConfigs.json");
+        var remote = SettingsJson.Read<RemoteBalanceConfig>(World.Assets.ContentRoot, "settings/remoteBalanceConfig.json");
+        var balance = SettingsJson.Read<BalanceSettingsConfigs>(World.Assets.ContentRoot, "settings/balanceSettingsConfigs.json");
         balance.Init(remote);
         StaticData = new StaticDataService(remote, balance);
         AllServices.Container.RegisterSingle<IStaticDataService>(StaticData);

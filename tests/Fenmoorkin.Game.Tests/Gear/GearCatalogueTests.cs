@@ -40,7 +40,7 @@ public sealed class GearCatalogueTests
     [Fact]
     public void AFullSetMadeAtAStagesDifficultyIsWorthAboutThatPower()
     {
-        RemoteBalanceConfig balance = ContentFiles.ReadJson<RemoteBalanceConfig>(Root, "settings/remoteBalanceConfig.json");
+        RemoteBalanceConfig balance = SettingsJson.Read<RemoteBalanceConfig>(Root, "settings/remoteBalanceConfig.json");
         float perItemLevel = GearService.GearTypesToGenerate.Sum(type =>
         {
             GearBonus bonus = _catalogue.BonusOf(GearService.ItemByPerkDictionary[type]);

@@ -127,7 +127,7 @@ public sealed class GearModelTests : IDisposable
     [Fact]
     public void ALookGivesItsItemDefinitionOnlyAsItsOwnKind()
     {
-        var look = JsonSerializer.Deserialize<GearSettings>("""{ "Name": "Cap", "GearObject": { "Attach": "Head" } }""", ContentFiles.JsonOptions)!;
+        var look = JsonSerializer.Deserialize<GearSettings>("""{ "Name": "Cap", "GearObject": { "Attach": "Head" } }""", PartialJson.Options)!;
 
         Assert.Equal(GearAttachPoint.Head, look.GetGearObject<GearObject>()!.Attach);
         Assert.Throws<InvalidCastException>(() => look.GetGearObject<HeldItem>());

@@ -2,6 +2,7 @@ using System.Text.Json;
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Core.Stats;
 using Fenmoorkin.Game.Gear;
+using Fenmoorkin.Game.Tests.Support;
 
 namespace Fenmoorkin.Game.Tests.Gears;
 
@@ -50,7 +51,7 @@ public sealed class LevelTableTests
     [MemberData(nameof(Faults))]
     public void AnIncompleteTableIsRefusedNamingWhatIsMissing(string json, string named)
     {
-        var fault = Assert.Throws<JsonException>(() => JsonSerializer.Deserialize<LevelUpData>(json, ContentFiles.JsonOptions));
+        var fault = Assert.Throws<JsonException>(() => JsonSerializer.Deserialize<LevelUpData>(json, PartialJson.Options));
 
         Assert.Contains(named, fault.Message);
     }

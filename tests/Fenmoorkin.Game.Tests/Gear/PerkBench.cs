@@ -31,7 +31,7 @@ internal sealed class PerkBench : IDisposable
 
     public PerkBench(Action<ProgressData>? arrange = null)
     {
-        var remote = new RemoteBalanceConfig { TimeScale = NormalScale };
+        var remote = new RemoteBalanceConfig { TimeScale = NormalScale }.WithAuthoredTables();
         var balance = new BalanceSettingsConfigs();
         balance.Init(remote);
         AllServices.Container.RegisterSingle<IStaticDataService>(new StaticDataService(remote, balance));

@@ -18,7 +18,7 @@ public static class GearFormulas
             UpgradeEquipCoefficient = upgradeCoefficient,
             SellEquipCoefficient = sellCoefficient,
             DamageRateCoefficient = 1f,
-        };
+        }.WithAuthoredTables();
         var balance = new BalanceSettingsConfigs();
         balance.Init(remote);
         var formulas = new StaticDataService(remote, balance);

@@ -20,7 +20,7 @@ public sealed class RWStackScreenUITests : IDisposable
 
     private readonly ScreenBench _bench = new();
     private readonly ScriptedAds _ads = new();
-    private readonly RemoteBalanceConfig _balance = new() { TimeScale = 0.8f };
+    private readonly RemoteBalanceConfig _balance = new RemoteBalanceConfig { TimeScale = 0.8f }.WithAuthoredTables();
     private readonly GameResourceService _wallet;
     private readonly RWStackScreenUI _offer;
     private int _grants;

@@ -189,19 +189,9 @@ public sealed class BootstrapState : IState
         _services.RegisterSingle<IConnectionService>(connectionService);
     }
 
-    /// <summary>Read at once, so the chain does not pause for it; settings that cannot be read give way to the defaults.</summary>
-    private static ConnectionSettings ReadConnectionSettings(World world)
-    {
-        try
-        {
-            return world.Assets.ReadJson<ConnectionSettings>(ConnectionSettings.ContentPath, SettingsJson.Options);
-        }
-        catch (Exception exception) when (exception is InvalidDataException or IOException)
-        {
-            Log.Warning($"The connection settings could not be read ({exception.Message}); the defaults are used.");
-            return new ConnectionSettings();
-        }
-    }
+    /// <summary>Read at once, so the chain does not pause for it; settings that cannot be read stop the start-up as any content does.</summary>
+    private static ConnectionSettings ReadConnectionSettings(World world) =>
+        world.Assets.ReadJson<ConnectionSettings>(ConnectionSettings.ContentPath, SettingsJson.Options);
 
     private async Task RegisterLevelService()
     {

@@ -116,7 +116,7 @@ public sealed class LoadLevelState : IPayloadedState<string>
         _gameFactory.WarmUp().Forget("Warming up the pools");
         _playerInventoryService.LoadSaves();
         SceneName audioLevel = AudioLevelOf(sceneName);
-        _sceneLoader.Load(sceneName, _loadingCurtain, OnLoaded, reason => Stop($"{CouldNotBeBuilt}: {reason}"), reloadActive: true);
+        _sceneLoader.Load(sceneName, _loadingCurtain, OnLoaded, Stop, reloadActive: true);
         _audioService.InitLevel(audioLevel);
     }
 

@@ -18,10 +18,10 @@ public sealed record ParticleLook
     public float Radius { get; init; } = 0.3f;
 
     /// <summary>Negative values make the particles rise.</summary>
-    public float Gravity { get; init; }
+    [ContentOptional] public float Gravity { get; init; }
 
     /// <summary>The template's own local position under the transform it is parented to.</summary>
-    public Vector3 Position { get; init; }
+    [ContentOptional] public Vector3 Position { get; init; }
 
     /// <summary>Builds the pooled template of this look.</summary>
     public Template Template(string name) => new(name, world =>

@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Fenmoorkin.Engine;
 
 namespace Fenmoorkin.Game.Characters.Effects;
 
@@ -13,7 +14,7 @@ public sealed class StackOnHitEffectObject : EffectObject
 
     public int maxEffectInOneHit;
     public int stackToApply;
-    public bool autoExit;
+    [ContentOptional] public bool autoExit;
     public bool needToBeAlvie;
 
     public override Effect GetEffect(Character owner) => new StackOnHitEffect(this).InitOwner(owner);

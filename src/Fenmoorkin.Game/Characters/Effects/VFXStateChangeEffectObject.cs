@@ -7,7 +7,7 @@ namespace Fenmoorkin.Game.Characters.Effects;
 /// <summary>Starts a particle system on one of the holder's key transforms, or stops the one such a switch started.</summary>
 public sealed class VFXStateChangeEffectObject : EffectObject
 {
-    public int parentIndex;
+    [ContentOptional] public int parentIndex;
     public bool isPlay;
 
     /// <summary>The name of the particle look in the catalogue file.</summary>
@@ -16,11 +16,11 @@ public sealed class VFXStateChangeEffectObject : EffectObject
     [JsonIgnore]
     public Template? particleTemplate;
 
-    public float disableDeley;
+    [ContentOptional] public float disableDeley;
     public float waitBeforeDespawn;
-    public Vector3 spawnOffcet;
-    public Quaternion rotationOffcet = Quaternion.Identity;
-    public bool isSetPlayOnAwake;
+    [ContentOptional] public Vector3 spawnOffcet;
+    [ContentOptional] public Quaternion rotationOffcet = Quaternion.Identity;
+    [ContentOptional] public bool isSetPlayOnAwake;
 
     public override Effect GetEffect(Character owner) => new VFXStateChangeEffect(this).InitOwner(owner);
 

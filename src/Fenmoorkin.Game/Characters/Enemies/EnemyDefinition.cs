@@ -1,3 +1,4 @@
+using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Characters.Enemies.AI;
 using Fenmoorkin.Game.Characters.Templates;
 using Fenmoorkin.Game.Core.Scenes;
@@ -23,14 +24,14 @@ public sealed record EnemyDefinition
     /// <summary>Identifier saved when a unique enemy is killed; 0 for ordinary kinds.</summary>
     public int UniqueId { get; init; }
 
-    public float DissolveSeconds { get; init; } = 1f;
+    public float DissolveSeconds { get; init; }
 
     /// <summary>What it can say, by index.</summary>
-    public IReadOnlyList<string> Lines { get; init; } = [];
+    [ContentOptional] public IReadOnlyList<string> Lines { get; init; } = [];
 
     /// <summary>How its lines float over its head.</summary>
-    public PopUpDamageDealData? LineText { get; init; }
+    [ContentOptional] public PopUpDamageDealData? LineText { get; init; }
 
     /// <summary>A unique enemy's introduction; none for the others.</summary>
-    public EnemyIntro? Intro { get; init; }
+    [ContentOptional] public EnemyIntro? Intro { get; init; }
 }

@@ -10,10 +10,10 @@ public sealed record EnemyIntro
     /// <summary>The entry of the enemy's <see cref="EnemyDefinition.Lines"/> it says.</summary>
     public int ChatIndex { get; init; }
 
-    public float DelayToChatBubble { get; init; } = 0.6f;
-    public float TimeToFillMaterial { get; init; } = 5f;
-    public Color Gem { get; init; } = new(0.4f, 0.9f, 1f);
+    [ContentOptional] public float DelayToChatBubble { get; init; } = 0.6f;
+    [ContentOptional] public float TimeToFillMaterial { get; init; } = 5f;
+    [ContentOptional] public Color Gem { get; init; } = new(0.4f, 0.9f, 1f);
 
     /// <summary>The awake golem's body glow.</summary>
-    public Color Glow { get; init; } = new(0.55f, 0.85f, 1f);
+    [ContentOptional] public Color Glow { get; init; } = new(0.55f, 0.85f, 1f);
 }

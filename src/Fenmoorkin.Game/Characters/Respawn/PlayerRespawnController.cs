@@ -25,13 +25,15 @@ public sealed class PlayerRespawnController : Behaviour
     public SpriteRenderer? newCheckPoinTextSR;
     public Transform? visual;
     public Vector3 positionOffcet;
-    public float _respawnDelay = 1.5f;
-    public float moveSpeed = 10f;
-    public float effectDuration = 1f;
-    public AnimationCurve fadeCurve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
-    public AnimationCurve scaleCurve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
-    public AnimationCurve moveCurve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
-    public float moveDistance = 0.8f;
+
+    // Timings and curves come from the tomb kit when the controller is built.
+    public float _respawnDelay;
+    public float moveSpeed;
+    public float effectDuration;
+    public AnimationCurve fadeCurve = new();
+    public AnimationCurve scaleCurve = new();
+    public AnimationCurve moveCurve = new();
+    public float moveDistance;
     public Sprite? _checkPoint;
     public Sprite? _gotoDungeon;
 

@@ -31,12 +31,14 @@ public sealed class PlayerSpawnTomb : Behaviour
     public ParticleSystem? _poofFire;
     public int _id;
     public Transform? visual;
-    public Vector3 scaleDownScale = new(1.1f, 0.85f, 1.1f);
-    public Vector3 scaleUpScale = new(0.9f, 1.2f, 0.9f);
-    public float scaleDownDuraiton = 0.12f;
-    public float scaleUpDuraiton = 0.12f;
-    public float resetScaleDuration = 0.2f;
-    public AnimationCurve scaleCurve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
+
+    // The bounce comes from the tomb kit, whichever builder made the tomb.
+    public Vector3 scaleDownScale;
+    public Vector3 scaleUpScale;
+    public float scaleDownDuraiton;
+    public float scaleUpDuraiton;
+    public float resetScaleDuration;
+    public AnimationCurve scaleCurve = new();
 
     private Func<int, bool>? _isSaved;
     private Action<Collider>? _savePoint;

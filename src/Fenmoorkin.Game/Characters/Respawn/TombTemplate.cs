@@ -62,14 +62,20 @@ public static class TombTemplate
         tomb._spawnPoint = PrimitiveParts.Child(root.Transform, "SpawnPoint", new Vector3(0f, 0f, 0.7f));
         tomb._movePosition = PrimitiveParts.Child(root.Transform, "MovePosition", new Vector3(0f, 0f, 0.7f + kit.WalkOutDistance));
         tomb.visual = visual;
+        SetBounce(tomb, kit);
+        root.SetActive(true);
+        return tomb;
+    }
+
+    /// <summary>Gives a tomb the kit's bounce, whichever builder made it.</summary>
+    public static void SetBounce(PlayerSpawnTomb tomb, TombKit kit)
+    {
         tomb.scaleDownScale = kit.ScaleDownScale;
         tomb.scaleUpScale = kit.ScaleUpScale;
         tomb.scaleDownDuraiton = kit.ScaleDownDuration;
         tomb.scaleUpDuraiton = kit.ScaleUpDuration;
         tomb.resetScaleDuration = kit.ResetScaleDuration;
         tomb.scaleCurve = kit.ScaleCurve;
-        root.SetActive(true);
-        return tomb;
     }
 
     /// <summary>The stage's respawn controller with its glide target and banner, not yet initialised.</summary>

@@ -1,3 +1,4 @@
+using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Stats;
 
@@ -15,7 +16,7 @@ public sealed record CharacterStatsObject
     public float pushBackResistance { get; init; }
 
     /// <summary>Kept with the class, read by nothing.</summary>
-    public float followPlayerSpeed { get; init; }
+    [ContentOptional] public float followPlayerSpeed { get; init; }
 
     public float asseleration { get; init; }
     public float rotationSpeed { get; init; }

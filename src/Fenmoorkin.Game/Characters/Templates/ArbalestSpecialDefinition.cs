@@ -3,5 +3,5 @@ namespace Fenmoorkin.Game.Characters.Templates;
 /// <summary>An arbalest volley: the height of each arrow's arc.</summary>
 public sealed record ArbalestSpecialDefinition : WeaponSpecialDefinition
 {
-    public float FlightHigth { get; init; } = 5f;
+    public float FlightHigth { get; init; }
 }

@@ -1,3 +1,4 @@
+using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Characters.Presentation;
 using Fenmoorkin.Game.Characters.Stats;
 
@@ -10,19 +11,19 @@ public sealed record FighterDefinition
     public FighterLook Look { get; init; } = new();
     public CharacterStatsObject Stats { get; init; } = new();
     public FighterWeapon Weapon { get; init; } = new();
-    public bool IsPlayer { get; init; }
+    [ContentOptional] public bool IsPlayer { get; init; }
     public DeathType DeathType { get; init; } = DeathType.Animation;
 
     /// <summary>The physics layer of the main collider.</summary>
     public int Layer { get; init; }
 
-    public bool AutoHeal { get; init; }
-    public float DelayToHeal { get; init; } = 3f;
-    public float TimeToHealFull { get; init; } = 2f;
+    [ContentOptional] public bool AutoHeal { get; init; }
+    [ContentOptional] public float DelayToHeal { get; init; } = 3f;
+    [ContentOptional] public float TimeToHealFull { get; init; } = 2f;
     public PopUpDamageDealData DamageText { get; init; } = new();
     public PopUpDamageDealData CritText { get; init; } = new();
     public PopUpDamageDealData HealText { get; init; } = new();
 
     /// <summary>Seconds of each half of the hit bend.</summary>
-    public float BendSeconds { get; init; } = 0.12f;
+    [ContentOptional] public float BendSeconds { get; init; } = 0.12f;
 }

@@ -7,8 +7,8 @@ public sealed record FighterLook
 {
     public FigureStyle Figure { get; init; } = new();
     public float ShadowDiameter { get; init; } = 0.9f;
-    public IReadOnlyList<Color> Skins { get; init; } = [];
-    public Color FlickRest { get; init; } = Color.Black;
+    [ContentOptional] public IReadOnlyList<Color> Skins { get; init; } = [];
+    [ContentOptional] public Color FlickRest { get; init; } = Color.Black;
     public Color Flick { get; init; } = new(1f, 0.25f, 0.2f);
     public Color ImmuneFlick { get; init; } = new(0.4f, 0.7f, 1f);
 }

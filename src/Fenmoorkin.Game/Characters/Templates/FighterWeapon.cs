@@ -6,15 +6,15 @@ namespace Fenmoorkin.Game.Characters.Templates;
 public sealed record FighterWeapon
 {
     public WeaponStats Stats { get; init; } = new();
-    public float StanceDistance { get; init; } = 6f;
+    [ContentOptional] public float StanceDistance { get; init; } = 6f;
 
     /// <summary>How far in front a blow reaches.</summary>
-    public float Reach { get; init; } = 1.6f;
+    [ContentOptional] public float Reach { get; init; } = 1.6f;
 
     /// <summary>The physics layers its blows strike.</summary>
-    public IReadOnlyList<int> HitLayers { get; init; } = [];
+    [ContentOptional] public IReadOnlyList<int> HitLayers { get; init; } = [];
 
-    public float BladeLength { get; init; } = 0.64f;
-    public Color Blade { get; init; } = new(0.78f, 0.82f, 0.87f);
-    public Color Grip { get; init; } = new(0.38f, 0.25f, 0.16f);
+    [ContentOptional] public float BladeLength { get; init; } = 0.64f;
+    [ContentOptional] public Color Blade { get; init; } = new(0.78f, 0.82f, 0.87f);
+    [ContentOptional] public Color Grip { get; init; } = new(0.38f, 0.25f, 0.16f);
 }

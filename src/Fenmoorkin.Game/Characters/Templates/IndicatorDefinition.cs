@@ -7,5 +7,5 @@ public sealed record IndicatorDefinition
 {
     public float Radius { get; init; } = 1.2f;
     public Color Color { get; init; } = new(1f, 0.3f, 0.2f, 0.45f);
-    public IReadOnlyList<float>? Position { get; init; }
+    [ContentOptional] public IReadOnlyList<float>? Position { get; init; }
 }

@@ -7,22 +7,22 @@ namespace Fenmoorkin.Game.Characters.Templates;
 public sealed record ProjectileDefinition
 {
     public string Id { get; init; } = "";
-    public float Speed { get; init; } = 10f;
-    public float MaxDictance { get; init; } = 10f;
-    public AnimationCurve? MoveCurve { get; init; }
-    public float FocusDistance { get; init; } = 1f;
-    public float Time { get; init; } = 1.5f;
-    public bool FindNewTarget { get; init; }
-    public bool PeriodicalDamage { get; init; }
-    public bool NoOnEnterDamage { get; init; }
-    public float DamageDealDelay { get; init; } = 0.5f;
-    public bool OnHitWorldSpace { get; init; } = true;
-    public float Radius { get; init; } = 0.2f;
+    public float Speed { get; init; }
+    public float MaxDictance { get; init; }
+    [ContentOptional] public AnimationCurve? MoveCurve { get; init; }
+    [ContentOptional] public float FocusDistance { get; init; } = 1f;
+    [ContentOptional] public float Time { get; init; } = 1.5f;
+    [ContentOptional] public bool FindNewTarget { get; init; }
+    [ContentOptional] public bool PeriodicalDamage { get; init; }
+    [ContentOptional] public bool NoOnEnterDamage { get; init; }
+    [ContentOptional] public float DamageDealDelay { get; init; } = 0.5f;
+    [ContentOptional] public bool OnHitWorldSpace { get; init; } = true;
+    public float Radius { get; init; }
     public IReadOnlyList<int> HitLayers { get; init; } = [];
     public IReadOnlyList<GearModelPart> Parts { get; init; } = [];
 
     /// <summary>The flight particle's colour; none when transparent.</summary>
     public Color Trail { get; init; }
 
-    public Color Hit { get; init; } = new(1f, 0.85f, 0.5f);
+    public Color Hit { get; init; }
 }

@@ -9,10 +9,10 @@ namespace Fenmoorkin.Game.Characters.Templates;
 /// </summary>
 public sealed record WeaponClipDefinition
 {
-    public MotionKind Motion { get; init; } = MotionKind.Attack;
+    public MotionKind Motion { get; init; }
     public int Variant { get; init; }
-    public float Length { get; init; } = 0.9f;
-    public float Blow { get; init; } = 0.5f;
-    public int? WeaponSpecial { get; init; }
-    public float Draw { get; init; }
+    public float Length { get; init; }
+    public float Blow { get; init; }
+    [ContentOptional] public int? WeaponSpecial { get; init; }
+    [ContentOptional] public float Draw { get; init; }
 }

@@ -12,13 +12,13 @@ namespace Fenmoorkin.Game.Characters.Templates;
 [JsonDerivedType(typeof(HammerSpecialDefinition), "hammer")]
 public abstract record WeaponSpecialDefinition
 {
-    public int Count { get; init; } = 3;
-    public float FlySpeed { get; init; } = 1f;
-    public float Delay { get; init; }
-    public Ease FlyEase { get; init; } = Ease.Linear;
+    [ContentOptional] public int Count { get; init; } = 3;
+    [ContentOptional] public float FlySpeed { get; init; } = 1f;
+    [ContentOptional] public float Delay { get; init; }
+    [ContentOptional] public Ease FlyEase { get; init; } = Ease.Linear;
 
     /// <summary>The projectile it stages, if any.</summary>
-    public string? Projectile { get; init; }
+    [ContentOptional] public string? Projectile { get; init; }
 
-    public IndicatorDefinition? Warning { get; init; }
+    [ContentOptional] public IndicatorDefinition? Warning { get; init; }
 }

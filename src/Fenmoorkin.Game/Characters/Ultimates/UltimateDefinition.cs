@@ -12,24 +12,24 @@ public sealed record UltimateDefinition
     public int Id { get; init; }
     public Sprite? UiIcon { get; init; }
     public Sprite? UiFilledIcon { get; init; }
-    public float AbilityTime { get; init; } = 5f;
+    public float AbilityTime { get; init; }
 
     /// <summary>The weapon of "characters/fighters.json" held during the ultimate; none keeps the figure's own.</summary>
     public string? Weapon { get; init; }
 
-    public float MovespeedBonus { get; init; }
-    public float DamageInterval { get; init; } = 0.3f;
-    public ParticleLook? Particle { get; init; }
+    [ContentOptional] public float MovespeedBonus { get; init; }
+    [ContentOptional] public float DamageInterval { get; init; } = 0.3f;
+    [ContentOptional] public ParticleLook? Particle { get; init; }
 
     /// <summary>The projectile kind of "characters/fighters.json" the missile or the marks use.</summary>
-    public string? Projectile { get; init; }
+    [ContentOptional] public string? Projectile { get; init; }
 
-    public Color Explosion { get; init; } = new(1f, 0.5f, 0.3f);
-    public IndicatorDefinition? Mark { get; init; }
-    public LaserLook? Beam { get; init; }
-    public float Distance { get; init; } = 6f;
-    public float Radius { get; init; } = 1.5f;
-    public IReadOnlyList<int> EnemyLayers { get; init; } = [];
+    [ContentOptional] public Color Explosion { get; init; } = new(1f, 0.5f, 0.3f);
+    [ContentOptional] public IndicatorDefinition? Mark { get; init; }
+    [ContentOptional] public LaserLook? Beam { get; init; }
+    [ContentOptional] public float Distance { get; init; } = 6f;
+    [ContentOptional] public float Radius { get; init; } = 1.5f;
+    [ContentOptional] public IReadOnlyList<int> EnemyLayers { get; init; } = [];
 
     /// <summary>Builds the settings; templates are made once here and shared by every activation.</summary>
     public UltimateSettings Build(string name, WeaponArmory armory)

@@ -7,7 +7,7 @@ namespace Fenmoorkin.Game.Core.Data;
 public sealed record GearSettings
 {
     /// <summary>What the look stands for: a worn model, or the weapon definition of a weapon look.</summary>
-    [JsonInclude, JsonPropertyName("GearObject")]
+    [JsonInclude, JsonPropertyName("GearObject"), ContentOptional]
     private GearObject? Item { get; init; }
 
     public string Name { get; init; } = "";
@@ -18,7 +18,7 @@ public sealed record GearSettings
     public int ID { get; init; } = -1;
 
     /// <summary>The weapon of the weapon set a weapon look puts in the hero's hand; none for worn pieces.</summary>
-    public string? Weapon { get; init; }
+    [ContentOptional] public string? Weapon { get; init; }
 
     /// <summary>The look's item definition as the wanted kind; none when the look has none.</summary>
     /// <exception cref="InvalidCastException">The look's item definition is of another kind.</exception>

@@ -10,7 +10,7 @@ namespace Fenmoorkin.Game.Core.Scenes;
 /// change it causes. Asking for the active scene loads nothing and calls back at once, unless the caller asks
 /// for it to be reloaded: a level entered again must start from fresh objects, not re-run its set-up on the ones
 /// it has (its openers would count their requirements twice). A scene that cannot
-/// be loaded goes to the failure callback with the reason (logged as an error when there is none), and neither the
+/// be loaded goes to the failure callback with the fault (logged as an error when there is none), and neither the
 /// completion callback nor <see cref="OnLevelLoaded"/> runs.
 /// </summary>
 public sealed class SceneLoader
@@ -22,10 +22,10 @@ public sealed class SceneLoader
     public static event Action? OnLevelStartLoading;
     public static event Action? OnLevelLoaded;
 
-    public void Load(string name, LoadingCurtain? curtain, Action? onLoaded, Action<string>? onFailed = null, bool reloadActive = false) =>
+    public void Load(string name, LoadingCurtain? curtain, Action? onLoaded, Action<Exception>? onFailed = null, bool reloadActive = false) =>
         _coroutineRunner.StartCoroutine(LoadScene(name, curtain, onLoaded, onFailed, reloadActive));
 
-    public IEnumerator LoadScene(string nextScene, LoadingCurtain? curtain, Action? onLoaded, Action<string>? onFailed = null, bool reloadActive = false)
+    public IEnumerator LoadScene(string nextScene, LoadingCurtain? curtain, Action? onLoaded, Action<Exception>? onFailed = null, bool reloadActive = false)
     {
         OnLevelStartLoading?.Invoke();
         SceneManager scenes = World.CurrentOrThrow.Scenes;
@@ -36,7 +36,7 @@ public sealed class SceneLoader
         }
         if (!scenes.IsRegistered(nextScene))
         {
-            Fail(onFailed, $"Scene '{nextScene}' cannot be loaded: no scene builder is registered under that name.");
+            Fail(onFailed, new KeyNotFoundException($"Scene '{nextScene}' cannot be loaded: no scene builder is registered under that name."));
             yield break;
         }
 
@@ -47,19 +47,19 @@ public sealed class SceneLoader
 
         if (operation.Error is not null)
         {
-            Fail(onFailed, $"Scene '{nextScene}' failed to load: {operation.Error.Message}");
+            Fail(onFailed, new InvalidOperationException($"Scene '{nextScene}' failed to load: {operation.Error.Message}", operation.Error));
             yield break;
         }
         onLoaded?.Invoke();
         OnLevelLoaded?.Invoke();
     }
 
-    private static void Fail(Action<string>? onFailed, string reason)
+    private static void Fail(Action<Exception>? onFailed, Exception fault)
     {
         if (onFailed is null)
-            Log.Error(reason);
+            Log.Error(fault.Message);
         else
-            onFailed(reason);
+            onFailed(fault);
     }
 
     internal static void ResetForTests()

@@ -11,7 +11,7 @@ public sealed class DungeonNameSettings
     public string NameOfDungeon = string.Empty;
     public Sprite? DungeonImage;
     [JsonIgnore] private DungeonSettings? _settings;
-    public AssetReference SettingsReference;
+    [ContentOptional] public AssetReference SettingsReference;
 
     /// <summary>Loads the definition the first time, completing the load at once, and keeps it.</summary>
     [JsonIgnore]

@@ -13,8 +13,8 @@ public sealed class TileShowAnimation : IGameSettings, IJsonOnDeserialized
     public Ease PorpSpawnEase;
 
     /// <summary>Particle templates played as the floor lands and as the tile's enemies appear.</summary>
-    public AssetReference OnDropFloorParticles;
-    public AssetReference OnSpawnEnemiesParticles;
+    [ContentOptional] public AssetReference OnDropFloorParticles;
+    [ContentOptional] public AssetReference OnSpawnEnemiesParticles;
 
     void IJsonOnDeserialized.OnDeserialized()
     {

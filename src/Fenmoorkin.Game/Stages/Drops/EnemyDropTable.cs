@@ -1,3 +1,4 @@
+using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Core.Data;
 
 namespace Fenmoorkin.Game.Stages.Drops;
@@ -17,11 +18,11 @@ public sealed record EnemyDropTable
 public sealed record EnemyLoot
 {
     public string Enemy { get; init; } = "";
-    public bool Instant { get; init; } = true;
-    public float Radius { get; init; } = 2f;
-    public IReadOnlyList<LootEntry> Loot { get; init; } = [];
-    public bool RollsLoot { get; init; } = true;
-    public BossTrophy? Boss { get; init; }
+    [ContentOptional] public bool Instant { get; init; } = true;
+    [ContentOptional] public float Radius { get; init; } = 2f;
+    [ContentOptional] public IReadOnlyList<LootEntry> Loot { get; init; } = [];
+    [ContentOptional] public bool RollsLoot { get; init; } = true;
+    [ContentOptional] public BossTrophy? Boss { get; init; }
 }
 
 /// <summary>Units of one resource, each carrying <see cref="DropPerUnit"/>.</summary>

@@ -25,5 +25,5 @@ public sealed record LevelLook
     public required Color Accent { get; init; }
 
     /// <summary>Tones only this level's builder uses (its water, its roofs...), by name.</summary>
-    public IReadOnlyDictionary<string, Color> Tones { get; init; } = new Dictionary<string, Color>();
+    [ContentOptional] public IReadOnlyDictionary<string, Color> Tones { get; init; } = new Dictionary<string, Color>();
 }

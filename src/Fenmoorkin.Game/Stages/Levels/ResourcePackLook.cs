@@ -9,12 +9,12 @@ public sealed record ResourcePackLook
     public const string Key = "resourcePack";
     public const string ContentPath = "stages/resourcePack.json";
 
-    public float CanvasScale { get; init; } = 0.01f;
-    public float LabelHeight { get; init; } = 2.3f;
-    public float FontSize { get; init; } = 56f;
-    public float IconSize { get; init; } = 90f;
+    public float CanvasScale { get; init; }
+    public float LabelHeight { get; init; }
+    public float FontSize { get; init; }
+    public float IconSize { get; init; }
     public Color PanelColor { get; init; }
-    public Color TextColor { get; init; } = Color.White;
+    public Color TextColor { get; init; }
     public Color GemColor { get; init; }
     public Color AdColor { get; init; }
     public Color ButtonColor { get; init; }
@@ -23,10 +23,10 @@ public sealed record ResourcePackLook
     public Color CrateTrim { get; init; }
 
     /// <summary>The height between two stacked items on the crate.</summary>
-    public float HolderStep { get; init; } = 0.32f;
+    public float HolderStep { get; init; }
 
-    public Vector3 ZoneSize { get; init; } = new(2.6f, 1.4f, 2.6f);
+    public Vector3 ZoneSize { get; init; }
 
     /// <summary>The zone in which the label shows.</summary>
-    public Vector3 WideZoneSize { get; init; } = new(8f, 2f, 8f);
+    public Vector3 WideZoneSize { get; init; }
 }

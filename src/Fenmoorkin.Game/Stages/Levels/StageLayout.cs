@@ -1,3 +1,4 @@
+using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Core.Scenes;
 
 namespace Fenmoorkin.Game.Stages.Levels;
@@ -20,7 +21,7 @@ public sealed record StageLayout
     public required IReadOnlyList<TileLayout> Tiles { get; init; }
     public IReadOnlyList<ArrivalLayout> Arrivals { get; init; } = [];
     public IReadOnlyList<ExitLayout> Exits { get; init; } = [];
-    public IReadOnlyList<PowerWallLayout> PowerWalls { get; init; } = [];
+    [ContentOptional] public IReadOnlyList<PowerWallLayout> PowerWalls { get; init; } = [];
 
     public static string PathOf(SceneName stage) => $"{Folder}/{char.ToLowerInvariant(stage.ToString()[0])}{stage.ToString()[1..]}.json";
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Core.Scenes;
 
 namespace Fenmoorkin.Game.Stages.Levels;
@@ -10,13 +11,13 @@ namespace Fenmoorkin.Game.Stages.Levels;
 public sealed record StagePacks
 {
     public IReadOnlyList<string> Kinds { get; init; } = [];
-    public int Paths { get; init; } = 3;
-    public float PathRadius { get; init; } = 2.4f;
+    public int Paths { get; init; }
+    public float PathRadius { get; init; }
 
     /// <summary>Half the side of the square the hero walks into to wake a pack.</summary>
-    public float TriggerHalfSize { get; init; } = 5f;
+    public float TriggerHalfSize { get; init; }
 
-    public Vector2 SpawnDelay { get; init; } = new(4f, 8f);
+    public Vector2 SpawnDelay { get; init; }
     public IReadOnlyList<TilePack> Tiles { get; init; } = [];
     public BossPack? Boss { get; init; }
 
@@ -32,8 +33,8 @@ public sealed record TilePack
 {
     public required string Tile { get; init; }
     public int Stage { get; init; }
-    public IReadOnlyList<string>? Kinds { get; init; }
-    public int? Paths { get; init; }
+    [ContentOptional] public IReadOnlyList<string>? Kinds { get; init; }
+    [ContentOptional] public int? Paths { get; init; }
 }
 
 /// <summary>The stage's boss, on the spawner spot of <see cref="Tile"/>, turned <see cref="Facing"/> degrees.</summary>

@@ -1,3 +1,4 @@
+using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Core.Data;
 
 namespace Fenmoorkin.Game.Stages.Levels;
@@ -11,39 +12,39 @@ public sealed record TileLayout
     public required string Id { get; init; }
     public required GroundPoint Center { get; init; }
     public required GroundPoint Size { get; init; }
-    public bool OpenedAtStart { get; init; }
+    [ContentOptional] public bool OpenedAtStart { get; init; }
 
     /// <summary>One plane covers the tile; more are laid along it and dissolve one after another.</summary>
-    public int FogPlanes { get; init; } = 1;
+    [ContentOptional] public int FogPlanes { get; init; } = 1;
 
-    public int Experience { get; init; } = 10;
+    [ContentOptional] public int Experience { get; init; } = 10;
     public required GroundPoint HeroSpot { get; init; }
-    public TombLayout? Tomb { get; init; }
+    [ContentOptional] public TombLayout? Tomb { get; init; }
     public IReadOnlyList<PropLayout> Props { get; init; } = [];
-    public IReadOnlyList<OpenerSpotLayout> Openers { get; init; } = [];
-    public IReadOnlyList<GroundPoint> SpawnerSpots { get; init; } = [];
+    [ContentOptional] public IReadOnlyList<OpenerSpotLayout> Openers { get; init; } = [];
+    [ContentOptional] public IReadOnlyList<GroundPoint> SpawnerSpots { get; init; } = [];
     public IReadOnlyList<GatherSpotLayout> GatherNodes { get; init; } = [];
-    public IReadOnlyList<UniquePickupLayout> UniquePickups { get; init; } = [];
-    public IReadOnlyList<ResourcePackLayout> ResourcePacks { get; init; } = [];
-    public int Wisps { get; init; }
-    public string Chat { get; init; } = "";
-    public bool DisableAd { get; init; }
-    public bool ShowResourcePack { get; init; }
+    [ContentOptional] public IReadOnlyList<UniquePickupLayout> UniquePickups { get; init; } = [];
+    [ContentOptional] public IReadOnlyList<ResourcePackLayout> ResourcePacks { get; init; } = [];
+    [ContentOptional] public int Wisps { get; init; }
+    [ContentOptional] public string Chat { get; init; } = "";
+    [ContentOptional] public bool DisableAd { get; init; }
+    [ContentOptional] public bool ShowResourcePack { get; init; }
 
     /// <summary>Ravens perched on the tile once it is open; they take off when the hero comes near.</summary>
-    public IReadOnlyList<GroundPoint> Ravens { get; init; } = [];
+    [ContentOptional] public IReadOnlyList<GroundPoint> Ravens { get; init; } = [];
 
     /// <summary>Gates that stand shut across the way until the tile opens.</summary>
-    public GateLayout? Gate { get; init; }
+    [ContentOptional] public GateLayout? Gate { get; init; }
 
     /// <summary>The skeleton horse waiting on the tile; it greets the hero when the tile opens and then moves to the base.</summary>
-    public HorseLayout? Horse { get; init; }
+    [ContentOptional] public HorseLayout? Horse { get; init; }
 
     /// <summary>Opening the tile asks the player to rate the game.</summary>
-    public bool RateUs { get; init; }
+    [ContentOptional] public bool RateUs { get; init; }
 
     /// <summary>A companion standing idle on the tile until it is freed.</summary>
-    public CompanionLayout? Companion { get; init; }
+    [ContentOptional] public CompanionLayout? Companion { get; init; }
 }
 
 /// <summary>

@@ -70,6 +70,7 @@ public static class TombBuilder
         tomb._movePosition = stepOut.Transform;
         tomb._spawnPoint = spawn.Transform;
         tomb.visual = t;
+        TombTemplate.SetBounce(tomb, TombTemplate.Kit(b.World));
         root.SetActive(true);
         return tomb;
     }

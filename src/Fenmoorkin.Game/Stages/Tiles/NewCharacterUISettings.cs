@@ -6,7 +6,7 @@ namespace Fenmoorkin.Game.Stages.Tiles;
 /// <summary>What the new-companion screen presents of a freed companion: portrait, names, abilities or stats, and the model it films.</summary>
 public sealed record NewCharacterUISettings
 {
-    public Sprite? Portret { get; init; }
+    [ContentOptional] public Sprite? Portret { get; init; }
 
     /// <summary>The picture the model set-up's camera films into.</summary>
     [JsonIgnore]
@@ -17,16 +17,16 @@ public sealed record NewCharacterUISettings
     public Sprite? Ability_one_image { get; init; }
     public string Ability_one_name { get; init; } = "";
     public string Ability_one_discription { get; init; } = "";
-    public bool SecondAbility { get; init; }
-    public Sprite? Ability_two_image { get; init; }
-    public string Ability_two_name { get; init; } = "";
-    public string Ability_two_discription { get; init; } = "";
+    [ContentOptional] public bool SecondAbility { get; init; }
+    [ContentOptional] public Sprite? Ability_two_image { get; init; }
+    [ContentOptional] public string Ability_two_name { get; init; } = "";
+    [ContentOptional] public string Ability_two_discription { get; init; } = "";
 
     /// <summary>The three stat fills (0..1) shown when there is no second ability.</summary>
-    public float Stat_One { get; init; }
+    [ContentOptional] public float Stat_One { get; init; }
 
-    public float Stat_Two { get; init; }
-    public float Stat_Three { get; init; }
+    [ContentOptional] public float Stat_Two { get; init; }
+    [ContentOptional] public float Stat_Three { get; init; }
 
     /// <summary>The model set-up the picture shows: the companion and a camera on it.</summary>
     [JsonIgnore]

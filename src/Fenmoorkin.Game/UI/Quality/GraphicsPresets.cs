@@ -8,8 +8,8 @@ public sealed record GraphicsPresets
     public const string ContentPath = "ui/graphicsPresets.json";
 
     public int TargetFPS { get; init; }
-    public int SetUpSettingsOffset { get; init; } = 20;
-    public int SetDownSettingsOffset { get; init; } = 10;
+    public int SetUpSettingsOffset { get; init; }
+    public int SetDownSettingsOffset { get; init; }
     public IReadOnlyList<int> CheckFPSPause { get; init; } = [];
     public required AdaptivePerformanceController.PresetSettings High { get; init; }
     public required AdaptivePerformanceController.PresetSettings Medium { get; init; }

@@ -4,6 +4,7 @@ using Fenmoorkin.Game.Boot.Assets;
 using Fenmoorkin.Game.Characters.Effects;
 using Fenmoorkin.Game.Core.Assets;
 using Fenmoorkin.Game.Gear;
+using Fenmoorkin.Game.Tests.Support;
 
 namespace Fenmoorkin.Game.Tests.Characters.Effects;
 
@@ -67,7 +68,7 @@ public sealed class EffectCatalogueTests
     [InlineData("""{ "Immunities": { "guard": { "Kind": "SpecialAttackKnockBack", "flickEffect": [2] } } }""", "The immunity 'guard' names the effect 2")]
     public void ARepeatedIdOrANameTheFileDoesNotHoldFailsTheLoadNamingTheAsset(string json, string message)
     {
-        JsonException fault = Assert.Throws<JsonException>(() => JsonSerializer.Deserialize<AllEffects>(json, ContentFiles.JsonOptions));
+        JsonException fault = Assert.Throws<JsonException>(() => JsonSerializer.Deserialize<AllEffects>(json, PartialJson.Options));
         Assert.Contains(message, fault.Message);
     }
 }

@@ -24,8 +24,8 @@ public sealed class BalanceTablesTests : IDisposable
     {
         var remote = new RemoteBalanceConfig
         {
-            AllDropSettingsConfigCSV = drop ?? RemoteBalanceConfig.DefaultDropSettingsConfigCSV,
-            StageConfigDatasCSV = stages ?? RemoteBalanceConfig.DefaultStageConfigDatasCSV,
+            AllDropSettingsConfigCSV = drop ?? AuthoredBalance.DropTable,
+            StageConfigDatasCSV = stages ?? AuthoredBalance.StageTable,
             EnemyHardness = hardness,
         };
         var tables = new BalanceSettingsConfigs();

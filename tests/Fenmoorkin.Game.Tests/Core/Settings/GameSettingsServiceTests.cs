@@ -6,6 +6,7 @@ using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Settings;
 using Fenmoorkin.Game.PublisherKit;
 using Fenmoorkin.Game.Tests.Harness;
+using Fenmoorkin.Game.Tests.Support;
 
 namespace Fenmoorkin.Game.Tests.Core.Settings;
 
@@ -45,7 +46,7 @@ public sealed class GameSettingsServiceTests : IDisposable
     {
         BrisvaneManager.initialized = true;
         BrisvaneManager.remoteConfig = new RemoteGameConfig { stage_config_data = "1,Tutorial,80,1,100,6" };
-        var remote = new RemoteBalanceConfig();
+        var remote = new RemoteBalanceConfig().WithAuthoredTables();
         var tables = new BalanceSettingsConfigs();
         IGameSettings?[] list = FullList(remote, tables);
 
@@ -66,7 +67,7 @@ public sealed class GameSettingsServiceTests : IDisposable
     [Fact]
     public void APositionHoldingAnotherKindOrMissingGivesNothingWithAWarning()
     {
-        var remote = new RemoteBalanceConfig();
+        var remote = new RemoteBalanceConfig().WithAuthoredTables();
         IGameSettings?[] list = FullList(remote, new BalanceSettingsConfigs());
         list[3] = new AppLovinSettings();
         list[8] = null;
@@ -101,7 +102,7 @@ public sealed class GameSettingsServiceTests : IDisposable
         _host.World.Random = new RandomSource(7);
         var exact = new TextPopUpSettings { textSpawnOffset = new Vector3(0f, 2f, 0f) };
         TextPopUpSettings scattered = JsonSerializer.Deserialize<TextPopUpSettings>(
-            """{ "textSpawnOffset": { "Y": 2 }, "isRandomOffset": true }""", ContentFiles.JsonOptions)!;
+            """{ "textSpawnOffset": { "Y": 2 }, "isRandomOffset": true }""", PartialJson.Options)!;
 
         Assert.All(Enumerable.Range(0, 5), _ => Assert.Equal(new Vector3(0f, 2f, 0f), exact.TextSpawnOffset));
         Vector3[] offsets = Enumerable.Range(0, 20).Select(_ => scattered.TextSpawnOffset).ToArray();
@@ -171,7 +172,7 @@ public sealed class GameSettingsServiceTests : IDisposable
             return new DungeonSettings { StatsRangeChanger = new Vector2(0.8f, 1.3f) };
         }, guid: "5d0e1c2b3a4f4e6d8c7b9a0f1e2d3c4b");
         DungeonNameSettings ruin = JsonSerializer.Deserialize<DungeonNameSettings>(
-            """{ "DungeonName": "Ruin", "NameOfDungeon": "Old Ruin", "SettingsReference": { "Guid": "5d0e1c2b3a4f4e6d8c7b9a0f1e2d3c4b" } }""", ContentFiles.JsonOptions)!;
+            """{ "DungeonName": "Ruin", "NameOfDungeon": "Old Ruin", "SettingsReference": { "Guid": "5d0e1c2b3a4f4e6d8c7b9a0f1e2d3c4b" } }""", PartialJson.Options)!;
 
         DungeonSettings settings = ruin.Settings;
 

@@ -4,6 +4,7 @@ using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Core.Settings;
 using Fenmoorkin.Game.PublisherKit;
 using Fenmoorkin.Game.Tests.Harness;
+using Fenmoorkin.Game.Tests.Support;
 
 namespace Fenmoorkin.Game.Tests.Core.Settings;
 
@@ -52,10 +53,10 @@ public sealed class RemoteBalanceConfigTests : IDisposable
             seconds_skip_per_ad = 600,
         };
         BrisvaneManager.remoteConfig = remote;
-        var config = new RemoteBalanceConfig();
+        RemoteBalanceConfig config = AuthoredBalance.Read();
 
         config.Load(new BrisvaneRemoteConfig());
-        Assert.Equal(RemoteBalanceConfig.DefaultStageConfigDatasCSV, config.StageConfigDatasCSV);
+        Assert.Equal(AuthoredBalance.StageTable, config.StageConfigDatasCSV);
         Assert.True(config.IsAssistantAvailable);
 
         BrisvaneManager.initialized = true;
@@ -97,12 +98,12 @@ public sealed class RemoteBalanceConfigTests : IDisposable
     [InlineData("Difficulty,Chest Common", true)]
     public void ARemoteTableThatIsEmptyOrGivesNoRowLeavesTheAuthoredTable(string text, bool warned)
     {
-        var config = new RemoteBalanceConfig { EnemyHardness = "Swamp,1.4" };
+        var config = new RemoteBalanceConfig { EnemyHardness = "Swamp,1.4" }.WithAuthoredTables();
 
         config.Load(new RemoteGameConfig { drop_settings_config = text, stage_config_data = text, enemy_hardness = text });
 
-        Assert.Equal(RemoteBalanceConfig.DefaultDropSettingsConfigCSV, config.AllDropSettingsConfigCSV);
-        Assert.Equal(RemoteBalanceConfig.DefaultStageConfigDatasCSV, config.StageConfigDatasCSV);
+        Assert.Equal(AuthoredBalance.DropTable, config.AllDropSettingsConfigCSV);
+        Assert.Equal(AuthoredBalance.StageTable, config.StageConfigDatasCSV);
         Assert.Equal("Swamp,1.4", config.EnemyHardness);
         string[] named = _logs.Where(l => l.Level == LogLevel.Warning).Select(l => l.Message).ToArray();
         Assert.Equal(warned ? 3 : 0, named.Length);

@@ -37,7 +37,7 @@ public sealed class StaticDataServiceTests : IDisposable
                 new() { CharacterClass = CharacterClass.Rogue, Coefficient = 0.8f },
                 new() { CharacterClass = CharacterClass.Rogue, Coefficient = 0.5f },
             ],
-        };
+        }.WithAuthoredTables();
         var settings = new GameSettingsService(new NoAssets(), new AllSettings(
         [
             null, null, null, null, null, null, null, remote, new BalanceSettingsConfigs(), null, null, new AllIAProducts(),

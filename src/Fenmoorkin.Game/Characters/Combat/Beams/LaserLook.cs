@@ -6,16 +6,16 @@ namespace Fenmoorkin.Game.Characters.Combat.Beams;
 /// <summary>The look and reach of a beam: its width and colours, how far it reaches without a finish, its heights and texture stretch.</summary>
 public sealed record LaserLook
 {
-    public float Width { get; init; } = 0.16f;
-    public Color Color { get; init; } = new(0.9f, 0.2f, 0.35f);
-    public Color Core { get; init; } = new(1f, 0.8f, 0.85f);
-    public Color Glow { get; init; } = new(0.8f, 0.1f, 0.3f);
-    public Color Hit { get; init; } = new(1f, 0.4f, 0.5f);
-    public float MaxLength { get; init; } = 8f;
-    public float SpawnYOffset { get; init; } = 1f;
-    public float HitYOffset { get; init; } = 1f;
-    public float MainTextureLength { get; init; } = 0.5f;
-    public float NoiseTextureLength { get; init; } = 1f;
+    public float Width { get; init; }
+    public Color Color { get; init; }
+    public Color Core { get; init; }
+    public Color Glow { get; init; }
+    public Color Hit { get; init; }
+    public float MaxLength { get; init; }
+    public float SpawnYOffset { get; init; }
+    public float HitYOffset { get; init; }
+    [ContentOptional] public float MainTextureLength { get; init; } = 0.5f;
+    [ContentOptional] public float NoiseTextureLength { get; init; } = 1f;
 
     /// <summary>Builds the pooled template of this beam; its line stays hidden until its first frame has placed it.</summary>
     public Template Template(string name) => new(name, world =>

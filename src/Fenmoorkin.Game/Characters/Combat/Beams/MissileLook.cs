@@ -5,11 +5,11 @@ namespace Fenmoorkin.Game.Characters.Combat.Beams;
 /// <summary>The look of a missile that only shows: its speed, size and the colours of its body, muzzle and hit flashes.</summary>
 public sealed record MissileLook
 {
-    public float Speed { get; init; } = 10f;
-    public float Radius { get; init; } = 0.12f;
-    public Color Color { get; init; } = new(0.6f, 0.85f, 1f);
-    public Color Muzzle { get; init; } = new(0.8f, 0.9f, 1f);
-    public Color Hit { get; init; } = new(0.5f, 0.75f, 1f);
+    public float Speed { get; init; }
+    public float Radius { get; init; }
+    public Color Color { get; init; }
+    public Color Muzzle { get; init; }
+    public Color Hit { get; init; }
 
     /// <summary>Builds the template of this missile: a solid ball on a kinematic body, so its first touch ends it.</summary>
     public Template Template(string name)

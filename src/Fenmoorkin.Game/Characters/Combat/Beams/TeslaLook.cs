@@ -5,16 +5,16 @@ namespace Fenmoorkin.Game.Characters.Combat.Beams;
 /// <summary>The pace and look of a lightning emitter and its bolts.</summary>
 public sealed record TeslaLook
 {
-    public float SpawnRange { get; init; } = 4f;
-    public float MaxDistance { get; init; } = 8f;
-    public float SpawnRate { get; init; } = 0.3f;
-    public IReadOnlyList<float> DurationMinMax { get; init; } = [0.2f, 0.4f];
-    public float Width { get; init; } = 0.06f;
-    public int Segments { get; init; } = 8;
-    public float Jitter { get; init; } = 0.15f;
-    public Color Color { get; init; } = new(0.55f, 0.75f, 1f);
-    public Color Core { get; init; } = Color.White;
-    public Color Glow { get; init; } = new(0.35f, 0.6f, 1f);
+    public float SpawnRange { get; init; }
+    public float MaxDistance { get; init; }
+    public float SpawnRate { get; init; }
+    public required IReadOnlyList<float> DurationMinMax { get; init; }
+    public float Width { get; init; }
+    public int Segments { get; init; }
+    public float Jitter { get; init; }
+    public Color Color { get; init; }
+    public Color Core { get; init; }
+    public Color Glow { get; init; }
 
     /// <summary>Makes <paramref name="host"/> an emitter throwing bolts of this look.</summary>
     public TeslaSpawner AddSpawner(GameObject host, string name)

@@ -1,3 +1,5 @@
+using Fenmoorkin.Engine;
+
 namespace Fenmoorkin.Game.Characters.Enemies.AI;
 
 /// <summary>The numbers of one enemy kind's behaviour tree; the distances of a pack come from its spawner.</summary>
@@ -7,14 +9,14 @@ public sealed record EnemyBehaviourSettings
     public float AttackRange { get; init; } = 1.5f;
 
     /// <summary>How near a waypoint or home counts as reached.</summary>
-    public float ArriveDistance { get; init; } = 0.6f;
+    [ContentOptional] public float ArriveDistance { get; init; } = 0.6f;
 
     /// <summary>Seconds it stands at each waypoint.</summary>
     public float PatrolWait { get; init; } = 1.5f;
 
     /// <summary>Seconds between new paths towards a moving target.</summary>
-    public float RepathSeconds { get; init; } = 0.25f;
+    [ContentOptional] public float RepathSeconds { get; init; } = 0.25f;
 
     /// <summary>Degrees a second it turns to face its target while it stands and fights.</summary>
-    public float TurnSpeed { get; init; } = 360f;
+    [ContentOptional] public float TurnSpeed { get; init; } = 360f;
 }
