@@ -75,8 +75,8 @@ public sealed class GameResourceService : IGameResourceService
             return TrySpendGold(count);
         if (!_gatheredResources.TryGetValue(item, out int held) || held < count)
             return false;
-        if (count > 0)
-            Store(item, held - count);
+        // A spend of nothing still tells the listeners and the save, so a caller sees every spend it made.
+        Store(item, held - count);
         return true;
     }
 
@@ -172,8 +172,6 @@ public sealed class GameResourceService : IGameResourceService
         ResourceData data = SLS.Data.ResourceData;
         if (Counter(data, currency) < count)
             return false;
-        if (count == 0)
-            return true;
         if (currency == Currency.Gem)
             data.SpendGem(count);
         else

@@ -80,7 +80,7 @@ public sealed class GameResourceServiceTests : IDisposable
     }
 
     [Fact]
-    public void SpendingMoreThanIsHeldOrWhatWasNeverHeldFailsAndAZeroSpendSucceedsQuietly()
+    public void SpendingMoreThanIsHeldOrWhatWasNeverHeldFailsAndAZeroSpendSucceedsAndIsSaved()
     {
         Wallet.AddResource(Wood, 3);
         _fixture.Events.Clear();
@@ -93,8 +93,8 @@ public sealed class GameResourceServiceTests : IDisposable
         Assert.Equal(3, Wallet.GetResourceAmount(Wood));
         Assert.Equal(0, Wallet.GetResourceAmount(Stone));
         Assert.False(Wallet.GatheredResources.ContainsKey(Stone));
-        Assert.Empty(_fixture.Events);
-        Assert.False(_fixture.ResourcesQueued);
+        Assert.Equal(["Wood 3 (holds 3)"], _fixture.Events);
+        Assert.True(_fixture.ResourcesQueued);
     }
 
     [Theory]
@@ -115,8 +115,8 @@ public sealed class GameResourceServiceTests : IDisposable
         Assert.True(Wallet.TrySpend(item, 0));
 
         Assert.Equal(0, counter());
-        Assert.Equal([$"{name} 10", $"{name} 0"], _fixture.Events);
-        Assert.Equal(2, _fixture.ResourceWrites);
+        Assert.Equal([$"{name} 10", $"{name} 0", $"{name} 0"], _fixture.Events);
+        Assert.Equal(3, _fixture.ResourceWrites);
         Assert.Empty(Wallet.GatheredResources);
         Assert.Empty(_fixture.Saved.Resources);
     }
