@@ -1,0 +1,113 @@
+using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Base;
+using Fenmoorkin.Game.Boot.Factory;
+using Fenmoorkin.Game.Boot.States;
+using Fenmoorkin.Game.Characters;
+using Fenmoorkin.Game.Core.Assets;
+using Fenmoorkin.Game.Core.Audio;
+using Fenmoorkin.Game.Core.Cameras;
+using Fenmoorkin.Game.Core.Input;
+using Fenmoorkin.Game.Core.Network;
+using Fenmoorkin.Game.Core.Saves;
+using Fenmoorkin.Game.Core.Services;
+using Fenmoorkin.Game.Core.Settings;
+using Fenmoorkin.Game.Dungeons;
+using Fenmoorkin.Game.Gear;
+using Fenmoorkin.Game.PublisherKit;
+using Fenmoorkin.Game.Quests;
+using Fenmoorkin.Game.Shop;
+using Fenmoorkin.Game.Stages;
+using Fenmoorkin.Game.UI;
+
+namespace Fenmoorkin.Game.Boot;
+
+/// <summary>
+/// Every service the boot registers, for a world that is not booted: showcases, benchmarks and test fixtures. A
+/// set-up names the services it brings; <see cref="Register"/> builds each other one, in the boot's order, over
+/// those before it, so the set is whole and consistent. The built services are the game's own, read from the content
+/// files where they need data and left unloaded where the boot would load them over frames (the resource catalogues,
+/// the gear catalogue, the dungeon keys). Only three are stand-ins: the state machine, which has no states to enter;
+/// the saves, which stay in memory; and the connection, which is never started, so nothing reaches the network.
+/// </summary>
+public sealed record StandaloneServices(World World)
+{
+    public IGameStateMachine? StateMachine { get; init; }
+    public IAssetProvider? Assets { get; init; }
+    public IGameSettingsService? Settings { get; init; }
+    public IGameResourceService? Resources { get; init; }
+    public IStaticDataService? StaticData { get; init; }
+    public IGameFactory? Factory { get; init; }
+    public IProgressService? Progress { get; init; }
+    public ISaveLoadService? Saves { get; init; }
+    public IConnectionService? Connection { get; init; }
+    public IUIFactory? Screens { get; init; }
+    public IInputService? Input { get; init; }
+    public ITextPopUpService? TextPopUps { get; init; }
+    public IColliderHolder? Colliders { get; init; }
+    public IPlayerLevelService? Levels { get; init; }
+    public IPlayerInventoryService? Inventory { get; init; }
+    public INotificationsService? Notifications { get; init; }
+    public IDungeonService? Dungeon { get; init; }
+    public IADService? Ads { get; init; }
+    public IIAPService? Shop { get; init; }
+    public IAssistantService? Assistants { get; init; }
+    public IGearService? Gears { get; init; }
+    public IQuestService? Quests { get; init; }
+    public IAudioService? Audio { get; init; }
+    public IBaseService? Base { get; init; }
+
+    /// <summary>Comes with a level in the game, so it is registered only when the set-up brings one.</summary>
+    public ICameraControllerService? Camera { get; init; }
+
+    /// <summary>Fills every slot the boot fills, with the given service or one built over those before it.</summary>
+    public void Register()
+    {
+        AllServices services = AllServices.Container;
+        IGameStateMachine machine = Fill(services, StateMachine ?? new UnbootedStateMachine(World));
+        IAssetProvider assets = Fill(services, Assets ?? new AssetProvider(World.Assets));
+        IGameSettingsService settings = Fill(services, Settings ?? ContentSettings(assets));
+        IGameResourceService resources = Fill(services, Resources ?? new GameResourceService(assets, new SteeredPickupBonus(services)));
+        IStaticDataService staticData = Fill(services, StaticData ?? new StaticDataService(settings));
+        IGameFactory factory = Fill(services, Factory ?? new GameFactory(assets, resources));
+        IProgressService progress = Fill(services, Progress ?? NewGame());
+        Fill(services, Saves ?? new InMemorySaves());
+        IConnectionService connection = Fill(services, Connection ?? ConnectionService.Create(World, new ConnectionSettings { UseDeviceClock = true }));
+        IUIFactory screens = Fill(services, Screens ?? new UIFactory(assets, staticData, progress));
+        Fill(services, Input ?? new MobileInputService());
+        Fill(services, TextPopUps ?? new TextPopUpService(settings, factory, resources));
+        Fill(services, Colliders ?? new ColliderHolder());
+        Fill(services, Levels ?? new PlayerLevelService(progress, World.Assets.ReadJson<LevelUpData>(LevelUpData.ContentPath), resources.AllEffects.GetEffectById));
+        IPlayerInventoryService inventory = Fill(services, Inventory ?? new PlayerInventoryService(progress, resources));
+        Fill(services, Notifications ?? new NotificationService());
+        Fill(services, Dungeon ?? new DungeonService());
+        Fill(services, Ads ?? new ADService(machine));
+        Fill(services, Shop ?? new IAPService(settings, connection));
+        Fill(services, Assistants ?? new AssistantService(progress));
+        Fill(services, Gears ?? new GearService(assets, inventory, progress, resources, staticData, GearRandom.Of(World)));
+        Fill(services, Quests ?? new QuestService(progress, screens, machine));
+        Fill(services, Audio ?? new AudioService(World));
+        Fill(services, Base ?? new BaseService());
+        if (Camera is not null)
+            services.RegisterSingle(Camera);
+    }
+
+    private static TService Fill<TService>(AllServices services, TService service) where TService : class, IService
+    {
+        services.RegisterSingle(service);
+        return service;
+    }
+
+    private GameSettingsService ContentSettings(IAssetProvider assets)
+    {
+        var settings = new GameSettingsService(assets, AllSettings.Read(World.Assets), new BrisvaneRemoteConfig());
+        settings.Init();
+        return settings;
+    }
+
+    private static ProgressService NewGame()
+    {
+        var progress = new ProgressService();
+        progress.Progress = progress.NewProgress();
+        return progress;
+    }
+}
