@@ -25,9 +25,11 @@ namespace Fenmoorkin.Game.Boot;
 /// Every service the boot registers, for a world that is not booted: showcases, benchmarks and test fixtures. A
 /// set-up names the services it brings; <see cref="Register"/> builds each other one, in the boot's order, over
 /// those before it, so the set is whole and consistent. The built services are the game's own, read from the content
-/// files where they need data and left unloaded where the boot would load them over frames (the resource catalogues,
-/// the gear catalogue, the dungeon keys). Only three are stand-ins: the state machine, which has no states to enter;
-/// the saves, which stay in memory; and the connection, which is never started, so nothing reaches the network.
+/// files where they need data (the settings, the balance, the level table and the resource catalogues) and left
+/// unloaded where only a level uses what the boot would load (the gear catalogue, the dungeon keys); the connection is
+/// never started, so nothing reaches the network. Four are
+/// stand-ins, for what only a boot or a level has: the state machine, which has no states to enter; the screens, which
+/// are none; the sounds, whose banks were never loaded; and the saves, which stay in memory.
 /// </summary>
 public sealed record StandaloneServices(World World)
 {
@@ -66,13 +68,13 @@ public sealed record StandaloneServices(World World)
         IGameStateMachine machine = Fill(services, StateMachine ?? new UnbootedStateMachine(World));
         IAssetProvider assets = Fill(services, Assets ?? new AssetProvider(World.Assets));
         IGameSettingsService settings = Fill(services, Settings ?? ContentSettings(assets));
-        IGameResourceService resources = Fill(services, Resources ?? new GameResourceService(assets, new SteeredPickupBonus(services)));
+        IGameResourceService resources = Fill(services, Resources ?? ContentResources(services));
         IStaticDataService staticData = Fill(services, StaticData ?? new StaticDataService(settings));
         IGameFactory factory = Fill(services, Factory ?? new GameFactory(assets, resources));
         IProgressService progress = Fill(services, Progress ?? NewGame());
         Fill(services, Saves ?? new InMemorySaves());
         IConnectionService connection = Fill(services, Connection ?? ConnectionService.Create(World, new ConnectionSettings { UseDeviceClock = true }));
-        IUIFactory screens = Fill(services, Screens ?? new UIFactory(assets, staticData, progress));
+        IUIFactory screens = Fill(services, Screens ?? new ScreenlessUIFactory());
         Fill(services, Input ?? new MobileInputService());
         Fill(services, TextPopUps ?? new TextPopUpService(settings, factory, resources));
         Fill(services, Colliders ?? new ColliderHolder());
@@ -85,7 +87,7 @@ public sealed record StandaloneServices(World World)
         Fill(services, Assistants ?? new AssistantService(progress));
         Fill(services, Gears ?? new GearService(assets, inventory, progress, resources, staticData, GearRandom.Of(World)));
         Fill(services, Quests ?? new QuestService(progress, screens, machine));
-        Fill(services, Audio ?? new AudioService(World));
+        Fill(services, Audio ?? new SilentAudio());
         Fill(services, Base ?? new BaseService());
         if (Camera is not null)
             services.RegisterSingle(Camera);
@@ -102,6 +104,14 @@ public sealed record StandaloneServices(World World)
         var settings = new GameSettingsService(assets, AllSettings.Read(World.Assets), new BrisvaneRemoteConfig());
         settings.Init();
         return settings;
+    }
+
+    /// <summary>The wallet over the content's catalogues, read at once where the boot waits frames for them.</summary>
+    private GameResourceService ContentResources(AllServices services)
+    {
+        var resources = new GameResourceService(new ReadCatalogues(World.Assets), new SteeredPickupBonus(services));
+        resources.Init().GetAwaiter().GetResult();
+        return resources;
     }
 
     private static ProgressService NewGame()
