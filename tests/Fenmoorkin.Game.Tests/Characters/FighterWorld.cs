@@ -22,9 +22,8 @@ public sealed class FighterWorld : IDisposable
         var balance = World.Assets.ReadJson<BalanceSettingsConfigs>("settings/balanceSettingsConfigs.json");
         balance.Init(remote);
         StaticData = new StaticDataService(remote, balance);
-        AllServices.Container.RegisterSingle<IStaticDataService>(StaticData);
-        AllServices.Container.RegisterSingle<IColliderHolder>(Party);
-        AllServices.Container.RegisterSingle<ITextPopUpService>(PopUps);
+        Services = new StandaloneServices(World) { StaticData = StaticData, Colliders = Party, TextPopUps = PopUps };
+        Services.Register();
         Catalogue = World.Assets.ReadJson<FighterCatalogue>(FighterCatalogue.ContentPath);
         Armory = new WeaponArmory(Catalogue);
 
@@ -34,12 +33,22 @@ public sealed class FighterWorld : IDisposable
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>The services the world was registered with; <see cref="RegisterServices"/> changes them.</summary>
+    public StandaloneServices Services { get; private set; }
     public World World => Host.World;
     public ColliderHolder Party { get; } = new();
     public RecordingTextPopUps PopUps { get; } = new();
     public StaticDataService StaticData { get; }
     public FighterCatalogue Catalogue { get; }
     public WeaponArmory Armory { get; }
+
+    /// <summary>Registers the world's services again with the given ones changed, so the others are built over them.</summary>
+    public void RegisterServices(Func<StandaloneServices, StandaloneServices> change)
+    {
+        Services = change(Services);
+        Services.Register();
+    }
 
     /// <summary>A fighter of the content holding a weapon of the armory, facing +z unless told otherwise.</summary>
     public DummyFighter Armed(string id, string weapon, Vector3 position = default, Vector3? facing = null, Func<FighterDefinition, FighterDefinition>? change = null)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Boot;
 using Fenmoorkin.Game.Boot.Factory;
 using Fenmoorkin.Game.Core.Assets;
 using Fenmoorkin.Game.Core.Data;
@@ -40,7 +41,7 @@ public sealed class GameFactoryTests : IDisposable
     {
         AllServices.ResetForTests();
         _progress.Progress = _progress.NewProgress();
-        AllServices.Container.RegisterSingle<IProgressService>(_progress);
+        new StandaloneServices(_host.World) { Progress = _progress }.Register();
 
         foreach (string key in PooledKeys)
             Register(key, world => Pooled(world, key));
