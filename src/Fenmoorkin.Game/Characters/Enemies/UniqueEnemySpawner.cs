@@ -30,7 +30,7 @@ public sealed class UniqueEnemySpawner : EnemySpawnerController
         _currentScene = CurrentScene();
         stageTile = tile;
         _isTileOpened = state;
-        gf = AllServices.Container.Single<Boot.Factory.IGameFactory>();
+        gf = AllServices.Container.Require<Boot.Factory.IGameFactory>();
         _ = TrySpawnEnemy();
     }
 
