@@ -37,7 +37,7 @@ public static class CombatDemoScene
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(30f, 1f, 30f);
 
-        DuelDemoScene.RegisterServices(world);
+        DuelDemoScene.Services(world).Register();
         SimpleShadowController.SimpleShadowsEnabled = true;
         FighterCatalogue catalogue = world.Assets.ReadJson<FighterCatalogue>(FighterCatalogue.ContentPath);
         var armory = new WeaponArmory(catalogue);

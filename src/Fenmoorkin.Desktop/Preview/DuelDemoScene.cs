@@ -1,12 +1,9 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
-using Fenmoorkin.Game.Characters;
+using Fenmoorkin.Game.Boot;
 using Fenmoorkin.Game.Characters.Presentation;
 using Fenmoorkin.Game.Characters.Templates;
 using Fenmoorkin.Game.Core.Data;
-using Fenmoorkin.Game.Core.Services;
-using Fenmoorkin.Game.Core.Settings;
-using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Desktop.Preview;
 
@@ -36,7 +33,7 @@ public static class DuelDemoScene
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(30f, 1f, 30f);
 
-        RegisterServices(world);
+        Services(world).Register();
         SimpleShadowController.SimpleShadowsEnabled = true;
         FighterCatalogue catalogue = world.Assets.ReadJson<FighterCatalogue>(FighterCatalogue.ContentPath);
         DummyFighter left = Fighter(world, catalogue.Get("dummySkeleton"), new Vector3(-0.75f, 0f, 0.3f), Vector3.UnitX);
@@ -48,16 +45,8 @@ public static class DuelDemoScene
         camera.AddComponent(new DuelDirector { Left = left, Right = right, Readout = readout });
     }
 
-    internal static void RegisterServices(World world)
-    {
-        var remote = world.Assets.ReadJson<RemoteBalanceConfig>("settings/remoteBalanceConfig.json");
-        var balance = world.Assets.ReadJson<BalanceSettingsConfigs>("settings/balanceSettingsConfigs.json");
-        balance.Init(remote);
-        AllServices services = AllServices.Container;
-        services.RegisterSingle<IStaticDataService>(new StaticDataService(remote, balance));
-        services.RegisterSingle<IColliderHolder>(new ColliderHolder());
-        services.RegisterSingle<ITextPopUpService>(DemoTextPopUps.Create(world));
-    }
+    /// <summary>The services a showcase's fighters reach, without a boot; the floating texts are the game's own.</summary>
+    internal static StandaloneServices Services(World world) => new(world) { TextPopUps = DemoTextPopUps.Create(world) };
 
     internal static DummyFighter Fighter(World world, FighterDefinition definition, Vector3 position, Vector3 facing)
     {
