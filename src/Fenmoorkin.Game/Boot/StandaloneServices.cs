@@ -76,7 +76,7 @@ public sealed record StandaloneServices(World World)
         IConnectionService connection = Fill(services, Connection ?? ConnectionService.Create(World, new ConnectionSettings { UseDeviceClock = true }));
         IUIFactory screens = Fill(services, Screens ?? new ScreenlessUIFactory());
         Fill(services, Input ?? new MobileInputService());
-        Fill(services, TextPopUps ?? new TextPopUpService(settings, factory, resources));
+        Fill(services, TextPopUps ?? FloatingTexts(settings, factory, resources));
         Fill(services, Colliders ?? new ColliderHolder());
         Fill(services, Levels ?? new PlayerLevelService(progress, World.Assets.ReadJson<LevelUpData>(LevelUpData.ContentPath), resources.AllEffects.GetEffectById));
         IPlayerInventoryService inventory = Fill(services, Inventory ?? new PlayerInventoryService(progress, resources));
@@ -112,6 +112,18 @@ public sealed record StandaloneServices(World World)
         var resources = new GameResourceService(new ReadCatalogues(World.Assets), new SteeredPickupBonus(services));
         resources.Init().GetAwaiter().GetResult();
         return resources;
+    }
+
+    /// <summary>
+    /// The game's floating texts, whose pooled templates the factory loads over the first frames, as at a level load.
+    /// The warm-up starts as frame code, so its loads resume on the world's thread whoever registers the set.
+    /// </summary>
+    private TextPopUpService FloatingTexts(IGameSettingsService settings, IGameFactory factory, IGameResourceService resources)
+    {
+        if (!World.Assets.IsRegistered(AssetAddress.POOLED_TEXT_VFX_PATH))
+            PooledVisualTemplates.Register(World.Assets);
+        World.SyncContext.Post(_ => factory.WarmUp().Forget("Warming up the floating texts"), null);
+        return new TextPopUpService(settings, factory, resources);
     }
 
     private static ProgressService NewGame()
