@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Boot;
 using Fenmoorkin.Game.Characters;
 using Fenmoorkin.Game.Characters.Enemies;
 using Fenmoorkin.Game.Characters.Presentation;
@@ -36,7 +37,7 @@ public static class BusyFightDemoScene
         DemoShapes.Add(world, "Clearing", null, PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(20f, 0.005f, 20f), Earth);
         EnemyDemoScene.WalkableGround(world, 40f);
 
-        DuelDemoScene.Services(world).Register();
+        new StandaloneServices(world).Register();
         // As the game's presets do: blobs under the characters only at the lowest level, where the ground shadows are off.
         SimpleShadowController.SimpleShadowsEnabled = world.Graphics.QualityLevel == 0;
         FighterCatalogue catalogue = world.Assets.ReadJson<FighterCatalogue>(FighterCatalogue.ContentPath);

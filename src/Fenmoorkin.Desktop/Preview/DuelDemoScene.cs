@@ -33,7 +33,7 @@ public static class DuelDemoScene
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(30f, 1f, 30f);
 
-        Services(world).Register();
+        new StandaloneServices(world).Register();
         SimpleShadowController.SimpleShadowsEnabled = true;
         FighterCatalogue catalogue = world.Assets.ReadJson<FighterCatalogue>(FighterCatalogue.ContentPath);
         DummyFighter left = Fighter(world, catalogue.Get("dummySkeleton"), new Vector3(-0.75f, 0f, 0.3f), Vector3.UnitX);
@@ -44,9 +44,6 @@ public static class DuelDemoScene
         Label readout = UiBuilder.Label("Readout", canvas.Transform, "", 44f, new Vector2(980f, 100f), new Vector2(0f, 820f));
         camera.AddComponent(new DuelDirector { Left = left, Right = right, Readout = readout });
     }
-
-    /// <summary>The services a showcase's fighters reach, without a boot; the floating texts are the game's own.</summary>
-    internal static StandaloneServices Services(World world) => new(world) { TextPopUps = DemoTextPopUps.Create(world) };
 
     internal static DummyFighter Fighter(World world, FighterDefinition definition, Vector3 position, Vector3 facing)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Boot;
 using Fenmoorkin.Game.Characters;
 using Fenmoorkin.Game.Characters.Enemies;
 using Fenmoorkin.Game.Characters.Presentation;
@@ -37,7 +38,7 @@ public static class EnemyDemoScene
             DemoShapes.Add(world, "Tombstone", null, PrimitiveShape.Box, new Vector3(x, 0.45f, 8f), new Vector3(0.8f, 0.9f, 0.25f), Stone);
         WalkableGround(world, 30f);
 
-        DuelDemoScene.Services(world).Register();
+        new StandaloneServices(world).Register();
         SimpleShadowController.SimpleShadowsEnabled = true;
         FighterCatalogue catalogue = world.Assets.ReadJson<FighterCatalogue>(FighterCatalogue.ContentPath);
         var armory = new WeaponArmory(catalogue);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Boot;
 using Fenmoorkin.Game.Characters;
 using Fenmoorkin.Game.Characters.Presentation;
 using Fenmoorkin.Game.Characters.Respawn;
@@ -37,7 +38,7 @@ public static class HeroDemoScene
         Joystick joystick = UiBuilder.Joystick("Joystick", canvas.Transform, new Vector2(1080f, 700f), new Vector2(0f, -600f), ringSize: 300f);
         GameObject cameraObject = PlayerCameraTemplate.Create(world);
         PlayerCameraController camera = cameraObject.GetComponent<PlayerCameraController>()!;
-        (DuelDemoScene.Services(world) with { Input = new DemoInput(joystick), Camera = camera }).Register();
+        new StandaloneServices(world) { Input = new DemoInput(joystick), Camera = camera }.Register();
 
         FighterCatalogue catalogue = world.Assets.ReadJson<FighterCatalogue>(FighterCatalogue.ContentPath);
         PartyFigureStyles styles = world.Assets.ReadJson<PartyFigureStyles>(PartyFigureStyles.ContentPath);

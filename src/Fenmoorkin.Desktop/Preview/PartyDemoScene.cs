@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Boot;
 using Fenmoorkin.Game.Characters;
 using Fenmoorkin.Game.Characters.Enemies;
 using Fenmoorkin.Game.Characters.Presentation;
@@ -43,7 +44,7 @@ public static class PartyDemoScene
         Joystick joystick = UiBuilder.Joystick("Joystick", canvas.Transform, new Vector2(1080f, 700f), new Vector2(0f, -600f), ringSize: 300f);
         GameObject cameraObject = PlayerCameraTemplate.Create(world);
         PlayerCameraController camera = cameraObject.GetComponent<PlayerCameraController>()!;
-        (DuelDemoScene.Services(world) with { Input = new HeroDemoScene.DemoInput(joystick), Camera = camera }).Register();
+        new StandaloneServices(world) { Input = new HeroDemoScene.DemoInput(joystick), Camera = camera }.Register();
         AllServices services = AllServices.Container;
         // As in a dungeon, the ultimates start charged.
         services.Require<IProgressService>().Progress!.WorldData.CurrentStage = SceneName.Dungeon;
