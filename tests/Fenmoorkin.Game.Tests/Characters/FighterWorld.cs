@@ -1,12 +1,13 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Boot;
 using Fenmoorkin.Game.Characters;
 using Fenmoorkin.Game.Characters.Templates;
-using Fenmoorkin.Game.Boot;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Settings;
 using Fenmoorkin.Game.Core.Stats;
+using Fenmoorkin.Game.Tests.Support;
 using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Tests.Characters;
@@ -22,7 +23,8 @@ public sealed class FighterWorld : IDisposable
         var balance = World.Assets.ReadJson<BalanceSettingsConfigs>("settings/balanceSettingsConfigs.json");
         balance.Init(remote);
         StaticData = new StaticDataService(remote, balance);
-        Services = new StandaloneServices(World) { StaticData = StaticData, Colliders = Party, TextPopUps = PopUps };
+        // A wallet over empty catalogues: fighters drop nothing, and the world is spared reading the content's catalogues.
+        Services = new StandaloneServices(World) { StaticData = StaticData, Colliders = Party, TextPopUps = PopUps, Resources = FixedResources.Service() };
         Services.Register();
         Catalogue = World.Assets.ReadJson<FighterCatalogue>(FighterCatalogue.ContentPath);
         Armory = new WeaponArmory(Catalogue);
