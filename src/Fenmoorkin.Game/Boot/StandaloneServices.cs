@@ -109,7 +109,7 @@ public sealed record StandaloneServices(World World)
     /// <summary>The wallet over the content's catalogues, read at once where the boot waits frames for them.</summary>
     private GameResourceService ContentResources(AllServices services)
     {
-        var resources = new GameResourceService(new ReadCatalogues(World.Assets), new SteeredPickupBonus(services));
+        var resources = new GameResourceService(new ContentCatalogues(World.Assets), new SteeredPickupBonus(services));
         resources.Init().GetAwaiter().GetResult();
         return resources;
     }

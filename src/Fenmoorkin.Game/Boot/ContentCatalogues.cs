@@ -10,11 +10,11 @@ namespace Fenmoorkin.Game.Boot;
 /// The resource and effect catalogues read from the content files at once, for a wallet that cannot wait the frames
 /// a load takes: each load of a catalogue's key completes at once. It holds nothing else.
 /// </summary>
-internal sealed class ReadCatalogues : IAssetProvider
+internal sealed class ContentCatalogues : IAssetProvider
 {
     private readonly Dictionary<string, object> _catalogues;
 
-    public ReadCatalogues(AssetRegistry assets)
+    public ContentCatalogues(AssetRegistry assets)
     {
         _catalogues = ResourceFiles.ReadAll(assets);
         _catalogues[AssetAddress.ALL_EFFECTS_PATH] = assets.ReadJson<AllEffects>(AllEffects.ContentPath);
