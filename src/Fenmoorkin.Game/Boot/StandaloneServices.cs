@@ -27,9 +27,9 @@ namespace Fenmoorkin.Game.Boot;
 /// those before it, so the set is whole and consistent. The built services are the game's own, read from the content
 /// files where they need data (the settings, the balance, the level table and the resource catalogues) and left
 /// unloaded where only a level uses what the boot would load (the gear catalogue, the dungeon keys); the connection is
-/// never started, so nothing reaches the network. Four are
-/// stand-ins, for what only a boot or a level has: the state machine, which has no states to enter; the screens, which
-/// are none; the sounds, whose banks were never loaded; and the saves, which stay in memory.
+/// never started, so nothing reaches the network. Four are stand-ins, for what only a boot or a level has: the state
+/// machine, which has no states to enter; the screens, which are none; the sounds, whose banks were never loaded; and
+/// the saves, which stay in memory.
 /// </summary>
 public sealed record StandaloneServices(World World)
 {
