@@ -6,9 +6,6 @@ using Fenmoorkin.Game.Characters;
 using Fenmoorkin.Game.Characters.Enemies;
 using Fenmoorkin.Game.Characters.Templates;
 using Fenmoorkin.Game.Core.Data;
-using Fenmoorkin.Game.Core.Saves;
-using Fenmoorkin.Game.Core.Services;
-using Fenmoorkin.Game.Core.Settings;
 using Fenmoorkin.Game.Core.Stats;
 
 namespace Fenmoorkin.Bench;
@@ -34,13 +31,8 @@ public class EnemyPackBenchmarks
         GameStatics.Reset();
         _host = new HeadlessHost(randomSeed: 1);
         World world = _host.World;
-        var remote = SettingsJson.Read<RemoteBalanceConfig>(world.Assets.ContentRoot, "settings/remoteBalanceConfig.json");
-        var balance = SettingsJson.Read<BalanceSettingsConfigs>(world.Assets.ContentRoot, "settings/balanceSettingsConfigs.json");
-        balance.Init(remote);
         var party = new ColliderHolder();
-        AllServices.Container.RegisterSingle<IStaticDataService>(new StaticDataService(remote, balance));
-        AllServices.Container.RegisterSingle<IColliderHolder>(party);
-        AllServices.Container.RegisterSingle<IProgressService>(new ProgressService { Progress = new SaveData(ProgressService.StartLevel) });
+        new StandaloneServices(world) { Colliders = party }.Register();
 
         var ground = new GameObject(world, "Ground");
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);

@@ -2,7 +2,6 @@ using BenchmarkDotNet.Attributes;
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Boot;
 using Fenmoorkin.Game.Core.Network;
-using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Time;
 
@@ -24,14 +23,9 @@ public class NetworkClockBenchmarks
     {
         AllServices.ResetForTests();
         _world = BenchWorld.Create();
-        var progress = new ProgressService();
-        progress.Progress = progress.NewProgress();
-        AllServices.Container.RegisterSingle<IProgressService>(progress);
-        AllServices.Container.RegisterSingle<ISaveLoadService>(new NoSaves());
-
         var settings = new ConnectionSettings { UseDeviceClock = true };
         var connection = new ConnectionService(_world, settings, new NoHttp(), new DeviceTimeSource(_world.Time.DeviceClock), "en-US");
-        AllServices.Container.RegisterSingle<IConnectionService>(connection);
+        new StandaloneServices(_world) { Connection = connection }.Register();
         connection.Init(new GameObject(_world, "runner").AddComponent<GameBootstrapper>());
         _world.Step(1f / 60f);
 
@@ -49,19 +43,6 @@ public class NetworkClockBenchmarks
     {
         for (int i = 0; i < 60; i++)
             _world.Step(1f / 60f);
-    }
-
-    private sealed class NoSaves : ISaveLoadService
-    {
-        public void SaveAllProgress()
-        {
-        }
-
-        public void SaveDataWithType(SaveDataType type)
-        {
-        }
-
-        public SaveData LoadProgress(ref SaveData defaultData) => defaultData;
     }
 
     private sealed class NoHttp : IHttpClient

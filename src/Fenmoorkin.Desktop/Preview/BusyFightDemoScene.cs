@@ -1,17 +1,14 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
-using Fenmoorkin.Game.Boot.Factory;
+using Fenmoorkin.Game.Boot;
 using Fenmoorkin.Game.Characters;
 using Fenmoorkin.Game.Characters.Enemies;
 using Fenmoorkin.Game.Characters.Presentation;
 using Fenmoorkin.Game.Characters.Templates;
-using Fenmoorkin.Game.Core.Assets;
 using Fenmoorkin.Game.Core.Data;
-using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Stats;
-using Fenmoorkin.Game.Stages;
 
 namespace Fenmoorkin.Desktop.Preview;
 
@@ -40,14 +37,12 @@ public static class BusyFightDemoScene
         DemoShapes.Add(world, "Clearing", null, PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(20f, 0.005f, 20f), Earth);
         EnemyDemoScene.WalkableGround(world, 40f);
 
-        DuelDemoScene.RegisterServices(world);
-        var assets = new AssetProvider(world.Assets);
-        AllServices.Container.RegisterSingle<IProgressService>(new ProgressService { Progress = new SaveData(ProgressService.StartLevel) });
+        new StandaloneServices(world).Register();
         // As the game's presets do: blobs under the characters only at the lowest level, where the ground shadows are off.
         SimpleShadowController.SimpleShadowsEnabled = world.Graphics.QualityLevel == 0;
         FighterCatalogue catalogue = world.Assets.ReadJson<FighterCatalogue>(FighterCatalogue.ContentPath);
         var armory = new WeaponArmory(catalogue);
-        IColliderHolder party = AllServices.Container.Single<IColliderHolder>()!;
+        IColliderHolder party = AllServices.Container.Require<IColliderHolder>();
         var fighters = new List<DummyFighter>();
         foreach ((string weapon, Vector3 at) in new[] { ("sword", new Vector3(0f, 0f, 0.8f)), ("barbarianAxe", new Vector3(-1.2f, 0f, -0.6f)), ("thorHammer", new Vector3(1.2f, 0f, -0.6f)) })
         {

@@ -126,8 +126,7 @@ public sealed class DropsDemo : Behaviour
     /// <summary>The grant is in the wallet already; the flight only shows it.</summary>
     private void ShowFlight(LootType kind)
     {
-        IUIFactory? screens = AllServices.Container.Single<IUIFactory>();
-        if (screens?.CoinsAnimator is not { } coins || _hero is null)
+        if (AllServices.Container.Require<IUIFactory>().CoinsAnimator is not { } coins || _hero is null)
             return;
         Camera camera = AllServices.Container.Require<ICameraControllerService>().MainCamera;
         Vector3 from = camera.WorldToScreenPoint(_hero.Transform.Position + new Vector3(0f, 1.2f, 0f)) with { Z = 0f };

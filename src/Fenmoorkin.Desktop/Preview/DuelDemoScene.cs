@@ -1,14 +1,9 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Boot;
-using Fenmoorkin.Game.Characters;
 using Fenmoorkin.Game.Characters.Presentation;
 using Fenmoorkin.Game.Characters.Templates;
 using Fenmoorkin.Game.Core.Data;
-using Fenmoorkin.Game.Core.Saves;
-using Fenmoorkin.Game.Core.Services;
-using Fenmoorkin.Game.Core.Settings;
-using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Desktop.Preview;
 
@@ -38,7 +33,7 @@ public static class DuelDemoScene
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(30f, 1f, 30f);
 
-        RegisterServices(world);
+        new StandaloneServices(world).Register();
         SimpleShadowController.SimpleShadowsEnabled = true;
         FighterCatalogue catalogue = world.Assets.ReadJson<FighterCatalogue>(FighterCatalogue.ContentPath);
         DummyFighter left = Fighter(world, catalogue.Get("dummySkeleton"), new Vector3(-0.75f, 0f, 0.3f), Vector3.UnitX);
@@ -48,20 +43,6 @@ public static class DuelDemoScene
         UiBuilder.Panel("Bar", canvas.Transform, Panel, new Vector2(1000f, 110f), new Vector2(0f, 820f));
         Label readout = UiBuilder.Label("Readout", canvas.Transform, "", 44f, new Vector2(980f, 100f), new Vector2(0f, 820f));
         camera.AddComponent(new DuelDirector { Left = left, Right = right, Readout = readout });
-    }
-
-    internal static void RegisterServices(World world)
-    {
-        var remote = SettingsJson.Read<RemoteBalanceConfig>(world.Assets.ContentRoot, "settings/remoteBalanceConfig.json");
-        var balance = SettingsJson.Read<BalanceSettingsConfigs>(world.Assets.ContentRoot, "settings/balanceSettingsConfigs.json");
-        balance.Init(remote);
-        AllServices services = AllServices.Container;
-        services.RegisterSingle<IStaticDataService>(new StaticDataService(remote, balance));
-        services.RegisterSingle<IColliderHolder>(new ColliderHolder());
-        services.RegisterSingle<ITextPopUpService>(DemoTextPopUps.Create(world));
-        // The fighters fight as a party of one.
-        services.Bind<ICompanionParty>(new AssistantService(new ProgressService()));
-        ServiceWiring.BindStandIns(services);
     }
 
     internal static DummyFighter Fighter(World world, FighterDefinition definition, Vector3 position, Vector3 facing)

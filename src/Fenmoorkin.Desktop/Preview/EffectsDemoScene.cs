@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Boot;
 using Fenmoorkin.Game.Characters.Effects;
 using Fenmoorkin.Game.Characters.Templates;
 
@@ -28,7 +29,7 @@ public static class EffectsDemoScene
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(30f, 1f, 30f);
 
-        DuelDemoScene.RegisterServices(world);
+        new StandaloneServices(world).Register();
         FighterCatalogue fighters = world.Assets.ReadJson<FighterCatalogue>(FighterCatalogue.ContentPath);
         AllEffects effects = world.Assets.ReadJson<AllEffects>(AllEffects.ContentPath);
         DummyFighter hero = DuelDemoScene.Fighter(world, fighters.Get("dummySkeleton"), new Vector3(0f, 0f, -1.2f), Vector3.UnitZ);

@@ -1,16 +1,13 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
-using Fenmoorkin.Game.Boot.Factory;
+using Fenmoorkin.Game.Boot;
 using Fenmoorkin.Game.Characters;
 using Fenmoorkin.Game.Characters.Enemies;
 using Fenmoorkin.Game.Characters.Presentation;
 using Fenmoorkin.Game.Characters.Templates;
-using Fenmoorkin.Game.Core.Assets;
 using Fenmoorkin.Game.Core.Data;
-using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Core.Services;
-using Fenmoorkin.Game.Stages;
 
 namespace Fenmoorkin.Desktop.Preview;
 
@@ -41,8 +38,7 @@ public static class EnemyDemoScene
             DemoShapes.Add(world, "Tombstone", null, PrimitiveShape.Box, new Vector3(x, 0.45f, 8f), new Vector3(0.8f, 0.9f, 0.25f), Stone);
         WalkableGround(world, 30f);
 
-        var assets = new AssetProvider(world.Assets);
-        RegisterServices(world, assets);
+        new StandaloneServices(world).Register();
         SimpleShadowController.SimpleShadowsEnabled = true;
         FighterCatalogue catalogue = world.Assets.ReadJson<FighterCatalogue>(FighterCatalogue.ContentPath);
         var armory = new WeaponArmory(catalogue);
@@ -70,20 +66,12 @@ public static class EnemyDemoScene
         surface.Build();
     }
 
-    internal static void RegisterServices(World world, AssetProvider assets)
-    {
-        DuelDemoScene.RegisterServices(world);
-        AllServices services = AllServices.Container;
-        services.RegisterSingle<IProgressService>(new ProgressService { Progress = new SaveData(ProgressService.StartLevel) });
-        services.RegisterSingle<IGameFactory>(new GameFactory(assets, new GameResourceService(assets, new NoPickups())));
-    }
-
     /// <summary>The training hero with the catalogue's sword, in the party.</summary>
     private static DummyFighter Hero(World world, FighterCatalogue catalogue, WeaponArmory armory)
     {
         DummyFighter hero = DuelDemoScene.Fighter(world, catalogue.Get("dummySkeleton"), new Vector3(0f, 0f, 0.5f), Vector3.UnitZ);
         hero.SetCurrentWeapon(armory.Get("sword"));
-        AllServices.Container.Single<IColliderHolder>()!.RegisterAssistant(hero);
+        AllServices.Container.Require<IColliderHolder>().RegisterAssistant(hero);
         return hero;
     }
 
@@ -115,15 +103,5 @@ public static class EnemyDemoScene
             path.path.wayPoints.Add(waypoint.Transform);
         }
         return path;
-    }
-
-    /// <summary>The demo drops no loot, so pickups take no extra share.</summary>
-    private sealed class NoPickups : IPickupBonus
-    {
-        public float ExtraDrop => 0f;
-
-        public void ShowExtra(ResourceItem item, int count)
-        {
-        }
     }
 }

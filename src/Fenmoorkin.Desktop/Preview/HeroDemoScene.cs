@@ -1,10 +1,10 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Boot;
 using Fenmoorkin.Game.Characters;
 using Fenmoorkin.Game.Characters.Presentation;
 using Fenmoorkin.Game.Characters.Respawn;
 using Fenmoorkin.Game.Characters.Templates;
-using Fenmoorkin.Game.Core.Assets;
 using Fenmoorkin.Game.Core.Cameras;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Input;
@@ -33,15 +33,12 @@ public static class HeroDemoScene
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(40f, 1f, 40f);
 
-        DuelDemoScene.RegisterServices(world);
         SimpleShadowController.SimpleShadowsEnabled = true;
         Canvas canvas = UiBuilder.ScreenCanvas("Hero Canvas", world: world);
         Joystick joystick = UiBuilder.Joystick("Joystick", canvas.Transform, new Vector2(1080f, 700f), new Vector2(0f, -600f), ringSize: 300f);
-        AllServices.Container.RegisterSingle<IInputService>(new DemoInput(joystick));
-
         GameObject cameraObject = PlayerCameraTemplate.Create(world);
         PlayerCameraController camera = cameraObject.GetComponent<PlayerCameraController>()!;
-        AllServices.Container.RegisterSingle<ICameraControllerService>(camera);
+        new StandaloneServices(world) { Input = new DemoInput(joystick), Camera = camera }.Register();
 
         FighterCatalogue catalogue = world.Assets.ReadJson<FighterCatalogue>(FighterCatalogue.ContentPath);
         PartyFigureStyles styles = world.Assets.ReadJson<PartyFigureStyles>(PartyFigureStyles.ContentPath);

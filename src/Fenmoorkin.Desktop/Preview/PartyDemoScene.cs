@@ -1,13 +1,12 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Boot;
 using Fenmoorkin.Game.Characters;
 using Fenmoorkin.Game.Characters.Enemies;
 using Fenmoorkin.Game.Characters.Presentation;
 using Fenmoorkin.Game.Characters.Templates;
-using Fenmoorkin.Game.Core.Assets;
 using Fenmoorkin.Game.Core.Cameras;
 using Fenmoorkin.Game.Core.Data;
-using Fenmoorkin.Game.Core.Input;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Core.Services;
@@ -41,18 +40,15 @@ public static class PartyDemoScene
         surface.AgentRadius = 0.35f;
         surface.Build();
 
-        EnemyDemoScene.RegisterServices(world, new AssetProvider(world.Assets));
+        Canvas canvas = UiBuilder.ScreenCanvas("Party Canvas", world: world);
+        Joystick joystick = UiBuilder.Joystick("Joystick", canvas.Transform, new Vector2(1080f, 700f), new Vector2(0f, -600f), ringSize: 300f);
+        GameObject cameraObject = PlayerCameraTemplate.Create(world);
+        PlayerCameraController camera = cameraObject.GetComponent<PlayerCameraController>()!;
+        new StandaloneServices(world) { Input = new HeroDemoScene.DemoInput(joystick), Camera = camera }.Register();
         AllServices services = AllServices.Container;
         // As in a dungeon, the ultimates start charged.
         services.Require<IProgressService>().Progress!.WorldData.CurrentStage = SceneName.Dungeon;
         SimpleShadowController.SimpleShadowsEnabled = true;
-
-        Canvas canvas = UiBuilder.ScreenCanvas("Party Canvas", world: world);
-        Joystick joystick = UiBuilder.Joystick("Joystick", canvas.Transform, new Vector2(1080f, 700f), new Vector2(0f, -600f), ringSize: 300f);
-        services.RegisterSingle<IInputService>(new HeroDemoScene.DemoInput(joystick));
-        GameObject cameraObject = PlayerCameraTemplate.Create(world);
-        PlayerCameraController camera = cameraObject.GetComponent<PlayerCameraController>()!;
-        services.RegisterSingle<ICameraControllerService>(camera);
 
         FighterCatalogue catalogue = world.Assets.ReadJson<FighterCatalogue>(FighterCatalogue.ContentPath);
         PartyFigureStyles styles = world.Assets.ReadJson<PartyFigureStyles>(PartyFigureStyles.ContentPath);

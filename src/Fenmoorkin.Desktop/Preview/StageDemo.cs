@@ -64,7 +64,7 @@ public sealed class StageDemo : Behaviour
     private void Strengthen()
     {
         if (_strengthened || World.FindFirst<TilesContoller>() is not { } stage || stage.SceneName != _stage
-            || AllServices.Container.Single<IColliderHolder>()?.MainCharacter is not { } hero)
+            || AllServices.Container.Require<IColliderHolder>().MainCharacter is not { } hero)
             return;
         _strengthened = true;
         float strength = stage.GetDifficultyModByStage(SceneStages.Stage1).Y;

@@ -61,9 +61,8 @@ public sealed class BaseCrystal : Behaviour, INewCharacterOpener
         _state = 0;
         _enterColliderTrigger?.GameObject.SetActive(false);
         _canvas?.SetActive(false);
-        _stateMachine = AllServices.Container.Single<IGameStateMachine>();
-        if (_stateMachine is not null)
-            _stateMachine.OnLoadGameState += _onLoadGame ??= OnLoadGame;
+        _stateMachine = AllServices.Container.Require<IGameStateMachine>();
+        _stateMachine.OnLoadGameState += _onLoadGame ??= OnLoadGame;
         if (CrystalIndex >= 0)
             ShowAnimation();
     }
@@ -138,7 +137,7 @@ public sealed class BaseCrystal : Behaviour, INewCharacterOpener
     {
         if (SucubusOwned)
             return;
-        (_screen ?? AllServices.Container.Single<IUIFactory>()?.OpenNewCharacterUI)?.Init(_characterUISettings, this);
+        (_screen ?? AllServices.Container.Require<IUIFactory>().OpenNewCharacterUI)?.Init(_characterUISettings, this);
     }
 
     public void SetOpened()
@@ -234,7 +233,7 @@ public sealed class BaseCrystal : Behaviour, INewCharacterOpener
 
     private static void TargetMain()
     {
-        if (AllServices.Container.Single<IColliderHolder>()?.MainCharacter is { } main)
+        if (AllServices.Container.Require<IColliderHolder>().MainCharacter is { } main)
             Camera?.SetTarget(main.Transform, PointOfView.PlayerDefault, false, false);
     }
 

@@ -20,13 +20,13 @@ internal sealed class SteeredPickupBonus(AllServices services) : IPickupBonus
     {
         get
         {
-            if (services.Single<IColliderHolder>()?.MainCharacter?.AditionalStats is not { } bonus || services.Single<IStaticDataService>() is not { } formulas)
+            if (services.Require<IColliderHolder>().MainCharacter?.AditionalStats is not { } bonus)
                 return 0f;
             _records[0] = bonus.GetStat(LevelUpPerks.ExtraDrop);
-            return formulas.CalculateStatValue(_records);
+            return services.Require<IStaticDataService>().CalculateStatValue(_records);
         }
     }
 
     /// <summary>The floating texts are registered after the wallet, so they are looked up at each pickup.</summary>
-    public void ShowExtra(ResourceItem item, int count) => services.Single<ITextPopUpService>()?.PickUpExtraResource(item, count);
+    public void ShowExtra(ResourceItem item, int count) => services.Require<ITextPopUpService>().PickUpExtraResource(item, count);
 }

@@ -18,7 +18,7 @@ public sealed class AssistantOfferPurchase : Behaviour
     /// <summary>Called once the offer is taken; a companion already owned is not granted a second figure.</summary>
     public void OnPurchaseSucceeded()
     {
-        if (AllServices.Container.Single<IProgressService>()?.Progress?.AssistantData.AllAvailableAssistants.ContainsKey(_assistantType) ?? false)
+        if (AllServices.Container.Require<IProgressService>().Progress?.AssistantData.AllAvailableAssistants.ContainsKey(_assistantType) ?? false)
             return;
         _ = CreateAndInit();
     }
@@ -32,5 +32,5 @@ public sealed class AssistantOfferPurchase : Behaviour
     }
 
     private static StatBonus HeroBonus() =>
-        AllServices.Container.Single<IProgressService>()?.Progress?.ProgressData.AditionalStats ?? new StatBonus();
+        AllServices.Container.Require<IProgressService>().Progress?.ProgressData.AditionalStats ?? new StatBonus();
 }

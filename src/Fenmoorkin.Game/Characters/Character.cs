@@ -100,7 +100,7 @@ public abstract class Character : Behaviour
             return;
         _isInited = true;
         if (mainCollider is not null)
-            AllServices.Container.Single<IColliderHolder>()?.AddCharacter(mainCollider, this);
+            AllServices.Container.Require<IColliderHolder>().AddCharacter(mainCollider, this);
 
         CharacterStatsHolder stats = StatsHolder;
         AttackController attack = AttackController;
@@ -243,7 +243,7 @@ public abstract class Character : Behaviour
     protected virtual void HealthSystem_OnDamage(float damage, PopUpDamageDealData data)
     {
         if (damage > 0f)
-            AllServices.Container.Single<ITextPopUpService>()?.DamageDealt(this, data, damage, "-");
+            AllServices.Container.Require<ITextPopUpService>().DamageDealt(this, data, damage, "-");
         if (HealthSystem.CurrentHealth <= 0f)
             OnCharacterDieEvent();
     }

@@ -71,9 +71,9 @@ public sealed class ColliderHolder : IColliderHolder
             return;
         AllServices services = AllServices.Container;
         services.Single<ICameraControllerService>()?.SetTarget(main.Transform, PointOfView.PlayerDefault, false, false);
-        services.Single<IUIFactory>()?.SetPlayer(main);
+        services.Require<IUIFactory>().SetPlayer(main);
         if (main.CharacterUI is { } billboard)
-            services.Single<ITextPopUpService>()?.SetPlayerPickupPopupTransform(billboard.PickupPopupTransform);
+            services.Require<ITextPopUpService>().SetPlayerPickupPopupTransform(billboard.PickupPopupTransform);
     }
 
     public Character? GetNextCharacter() => _playerAndAssistant.Count == 0 ? null : _playerAndAssistant[NextIndex()];

@@ -27,11 +27,10 @@ public static class CompanionGrant
         GameObject created = await AllServices.Container.Require<IGameFactory>().CreateAssistant(type, new Vector3(offset.X, 0f, offset.Y));
         PlayerController figure = created.GetComponent<PlayerController>()
             ?? throw new InvalidOperationException($"The companion '{created.Name}' has no {nameof(PlayerController)}.");
-        AllServices.Container.Single<IColliderHolder>()?.RegisterAssistant(figure);
+        AllServices.Container.Require<IColliderHolder>().RegisterAssistant(figure);
         assistants.AddAssistant(figure, saved: true);
         figure.Init(bonus());
-        if (AllServices.Container.Single<IPlayerInventoryService>() is { } inventory)
-            figure.GameObject.AddComponent<EquippedGearStats>().Bind(inventory, figure);
+        figure.GameObject.AddComponent<EquippedGearStats>().Bind(AllServices.Container.Require<IPlayerInventoryService>(), figure);
         figure.Deactivate();
         figure.TeleportToPlayer();
         figure.ActivateAssistant();
@@ -40,7 +39,7 @@ public static class CompanionGrant
 
     /// <summary>A line the freed companion says, floating over it.</summary>
     public static void Say(PlayerController figure, string line) =>
-        AllServices.Container.Single<UI.ITextPopUpService>()?.PopUpText(SpeechStyle, figure.Transform, line);
+        AllServices.Container.Require<UI.ITextPopUpService>().PopUpText(SpeechStyle, figure.Transform, line);
 
     private static readonly PopUpDamageDealData SpeechStyle = new() { TextSize = 1f, SpawnOffcet = new Vector3(0f, 2.4f, 0f), ShouldPunchScale = false };
 }

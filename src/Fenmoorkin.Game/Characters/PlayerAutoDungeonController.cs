@@ -38,8 +38,8 @@ public sealed class PlayerAutoDungeonController : Behaviour
     {
         _isInited = true;
         _path = new NavPath();
-        _dungeon ??= AllServices.Container.Single<IDungeonService>();
-        _input ??= AllServices.Container.Single<IInputService>();
+        _dungeon ??= AllServices.Container.Require<IDungeonService>();
+        _input ??= AllServices.Container.Require<IInputService>();
         _chest = null;
         foreach (DungeonChest chest in World.FindAll<DungeonChest>())
         {
@@ -114,7 +114,7 @@ public sealed class PlayerAutoDungeonController : Behaviour
 
     private void StopRun(IDungeonService dungeon)
     {
-        if (AllServices.Container.Single<IUIFactory>()?.RootUI is { } root)
+        if (AllServices.Container.Require<IUIFactory>().RootUI is { } root)
             root.OffAutoRun();
         else
             dungeon.Autorun = false;

@@ -52,7 +52,7 @@ public sealed class PlayerCameraController : Behaviour, ICameraControllerService
     public Transform ResourceReceiverTransform => _resourceReceiver ?? Rig;
 
     private Transform Rig => cameraHolder ?? Transform;
-    private static PlayerController? MainCharacter => AllServices.Container.Single<IColliderHolder>()?.MainCharacter;
+    private static PlayerController? MainCharacter => AllServices.Container.Require<IColliderHolder>().MainCharacter;
 
     public void Init(Transform player)
     {
@@ -67,7 +67,7 @@ public sealed class PlayerCameraController : Behaviour, ICameraControllerService
     {
         _previousTarget = _target;
         _target = target;
-        if (pointOfView == PointOfView.PlayerDefault && AllServices.Container.Single<IPlayerInventoryService>()?.CurrentWeapon is { isRange: true })
+        if (pointOfView == PointOfView.PlayerDefault && AllServices.Container.Require<IPlayerInventoryService>().CurrentWeapon is { isRange: true })
             pointOfView = PointOfView.PlayerRange;
         if (_currentCameraPoint is null)
         {
@@ -214,7 +214,7 @@ public sealed class PlayerCameraController : Behaviour, ICameraControllerService
     private IEnumerator CameraEvent(Action? onTap, bool notReset)
     {
         yield return new WaitForSeconds(EventTapDelay);
-        AllServices.Container.Single<IUIFactory>()?.RootUI?.tutorialFinger?.Continue();
+        AllServices.Container.Require<IUIFactory>().RootUI?.tutorialFinger?.Continue();
         onTap?.Invoke();
         if (notReset)
         {
@@ -231,25 +231,25 @@ public sealed class PlayerCameraController : Behaviour, ICameraControllerService
     {
         PlayerController? hero = MainCharacter;
         hero?.SetPlayerNotInteractable(true);
-        IUIFactory? ui = AllServices.Container.Single<IUIFactory>();
-        ui?.SetRootUIInactive();
-        if (ui?.Joystick is { } joystick)
+        IUIFactory ui = AllServices.Container.Require<IUIFactory>();
+        ui.SetRootUIInactive();
+        if (ui.Joystick is { } joystick)
         {
             joystick.ResetPosition();
             joystick.Hide();
         }
         hero?.MovementController?.TurnOffControls();
-        AllServices.Container.Single<IColliderHolder>()?.OffAI(true);
+        AllServices.Container.Require<IColliderHolder>().OffAI(true);
     }
 
     private static void GiveControlsBack()
     {
-        IUIFactory? ui = AllServices.Container.Single<IUIFactory>();
-        ui?.SetRootUIActive();
+        IUIFactory ui = AllServices.Container.Require<IUIFactory>();
+        ui.SetRootUIActive();
         PlayerController? hero = MainCharacter;
         hero?.SetPlayerNotInteractable(false);
-        ui?.Joystick?.Show();
+        ui.Joystick?.Show();
         hero?.MovementController?.TurnOnControls();
-        AllServices.Container.Single<IColliderHolder>()?.OffAI(false);
+        AllServices.Container.Require<IColliderHolder>().OffAI(false);
     }
 }

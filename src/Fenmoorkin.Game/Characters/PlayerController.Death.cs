@@ -23,7 +23,7 @@ public sealed partial class PlayerController
     {
         _levelUpContinue.Kill();
         _moveTowardsTween.Kill();
-        bool swapping = AllServices.Container.Single<IStaticDataService>()?.RemoteBalanceConfig.IsAssistantsChangeAvailable ?? false;
+        bool swapping = AllServices.Container.Require<IStaticDataService>().RemoteBalanceConfig.IsAssistantsChangeAvailable;
         IColliderHolder? party = _colliderHolder;
         if ((swapping || CurrentState == PlayerCharacterState.Auto) && party is { PlayerAndAssistant.Count: > 1 })
         {
@@ -60,7 +60,7 @@ public sealed partial class PlayerController
         Attack.SetActiveController(false);
         if (mainCollider is not null)
             mainCollider.Enabled = false;
-        AllServices.Container.Single<IIAPService>()?.ShowNoDeathOffer();
+        AllServices.Container.Require<IIAPService>().ShowNoDeathOffer();
         HideRootUI();
         _colliderHolder?.MainDie(this);
         ReportDeath();
@@ -72,7 +72,7 @@ public sealed partial class PlayerController
     private static void ReportDeath()
     {
         AllServices services = AllServices.Container;
-        string stage = services.Single<IProgressService>()?.Progress?.WorldData.CurrentStage.ToString() ?? string.Empty;
+        string stage = services.Require<IProgressService>().Progress?.WorldData.CurrentStage.ToString() ?? string.Empty;
         string quest = services.Require<IQuestInfo>().GetQuestInfo();
         Brisvane.SendEvent(DeathEvent, "Scene: " + stage + ", Current quest " + quest);
     }

@@ -50,7 +50,7 @@ public sealed partial class PlayerController
     /// </summary>
     public void InitFromOpenTile(IReadOnlyList<string> phrases)
     {
-        AllServices.Container.Single<IAssistantService>()?.AddAssistant(this, saved: false);
+        AllServices.Container.Require<IAssistantService>().AddAssistant(this, saved: false);
         ActivateAssistant();
         if (phrases.Count > 0)
             Tween.DelayedCall(FirstLineSeconds, () => SayLine(phrases[0]), realTime: true).SetLink(GameObject);
@@ -145,7 +145,7 @@ public sealed partial class PlayerController
     public void OnSpawn()
     {
         if (CurrentState == PlayerCharacterState.Main)
-            AllServices.Container.Single<IAssistantService>()?.SummonAssistants();
+            AllServices.Container.Require<IAssistantService>().SummonAssistants();
     }
 
     public void OnDespawn()
@@ -174,5 +174,5 @@ public sealed partial class PlayerController
         _seekSpot = null;
     }
 
-    private static void HideRootUI() => AllServices.Container.Single<IUIFactory>()?.SetRootUIInactive();
+    private static void HideRootUI() => AllServices.Container.Require<IUIFactory>().SetRootUIInactive();
 }

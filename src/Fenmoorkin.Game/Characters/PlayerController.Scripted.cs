@@ -115,7 +115,7 @@ public sealed partial class PlayerController
             movementController?.TurnOnControls();
         SetInteractableParts(!immune);
         if (immune)
-            AllServices.Container.Single<IUIFactory>()?.RootUI?.OffAutoRun();
+            AllServices.Container.Require<IUIFactory>().RootUI?.OffAutoRun();
     }
 
     public void SetAssistantNotInteractable(bool immune)

@@ -113,10 +113,10 @@ public sealed partial class PlayerController : Character, IPoolable, ICoroutineR
         AditionalStats = aditionalStats;
         SetCurrentState(_startState);
         base.Init(aditionalStats);
-        _colliderHolder = AllServices.Container.Single<IColliderHolder>();
-        _inventory = AllServices.Container.Single<IPlayerInventoryService>();
+        _colliderHolder = AllServices.Container.Require<IColliderHolder>();
+        _inventory = AllServices.Container.Require<IPlayerInventoryService>();
         if (_onSpecialAttackImmunity is null && _specialAttackImmunityName is { } immunity)
-            _onSpecialAttackImmunity = AllServices.Container.Single<IGameResourceService>()?.AllEffects.Immunities.GetValueOrDefault(immunity);
+            _onSpecialAttackImmunity = AllServices.Container.Require<IGameResourceService>().AllEffects.Immunities.GetValueOrDefault(immunity);
 
         OnPlayerStateChange += OnStateChange;
         SetState(CurrentState);
@@ -125,13 +125,10 @@ public sealed partial class PlayerController : Character, IPoolable, ICoroutineR
         else
             InitMain();
 
-        if (_inventory is not null)
-        {
-            StatsHolder.EquippedGears = _inventory.EquippedGears;
-            _inventory.OnUpgradeEquipment += StatsHolder.RecalculateStats;
-            _inventory.OnEquipped += StatsHolder.RecalculateStats;
-            _inventory.OnUnEquipped += StatsHolder.RecalculateStats;
-        }
+        StatsHolder.EquippedGears = _inventory.EquippedGears;
+        _inventory.OnUpgradeEquipment += StatsHolder.RecalculateStats;
+        _inventory.OnEquipped += StatsHolder.RecalculateStats;
+        _inventory.OnUnEquipped += StatsHolder.RecalculateStats;
         StatsHolder.RecalculateStats();
 
         highlighter?.Init(this);
@@ -305,9 +302,7 @@ public sealed partial class PlayerController : Character, IPoolable, ICoroutineR
         WeaponObject? weapon = _inventory?.MainWeapon ?? _inventory?.SecondaryWeapon ?? _startWeapon;
         if (weapon is not null)
             SetCurrentWeapon(weapon);
-        _levelService = AllServices.Container.Single<IPlayerLevelService>();
-        if (_levelService is null)
-            return;
+        _levelService = AllServices.Container.Require<IPlayerLevelService>();
         _addEffect = AddEffect;
         _removeEffect = RemoveEffect;
         _levelUp = LevelUp;
@@ -324,9 +319,9 @@ public sealed partial class PlayerController : Character, IPoolable, ICoroutineR
     {
         Attack.SetStoped(true);
         SetLayer(layerAssistant);
-        if (AllServices.Container.Single<IProgressService>()?.Progress?.AssistantData.AllAvailableAssistants.GetValueOrDefault(_type) is { } saved
-            && AllServices.Container.Single<IGameResourceService>()?.AllEffects is { } catalogue)
+        if (AllServices.Container.Require<IProgressService>().Progress?.AssistantData.AllAvailableAssistants.GetValueOrDefault(_type) is { } saved)
         {
+            AllEffects catalogue = AllServices.Container.Require<IGameResourceService>().AllEffects;
             var effects = new List<EffectObject>(saved.SavedEffect.Count);
             foreach (int id in saved.SavedEffect)
             {

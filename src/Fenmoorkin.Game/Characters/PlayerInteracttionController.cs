@@ -42,7 +42,7 @@ public sealed class PlayerInteracttionController : Behaviour
             exitTrigger.OnInteraction += OnExit;
         }
         _character = character;
-        _colliderHolder = AllServices.Container.Single<IColliderHolder>();
+        _colliderHolder = AllServices.Container.Require<IColliderHolder>();
     }
 
     public void ChangeState(PlayerCharacterState state) => _state = state;

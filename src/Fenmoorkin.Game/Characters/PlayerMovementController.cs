@@ -69,7 +69,7 @@ public sealed class PlayerMovementController : Behaviour
         _statsHolder = statsHolder;
         _player = player;
         _targetLookDirecion = Quaternion.Identity;
-        _inputService = AllServices.Container.Single<IInputService>();
+        _inputService = AllServices.Container.Require<IInputService>();
         _inited = true;
         ChangeState(state);
     }

@@ -13,6 +13,6 @@ public sealed class PlayerStepSoundTrigger : Behaviour
     public void PlayStepSound()
     {
         if (playerController is { IsNotMoving: false })
-            AllServices.Container.Single<IAudioService>()?.StepSound();
+            AllServices.Container.Require<IAudioService>().StepSound();
     }
 }

@@ -20,7 +20,7 @@ public sealed class SwapButtonTutorial : Behaviour
     private void OnEnter(Collider other)
     {
         _enterColliderTrigger!.OnInteraction -= _onEnter;
-        AllServices.Container.Single<IAssistantService>()?.ShowSwapTutorial();
+        AllServices.Container.Require<IAssistantService>().ShowSwapTutorial();
     }
 
     protected override void OnDestroy()

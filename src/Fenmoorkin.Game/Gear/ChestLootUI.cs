@@ -131,14 +131,14 @@ public sealed class ChestLootUI : SelectedGearUI
 
     private void OpenWindow()
     {
-        AllServices.Container.Single<Core.Audio.IAudioService>()?.MuteSound(false);
+        AllServices.Container.Require<Core.Audio.IAudioService>().MuteSound(false);
         ChestOpened = false;
         BonusOffered = false;
         _bonusAccepted = false;
         bonusOffer?.SetActive(false);
         _gearUI?.SetBack(false);
         IsOpen = true;
-        AllServices.Container.Single<IColliderHolder>()?.MainCharacter?.SetPlayerNotInteractable(true);
+        AllServices.Container.Require<IColliderHolder>().MainCharacter?.SetPlayerNotInteractable(true);
         ScreenParts.SetVisible(canvasGroup, true);
         skipButton?.GameObject.SetActive(false);
         _openDelay = Tween.DelayedCall(1f, ChestOpen, realTime: true);
@@ -377,7 +377,7 @@ public sealed class ChestLootUI : SelectedGearUI
     /// </summary>
     public void ExitUI()
     {
-        if (AllServices.Container.Single<UI.IUIFactory>() is { IsRootUIAvailable: false } ui)
+        if (AllServices.Container.Require<UI.IUIFactory>() is { IsRootUIAvailable: false } ui)
             ui.SetRootUIInactive();
         _pending = null;
         _openDelay.Kill();
@@ -391,7 +391,7 @@ public sealed class ChestLootUI : SelectedGearUI
     private void AfterExit()
     {
         bool bonus = _chestType == ChestType.Main && !NoReward && !BonusOffered
-            && AllServices.Container.Single<IADService>()?.IsRewardedAdReady() == true;
+            && AllServices.Container.Require<IADService>().IsRewardedAdReady() == true;
         if (!bonus)
         {
             Close();
@@ -411,7 +411,7 @@ public sealed class ChestLootUI : SelectedGearUI
         bonusOffer?.SetActive(false);
         ScreenParts.SetVisible(canvasGroup, false);
         _gearUI?.SetBack(true);
-        AllServices.Container.Single<IColliderHolder>()?.MainCharacter?.SetPlayerNotInteractable(false);
+        AllServices.Container.Require<IColliderHolder>().MainCharacter?.SetPlayerNotInteractable(false);
         _gearUI?.LootAchieved();
     }
 
@@ -502,7 +502,6 @@ public sealed class ChestLootUI : SelectedGearUI
         _raySpin.Kill();
         _exitDelay.Kill();
         StopOffer();
-        if (AllServices.Container.Single<IPlayerInventoryService>() is { } inventory)
-            inventory.OnAddLootQue -= SetDropCount;
+        AllServices.Container.Require<IPlayerInventoryService>().OnAddLootQue -= SetDropCount;
     }
 }

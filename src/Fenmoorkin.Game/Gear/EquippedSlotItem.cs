@@ -100,7 +100,7 @@ public sealed class EquippedSlotItem : GearItem
             return;
         }
         // The hero is registered a moment before his stats are made.
-        if (AllServices.Container.Single<IColliderHolder>()?.MainCharacter is not { statsHolder: not null } hero)
+        if (AllServices.Container.Require<IColliderHolder>().MainCharacter is not { statsHolder: not null } hero)
             return;
         hero.StatsHolder.BuffBonusStats.AddStat(unEquippedStat);
         _bonusHolder = hero;
@@ -122,12 +122,12 @@ public sealed class EquippedSlotItem : GearItem
         Refresh();
         OnGearChange?.Invoke(this);
         AmplitudeHelper.GearActionEvent();
-        AllServices.Container.Single<IPlayerInventoryService>()?.OnEquippedGearUpgrade();
+        AllServices.Container.Require<IPlayerInventoryService>().OnEquippedGearUpgrade();
     }
 
     public override void OpenSelectedUI()
     {
-        AllServices.Container.Single<IAudioService>()?.UiClick();
+        AllServices.Container.Require<IAudioService>().UiClick();
         if (Gear is { } gear)
             Screen?.OpenEquipped(gear);
     }

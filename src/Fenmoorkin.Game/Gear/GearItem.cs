@@ -34,7 +34,7 @@ public class GearItem : Item
     /// <summary>The screen the card reports to; the factory's gear screen unless a test hands one.</summary>
     internal GearUI? screen;
 
-    protected GearUI? Screen => screen ?? AllServices.Container.Single<IUIFactory>()?.GearUI;
+    protected GearUI? Screen => screen ?? AllServices.Container.Require<IUIFactory>().GearUI;
 
     public virtual void Init(Core.Data.Gear gear)
     {
@@ -134,7 +134,7 @@ public class GearItem : Item
 
     public virtual void OpenSelectedUI()
     {
-        AllServices.Container.Single<Core.Audio.IAudioService>()?.UiClick();
+        AllServices.Container.Require<Core.Audio.IAudioService>().UiClick();
         if (_gear is not null)
             Screen?.OpenUIFromInventory(_gear);
     }

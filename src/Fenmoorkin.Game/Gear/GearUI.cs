@@ -161,8 +161,7 @@ public sealed class GearUI : Behaviour, UI.IHudEffect
 
     private System.Collections.IEnumerator ShowButtonWhenInterfaceIsUp()
     {
-        UI.IUIFactory? ui = AllServices.Container.Single<UI.IUIFactory>();
-        if (ui?.RootUI is { } root && !root.GameObject.ActiveInHierarchy)
+        if (AllServices.Container.Require<UI.IUIFactory>().RootUI is { } root && !root.GameObject.ActiveInHierarchy)
             yield return new WaitUntil(() => !root.GameObject.IsAlive || root.GameObject.ActiveInHierarchy);
         SLS.Data.InventoryData.GearTutorialShowed = true;
         SLS.InstantSaveDataWithType(SaveDataType.InventoryData);
@@ -269,7 +268,7 @@ public sealed class GearUI : Behaviour, UI.IHudEffect
 
     public void SetTotalPower()
     {
-        if (AllServices.Container.Single<IColliderHolder>()?.MainCharacter is not { statsHolder: not null } hero)
+        if (AllServices.Container.Require<IColliderHolder>().MainCharacter is not { statsHolder: not null } hero)
             return;
         _totalPower = hero.StatsHolder.Power;
         ScreenParts.SetText(totalPowerText, GearTexts.TotalPower(_totalPower));
@@ -281,9 +280,9 @@ public sealed class GearUI : Behaviour, UI.IHudEffect
     public void OpenUI()
     {
         SetMainCamera(false);
-        IAudioService? audio = AllServices.Container.Single<IAudioService>();
-        audio?.UiClick();
-        audio?.MuteSound(true);
+        IAudioService audio = AllServices.Container.Require<IAudioService>();
+        audio.UiClick();
+        audio.MuteSound(true);
         SetBack(true);
         SetSize();
         equippedGearUI?.PopIn();
@@ -304,9 +303,9 @@ public sealed class GearUI : Behaviour, UI.IHudEffect
     public void HideUI()
     {
         SetMainCamera(true);
-        IAudioService? audio = AllServices.Container.Single<IAudioService>();
-        audio?.MuteSound(false);
-        audio?.UiClick();
+        IAudioService audio = AllServices.Container.Require<IAudioService>();
+        audio.MuteSound(false);
+        audio.UiClick();
         ScreenParts.SetVisible(canvasGroup, false);
         globalResourceUI?.Hide();
         SetRotation(false);
@@ -350,7 +349,7 @@ public sealed class GearUI : Behaviour, UI.IHudEffect
 
     public void AutoEquipBest()
     {
-        AllServices.Container.Single<IAudioService>()?.UiClick();
+        AllServices.Container.Require<IAudioService>().UiClick();
         CheckForHighPowerAll();
         EquipBest();
         CheckForHighPowerAll();
@@ -378,7 +377,7 @@ public sealed class GearUI : Behaviour, UI.IHudEffect
 
     public void SortGears()
     {
-        AllServices.Container.Single<IAudioService>()?.UiClick();
+        AllServices.Container.Require<IAudioService>().UiClick();
         foreach (GearItem card in _gearItems.ToArray())
             Release(card);
         Spawn(Sorted());
@@ -492,7 +491,7 @@ public sealed class GearUI : Behaviour, UI.IHudEffect
     /// <summary>A chest is shown even while the interface is switched off; the reveal switches it back off when it ends.</summary>
     private void OnAddChestLoot(ChestLoot loot)
     {
-        if (AllServices.Container.Single<UI.IUIFactory>() is { IsRootUIAvailable: false, RootUI: { } root })
+        if (AllServices.Container.Require<UI.IUIFactory>() is { IsRootUIAvailable: false, RootUI: { } root })
             root.GameObject.SetActive(true);
         chestLootUI?.OpenNewChestLoot(loot);
     }
@@ -506,7 +505,7 @@ public sealed class GearUI : Behaviour, UI.IHudEffect
     public void OnEnd(UI.EffectHUDIcon icon) => _effectHUDIcons.OnEnd(icon);
 
     private void OnEquipPowerChange(int difference) =>
-        AllServices.Container.Single<UI.ITextPopUpService>()?.PowerIncreased(powerIncreaseText, difference);
+        AllServices.Container.Require<UI.ITextPopUpService>().PowerIncreased(powerIncreaseText, difference);
 
     protected override void OnDestroy()
     {

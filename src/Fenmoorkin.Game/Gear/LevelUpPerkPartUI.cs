@@ -103,7 +103,7 @@ public sealed class LevelUpPerkPartUI : Behaviour
 
     public void OnPerkChoice()
     {
-        AllServices.Container.Single<IAudioService>()?.UiClick();
+        AllServices.Container.Require<IAudioService>().UiClick();
         OnPerkChosen?.Invoke(this, _rw);
     }
 

@@ -148,7 +148,7 @@ public sealed class LevelUpUI : PopUpUI
             ads.ShowRewardedAd(RewardedPlacement, _completeRW);
             return;
         }
-        AllServices.Container.Single<ITextPopUpService>()?.UIPopUpText(popUpTextInfo, card.Transform, noAdAvailable);
+        AllServices.Container.Require<ITextPopUpService>().UIPopUpText(popUpTextInfo, card.Transform, noAdAvailable);
     }
 
     /// <summary>A refused advertisement grants nothing and leaves the window open.</summary>

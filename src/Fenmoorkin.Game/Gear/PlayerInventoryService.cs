@@ -301,7 +301,7 @@ public sealed class PlayerInventoryService : IPlayerInventoryService
         if (currentPower <= previousPower)
             return;
         OnEquippedPowerChange?.Invoke(currentPower - previousPower);
-        AllServices.Container.Single<IColliderHolder>()?.MainCharacter?.VisualEffectController?.PlayOnPurchaseParticle();
+        AllServices.Container.Require<IColliderHolder>().MainCharacter?.VisualEffectController?.PlayOnPurchaseParticle();
     }
 
     public void SetHasNewItems(bool newitems) => HasNewItems = newitems;

@@ -97,7 +97,7 @@ public sealed class PlayerLevelUI : Behaviour
     /// <summary>While the hero's arrival holds the interface hidden the window would slow a game nobody can answer, so it waits.</summary>
     private void ShowPerks()
     {
-        if (AllServices.Container.Single<IUIFactory>()?.RootUI is { GameObject.ActiveSelf: false })
+        if (AllServices.Container.Require<IUIFactory>().RootUI is { GameObject.ActiveSelf: false })
         {
             _perkDelay = World.Tweens.DelayedCall(PerkWindowDelay, _showPerks, realTime: true);
             return;

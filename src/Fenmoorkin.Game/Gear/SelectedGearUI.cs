@@ -59,7 +59,7 @@ public class SelectedGearUI : Behaviour
     protected GearScreenLooks Looks => looks ?? throw new InvalidOperationException($"{GetType().Name} was built without its looks.");
     protected static IPlayerInventoryService Inventory => AllServices.Container.Require<IPlayerInventoryService>();
     protected static IGameResourceService Wallet => AllServices.Container.Require<IGameResourceService>();
-    protected static void Click() => AllServices.Container.Single<IAudioService>()?.UiClick();
+    protected static void Click() => AllServices.Container.Require<IAudioService>().UiClick();
 
     public virtual void Init(GearUI gearUI)
     {
@@ -261,7 +261,7 @@ public class SelectedGearUI : Behaviour
     /// <summary>Ends the hero's damage immunity unless a lock (the stand, a reveal) still holds him.</summary>
     private static void EndImmunity()
     {
-        if (AllServices.Container.Single<IColliderHolder>()?.MainCharacter is { IsInteractable: true } hero && hero.healthSystem is { } health)
+        if (AllServices.Container.Require<IColliderHolder>().MainCharacter is { IsInteractable: true } hero && hero.healthSystem is { } health)
             health.ImmuneToDamage = false;
     }
 
@@ -324,7 +324,7 @@ public class SelectedGearUI : Behaviour
             button?.GameObject.SetActive(true);
     }
 
-    private static void SwitchHud(PlayerHudState state) => AllServices.Container.Single<IUIFactory>()?.PlayerHud?.SwitchState(state);
+    private static void SwitchHud(PlayerHudState state) => AllServices.Container.Require<IUIFactory>().PlayerHud?.SwitchState(state);
 
     protected static void SetText(Label? label, string text) => ScreenParts.SetText(label, text);
 }

@@ -19,7 +19,10 @@ public static class Brisvane
     /// <summary>Starts the kit; later calls do nothing.</summary>
     public static void Init() => BrisvaneManager.Init();
 
-    /// <summary>A kit event; the saved level and stage ride along after the caller's context.</summary>
+    /// <summary>
+    /// A kit event; the saved level and stage ride along after the caller's context. The kit starts before the boot
+    /// registers the progress, so an event may come without one.
+    /// </summary>
     public static void SendEvent(string name, string context)
     {
         if (Client is not { } client)

@@ -44,20 +44,20 @@ public sealed class GearObjectResourceVisual : ResourceVisualGameobject
         if (ResourceItem is not { } item)
             return;
         IGameResourceService wallet = AllServices.Container.Require<IGameResourceService>();
-        ITextPopUpService? texts = AllServices.Container.Single<ITextPopUpService>();
+        ITextPopUpService texts = AllServices.Container.Require<ITextPopUpService>();
         switch ((LootType)item.ID)
         {
             case LootType.Gems:
                 wallet.AddGem(ResourceCount);
-                texts?.PickUpResource(item, ResourceCount);
+                texts.PickUpResource(item, ResourceCount);
                 break;
             case LootType.Gold:
                 wallet.AddGold(ResourceCount);
-                texts?.PickUpResource(item, ResourceCount);
+                texts.PickUpResource(item, ResourceCount);
                 break;
             case LootType.Gear when _gearObject is not null:
                 AllServices.Container.Require<IPlayerInventoryService>().AddNewGear(_gearObject);
-                texts?.PickUpGearResource(item, ResourceCount);
+                texts.PickUpGearResource(item, ResourceCount);
                 break;
         }
     }

@@ -62,9 +62,9 @@ public class ResourceVisualGameobject : Behaviour, IPoolable
     {
         if (_resourceID is not { } item)
             return;
-        AllServices.Container.Single<ITextPopUpService>()?.PickUpResource(item, _resourceCount);
+        AllServices.Container.Require<ITextPopUpService>().PickUpResource(item, _resourceCount);
         AllServices.Container.Require<IGameResourceService>().PickUpResource(item, _resourceCount);
-        AllServices.Container.Single<IAudioService>()?.PickUpSound();
+        AllServices.Container.Require<IAudioService>().PickUpSound();
         AllServices.Container.Require<IInterstitialAds>().ShowInterstitialAd(CollectPlacement, null);
     }
 
@@ -73,7 +73,7 @@ public class ResourceVisualGameobject : Behaviour, IPoolable
     {
         if (_resourceID is not { } item)
             return;
-        AllServices.Container.Single<ITextPopUpService>()?.PickUpResource(item, _resourceCount);
+        AllServices.Container.Require<ITextPopUpService>().PickUpResource(item, _resourceCount);
         AddNoExtraNoTextResource();
     }
 
@@ -82,7 +82,7 @@ public class ResourceVisualGameobject : Behaviour, IPoolable
         if (_resourceID is not { } item)
             return;
         AllServices.Container.Require<IGameResourceService>().AddResource(item, _resourceCount);
-        AllServices.Container.Single<IAudioService>()?.PickUpSound();
+        AllServices.Container.Require<IAudioService>().PickUpSound();
     }
 
     /// <summary>Flies into the target (the hero) and goes back to the pool when it arrives.</summary>

@@ -52,7 +52,7 @@ public sealed class UniqueResourceGameobject : ResourceVisualGameobject, ITileSh
     private void PickedUp(ResourceVisualGameobject visual, Collider collider)
     {
         JumpUpAndMoveOverHead(collider.Transform, AddResource);
-        if (AllServices.Container.Single<IColliderHolder>()?.MainCharacter is { } main)
+        if (AllServices.Container.Require<IColliderHolder>().MainCharacter is { } main)
         {
             _hero = new StageHero(main);
             _hero.LevelUp(automaticEnd: false);
@@ -67,7 +67,7 @@ public sealed class UniqueResourceGameobject : ResourceVisualGameobject, ITileSh
         if (_picked || _resourceItem is null)
             return;
         _hero?.Continue();
-        AllServices.Container.Single<ITextPopUpService>()?.PickUpResource(_resourceItem, 1);
+        AllServices.Container.Require<ITextPopUpService>().PickUpResource(_resourceItem, 1);
         AllServices.Container.Require<IGameResourceService>().AddResource(_resourceItem, 1);
         _picked = true;
         SLS.Data.ResourceData.UniqueResources.Add(UniqueID);

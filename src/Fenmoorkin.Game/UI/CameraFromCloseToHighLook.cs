@@ -21,7 +21,7 @@ public sealed class CameraFromCloseToHighLook : Behaviour
 
     public void MoveCamera(Action? callback)
     {
-        Vector3 hero = AllServices.Container.Single<IColliderHolder>()?.MainCharacter?.Transform.Position ?? Vector3.Zero;
+        Vector3 hero = AllServices.Container.Require<IColliderHolder>().MainCharacter?.Transform.Position ?? Vector3.Zero;
         if (stateClose)
         {
             if (camera is not null)

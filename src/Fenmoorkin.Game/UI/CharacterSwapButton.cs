@@ -33,22 +33,21 @@ public sealed class CharacterSwapButton : Behaviour
     public void Init()
     {
         GameObject.SetActive(false);
-        _stateMachine = AllServices.Container.Single<IGameStateMachine>();
-        if (_stateMachine is not null)
-            _stateMachine.OnLoadGameState += _onLoadGame ??= OnLoadGame;
+        _stateMachine = AllServices.Container.Require<IGameStateMachine>();
+        _stateMachine.OnLoadGameState += _onLoadGame ??= OnLoadGame;
     }
 
     public void OnLoadGame()
     {
-        if (!(AllServices.Container.Single<IStaticDataService>()?.RemoteBalanceConfig.IsAssistantsChangeAvailable ?? false))
+        if (!AllServices.Container.Require<IStaticDataService>().RemoteBalanceConfig.IsAssistantsChangeAvailable)
             return;
-        if (AllServices.Container.Single<IProgressService>()?.Progress?.AssistantData.AllAvailableAssistants.Count > 0)
+        if (AllServices.Container.Require<IProgressService>().Progress?.AssistantData.AllAvailableAssistants.Count > 0)
         {
             InitButton();
             return;
         }
-        _assistants = AllServices.Container.Single<IAssistantService>();
-        if (_assistants is null || _waitsForTutorial)
+        _assistants = AllServices.Container.Require<IAssistantService>();
+        if (_waitsForTutorial)
             return;
         _waitsForTutorial = true;
         _assistants.OnShowSwapTutorial += _onAddFirstAssistant ??= OnAddFirstAssistant;
@@ -64,7 +63,7 @@ public sealed class CharacterSwapButton : Behaviour
 
     public void SwapCharacter()
     {
-        AllServices.Container.Single<IColliderHolder>()?.SwapPlayer();
+        AllServices.Container.Require<IColliderHolder>().SwapPlayer();
         RefreshIcon();
     }
 
@@ -85,7 +84,7 @@ public sealed class CharacterSwapButton : Behaviour
     public void RefreshIcon()
     {
         if (_icon is not null)
-            _icon.Sprite = AllServices.Container.Single<IColliderHolder>()?.GetNextCharacter()?.Portret;
+            _icon.Sprite = AllServices.Container.Require<IColliderHolder>().GetNextCharacter()?.Portret;
     }
 
     private void StopWaiting()

@@ -78,7 +78,7 @@ public sealed class CoinsAnimator : Behaviour
     private void Animate(int count, Vector3 spawnPosition, Template? template, Transform? destination, float delay, Action onComplete)
     {
         ArgumentNullException.ThrowIfNull(onComplete);
-        bool rootShown = AllServices.Container.Single<IUIFactory>()?.RootUI is { IsActiveAndEnabled: true };
+        bool rootShown = AllServices.Container.Require<IUIFactory>().RootUI is { IsActiveAndEnabled: true };
         if (!rootShown || !GameObject.ActiveInHierarchy || template is null || destination is null || count <= 0)
         {
             onComplete();
@@ -117,7 +117,7 @@ public sealed class CoinsAnimator : Behaviour
         float time = Vector3.Distance(transform.Position, destination.Position) / (moveSpeed * k);
         transform.TweenMove(destination.Position, time).SetEase(moveEase).SetDelay(moveDelay);
         yield return new WaitForSeconds(time + moveDelay);
-        AllServices.Container.Single<IAudioService>()?.Coins();
+        AllServices.Container.Require<IAudioService>().Coins();
         World.Tweens.Kill(transform);
         World.Pool.Despawn(icon);
         flight.Landed++;

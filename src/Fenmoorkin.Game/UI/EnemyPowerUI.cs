@@ -56,7 +56,7 @@ public sealed class EnemyPowerUI : Behaviour
         _hardnessCoefficient = hardnessCoefficient;
         _holder = holder;
         _enemyController = enemy;
-        _playerController = AllServices.Container.Single<IColliderHolder>()?.MainCharacter;
+        _playerController = AllServices.Container.Require<IColliderHolder>().MainCharacter;
         if (_enemyHpUI is { IsPinned: false })
             _enemyHpUI.OffCanvas();
         UpdatePowerText();

@@ -110,8 +110,8 @@ public sealed class GameSettings : Behaviour
         if (_musicSlider is not null)
             _musicSlider.Value = settings.MusicVolume;
         // A slider that already showed the saved volume reports no change; the click bus must still hear the saved volume.
-        Audio?.SetSFXVolume(settings.SoundVolume);
-        Audio?.SetMusicVolume(settings.MusicVolume);
+        Audio.SetSFXVolume(settings.SoundVolume);
+        Audio.SetMusicVolume(settings.MusicVolume);
     }
 
     public void OpenUI()
@@ -195,8 +195,8 @@ public sealed class GameSettings : Behaviour
         SettingsData settings = SLS.Data.SettingsData;
         settings.SoundVolume = volume;
         settings.Sound = on;
-        Audio?.SetSFXVolume(volume);
-        Audio?.MuteSound(!on);
+        Audio.SetSFXVolume(volume);
+        Audio.MuteSound(!on);
         SLS.InstantSaveDataWithType(SaveDataType.SettingsData);
     }
 
@@ -205,8 +205,8 @@ public sealed class GameSettings : Behaviour
         SettingsData settings = SLS.Data.SettingsData;
         settings.MusicVolume = volume;
         settings.Music = on;
-        Audio?.SetMusicVolume(volume);
-        Audio?.MuteMusic(!on);
+        Audio.SetMusicVolume(volume);
+        Audio.MuteMusic(!on);
         SLS.InstantSaveDataWithType(SaveDataType.SettingsData);
     }
 
@@ -239,10 +239,10 @@ public sealed class GameSettings : Behaviour
     private static void Notice(string text, Button? at)
     {
         if (at is not null)
-            AllServices.Container.Single<ITextPopUpService>()?.ShowQuestTextUI(text, at.Transform);
+            AllServices.Container.Require<ITextPopUpService>().ShowQuestTextUI(text, at.Transform);
     }
 
-    private static IAudioService? Audio => AllServices.Container.Single<IAudioService>();
+    private static IAudioService Audio => AllServices.Container.Require<IAudioService>();
 
-    private static PlayerController? MainCharacter => AllServices.Container.Single<IColliderHolder>()?.MainCharacter;
+    private static PlayerController? MainCharacter => AllServices.Container.Require<IColliderHolder>().MainCharacter;
 }

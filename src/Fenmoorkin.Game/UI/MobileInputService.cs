@@ -15,5 +15,5 @@ public sealed class MobileInputService : InputService
     public override Joystick? Joystick => _joystick;
 
     public override void Init() =>
-        _joystick = (AllServices.Container.Single<IUIFactory>() ?? throw new InvalidOperationException("The screen factory is not registered.")).Joystick;
+        _joystick = AllServices.Container.Require<IUIFactory>().Joystick;
 }

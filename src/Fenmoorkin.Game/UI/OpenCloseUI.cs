@@ -52,7 +52,7 @@ public class OpenCloseUI : PopUpUI
 
     public virtual void ShowHide()
     {
-        AllServices.Container.Single<IAudioService>()?.UiClick();
+        AllServices.Container.Require<IAudioService>().UiClick();
         if (IsShowed)
             Hide();
         else

@@ -57,7 +57,7 @@ public sealed class PlayerHud : Behaviour, IHudEffect
     public void Init()
     {
         SwitchState(PlayerHudState.Power);
-        _resources = AllServices.Container.Single<IGameResourceService>();
+        _resources = AllServices.Container.Require<IGameResourceService>();
         _keys = AllServices.Container.Require<IKeyCounter>();
         ResourceData? saved = Saved;
         _previousCoinsCount = saved?.Gold ?? 0;
@@ -66,11 +66,8 @@ public sealed class PlayerHud : Behaviour, IHudEffect
         Write(_gemCountText, _previousGemCount);
         SetKeysCount();
         _playerLevelUI?.Init();
-        if (_resources is not null)
-        {
-            _resources.OnGoldAmountChange += _setGold ??= SetGoldCount;
-            _resources.OnGemAmountChange += _setGem ??= SetGemCount;
-        }
+        _resources.OnGoldAmountChange += _setGold ??= SetGoldCount;
+        _resources.OnGemAmountChange += _setGem ??= SetGemCount;
         _keys.OnKeysAmountChange += _keysChanged ??= OnKeyAmountCHange;
         _openShopButton?.OnClick.AddListener(OpenShopButton);
     }
@@ -139,8 +136,8 @@ public sealed class PlayerHud : Behaviour, IHudEffect
 
     public void OpenShopButton()
     {
-        AllServices.Container.Single<IAudioService>()?.UiClick();
-        AllServices.Container.Single<IUIFactory>()?.IAPUI?.ShopUI?.ShowToGems();
+        AllServices.Container.Require<IAudioService>().UiClick();
+        AllServices.Container.Require<IUIFactory>().IAPUI?.ShopUI?.ShowToGems();
     }
 
     public void RegisterEffect(Template iconTemplate, InGameCoroutineTimer timer) =>
@@ -186,7 +183,7 @@ public sealed class PlayerHud : Behaviour, IHudEffect
             .Join(icon.TweenScale(new Vector3(pulseMinMax.X), new Vector3(pulseMinMax.Y), pulseDuration).SetEase(Ease.OutElastic));
     }
 
-    private static ResourceData? Saved => AllServices.Container.Single<IProgressService>()?.Progress?.ResourceData;
+    private static ResourceData? Saved => AllServices.Container.Require<IProgressService>().Progress?.ResourceData;
 
     private static void Write(Label? label, int count)
     {

@@ -77,9 +77,8 @@ public class PopUpUI : Behaviour
             _buttonsBound = true;
             exitButton?.OnClick.AddListener(_hide);
             backGroundButton?.OnClick.AddListener(_hide);
-            _stateMachine = AllServices.Container.Single<IGameStateMachine>();
-            if (_stateMachine is not null)
-                _stateMachine.OnLoadGameState += _levelLoaded;
+            _stateMachine = AllServices.Container.Require<IGameStateMachine>();
+            _stateMachine.OnLoadGameState += _levelLoaded;
         }
         AttachQueueAdvance();
     }
@@ -110,7 +109,7 @@ public class PopUpUI : Behaviour
         StopFades();
         window.GameObject.SetActive(true);
         if (queue.Raise(this))
-            Ads?.PauseInterDelay(true);
+            Ads.PauseInterDelay(true);
         window.TweenFade(1f, showTime).SetUpdate(fadeClock).OnComplete(_shown);
         AnimateShow();
     }
@@ -132,7 +131,7 @@ public class PopUpUI : Behaviour
         if (!showOverlapping)
             queue.Release(this);
         IsShowed = false;
-        AllServices.Container.Single<IAudioService>()?.UiClick();
+        AllServices.Container.Require<IAudioService>().UiClick();
         bool last = queue.Lower(this);
         if (last && !IsSettingsPanelOpen)
             MainCharacter?.SetPlayerNotInteractable(false);
@@ -141,7 +140,7 @@ public class PopUpUI : Behaviour
         window.Interactable = false;
         window.BlocksRaycasts = false;
         if (last)
-            Ads?.PauseInterDelay(false);
+            Ads.PauseInterDelay(false);
         _fadingOut = true;
         window.TweenFade(0f, showTime * 0.5f).SetUpdate(fadeClock).OnComplete(_hidden);
     }
@@ -209,7 +208,7 @@ public class PopUpUI : Behaviour
             _stateMachine.OnLoadGameState -= _levelLoaded;
         _stateMachine = null;
         if (PopUpQueue.For(World).Forget(this))
-            Ads?.PauseInterDelay(false);
+            Ads.PauseInterDelay(false);
     }
 
     private void AttachQueueAdvance()
@@ -254,12 +253,12 @@ public class PopUpUI : Behaviour
         OnHidden?.Invoke();
     }
 
-    private static bool IsRootUIAvailable => AllServices.Container.Single<IUIFactory>()?.IsRootUIAvailable ?? true;
+    private static bool IsRootUIAvailable => AllServices.Container.Require<IUIFactory>().IsRootUIAvailable;
 
     /// <summary>The settings panel locks the hero too; the last window down leaves him to it.</summary>
-    private static bool IsSettingsPanelOpen => AllServices.Container.Single<IUIFactory>()?.RootUI?.GameSettings?.IsOpen ?? false;
+    private static bool IsSettingsPanelOpen => AllServices.Container.Require<IUIFactory>().RootUI?.GameSettings?.IsOpen ?? false;
 
-    private static IADService? Ads => AllServices.Container.Single<IADService>();
+    private static IADService Ads => AllServices.Container.Require<IADService>();
 
-    private static PlayerController? MainCharacter => AllServices.Container.Single<IColliderHolder>()?.MainCharacter;
+    private static PlayerController? MainCharacter => AllServices.Container.Require<IColliderHolder>().MainCharacter;
 }

@@ -76,7 +76,7 @@ public sealed class RWStackScreenUI : Behaviour
         callbackOnPurchase = callback;
         this.price = price;
         if (_icon is not null && drop.Resources is { } resource)
-            _icon.Sprite = AllServices.Container.Single<IGameResourceService>()?.ResourceSprite(resource) ?? resource.IconSprite;
+            _icon.Sprite = AllServices.Container.Require<IGameResourceService>().ResourceSprite(resource) ?? resource.IconSprite;
         if (_gemPriceText is not null)
             _gemPriceText.Text = price.ToString(CultureInfo.InvariantCulture);
         if (_text is not null)
@@ -116,14 +116,14 @@ public sealed class RWStackScreenUI : Behaviour
 
     public void TryToPurchase()
     {
-        AllServices.Container.Single<IAudioService>()?.UiClick();
+        AllServices.Container.Require<IAudioService>().UiClick();
         if (AllServices.Container.Require<IGameResourceService>().TrySpendGem(price))
         {
             callbackOnPurchase?.Invoke();
             return;
         }
         HideInstant();
-        AllServices.Container.Single<IUIFactory>()?.IAPUI?.ShopUI?.ShowToGems();
+        AllServices.Container.Require<IUIFactory>().IAPUI?.ShopUI?.ShowToGems();
     }
 
     /// <summary>A second press while an advertisement is showing asks for no other.</summary>

@@ -29,9 +29,8 @@ public class ResourceItemUI : Behaviour
     public virtual void Initialize(Sprite? icon, int currentAmount, ResourceItem resource)
     {
         SetIcon(icon, resource);
-        _resources = AllServices.Container.Single<IGameResourceService>();
-        if (_resources is not null)
-            _resources.ResourceAmountChanged += _setCount ??= SetResourcesCount;
+        _resources = AllServices.Container.Require<IGameResourceService>();
+        _resources.ResourceAmountChanged += _setCount ??= SetResourcesCount;
         SetResourcesCount(resource, currentAmount);
     }
 

@@ -51,32 +51,27 @@ public sealed class RootUI : Behaviour
     {
         _exitDungeonButton?.OnClick.AddListener(_exitDungeon);
         _autoRunButton?.OnValueChanged.AddListener(_toggleAutorun);
-        _stateMachine = AllServices.Container.Single<IGameStateMachine>();
-        if (_stateMachine is not null)
-            _stateMachine.OnLoadGameState += _onLoad;
-        canAutoRun = AllServices.Container.Single<IStaticDataService>()?.RemoteBalanceConfig.AutoDungeonEnabled ?? false;
+        _stateMachine = AllServices.Container.Require<IGameStateMachine>();
+        _stateMachine.OnLoadGameState += _onLoad;
+        canAutoRun = AllServices.Container.Require<IStaticDataService>().RemoteBalanceConfig.AutoDungeonEnabled;
         tutorialFinger?.Transform.SetParent(null, worldPositionStays: true);
     }
 
     public void ExitDungeon()
     {
-        AllServices.Container.Single<IAudioService>()?.UiClick();
+        AllServices.Container.Require<IAudioService>().UiClick();
         _exitDungeonButton?.GameObject.SetActive(false);
         AllServices.Container.Require<IDungeonService>().ReturnFromDungeon();
     }
 
     public void ToggleAutorun(bool on)
     {
-        IDungeonService? dungeon = AllServices.Container.Single<IDungeonService>();
+        AllServices.Container.Require<IDungeonService>().Autorun = on;
         if (!on)
         {
             _rotationTween.Kill();
-            if (dungeon is not null)
-                dungeon.Autorun = false;
             return;
         }
-        if (dungeon is not null)
-            dungeon.Autorun = true;
         // A killed tween's handle reads inactive, so a later "on" shines again.
         if (_rotationTween.IsActive || _shiny is null)
             return;
@@ -104,8 +99,8 @@ public sealed class RootUI : Behaviour
     public void OnLoad()
     {
         _gameSettings?.Init();
-        bool inDungeon = AllServices.Container.Single<IProgressService>()?.Progress?.WorldData.CurrentStage == SceneName.Dungeon
-            && AllServices.Container.Single<IDungeonService>()?.DungeonName != DungeonName.Tutorial;
+        bool inDungeon = AllServices.Container.Require<IProgressService>().Progress?.WorldData.CurrentStage == SceneName.Dungeon
+            && AllServices.Container.Require<IDungeonService>().DungeonName != DungeonName.Tutorial;
         _exitDungeonButton?.GameObject.SetActive(inDungeon);
         _autoRunButton?.GameObject.SetActive(inDungeon && canAutoRun);
     }

@@ -25,7 +25,7 @@ public sealed class RotatePlayerUI : Behaviour, IBeginDragHandler, IDragHandler,
         _currentMousePosition = eventData.Position;
         _deltaMousePosition = _currentMousePosition - _previousMousePosition;
         _previousMousePosition = _currentMousePosition;
-        Transform? model = AllServices.Container.Single<IColliderHolder>()?.MainCharacter?.ChildController?.GetTransform(Characters.Animation.ObjectChildController.UIStand);
+        Transform? model = AllServices.Container.Require<IColliderHolder>().MainCharacter?.ChildController?.GetTransform(Characters.Animation.ObjectChildController.UIStand);
         if (model is null)
             return;
         Vector3 angles = model.LocalEulerAngles;

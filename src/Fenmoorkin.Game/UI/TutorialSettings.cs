@@ -35,7 +35,7 @@ public class TutorialSettings
 
     public virtual void ShowTutorial()
     {
-        IUIFactory? ui = AllServices.Container.Single<IUIFactory>();
+        IUIFactory ui = AllServices.Container.Require<IUIFactory>();
         if (ui is { IsRootUIAvailable: false } || _buttons.Count == 0)
         {
             Complete();
@@ -43,9 +43,9 @@ public class TutorialSettings
         }
         SLS.Data.ProgressData.TutorialID++;
         SLS.InstantSaveDataWithType(SaveDataType.ProgressData);
-        _tutorialFinger = ui?.RootUI?.TutorialFinger;
+        _tutorialFinger = ui.RootUI?.TutorialFinger;
         if (!Not_Off_Interaction)
-            AllServices.Container.Single<IColliderHolder>()?.MainCharacter?.SetPlayerNotInteractable(true);
+            AllServices.Container.Require<IColliderHolder>().MainCharacter?.SetPlayerNotInteractable(true);
         Register(_buttons.Dequeue());
         _tutorialFinger?.Open();
     }
@@ -60,7 +60,7 @@ public class TutorialSettings
         {
             _tutorialFinger?.Hide();
             if (!Not_Off_Interaction)
-                AllServices.Container.Single<IColliderHolder>()?.MainCharacter?.SetPlayerNotInteractable(false);
+                AllServices.Container.Require<IColliderHolder>().MainCharacter?.SetPlayerNotInteractable(false);
             Complete();
             return;
         }

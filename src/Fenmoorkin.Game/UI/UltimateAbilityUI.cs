@@ -162,7 +162,7 @@ public sealed class UltimateAbilityUI : Behaviour
 
     public void ActivateUltimate()
     {
-        AllServices.Container.Single<IAudioService>()?.UiClick();
+        AllServices.Container.Require<IAudioService>().UiClick();
         _playerUAC?.ActivateUltimate();
     }
 
@@ -200,7 +200,7 @@ public sealed class UltimateAbilityUI : Behaviour
     /// <summary>The charge shown: an ultimate that needs no kills is full.</summary>
     private static float Charge(int current, int required) => required > 0 ? (float)current / required : 1f;
 
-    private static bool TutorialDone => AllServices.Container.Single<IProgressService>()?.Progress?.WorldData.UltimateTutorial ?? true;
+    private static bool TutorialDone => AllServices.Container.Require<IProgressService>().Progress?.WorldData.UltimateTutorial ?? true;
 
     private void ResetScale() => Fill.Transform.LocalScale = Vector3.One;
 

@@ -52,7 +52,7 @@ public sealed class WeaponSelectUI : Behaviour
     /// <summary>Binds the inventory and the ultimate button, which the factory builds first.</summary>
     public void Init(UltimateAbilityUI? ultimateAbilityUI)
     {
-        _playerInventoryService = AllServices.Container.Single<IPlayerInventoryService>();
+        _playerInventoryService = AllServices.Container.Require<IPlayerInventoryService>();
         _ultimateAbilityUI = ultimateAbilityUI
             ?? throw new InvalidOperationException("The weapon selector needs the ultimate button, which is built before it.");
         SetInput(shown: false);
@@ -125,7 +125,7 @@ public sealed class WeaponSelectUI : Behaviour
     {
         if (!_clickable)
             return;
-        AllServices.Container.Single<IAudioService>()?.UiClick();
+        AllServices.Container.Require<IAudioService>().UiClick();
         _clickable = false;
         _playerInventoryService?.SwitchWeapons();
         _unlock.Kill();

@@ -190,6 +190,6 @@ public sealed class WorldResourceItemDisplayUI : Behaviour
     {
         _worldSpaceButton?.SetTriggered();
         if (_item is { } item)
-            AllServices.Container.Single<IBaseService>()?.OpenCraftUI(item.CraftBuildingType, BuildingType.Craft);
+            AllServices.Container.Require<IBaseService>().OpenCraftUI(item.CraftBuildingType, BuildingType.Craft);
     }
 }

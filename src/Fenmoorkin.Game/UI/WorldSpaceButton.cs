@@ -83,7 +83,7 @@ public abstract class WorldSpaceButton : Behaviour
     private WorldSpaceButtonProjectorUI? Projector()
     {
         if (_worldButton is not { IsAlive: true })
-            _worldButton = AllServices.Container.Single<IUIFactory>()?.WorldSpaceButtonProjectorUI;
+            _worldButton = AllServices.Container.Require<IUIFactory>().WorldSpaceButtonProjectorUI;
         return _worldButton is { IsReady: true } ready ? ready : null;
     }
 }

@@ -27,9 +27,8 @@ public sealed class WorldSpaceButtonProjectorUI : Behaviour
     /// <summary>Waits for the game loop; without a state machine the canvas never becomes ready.</summary>
     public void Init()
     {
-        _stateMachine = AllServices.Container.Single<IGameStateMachine>();
-        if (_stateMachine is not null)
-            _stateMachine.OnLoadGameState += OnLoad;
+        _stateMachine = AllServices.Container.Require<IGameStateMachine>();
+        _stateMachine.OnLoadGameState += OnLoad;
     }
 
     public void RegistrateNewButton(WorldSpaceButton button, Action? callback)

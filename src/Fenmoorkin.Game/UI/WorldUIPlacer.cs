@@ -22,9 +22,9 @@ public sealed class WorldUIPlacer : Behaviour
 
     public void PlacePlayer()
     {
-        if (AllServices.Container.Single<IColliderHolder>()?.Skeleton is { } hero)
+        if (AllServices.Container.Require<IColliderHolder>().Skeleton is { } hero)
             PlaceCharacters(hero, 0);
-        IReadOnlyList<PlayerController> companions = AllServices.Container.Single<IAssistantService>()?.SpawnedAssistants ?? [];
+        IReadOnlyList<PlayerController> companions = AllServices.Container.Require<IAssistantService>().SpawnedAssistants;
         for (int i = 0; i < companions.Count; i++)
             PlaceCharacters(companions[i], i + 1);
     }
@@ -51,9 +51,9 @@ public sealed class WorldUIPlacer : Behaviour
 
     public void RemovePlayer()
     {
-        if (AllServices.Container.Single<IColliderHolder>()?.Skeleton is { } hero)
+        if (AllServices.Container.Require<IColliderHolder>().Skeleton is { } hero)
             RemoveCharacters(hero);
-        foreach (PlayerController companion in AllServices.Container.Single<IAssistantService>()?.SpawnedAssistants ?? [])
+        foreach (PlayerController companion in AllServices.Container.Require<IAssistantService>().SpawnedAssistants)
             RemoveCharacters(companion);
     }
 

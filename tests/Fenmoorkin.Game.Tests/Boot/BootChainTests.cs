@@ -25,7 +25,7 @@ namespace Fenmoorkin.Game.Tests.Boot;
 [Collection("Host")]
 public sealed class BootChainTests
 {
-    private static readonly Type[] RegistrationOrder =
+    internal static readonly Type[] RegistrationOrder =
     [
         typeof(IGameStateMachine), typeof(IAssetProvider), typeof(IGameSettingsService), typeof(IGameResourceService),
         typeof(IStaticDataService), typeof(IGameFactory), typeof(IProgressService), typeof(ISaveLoadService),

@@ -20,9 +20,8 @@ public sealed class AssistantServiceTests : IDisposable
 
     public AssistantServiceTests()
     {
-        AllServices.Container.RegisterSingle<ISaveLoadService>(_saves);
         _service = new AssistantService(_world.Progress);
-        AllServices.Container.RegisterSingle<IAssistantService>(_service);
+        _world.Fighters.RegisterServices(services => services with { Saves = _saves, Assistants = _service });
         AllServices.Container.Bind<ITutorialPresenter>(new TutorialRecorder(_tutorials));
     }
 

@@ -20,9 +20,12 @@ public sealed class AutoDungeonRunTests : IDisposable
 
     public AutoDungeonRunTests()
     {
-        AllServices.Container.RegisterSingle<IInputService>(new PartyWorld.StickInput(new GameObject(_world.World, "Stick").AddComponent<Joystick>()));
-        AllServices.Container.RegisterSingle<ICameraControllerService>(new PartyWorld.CameraDouble(new GameObject(_world.World, "MainCamera").Transform));
-        AllServices.Container.RegisterSingle<IDungeonService>(_dungeon);
+        _world.Fighters.RegisterServices(services => services with
+        {
+            Input = new PartyWorld.StickInput(new GameObject(_world.World, "Stick").AddComponent<Joystick>()),
+            Camera = new PartyWorld.CameraDouble(new GameObject(_world.World, "MainCamera").Transform),
+            Dungeon = _dungeon,
+        });
         _flow = new DungeonEnemyFlowController(
             [new Game.Characters.Enemies.EnemySpawnProbability { EnemyReference = _world.Kind("ghoul"), Probability = 1f }], _world.World.Random, _world.Factory);
     }

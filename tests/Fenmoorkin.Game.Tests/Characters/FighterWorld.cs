@@ -1,8 +1,8 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Boot;
 using Fenmoorkin.Game.Characters;
 using Fenmoorkin.Game.Characters.Templates;
-using Fenmoorkin.Game.Boot;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Settings;
@@ -24,9 +24,9 @@ public sealed class FighterWorld : IDisposable
         var balance = SettingsJson.Read<BalanceSettingsConfigs>(World.Assets.ContentRoot, "settings/balanceSettingsConfigs.json");
         balance.Init(remote);
         StaticData = new StaticDataService(remote, balance);
-        AllServices.Container.RegisterSingle<IStaticDataService>(StaticData);
-        AllServices.Container.RegisterSingle<IColliderHolder>(Party);
-        AllServices.Container.RegisterSingle<ITextPopUpService>(PopUps);
+        // A wallet over empty catalogues: fighters drop nothing, and the world is spared reading the content's catalogues.
+        Services = new StandaloneServices(World) { StaticData = StaticData, Colliders = Party, TextPopUps = PopUps, Resources = FixedResources.Service() };
+        Services.Register();
         Catalogue = World.Assets.ReadJson<FighterCatalogue>(FighterCatalogue.ContentPath);
         Armory = new WeaponArmory(Catalogue);
 
@@ -36,12 +36,22 @@ public sealed class FighterWorld : IDisposable
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>The services the world was registered with; <see cref="RegisterServices"/> changes them.</summary>
+    public StandaloneServices Services { get; private set; }
     public World World => Host.World;
     public ColliderHolder Party { get; } = new();
     public RecordingTextPopUps PopUps { get; } = new();
     public StaticDataService StaticData { get; }
     public FighterCatalogue Catalogue { get; }
     public WeaponArmory Armory { get; }
+
+    /// <summary>Registers the world's services again with the given ones changed, so the others are built over them.</summary>
+    public void RegisterServices(Func<StandaloneServices, StandaloneServices> change)
+    {
+        Services = change(Services);
+        Services.Register();
+    }
 
     /// <summary>A fighter of the content holding a weapon of the armory, facing +z unless told otherwise.</summary>
     public DummyFighter Armed(string id, string weapon, Vector3 position = default, Vector3? facing = null, Func<FighterDefinition, FighterDefinition>? change = null)

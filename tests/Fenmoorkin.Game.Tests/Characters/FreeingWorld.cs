@@ -16,10 +16,8 @@ internal sealed class FreeingWorld : IDisposable
 {
     public FreeingWorld()
     {
-        AllServices.Container.RegisterSingle<ISaveLoadService>(Saves);
         Assistants = new AssistantService(Party.Progress);
-        AllServices.Container.RegisterSingle<IAssistantService>(Assistants);
-        AllServices.Container.RegisterSingle<IGameFactory>(new CompanionFactory(Party.World));
+        Party.Fighters.RegisterServices(services => services with { Saves = Saves, Assistants = Assistants, Factory = new CompanionFactory(Party.World) });
         Assistants.Init();
         Hero = Party.Hero();
     }

@@ -17,9 +17,7 @@ public sealed class PartyWorld : IDisposable
         Input = new StickInput(stick.AddComponent<Joystick>());
         Camera = new CameraDouble(new GameObject(World, "MainCamera").Transform);
         Progress.Progress = Progress.NewProgress();
-        AllServices.Container.RegisterSingle<IInputService>(Input);
-        AllServices.Container.RegisterSingle<ICameraControllerService>(Camera);
-        AllServices.Container.RegisterSingle<IProgressService>(Progress);
+        Fighters.RegisterServices(services => services with { Input = Input, Camera = Camera, Progress = Progress });
     }
 
     public FighterWorld Fighters { get; } = new();

@@ -25,10 +25,10 @@ internal sealed class GearScreenBench : IDisposable
     {
         (Inventory, Wallet) = _world.RealInventory();
         Inventory.SetGearService(_world.Service);
-        AllServices.Container.RegisterSingle<IPlayerInventoryService>(Inventory);
-        AllServices.Container.RegisterSingle<IGameResourceService>(Wallet);
-        AllServices.Container.RegisterSingle<IGameSettingsService>(new FixedTextSettings(new(), new(), new(), new()));
-        AllServices.Container.RegisterSingle<IADService>(Ads);
+        _world.RegisterServices(services => services with
+        {
+            Inventory = Inventory, Resources = Wallet, Settings = new FixedTextSettings(new(), new(), new(), new()), Ads = Ads,
+        });
         before?.Invoke(Inventory);
         World world = _world.Host.World;
         Screen = GearScreenTemplate.Build(world, AssetAddress.UI_GEAR_UI, UIStyle.Read(world.Assets)).GetComponent<GearUI>()!;

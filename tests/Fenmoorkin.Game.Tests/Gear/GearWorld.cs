@@ -1,4 +1,5 @@
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Boot;
 using Fenmoorkin.Game.Core.Assets;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Saves;
@@ -30,18 +31,17 @@ internal sealed class GearWorld : IDisposable
         SLS.ResetForTests();
         HandWiring.Bind();
         Saves = new RecordingSaveLoadService(() => 0d);
-        AllServices.Container.RegisterSingle<ISaveLoadService>(Saves);
         Progress = new ProgressService { Progress = new SaveData(ProgressService.StartLevel) };
-        AllServices.Container.RegisterSingle<IProgressService>(Progress);
-        Formulas = GearFormulas.Register(rate);
-        var dungeon = new DungeonService { DungeonLevel = 1 };
-        AllServices.Container.RegisterSingle<IDungeonService>(dungeon);
-        AllServices.Container.Bind<IDungeonLevelSource>(dungeon);
+        Formulas = GearFormulas.Create(rate);
         Catalogue = ContentFiles.ReadJson<AllGears>(ContentFiles.FindDefaultRoot(), "gear/allGears.json");
-        Service = new GearService(new CatalogueAssets(new Dictionary<string, object> { [GearService.AllGearsKey] = Catalogue }), Inventory, Progress, FixedResources.Service(Rune), Formulas,
+        GameResourceService wallet = FixedResources.Service(Rune);
+        Service = new GearService(new CatalogueAssets(new Dictionary<string, object> { [GearService.AllGearsKey] = Catalogue }), Inventory, Progress, wallet, Formulas,
             new GearRandom(() => Shared, seed => Seeded(seed)));
-        AllServices.Container.RegisterSingle<IGearService>(Service);
-        AllServices.Container.Bind<IGearUpgradeRules>(Service);
+        Services = new StandaloneServices(_host.World)
+        {
+            Saves = Saves, Progress = Progress, StaticData = Formulas, Resources = wallet, Inventory = Inventory, Dungeon = new DungeonService { DungeonLevel = 1 }, Gears = Service,
+        };
+        Services.Register();
         Task init = Service.Init();
         Assert.True(init.IsCompletedSuccessfully);
         Log.MessageLogged += _logs.Add;
@@ -50,6 +50,8 @@ internal sealed class GearWorld : IDisposable
     /// <summary>The one dungeon resource the world's catalogues define.</summary>
     public static readonly ResourceItem Rune = new(ResourceTier.DungeonResource, ResourceType.D_Rune, 88, "Rune");
 
+    /// <summary>The services the world was registered with; <see cref="RegisterServices"/> changes them.</summary>
+    public StandaloneServices Services { get; private set; }
     public RecordingSaveLoadService Saves { get; }
     public ProgressService Progress { get; }
     public StaticDataService Formulas { get; }
@@ -61,6 +63,13 @@ internal sealed class GearWorld : IDisposable
     public IReadOnlyList<LogEntry> Logs => _logs;
 
     public InventoryData Saved => Progress.Progress!.InventoryData;
+
+    /// <summary>Registers the world's services again with the given ones changed, so the others are built over them.</summary>
+    public void RegisterServices(Func<StandaloneServices, StandaloneServices> change)
+    {
+        Services = change(Services);
+        Services.Register();
+    }
 
     /// <summary>A real inventory over the world's save and a wallet that holds the rune.</summary>
     public (PlayerInventoryService Inventory, GameResourceService Wallet) RealInventory()

@@ -21,8 +21,7 @@ public sealed class PartyProgressTests : IDisposable
 
     public PartyProgressTests()
     {
-        AllServices.Container.RegisterSingle<ISaveLoadService>(new RecordingSaveLoadService(() => 0d));
-        AllServices.Container.RegisterSingle<IProgressService>(_progress);
+        _world.RegisterServices(services => services with { Saves = new RecordingSaveLoadService(() => 0d), Progress = _progress });
         _inventory = new PlayerInventoryService(_progress, FixedResources.Service());
         _levels = new PlayerLevelService(_progress, LevelTables.Small(), LevelTables.ById);
     }

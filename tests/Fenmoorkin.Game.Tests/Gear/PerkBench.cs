@@ -34,13 +34,12 @@ internal sealed class PerkBench : IDisposable
         var remote = new RemoteBalanceConfig { TimeScale = NormalScale }.WithAuthoredTables();
         var balance = new BalanceSettingsConfigs();
         balance.Init(remote);
-        AllServices.Container.RegisterSingle<IStaticDataService>(new StaticDataService(remote, balance));
-        AllServices.Container.RegisterSingle<ISaveLoadService>(new RecordingSaveLoadService(() => 0d));
-        AllServices.Container.RegisterSingle<IAudioService>(new RecordingAudio());
-        AllServices.Container.RegisterSingle<IADService>(Ads);
-        AllServices.Container.RegisterSingle<ITextPopUpService>(Notices);
         Levels = new PlayerLevelService(_screens.Progress, Table(), LevelTables.ById);
-        AllServices.Container.RegisterSingle<IPlayerLevelService>(Levels);
+        _screens.RegisterServices(services => services with
+        {
+            StaticData = new StaticDataService(remote, balance), Saves = new RecordingSaveLoadService(() => 0d), Audio = new RecordingAudio(), Ads = Ads,
+            TextPopUps = Notices, Levels = Levels,
+        });
         Levels.OnLevelUp += () => LevelUps++;
         arrange?.Invoke(Saved);
         GameTimeScale.Restore();

@@ -1,4 +1,5 @@
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Boot;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Services;
@@ -31,9 +32,8 @@ internal sealed class WalletFixture : IDisposable
         SLS.ResetForTests();
         _progress.Progress = _progress.NewProgress();
         Saves = new RecordingSaveLoadService(() => _host.World.Time.UnscaledTime);
-        AllServices.Container.RegisterSingle<IProgressService>(_progress);
-        AllServices.Container.RegisterSingle<ISaveLoadService>(Saves);
         Wallet = FixedResources.Service(Bonus, Wood, Stone, Plank, Coin, Gem, Rune, GoldLoot);
+        new StandaloneServices(_host.World) { Progress = _progress, Saves = Saves, Resources = Wallet }.Register();
         Wallet.ResourceAmountChanged += (item, amount) => Events.Add($"{item.ResourceName} {amount} (holds {Wallet.GetResourceAmount(item)})");
         Wallet.OnGoldAmountChange += gold => Events.Add($"gold {gold}");
         Wallet.OnGemAmountChange += gems => Events.Add($"gems {gems}");

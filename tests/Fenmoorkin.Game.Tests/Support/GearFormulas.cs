@@ -1,12 +1,11 @@
-using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Settings;
 
 namespace Fenmoorkin.Game.Tests.Support;
 
-/// <summary>The balance formulas over round coefficients and the given drop and stage tables, registered for gear to price itself.</summary>
+/// <summary>The balance formulas over round coefficients and the given drop and stage tables, for gear to price itself.</summary>
 public static class GearFormulas
 {
-    public static StaticDataService Register(float rate = 1f, float playerPowerCoefficient = 1f, float upgradeCoefficient = 10f, float sellCoefficient = 10f)
+    public static StaticDataService Create(float rate = 1f, float playerPowerCoefficient = 1f, float upgradeCoefficient = 10f, float sellCoefficient = 10f)
     {
         var remote = new RemoteBalanceConfig
         {
@@ -21,8 +20,6 @@ public static class GearFormulas
         }.WithAuthoredTables();
         var balance = new BalanceSettingsConfigs();
         balance.Init(remote);
-        var formulas = new StaticDataService(remote, balance);
-        AllServices.Container.RegisterSingle<IStaticDataService>(formulas);
-        return formulas;
+        return new StaticDataService(remote, balance);
     }
 }

@@ -22,13 +22,10 @@ public sealed class GameSettingsTests : IDisposable
     public GameSettingsTests()
     {
         _saves = new RecordingSaveLoadService(() => _bench.Host.World.Time.UnscaledTime);
-        AllServices.Container.RegisterSingle<ISaveLoadService>(_saves);
-        AllServices.Container.RegisterSingle<IAudioService>(_audio);
-        AllServices.Container.RegisterSingle<ITextPopUpService>(_notices);
         var holder = new ColliderHolder();
         _hero = new GameObject(_bench.Host.World, "Hero").AddComponent<PlayerController>();
         holder.RegisterPlayer(_hero);
-        AllServices.Container.RegisterSingle<IColliderHolder>(holder);
+        _bench.RegisterServices(services => services with { Saves = _saves, Audio = _audio, TextPopUps = _notices, Colliders = holder });
         _bench.Host.World.Device = new ManualDeviceInfo { ApplicationVersion = "1.5.3" };
     }
 

@@ -1,4 +1,5 @@
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Boot;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Gear;
@@ -17,12 +18,13 @@ internal sealed class HudBench : IDisposable
         AllServices.ResetForTests();
         HandWiring.Bind();
         Progress.Progress = Progress.NewProgress();
-        AllServices.Container.RegisterSingle<IProgressService>(Progress);
-        AllServices.Container.RegisterSingle<ISaveLoadService>(Saves);
         Resources = FixedResources.Service();
-        AllServices.Container.RegisterSingle<IGameResourceService>(Resources);
-        AllServices.Container.RegisterSingle<IPlayerLevelService>(
-            new PlayerLevelService(Progress, ContentFiles.ReadJson<LevelUpData>(ContentFiles.FindDefaultRoot(), LevelUpData.ContentPath), _ => null));
+        Services = new StandaloneServices(Host.World)
+        {
+            Progress = Progress, Saves = Saves, Resources = Resources,
+            Levels = new PlayerLevelService(Progress, ContentFiles.ReadJson<LevelUpData>(ContentFiles.FindDefaultRoot(), LevelUpData.ContentPath), _ => null),
+        };
+        Services.Register();
         Canvas = UiBuilder.ScreenCanvas("Root", world: Host.World);
         Style = UIStyle.Read(Host.World.Assets);
     }
@@ -34,6 +36,15 @@ internal sealed class HudBench : IDisposable
     public Canvas Canvas { get; }
     public UIStyle Style { get; }
     public SaveData Save => Progress.Progress!;
+    /// <summary>The services the world was registered with; <see cref="RegisterServices"/> changes them.</summary>
+    public StandaloneServices Services { get; private set; }
+
+    /// <summary>Registers the world's services again with the given ones changed, so the others are built over them.</summary>
+    public void RegisterServices(Func<StandaloneServices, StandaloneServices> change)
+    {
+        Services = change(Services);
+        Services.Register();
+    }
 
     public T Build<T>(ScreenTemplate template, string key) where T : Component
     {

@@ -27,14 +27,13 @@ public sealed class RWStackScreenUITests : IDisposable
 
     public RWStackScreenUITests()
     {
-        AllServices.Container.RegisterSingle<ISaveLoadService>(new RecordingSaveLoadService(() => 0d));
-        AllServices.Container.RegisterSingle<IAudioService>(new RecordingAudio());
-        AllServices.Container.RegisterSingle<IADService>(_ads);
         var balance = new BalanceSettingsConfigs();
         balance.Init(_balance);
-        AllServices.Container.RegisterSingle<IStaticDataService>(new StaticDataService(_balance, balance));
         _wallet = FixedResources.Service(Bones);
-        AllServices.Container.RegisterSingle<IGameResourceService>(_wallet);
+        _bench.RegisterServices(services => services with
+        {
+            Saves = new RecordingSaveLoadService(() => 0d), Audio = new RecordingAudio(), Ads = _ads, StaticData = new StaticDataService(_balance, balance), Resources = _wallet,
+        });
         _bench.BuildLevel();
         _offer = _bench.Factory.RWStackScreenUI!;
         GameTimeScale.Restore();

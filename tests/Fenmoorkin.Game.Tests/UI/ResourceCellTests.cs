@@ -20,7 +20,7 @@ public sealed class ResourceCellTests : IDisposable
     public ResourceCellTests()
     {
         _wallet = FixedResources.Service(_wood, _stone);
-        AllServices.Container.RegisterSingle<IGameResourceService>(_wallet);
+        _bench.RegisterServices(services => services with { Resources = _wallet });
         _list = UiBuilder.Rect("List", _bench.Canvas.Transform);
     }
 

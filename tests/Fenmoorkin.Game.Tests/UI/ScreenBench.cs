@@ -1,4 +1,5 @@
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Boot;
 using Fenmoorkin.Game.Core.Assets;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Scenes;
@@ -26,12 +27,11 @@ internal sealed class ScreenBench : IDisposable
         Progress.Progress.WorldData.CurrentStage = stage;
         Levels = new PlayerLevelService(Progress, ContentFiles.ReadJson<LevelUpData>(ContentFiles.FindDefaultRoot(), LevelUpData.ContentPath), _ => null);
         Factory = new UIFactory(new AssetProvider(Host.World.Assets), null!, Progress);
-        AllServices.Container.RegisterSingle<IUIFactory>(Factory);
-        AllServices.Container.RegisterSingle<IProgressService>(Progress);
-        AllServices.Container.RegisterSingle<IPlayerLevelService>(Levels);
-        AllServices.Container.RegisterSingle<IPlayerInventoryService>(new Support.InventoryDouble());
-        AllServices.Container.RegisterSingle<IGameResourceService>(Support.FixedResources.Service());
-        AllServices.Container.RegisterSingle<IDungeonService>(Dungeon);
+        Services = new StandaloneServices(Host.World)
+        {
+            Screens = Factory, Progress = Progress, Levels = Levels, Inventory = new Support.InventoryDouble(), Resources = Support.FixedResources.Service(), Dungeon = Dungeon,
+        };
+        Services.Register();
     }
 
     public HeadlessHost Host { get; } = new();
@@ -39,6 +39,15 @@ internal sealed class ScreenBench : IDisposable
     public PlayerLevelService Levels { get; }
     public DungeonService Dungeon { get; } = new();
     public UIFactory Factory { get; }
+    /// <summary>The services the world was registered with; <see cref="RegisterServices"/> changes them.</summary>
+    public StandaloneServices Services { get; private set; }
+
+    /// <summary>Registers the world's services again with the given ones changed, so the others are built over them.</summary>
+    public void RegisterServices(Func<StandaloneServices, StandaloneServices> change)
+    {
+        Services = change(Services);
+        Services.Register();
+    }
 
     /// <summary>Steps until the task is done and hands back its failure, if any.</summary>
     public void Await(Task task)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Boot;
 using Fenmoorkin.Game.UI;
 using Grid = Fenmoorkin.Game.UI.AdjustGridLayoutCellSize;
 
@@ -107,6 +108,7 @@ public sealed class SmallWidgetTests
     [Fact]
     public void TheMapCameraFliesToTheHighViewAndASecondMoveBringsItBackCloseAndSwitchesItOff()
     {
+        new StandaloneServices(_host.World).Register();
         var rig = new GameObject(_host.World, "Map Camera");
         Camera camera = rig.AddComponent<Camera>();
         camera.Enabled = false;

@@ -1,4 +1,5 @@
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Boot;
 using Fenmoorkin.Game.Characters;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Services;
@@ -15,12 +16,10 @@ internal sealed class WindowBench : IDisposable
         AllServices.ResetForTests();
         Style = UIStyle.Read(Host.World.Assets);
         Canvas = UiBuilder.ScreenCanvas("Root", world: Host.World);
-        AllServices.Container.RegisterSingle<IADService>(Ads);
-        AllServices.Container.RegisterSingle<IUIFactory>(Screens);
         var holder = new ColliderHolder();
         Hero = new GameObject(Host.World, "Hero").AddComponent<PlayerController>();
         holder.RegisterPlayer(Hero);
-        AllServices.Container.RegisterSingle<IColliderHolder>(holder);
+        new StandaloneServices(Host.World) { Ads = Ads, Screens = Screens, Colliders = holder }.Register();
     }
 
     public HeadlessHost Host { get; } = new();

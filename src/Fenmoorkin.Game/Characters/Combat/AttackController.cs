@@ -93,7 +93,7 @@ public class AttackController : Behaviour
     public virtual void Init(CharacterStatsHolder statsHolder, Character character)
     {
         _statsHolder = statsHolder;
-        _colliderHolder = AllServices.Container.Single<IColliderHolder>();
+        _colliderHolder = AllServices.Container.Require<IColliderHolder>();
         _character = character;
         nextAttackTime = 0;
         _basicAttack = BasicAttack;

@@ -94,7 +94,7 @@ public sealed class AbilityIndicator : Behaviour, IPoolable
     public void ChangeState(PlayerCharacterState state)
     {
         _currentState = state;
-        if ((AllServices.Container.Single<IColliderHolder>()?.PlayerAndAssistant.Count ?? 0) < 2)
+        if (AllServices.Container.Require<IColliderHolder>().PlayerAndAssistant.Count < 2)
         {
             SetEnabled(meshRenderer, false);
             SetEnabled(meshRendererPlayer, false);

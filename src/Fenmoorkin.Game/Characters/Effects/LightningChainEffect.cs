@@ -74,12 +74,12 @@ public sealed class LightningChainEffect : Effect
 
     private void ApplyDamageTo(Character first)
     {
-        IColliderHolder? colliders = AllServices.Container.Single<IColliderHolder>();
+        IColliderHolder colliders = AllServices.Container.Require<IColliderHolder>();
         Character current = first;
         while (true)
         {
             _chainQueue.Add(current);
-            if (colliders is null || current.MainCollider is not { } own)
+            if (current.MainCollider is not { } own)
                 return;
             int count = current.World.Physics.OverlapSphereNonAlloc(current.Transform.Position, _asset.hitRadius, Found, 1 << own.GameObject.Layer);
             Character? next = Nearest(current, Found.AsSpan(0, count), colliders);

@@ -32,9 +32,9 @@ public sealed class DungeonEnemySpawner : SimpliestEnemySpawner
         _statsRange = statsRange;
         _added = false;
         flow.AddSpawner(this);
-        AllServices.Container.Single<Dungeons.IDungeonService>()?.RegisterEnemySpawner(this);
-        gf = AllServices.Container.Single<IGameFactory>();
-        colliderHolder = AllServices.Container.Single<IColliderHolder>();
+        AllServices.Container.Require<Dungeons.IDungeonService>().RegisterEnemySpawner(this);
+        gf = AllServices.Container.Require<IGameFactory>();
+        colliderHolder = AllServices.Container.Require<IColliderHolder>();
         if (_tileEnterTrigger is not null)
         {
             _tileEnterTrigger.OnInteraction -= OnEnter;

@@ -98,8 +98,9 @@ public class EnemyController : Character, IPoolable
     public void InitBehaviour()
     {
         deathPresentation?.FollowAnimation();
-        if (Blackboard is not { } blackboard || AllServices.Container.Single<IColliderHolder>() is not { } holder)
+        if (Blackboard is not { } blackboard)
             return;
+        IColliderHolder holder = AllServices.Container.Require<IColliderHolder>();
         if (holder.MainCharacter is { } main)
             blackboard.SetValue(EnemyBlackboard.Player, main.GameObject);
         blackboard.SetValue(EnemyBlackboard.TargetObjects, holder.PlayerAndAssistant);
@@ -128,7 +129,7 @@ public class EnemyController : Character, IPoolable
     {
         float roll = World.Random.Range(fromTo.X, fromTo.Y);
         float classCoefficient = StatsHolder.characterStats is { } stats
-            ? AllServices.Container.Single<IStaticDataService>()?.GetEnemieClassCoefficient(stats.CharacterClass) ?? 1f
+            ? AllServices.Container.Require<IStaticDataService>().GetEnemieClassCoefficient(stats.CharacterClass)
             : 1f;
         if (classCoefficient == 0f)
             classCoefficient = 1f;
@@ -141,9 +142,9 @@ public class EnemyController : Character, IPoolable
     /// <summary>Line <paramref name="id"/> of its speech list, floating over its head; an unknown line says nothing.</summary>
     public void SayChatText(int id)
     {
-        if ((uint)id >= (uint)chatLines.Count || AllServices.Container.Single<ITextPopUpService>() is not { } texts)
+        if ((uint)id >= (uint)chatLines.Count)
             return;
-        texts.PopUpText(chatText ?? CharacterGenericData ?? new PopUpDamageDealData(), CharacterUI?.PickupPopupTransform ?? Transform, chatLines[id]);
+        AllServices.Container.Require<ITextPopUpService>().PopUpText(chatText ?? CharacterGenericData ?? new PopUpDamageDealData(), CharacterUI?.PickupPopupTransform ?? Transform, chatLines[id]);
     }
 
     public void SetHardnessCoefficient(float coefficient) => _enemyHardnessCoefficient = coefficient;

@@ -100,11 +100,10 @@ public class EnemySpawnerController : Behaviour, ITileEnemySpawner, IQuestIndica
 
     public virtual void Init(bool state, IStageDifficulty? tile)
     {
-        IStaticDataService? data = AllServices.Container.Single<IStaticDataService>();
         _currentScene = CurrentScene();
-        RemoteBalanceConfig? remote = data?.RemoteBalanceConfig;
-        _spawnOnOpenOnce = remote?.SpawnEnemiesAtLeastOnce ?? false;
-        if (remote is { StopSpawnResources: true })
+        RemoteBalanceConfig remote = AllServices.Container.Require<IStaticDataService>().RemoteBalanceConfig;
+        _spawnOnOpenOnce = remote.SpawnEnemiesAtLeastOnce;
+        if (remote.StopSpawnResources)
         {
             _waveCount = 10_000_000;
             isGenaratingEnemies = false;
@@ -116,19 +115,16 @@ public class EnemySpawnerController : Behaviour, ITileEnemySpawner, IQuestIndica
         stageTile = tile;
         _mobsCount = personalPaths.Count * _waveCount;
         occupiedPathes.Clear();
-        gf = AllServices.Container.Single<IGameFactory>();
-        colliderHolder = AllServices.Container.Single<IColliderHolder>();
-        player = colliderHolder?.MainCharacter;
+        gf = AllServices.Container.Require<IGameFactory>();
+        colliderHolder = AllServices.Container.Require<IColliderHolder>();
+        player = colliderHolder.MainCharacter;
         if (_tileEnterTrigger is not null)
         {
             _tileEnterTrigger.OnInteraction -= OnEnter;
             _tileEnterTrigger.OnInteraction += OnEnter;
         }
-        if (gf is not null)
-        {
-            foreach (AssetReference template in enemyTemplates)
-                _ = gf.CheckPool(template, minPoolSize);
-        }
+        foreach (AssetReference template in enemyTemplates)
+            _ = gf.CheckPool(template, minPoolSize);
     }
 
     public virtual void OnEnter(Collider other)
@@ -316,10 +312,10 @@ public class EnemySpawnerController : Behaviour, ITileEnemySpawner, IQuestIndica
     protected static float FlatDistance(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
 
     protected static float HardnessOf(SceneName scene) =>
-        AllServices.Container.Single<IStaticDataService>()?.BalanceConfig.GetEnemyHardnessByScene(scene) ?? 1f;
+        AllServices.Container.Require<IStaticDataService>().BalanceConfig.GetEnemyHardnessByScene(scene);
 
     protected static SceneName CurrentScene() =>
-        AllServices.Container.Single<IProgressService>()?.Progress is { } progress ? progress.WorldData.CurrentStage : SceneName.Graveyard;
+        AllServices.Container.Require<IProgressService>().Progress is { } progress ? progress.WorldData.CurrentStage : SceneName.Graveyard;
 
     private IEnumerable<PersonalPath> FreePaths()
     {

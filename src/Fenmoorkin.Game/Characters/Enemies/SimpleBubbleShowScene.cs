@@ -16,7 +16,7 @@ public sealed class SimpleBubbleShowScene : UniqueEnemyShowScene
     {
         After(CameraDelay, () => AllServices.Container.Single<ICameraControllerService>()?.ShowCameraEvent(
             enemyController.Transform, PointOfView.PlayerDefault, () => enemyController.ToggleBehaviorTree(true), false));
-        if (AllServices.Container.Single<IColliderHolder>()?.MainCharacter is { } hero)
+        if (AllServices.Container.Require<IColliderHolder>().MainCharacter is { } hero)
             enemyController.Transform.TweenLookAt(hero.Transform.Position, LookAtHeroSeconds).SetLink(enemyController.GameObject);
         After(_cameraDelayToChatBubble, () => enemyController.SayChatText(_chatIndex));
     }

@@ -31,7 +31,7 @@ public sealed class UniqueEnemySpawner : EnemySpawnerController
         _currentScene = CurrentScene();
         stageTile = tile;
         _isTileOpened = state;
-        gf = AllServices.Container.Single<IGameFactory>();
+        gf = AllServices.Container.Require<IGameFactory>();
         _ = TrySpawnEnemy();
     }
 

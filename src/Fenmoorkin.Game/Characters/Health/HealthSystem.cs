@@ -107,7 +107,7 @@ public sealed class HealthSystem : Behaviour
         _currentHealth = Math.Clamp(_currentHealth + amount, 0f, _maxHealth);
         OnHeal?.Invoke(_currentHealth / _maxHealth);
         if (amount > 15f && _character is not null)
-            AllServices.Container.Single<ITextPopUpService>()?.HealingDealt(_character, healingData, amount, "+");
+            AllServices.Container.Require<ITextPopUpService>().HealingDealt(_character, healingData, amount, "+");
     }
 
     /// <summary>One step of the heal back.</summary>

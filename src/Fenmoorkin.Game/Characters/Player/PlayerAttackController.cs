@@ -107,18 +107,17 @@ public class PlayerAttackController : AttackController
         base.Init(statsHolder, character);
         _blackBoard = character.Blackboard;
         _blackBoard?.SetValue(TargetObjectsKey, _enemiesArround);
-        _stateMachine = AllServices.Container.Single<IGameStateMachine>();
+        _stateMachine = AllServices.Container.Require<IGameStateMachine>();
         _stop = Stop;
-        if (_stateMachine is not null)
-            _stateMachine.OnLoadLevelState += _stop;
+        _stateMachine.OnLoadLevelState += _stop;
     }
 
     /// <summary>Copies the remote switches; with auto-rotation the fixed melee detector feeds the melee set.</summary>
     public override void OnInit()
     {
-        RemoteBalanceConfig? remote = AllServices.Container.Single<IStaticDataService>()?.RemoteBalanceConfig;
-        _canFightAndRun = remote?.RunAndFight ?? false;
-        _canAutoRotate = remote?.AutoRotate ?? false;
+        RemoteBalanceConfig remote = AllServices.Container.Require<IStaticDataService>().RemoteBalanceConfig;
+        _canFightAndRun = remote.RunAndFight;
+        _canAutoRotate = remote.AutoRotate;
         if (!_canAutoRotate)
             return;
         _addMelee = collider => _enemiesMeleeColliders.Add(collider);
@@ -312,7 +311,7 @@ public class PlayerAttackController : AttackController
         {
             if (_allEnemiesColliders[i] is not { } collider)
                 continue;
-            if (ColliderHolderOf?.GetCharacter(collider) is { } enemy && !enemy.HealthSystem.IsDead())
+            if (ColliderHolderOf.GetCharacter(collider) is { } enemy && !enemy.HealthSystem.IsDead())
                 _enemiesArround.Add(enemy);
             _allEnemiesColliders[i] = null!;
         }
@@ -455,7 +454,7 @@ public class PlayerAttackController : AttackController
             if (collider is not { IsAlive: true })
                 continue;
             float distance = Vector3.DistanceSquared(collider.Transform.Position, own);
-            if (limit > distance && ColliderHolderOf?.GetCharacter(collider) is { } enemy && !enemy.HealthSystem.IsDead())
+            if (limit > distance && ColliderHolderOf.GetCharacter(collider) is { } enemy && !enemy.HealthSystem.IsDead())
             {
                 limit = distance;
                 closest = enemy;
@@ -569,7 +568,7 @@ public class PlayerAttackController : AttackController
     }
 
     /// <summary>Arrows never gate a shot: with none left the spend does nothing.</summary>
-    private static void SpendArrow() => AllServices.Container.Single<IPlayerInventoryService>()?.SpendArrows(1);
+    private static void SpendArrow() => AllServices.Container.Require<IPlayerInventoryService>().SpendArrows(1);
 
     private void DelayedShot(Template? template, bool isSpetialAttack, float delay)
     {
@@ -619,5 +618,5 @@ public class PlayerAttackController : AttackController
 
     private Vector3 StanceHalfExtents => new(AttackStanceDistance, 1f, AttackStanceDistance);
 
-    private IColliderHolder? ColliderHolderOf => AllServices.Container.Single<IColliderHolder>();
+    private static IColliderHolder ColliderHolderOf => AllServices.Container.Require<IColliderHolder>();
 }

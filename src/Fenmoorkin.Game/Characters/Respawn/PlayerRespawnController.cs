@@ -56,12 +56,11 @@ public sealed class PlayerRespawnController : Behaviour
     {
         _playerRespawnPositions = new List<PlayerSpawnTomb>();
         _cameraController = AllServices.Container.Single<ICameraControllerService>();
-        _colliderHolder = AllServices.Container.Single<IColliderHolder>();
+        _colliderHolder = AllServices.Container.Require<IColliderHolder>();
         _respawnDelayHandler ??= RespawnDelay;
         _changeSaveTomb ??= ChangeSaveTomb;
         _isSaved ??= IsSaved;
-        if (_colliderHolder is not null)
-            _colliderHolder.OnMainDie += _respawnDelayHandler;
+        _colliderHolder.OnMainDie += _respawnDelayHandler;
     }
 
     public void AddTile(PlayerSpawnTomb? tomb)
@@ -112,7 +111,7 @@ public sealed class PlayerRespawnController : Behaviour
     {
         tomb.Bounce(() => ShowBanner(tomb, _checkPoint, effectDuration));
         tomb.AutoSavePoint();
-        AllServices.Container.Single<IAudioService>()?.SaveTomb();
+        AllServices.Container.Require<IAudioService>().SaveTomb();
     }
 
     public void PlayGoToDungeon(PlayerSpawnTomb tomb) => tomb.Bounce(() => ShowBanner(tomb, _gotoDungeon, 2f * effectDuration));
@@ -206,7 +205,7 @@ public sealed class PlayerRespawnController : Behaviour
 
     private bool IsSaved(int id) => CurrentRecord()?.TombID == id;
 
-    private static SaveData? Progress => AllServices.Container.Single<IProgressService>()?.Progress;
+    private static SaveData? Progress => AllServices.Container.Require<IProgressService>().Progress;
 
     /// <summary>The first record of the current stage in the saved world; none before the stage was first entered.</summary>
     private static WorldData.LevelSaveData? CurrentRecord()

@@ -102,7 +102,7 @@ public sealed class PlayerSpawnTomb : Behaviour
             _tombAnimation.Enabled = false;
         if (_tombDoor is not null)
             _tombDoor.Enabled = false;
-        AllServices.Container.Single<IAudioService>()?.OpenTomb();
+        AllServices.Container.Require<IAudioService>().OpenTomb();
         Transform door = _tombDoor?.Transform ?? visual ?? Transform;
         door.TweenShakeRotation(ShakeSeconds, ShakeStrength, ShakeVibrato, ShakeRandomness, fadeOut: true)
             .SetEase(Ease.InOutQuad)

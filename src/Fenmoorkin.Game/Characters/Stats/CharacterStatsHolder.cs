@@ -100,13 +100,12 @@ public sealed class CharacterStatsHolder : Behaviour
             IStaticDataService data = StaticData;
             if (isPlayer)
                 return data.CalculatePlayerPower(damage, maxHealth, (int)defence);
-            SceneName stage = AllServices.Container.Single<IProgressService>()?.Progress?.WorldData.CurrentStage ?? SceneName.Graveyard;
+            SceneName stage = AllServices.Container.Require<IProgressService>().Progress?.WorldData.CurrentStage ?? SceneName.Graveyard;
             return data.CalculateEnemyPower(damage * weaponStats.basicAttackDamageMulty, maxHealth, data.BalanceConfig.GetEnemyHardnessByScene(stage));
         }
     }
 
-    private static IStaticDataService StaticData =>
-        AllServices.Container.Single<IStaticDataService>() ?? throw new InvalidOperationException("Stats need the static data service.");
+    private static IStaticDataService StaticData => AllServices.Container.Require<IStaticDataService>();
 
     public void Init(StatBonus bonus)
     {

@@ -96,11 +96,11 @@ public abstract class FigureUltimate(int id) : UltimateAbility(id)
     protected List<Collider> EnemiesAround(float distance, int layers)
     {
         Collider[] found = Player.World.Physics.OverlapBox(Player.Transform.Position + Vector3.UnitY, new Vector3(distance, 1f, distance), layers, QueryTriggers.Ignore);
-        IColliderHolder? holder = AllServices.Container.Single<IColliderHolder>();
+        IColliderHolder holder = AllServices.Container.Require<IColliderHolder>();
         var alive = new List<Collider>(found.Length);
         foreach (Collider collider in found)
         {
-            if (holder?.GetCharacter(collider) is { } character && !character.HealthSystem.IsDead() && !alive.Contains(collider))
+            if (holder.GetCharacter(collider) is { } character && !character.HealthSystem.IsDead() && !alive.Contains(collider))
                 alive.Add(collider);
         }
         return alive;

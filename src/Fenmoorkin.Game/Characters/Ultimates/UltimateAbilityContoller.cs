@@ -51,7 +51,7 @@ public sealed class UltimateAbilityContoller : Behaviour, IUltimateCharge
         player.AttackController.IsLethalDamage += _onKillMob;
         player.OnCharacterDie += _stopOnDeath;
         OnSettingsChange?.Invoke(ultimateSettings);
-        if (AllServices.Container.Single<IProgressService>()?.Progress?.WorldData.CurrentStage == SceneName.Dungeon)
+        if (AllServices.Container.Require<IProgressService>().Progress?.WorldData.CurrentStage == SceneName.Dungeon)
             _currentKills = _mobsToKill;
     }
 
@@ -67,7 +67,7 @@ public sealed class UltimateAbilityContoller : Behaviour, IUltimateCharge
         ability.Init(player);
         if (!ability.Activate())
         {
-            AllServices.Container.Single<ITextPopUpService>()?.PopUpText(_noNearbyEnemies ?? new PopUpDamageDealData(), Transform, NoEnemiesNearby);
+            AllServices.Container.Require<ITextPopUpService>().PopUpText(_noNearbyEnemies ?? new PopUpDamageDealData(), Transform, NoEnemiesNearby);
             return;
         }
         InUltimate = true;

@@ -65,11 +65,11 @@ public sealed class VampireSuckLifeUltimate(VampireSuckLifeUltimateSettings sett
         _killEnemy = KillEnemy;
         _onPlayerDie = OnPlayerDie;
         Player.OnCharacterDie += _onPlayerDie;
-        IColliderHolder? holder = AllServices.Container.Single<IColliderHolder>();
+        IColliderHolder holder = AllServices.Container.Require<IColliderHolder>();
         foreach (Collider collider in _enemiesColliders)
         {
             // An enemy that fell during the wind-up is not drained: its death would never end the drain.
-            if (holder?.GetCharacter(collider) is not { } enemy || enemy.HealthSystem.IsDead() || _enemiesAndParticles.ContainsKey(enemy))
+            if (holder.GetCharacter(collider) is not { } enemy || enemy.HealthSystem.IsDead() || _enemiesAndParticles.ContainsKey(enemy))
                 continue;
             _enemiesHashSet.Add(collider);
             enemy.OnCharacterDie += _killEnemy;

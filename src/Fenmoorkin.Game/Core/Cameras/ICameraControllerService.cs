@@ -4,7 +4,10 @@ using Fenmoorkin.Game.Core.Services;
 
 namespace Fenmoorkin.Game.Core.Cameras;
 
-/// <summary>The follow camera of a level: presets, camera events that take the controls away for a moment, shakes.</summary>
+/// <summary>
+/// The follow camera of a level: presets, camera events that take the controls away for a moment, shakes. Each level
+/// load registers its own once the hero stands, and none is registered while a level loads, so a lookup may find none.
+/// </summary>
 public interface ICameraControllerService : IService
 {
     /// <summary>Starts following the steered character (the argument is not used).</summary>

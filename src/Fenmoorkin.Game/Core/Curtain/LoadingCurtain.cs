@@ -133,8 +133,7 @@ public sealed class LoadingCurtain : Behaviour
     /// <summary>The dungeon's settings for "Dungeon", else the first scene entry of that name; a missing entry is a configuration error.</summary>
     private static SceneSettings SceneFor(string sceneName)
     {
-        AllSettings settings = (AllServices.Container.Single<IGameSettingsService>()
-            ?? throw new InvalidOperationException("The curtain reads the scene settings, which are not registered.")).AllSettings;
+        AllSettings settings = AllServices.Container.Require<IGameSettingsService>().AllSettings;
         if (sceneName == nameof(SceneName.Dungeon))
             return settings.DungeonSceneSettings;
         foreach (SceneSettings scene in settings.AllScenes)

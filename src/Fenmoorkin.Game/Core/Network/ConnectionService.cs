@@ -152,14 +152,14 @@ public sealed class ConnectionService : IConnectionService
     /// <summary>Before the save is loaded there is nowhere to keep the time.</summary>
     private void StoreUnfocusTime()
     {
-        if (AllServices.Container.Single<IProgressService>()?.Progress is not { } progress)
+        if (AllServices.Container.Require<IProgressService>().Progress is not { } progress)
             return;
         progress.ProgressData.DateTimeOnUnfocus = _world.Time.Now;
         SLS.InstantSaveDataWithType(SaveDataType.ProgressData);
     }
 
     private DateTime UnfocusTime() =>
-        AllServices.Container.Single<IProgressService>()?.Progress?.ProgressData.DateTimeOnUnfocus ?? _world.Time.Now;
+        AllServices.Container.Require<IProgressService>().Progress?.ProgressData.DateTimeOnUnfocus ?? _world.Time.Now;
 
     /// <summary>With the device clock standing in there is nothing to probe, and the loop makes no routine per round.</summary>
     private IEnumerator CheckInternetConnectionPeriodically()

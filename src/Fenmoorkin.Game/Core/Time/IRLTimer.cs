@@ -37,8 +37,7 @@ public class IRLTimer
     {
         timerSecDuration = durationSeconds;
         this.id = id;
-        connectionService = AllServices.Container.Single<IConnectionService>()
-            ?? throw new InvalidOperationException("A real-time timer needs the connection service.");
+        connectionService = AllServices.Container.Require<IConnectionService>();
         _onTimeChange = OnTimeChange;
         _activateOnKnownTime = ActivateOnKnownTime;
         _onConnectionChange = OnConnectionChange;

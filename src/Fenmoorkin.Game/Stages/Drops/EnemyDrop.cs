@@ -35,7 +35,7 @@ public abstract class EnemyDrop : Behaviour
         get
         {
             if (_playerController is not { IsAlive: true })
-                _playerController = AllServices.Container.Single<IColliderHolder>()?.MainCharacter;
+                _playerController = AllServices.Container.Require<IColliderHolder>().MainCharacter;
             return _playerController;
         }
     }
@@ -44,7 +44,7 @@ public abstract class EnemyDrop : Behaviour
     {
         _gameFactory = AllServices.Container.Require<IGameFactory>();
         _resourceService = AllServices.Container.Require<IGameResourceService>();
-        _playerController = AllServices.Container.Single<IColliderHolder>()?.MainCharacter;
+        _playerController = AllServices.Container.Require<IColliderHolder>().MainCharacter;
     }
 
     protected void LoadFlightConfigs()

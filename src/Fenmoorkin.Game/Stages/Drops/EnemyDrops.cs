@@ -17,7 +17,7 @@ public sealed class EnemyDrops(EnemyDropTable table)
     {
         if (table.For(kind.Id) is not { } loot || enemy.GetComponent<EnemyController>() is not { } controller)
             return;
-        IGameResourceService? resources = AllServices.Container.Single<IGameResourceService>();
+        IGameResourceService resources = AllServices.Container.Require<IGameResourceService>();
         if (loot.Boss is { } trophy)
             controller._lootDrop = Boss(enemy, controller, trophy, resources, kind.Id);
         else if (loot.Loot.Count > 0)
@@ -27,7 +27,7 @@ public sealed class EnemyDrops(EnemyDropTable table)
             enemy.AddComponent<EnemyGearDrop>()._character = controller;
     }
 
-    private static LootDrop Loot(GameObject enemy, EnemyController controller, EnemyLoot loot, IGameResourceService? resources)
+    private static LootDrop Loot(GameObject enemy, EnemyController controller, EnemyLoot loot, IGameResourceService resources)
     {
         LootDrop drop = enemy.AddComponent<LootDrop>();
         drop._character = controller;
@@ -41,19 +41,19 @@ public sealed class EnemyDrops(EnemyDropTable table)
         return drop;
     }
 
-    private static BossDrop Boss(GameObject enemy, EnemyController controller, BossTrophy trophy, IGameResourceService? resources, string kind)
+    private static BossDrop Boss(GameObject enemy, EnemyController controller, BossTrophy trophy, IGameResourceService resources, string kind)
     {
         BossDrop drop = enemy.AddComponent<BossDrop>();
         drop._character = controller;
         drop._text = new ChatBubbleTextSettings(trophy.Text, trophy.TextSize);
         if (Item(resources, trophy.Visual, kind) is { } item)
-            drop._bossDrop = resources!.GetVisualPrefab(item);
+            drop._bossDrop = resources.GetVisualPrefab(item);
         return drop;
     }
 
-    private static ResourceItem? Item(IGameResourceService? resources, ResourceType type, string kind)
+    private static ResourceItem? Item(IGameResourceService resources, ResourceType type, string kind)
     {
-        ResourceItem? item = resources?.AllGameResources.GetResourceByType(type);
+        ResourceItem? item = resources.AllGameResources.GetResourceByType(type);
         if (item is null)
             Log.Error($"The drops of the enemy '{kind}' name '{type}', which no stage catalogue holds; it is left out.");
         return item;

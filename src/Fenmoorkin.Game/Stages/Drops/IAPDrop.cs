@@ -19,6 +19,6 @@ public sealed class IAPDrop : EnemyDrop
             for (int unit = 0; unit < entry.UnitsCount; unit++)
                 Resources.AddResource(entry.Resources, entry.DropPerUnit);
         }
-        AllServices.Container.Single<ITextPopUpService>()?.PickUpResourceOffer(_dropResources);
+        AllServices.Container.Require<ITextPopUpService>().PickUpResourceOffer(_dropResources);
     }
 }

@@ -26,8 +26,8 @@ public sealed class RWDrop : EnemyDrop
     public void ShowOneByOne() => Throw(static pickup =>
     {
         if (pickup.ResourceItem is { } item)
-            AllServices.Container.Single<ITextPopUpService>()?.PickUpResource(item, pickup.ResourceCount);
-        AllServices.Container.Single<IAudioService>()?.PickUpSound();
+            AllServices.Container.Require<ITextPopUpService>().PickUpResource(item, pickup.ResourceCount);
+        AllServices.Container.Require<IAudioService>().PickUpSound();
     });
 
     private void Throw(Action<ResourceVisualGameobject> arrived)

@@ -72,7 +72,7 @@ public sealed class UniqueGearPickup : Behaviour
             AddOnce(opened, variation.ID);
         IPlayerInventoryService inventory = AllServices.Container.Require<IPlayerInventoryService>();
         inventory.AddUniqueGear(GUID);
-        if (AllServices.Container.Single<IColliderHolder>()?.MainCharacter is { } hero)
+        if (AllServices.Container.Require<IColliderHolder>().MainCharacter is { } hero)
             new StageHero(hero).LevelUp(automaticEnd: true);
         Core.Data.Gear gear = AllServices.Container.Require<IGearService>().GenerateUniqueGear(_settings);
         inventory.AddNewGear(gear);

@@ -52,7 +52,7 @@ public sealed class ResourceGatheringController : Behaviour, ITileResourceGather
         _resourceAnimation = new ResourceAnimation(this);
         _resourceService = AllServices.Container.Require<IGameResourceService>();
         _onArrive ??= (item, count) => _resourceService.PickUpResource(item, count);
-        RemoteBalanceConfig? balance = AllServices.Container.Single<IGameSettingsService>()?.RemoteBalanceConfig;
+        RemoteBalanceConfig? balance = AllServices.Container.Require<IGameSettingsService>().RemoteBalanceConfig;
         _canGatherAndRun = balance?.GatherAndRun ?? false;
         spawnDeley /= balance?.GatherRespawnMultiplier ?? 1f;
         ResourceItem? item = _resourceService.AllGameResources.GetResourceByType(_resource);
@@ -65,7 +65,7 @@ public sealed class ResourceGatheringController : Behaviour, ITileResourceGather
             return;
         }
         if (interactionCollider is not null)
-            AllServices.Container.Single<IColliderHolder>()?.AddResourceGather(interactionCollider, this);
+            AllServices.Container.Require<IColliderHolder>().AddResourceGather(interactionCollider, this);
         IGameFactory factory = AllServices.Container.Require<IGameFactory>();
         foreach (ResourceProgress state in states)
         {
@@ -101,8 +101,8 @@ public sealed class ResourceGatheringController : Behaviour, ITileResourceGather
         ResourceProgress state = states[_stateIndex];
         ResourceItem item = state.item!;
         shakeTransform?.TweenShakeScale(0.1f, 0.1f, 20, 90f, fadeOut: false, mode: ShakeRandomness.Harmonic);
-        AllServices.Container.Single<ITextPopUpService>()?.PickUpResource(item, 1);
-        AllServices.Container.Single<IAudioService>()?.PickUpSound();
+        AllServices.Container.Require<ITextPopUpService>().PickUpResource(item, 1);
+        AllServices.Container.Require<IAudioService>().PickUpSound();
         _resourceAnimation!.AddSingleRes(item, 1, state.holder ?? Transform, hero.Transform, _onArrive!);
         foreach (Transform part in state.scaleDownObjects)
         {

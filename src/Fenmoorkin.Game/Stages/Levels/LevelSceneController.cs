@@ -26,7 +26,7 @@ public sealed class LevelSceneController : InGameSceneController
             ?? throw new InvalidOperationException($"The level '{level}' started without a camera.");
         camera.SetTarget(hero.Transform, PointOfView.PlayerDefault, jumpImmidiate: true, isLinearMove: false);
         hero.ActivatePlayer();
-        AllServices.Container.Single<IUIFactory>()?.Joystick?.Show();
+        AllServices.Container.Require<IUIFactory>().Joystick?.Show();
         StateMachine.SceneInited();
     }
 }

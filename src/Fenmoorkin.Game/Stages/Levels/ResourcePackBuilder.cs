@@ -21,7 +21,7 @@ public sealed class ResourcePackBuilder(LevelBuilder b, StageLayers layers, Reso
 
     public ResourceRWPack? Build(Transform parent, ResourcePackLayout layout)
     {
-        if (AllServices.Container.Single<IGameResourceService>()?.AllGameResources.GetResourceByType(layout.Resource) is not { } item)
+        if (AllServices.Container.Require<IGameResourceService>().AllGameResources.GetResourceByType(layout.Resource) is not { } item)
         {
             Log.Error($"The resource pack '{layout.Id}' holds '{layout.Resource}', which no stage catalogue holds; it is left out.");
             return null;
@@ -88,7 +88,7 @@ public sealed class ResourcePackBuilder(LevelBuilder b, StageLayers layers, Reso
         pack._freeButton = Part(parts, "AD", look.AdColor);
         pack._gemButton = Part(parts, "10", look.GemColor);
         pack._gemPriceText = pack._gemButton.GetComponentInChildren<Label>();
-        if (AllServices.Container.Single<IGameResourceService>()?.AllGameResources.GetResourceByType(ResourceType.HARD_VALUE_GEM)?.IconSprite is { } gem)
+        if (AllServices.Container.Require<IGameResourceService>().AllGameResources.GetResourceByType(ResourceType.HARD_VALUE_GEM)?.IconSprite is { } gem)
             UiBuilder.Image("GemIcon", pack._gemButton.Transform, Color.White, new Vector2(look.IconSize * 0.7f), new Vector2(-60f, 0f), gem);
     }
 

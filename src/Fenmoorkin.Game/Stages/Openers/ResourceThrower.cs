@@ -15,7 +15,7 @@ public sealed class ResourceThrower
 
     public void Throw(ResourceItem item, int count, Transform source, Transform dropSpot, Transform? rotor, Action<ResourceItem, int> onLand)
     {
-        AllServices.Container.Single<IAudioService>()?.ThrowSound();
+        AllServices.Container.Require<IAudioService>().ThrowSound();
         ResourceVisualGameobject visual = _gameFactory.CreateResourceVisual(item, source);
         visual.SetResource(item, count);
         visual.JumpUpAndMoveInTileOpener(dropSpot, _settings, () => onLand(item, Math.Max(count, 0)), 0f, rotor);

@@ -77,10 +77,10 @@ public sealed class NPCSkeletonHorse : NPCController
     public IEnumerator OnOpenRoutine()
     {
         AllServices services = AllServices.Container;
-        IUIFactory? ui = services.Single<IUIFactory>();
-        PlayerController? hero = services.Single<IColliderHolder>()?.MainCharacter;
+        IUIFactory ui = services.Require<IUIFactory>();
+        PlayerController? hero = services.Require<IColliderHolder>().MainCharacter;
         ICameraControllerService? camera = services.Single<ICameraControllerService>();
-        ui?.SetRootUIInactive();
+        ui.SetRootUIInactive();
         hero?.Deactivate();
         camera?.SetTarget(Transform, PointOfView.PlayerDefault, jumpImmidiate: false, isLinearMove: false);
         if (hero is not null)

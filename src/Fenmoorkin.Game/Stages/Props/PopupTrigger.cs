@@ -29,7 +29,7 @@ public sealed class PopupTrigger : Behaviour
         _tile.OnOpen -= ShowPopup;
     }
 
-    public void ShowPopup() => AllServices.Container.Single<INotificationsService>()?.ShowRateUsPopup();
+    public void ShowPopup() => AllServices.Container.Require<INotificationsService>().ShowRateUsPopup();
 
     public void ShowPopup(StageTile tile) => ShowPopup();
 }

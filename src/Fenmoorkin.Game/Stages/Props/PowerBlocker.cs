@@ -43,9 +43,8 @@ public sealed class PowerBlocker : Behaviour
 
     protected override void Awake()
     {
-        _stateMachine = AllServices.Container.Single<IGameStateMachine>();
-        if (_stateMachine is not null)
-            _stateMachine.OnLoadGameState += OnLoad;
+        _stateMachine = AllServices.Container.Require<IGameStateMachine>();
+        _stateMachine.OnLoadGameState += OnLoad;
     }
 
     protected override void OnDestroy()
@@ -83,7 +82,7 @@ public sealed class PowerBlocker : Behaviour
         if (_manualChange)
             return;
         Unsubscribe();
-        _stats = AllServices.Container.Single<IColliderHolder>()?.MainCharacter?.statsHolder;
+        _stats = AllServices.Container.Require<IColliderHolder>().MainCharacter?.statsHolder;
         if (_stats is null)
         {
             Log.Warning($"The power wall '{Name}' found no hero stats to measure; it stays up.");

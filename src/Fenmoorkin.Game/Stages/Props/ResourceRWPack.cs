@@ -123,14 +123,14 @@ public sealed class ResourceRWPack : OnEnterWorldSpaceButton, ITileShownPiece
                 if (AllServices.Container.Require<IGameResourceService>().TrySpendGem(_gemPrice))
                     GetPack();
                 else
-                    AllServices.Container.Single<IUIFactory>()?.IAPUI?.ShopUI?.ShowToGems();
+                    AllServices.Container.Require<IUIFactory>().IAPUI?.ShopUI?.ShowToGems();
                 break;
             case RewardPackState.AD:
-                IADService? ads = AllServices.Container.Single<IADService>();
-                if (ads?.IsRewardedAdReady() == true)
+                IADService ads = AllServices.Container.Require<IADService>();
+                if (ads.IsRewardedAdReady())
                     ads.ShowRewardedAd(RewardedPlacement, OnShowRW);
                 else
-                    AllServices.Container.Single<ITextPopUpService>()?.NoAdAvailable(_popupTextSettings, Transform);
+                    AllServices.Container.Require<ITextPopUpService>().NoAdAvailable(_popupTextSettings, Transform);
                 break;
         }
     }

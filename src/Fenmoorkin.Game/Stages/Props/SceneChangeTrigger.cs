@@ -54,11 +54,11 @@ public sealed class SceneChangeTrigger : Behaviour
 
     public void NewOnEnter(Collider other)
     {
-        if (triggered || AllServices.Container.Single<IColliderHolder>()?.MainCharacter is not { } hero)
+        if (triggered || AllServices.Container.Require<IColliderHolder>().MainCharacter is not { } hero)
             return;
-        IUIFactory? ui = AllServices.Container.Single<IUIFactory>();
-        ui?.SetRootUIInactive();
-        if (ui?.Joystick is { } joystick)
+        IUIFactory ui = AllServices.Container.Require<IUIFactory>();
+        ui.SetRootUIInactive();
+        if (ui.Joystick is { } joystick)
         {
             joystick.ResetPosition();
             joystick.Hide();
@@ -84,9 +84,9 @@ public sealed class SceneChangeTrigger : Behaviour
         {
             // A content fault: the exit stays inert instead of sending the hero nowhere.
             Log.Error($"The exit '{Name}' leads to {_sceneToGo}, which has no scene settings; it stays closed.");
-            services.Single<IUIFactory>()?.SetRootUIActive();
-            services.Single<IUIFactory>()?.Joystick?.Show();
-            services.Single<IColliderHolder>()?.MainCharacter?.ActivatePlayer();
+            services.Require<IUIFactory>().SetRootUIActive();
+            services.Require<IUIFactory>().Joystick?.Show();
+            services.Require<IColliderHolder>().MainCharacter?.ActivatePlayer();
             return;
         }
         if (_sceneToGo != SceneName.Dungeon)

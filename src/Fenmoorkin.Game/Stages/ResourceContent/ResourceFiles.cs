@@ -28,6 +28,15 @@ public static class ResourceFiles
     {
         var library = new ResourceLibrary(assets);
         foreach ((string key, string file, ResourceTier[] tiers) in Catalogues)
-            assets.Register(key, () => library.Catalogue(file, tiers, dropLoot: key == AssetAddress.ALL_DROP_RESOURCES_PATH));
+            assets.Register(key, () => library.Catalogue(file, tiers, IsDropLoot(key)));
     }
+
+    /// <summary>Every catalogue by its key, read now.</summary>
+    public static Dictionary<string, object> ReadAll(AssetRegistry assets)
+    {
+        var library = new ResourceLibrary(assets);
+        return Catalogues.ToDictionary(catalogue => catalogue.Key, object (catalogue) => library.Catalogue(catalogue.File, catalogue.Tiers, IsDropLoot(catalogue.Key)), StringComparer.Ordinal);
+    }
+
+    private static bool IsDropLoot(string key) => key == AssetAddress.ALL_DROP_RESOURCES_PATH;
 }

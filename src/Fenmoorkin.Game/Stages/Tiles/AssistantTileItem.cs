@@ -36,7 +36,7 @@ public sealed class AssistantTileItem : AdditionalTileItems, INewCharacterOpener
     public override void Init()
     {
         PlayerController? figure = _assistantController;
-        bool available = AllServices.Container.Single<IStaticDataService>()?.RemoteBalanceConfig.IsAssistantAvailable ?? false;
+        bool available = AllServices.Container.Require<IStaticDataService>().RemoteBalanceConfig.IsAssistantAvailable;
         if (figure is null || !available || SLS.Data.AssistantData.AllAvailableAssistants.ContainsKey(figure.Type))
         {
             figure?.GameObject.Destroy();
@@ -47,8 +47,8 @@ public sealed class AssistantTileItem : AdditionalTileItems, INewCharacterOpener
         _tirggered = false;
         figure.Init(SLS.Data.ProgressData.AditionalStats);
         // Worn gear counts for every party figure, as for the companions created at the level load.
-        if (AllServices.Container.Single<IPlayerInventoryService>() is { } inventory && figure.GetComponent<EquippedGearStats>() is null)
-            figure.GameObject.AddComponent<EquippedGearStats>().Bind(inventory, figure);
+        if (figure.GetComponent<EquippedGearStats>() is null)
+            figure.GameObject.AddComponent<EquippedGearStats>().Bind(AllServices.Container.Require<IPlayerInventoryService>(), figure);
         if (figure.BehaviourTreeOwner is { } tree)
             tree.Enabled = false;
         // Without its agent it stays on its spot: an agent would step off the closed tile onto the nearest open ground.
@@ -80,7 +80,7 @@ public sealed class AssistantTileItem : AdditionalTileItems, INewCharacterOpener
         if (_assistantController is not { } figure)
             return;
         // The screen takes a freed companion through the part of it that fulfils the new-companion screen.
-        AllServices.Container.Single<IUIFactory>()?.OpenNewCharacterUI?.GetComponent<INewCharacterScreen>()?.Init(_settings, this);
+        AllServices.Container.Require<IUIFactory>().OpenNewCharacterUI?.GetComponent<INewCharacterScreen>()?.Init(_settings, this);
         AllServices.Container.Require<ICompanionUnlock>().AddNewAssistant(figure.Type);
     }
 

@@ -24,7 +24,7 @@ public abstract class InGameSceneController : Behaviour
     public event Action? OnSpawnAnimationFinished;
 
     /// <summary>The figure the player steers now.</summary>
-    public PlayerController? player => AllServices.Container.Single<IColliderHolder>()?.MainCharacter;
+    public PlayerController? player => AllServices.Container.Require<IColliderHolder>().MainCharacter;
 
     /// <summary>The steered figure's stage moves; none before the hero exists.</summary>
     public IStageHero? Hero
@@ -46,9 +46,8 @@ public abstract class InGameSceneController : Behaviour
 
     protected override void Awake()
     {
-        _stateMachine = AllServices.Container.Single<IGameStateMachine>();
-        if (_stateMachine is not null)
-            _stateMachine.OnLoadGameState += RegisterPlayerAndInit;
+        _stateMachine = AllServices.Container.Require<IGameStateMachine>();
+        _stateMachine.OnLoadGameState += RegisterPlayerAndInit;
         OnAwake();
     }
 
@@ -76,7 +75,7 @@ public abstract class InGameSceneController : Behaviour
         AllServices.Container.Single<ICameraControllerService>()?.SetPresets(_cameraSettings.m_Points);
     }
 
-    protected virtual void RegisterSceneDropSetting() => AllServices.Container.Single<IGearService>()?.GetMaxDifficulty(true);
+    protected virtual void RegisterSceneDropSetting() => AllServices.Container.Require<IGearService>().GetMaxDifficulty(true);
 
     /// <summary>The end of every arrival.</summary>
     internal void OnSpawnAnimationPlayed()

@@ -37,9 +37,9 @@ public sealed class StageArrivals(TilesContoller controller)
     public void Intro(PlayerSpawnTomb tomb)
     {
         Hero.InScriptedArrival = true;
-        UI?.SetRootUIInactive();
+        UI.SetRootUIInactive();
         HideJoystick();
-        AllServices.Container.Single<IAudioService>()?.SaveTomb();
+        AllServices.Container.Require<IAudioService>().SaveTomb();
         tomb.ActivateFire(false);
         tomb.ColliderEnable(false);
         Camera?.SetTarget(tomb.Transform, PointOfView.CloseLook, jumpImmidiate: true, isLinearMove: false);
@@ -69,7 +69,7 @@ public sealed class StageArrivals(TilesContoller controller)
     public void RespawnPlayer(PlayerSpawnTomb tomb, bool instant)
     {
         Hero.InScriptedArrival = true;
-        UI?.SetRootUIInactive();
+        UI.SetRootUIInactive();
         HideJoystick();
         tomb.ColliderEnable(false);
         Camera?.SetTarget(tomb.Transform, PointOfView.PlayerDefault, jumpImmidiate: instant, isLinearMove: false);
@@ -116,7 +116,7 @@ public sealed class StageArrivals(TilesContoller controller)
         IStageHero hero = Hero;
         hero.Continue();
         Camera?.SetTarget(hero.Transform, PointOfView.PlayerDefault, jumpImmidiate: true, isLinearMove: false);
-        UI?.Joystick?.Show();
+        UI.Joystick?.Show();
         Arrived();
     }
 
@@ -125,7 +125,7 @@ public sealed class StageArrivals(TilesContoller controller)
         foreach (Transform trigger in controller.ChangeTriggers)
             trigger.GameObject.SetActive(false);
         yield return HalfSecond;
-        UI?.SetRootUIInactive();
+        UI.SetRootUIInactive();
         HideJoystick();
         IStageHero hero = Hero;
         hero.InScriptedArrival = true;
@@ -196,19 +196,19 @@ public sealed class StageArrivals(TilesContoller controller)
 
     private static void GiveControlsBack()
     {
-        UI?.SetRootUIActive();
-        UI?.Joystick?.Show();
+        UI.SetRootUIActive();
+        UI.Joystick?.Show();
     }
 
     private static void HideJoystick()
     {
-        if (UI?.Joystick is not { } joystick)
+        if (UI.Joystick is not { } joystick)
             return;
         joystick.ResetPosition();
         joystick.Hide();
     }
 
-    private static IUIFactory? UI => AllServices.Container.Single<IUIFactory>();
+    private static IUIFactory UI => AllServices.Container.Require<IUIFactory>();
 
     private static ICameraControllerService? Camera => AllServices.Container.Single<ICameraControllerService>();
 }

@@ -296,8 +296,8 @@ public sealed class StageTile : Behaviour
     {
         if (!_showResourcePack)
             return;
-        IConnectionService? connection = AllServices.Container.Single<IConnectionService>();
-        if (connection is null || connection.InternetConnection)
+        IConnectionService connection = AllServices.Container.Require<IConnectionService>();
+        if (connection.InternetConnection)
         {
             OfferNow();
             return;

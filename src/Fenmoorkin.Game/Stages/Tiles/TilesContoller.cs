@@ -41,9 +41,8 @@ public sealed class TilesContoller : InGameSceneController, IRespawnSequence
 
     protected override void OnAwake()
     {
-        _resources = AllServices.Container.Single<IGameResourceService>();
-        if (_resources is not null)
-            _resources.OnAllTilesOpen += OpenAllTiles;
+        _resources = AllServices.Container.Require<IGameResourceService>();
+        _resources.OnAllTilesOpen += OpenAllTiles;
     }
 
     protected override void OnDestroyUnSub()

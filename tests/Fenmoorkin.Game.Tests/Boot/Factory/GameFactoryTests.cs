@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Boot;
 using Fenmoorkin.Game.Boot.Factory;
 using Fenmoorkin.Game.Core.Assets;
 using Fenmoorkin.Game.Core.Data;
@@ -8,6 +9,7 @@ using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Stages;
 using Fenmoorkin.Game.Stages.Drops;
+using Fenmoorkin.Game.Tests.Characters;
 using Fenmoorkin.Game.Tests.Support;
 using Fenmoorkin.Game.UI;
 
@@ -40,7 +42,8 @@ public sealed class GameFactoryTests : IDisposable
     {
         AllServices.ResetForTests();
         _progress.Progress = _progress.NewProgress();
-        AllServices.Container.RegisterSingle<IProgressService>(_progress);
+        // Recorded texts: the default ones would warm a second factory up on the pools these tests count.
+        new StandaloneServices(_host.World) { Progress = _progress, TextPopUps = new RecordingTextPopUps() }.Register();
 
         foreach (string key in PooledKeys)
             Register(key, world => Pooled(world, key));

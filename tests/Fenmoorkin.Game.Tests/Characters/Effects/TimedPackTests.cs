@@ -27,8 +27,7 @@ public sealed class TimedPackTests : IDisposable
     public TimedPackTests()
     {
         _progress.Progress = _progress.NewProgress();
-        AllServices.Container.RegisterSingle<IProgressService>(_progress);
-        AllServices.Container.RegisterSingle<ISaveLoadService>(new RecordingSaveLoadService(() => _world.World.Time.UnscaledTime));
+        _world.RegisterServices(services => services with { Progress = _progress, Saves = new RecordingSaveLoadService(() => _world.World.Time.UnscaledTime) });
         Log.MessageLogged += _log.Add;
         Save.ProgressData.SavedEffect.Add(_pack.ID);
         Save.IAPData.PurchasedItems.AddRange([Product, Product]);

@@ -21,10 +21,9 @@ public sealed class EnemyWorld : IDisposable
         surface.AgentRadius = 0.35f;
         surface.Build();
         Progress = new ProgressService { Progress = new SaveData(ProgressService.StartLevel) };
-        AllServices.Container.RegisterSingle<IProgressService>(Progress);
         Roster = World.Assets.ReadJson<EnemyRoster>(EnemyRoster.ContentPath);
         Factory = new PoolFactory(World);
-        AllServices.Container.RegisterSingle<IGameFactory>(Factory);
+        _fighters.RegisterServices(services => services with { Progress = Progress, Factory = Factory });
     }
 
     public World World => _fighters.World;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Boot;
 using Fenmoorkin.Game.Characters;
 using Fenmoorkin.Game.Core.Cameras;
 using Fenmoorkin.Game.Core.Services;
@@ -20,8 +21,7 @@ public sealed class CameraControllerTests : IDisposable
     public CameraControllerTests()
     {
         AllServices.ResetForTests();
-        AllServices.Container.RegisterSingle<IColliderHolder>(_party);
-        AllServices.Container.RegisterSingle<IPlayerInventoryService>(_inventory);
+        new StandaloneServices(_host.World) { Colliders = _party, Inventory = _inventory }.Register();
         _hero = new GameObject(_host.World, "hero").AddComponent<PlayerController>();
         _party.RegisterPlayer(_hero);
         _camera = PlayerCameraTemplate.Create(_host.World).GetComponent<PlayerCameraController>()!;

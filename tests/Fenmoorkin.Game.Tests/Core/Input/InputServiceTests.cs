@@ -1,4 +1,5 @@
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Boot;
 using Fenmoorkin.Game.Core.Assets;
 using Fenmoorkin.Game.Core.Input;
 using Fenmoorkin.Game.Core.Saves;
@@ -20,7 +21,7 @@ public sealed class InputServiceTests : IDisposable
         SynchronizationContext.SetSynchronizationContext(_host.World.SyncContext);
         ScreenTemplates.Register(_host.World.Assets);
         _screens = new UIFactory(new AssetProvider(_host.World.Assets), null!, new ProgressService());
-        AllServices.Container.RegisterSingle<IUIFactory>(_screens);
+        new StandaloneServices(_host.World) { Screens = _screens }.Register();
         _host.World.Scenes.Register("Graveyard", _ => { });
         _host.World.Scenes.Register("Forest", _ => { });
     }

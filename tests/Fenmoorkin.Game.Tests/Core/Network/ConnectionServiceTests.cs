@@ -31,8 +31,7 @@ public sealed class ConnectionServiceTests : IDisposable
         _runner = new GameObject(_host.World, "runner").AddComponent<GameBootstrapper>();
         _saves = new RecordingSaveLoadService(() => _host.World.Time.UnscaledTime);
         _progress.Progress = _progress.NewProgress();
-        AllServices.Container.RegisterSingle<IProgressService>(_progress);
-        AllServices.Container.RegisterSingle<ISaveLoadService>(_saves);
+        new StandaloneServices(_host.World) { Progress = _progress, Saves = _saves }.Register();
         Log.MessageLogged += _log.Add;
     }
 

@@ -1,4 +1,5 @@
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Boot;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Services;
 
@@ -17,7 +18,7 @@ public sealed class SaveFacadeTests : IDisposable
         AllServices.ResetForTests();
         SLS.ResetForTests();
         _saves = new RecordingSaveLoadService(() => _host.World.Time.UnscaledTime);
-        AllServices.Container.RegisterSingle<ISaveLoadService>(_saves);
+        new StandaloneServices(_host.World) { Saves = _saves }.Register();
         Log.MessageLogged += _log.Add;
     }
 

@@ -1,8 +1,10 @@
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Boot;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Core.Services;
+using Fenmoorkin.Game.Core.Settings;
 using Fenmoorkin.Game.Core.Stats;
 using Fenmoorkin.Game.Gear;
 using Fenmoorkin.Game.Stages;
@@ -29,10 +31,7 @@ public sealed class SaveRecordTests : IDisposable
         SLS.ResetForTests();
         HandWiring.Bind();
         _saves = new RecordingSaveLoadService(() => _host.World.Time.UnscaledTime);
-        AllServices.Container.RegisterSingle<ISaveLoadService>(_saves);
-        GameResourceService resources = FixedResources.Service(Wood, Stone, Food, Berry);
-        AllServices.Container.RegisterSingle<IGameResourceService>(resources);
-        AllServices.Container.Bind<IResourceItemLookup>(resources);
+        new StandaloneServices(_host.World) { Saves = _saves, Resources = FixedResources.Service(Wood, Stone, Food, Berry) }.Register();
     }
 
     public void Dispose()
@@ -256,7 +255,7 @@ public sealed class SaveRecordTests : IDisposable
 
     private static Game.Core.Data.Gear NewGear(string guid)
     {
-        GearFormulas.Register();
+        AllServices.Container.RegisterSingle<IStaticDataService>(GearFormulas.Create());
         return new Game.Core.Data.Gear(GearType.Helmet, GearRarity.Common, 1, 1f, new GearSettings { ID = 7, Name = "Helm" }, new BasicStat(LevelUpPerks.Health, 5f, 1f, 0f, 0f), guid);
     }
 }

@@ -1,4 +1,5 @@
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Boot;
 using Fenmoorkin.Game.Core.Network;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Services;
@@ -27,9 +28,7 @@ public sealed class IRLTimerTests : IDisposable
         SLS.ResetForTests();
         _saves = new RecordingSaveLoadService(() => _host.World.Time.UnscaledTime);
         _progress.Progress = _progress.NewProgress();
-        AllServices.Container.RegisterSingle<IProgressService>(_progress);
-        AllServices.Container.RegisterSingle<ISaveLoadService>(_saves);
-        AllServices.Container.RegisterSingle<IConnectionService>(_connection);
+        new StandaloneServices(_host.World) { Progress = _progress, Saves = _saves, Connection = _connection }.Register();
     }
 
     public void Dispose()

@@ -1,4 +1,5 @@
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Boot;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Time;
@@ -24,8 +25,7 @@ public sealed class InGameCoroutineTimerTests : IDisposable
         SLS.ResetForTests();
         _saves = new RecordingSaveLoadService(() => _host.World.Time.UnscaledTime);
         _progress.Progress = _progress.NewProgress();
-        AllServices.Container.RegisterSingle<IProgressService>(_progress);
-        AllServices.Container.RegisterSingle<ISaveLoadService>(_saves);
+        new StandaloneServices(_host.World) { Progress = _progress, Saves = _saves }.Register();
         Log.MessageLogged += _log.Add;
     }
 

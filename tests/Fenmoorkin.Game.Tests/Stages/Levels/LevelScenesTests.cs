@@ -1,5 +1,7 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Boot;
+using Fenmoorkin.Game.Boot.States;
 using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Stages.Levels;
 using Fenmoorkin.Game.Stages.Tiles;
@@ -20,6 +22,7 @@ public sealed class LevelScenesTests
     public void EveryLevelHasOneClearStartPointOnItsGroundAndItsOwnController(string level)
     {
         var host = new HeadlessHost();
+        new StandaloneServices(host.World).Register();
         LevelScenes.Register(host.World.Scenes);
 
         host.World.Scenes.LoadAsync(level);

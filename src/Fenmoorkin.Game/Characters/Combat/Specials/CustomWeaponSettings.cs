@@ -38,7 +38,7 @@ public abstract class CustomWeaponSettings : Behaviour
             return target;
         if (owner.Character is { StatsHolder.isPlayer: true })
             return null;
-        return AllServices.Container.Single<IColliderHolder>()?.MainCharacter;
+        return AllServices.Container.Require<IColliderHolder>().MainCharacter;
     }
 
     /// <summary>A call after <paramref name="seconds"/> of game time that the owner's death or the model's end cancels.</summary>
