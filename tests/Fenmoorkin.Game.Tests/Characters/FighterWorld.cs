@@ -19,7 +19,6 @@ public sealed class FighterWorld : IDisposable
     {
         GameStatics.Reset();
         Host = new HeadlessHost(randomSeed: 11);
-        HandWiring.Bind();
         var remote = SettingsJson.Read<RemoteBalanceConfig>(World.Assets.ContentRoot, "settings/remoteBalanceConfig.json");
         var balance = SettingsJson.Read<BalanceSettingsConfigs>(World.Assets.ContentRoot, "settings/balanceSettingsConfigs.json");
         balance.Init(remote);

@@ -29,7 +29,6 @@ internal sealed class GearWorld : IDisposable
     {
         AllServices.ResetForTests();
         SLS.ResetForTests();
-        HandWiring.Bind();
         Saves = new RecordingSaveLoadService(() => 0d);
         Progress = new ProgressService { Progress = new SaveData(ProgressService.StartLevel) };
         Formulas = GearFormulas.Create(rate);

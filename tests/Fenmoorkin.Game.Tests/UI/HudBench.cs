@@ -16,7 +16,6 @@ internal sealed class HudBench : IDisposable
     public HudBench()
     {
         AllServices.ResetForTests();
-        HandWiring.Bind();
         Progress.Progress = Progress.NewProgress();
         Resources = FixedResources.Service();
         Services = new StandaloneServices(Host.World)

@@ -20,7 +20,6 @@ internal sealed class ScreenBench : IDisposable
     public ScreenBench(SceneName stage = SceneName.Graveyard)
     {
         AllServices.ResetForTests();
-        Support.HandWiring.Bind();
         SynchronizationContext.SetSynchronizationContext(Host.World.SyncContext);
         ScreenTemplates.Register(Host.World.Assets);
         Progress.Progress = Progress.NewProgress();

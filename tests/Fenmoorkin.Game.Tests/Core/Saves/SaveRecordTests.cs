@@ -29,7 +29,6 @@ public sealed class SaveRecordTests : IDisposable
     {
         AllServices.ResetForTests();
         SLS.ResetForTests();
-        HandWiring.Bind();
         _saves = new RecordingSaveLoadService(() => _host.World.Time.UnscaledTime);
         new StandaloneServices(_host.World) { Saves = _saves, Resources = FixedResources.Service(Wood, Stone, Food, Berry) }.Register();
     }
