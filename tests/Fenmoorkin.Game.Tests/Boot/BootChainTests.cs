@@ -18,6 +18,7 @@ using Fenmoorkin.Game.Shop;
 using Fenmoorkin.Game.Stages;
 using Fenmoorkin.Game.Stages.ResourceContent;
 using Fenmoorkin.Game.Tests.Harness;
+using Fenmoorkin.Game.Tests.Support;
 using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Tests.Boot;
@@ -205,23 +206,8 @@ public sealed class BootChainTests
     }
 
     /// <summary>Points the game at a copy of the content in which one file holds <paramref name="text"/>.</summary>
-    private static void BreakContentFile(GameHarness game, string file, string text)
-    {
-        string content = Path.Combine(game.DataFolder, "content");
-        CopyFolder(game.World.Assets.ContentRoot, content);
-        File.WriteAllText(Path.Combine(content, file), text);
-        game.World.Assets.ContentRoot = content;
-    }
-
-    private static void CopyFolder(string from, string to)
-    {
-        foreach (string file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
-        {
-            string target = Path.Combine(to, Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-    }
+    private static void BreakContentFile(GameHarness game, string file, string text) =>
+        game.World.Assets.ContentRoot = ContentCopy.WithFile(game.World.Assets.ContentRoot, Path.Combine(game.DataFolder, "content"), file, text);
 
     private sealed class ThrowingSink : IAnalyticsSink
     {

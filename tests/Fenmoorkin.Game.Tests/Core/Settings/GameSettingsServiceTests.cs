@@ -141,15 +141,8 @@ public sealed class GameSettingsServiceTests : IDisposable
     public void ACurtainPictureThatFailsLeavesTheLaterOnesEmptyAndTheBootGoesOn()
     {
         using var game = new GameHarness();
-        string content = Path.Combine(game.DataFolder, "content");
-        foreach (string file in Directory.EnumerateFiles(game.World.Assets.ContentRoot, "*", SearchOption.AllDirectories))
-        {
-            string target = Path.Combine(content, Path.GetRelativePath(game.World.Assets.ContentRoot, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-        File.WriteAllText(Path.Combine(content, "curtains", "VillageSceneCurtain.json"), "{ \"Shape\": ");
-        game.World.Assets.ContentRoot = content;
+        game.World.Assets.ContentRoot = ContentCopy.WithFile(game.World.Assets.ContentRoot, Path.Combine(game.DataFolder, "content"),
+            Path.Combine("curtains", "VillageSceneCurtain.json"), "{ \"Shape\": ");
 
         game.Boot();
         game.Step(30);
