@@ -61,10 +61,12 @@ internal sealed class IconPainter
 
     private const float RingInner = 0.74f;
 
-    /// <summary>The mark's badge: its radius and centre as shares of the picture's square, and its text's size as a share of the badge.</summary>
+    /// <summary>The mark's badge in the lower right corner: its radius as a share of the picture's square, and its text's size as a share of the badge.</summary>
     private const float MarkRadius = 0.23f;
-    private const float MarkCentre = 0.78f;
     private const float MarkTextShare = 1.5f;
+
+    /// <summary>The badge's smallest radius in pixels, so a tier still reads on the smallest icons.</summary>
+    private const float MinMarkRadiusPixels = 6f;
 
     private static readonly Color MarkBadge = new(0.08f, 0.09f, 0.12f);
     private static readonly Color MarkRim = new(1f, 1f, 1f, 0.85f);
@@ -75,8 +77,8 @@ internal sealed class IconPainter
         PictureBook.Paint(sprite.Picture, ref pen);
         if (sprite.Mark.Length == 0)
             return;
-        float radius = square.Width * MarkRadius;
-        Vector2 centre = new(square.X + square.Width * MarkCentre, square.Y + square.Height * (1f - MarkCentre));
+        float radius = MathF.Max(square.Width * MarkRadius, MinMarkRadiusPixels / pixelsPerUnit);
+        Vector2 centre = new(square.XMax - radius * 0.95f, square.Y + radius * 0.95f);
         Shapes.Sector(centre, radius, 0f, 360f, MarkRim * tint, pixelsPerUnit);
         Shapes.Sector(centre, radius * 0.84f, 0f, 360f, MarkBadge * tint, pixelsPerUnit);
         var box = new Rect(centre.X - radius, centre.Y - radius, radius * 2f, radius * 2f);
