@@ -9,8 +9,8 @@ using Fenmoorkin.Game.Stages.ResourceContent;
 namespace Fenmoorkin.Desktop.Preview;
 
 /// <summary>
-/// Every resource icon at the head-up display's size (24 pixels in the default window), on a dark ground and on
-/// a light one, then every gear look's icon at the size its card shows it, named. Shown with --demo icons.
+/// Every resource icon small (24 pixels in the default window), on a dark ground and on a light one, then every
+/// gear look's icon at the size its card shows it, named. Shown with --demo icons.
 /// </summary>
 public static class IconDemoScene
 {
@@ -45,7 +45,7 @@ public static class IconDemoScene
     {
         Transform root = UiBuilder.ScreenCanvas("Icons", world: world).Transform;
         float y = 20f;
-        y = Heading(root, "Resources at the HUD's size", y);
+        y = Heading(root, "Resources small: 24 px in the default window", y);
         y = ResourceGrid(root, resources, y, ground: null);
         y = Heading(root, "The same on a light ground", y + 16f);
         y = ResourceGrid(root, resources, y, LightGround);

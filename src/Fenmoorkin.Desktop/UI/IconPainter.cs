@@ -66,7 +66,7 @@ internal sealed class IconPainter
     private const float MarkTextShare = 1.5f;
 
     /// <summary>The badge's smallest radius in pixels, so a tier still reads on the smallest icons.</summary>
-    private const float MinMarkRadiusPixels = 6f;
+    private const float MinMarkRadiusPixels = 5f;
 
     private static readonly Color MarkBadge = new(0.08f, 0.09f, 0.12f);
     private static readonly Color MarkRim = new(1f, 1f, 1f, 0.85f);
