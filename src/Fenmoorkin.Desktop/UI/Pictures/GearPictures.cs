@@ -87,10 +87,10 @@ internal static class GearPictures
     private static void Staff(ref PicturePen p)
     {
         p.Turn(-25);
-        p.Bar(Accent, 50, -2, 50, 72, 8);
-        p.Arc(AccentShade, 50, 82, 18, 6, 190, 160);
-        p.Disc(Main, 50, 82, 15);
-        p.Disc(Light, 46, 86, 5);
+        p.Bar(Accent, 50, -2, 50, 64, 9);
+        p.Arc(AccentShade, 50, 76, 20, 6, 190, 160);
+        p.Disc(Main, 50, 76, 17);
+        p.Disc(Light, 45, 81, 6);
         p.Bar(AccentShade, 50, 18, 50, 26, 10);
     }
 
