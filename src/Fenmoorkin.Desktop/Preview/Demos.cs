@@ -13,6 +13,7 @@ public static class Demos
         ["props"] = PropDemoScene.Build,
         ["windows"] = WindowQueueDemo.Build,
         ["resources"] = ResourceDemoScene.Build,
+        ["icons"] = IconDemoScene.Build,
         ["duel"] = DuelDemoScene.Build,
         ["settings"] = SettingsDemo.Build,
         ["offer"] = OfferDemo.Build,

@@ -1,11 +1,15 @@
 using System.Numerics;
+using Fenmoorkin.Desktop.UI.Pictures;
 using Fenmoorkin.Engine;
 using Color = Fenmoorkin.Engine.Color;
 using Rect = Fenmoorkin.Engine.Rect;
 
 namespace Fenmoorkin.Desktop.UI;
 
-/// <summary>Draws procedural sprites: a shape filling its rectangle (or the square inside it) and a centred glyph.</summary>
+/// <summary>
+/// Draws procedural sprites: a shape filling its rectangle (or the square inside it) and a centred glyph, or an
+/// outlined picture in the square with its mark on a dark badge in the lower right corner.
+/// </summary>
 internal sealed class IconPainter
 {
     private readonly TextPainter _text;
@@ -18,6 +22,11 @@ internal sealed class IconPainter
         if (sprite is null)
         {
             Shapes.Rectangle(rect, tint);
+            return;
+        }
+        if (sprite.IsPicture)
+        {
+            DrawPicture(sprite, Square(rect), tint, pixelsPerUnit);
             return;
         }
         Color color = sprite.Color * tint;
@@ -51,6 +60,30 @@ internal sealed class IconPainter
     }
 
     private const float RingInner = 0.74f;
+
+    /// <summary>The mark's badge in the lower right corner: its radius as a share of the picture's square, and its text's size as a share of the badge.</summary>
+    private const float MarkRadius = 0.23f;
+    private const float MarkTextShare = 1.5f;
+
+    /// <summary>The badge's smallest radius in pixels, so a tier still reads on the smallest icons.</summary>
+    private const float MinMarkRadiusPixels = 5f;
+
+    private static readonly Color MarkBadge = new(0.08f, 0.09f, 0.12f);
+    private static readonly Color MarkRim = new(1f, 1f, 1f, 0.85f);
+
+    private void DrawPicture(Sprite sprite, Rect square, Color tint, float pixelsPerUnit)
+    {
+        var pen = new PicturePen(RaylibTriangles.Instance, square, pixelsPerUnit, new PicturePalette(sprite.Color * tint, sprite.Accent * tint));
+        PictureBook.Paint(sprite.Picture, ref pen);
+        if (sprite.Mark.Length == 0)
+            return;
+        float radius = MathF.Max(square.Width * MarkRadius, MinMarkRadiusPixels / pixelsPerUnit);
+        Vector2 centre = new(square.XMax - radius * 0.95f, square.Y + radius * 0.95f);
+        Shapes.Sector(centre, radius, 0f, 360f, MarkRim * tint, pixelsPerUnit);
+        Shapes.Sector(centre, radius * 0.84f, 0f, 360f, MarkBadge * tint, pixelsPerUnit);
+        var box = new Rect(centre.X - radius, centre.Y - radius, radius * 2f, radius * 2f);
+        _text.DrawCentred(sprite.Mark, box, radius * MarkTextShare, Color.White * tint, pixelsPerUnit);
+    }
 
     private static void DrawShape(Sprite sprite, Rect rect, Color color, float pixelsPerUnit)
     {

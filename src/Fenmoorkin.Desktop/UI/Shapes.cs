@@ -73,6 +73,21 @@ internal static class Shapes
         Rlgl.End();
     }
 
+    /// <summary>A list of triangles, three vertices each.</summary>
+    public static void Triangles(ReadOnlySpan<Vector2> vertices, Color color)
+    {
+        if (vertices.Length < 3)
+            return;
+        Raylib_cs.Color c = ToRaylib(color);
+        Rlgl.CheckRenderBatchLimit(vertices.Length);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(0f, 0f);
+        foreach (Vector2 vertex in vertices)
+            Vertex(vertex);
+        Rlgl.End();
+    }
+
     public static void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color)
     {
         Span<Vector2> points = stackalloc Vector2[] { a, b, c };

@@ -59,7 +59,7 @@ internal static class GearCardTemplate
         Image frame = UiBuilder.Panel("Frame", root, looks.RarityFrames[0], new Vector2(size), cornerRadius: size * 0.12f);
         Image inner = UiBuilder.Panel("Inner", frame.Transform, style.Panel, new Vector2(size - 16f), cornerRadius: size * 0.1f);
         inner.RaycastTarget = false;
-        Image icon = UiBuilder.Image("Icon", frame.Transform, Color.White, new Vector2(size * 0.5f), new Vector2(0f, 2f));
+        Image icon = UiBuilder.Image("Icon", frame.Transform, Color.White, new Vector2(size * GearScreenLooks.CardIconShare), new Vector2(0f, 2f));
         icon.RaycastTarget = false;
         Label power = Caption(frame.Transform, size, "Power", 0.17f, new Vector2(0f, size * 0.36f));
         Label level = Caption(frame.Transform, size, "Level", 0.14f, new Vector2(0f, -size * 0.37f));

@@ -11,6 +11,9 @@ public sealed record GearScreenLooks
 {
     public const string ContentPath = "gear/gearScreenLooks.json";
 
+    /// <summary>How much of a card's (or slot's) side its icon takes.</summary>
+    public const float CardIconShare = 0.5f;
+
     /// <summary>The slots of the equipped row, in the order the screen fills them.</summary>
     public static readonly IReadOnlyList<GearType> Slots =
         [GearType.WeaponLeft, GearType.WeaponRight, GearType.Helmet, GearType.Armor, GearType.Glove, GearType.Shoes];

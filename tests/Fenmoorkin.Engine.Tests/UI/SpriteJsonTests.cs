@@ -28,4 +28,32 @@ public sealed class SpriteJsonTests
     {
         Assert.Throws<JsonException>(() => JsonSerializer.Deserialize<Sprite>(json, ContentFiles.JsonOptions));
     }
+
+    [Fact]
+    public void A_picture_sprite_reads_its_picture_accent_and_mark_and_writes_back_the_same()
+    {
+        Sprite log = JsonSerializer.Deserialize<Sprite>(
+            """{ "Name": "WoodT1", "Picture": "Log", "Color": "#9A6332", "Accent": "#E2B777", "Mark": "1" }""", ContentFiles.JsonOptions)!;
+        Sprite plain = JsonSerializer.Deserialize<Sprite>("""{ "Picture": "Coin", "Color": "#F4C430" }""", ContentFiles.JsonOptions)!;
+
+        Assert.Equal(("WoodT1", SpritePicture.Log, Color.FromBytes(0x9A, 0x63, 0x32), Color.FromBytes(0xE2, 0xB7, 0x77), "1", ""),
+            (log.Name, log.Picture, log.Color, log.Accent, log.Mark, log.Glyph));
+        Assert.Equal(("Coin", plain.Color, "", true), (plain.Name, plain.Accent, plain.Mark, plain.IsPicture));
+
+        Sprite again = JsonSerializer.Deserialize<Sprite>(JsonSerializer.Serialize(log, ContentFiles.JsonOptions), ContentFiles.JsonOptions)!;
+        Assert.Equal((log.Name, log.Picture, log.Color, log.Accent, log.Mark), (again.Name, again.Picture, again.Color, again.Accent, again.Mark));
+    }
+
+    [Theory]
+    [InlineData("""{ "Picture": "Log", "Shape": "Circle", "Color": "#FFFFFF" }""")]
+    [InlineData("""{ "Picture": "Log", "Glyph": "W", "Color": "#FFFFFF" }""")]
+    [InlineData("""{ "Picture": "Log", "CornerRadius": 4, "Color": "#FFFFFF" }""")]
+    [InlineData("""{ "Picture": "None", "Color": "#FFFFFF" }""")]
+    [InlineData("""{ "Picture": "Log" }""")]
+    [InlineData("""{ "Shape": "Circle", "Mark": "1", "Color": "#FFFFFF" }""")]
+    [InlineData("""{ "Shape": "Circle", "Accent": "#000000", "Color": "#FFFFFF" }""")]
+    public void A_sprite_mixing_a_picture_with_shape_keys_or_naming_no_picture_is_an_error(string json)
+    {
+        Assert.Throws<JsonException>(() => JsonSerializer.Deserialize<Sprite>(json, ContentFiles.JsonOptions));
+    }
 }

@@ -10,9 +10,6 @@ namespace Fenmoorkin.Game.Tests.Content;
 [Collection("Host")]
 public sealed class ResourceContentTests : IDisposable
 {
-    /// <summary>Shapes too narrow at their middle for two letters.</summary>
-    private static readonly SpriteShape[] NarrowShapes = [SpriteShape.Triangle, SpriteShape.ArrowUp, SpriteShape.Drop, SpriteShape.Star];
-
     /// <summary>The darkest backing an icon sits on: counters and cards on the game's dark panels.</summary>
     private static readonly Color DarkPanel = Color.FromBytes(30, 36, 52);
 
@@ -71,23 +68,37 @@ public sealed class ResourceContentTests : IDisposable
     }
 
     [Fact]
-    public void EveryIconIsItsOwnShapeColourAndGlyphAndReadsOnADarkPanel()
+    public void EveryIconIsItsOwnPictureAndColourAndReadsOnADarkPanel()
     {
         ResourceItem[] wallet = [.. Main, .. Dungeon];
         Sprite[] icons = wallet.Select(item => item.IconSprite!).ToArray();
 
         Assert.DoesNotContain(null, icons);
-        Assert.Equal(icons.Length, icons.Select(icon => (icon.Shape, icon.Color, icon.Glyph)).Distinct().Count());
+        Assert.Equal(icons.Length, icons.Select(icon => (icon.Picture, icon.Color, icon.Mark)).Distinct().Count());
         foreach (Sprite icon in icons)
         {
+            Assert.True(icon.IsPicture, $"{icon.Name} shows no picture");
+            Assert.Equal("", icon.Glyph);
             Assert.Equal(1f, icon.Color.A);
-            Assert.InRange(icon.Glyph.Length, 0, NarrowShapes.Contains(icon.Shape) ? 1 : 2);
             Assert.True(Contrast(icon.Color, DarkPanel) >= 1.8f, $"{icon.Name}: contrast on a dark panel {Contrast(icon.Color, DarkPanel):0.0}");
-            // A ring's glyph sits on whatever is behind the icon, so it takes the ring's own colour.
-            if (icon.Glyph.Length > 0 && icon.Shape != SpriteShape.Ring)
-                Assert.True(Contrast(icon.Color, icon.GlyphColor) >= 3f, $"{icon.Name}: glyph contrast {Contrast(icon.Color, icon.GlyphColor):0.0}");
         }
         Assert.Same(Main.GetResourceByType(ResourceType.Coin)!.IconSprite, Drop[(int)LootType.Gold].IconSprite);
+        Assert.All(Drop, item => Assert.True(item.IconSprite!.IsPicture, item.ResourceName));
+    }
+
+    [Fact]
+    public void ATieredResourceShowsItsBaseResourcesPictureMarkedWithItsTierAndOnlyTieredOnesAreMarked()
+    {
+        ResourceItem[] wallet = [.. Main, .. Dungeon];
+
+        foreach (ResourceItem item in wallet)
+        {
+            string type = item.Type.ToString();
+            bool tiered = item.Tier == ResourceTier.CraftResource;
+            Assert.Equal(tiered ? type[^1..] : "", item.IconSprite!.Mark);
+            if (tiered)
+                Assert.Equal(Main.GetResourceByType(Enum.Parse<ResourceType>(type[..^2]))!.IconSprite!.Picture, item.IconSprite.Picture);
+        }
     }
 
     [Fact]

@@ -33,7 +33,7 @@ public sealed class StrictContentTests : IDisposable
         { "characters/tombs.json", "\"MoveSpeed\":", "\"MoveSped\":", "$.MoveSped", "could not be mapped" },
         { "characters/tombs.json", "\"RespawnDelay\": 1.5,", "", "$", "missing required properties including: 'RespawnDelay'" },
         { "stages/layouts/graveyard.json", "\"Facing\": 180", "\"Facng\": 180", "$.Tiles[0].Tomb.Facng", "could not be mapped" },
-        { "curtains/GraveyardSceneCurtain.json", "\"Shape\": \"Rectangle\",", "", "$", "missing required properties including: 'Shape'" },
+        { "curtains/GraveyardSceneCurtain.json", "\"Shape\": \"Rectangle\",", "", "$", "A sprite needs a Shape or a Picture" },
         { "settings/tileShowAnimation.json", "\"FogRemoveTime\":", "\"FogRemoveTme\":", "$.FogRemoveTme", "could not be mapped" },
         { "settings/remoteBalanceConfig.json", "\"CharacterClass\": \"Player\",\n      \"Coefficient\": 1", "\"CharacterClass\": \"Player\"", "$.CharacterClassCoefficients[0]", "'Coefficient'" },
         { "audio/Master.bank.json", "{ \"path\": \"bus:/Sounds\" }", "{ \"pth\": \"bus:/Sounds\" }", "$.buses[0].pth", "could not be mapped" },

@@ -11,30 +11,38 @@ namespace Fenmoorkin.Game.Tests.Gears;
 public sealed class GearCatalogueTests
 {
     private static readonly string Root = ContentFiles.FindDefaultRoot();
+    /// <summary>The backing a gear card gives its icon.</summary>
+    private static readonly Color DarkCard = Color.FromBytes(30, 36, 52);
+
     private readonly AllGears _catalogue = ContentFiles.ReadJson<AllGears>(Root, "gear/allGears.json");
 
     [Fact]
-    public void EveryLookHasANameAnIconOfItsSlotAndAWornModelOrAWeapon()
+    public void EveryLookHasANameAPictureOfItsKindAndAWornModelOrAWeapon()
     {
+        var pictureOfKind = new Dictionary<string, SpritePicture>(StringComparer.Ordinal);
         foreach (GearType type in GearService.GearTypesToGenerate)
         {
             IReadOnlyList<GearSettings> looks = _catalogue.LooksOf(type);
             Assert.True(looks.Count >= 3, $"{type} has {looks.Count} looks");
-            Assert.Single(looks.Select(look => look.Ico!.Shape).Distinct());
+            Assert.Equal(looks.Count, looks.Select(look => (look.Ico!.Picture, look.Ico.Color)).Distinct().Count());
             Assert.All(looks, look =>
             {
                 Assert.False(string.IsNullOrWhiteSpace(look.Name));
-                Assert.InRange(look.Ico!.Glyph.Length, 1, 2);
-                Assert.True(Contrast(look.Ico.Color, look.Ico.GlyphColor) > 3f, $"{look.Name}'s glyph is hard to read");
+                Assert.True(look.Ico!.IsPicture, $"{look.Name} shows no picture");
+                Assert.Equal(("", ""), (look.Ico.Glyph, look.Ico.Mark));
+                Assert.True(Contrast(look.Ico.Color, DarkCard) >= 1.8f, $"{look.Name}'s icon is hard to see on its card");
                 bool weapon = type is GearType.WeaponLeft or GearType.WeaponRight;
                 Assert.Equal(weapon, look.Weapon is not null);
                 GearObject? worn = look.GetGearObject<GearObject>();
                 Assert.Equal(weapon, worn is null);
                 if (worn is not null)
                     Assert.All(worn.Parts, part => Assert.True(part.Size.Count == 3 && part.Size.All(size => size is > 0f and <= 0.6f), look.Name));
+                // A weapon's kind is the weapon it puts in the hand; a worn piece's is its slot.
+                string kind = look.Weapon ?? type.ToString();
+                Assert.Equal(pictureOfKind.TryAdd(kind, look.Ico.Picture) ? look.Ico.Picture : pictureOfKind[kind], look.Ico.Picture);
             });
         }
-        Assert.Equal(GearService.GearTypesToGenerate.Count, _catalogue.GearSettingsPresets.Select(preset => preset.Settings[0].Ico!.Shape).Distinct().Count());
+        Assert.Equal(pictureOfKind.Count, pictureOfKind.Values.Distinct().Count());
     }
 
     [Fact]
