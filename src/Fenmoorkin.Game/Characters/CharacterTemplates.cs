@@ -3,6 +3,7 @@ using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Characters.AI;
 using Fenmoorkin.Game.Characters.Animation;
 using Fenmoorkin.Game.Characters.Effects;
+using Fenmoorkin.Game.Characters.Enemies;
 using Fenmoorkin.Game.Characters.Player;
 using Fenmoorkin.Game.Characters.Presentation;
 using Fenmoorkin.Game.Characters.Templates;
@@ -10,13 +11,14 @@ using Fenmoorkin.Game.Characters.Ultimates;
 using Fenmoorkin.Game.Core.Assets;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Triggers;
+using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Characters;
 
 /// <summary>
 /// The hero, its variant and the four companions: fighters of the kit with the numbers of "characters/partyKit.json",
 /// the looks of "characters/figureStyles.json", and the parts a playable figure adds: mover, navigation agent,
-/// behaviour tree, movement, interaction zone, target marker, revive ring, melee detector, follow spots and dust.
+/// behaviour tree, movement, interaction zone, target marker, revive ring, health bar, melee detector, follow spots and dust.
 /// </summary>
 public static class CharacterTemplates
 {
@@ -69,6 +71,8 @@ public static class CharacterTemplates
         figure._combatTargetHighlighter = figure.highlighter;
         figure.reviveUI = ReviveRing(root, kit);
         figure._aggroIndicator = AggroRing(root, kit);
+        if (figure.CharacterUI is { } billboard)
+            figure.hpUI = OverheadBars.HealthBar(billboard.Transform, EnemyTemplate.BarsHeight * style.Scale, HudLook.Read(world.Assets), kit.HealthFill);
         figure._specialAttackImmunityName = kit.SpecialAttackImmunity;
         figure._walkParticles = Dust(root, kit, "WalkDust", looping: true);
         figure._teleportParticles = Dust(root, kit, "TeleportPoof", looping: false);

@@ -42,6 +42,9 @@ public sealed record PartyKit
     public Color SteeredRingColor { get; init; } = new(1f, 0.85f, 0.35f, 0.6f);
     public Color AggroFillColor { get; init; } = new(1f, 0.35f, 0.25f, 0.5f);
 
+    /// <summary>The fill of the health bar over a party member, apart from the enemies' colour.</summary>
+    public Color HealthFill { get; init; } = new(0.37f, 0.83f, 0.35f);
+
     /// <summary>The immunity of the effect catalogue a figure holds through its special attacks.</summary>
     public string SpecialAttackImmunity { get; init; } = "";
 

@@ -33,6 +33,8 @@ public sealed partial class PlayerController
                 party.SwapPlayer();
             }
             party.RemoveAssistant(this);
+            _aggroIndicator?.HideRings();
+            RefreshPartyRings();
             BasicAssistantOnDie();
             deathPresentation?.ShowDeath();
             reviveUI?.StartCountdown();
@@ -56,6 +58,7 @@ public sealed partial class PlayerController
         PutWeaponAway();
         movementController?.OnCharacterDie();
         highlighter?.HideOnDied();
+        _aggroIndicator?.HideRings();
         Attack.OnDie();
         Attack.SetActiveController(false);
         if (mainCollider is not null)
