@@ -18,7 +18,8 @@ namespace Fenmoorkin.Game.Characters;
 /// <summary>
 /// The hero, its variant and the four companions: fighters of the kit with the numbers of "characters/partyKit.json",
 /// the looks of "characters/figureStyles.json", and the parts a playable figure adds: mover, navigation agent,
-/// behaviour tree, movement, interaction zone, target marker, revive ring, health bar, melee detector, follow spots and dust.
+/// behaviour tree, movement, interaction zone, target marker, revive ring, health bar, melee detector, the cue for
+/// distant strikers, follow spots and dust.
 /// </summary>
 public static class CharacterTemplates
 {
@@ -94,6 +95,7 @@ public static class CharacterTemplates
         // Only the visual turns toward the foe, so the blows and the attack trigger turn with it.
         attack.triggerHolder?.SetParent(visual, false);
         MeleeDetector(root, kit, attack);
+        StrikerCue(root, kit, figure);
         root.SetActive(true);
         return figure;
     }
@@ -165,6 +167,16 @@ public static class CharacterTemplates
         exit.interactionLayer = attack._enemyLayer;
         attack._meleeClosestEnemiesDetector = stay;
         attack._exitMeleeClosestEnemiesDetector = exit;
+    }
+
+    private static void StrikerCue(GameObject root, PartyKit kit, PlayerController figure)
+    {
+        DistantStrikerCue cue = root.AddComponent<DistantStrikerCue>();
+        cue._figure = figure;
+        cue._flashColor = kit.StrikerFlash;
+        cue._flashedBlows = kit.FlashedBlows;
+        cue._flashSeconds = kit.StrikerFlashSeconds;
+        cue._reachMargin = kit.ReachMargin;
     }
 
     /// <summary>A ring on the ground under the target; it hangs under the figure and glides in world space.</summary>
