@@ -75,6 +75,9 @@ public static class CharacterTemplates
         if (figure.CharacterUI is { } billboard)
             figure.hpUI = OverheadBars.HealthBar(billboard.Transform, EnemyTemplate.BarsHeight * style.Scale, HudLook.Read(world.Assets), kit.HealthFill);
         figure._specialAttackImmunityName = kit.SpecialAttackImmunity;
+        figure._displayName = string.IsNullOrEmpty(own.Card.Name) ? name : own.Card.Name;
+        figure._takeOverText = kit.TakeOverText;
+        figure._takeOverNotice = kit.TakeOverNotice;
         figure._walkParticles = Dust(root, kit, "WalkDust", looping: true);
         figure._teleportParticles = Dust(root, kit, "TeleportPoof", looping: false);
         figure._assistantParticleTeleport = figure._teleportParticles;

@@ -54,6 +54,11 @@ public sealed record PartyKit
     /// <summary>Slack past the weapon's reach before a striker counts as out of it.</summary>
     public float ReachMargin { get; init; } = 0.5f;
 
+    /// <summary>Floated over the figure that takes over when the steered one falls; {0} is its name.</summary>
+    public string TakeOverText { get; init; } = "{0} takes over!";
+
+    public PopUpDamageDealData TakeOverNotice { get; init; } = new();
+
     /// <summary>The immunity of the effect catalogue a figure holds through its special attacks.</summary>
     public string SpecialAttackImmunity { get; init; } = "";
 

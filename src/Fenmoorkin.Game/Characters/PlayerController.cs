@@ -64,6 +64,10 @@ public sealed partial class PlayerController : Character, IPoolable, ICoroutineR
     /// <summary>The name of the special-attack immunity in the effect catalogue, looked up at set-up.</summary>
     internal string? _specialAttackImmunityName;
 
+    internal string? _displayName;
+    internal string _takeOverText = "{0} takes over!";
+    internal PopUpDamageDealData? _takeOverNotice;
+
     private bool _isAggred;
     private Tween _moveTowardsTween;
     private Tween _levelUpContinue;
@@ -87,6 +91,9 @@ public sealed partial class PlayerController : Character, IPoolable, ICoroutineR
     public bool IsAggred => _isAggred;
     public DeathType DeathType => deathPresentation?.DeathType ?? DeathType.Animation;
     public PlayerCharacterState StartState => _startState;
+
+    /// <summary>The name the player reads for this figure.</summary>
+    public string DisplayName => string.IsNullOrEmpty(_displayName) ? Name : _displayName;
 
     /// <summary>The bonus stats handed over at set-up.</summary>
     public StatBonus? AditionalStats { get; private set; }

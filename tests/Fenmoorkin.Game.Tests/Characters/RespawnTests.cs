@@ -119,6 +119,22 @@ public sealed class RespawnTests : IDisposable
     }
 
     [Fact]
+    public void AFinalDeathRaisesTheFallenBannerOverTheBodyWhileTheCameraStillWaitsThere()
+    {
+        Tomb(1, new Vector3(0f, 0f, -20f));
+        PlayerController hero = _world.Hero(new Vector3(4f, 0f, 4f));
+
+        Kill(hero);
+        _world.Host.StepSeconds(_respawn.effectDuration * 0.5f);
+
+        SpriteRenderer banner = _respawn.newCheckPoinTextSR!;
+        Assert.Same(_respawn._fallen, banner.Sprite);
+        Assert.True(banner.Alpha > 0.9f, $"the banner shows, alpha {banner.Alpha}");
+        Assert.InRange(Vector2.Distance(_respawn.visual!.Position.XZ(), new Vector2(4f, 4f)), 0f, 0.01f);
+        Assert.NotSame(_respawn.moveTarget, _world.Camera.Target);
+    }
+
+    [Fact]
     public void ADeathDuringARunningRespawnStartsItOverInsteadOfRunningTwo()
     {
         Tomb(1, new Vector3(0f, 0f, -20f));

@@ -31,6 +31,9 @@ public sealed record TombKit
     public Sprite CheckPoint { get; init; } = new("CheckPoint", SpriteShape.RoundedRectangle, Color.White);
     public Sprite GoToDungeon { get; init; } = new("GoToDungeon", SpriteShape.RoundedRectangle, Color.White);
 
+    /// <summary>The banner over the steered figure's body at its final death, before the glide to the tomb.</summary>
+    public Sprite Fallen { get; init; } = new("Fallen", SpriteShape.RoundedRectangle, Color.White);
+
     public Color Stone { get; init; } = new(0.5f, 0.52f, 0.56f);
     public Color Door { get; init; } = new(0.32f, 0.3f, 0.3f);
     public Color Fire { get; init; } = new(0.4f, 0.9f, 1f);
