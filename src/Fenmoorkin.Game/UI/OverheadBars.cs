@@ -39,10 +39,14 @@ public static class OverheadBars
         return (health, power);
     }
 
-    /// <summary>The health bar alone on its own canvas, as a playable figure carries it, filled in <paramref name="fill"/>.</summary>
+    /// <summary>
+    /// The health bar alone on its own canvas, as a playable figure carries it, filled in <paramref name="fill"/>; it draws
+    /// over the scene, so no tomb or tree behind the figure ever hides the party's health.
+    /// </summary>
     public static EnemyHpUI HealthBar(Transform billboard, float height, HudLook look, Color fill)
     {
         Canvas canvas = UiBuilder.WorldCanvas("Bar", look.HpBarSize, look.HpBarScale, billboard.World);
+        canvas.DrawsOverScene = true;
         canvas.Transform.SetParent(billboard, worldPositionStays: false);
         canvas.Transform.LocalPosition = new Vector3(0f, height, 0f);
         return Health(canvas.Transform, look, Vector2.Zero, fill);
