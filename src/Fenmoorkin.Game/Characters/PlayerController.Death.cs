@@ -74,7 +74,7 @@ public sealed partial class PlayerController
     /// <summary>Says over the figure steered now who took over, so a swap on a death never passes in silence.</summary>
     private void AnnounceTakeOver(PlayerController? next)
     {
-        if (next is null || next == this)
+        if (next is null || next == this || _takeOverText is null)
             return;
         string text = string.Format(System.Globalization.CultureInfo.InvariantCulture, _takeOverText, next.DisplayName);
         AllServices.Container.Single<ITextPopUpService>()?.PopUpText(_takeOverNotice ?? new PopUpDamageDealData(), next.Transform, text);

@@ -45,18 +45,6 @@ public sealed partial class PlayerController
         RefreshPartyRings();
     }
 
-    /// <summary>Every member's ring shows its state anew, since a ring shows only while the party has two or more.</summary>
-    private void RefreshPartyRings()
-    {
-        if (_colliderHolder is null)
-            return;
-        foreach (Character member in _colliderHolder.PlayerAndAssistant)
-        {
-            if (member is PlayerController figure)
-                figure._aggroIndicator?.ChangeState(figure.CurrentState);
-        }
-    }
-
     /// <summary>
     /// A companion freed on a tile joins the party where it stands and starts following; it says its first line
     /// after 1 s and its second after 5 s of real time, unless it has fallen or gone by then.
@@ -190,6 +178,18 @@ public sealed partial class PlayerController
     {
         _seekSpot?.Release();
         _seekSpot = null;
+    }
+
+    /// <summary>Every member's ring shows its state anew, since a ring shows only while the party has two or more.</summary>
+    private void RefreshPartyRings()
+    {
+        if (_colliderHolder is null)
+            return;
+        foreach (Character member in _colliderHolder.PlayerAndAssistant)
+        {
+            if (member is PlayerController figure)
+                figure._aggroIndicator?.ChangeState(figure.CurrentState);
+        }
     }
 
     private static void HideRootUI() => AllServices.Container.Single<IUIFactory>()?.SetRootUIInactive();

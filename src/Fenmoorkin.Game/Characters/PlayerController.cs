@@ -65,7 +65,7 @@ public sealed partial class PlayerController : Character, IPoolable, ICoroutineR
     internal string? _specialAttackImmunityName;
 
     internal string? _displayName;
-    internal string _takeOverText = "{0} takes over!";
+    internal string? _takeOverText;
     internal PopUpDamageDealData? _takeOverNotice;
 
     private bool _isAggred;

@@ -96,6 +96,7 @@ public class PlayerAttackController : AttackController
 
     /// <summary>How far the weapon in hand reaches from the figure's centre, as its ring draws it.</summary>
     public float Reach => CurrentWeaponSettings?.rangeIndicator?.Radius ?? 0f;
+
     public bool InGameLoop => _inGameLoop;
     public float AttackDistance => _attackDistance;
     public PlayerCharacterState State => _state;
