@@ -27,6 +27,7 @@ public static class Demos
         ["gear"] = GearDemo.Build,
         ["drops"] = DropsDemo.Build,
         ["party"] = PartyDemoScene.Build,
+        ["falls"] = FallsDemo.Build,
     };
 
     public static IEnumerable<string> Names => Builders.Keys;

@@ -63,6 +63,7 @@ public static class PartyDemoScene
         camera.Init(hero.Transform);
         camera.SetTarget(hero.Transform, PointOfView.PlayerDefault, jumpImmidiate: true, isLinearMove: false);
         hero.ActivatePlayer();
+        hero.OnSpawn();
         PlayerController frank = Companion(world, styles, AssistantType.Frank, new Vector3(-1.6f, 0f, -2.2f));
         PlayerController vampire = Companion(world, styles, AssistantType.VampireGirl, new Vector3(1.6f, 0f, -2.2f));
 
@@ -78,7 +79,7 @@ public static class PartyDemoScene
         companion.Transform.Position = at;
         AllServices.Container.Require<IColliderHolder>().RegisterAssistant(companion);
         companion.Init(new StatBonus());
-        companion.ActivateAssistant();
+        companion.InitFromOpenTile([]);
         return companion;
     }
 

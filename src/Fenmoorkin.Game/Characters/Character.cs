@@ -48,6 +48,9 @@ public abstract class Character : Behaviour
     public event Action<Character>? OnCharacterRevive;
     public event Action<PlayerCharacterState>? OnPlayerStateChange;
 
+    /// <summary>A blow of a known attacker took health off this figure.</summary>
+    public event Action<Character>? OnStruckBy;
+
     public HealthSystem HealthSystem => Required(healthSystem);
     public EffectsController EffectsController => Required(effectsController);
     public AnimatorController AnimatorController => Required(animatorController);
@@ -145,13 +148,16 @@ public abstract class Character : Behaviour
     /// A blow from an attacker at <paramref name="position"/> of power <paramref name="power"/>; returns the damage
     /// left after defence. A figure that is already dead takes nothing and returns 0.
     /// </summary>
-    public float ApplyDamage(float damage, Vector3 position, bool isCrit, int power)
+    public float ApplyDamage(float damage, Vector3 position, bool isCrit, int power, Character? attacker = null)
     {
         HealthSystem health = HealthSystem;
         if (health.IsDead())
             return 0f;
         float reduced = StatsHolder.TryToDefenceDamage(damage, power);
+        float before = health.CurrentHealth;
         health.ApplyDamage(reduced, null, isCrit);
+        if (attacker is not null && health.CurrentHealth < before)
+            OnStruckBy?.Invoke(attacker);
         Vector3 local = Transform.InverseTransformPoint(position);
         local.Y = 0f;
         Vector3 direction = local.Length() > 0.00001f ? Vector3.Normalize(local) : Vector3.Zero;

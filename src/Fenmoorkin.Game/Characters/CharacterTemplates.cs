@@ -3,6 +3,7 @@ using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Characters.AI;
 using Fenmoorkin.Game.Characters.Animation;
 using Fenmoorkin.Game.Characters.Effects;
+using Fenmoorkin.Game.Characters.Enemies;
 using Fenmoorkin.Game.Characters.Player;
 using Fenmoorkin.Game.Characters.Presentation;
 using Fenmoorkin.Game.Characters.Templates;
@@ -10,13 +11,15 @@ using Fenmoorkin.Game.Characters.Ultimates;
 using Fenmoorkin.Game.Core.Assets;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Triggers;
+using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Characters;
 
 /// <summary>
 /// The hero, its variant and the four companions: fighters of the kit with the numbers of "characters/partyKit.json",
 /// the looks of "characters/figureStyles.json", and the parts a playable figure adds: mover, navigation agent,
-/// behaviour tree, movement, interaction zone, target marker, revive ring, melee detector, follow spots and dust.
+/// behaviour tree, movement, interaction zone, target marker, revive ring, health bar, melee detector, the cue for
+/// distant strikers, follow spots and dust.
 /// </summary>
 public static class CharacterTemplates
 {
@@ -69,7 +72,12 @@ public static class CharacterTemplates
         figure._combatTargetHighlighter = figure.highlighter;
         figure.reviveUI = ReviveRing(root, kit);
         figure._aggroIndicator = AggroRing(root, kit);
+        if (figure.CharacterUI is { } billboard)
+            figure.hpUI = OverheadBars.HealthBar(billboard.Transform, EnemyTemplate.BarsHeight * style.Scale, HudLook.Read(world.Assets), kit.HealthFill);
         figure._specialAttackImmunityName = kit.SpecialAttackImmunity;
+        figure._displayName = string.IsNullOrEmpty(own.Card.Name) ? name : own.Card.Name;
+        figure._takeOverText = kit.TakeOverText;
+        figure._takeOverNotice = kit.TakeOverNotice;
         figure._walkParticles = Dust(root, kit, "WalkDust", looping: true);
         figure._teleportParticles = Dust(root, kit, "TeleportPoof", looping: false);
         figure._assistantParticleTeleport = figure._teleportParticles;
@@ -90,6 +98,7 @@ public static class CharacterTemplates
         // Only the visual turns toward the foe, so the blows and the attack trigger turn with it.
         attack.triggerHolder?.SetParent(visual, false);
         MeleeDetector(root, kit, attack);
+        StrikerCue(root, kit, figure);
         root.SetActive(true);
         return figure;
     }
@@ -161,6 +170,16 @@ public static class CharacterTemplates
         exit.interactionLayer = attack._enemyLayer;
         attack._meleeClosestEnemiesDetector = stay;
         attack._exitMeleeClosestEnemiesDetector = exit;
+    }
+
+    private static void StrikerCue(GameObject root, PartyKit kit, PlayerController figure)
+    {
+        DistantStrikerCue cue = root.AddComponent<DistantStrikerCue>();
+        cue._figure = figure;
+        cue._flashColor = kit.StrikerFlash;
+        cue._flashedBlows = kit.FlashedBlows;
+        cue._flashSeconds = kit.StrikerFlashSeconds;
+        cue._reachMargin = kit.ReachMargin;
     }
 
     /// <summary>A ring on the ground under the target; it hangs under the figure and glides in world space.</summary>

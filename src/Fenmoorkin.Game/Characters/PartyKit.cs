@@ -42,6 +42,23 @@ public sealed record PartyKit
     public Color SteeredRingColor { get; init; }
     public Color AggroFillColor { get; init; }
 
+    /// <summary>The fill of the health bar over a party member, apart from the enemies' colour.</summary>
+    public Color HealthFill { get; init; } = new(0.37f, 0.83f, 0.35f);
+
+    /// <summary>The flash of a striker that hits the steered figure from beyond its reach, for its first few blows.</summary>
+    public Color StrikerFlash { get; init; } = new(1f, 0.95f, 0.6f);
+
+    public int FlashedBlows { get; init; } = 3;
+    public float StrikerFlashSeconds { get; init; } = 0.12f;
+
+    /// <summary>Slack past the weapon's reach before a striker counts as out of it.</summary>
+    public float ReachMargin { get; init; } = 0.5f;
+
+    /// <summary>Floated over the figure that takes over when the steered one falls; {0} is its name.</summary>
+    public string TakeOverText { get; init; } = "{0} takes over!";
+
+    public PopUpDamageDealData TakeOverNotice { get; init; } = new();
+
     /// <summary>The immunity of the effect catalogue a figure holds through its special attacks.</summary>
     public string SpecialAttackImmunity { get; init; } = "";
 

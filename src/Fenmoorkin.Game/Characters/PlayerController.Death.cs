@@ -6,6 +6,7 @@ using Fenmoorkin.Game.Core.Settings;
 using Fenmoorkin.Game.PublisherKit;
 using Fenmoorkin.Game.Shop;
 using Fenmoorkin.Game.Stages.Tiles;
+using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Characters;
 
@@ -31,8 +32,11 @@ public sealed partial class PlayerController
             {
                 RequestDeathInterstitial();
                 party.SwapPlayer();
+                AnnounceTakeOver(party.MainCharacter);
             }
             party.RemoveAssistant(this);
+            _aggroIndicator?.HideRings();
+            RefreshPartyRings();
             BasicAssistantOnDie();
             deathPresentation?.ShowDeath();
             reviveUI?.StartCountdown();
@@ -56,6 +60,7 @@ public sealed partial class PlayerController
         PutWeaponAway();
         movementController?.OnCharacterDie();
         highlighter?.HideOnDied();
+        _aggroIndicator?.HideRings();
         Attack.OnDie();
         Attack.SetActiveController(false);
         if (mainCollider is not null)
@@ -64,6 +69,15 @@ public sealed partial class PlayerController
         HideRootUI();
         _colliderHolder?.MainDie(this);
         ReportDeath();
+    }
+
+    /// <summary>Says over the figure steered now who took over, so a swap on a death never passes in silence.</summary>
+    private void AnnounceTakeOver(PlayerController? next)
+    {
+        if (next is null || next == this || _takeOverText is null)
+            return;
+        string text = string.Format(System.Globalization.CultureInfo.InvariantCulture, _takeOverText, next.DisplayName);
+        AllServices.Container.Require<ITextPopUpService>().PopUpText(_takeOverNotice ?? new PopUpDamageDealData(), next.Transform, text);
     }
 
     private static void RequestDeathInterstitial() =>

@@ -42,6 +42,7 @@ public sealed partial class PlayerController
         InitBehaviour();
         behaviourTreeOwner?.StartBehaviour();
         _colliderHolder?.RegisterAssistant(this);
+        RefreshPartyRings();
     }
 
     /// <summary>
@@ -52,6 +53,7 @@ public sealed partial class PlayerController
     {
         AllServices.Container.Require<IAssistantService>().AddAssistant(this, saved: false);
         ActivateAssistant();
+        hpUI?.NotHideHpBar(true);
         if (phrases.Count > 0)
             Tween.DelayedCall(FirstLineSeconds, () => SayLine(phrases[0]), realTime: true).SetLink(GameObject);
         if (phrases.Count > 1)
@@ -135,17 +137,21 @@ public sealed partial class PlayerController
         if (visual is not null)
             visual.LocalScale = Vector3.Zero;
         movementController?.DeactivateNavMeshAgent();
+        hpUI?.NotHideHpBar(true);
         Transform.Position = new Vector3(p.X + TeleportRadius * c.X, p.Y, p.Z + TeleportRadius * c.Y);
         movementController?.ActivateNavMeshAgent();
         movementController?.navMeshAgent?.Warp(Transform.Position);
         visual?.TweenScale(1f, TeleportScaleSeconds);
     }
 
-    /// <summary>Only the steered figure acts when its arrival ends.</summary>
+    /// <summary>Only the steered figure acts when its arrival ends: the companions come, and its bar and ring show.</summary>
     public void OnSpawn()
     {
-        if (CurrentState == PlayerCharacterState.Main)
-            AllServices.Container.Require<IAssistantService>().SummonAssistants();
+        if (CurrentState != PlayerCharacterState.Main)
+            return;
+        AllServices.Container.Require<IAssistantService>().SummonAssistants();
+        hpUI?.NotHideHpBar(true);
+        _aggroIndicator?.ChangeState(CurrentState);
     }
 
     public void OnDespawn()
@@ -172,6 +178,18 @@ public sealed partial class PlayerController
     {
         _seekSpot?.Release();
         _seekSpot = null;
+    }
+
+    /// <summary>Every member's ring shows its state anew, since a ring shows only while the party has two or more.</summary>
+    private void RefreshPartyRings()
+    {
+        if (_colliderHolder is null)
+            return;
+        foreach (Character member in _colliderHolder.PlayerAndAssistant)
+        {
+            if (member is PlayerController figure)
+                figure._aggroIndicator?.ChangeState(figure.CurrentState);
+        }
     }
 
     private static void HideRootUI() => AllServices.Container.Require<IUIFactory>().SetRootUIInactive();

@@ -11,6 +11,7 @@ using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Stats;
 using Fenmoorkin.Game.Gear;
 using Fenmoorkin.Game.Stages;
+using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Characters;
 
@@ -41,6 +42,7 @@ public sealed partial class PlayerController : Character, IPoolable, ICoroutineR
 
     public List<SeekGameObject> seekGameObjects = new();
     public AssistantReviveUI? reviveUI;
+    public EnemyHpUI? hpUI;
     public WeaponObject? _nonSkelWeapon;
     public ParticleSystem? _assistantParticleTeleport;
     public AbilityIndicator? _aggroIndicator;
@@ -61,6 +63,10 @@ public sealed partial class PlayerController : Character, IPoolable, ICoroutineR
 
     /// <summary>The name of the special-attack immunity in the effect catalogue, looked up at set-up.</summary>
     internal string? _specialAttackImmunityName;
+
+    internal string? _displayName;
+    internal string? _takeOverText;
+    internal PopUpDamageDealData? _takeOverNotice;
 
     private bool _isAggred;
     private Tween _moveTowardsTween;
@@ -85,6 +91,9 @@ public sealed partial class PlayerController : Character, IPoolable, ICoroutineR
     public bool IsAggred => _isAggred;
     public DeathType DeathType => deathPresentation?.DeathType ?? DeathType.Animation;
     public PlayerCharacterState StartState => _startState;
+
+    /// <summary>The name the player reads for this figure.</summary>
+    public string DisplayName => string.IsNullOrEmpty(_displayName) ? Name : _displayName;
 
     /// <summary>The bonus stats handed over at set-up.</summary>
     public StatBonus? AditionalStats { get; private set; }
@@ -131,9 +140,12 @@ public sealed partial class PlayerController : Character, IPoolable, ICoroutineR
         _inventory.OnUnEquipped += StatsHolder.RecalculateStats;
         StatsHolder.RecalculateStats();
 
+        hpUI?.Init();
         highlighter?.Init(this);
         if (reviveUI is not null)
             reviveUI.OnCountdownEnd += TryRevive;
+        HealthSystem.OnDamage += HpUI_OnDamage;
+        HealthSystem.OnHeal += HpUI_OnHeal;
 
         if (movementController is { } movement)
         {
@@ -281,6 +293,11 @@ public sealed partial class PlayerController : Character, IPoolable, ICoroutineR
 
     protected override void PlayerAttackController_OnRangedShotCallback() => highlighter?.OnShotTargetCallback();
 
+    /// <summary>The bar follows every blow, the killing one too.</summary>
+    public void HpUI_OnDamage(float damage, PopUpDamageDealData data) => hpUI?.OnDamage(HealthSystem.CurrentHealth, HealthSystem.MaxHealth);
+
+    public void HpUI_OnHeal(float fraction) => hpUI?.OnHeal(fraction);
+
     /// <summary>Pushes the state into every part that behaves differently steered and following.</summary>
     private void SetState(PlayerCharacterState state)
     {
@@ -288,6 +305,8 @@ public sealed partial class PlayerController : Character, IPoolable, ICoroutineR
         interacttionController?.ChangeState(state);
         movementController?.ChangeState(state);
         Attack.ChangeState(state);
+        _aggroIndicator?.ChangeState(state);
+        hpUI?.ChangeState((int)state);
     }
 
     /// <summary>The steered hero's weapon follows the inventory; its perks and effects follow the level service.</summary>

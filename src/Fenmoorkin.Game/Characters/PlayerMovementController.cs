@@ -159,6 +159,15 @@ public sealed class PlayerMovementController : Behaviour
 
     public void LookAt(Vector3 direction) => LookAtPoint(Content, Content.Position + direction);
 
+    /// <summary>The visual turns toward <paramref name="point"/> on the ground at its turn speed, until steering or a combat target turns it elsewhere.</summary>
+    public void FaceToward(Vector3 point)
+    {
+        Vector3 direction = point - Content.Position;
+        direction.Y = 0f;
+        if (direction.LengthSquared() > 1e-10f)
+            _targetLookDirecion = Quat.LookRotation(direction);
+    }
+
     public Tween RotateToCamera() => Content.TweenRotate(new Vector3(0f, 180f, 0f), 1f);
 
     public void SetInCombat(Character? target)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Characters;
+using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.PublisherKit;
 using Fenmoorkin.Game.Shop;
@@ -72,6 +73,21 @@ public sealed class PartyDeathTests : IDisposable
         Assert.False(hero.HealthSystem.IsDead());
         Assert.Contains(hero, _world.Party.PlayerAndAssistant);
         Assert.Equal(fell.XZ(), hero.Transform.Position.XZ());
+    }
+
+    [Fact]
+    public void ASwapOnDeathNamesOverItTheFigureThatTakesOverAndAFollowersDeathNamesNobody()
+    {
+        Swapping(true);
+        PlayerController hero = _world.Hero();
+        PlayerController vampire = _world.Fighters.PartyFigure("VampireGirl", PlayerCharacterState.Auto, new Vector3(2f, 0f, 0f), AssistantType.VampireGirl);
+        PlayerController mummy = _world.Companion("Mummy", new Vector3(-2f, 0f, 0f));
+
+        Kill(mummy);
+        Assert.Empty(_world.Fighters.PopUps.Lines);
+        Kill(hero);
+
+        Assert.Equal([("Vampire Girl takes over!", vampire.Transform)], _world.Fighters.PopUps.Lines);
     }
 
     [Fact]

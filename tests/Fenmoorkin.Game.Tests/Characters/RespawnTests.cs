@@ -75,6 +75,24 @@ public sealed class RespawnTests : IDisposable
     }
 
     [Fact]
+    public void ATileOpeningWithANewTombRaisesTheCheckpointBannerOverItAndMakesItTheSavedTomb()
+    {
+        Tomb(1, new Vector3(0f, 0f, -10f));
+        Record.TombID = 1;
+        PlayerSpawnTomb opened = Tomb(2, new Vector3(6f, 0f, 0f));
+
+        _respawn.PlayActivateVE(opened);
+        _world.Host.StepSeconds(_respawn.effectDuration * 0.6f);
+
+        SpriteRenderer banner = _respawn.newCheckPoinTextSR!;
+        Assert.Same(_respawn._checkPoint, banner.Sprite);
+        Assert.True(banner.Alpha > 0.9f, $"the banner shows, alpha {banner.Alpha}");
+        Assert.InRange(Vector2.Distance(_respawn.visual!.Position.XZ(), opened.Transform.Position.XZ()), 0f, 0.01f);
+        Assert.Equal(2, Record.TombID);
+        Assert.True(opened.IsFireOn);
+    }
+
+    [Fact]
     public void AFinalDeathGlidesTheCameraToTheSavedTombAtTenUnitsASecondAndRevivesTheHeroThere()
     {
         PlayerSpawnTomb near = Tomb(1, new Vector3(0f, 0f, 12f));
@@ -98,6 +116,22 @@ public sealed class RespawnTests : IDisposable
         Assert.NotSame(near, _respawn.ReturnLastTomb());
         Assert.True(_world.Host.StepUntil(() => hero.MovementController!.ControlsOn, 60 * 5));
         Assert.Same(hero.Transform, _world.Camera.Target);
+    }
+
+    [Fact]
+    public void AFinalDeathRaisesTheFallenBannerOverTheBodyWhileTheCameraStillWaitsThere()
+    {
+        Tomb(1, new Vector3(0f, 0f, -20f));
+        PlayerController hero = _world.Hero(new Vector3(4f, 0f, 4f));
+
+        Kill(hero);
+        _world.Host.StepSeconds(_respawn.effectDuration * 0.5f);
+
+        SpriteRenderer banner = _respawn.newCheckPoinTextSR!;
+        Assert.Same(_respawn._fallen, banner.Sprite);
+        Assert.True(banner.Alpha > 0.9f, $"the banner shows, alpha {banner.Alpha}");
+        Assert.InRange(Vector2.Distance(_respawn.visual!.Position.XZ(), new Vector2(4f, 4f)), 0f, 0.01f);
+        Assert.NotSame(_respawn.moveTarget, _world.Camera.Target);
     }
 
     [Fact]

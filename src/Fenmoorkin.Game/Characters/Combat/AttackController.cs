@@ -369,7 +369,7 @@ public class AttackController : Behaviour
         if (_colliderHolder?.GetCharacter(collider) is not { } target || target.HealthSystem is not { } health
             || health.ImmuneToDamage || health.IsDead())
             return;
-        float dealt = target.ApplyDamage(damage, Transform.Position, isCrit, _statsHolder?.Power ?? 0);
+        float dealt = target.ApplyDamage(damage, Transform.Position, isCrit, _statsHolder?.Power ?? 0, _character);
         _character?.ApplyHealing(dealt);
         callback?.Invoke(target, position);
         if (health.IsDead())

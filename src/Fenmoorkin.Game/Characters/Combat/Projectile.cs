@@ -278,7 +278,7 @@ public sealed class Projectile : Behaviour, IPoolable
     private void Apply(Character character, float damage, Action<Character, int> callback, bool crit)
     {
         AttackController attacker = _attacker!;
-        character.ApplyDamage(damage, Transform.Position, crit, _characterStatsHolder!.Power);
+        character.ApplyDamage(damage, Transform.Position, crit, _characterStatsHolder!.Power, attacker.Character);
         callback(character, 0);
         if (character.HealthSystem.IsDead())
             attacker.OnKillEnemy();

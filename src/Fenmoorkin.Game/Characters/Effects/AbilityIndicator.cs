@@ -96,10 +96,10 @@ public sealed class AbilityIndicator : Behaviour, IPoolable
         _currentState = state;
         if (AllServices.Container.Require<IColliderHolder>().PlayerAndAssistant.Count < 2)
         {
-            SetEnabled(meshRenderer, false);
-            SetEnabled(meshRendererPlayer, false);
+            HideRings();
+            return;
         }
-        else if (state == PlayerCharacterState.Auto)
+        if (state == PlayerCharacterState.Auto)
         {
             SetEnabled(meshRenderer, true);
             SetEnabled(meshRendererPlayer, false);
@@ -113,6 +113,16 @@ public sealed class AbilityIndicator : Behaviour, IPoolable
     }
 
     public PlayerCharacterState CurrentState => _currentState;
+
+    /// <summary>Both meshes go, as under a party member that has fallen.</summary>
+    public void HideRings()
+    {
+        SetEnabled(meshRenderer, false);
+        SetEnabled(meshRendererPlayer, false);
+        ShowFillDisc();
+    }
+
+    public bool IsPlayerRingShown => meshRendererPlayer is { Enabled: true };
 
     /// <summary>A punch of the scale, then hidden.</summary>
     public void Bounce() => Punch().OnComplete(_hide);

@@ -18,7 +18,8 @@ namespace Fenmoorkin.Game.Characters.Player;
 /// figure for a companion's tree; every frame it raises or lowers the battle stance by its stance box, picks and
 /// keeps a target, and attacks on the attack delay. Every n-th attack, n from the weapon, is the special one. A
 /// weapon brings its attack trigger: a melee one strikes whatever stays in it, a ranged one feeds the target
-/// choice, draws, spends an arrow and launches a homing projectile, and shows a range ring of the holder's own.
+/// choice, draws, spends an arrow and launches a homing projectile, and shows a range ring of the holder's own; a
+/// melee weapon shows its reach ring under the steered figure while it stands, where it strikes by itself.
 /// </summary>
 public class PlayerAttackController : AttackController
 {
@@ -57,6 +58,7 @@ public class PlayerAttackController : AttackController
     private StayColliderTrigger? _attackRangeCheckerTrigger;
     private ExitColliderTrigger? _exitAttackRangeTrigger;
     private PlayerRangeIndicator? _indicator;
+    private PlayerRangeIndicator? _reachRing;
     private bool _watchesRangeChange;
     private Action<Collider>? _meleeStay;
     private Action<Collider>? _rangedStay;
@@ -90,6 +92,11 @@ public class PlayerAttackController : AttackController
     public bool IsWeaponTaken => _isWeaponTaken;
     public bool IsAttackStarted => _isAttackStarted;
     public PlayerRangeIndicator? Indicator => _indicator;
+    public PlayerRangeIndicator? ReachRing => _reachRing;
+
+    /// <summary>How far the weapon in hand reaches from the figure's centre, as its ring draws it.</summary>
+    public float Reach => CurrentWeaponSettings?.rangeIndicator?.Radius ?? 0f;
+
     public bool InGameLoop => _inGameLoop;
     public float AttackDistance => _attackDistance;
     public PlayerCharacterState State => _state;
@@ -154,13 +161,15 @@ public class PlayerAttackController : AttackController
             AllServices.Container.Single<ICameraControllerService>()?.SetTarget(character.Transform, PointOfView.PlayerDefault, false, false);
     }
 
-    /// <summary>The casters and particles, no ring, and an attack trigger that strikes whatever stays in it.</summary>
+    /// <summary>The casters and particles, the reach ring, and an attack trigger that strikes whatever stays in it.</summary>
     public override void SetMeleeWeapon(WeaponObject weaponObject)
     {
         base.SetMeleeWeapon(weaponObject);
         CheckIndicator();
         PlaceAttackTrigger(weaponObject, _meleeStay!);
         _attackDistance = MeleeAttackDistance;
+        _reachRing = weaponObject.rangeIndicator?.Create(Transform);
+        ShowReach();
     }
 
     /// <summary>The spawn point, an attack trigger that feeds the target choice, and the holder's own range ring.</summary>
@@ -241,7 +250,18 @@ public class PlayerAttackController : AttackController
             base.SetWeaponStanceDistance(distance);
     }
 
-    public override void SetActiveController(bool isActive) => _isPlayerActive = isActive;
+    public override void SetActiveController(bool isActive)
+    {
+        _isPlayerActive = isActive;
+        ShowReach();
+    }
+
+    /// <summary>Standing is when a melee weapon strikes by itself, so that is when its reach shows.</summary>
+    public override void SetStoped(bool isStoped)
+    {
+        base.SetStoped(isStoped);
+        ShowReach();
+    }
 
     public override void WeaponIsTaken(bool isTaken) => _isWeaponTaken = isTaken;
 
@@ -262,9 +282,11 @@ public class PlayerAttackController : AttackController
         {
             _isPlayerActive = true;
             SetOffBattleStance();
+            ShowReach();
             return;
         }
         _isPlayerActive = false;
+        ShowReach();
         OnRevive();
     }
 
@@ -283,10 +305,15 @@ public class PlayerAttackController : AttackController
         ResetAttackCount();
         ForgetTarget();
         UpdateTarget(null);
+        _reachRing?.SetShown(false);
     }
 
     /// <summary>The rings go with a teleport; the indicator stays recorded until the next weapon change.</summary>
-    public override void SetOfRangeIndicator() => _indicator?.DestroyRing();
+    public override void SetOfRangeIndicator()
+    {
+        _indicator?.DestroyRing();
+        _reachRing?.DestroyRing();
+    }
 
     /// <summary>Starts an attack when the attack delay has passed; earlier tries only mark the figure attacking.</summary>
     public override void TryAttack()
@@ -351,6 +378,7 @@ public class PlayerAttackController : AttackController
         ForgetTarget();
         RemoveAttackTrigger();
         _indicator?.DestroyRing();
+        _reachRing?.DestroyRing();
     }
 
     /// <summary>The stance follows whether an enemy is in the box; it drops only after a while without one.</summary>
@@ -607,12 +635,18 @@ public class PlayerAttackController : AttackController
         _exitAttackRangeTrigger = null;
     }
 
-    /// <summary>Destroys the rings of a live indicator and forgets it.</summary>
+    /// <summary>Destroys the rings of a live indicator and forgets it, the range ring and the reach ring alike.</summary>
     private void CheckIndicator()
     {
         _indicator?.DestroyRing();
         _indicator = null;
+        _reachRing?.DestroyRing();
+        _reachRing = null;
     }
+
+    /// <summary>Only the steered figure shows its reach, while it stands alive with its controls.</summary>
+    private void ShowReach() =>
+        _reachRing?.SetShown(_state == PlayerCharacterState.Main && _isPlayerActive && isStoped && Character is { } self && !self.HealthSystem.IsDead());
 
     private Vector3 StanceCenter => Transform.Position + Vector3.UnitY;
 

@@ -4,9 +4,10 @@ using Fenmoorkin.Engine;
 namespace Fenmoorkin.Game.Characters.Player;
 
 /// <summary>
-/// The range ring of a ranged weapon. The weapon asset holds one as its settings; <see cref="Create"/> gives each
-/// holder a live ring of its own: a spawn ring that grows out through its blend shape, and a base ring that
-/// fades in and turns for as long as the weapon is held. A ring is a circle of dashes that share one blend shape.
+/// The range ring of a weapon: how far it reaches from its holder. The weapon asset holds one as its settings;
+/// <see cref="Create"/> gives each holder a live ring of its own: a spawn ring that grows out through its blend
+/// shape, and a base ring that fades in and turns for as long as the weapon is held, unless told to hide. A ring is
+/// a circle of dashes that share one blend shape.
 /// </summary>
 public sealed class PlayerRangeIndicator
 {
@@ -15,6 +16,7 @@ public sealed class PlayerRangeIndicator
     private const float BaseAlpha = 0.75f;
     private const float GrowSeconds = 1f;
     private const float GrowOvershoot = 0.7f;
+    private const float ShowSeconds = 0.15f;
     private const int Dashes = 28;
 
     public Template? _baseIndicator;
@@ -30,14 +32,22 @@ public sealed class PlayerRangeIndicator
     private readonly List<ShapeRenderer> _baseDashes = new();
     private readonly List<ShapeRenderer> _selectDashes = new();
     private float _baseAlpha;
+    private bool _shown = true;
+    private bool _settled;
 
     public GameObject? baseRing { get; private set; }
     public GameObject? onSelectRing { get; private set; }
     public float BaseAlphaNow => _baseAlpha;
 
+    /// <summary>The reach the ring draws, from its holder's centre.</summary>
+    public float Radius { get; private init; }
+
+    public bool IsShown => _shown;
+
     /// <summary>A flat ring of <paramref name="radius"/> whose one blend shape widens it by a quarter at weight 100.</summary>
     public static PlayerRangeIndicator ForRadius(string name, float radius, Color color) => new()
     {
+        Radius = radius,
         _baseIndicator = Ring(name + "RangeRing", radius, color),
         _onSelectIndicator = Ring(name + "RangeSpawnRing", radius * 0.8f, color),
         _onSelectRingSettings = 100f,
@@ -53,6 +63,7 @@ public sealed class PlayerRangeIndicator
             _baseRingSettings = _baseRingSettings,
             _onSelectRingSettings = _onSelectRingSettings,
             _rotationSpeed = _rotationSpeed,
+            Radius = Radius,
         };
         live.Spawn(parent);
         return live;
@@ -62,6 +73,18 @@ public sealed class PlayerRangeIndicator
     {
         foreach (ShapeRenderer dash in _selectDashes)
             dash.SetBlendShapeWeight(0, value);
+    }
+
+    /// <summary>Fades the base ring in or out; a ring hidden before it has settled stays out when it settles.</summary>
+    public void SetShown(bool shown)
+    {
+        if (shown == _shown)
+            return;
+        _shown = shown;
+        if (!shown)
+            onSelectRing?.SetActive(false);
+        if (_settled && baseRing is { IsAlive: true } ring)
+            FadeTo(ring.World, shown ? BaseAlpha : 0f, ShowSeconds);
     }
 
     /// <summary>Kills the tweens and destroys the rings; rings already gone are skipped.</summary>
@@ -98,14 +121,21 @@ public sealed class PlayerRangeIndicator
 
     private void Settle()
     {
+        _settled = true;
         if (baseRing is { IsAlive: true } ring)
         {
-            _fade = ring.World.Tweens.To(this, static i => i._baseAlpha, static (i, a) => i.SetBaseAlpha(a), BaseAlpha, FadeSeconds);
+            FadeTo(ring.World, _shown ? BaseAlpha : 0f, FadeSeconds);
             _ringRotate = ring.Transform.TweenBlendableRotateBy(new Vector3(0f, _rotationSpeed, 0f), 1f)
                 .SetEase(Ease.Linear)
                 .SetLoops(-1, LoopType.Incremental);
         }
         onSelectRing?.SetActive(false);
+    }
+
+    private void FadeTo(World world, float alpha, float seconds)
+    {
+        _fade.Kill();
+        _fade = world.Tweens.To(this, static i => i._baseAlpha, static (i, a) => i.SetBaseAlpha(a), alpha, seconds);
     }
 
     private void SetBaseAlpha(float alpha)

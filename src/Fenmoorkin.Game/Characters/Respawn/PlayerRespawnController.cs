@@ -11,7 +11,7 @@ namespace Fenmoorkin.Game.Characters.Respawn;
 
 /// <summary>
 /// A stage's tombs: it lights the saved one's fire, plays the checkpoint banner, and on the steered figure's final
-/// death glides the camera from the body to the saved tomb and revives the figure there. The stage hands it the
+/// death raises the fallen banner over the body, glides the camera from it to the saved tomb and revives the figure there. The stage hands it the
 /// tomb sequence it plays after the glide; without one the figure walks out of the opened tomb by itself.
 /// </summary>
 public sealed class PlayerRespawnController : Behaviour
@@ -36,6 +36,7 @@ public sealed class PlayerRespawnController : Behaviour
     public float moveDistance;
     public Sprite? _checkPoint;
     public Sprite? _gotoDungeon;
+    public Sprite? _fallen;
 
     private List<PlayerSpawnTomb> _playerRespawnPositions = new();
     private PlayerController? _player;
@@ -103,18 +104,19 @@ public sealed class PlayerRespawnController : Behaviour
         _glide.Kill();
         _walkOut.Kill();
         _player = figure;
+        ShowBanner(figure.Transform.Position, _fallen, effectDuration);
         _respawn = StartCoroutine(Respawn(figure));
     }
 
     /// <summary>The checkpoint banner over a tomb whose tile has just opened; the tomb becomes the saved one.</summary>
     public void PlayActivateVE(PlayerSpawnTomb tomb)
     {
-        tomb.Bounce(() => ShowBanner(tomb, _checkPoint, effectDuration));
+        tomb.Bounce(() => ShowBanner(tomb.Transform.Position, _checkPoint, effectDuration));
         tomb.AutoSavePoint();
         AllServices.Container.Require<IAudioService>().SaveTomb();
     }
 
-    public void PlayGoToDungeon(PlayerSpawnTomb tomb) => tomb.Bounce(() => ShowBanner(tomb, _gotoDungeon, 2f * effectDuration));
+    public void PlayGoToDungeon(PlayerSpawnTomb tomb) => tomb.Bounce(() => ShowBanner(tomb.Transform.Position, _gotoDungeon, 2f * effectDuration));
 
     protected override void OnDestroy()
     {
@@ -183,14 +185,14 @@ public sealed class PlayerRespawnController : Behaviour
             .SetLink(GameObject);
     }
 
-    private void ShowBanner(PlayerSpawnTomb tomb, Sprite? sprite, float duration)
+    private void ShowBanner(Vector3 over, Sprite? sprite, float duration)
     {
         if (newCheckPoinTextSR is not { } banner || visual is null)
             return;
         banner.Sprite = sprite;
         banner.Alpha = 0f;
         visual.LocalScale = Vector3.Zero;
-        Vector3 start = tomb.Transform.Position + positionOffcet;
+        Vector3 start = over + positionOffcet;
         visual.Position = start;
         Tween.To(() => banner.Alpha, value => banner.Alpha = value, 1f, duration).SetEase(fadeCurve).OnUpdate(FaceCamera).SetLink(GameObject);
         visual.TweenScale(Vector3.One, duration).SetEase(scaleCurve);

@@ -40,8 +40,10 @@ public sealed class PlayerSpawnTomb : Behaviour
     public float resetScaleDuration;
     public AnimationCurve scaleCurve = new();
 
+    private readonly List<Action> _atTop = new();
     private Func<int, bool>? _isSaved;
     private Action<Collider>? _savePoint;
+    private Action? _reachTop;
     private Sequence _bounce;
 
     /// <summary>The hero asks to make this tomb the saved one.</summary>
@@ -66,7 +68,10 @@ public sealed class PlayerSpawnTomb : Behaviour
         OnSaveTomb?.Invoke(this);
     }
 
-    /// <summary>Down, up, the callback at the top, then back to its own size; every phase eased by the curve.</summary>
+    /// <summary>
+    /// Down, up, the callback at the top, then back to its own size; every phase eased by the curve. A bounce started
+    /// while one runs takes over the callbacks still waiting for the top, so lighting the fire cannot swallow the banner.
+    /// </summary>
     public void Bounce(Action? callback)
     {
         if (visual is null)
@@ -74,13 +79,15 @@ public sealed class PlayerSpawnTomb : Behaviour
             callback?.Invoke();
             return;
         }
-        _bounce.Kill();
-        Sequence bounce = Tween.Sequence()
-            .Append(visual.TweenScale(scaleDownScale, scaleDownDuraiton).SetEase(scaleCurve))
-            .Append(visual.TweenScale(scaleUpScale, scaleUpDuraiton).SetEase(scaleCurve));
         if (callback is not null)
-            bounce.AppendCallback(callback);
-        _bounce = bounce.Append(visual.TweenScale(Vector3.One, resetScaleDuration).SetEase(scaleCurve)).SetLink(GameObject);
+            _atTop.Add(callback);
+        _bounce.Kill();
+        _bounce = Tween.Sequence()
+            .Append(visual.TweenScale(scaleDownScale, scaleDownDuraiton).SetEase(scaleCurve))
+            .Append(visual.TweenScale(scaleUpScale, scaleUpDuraiton).SetEase(scaleCurve))
+            .AppendCallback(_reachTop ??= ReachTop)
+            .Append(visual.TweenScale(Vector3.One, resetScaleDuration).SetEase(scaleCurve))
+            .SetLink(GameObject);
     }
 
     public void ActivateFire(bool active)
@@ -131,6 +138,14 @@ public sealed class PlayerSpawnTomb : Behaviour
     {
         if (_enterColliderTrigger is not null && _savePoint is not null)
             _enterColliderTrigger.OnInteraction -= _savePoint;
+    }
+
+    private void ReachTop()
+    {
+        Action[] due = [.. _atTop];
+        _atTop.Clear();
+        foreach (Action callback in due)
+            callback();
     }
 
     private void DoorOpens()

@@ -31,6 +31,9 @@ public sealed record TombKit
     public required Sprite CheckPoint { get; init; }
     public required Sprite GoToDungeon { get; init; }
 
+    /// <summary>The banner over the steered figure's body at its final death, before the glide to the tomb.</summary>
+    public required Sprite Fallen { get; init; }
+
     public required Color Stone { get; init; }
     public required Color Door { get; init; }
     public required Color Fire { get; init; }

@@ -101,6 +101,7 @@ public static class TombTemplate
         respawn.moveDistance = kit.BannerRise;
         respawn._checkPoint = kit.CheckPoint;
         respawn._gotoDungeon = kit.GoToDungeon;
+        respawn._fallen = kit.Fallen;
         return respawn;
     }
 

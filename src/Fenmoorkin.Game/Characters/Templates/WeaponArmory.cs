@@ -64,11 +64,20 @@ public sealed class WeaponArmory
             spetialProjectile = definition.SpetialProjectile is { } special ? Projectile(special) : null,
             animationShootDelay = definition.AnimationShootDelay,
             hasIndicators = definition.HasIndicators,
-            rangeIndicator = definition.IsRange ? PlayerRangeIndicator.ForRadius(definition.Id, definition.TriggerRadius, definition.RangeRing) : null,
+            rangeIndicator = PlayerRangeIndicator.ForRadius(definition.Id, Reach(definition), definition.RangeRing),
         };
         for (int i = 0; i < definition.Indicators.Count; i++)
             weapon.AbilityIndicator.Add(Indicator($"{definition.Id}Warning{i}", definition.Indicators[i]));
         return weapon;
+    }
+
+    /// <summary>A ranged weapon reaches as far as its trigger; a melee one to the far side of its trigger in front of the holder.</summary>
+    private static float Reach(WeaponDefinition definition)
+    {
+        if (definition.IsRange)
+            return definition.TriggerRadius;
+        Vector3 at = PrimitiveParts.Vector(definition.TriggerPosition);
+        return new Vector2(at.X, at.Z).Length() + definition.TriggerRadius;
     }
 
     private static List<Template> Casters(string name, IReadOnlyList<CasterDefinition> casters, int layers)
