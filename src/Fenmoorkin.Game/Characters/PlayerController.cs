@@ -86,6 +86,8 @@ public sealed partial class PlayerController : Character, IPoolable, ICoroutineR
     public DeathType DeathType => deathPresentation?.DeathType ?? DeathType.Animation;
     public PlayerCharacterState StartState => _startState;
 
+    private bool IsArmedFollower => _wired && CurrentState == PlayerCharacterState.Auto && !HealthSystem.IsDead();
+
     /// <summary>The bonus stats handed over at set-up.</summary>
     public StatBonus? AditionalStats { get; private set; }
 
@@ -161,10 +163,11 @@ public sealed partial class PlayerController : Character, IPoolable, ICoroutineR
     /// <summary>Raises the state change; the figure's own handler switches every part.</summary>
     public override void SwitchState(PlayerCharacterState state) => SetPlayerState(state);
 
+    /// <summary>The new weapon starts sheathed and comes to hand in the battle pose, which a living follower always keeps.</summary>
     public override void SetCurrentWeapon(WeaponObject weapon)
     {
         AnimatorController.HideWeapon();
-        AnimatorController.SetBattlePose(AttackController.isInBattleStanse);
+        AnimatorController.SetBattlePose(AttackController.isInBattleStanse || IsArmedFollower);
         base.SetCurrentWeapon(weapon);
         if (DeathType == DeathType.SDA)
             deathPresentation?.skeletonDeath?.SetWeapon(weapon);
@@ -347,7 +350,7 @@ public sealed partial class PlayerController : Character, IPoolable, ICoroutineR
             return;
         ultimate.Init(settings, this, CurrentState);
         _ultimateStarted = OnUltimateStarted;
-        _ultimateStopped = OnUltimateStopped;
+        _ultimateStopped = UltimateController_OnStop;
         ultimate.OnAcitvate += _ultimateStarted;
         ultimate.OnStop += _ultimateStopped;
     }
@@ -358,7 +361,13 @@ public sealed partial class PlayerController : Character, IPoolable, ICoroutineR
         interacttionController?.UltimateController_OnActivateUlt(duration);
     }
 
-    private void OnUltimateStopped() => interacttionController?.UltimateController_OnStop();
+    /// <summary>The ultimate gave the weapon back sheathed: a follower takes up the fight again.</summary>
+    private void UltimateController_OnStop()
+    {
+        interacttionController?.UltimateController_OnStop();
+        if (IsArmedFollower)
+            Attack.OnRevive();
+    }
 
     private void OnCurrentWeaponChange(WeaponObject? weapon)
     {
