@@ -86,7 +86,7 @@ public sealed partial class PlayerController : Character, IPoolable, ICoroutineR
     public DeathType DeathType => deathPresentation?.DeathType ?? DeathType.Animation;
     public PlayerCharacterState StartState => _startState;
 
-    private bool IsArmedFollower => _wired && CurrentState == PlayerCharacterState.Auto && !HealthSystem.IsDead();
+    private bool IsArmedFollower => _wired && IsInteractable && CurrentState == PlayerCharacterState.Auto && !HealthSystem.IsDead();
 
     /// <summary>The bonus stats handed over at set-up.</summary>
     public StatBonus? AditionalStats { get; private set; }
@@ -163,7 +163,7 @@ public sealed partial class PlayerController : Character, IPoolable, ICoroutineR
     /// <summary>Raises the state change; the figure's own handler switches every part.</summary>
     public override void SwitchState(PlayerCharacterState state) => SetPlayerState(state);
 
-    /// <summary>The new weapon starts sheathed and comes to hand in the battle pose, which a living follower always keeps.</summary>
+    /// <summary>The new weapon starts sheathed and comes to hand in the battle pose, which a living follower in play always keeps.</summary>
     public override void SetCurrentWeapon(WeaponObject weapon)
     {
         AnimatorController.HideWeapon();
