@@ -98,6 +98,8 @@ public sealed class GraveyardPackTests
                 Assert.True(game.StepUntil(() => camera.Target == boss.Transform, 60));
                 Assert.True(game.StepUntil(() => camera.Target == hero.Transform, 60 * 5));
                 Assert.True(boss.BehaviourTreeOwner.Enabled);
+                // The opening's level-up offers its perks a moment after the bar fills; taking one gives time back.
+                game.StepUntil(() => game.World.FindFirst<LevelUpUI>() is { IsShowed: true, currentPerks.Count: > 0 }, 60 * 3);
                 if (game.World.FindFirst<LevelUpUI>() is { IsShowed: true, currentPerks.Count: > 0 } perks)
                     perks.currentPerks[0].getPerkButton!.Click();
 
