@@ -43,6 +43,14 @@ public sealed class GridLayoutGroup : LayoutGroup
         set => Set(ref _constraintCount, Math.Max(1, value));
     }
 
+    /// <summary>The columns the children are laid in at the grid's present width.</summary>
+    public int ColumnCount => _constraint switch
+    {
+        GridConstraint.FixedColumnCount => _constraintCount,
+        GridConstraint.FixedRowCount => DivideUp(Children.Count, _constraintCount),
+        _ => CellsThatFit(0),
+    };
+
     internal override void CalculateLayout(int axis)
     {
         int count = Children.Count;

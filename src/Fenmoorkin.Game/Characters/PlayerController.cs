@@ -95,6 +95,8 @@ public sealed partial class PlayerController : Character, IPoolable, ICoroutineR
     /// <summary>The name the player reads for this figure.</summary>
     public string DisplayName => string.IsNullOrEmpty(_displayName) ? Name : _displayName;
 
+    private bool IsArmedFollower => _wired && IsInteractable && CurrentState == PlayerCharacterState.Auto && !HealthSystem.IsDead();
+
     /// <summary>The bonus stats handed over at set-up.</summary>
     public StatBonus? AditionalStats { get; private set; }
 
@@ -170,10 +172,11 @@ public sealed partial class PlayerController : Character, IPoolable, ICoroutineR
     /// <summary>Raises the state change; the figure's own handler switches every part.</summary>
     public override void SwitchState(PlayerCharacterState state) => SetPlayerState(state);
 
+    /// <summary>The new weapon starts sheathed and comes to hand in the battle pose, which a living follower in play always keeps.</summary>
     public override void SetCurrentWeapon(WeaponObject weapon)
     {
         AnimatorController.HideWeapon();
-        AnimatorController.SetBattlePose(AttackController.isInBattleStanse);
+        AnimatorController.SetBattlePose(AttackController.isInBattleStanse || IsArmedFollower);
         base.SetCurrentWeapon(weapon);
         if (DeathType == DeathType.SDA)
             deathPresentation?.skeletonDeath?.SetWeapon(weapon);
@@ -361,7 +364,7 @@ public sealed partial class PlayerController : Character, IPoolable, ICoroutineR
             return;
         ultimate.Init(settings, this, CurrentState);
         _ultimateStarted = OnUltimateStarted;
-        _ultimateStopped = OnUltimateStopped;
+        _ultimateStopped = UltimateController_OnStop;
         ultimate.OnAcitvate += _ultimateStarted;
         ultimate.OnStop += _ultimateStopped;
     }
@@ -372,7 +375,13 @@ public sealed partial class PlayerController : Character, IPoolable, ICoroutineR
         interacttionController?.UltimateController_OnActivateUlt(duration);
     }
 
-    private void OnUltimateStopped() => interacttionController?.UltimateController_OnStop();
+    /// <summary>The ultimate gave the weapon back sheathed: a follower takes up the fight again.</summary>
+    private void UltimateController_OnStop()
+    {
+        interacttionController?.UltimateController_OnStop();
+        if (IsArmedFollower)
+            Attack.OnRevive();
+    }
 
     private void OnCurrentWeaponChange(WeaponObject? weapon)
     {

@@ -30,7 +30,6 @@ public sealed record GearScreenLooks
     public float LongPressTime { get; init; }
     public float CardSize { get; init; }
     public float CardSpacing { get; init; }
-    public int CardsPerRow { get; init; }
     public float BaseSize { get; init; }
     public float StepSize { get; init; }
     public float CardFlyTime { get; init; }
@@ -71,7 +70,7 @@ public sealed record GearScreenLooks
             if (EmptySlotStats.Count(entry => entry.Slot == slot) != 1)
                 throw new InvalidDataException($"'{ContentPath}': the {slot} slot needs exactly one empty-slot entry.");
         }
-        if (CardsPerRow < 1 || LongPressTime <= 0f || CardSize <= 0f || CardSpacing < 0f || StepSize <= 0f || CardFlyTime <= 0f
+        if (LongPressTime <= 0f || CardSize <= 0f || CardSpacing < 0f || StepSize <= 0f || CardFlyTime <= 0f
             || CardScaleTime <= 0f || ButtonsFlyTime <= 0f || SpawnScale <= 0f)
             throw new InvalidDataException($"'{ContentPath}': the grid sizes and timings must be above zero.");
     }

@@ -12,6 +12,8 @@ namespace Fenmoorkin.Game.Gear;
 internal static class GearScreenTemplate
 {
     private const float SlotSize = 200f;
+    private const float GridMargin = 24f;
+    private const float GridPadding = 12f;
     private const float StandTop = -170f;
     private const float StandHeight = 700f;
     private static readonly Vector2 StandTexture = new(480f, 700f);
@@ -61,7 +63,8 @@ internal static class GearScreenTemplate
         highlighter.RaycastTarget = false;
 
         float gridTop = -(buttonsY - style.ButtonHeight * 0.5f - 30f);
-        RectTransform holder = Grid(gearGroup, looks, gridTop);
+        GridLayoutGroup grid = Grid(gearGroup, looks, gridTop);
+        RectTransform holder = (RectTransform)grid.Transform;
         screen.canvasGroup = group;
         screen.gearsCanvasGroup = gearsGroup;
         screen.openGearsUI = gearsTab;
@@ -73,31 +76,33 @@ internal static class GearScreenTemplate
         screen.autoEquipButtonText = autoEquip.GetComponentInChildren<Label>(includeInactive: true);
         screen.autoEquipHighlighter = highlighter;
         screen.firstMainHolder = holder;
+        screen.gridLayout = grid;
         screen.gearItemTemplate = GearCardTemplate.Card(style, looks);
         screen.baseSize = looks.BaseSize;
         screen.stepSize = looks.StepSize;
-        screen.cardsPerRow = looks.CardsPerRow;
         screen.selectedGearUI = SelectedGearTemplate.Build(root, style, looks);
         screen.chestLootUI = ChestLootTemplate.Build(root, style, looks, world.Ui.SpriteSheet);
         screen.chestLootUIBack = screen.chestLootUI.transformBack;
         return root.GameObject;
     }
 
-    /// <summary>A scrolling grid of cards from <paramref name="top"/> down to the bottom of the screen; its content is the card holder.</summary>
-    private static RectTransform Grid(RectTransform parent, GearScreenLooks looks, float top)
+    /// <summary>
+    /// A scrolling grid of cards across the screen's width, from <paramref name="top"/> down to the bottom; its content
+    /// is the card holder, which takes as many cards to a row as its width holds, centred.
+    /// </summary>
+    private static GridLayoutGroup Grid(RectTransform parent, GearScreenLooks looks, float top)
     {
-        float gridWidth = looks.CardsPerRow * looks.CardSize + (looks.CardsPerRow - 1) * looks.CardSpacing;
-        ScrollRect scroll = UiBuilder.ScrollView("Grid", parent, new Vector2(gridWidth + 40f, 600f), background: new Color(0f, 0f, 0f, 0.22f));
-        ((RectTransform)scroll.Transform).Set(new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(gridWidth + 40f, -top - 30f),
+        ScrollRect scroll = UiBuilder.ScrollView("Grid", parent, new Vector2(600f), background: new Color(0f, 0f, 0f, 0.22f));
+        ((RectTransform)scroll.Transform).Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 1f), new Vector2(-2f * GridMargin, -top - 30f),
             new Vector2(0f, -top));
         RectTransform holder = scroll.Content!;
         GridLayoutGroup grid = holder.GameObject.AddComponent<GridLayoutGroup>();
         grid.CellSize = new Vector2(looks.CardSize);
         grid.Spacing = new Vector2(looks.CardSpacing);
-        grid.Padding = new Padding(20, 20, 20, 20);
-        grid.Constraint = GridConstraint.FixedColumnCount;
-        grid.ConstraintCount = looks.CardsPerRow;
-        return holder;
+        grid.Padding = new Padding(GridPadding, GridPadding, 20, 20);
+        grid.Constraint = GridConstraint.Flexible;
+        grid.ChildAlignment = Alignment.Top;
+        return grid;
     }
 
     private static GlobalResourceUI ResourcesTab(RectTransform parent, UIStyle style, GearScreenLooks looks)
@@ -107,11 +112,12 @@ internal static class GearScreenTemplate
         CanvasGroup group = tab.GameObject.AddComponent<CanvasGroup>();
         GlobalResourceUI resources = tab.GameObject.AddComponent<GlobalResourceUI>();
         resources.globalResCanvasGroup = group;
-        resources.holder = Grid(tab, looks, style.HeaderHeight + style.Margin);
+        GridLayoutGroup grid = Grid(tab, looks, style.HeaderHeight + style.Margin);
+        resources.holder = (RectTransform)grid.Transform;
+        resources.gridLayout = grid;
         resources.resItemTemplate = GearCardTemplate.ResourceCell(style, looks);
         resources.baseSize = looks.BaseSize;
         resources.stepSize = looks.StepSize;
-        resources.cellsPerRow = looks.CardsPerRow;
         return resources;
     }
 

@@ -42,7 +42,7 @@ public sealed class GearUI : Behaviour, UI.IHudEffect
     internal GameObject? chestLootUIBack;
     internal float baseSize = 350f;
     internal float stepSize = 215f;
-    internal int cardsPerRow = 4;
+    internal GridLayoutGroup? gridLayout;
     internal Characters.PopUpDamageDealData powerIncreaseText = new();
     internal Transform? hudEffectsHolder;
     internal UI.RotatePlayerUI? rotatePlayerUI;
@@ -329,7 +329,7 @@ public sealed class GearUI : Behaviour, UI.IHudEffect
     /// <summary>Card-holder height for the current card count: base + step x (rows + 1) + 50.</summary>
     public float HolderHeight() => ScreenParts.HolderHeight(baseSize, stepSize, GetRowCount());
 
-    public int GetRowCount() => (_gearItems.Count + cardsPerRow - 1) / cardsPerRow;
+    public int GetRowCount() => ScreenParts.RowCount(_gearItems.Count, gridLayout);
 
     public void SetSize()
     {

@@ -13,7 +13,7 @@ public sealed class GlobalResourceUI : Behaviour
     internal RectTransform? holder;
     internal float baseSize = 350f;
     internal float stepSize = 215f;
-    internal int cellsPerRow = 4;
+    internal GridLayoutGroup? gridLayout;
 
     private readonly Dictionary<ResourceItem, GlobalResourceItem> _resourceItems = new();
     private IGameResourceService? _gameResourceService;
@@ -62,7 +62,7 @@ public sealed class GlobalResourceUI : Behaviour
         Hide();
     }
 
-    public int GetRowCount() => (_resourceItems.Count + cellsPerRow - 1) / cellsPerRow;
+    public int GetRowCount() => ScreenParts.RowCount(_resourceItems.Count, gridLayout);
 
     public void SetSize()
     {

@@ -27,7 +27,12 @@ public interface IPlayerLevelService : IService, ITileExperience
     /// <summary>The lowest level whose perk was never chosen, or 0 when every perk was; its offers are shown next.</summary>
     int PendingPerkLevel { get; }
 
+    /// <summary>A tile's experience, before it is added.</summary>
     event Action<int>? OnTileOpened;
+
+    /// <summary>A tile's experience was added and any level-up it covers already happened.</summary>
+    event Action? OnExperienceChanged;
+
     event Action? OnLevelUp;
     event Action<LevelUpPerks>? OnNewPerkAdded;
     event Action<EffectObject>? OnNewEffectAdded;
@@ -36,6 +41,7 @@ public interface IPlayerLevelService : IService, ITileExperience
     /// <summary>The effect of every saved ability step, in saved order; ids the effect catalogue does not know are left out.</summary>
     List<EffectObject> SavedEffects();
 
+    /// <summary>Keeps the level's perk window and levels up when the saved experience covers the need.</summary>
     void Init(LevelUpUI levelUpUI);
 
     /// <summary>Adds experience unless at the highest level; false when nothing was added.</summary>

@@ -6,8 +6,9 @@ using Fenmoorkin.Game.Core.Stats;
 namespace Fenmoorkin.Game.Gear;
 
 /// <summary>
-/// The hero's level over the level table. Each level-up is saved at once; gathered experience waits for the
-/// debounced write, so a quit after a tile keeps it. A level's perk counts as chosen only when it is granted, so a
+/// The hero's level over the level table. A tile's experience raises the level at once, one step per tile; the
+/// experience bar only shows it. Each level-up is saved at once; gathered experience waits for the debounced
+/// write, so a quit after a tile keeps it. A level's perk counts as chosen only when it is granted, so a
 /// level-up whose window never closed is offered again at the next start. Ability steps are kept as effect ids and
 /// handed out as the effects <c>effectById</c> finds for them.
 /// </summary>
@@ -40,6 +41,7 @@ public sealed class PlayerLevelService : IPlayerLevelService
     }
 
     public event Action<int>? OnTileOpened;
+    public event Action? OnExperienceChanged;
     public event Action? OnLevelUp;
     public event Action<LevelUpPerks>? OnNewPerkAdded;
     public event Action<EffectObject>? OnNewEffectAdded;
@@ -58,9 +60,21 @@ public sealed class PlayerLevelService : IPlayerLevelService
         return effects;
     }
 
-    public void Init(LevelUpUI levelUpUI) => LevelUpUI = levelUpUI;
+    /// <summary>Also the check a leftover covering the next step waited for: a level's start.</summary>
+    public void Init(LevelUpUI levelUpUI)
+    {
+        LevelUpUI = levelUpUI;
+        TryLevelUp();
+    }
 
-    public void OnTileOpenedAddExp(int exp) => OnTileOpened?.Invoke(exp);
+    public void OnTileOpenedAddExp(int exp)
+    {
+        OnTileOpened?.Invoke(exp);
+        if (!AddExperience(exp))
+            return;
+        TryLevelUp();
+        OnExperienceChanged?.Invoke();
+    }
 
     public bool AddExperience(int exp)
     {

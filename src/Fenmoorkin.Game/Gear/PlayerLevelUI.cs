@@ -6,10 +6,10 @@ using Fenmoorkin.Game.UI;
 namespace Fenmoorkin.Game.Gear;
 
 /// <summary>
-/// The experience bar of the head-up display. It adds each opened tile's experience and fills towards the level's
-/// need; when a fill ends it reads experience and need afresh, so tiles opened close together level up once per
-/// threshold. A level-up opens the perk window a second later, on real time; a perk left unchosen at the last run is
-/// offered again when the bar starts.
+/// The experience bar of the head-up display. It shows the level service's experience and level: a level-up the
+/// service made fills the bar to the end first, then the bar writes the new level, fills towards the leftover and
+/// opens the perk window a second later, on real time. A perk left unchosen at the last run is offered again when
+/// the bar starts.
 /// </summary>
 public sealed class PlayerLevelUI : Behaviour
 {
@@ -19,18 +19,19 @@ public sealed class PlayerLevelUI : Behaviour
     internal Label? levelText;
     internal float fillTime = 0.6f;
 
-    private readonly Action<int> _tileOpened;
-    private readonly Action _filled;
+    private readonly Action _experienceChanged;
+    private readonly Action _filledToLevelUp;
     private readonly Action _showPerks;
     private IPlayerLevelService? _playerLevelService;
     private LevelUpUI? _levelUpUI;
     private Tween _fill;
     private Tween _perkDelay;
+    private int _shownLevel;
 
     public PlayerLevelUI()
     {
-        _tileOpened = AllLevelTiles_TileStateChanged;
-        _filled = CheckLevelUp;
+        _experienceChanged = OnPlayerExperienceChanged;
+        _filledToLevelUp = ShowLevelUp;
         _showPerks = ShowPerks;
     }
 
@@ -45,26 +46,28 @@ public sealed class PlayerLevelUI : Behaviour
         Unsubscribe();
         _playerLevelService = AllServices.Container.Require<IPlayerLevelService>();
         _levelUpUI = _playerLevelService.LevelUpUI;
-        _playerLevelService.OnTileOpened += _tileOpened;
+        _playerLevelService.OnExperienceChanged += _experienceChanged;
+        _shownLevel = Levels.PlayerLevel;
         WriteLevel();
         if (Levels.PendingPerkLevel != 0)
             SchedulePerkWindow();
         OnPlayerExperienceChanged();
     }
 
-    public void AllLevelTiles_TileStateChanged(int exp)
-    {
-        if (Levels.AddExperience(exp))
-            OnPlayerExperienceChanged();
-    }
-
-    /// <summary>Fills towards the saved experience; a fill still running is replaced, and only the last one checks for a level-up.</summary>
+    /// <summary>Fills towards the service's experience; a level the bar does not show yet is first filled to the end.</summary>
     public void OnPlayerExperienceChanged()
     {
         _fill.Kill();
+        bool levelledUp = _shownLevel < Levels.PlayerLevel;
         if (fillImage is null)
+        {
+            if (levelledUp)
+                ShowLevelUp();
             return;
-        _fill = fillImage.TweenFillAmount(Fraction(), fillTime).OnComplete(_filled);
+        }
+        _fill = levelledUp
+            ? fillImage.TweenFillAmount(1f, fillTime).OnComplete(_filledToLevelUp)
+            : fillImage.TweenFillAmount(Fraction(), fillTime);
     }
 
     protected override void OnDestroy()
@@ -74,14 +77,11 @@ public sealed class PlayerLevelUI : Behaviour
         Unsubscribe();
     }
 
-    private void CheckLevelUp()
+    private void ShowLevelUp()
     {
-        if (!Levels.TryLevelUp())
-            return;
-        SchedulePerkWindow();
+        _shownLevel = Levels.PlayerLevel;
         WriteLevel();
-        // A leftover that covers the next step too waits for the next tile or start.
-        _fill.Kill();
+        SchedulePerkWindow();
         if (fillImage is not null)
             _fill = fillImage.TweenFillAmount(Fraction(), fillTime);
     }
@@ -116,12 +116,12 @@ public sealed class PlayerLevelUI : Behaviour
     private void WriteLevel()
     {
         if (levelText is not null)
-            levelText.Text = Levels.PlayerLevel.ToString(CultureInfo.InvariantCulture);
+            levelText.Text = _shownLevel.ToString(CultureInfo.InvariantCulture);
     }
 
     private void Unsubscribe()
     {
         if (_playerLevelService is not null)
-            _playerLevelService.OnTileOpened -= _tileOpened;
+            _playerLevelService.OnExperienceChanged -= _experienceChanged;
     }
 }

@@ -25,6 +25,13 @@ internal static class ScreenParts
     /// <summary>A card holder's height: the base, one step per row and one more, and a margin.</summary>
     public static float HolderHeight(float baseSize, float stepSize, int rows) => baseSize + stepSize * (rows + 1) + 50f;
 
+    /// <summary>The rows <paramref name="count"/> cells take in the grid, as many to a row as its width holds.</summary>
+    public static int RowCount(int count, GridLayoutGroup? grid)
+    {
+        int perRow = Math.Max(1, grid?.ColumnCount ?? 1);
+        return (count + perRow - 1) / perRow;
+    }
+
     public static void SetText(Label? label, string text)
     {
         if (label is not null)

@@ -12,8 +12,8 @@ namespace Fenmoorkin.Game.Stages;
 
 /// <summary>
 /// The pooled world visual of a resource: it carries an item and an amount, plays its flights, can be picked up
-/// once per arming by the hero's layers and grants what it carries. Every spawn starts from the template's scale,
-/// with nothing left running from an earlier use.
+/// once per arming by the hero's layers and grants what it carries. A drop leaving an enemy flashes as it lands.
+/// Every spawn starts from the template's scale and unlit, with nothing left running from an earlier use.
 /// </summary>
 public class ResourceVisualGameobject : Behaviour, IPoolable
 {
@@ -24,6 +24,12 @@ public class ResourceVisualGameobject : Behaviour, IPoolable
     internal int _playerLayer;
     internal bool _dontDespawn;
     internal float _destroyTimeIfNotPicked = 10f;
+    internal Renderer? _meshRenderer;
+    internal Color _flicklColor = Color.White;
+    internal string emmisionColorName = "_EmissionColor";
+    /// <summary>Up and back down: the flash leaves the visual as it was.</summary>
+    internal AnimationCurve flickCurve = new(new Keyframe(0f, 0f), new Keyframe(0.5f, 1f), new Keyframe(1f, 0f));
+    internal Color noFlick = Color.Black;
 
     private bool _pickAble;
     private ResourceItem? _resourceID;
@@ -31,12 +37,25 @@ public class ResourceVisualGameobject : Behaviour, IPoolable
     private Vector3 _templateScale = Vector3.One;
     private bool _templateScaleKnown;
     private Vector3 _localScale = Vector3.One;
+    private readonly Action _startFlick;
+    private readonly Action<float> _stepFlick;
+    private float _flickSeconds;
+    private int _flickColorId = -1;
+    private bool _flicked;
+    private Tween _flick;
+
+    public ResourceVisualGameobject()
+    {
+        _startFlick = StartFlick;
+        _stepFlick = DoFlick;
+    }
 
     public event Action<ResourceVisualGameobject, Collider>? OnPickup;
 
     public ResourceItem? ResourceItem => _resourceID;
     public int ResourceCount => _resourceCount;
     public bool PickAble => _pickAble;
+    public Renderer? FlickRenderer => _meshRenderer;
 
     public virtual void SetResource(ResourceItem item, int count)
     {
@@ -145,14 +164,31 @@ public class ResourceVisualGameobject : Behaviour, IPoolable
     public void JumpUpAndMoveFromMob(Vector3 point, ResourcesDropConfig settings, Action done)
     {
         float duration = Rand.Value + settings.JumpTime;
+        _flickSeconds = settings.JumpTime * 0.5f;
         Transform.SetParent(null, worldPositionStays: true);
         Transform.Rotation = Quat.Euler(new Vector3(0f, Rand.Range(0, 360), 0f));
         World.Tweens.Sequence()
             .Append(Transform.TweenShakeRotation(duration, 90f, 10, 90f))
             .Join(Transform.TweenJump(point, settings.JumpHeight, 1, duration).SetEase(Ease.OutBounce))
+            .InsertCallback(settings.JumpTime * 0.75f, _startFlick)
             .SetEase(Ease.Linear)
             .OnComplete(() => Land(done));
     }
+
+    private void StartFlick()
+    {
+        if (_meshRenderer is null || emmisionColorName.Length == 0)
+            return;
+        if (_flickColorId < 0)
+            _flickColorId = MaterialProperty.ToId(emmisionColorName);
+        _flicked = true;
+        _flick.Kill();
+        _flick = World.Tweens.FromTo(_stepFlick, 0f, 1f, _flickSeconds).SetEase(flickCurve).SetLink(GameObject);
+    }
+
+    /// <summary>The flash at <paramref name="progress"/>: from the resting colour towards the flash colour.</summary>
+    private void DoFlick(float progress) =>
+        _meshRenderer?.Material.SetColor(_flickColorId, Color.Lerp(noFlick, _flicklColor, Mathf.Clamp01(progress)));
 
     private void Land(Action done)
     {
@@ -192,6 +228,12 @@ public class ResourceVisualGameobject : Behaviour, IPoolable
         World.Tweens.Kill(Transform);
         Transform.LocalScale = _templateScale;
         _localScale = _templateScale;
+        if (_flicked)
+        {
+            _flick.Kill();
+            DoFlick(0f);
+            _flicked = false;
+        }
         _pickAble = false;
         if (_pickUpCollider is not null)
             _pickUpCollider.Enabled = false;

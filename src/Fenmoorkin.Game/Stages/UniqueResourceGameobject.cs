@@ -10,10 +10,13 @@ namespace Fenmoorkin.Game.Stages;
 
 /// <summary>
 /// A one-time story pickup on a tile: taken once, it flies over the hero's head while the hero poses and speaks,
-/// then adds one unit; its id is saved at once, so it stays gone on every later load.
+/// then adds one unit; its id is saved at once, so it stays gone on every later load. A boss can guard it: then it
+/// cannot be taken until a moment after the boss's death.
 /// </summary>
 public sealed class UniqueResourceGameobject : ResourceVisualGameobject, ITileShownPiece
 {
+    public const float AfterBossDeathSeconds = 1f;
+
     internal UniqueID? _uniqueId;
     internal ResourceType _resource;
     internal ChatBubbleTextSettings _text = new();
@@ -22,6 +25,7 @@ public sealed class UniqueResourceGameobject : ResourceVisualGameobject, ITileSh
     private StageHero? _hero;
     private bool _picked;
     private bool _subscribed;
+    private bool _guarded;
 
     public string UniqueID => _uniqueId?.uniqueIdentifier ?? throw new InvalidOperationException($"The pickup '{Name}' has no unique id.");
 
@@ -47,6 +51,26 @@ public sealed class UniqueResourceGameobject : ResourceVisualGameobject, ITileSh
         }
         SetResource(_resourceItem, 1);
         SetPickable();
+        if (_guarded && _pickUpCollider is not null)
+            _pickUpCollider.Enabled = false;
+    }
+
+    /// <summary>Its boss lives: the pickup stays shut, also through a later showing of its tile.</summary>
+    public void WaitOnBossDeath()
+    {
+        _guarded = true;
+        if (_pickUpCollider is not null)
+            _pickUpCollider.Enabled = false;
+    }
+
+    public void ActivateAfterBossDeath(Character boss) =>
+        World.Tweens.DelayedCall(AfterBossDeathSeconds, Unguard, realTime: true).SetLink(GameObject);
+
+    private void Unguard()
+    {
+        _guarded = false;
+        if (_pickUpCollider is not null && !_picked)
+            _pickUpCollider.Enabled = true;
     }
 
     private void PickedUp(ResourceVisualGameobject visual, Collider collider)

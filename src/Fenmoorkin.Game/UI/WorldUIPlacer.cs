@@ -33,6 +33,8 @@ public sealed class WorldUIPlacer : Behaviour
     {
         if (slot >= playerSpawnTranform.Count)
             return;
+        // A running ultimate would go on striking, and its end would undo the pose.
+        character.ultimateController?.StopUltimate();
         character.SetPlayerNotInteractable(true);
         character.animatorController?.ResetAnimator();
         character.attackController?.SetOffBattleStance();

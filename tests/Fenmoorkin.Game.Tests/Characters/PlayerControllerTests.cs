@@ -1,6 +1,11 @@
+using System.Numerics;
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Characters;
+using Fenmoorkin.Game.Characters.Animation;
+using Fenmoorkin.Game.Characters.Templates;
+using Fenmoorkin.Game.Characters.Ultimates;
 using Fenmoorkin.Game.Core.Data;
+using Fenmoorkin.Game.Core.Scenes;
 
 namespace Fenmoorkin.Game.Tests.Characters;
 
@@ -44,6 +49,31 @@ public sealed class PlayerControllerTests : IDisposable
         Assert.False(movement.navMeshAgent.Enabled);
         Assert.True(movement.characterController.Enabled);
         Assert.Contains(hero, _world.Party.OnlyAssistants);
+    }
+
+    [Theory]
+    [InlineData(AssistantType.Mummy)]
+    [InlineData(AssistantType.Frank)]
+    public void AFollowingCompanionHoldsItsWeaponInHandFromItsSetUpAndAgainAfterItsUltimate(AssistantType type)
+    {
+        _world.Progress.Progress!.WorldData.CurrentStage = SceneName.Dungeon;
+        _world.Hero();
+        PlayerController companion = _world.Fighters.PartyFigure(type.ToString(), PlayerCharacterState.Auto, new Vector3(-1f, 0f, -1f), type);
+        DummyFighter sturdy = _world.Fighters.Fighter("dummyBrute", new Vector3(-1f, 0f, 2f));
+        sturdy.HealthSystem.SetNewMaxHealth(1_000_000_000);
+        AnimatorController animator = companion.AnimatorController;
+
+        _world.Host.StepSeconds(1f);
+        Assert.True(animator.WeaponIsTaken);
+        Assert.False(animator.IdleWeaponHolder!.GameObject.ActiveSelf);
+
+        UltimateAbilityContoller ultimate = companion.ultimateController!;
+        ultimate.ActivateUltimate();
+        Assert.True(ultimate.InUltimate);
+        Assert.True(_world.Host.StepUntil(() => !ultimate.InUltimate, 60 * 15));
+        _world.Host.StepSeconds(1f);
+        Assert.True(animator.WeaponIsTaken);
+        Assert.False(animator.IdleWeaponHolder.GameObject.ActiveSelf);
     }
 
     [Fact]

@@ -33,6 +33,36 @@ public sealed class ExperienceBarTests
     }
 
     [Fact]
+    public void TheTilesExperienceLevelsUpAtOnceAndTheBarShowsTheNewLevelWhenItsFillReachesTheEnd()
+    {
+        using var bench = new PerkBench();
+        bench.Tile(12);
+
+        Assert.Equal((2, 2, 1), (bench.Saved.PlayerLevel, bench.Saved.PlayerExperience, bench.LevelUps));
+        Assert.Equal("1", bench.Bar.LevelText!.Text);
+        bench.Step(Fill * 0.5f);
+        Assert.Equal("1", bench.Bar.LevelText.Text);
+        Assert.InRange(bench.Bar.FillImage!.FillAmount, 0.2f, 0.9f);
+        bench.Step(Fill * 0.6f);
+        Assert.Equal("2", bench.Bar.LevelText.Text);
+        bench.Step(Fill);
+        Assert.Equal(2 / 20f, bench.Bar.FillImage.FillAmount, 3);
+    }
+
+    [Fact]
+    public void WithoutTheBarTilesStillAddExperienceAndLevelUp()
+    {
+        using var bench = new PerkBench();
+        bench.Bar.GameObject.Destroy();
+        bench.Step(0.1f);
+
+        bench.Tile(6);
+        bench.Tile(6);
+
+        Assert.Equal((2, 2, 1), (bench.Saved.PlayerLevel, bench.Saved.PlayerExperience, bench.LevelUps));
+    }
+
+    [Fact]
     public void ALeftoverCoveringTheNextStepWaitsForTheNextTile()
     {
         using var bench = new PerkBench();

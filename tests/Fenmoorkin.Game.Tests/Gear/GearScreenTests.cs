@@ -19,6 +19,28 @@ public sealed class GearScreenTests : IDisposable
         Assert.Equal(615f, _bench.Screen.HolderHeight());
     }
 
+    [Theory]
+    [InlineData(1080f, 4)]
+    [InlineData(800f, 2)]
+    [InlineData(1400f, 5)]
+    public void TheGridTakesAsManyCardsToARowAsItsWidthHoldsAndSizesItsHolderByThoseRows(float width, int perRow)
+    {
+        Engine.Canvas canvas = Engine.UiBuilder.ScreenCanvas("Root", world: _bench.Screen.World);
+        Engine.RectTransform frame = Engine.UiBuilder.Rect("Frame", canvas.Transform, new System.Numerics.Vector2(width, 1920f));
+        _bench.Screen.Transform.SetParent(frame, false);
+        for (int i = 0; i < 10; i++)
+            _bench.Give(GearType.Helmet, 1f + i);
+        _bench.Screen.OpenUI();
+        _bench.Step();
+
+        int rows = (10 + perRow - 1) / perRow;
+        Assert.Equal(rows, _bench.Screen.GetRowCount());
+        Assert.Equal(Game.Gear.ScreenParts.HolderHeight(_bench.Screen.baseSize, _bench.Screen.stepSize, rows), _bench.Screen.firstMainHolder!.SizeDelta.Y);
+        int[] cardsPerLine = _bench.Screen.GearItems.GroupBy(card => MathF.Round(card.Transform.LocalPosition.Y)).Select(line => line.Count()).ToArray();
+        Assert.Equal(rows, cardsPerLine.Length);
+        Assert.Equal(perRow, cardsPerLine.Max());
+    }
+
     [Fact]
     public void ANewPieceIsFirstInTheGridLastInTheListMarkedNewAndTheBagsOrderIsLeftAlone()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Settings;
 using Fenmoorkin.Game.Stages;
 using Fenmoorkin.Game.Tests.Harness;
@@ -53,6 +54,42 @@ public sealed class ResourceVisualTests
         Assert.Same(visual, next);
         Assert.Equal(scale, next.Transform.LocalScale);
         Assert.False(game.World.Tweens.IsTweening(next.Transform));
+    }
+
+    [Fact]
+    public void ADropLeavingAnEnemyFlashesOnceFromThreeQuartersOfItsJumpTimeAndItsNextUseStartsUnlit()
+    {
+        using var game = Booted();
+        ResourcesDropConfig settings = game.Service<IGameSettingsService>()!.FlightOnFloorConfig!;
+        IGameResourceService wallet = game.Service<IGameResourceService>()!;
+        ResourceItem wood = wallet.AllGameResources.GetResourceByType(ResourceType.Wood)!;
+        var mob = new GameObject(game.World, "Mob");
+        mob.Transform.Position = new Vector3(0f, 0f, 60f);
+        ResourceVisualGameobject drop = game.Service<IGameFactory>()!.CreateResourceVisual(wood, mob.Transform);
+        Renderer flashing = drop.FlickRenderer!;
+        float Glow() => flashing.Material.GetColor(MaterialProperty.EmissionColorId).R;
+
+        drop.JumpUpAndMoveFromMob(mob.Transform.Position + new Vector3(1f, 0f, 0f), settings, () => { });
+        game.StepSeconds(settings.JumpTime * 0.7f);
+        Assert.Equal(0f, Glow());
+        float brightest = 0f;
+        double end = game.World.Time.Time + settings.JumpTime * 0.6f;
+        while (game.World.Time.Time < end)
+        {
+            game.Step();
+            brightest = MathF.Max(brightest, Glow());
+        }
+        Assert.True(brightest > 0.8f, $"the drop flashed no brighter than {brightest}");
+        Assert.Equal(0f, Glow(), 2);
+
+        drop.JumpUpAndMoveFromMob(mob.Transform.Position, settings, () => { });
+        game.StepSeconds(settings.JumpTime);
+        Assert.True(Glow() > 0f);
+        game.World.Pool.Despawn(drop.GameObject);
+        // The pool hands its idle visuals out in its own order: take them until this one comes back.
+        IGameFactory factory = game.Service<IGameFactory>()!;
+        Assert.Contains(Enumerable.Range(0, 64).Select(_ => factory.CreateResourceVisual(wood, mob.Transform)), next => ReferenceEquals(next, drop));
+        Assert.Equal(0f, Glow());
     }
 
     private static readonly Template Visual = new("testResourceVisual", world =>

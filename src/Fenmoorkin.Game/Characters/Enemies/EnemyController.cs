@@ -43,6 +43,7 @@ public class EnemyController : Character, IPoolable
 
     private static readonly int DissolveId = MaterialProperty.ToId(DissolveProperty);
     private readonly List<GameObject> _patrolPoints = new();
+    private readonly List<Renderer> _weaponMeshes = new();
     private float _enemyHardnessCoefficient = 1f;
     private Transform? _spawnPoint;
     private Tween _despawnTimer;
@@ -159,10 +160,21 @@ public class EnemyController : Character, IPoolable
 
     public void SwitchBehaviourTree(BehaviourTree tree) => BehaviourTreeOwner?.SwitchBehaviour(tree);
 
+    /// <summary>The weapons' meshes fade with the body: once the ragdoll lets go they would hang where the hand was.</summary>
     public void SetShader(float value)
     {
         foreach (Renderer mesh in meshesToDisolve)
             mesh.Material.SetFloat(DissolveId, value);
+        foreach (Renderer mesh in _weaponMeshes)
+            mesh.Material.SetFloat(DissolveId, value);
+    }
+
+    public override void SetCurrentWeapon(WeaponObject weapon)
+    {
+        base.SetCurrentWeapon(weapon);
+        _weaponMeshes.Clear();
+        AttackController.CurrentWeapon?.GetComponentsInChildren(_weaponMeshes, includeInactive: true);
+        AnimatorController.SheathedWeapon?.GetComponentsInChildren(_weaponMeshes, includeInactive: true);
     }
 
     public void AttackAnimation(int attackIndex) => AnimatorController.Attack(attackIndex);

@@ -68,6 +68,7 @@ public class EnemySpawnerController : Behaviour, ITileEnemySpawner, IQuestIndica
     private Coroutine? _packRoutine;
     private Coroutine? _delayRoutine;
     private Coroutine? _distanceRoutine;
+    private int _packsGivenBack;
 
     public EnemySpawnerController() => _onEnemyBack = Enemy_OnCharacterDie;
 
@@ -187,9 +188,16 @@ public class EnemySpawnerController : Behaviour, ITileEnemySpawner, IQuestIndica
             return;
         _spawnCount++;
         AssetReference template = enemyTemplates[World.Random.Range(0, enemyTemplates.Count)];
+        int pack = _packsGivenBack;
         GameObject created = await gf.CreateEnemy(template, point);
-        if (!IsAlive || created.GetComponent<EnemyController>() is not { } enemy)
+        if (created.GetComponent<EnemyController>() is not { } enemy)
             return;
+        // The creation can outlast the visit: an enemy of a pack already given back would stand there for good.
+        if (!IsAlive || pack != _packsGivenBack || (!forced && !isEntered))
+        {
+            ReturnToPool(enemy);
+            return;
+        }
         occupiedPathes[enemy] = path;
         enemy.OnCharacterDespawn += _onEnemyBack;
         float hardness = HardnessOf(_currentScene);
@@ -242,6 +250,7 @@ public class EnemySpawnerController : Behaviour, ITileEnemySpawner, IQuestIndica
 
     public void DespawnAll()
     {
+        _packsGivenBack++;
         foreach (EnemyController enemy in occupiedPathes.Keys)
         {
             enemy.OnCharacterDespawn -= _onEnemyBack;

@@ -5,16 +5,19 @@ using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Stages;
+using Fenmoorkin.Game.Stages.Drops;
 
 namespace Fenmoorkin.Game.Characters.Enemies;
 
 /// <summary>
 /// A tile's boss: spawned when the stage loads unless the save says it was killed, passive while its tile is
-/// closed, awake when the tile opens.
+/// closed, awake when the tile opens. The pickups it guards cannot be taken while it lives.
 /// </summary>
 public sealed class UniqueEnemySpawner : EnemySpawnerController
 {
     public Vector3 rotation;
+    internal readonly List<UniqueResourceGameobject> _uniqueResources = new();
+    internal readonly List<UniqueGearPickup> _uniqueGearPickup = new();
 
     private EnemyController? _spawnedEnemy;
     private UniqueEnemyShowScene? _uniqueEnemyShowScene;
@@ -32,6 +35,11 @@ public sealed class UniqueEnemySpawner : EnemySpawnerController
         stageTile = tile;
         _isTileOpened = state;
         gf = AllServices.Container.Require<IGameFactory>();
+        foreach (UniqueResourceGameobject pickup in _uniqueResources)
+        {
+            pickup.GameObject.SetActive(true);
+            pickup.Init();
+        }
         _ = TrySpawnEnemy();
     }
 
@@ -70,6 +78,7 @@ public sealed class UniqueEnemySpawner : EnemySpawnerController
         enemy.ToggleBehaviorTree(_isTileOpened);
         _uniqueEnemyShowScene = enemy.GetComponent<UniqueEnemyShowScene>();
         _uniqueEnemyShowScene?.OnSpawn(enemy);
+        Guard(enemy);
         OnEnemyLoaded?.Invoke();
     }
 
@@ -96,6 +105,33 @@ public sealed class UniqueEnemySpawner : EnemySpawnerController
     protected override IEnumerator SpawnAtLeastOnceAllPack()
     {
         yield break;
+    }
+
+    private void Guard(EnemyController boss)
+    {
+        if (_uniqueResources.Count == 0 && _uniqueGearPickup.Count == 0)
+            return;
+        foreach (UniqueResourceGameobject pickup in _uniqueResources)
+            pickup.WaitOnBossDeath();
+        foreach (UniqueGearPickup pickup in _uniqueGearPickup)
+            pickup.WaitOnBossDeath();
+        boss.OnCharacterDie += Boss_OnDie;
+    }
+
+    /// <summary>One death frees the pickups; the pooled boss keeps no listener of this spawner.</summary>
+    private void Boss_OnDie(Character boss)
+    {
+        boss.OnCharacterDie -= Boss_OnDie;
+        foreach (UniqueResourceGameobject pickup in _uniqueResources)
+        {
+            if (pickup.IsAlive)
+                pickup.ActivateAfterBossDeath(boss);
+        }
+        foreach (UniqueGearPickup pickup in _uniqueGearPickup)
+        {
+            if (pickup.IsAlive)
+                pickup.ActivateAfterBossDeath(boss);
+        }
     }
 
     private void LoadEnemyStartState()

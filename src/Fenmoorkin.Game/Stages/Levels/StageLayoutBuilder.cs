@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Characters;
+using Fenmoorkin.Game.Characters.Enemies;
 using Fenmoorkin.Game.Characters.Respawn;
 using Fenmoorkin.Game.Core.Cameras;
 using Fenmoorkin.Game.Core.Saves;
@@ -235,7 +236,13 @@ public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<strin
             tile._resourceGatheringControllers.Add(nodes.Build(spot.Transform, node.Resource));
         }
         foreach (UniquePickupLayout pickup in layout.UniquePickups)
-            tile._uniqueResources.Add(UniquePickup(root, pickup));
+        {
+            UniqueResourceGameobject built = UniquePickup(root, pickup);
+            tile._uniqueResources.Add(built);
+            // A boss on the tile guards what lies there.
+            foreach (UniqueEnemySpawner boss in tile._enemySpawners.OfType<UniqueEnemySpawner>())
+                boss._uniqueResources.Add(built);
+        }
         foreach (ResourcePackLayout pack in layout.ResourcePacks)
         {
             if (ResourcePacks.Build(root, pack) is { } built)

@@ -60,6 +60,7 @@ internal static class ResourceVisualTemplate
             shape.Shape = part.Shape;
             shape.Size = Vector(part.Size, Vector3.One);
             shape.Color = Tint(visual, part.Tint);
+            pickup._meshRenderer ??= shape;
         }
         return root;
     }

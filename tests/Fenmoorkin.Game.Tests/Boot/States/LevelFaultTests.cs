@@ -21,7 +21,7 @@ public sealed class LevelFaultTests
         { "characters/tombs.json", "\"MoveSpeed\": 10", "\"MoveSpeed\": [10]", NotBuilt, "tombs.json" },
         // A screen the hero waits for, and screens nobody waits for.
         { "ui/hud.json", "\"IconSize\": 84", "\"IconSize\": \"big\"", NotBuilt, "hud.json" },
-        { "gear/gearScreenLooks.json", "\"CardsPerRow\": 4", "\"CardsPerRow\": 0", NotBuilt, "gearScreenLooks.json" },
+        { "gear/gearScreenLooks.json", "\"CardSpacing\": 24", "\"CardSpacing\": -1", NotBuilt, "gearScreenLooks.json" },
         { "gear/perkLooks.json", "\"FillTime\": 0.6", "\"FillTime\": 0", NotBuilt, "perkLooks.json" },
         // The first stage's scene is one the game does not have: each level tried says why it could not be loaded.
         { "settings/allSettings.json", "\"SceneName\": \"Graveyard\"", "\"SceneName\": \"Atlantis\"", "No level can be loaded: Graveyard (",

@@ -3,6 +3,7 @@ using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Characters;
 using Fenmoorkin.Game.Characters.Combat;
 using Fenmoorkin.Game.Characters.Enemies;
+using Fenmoorkin.Game.Characters.Presentation;
 using Fenmoorkin.Game.Characters.Templates;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Settings;
@@ -101,6 +102,26 @@ public sealed class EnemyControllerTests
         Assert.True(world.Host.StepUntil(() => !world.World.Pool.IsSpawned(enemy.GameObject), 60 * 4));
         world.Host.StepSeconds(2f);
         Assert.Equal(1, despawned);
+    }
+
+    [Fact]
+    public void ADeadEnemysWeaponFadesWithItsBodyBeforeTheRagdollLetsGoAndComesBackWithARevive()
+    {
+        using var world = new EnemyWorld();
+        world.Hero(new Vector3(0f, 0f, 30f));
+        EnemyController enemy = Ready(world, "ghoul", Vector3.Zero, EnemyWorld.Path(world.World, Vector3.Zero));
+        Renderer[] weapon = enemy.AttackController.CurrentWeapon!.GetComponentsInChildren<Renderer>(includeInactive: true);
+        Assert.NotEmpty(weapon);
+        Assert.Equal(DeathType.Ragdoll, enemy.deathPresentation!.DeathType);
+        float sunkFrom = enemy.Visual.LocalPosition.Y;
+
+        Kill(enemy);
+        Assert.True(world.Host.StepUntil(() => enemy.Visual.LocalPosition.Y < sunkFrom, 60 * 4));
+        int dissolve = MaterialProperty.ToId(EnemyController.DissolveProperty);
+        Assert.All(weapon, mesh => Assert.Equal(1f, mesh.Material.GetFloat(dissolve)));
+
+        enemy.Revive();
+        Assert.All(weapon, mesh => Assert.Equal(0f, mesh.Material.GetFloat(dissolve)));
     }
 
     [Fact]

@@ -141,6 +141,27 @@ public sealed class EnemySpawnerTests
     }
 
     [Fact]
+    public void AnEnemyWhoseCreationEndsAfterTheHeroWalkedAwayGoesBackToThePool()
+    {
+        (EnemyWorld world, DummyFighter hero) = Stage();
+        using EnemyWorld _ = world;
+        EnemySpawnerController spawner = Spawner<EnemySpawnerController>(world, 2);
+        world.Factory.HoldCreation = true;
+        spawner.OnEnter(hero.MainCollider!);
+        world.Host.StepSeconds(0.1f);
+        hero.Transform.Position = new Vector3(0f, 0f, 30f);
+        world.Host.StepSeconds(0.5f);
+        Assert.False(spawner.IsEntered);
+
+        List<GameObject> late = world.Factory.ReleaseHeld();
+        world.Host.Step(2);
+
+        GameObject enemy = Assert.Single(late);
+        Assert.Empty(spawner.OccupiedPathes);
+        Assert.False(world.World.Pool.IsSpawned(enemy));
+    }
+
+    [Fact]
     public void WithRespawningStoppedThePackIsForcedOnceAndNothingIsReplacedUntilStarted()
     {
         (EnemyWorld world, DummyFighter hero) = Stage();

@@ -5,6 +5,7 @@ using Fenmoorkin.Game.Characters.Templates;
 using Fenmoorkin.Game.Characters.Ultimates;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Scenes;
+using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Tests.Characters.Ultimates;
 
@@ -181,6 +182,31 @@ public sealed class UltimateTests : IDisposable
         Assert.True(hits.Count >= 3, $"{hits.Count} strikes");
         Assert.InRange(hits[0] - start, 0, 0.05);
         Assert.True(hits[^1] - start <= time - SkeletonSpinUltimateAbility.AttackLead + 0.02, $"last strike at {hits[^1] - start}");
+    }
+
+    [Fact]
+    public void PosingTheHeroOnTheGearStandEndsItsSpinFirstAndTheSpinStrikesNoMore()
+    {
+        _world.Progress.Progress!.WorldData.CurrentStage = SceneName.Dungeon;
+        PlayerController hero = _world.Hero();
+        UltimateAbilityContoller ultimate = Ultimate(hero);
+        DummyFighter behind = Dummy(new Vector3(0f, 0f, -1.5f));
+        behind.HealthSystem.SetNewMaxHealth(1_000_000);
+        var slot = new GameObject(_world.World, "Slot");
+        slot.Transform.Position = new Vector3(0f, 0f, 40f);
+        WorldUIPlacer stand = new GameObject(_world.World, "Stand").AddComponent<WorldUIPlacer>();
+        stand.playerSpawnTranform.Add(slot.Transform);
+        ultimate.ActivateUltimate();
+        _world.Host.StepSeconds(0.5f);
+        float health = behind.HealthSystem.CurrentHealth;
+        Assert.True(health < behind.HealthSystem.MaxHealth);
+
+        stand.PlaceCharacters(hero, 0);
+        Assert.True(((FigureUltimate)ultimate.UltimateAbility!).Exited);
+        _world.Host.StepSeconds(ultimate.UltimateSettings!.AbilityTime + 1f);
+
+        Assert.False(ultimate.InUltimate);
+        Assert.Equal(health, behind.HealthSystem.CurrentHealth);
     }
 
     /// <summary>A vampire a second into its drain of dummies at the given offsets, with a count of the ultimate's ends.</summary>

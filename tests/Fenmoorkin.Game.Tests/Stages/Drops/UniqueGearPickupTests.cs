@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Characters;
+using Fenmoorkin.Game.Characters.Enemies;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Triggers;
@@ -67,6 +68,35 @@ public sealed class UniqueGearPickupTests
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    [Fact]
+    public void ABossSpawnerKeepsItsUniqueWeaponShutWhileTheBossLivesAndOpensItAtTheBossesDeath()
+    {
+        using var drops = new DropGame();
+        UniqueGearSettings settings = drops.Game.Service<IGearService>()!.AllGears!.DefaultSwordGear with { GUID = "warden-blade" };
+        AllGears catalogue = drops.Game.Service<IGearService>()!.AllGears!;
+        UniqueGearPickup pickup = Pickup(drops, settings, catalogue.LooksOf(settings.Type).First(look => look.ID != settings.Settings.ID));
+        int picked = 0;
+        pickup.OnPickup += () => picked++;
+        UniqueEnemySpawner spawner = new GameObject(drops.World, "Boss spawner").AddComponent<UniqueEnemySpawner>();
+        spawner.Transform.Position = drops.Hero.Transform.Position + new Vector3(-8f, 0f, 0f);
+        spawner.enemyTemplates.Add(new AssetReference("boneWarden"));
+        spawner._uniqueGearPickup.Add(pickup);
+        spawner.Init(false, null);
+        Assert.True(drops.Game.StepUntil(() => spawner.SpawnedEnemy is not null, maxFrames: 30));
+
+        Vector3 away = drops.Hero.Transform.Position;
+        drops.Hero.Transform.Position = pickup.Transform.Position;
+        drops.Game.Step(3);
+        Assert.Equal(0, picked);
+        drops.Hero.Transform.Position = away;
+        DropGame.Kill(spawner.SpawnedEnemy!);
+        drops.Game.Step(3);
+        drops.Hero.Transform.Position = pickup.Transform.Position;
+        drops.Game.Step(3);
+
+        Assert.Equal(1, picked);
     }
 
     private static UniqueGearPickup Pickup(DropGame drops, UniqueGearSettings settings, GearSettings variation)

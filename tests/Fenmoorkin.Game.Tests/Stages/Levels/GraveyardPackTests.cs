@@ -3,9 +3,11 @@ using Fenmoorkin.Game.Characters.Enemies;
 using Fenmoorkin.Engine;
 using System.Numerics;
 using Fenmoorkin.Game.Core.Cameras;
+using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Gear;
+using Fenmoorkin.Game.Stages;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Stages.Levels;
 using Fenmoorkin.Game.Stages.Tiles;
@@ -96,6 +98,8 @@ public sealed class GraveyardPackTests
                 Assert.True(game.StepUntil(() => camera.Target == boss.Transform, 60));
                 Assert.True(game.StepUntil(() => camera.Target == hero.Transform, 60 * 5));
                 Assert.True(boss.BehaviourTreeOwner.Enabled);
+                // The opening's level-up offers its perks a moment after the bar fills; taking one gives time back.
+                game.StepUntil(() => game.World.FindFirst<LevelUpUI>() is { IsShowed: true, currentPerks.Count: > 0 }, 60 * 3);
                 if (game.World.FindFirst<LevelUpUI>() is { IsShowed: true, currentPerks.Count: > 0 } perks)
                     perks.currentPerks[0].getPerkButton!.Click();
 
@@ -118,6 +122,44 @@ public sealed class GraveyardPackTests
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    [Fact]
+    public void TheCryptSkullCannotBeTakenWhileTheCryptBossLivesAndIsTakenAMomentAfterItsDeath()
+    {
+        using var game = new GameHarness();
+        game.BootIntoLevel();
+        game.StepThroughArrival();
+        StageTile crypt = Tile(game, "gy_crypt");
+        EnemyController boss = Boss(crypt).SpawnedEnemy!;
+        UniqueResourceGameobject skull = game.World.FindAll<UniqueResourceGameobject>(includeInactive: true).Single(p => p.UniqueID == "gy_crypt_skull");
+        IGameResourceService wallet = game.Service<IGameResourceService>()!;
+        ResourceItem item = wallet.AllGameResources.GetResourceByType(ResourceType.DeerScull)!;
+        Character hero = AllServices.Container.Single<IColliderHolder>()!.MainCharacter!;
+        crypt.Open();
+        Assert.True(game.StepUntil(() => crypt.TileState == TileState.Opened && skull.GameObject.ActiveSelf, 60 * 6));
+        // The opening's experience can raise a level: its choice slows time until taken.
+        game.StepSeconds(2f);
+        if (game.World.FindFirst<LevelUpUI>() is { IsShowed: true, currentPerks.Count: > 0 } perks)
+        {
+            game.StepSeconds(3f);
+            perks.currentPerks[0].getPerkButton!.Click();
+            game.StepSeconds(3f);
+        }
+        Assert.Equal(1f, game.World.Time.TimeScale, 3);
+
+        hero.Transform.Position = skull.Transform.Position;
+        game.StepSeconds(0.5f);
+        Assert.True(skull.PickAble);
+        boss.ApplyDamage(1e8f, boss.Transform.Position + Vector3.UnitZ, false, 1_000_000);
+        game.StepSeconds(0.5f);
+        Assert.True(skull.PickAble);
+
+        hero.Transform.Position = skull.Transform.Position;
+        game.StepSeconds(0.7f);
+        Assert.False(skull.PickAble);
+        game.StepSeconds(3f);
+        Assert.Equal(1, wallet.GetResourceAmount(item));
     }
 
     [Fact]

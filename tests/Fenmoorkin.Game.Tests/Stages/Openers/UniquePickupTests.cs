@@ -1,4 +1,5 @@
 using Fenmoorkin.Game.Characters;
+using Fenmoorkin.Game.Characters.Enemies;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Stages;
@@ -22,6 +23,10 @@ public sealed class UniquePickupTests
                 IGameResourceService wallet = game.Service<IGameResourceService>()!;
                 ResourceItem skull = wallet.AllGameResources.GetResourceByType(ResourceType.DeerScull)!;
                 UniqueResourceGameobject pickup = game.World.FindAll<UniqueResourceGameobject>(includeInactive: true).Single();
+                // The crypt's boss guards the skull until a moment after its death.
+                EnemyController boss = game.World.FindFirst<UniqueEnemySpawner>(includeInactive: true)!.SpawnedEnemy!;
+                boss.ApplyDamage(1e8f, boss.Transform.Position + System.Numerics.Vector3.UnitZ, false, 1_000_000);
+                game.StepSeconds(1.2f);
                 pickup.GameObject.SetActive(true);
                 pickup.Init();
                 Assert.True(pickup.PickAble);
