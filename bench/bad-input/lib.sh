@@ -87,8 +87,8 @@ play() {
     --device-clock --data-dir "$data" "$@" </dev/null >"$output" 2>&1
 }
 
-# played_folder DATA: a data folder of a game that has played a while: the hero walked to the yard's wood,
-# gathered it and fought what came; the nine sections on disk.
+# played_folder DATA: a data folder of a game that has played a while: the hero walked to the yard's wood
+# and gathered it (played.input); the nine sections on disk.
 played_folder() {
   local output
   output=$(mktemp -p "$work")
