@@ -42,7 +42,7 @@ broken() {
     return 1
   fi
   local game=$copy/game/Fenmoorkin.Desktop.dll status=0
-  # shellcheck disable=SC2046 # the reader's arguments split into words
+  # The reader's arguments are words of their own.
   play "$copy/output" "$copy/data" "$frames" $(reader_of "$file") || status=$?
   local problem=
   if [ "$status" -eq 124 ] || [ "$status" -eq 137 ]; then
@@ -91,7 +91,7 @@ fi
 
 # Values a reader must refuse: FILE|EDIT|what is wrong.
 while IFS='|' read -r file edit why; do
-  # shellcheck disable=SC2086 # the edit splits into its arguments
+  # The edit's words are content-edit.cs arguments.
   spawn "$file: $why" broken "$file" $edit
 done <<'TABLE'
 stages/layouts/graveyard.json|set /Tiles/0/Openers/0/Cost/0/Count -5|an opener costs -5 wood

@@ -1,81 +1,73 @@
 #!/usr/bin/env bash
-# kill -9 at seeded moments of a game that walks to an opener and pays part of it, then a boot: the boot plays (exit 0),
-# every section is whole and none set aside, and no kill made resources: what the wallet holds plus what the
-# openers were paid never comes to more than the whole run ends with.
+# kill -9 at seeded moments of a game that walks to an opener and pays part of it, then a boot: the boot plays
+# (exit 0), every section is whole and none set aside, and no kill made resources: what the wallet holds plus
+# what the openers were paid never comes to more than the uninterrupted run ends with.
 source "$(dirname "$0")/lib.sh"
 build_tools save-check.cs
 
 frames=6000
-kills=$([ "$quick" -eq 0 ] && echo 12 || echo 4)
+kills=$([ "$quick" -eq 0 ] && echo 6 || echo 2)
+# A kill this soon after the payment shows on disk may part the payment from the debit.
+payment_window_ms=100
 content=$game_folder/content
 
 played=$work/played
 played_folder "$played"
 
-# now_ms: milliseconds on a steady count.
-now_ms() {
-  echo $(($(date +%s%N) / 1000000))
+# start RUN_DATA: starts the run on RUN_DATA in the background; $run is its process.
+start() {
+  dotnet "$game" --headless --frames "$frames" --fixed-dt 0.016667 --seed "$seed" --device-clock \
+    --data-dir "$1" --input "$here/pay.input" </dev/null >"$1.output" 2>&1 &
+  run=$!
 }
 
-# first_write_ms DATA SINCE RUN: how long after SINCE the run RUN first writes the tile section of DATA; fails
-# when the run ends first.
-first_write_ms() {
-  local file=$1/Save/TileDataProgress.dat since=$2 run=$3 before
-  before=$(stat -c %y "$file")
-  while kill -0 "$run" 2>/dev/null; do
-    if [ "$(stat -c %y "$file")" != "$before" ]; then
-      echo $(($(now_ms) - since))
-      return 0
-    fi
+# wait_for_payment TILE_FILE RUN: returns once the tile section on disk is no longer what the start wrote, which in
+# this run is the opener's first paid throw; fails when the run ends first.
+wait_for_payment() {
+  while kill -0 "$2" 2>/dev/null; do
+    [ -f "$1" ] && ! cmp -s "$1" "$work/start.tile" && return 0
     sleep 0.002
   done
   return 1
 }
 
-# The run the kills cut short, played out once: how long it takes, when it writes the tile section (its start
-# writes every section; its last tile write is the payment), and what it ends with. Kill moments count from the
-# start's write, which takes out how long the runtime takes to start.
+# The run the kills cut short, played out once: what the start writes to the tile section (a payment changes it),
+# how long the run goes on after that write, and what it ends with.
 cp -r "$played" "$work/whole"
-started=$(now_ms)
-dotnet "$game" --headless --frames "$frames" --fixed-dt 0.016667 --seed "$seed" --device-clock \
-  --data-dir "$work/whole" --input "$here/pay.input" </dev/null >"$work/whole.output" 2>&1 &
-run=$!
-start_ms=$(first_write_ms "$work/whole" "$started" "$run") || start_ms=0
-paid_ms=$start_ms
+start "$work/whole"
 tile=$work/whole/Save/TileDataProgress.dat
-written=$(stat -c %y "$tile")
-while kill -0 "$run" 2>/dev/null; do
-  if [ "$(stat -c %y "$tile")" != "$written" ]; then
-    written=$(stat -c %y "$tile")
-    paid_ms=$(($(now_ms) - started))
-  fi
-  sleep 0.002
-done
+if ! wait_for_write "$tile" "$run"; then
+  echo "the run the kills cut short ended before it wrote its sections"
+  exit 1
+fi
+started=$(now_ms)
+cp "$tile" "$work/start.tile"
 status=0
 wait "$run" || status=$?
-end_ms=$(($(now_ms) - started))
+after_start_ms=$(($(now_ms) - started))
 if [ "$status" -ne 0 ]; then
   echo "the run the kills cut short does not play to its end (exit $status):"
   tail -n 5 "$work/whole.output"
   exit 1
 fi
-tool save-check.cs resources "$work/whole/Save" "$content" >"$work/whole.resources"
-if cmp -s <(tool save-check.cs text "$played/Save/TileDataProgress.dat") <(tool save-check.cs text "$tile"); then
-  echo "the run the kills cut short paid no opener: a kill could not fall into a payment"
+if cmp -s "$tile" "$work/start.tile"; then
+  echo "the run the kills cut short paid no opener: no kill could fall into a payment"
   exit 1
 fi
-paid_ms=$((paid_ms - start_ms))
-end_ms=$((end_ms - start_ms))
+tool save-check.cs resources "$work/whole/Save" "$content" >"$work/whole.resources"
 
-# killed MOMENT: the run killed MOMENT ms after its start's write, then booted.
+# killed FROM MOMENT: the run killed MOMENT ms after its start's write (FROM is start) or after its payment shows
+# on disk (payment), then booted.
 killed() {
-  local moment=$1 case
+  local from=$1 moment=$2 case
   case=$(mktemp -d -p "$work")
   cp -r "$played" "$case/data"
-  dotnet "$game" --headless --frames "$frames" --fixed-dt 0.016667 --seed "$seed" --device-clock \
-    --data-dir "$case/data" --input "$here/pay.input" </dev/null >"$case/killed.output" 2>&1 &
-  local run=$!
-  first_write_ms "$case/data" "$(now_ms)" "$run" >/dev/null || true
+  start "$case/data"
+  wait_for_write "$case/data/Save/TileDataProgress.dat" "$run" || true
+  if [ "$from" = payment ] && ! wait_for_payment "$case/data/Save/TileDataProgress.dat" "$run"; then
+    echo "the run ended before it paid"
+    return 1
+  fi
   sleep "$(awk -v ms="$moment" 'BEGIN { printf "%.3f", ms / 1000 }')"
   kill -9 "$run" 2>/dev/null || true
   wait "$run" 2>/dev/null || true
@@ -111,15 +103,17 @@ killed() {
   rm -rf "$case"
 }
 
-# Half the moments fall anywhere in the run, half about the payment, where a kill may part it from the debit.
-for moment in $(awk -v seed="$seed" -v count="$kills" -v paid="$paid_ms" -v end="$end_ms" 'BEGIN {
-  srand(seed)
-  for (i = 0; i < count; i++) {
-    moment = i % 2 ? paid - 150 + rand() * 250 : rand() * end
-    print int(moment < 0 ? 0 : moment)
-  }
-}' | sort -n); do
-  check "killed $moment ms after the start's write (the payment ends at $paid_ms ms, the run at $end_ms ms)" killed "$moment"
+# moments COUNT LONGEST SALT: COUNT seeded moments from 0 to LONGEST ms, in order.
+moments() {
+  awk -v seed="$seed" -v count="$1" -v longest="$2" -v salt="$3" \
+    'BEGIN { srand(seed * 10 + salt); for (i = 0; i < count; i++) print int(rand() * longest) }' | sort -n
+}
+
+for moment in $(moments "$kills" "$after_start_ms" 1); do
+  check "killed $moment ms after the start's write (the run goes on for $after_start_ms ms)" killed start "$moment"
+done
+for moment in $(moments "$kills" "$payment_window_ms" 2); do
+  check "killed $moment ms after the opener's payment shows on disk" killed payment "$moment"
 done
 
 finish "kills"

@@ -25,7 +25,7 @@ at_exit() {
 cleanup() {
   local hook
   for hook in "${exit_hooks[@]}"; do
-    eval "$hook" || true
+    eval "$hook" 2>/dev/null || true
   done
   rm -rf "$work"
 }
@@ -97,6 +97,23 @@ played_folder() {
     tail -n 5 "$output" >&2
     return 1
   fi
+}
+
+# now_ms: the clock in milliseconds.
+now_ms() {
+  echo $(($(date +%s%N) / 1000000))
+}
+
+# wait_for_write FILE RUN: returns once FILE is written (its modification time changes); fails when the process
+# RUN ends first.
+wait_for_write() {
+  local file=$1 run=$2 before
+  before=$(stat -c %y "$file" 2>/dev/null || true)
+  while kill -0 "$run" 2>/dev/null; do
+    [ "$(stat -c %y "$file" 2>/dev/null || true)" != "$before" ] && return 0
+    sleep 0.002
+  done
+  return 1
 }
 
 # tool NAME ARGS...: one of this folder's C# tools (save-check.cs, content-edit.cs), built at its first use.
