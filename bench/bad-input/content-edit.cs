@@ -4,7 +4,8 @@
 //   content-edit.cs FILE copy POINTER POINTER   the second value becomes a copy of the first
 //   content-edit.cs FILE remove POINTER         the key is taken out
 //   content-edit.cs FILE misspell               the first key of the outermost object (or its first element's) that
-//                                               is not a "$" kind loses its last letter; prints the old and new key
+//                                               is not a "$" kind, else the kind, loses its last letter; prints the
+//                                               old and new key
 //   content-edit.cs FILE rewrite                written back as it was read, without its comments
 // Numbers keep the text they were written with, so a file only rewritten reads the same.
 #:property PublishAot=false
@@ -36,7 +37,8 @@ switch (args[1..])
         break;
     case ["misspell"]:
         JsonObject holder = root as JsonObject ?? root.AsArray()[0]!.AsObject();
-        string old = holder.Select(p => p.Key).First(k => !k.StartsWith('$'));
+        string old = holder.Select(p => p.Key).FirstOrDefault(k => !k.StartsWith('$'))
+            ?? holder.Select(p => p.Key).FirstOrDefault() ?? throw new ArgumentException($"{file} has no key to misspell");
         string misspelt = old.Length > 1 ? old[..^1] : old + "x";
         ReplaceKey(holder, old, misspelt);
         Console.WriteLine($"{old} -> {misspelt}");

@@ -137,7 +137,10 @@ else
 fi
 for file in "${files[@]}"; do
   spawn "$file: cut in half" broken "$file" truncate
-  spawn "$file: its first key misspelt" broken "$file" misspell
+  # A file without a quote has no key to misspell.
+  if grep -q '"' "$game_folder/content/$file"; then
+    spawn "$file: its first key misspelt" broken "$file" misspell
+  fi
 done
 
 finish "content files"

@@ -116,7 +116,7 @@ wait_for_write() {
   return 1
 }
 
-# tool NAME ARGS...: one of this folder's C# tools (save-check.cs, content-edit.cs), built at its first use.
+# tool NAME ARGS...: one of this folder's C# tools (save-check.cs, content-edit.cs), once build_tools NAME built it.
 tool() {
   local name=$1
   shift
