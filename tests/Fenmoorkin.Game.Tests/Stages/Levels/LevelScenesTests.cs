@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Characters.Enemies;
 using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Stages.Levels;
 using Fenmoorkin.Game.Stages.Tiles;
@@ -21,6 +22,7 @@ public sealed class LevelScenesTests
     {
         var host = new HeadlessHost();
         LevelScenes.Register(host.World.Scenes);
+        EnemyTemplates.Register(host.World.Assets);
 
         host.World.Scenes.LoadAsync(level);
         host.Step();
