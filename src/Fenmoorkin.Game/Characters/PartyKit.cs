@@ -1,5 +1,7 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Characters.Effects;
+using Fenmoorkin.Game.Characters.Templates;
 
 namespace Fenmoorkin.Game.Characters;
 
@@ -51,4 +53,19 @@ public sealed record PartyKit
 
     /// <summary>Spots around a figure that following companions walk to, in the figure's space.</summary>
     public IReadOnlyList<Vector3> SeekSpots { get; init; } = [];
+
+    /// <summary>The kit's fighter is one of the fighter catalogue; a fault names this file.</summary>
+    public void CheckFighter(FighterCatalogue fighters)
+    {
+        if (fighters.Fighters.All(fighter => fighter.Id != Fighter))
+            throw ContentFiles.Fault(ContentPath, $"$.{nameof(Fighter)}", $"no fighter '{Fighter}' in {ContentFiles.FolderName}/{FighterCatalogue.ContentPath}");
+    }
+
+    /// <summary>The special-attack immunity is one of the effect catalogue's; a fault names this file.</summary>
+    public void CheckImmunity(AllEffects effects)
+    {
+        if (!effects.Immunities.ContainsKey(SpecialAttackImmunity))
+            throw ContentFiles.Fault(ContentPath, $"$.{nameof(SpecialAttackImmunity)}",
+                $"no immunity '{SpecialAttackImmunity}' in {ContentFiles.FolderName}/{AllEffects.ContentPath}");
+    }
 }

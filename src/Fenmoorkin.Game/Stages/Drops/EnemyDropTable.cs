@@ -1,5 +1,6 @@
 using System.Text.Json.Serialization;
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Characters.Enemies;
 using Fenmoorkin.Game.Core.Data;
 
 namespace Fenmoorkin.Game.Stages.Drops;
@@ -13,6 +14,18 @@ public sealed record EnemyDropTable : IJsonOnDeserialized
     public IReadOnlyList<EnemyLoot> Enemies { get; init; } = [];
 
     public EnemyLoot? For(string enemy) => Enemies.FirstOrDefault(loot => loot.Enemy == enemy);
+
+    /// <summary>Every entry is for a kind of the enemy roster; a fault names this file and the entry.</summary>
+    public void CheckEnemies(EnemyRoster roster)
+    {
+        HashSet<string> kinds = roster.Enemies.Select(enemy => enemy.Id).ToHashSet(StringComparer.Ordinal);
+        for (int i = 0; i < Enemies.Count; i++)
+        {
+            if (!kinds.Contains(Enemies[i].Enemy))
+                throw ContentFiles.Fault(ContentPath, $"$.{nameof(Enemies)}[{i}].{nameof(EnemyLoot.Enemy)}",
+                    $"no enemy '{Enemies[i].Enemy}' in {ContentFiles.FolderName}/{EnemyRoster.ContentPath}");
+        }
+    }
 
     void IJsonOnDeserialized.OnDeserialized()
     {
