@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json.Serialization;
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Characters.Effects;
 using Fenmoorkin.Game.Characters.Templates;
@@ -6,7 +7,7 @@ using Fenmoorkin.Game.Characters.Templates;
 namespace Fenmoorkin.Game.Characters;
 
 /// <summary>The numbers every playable figure is built with, authored in "characters/partyKit.json".</summary>
-public sealed record PartyKit
+public sealed record PartyKit : IJsonOnDeserialized
 {
     public const string Key = "partyKit";
     public const string ContentPath = "characters/partyKit.json";
@@ -67,5 +68,18 @@ public sealed record PartyKit
         if (!effects.Immunities.ContainsKey(SpecialAttackImmunity))
             throw ContentFiles.Fault(ContentPath, $"$.{nameof(SpecialAttackImmunity)}",
                 $"no immunity '{SpecialAttackImmunity}' in {ContentFiles.FolderName}/{AllEffects.ContentPath}");
+    }
+
+    void IJsonOnDeserialized.OnDeserialized()
+    {
+        ContentCheck.InRange(MinInput, nameof(MinInput), 0f, 1f);
+        ContentCheck.Layer(AssistantLayer, nameof(AssistantLayer));
+        ContentCheck.Layers(EnemyLayers, nameof(EnemyLayers));
+        ContentCheck.Layers(GroundLayers, nameof(GroundLayers));
+        ContentCheck.Layers(ResourceLayers, nameof(ResourceLayers));
+        ContentCheck.PositiveDistance(InteractionRadius, nameof(InteractionRadius));
+        ContentCheck.PositiveDistance(MeleeDetectorRadius, nameof(MeleeDetectorRadius));
+        ContentCheck.PositiveDistance(MarkerDiameter, nameof(MarkerDiameter));
+        ContentCheck.PositiveSeconds(ReviveSeconds, nameof(ReviveSeconds));
     }
 }
