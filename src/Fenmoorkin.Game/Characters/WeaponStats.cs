@@ -24,7 +24,6 @@ public sealed record WeaponStats : IJsonOnDeserialized
         ContentCheck.Seconds(animationLength, nameof(animationLength));
         if (attackDelay + animationLength <= 0f)
             throw ContentCheck.Fault(nameof(animationLength), "and the attack delay add up to no time between blows");
-        for (int i = 0; i < weaponBasicStats.Count; i++)
-            ContentCheck.Amount(weaponBasicStats[i].flatBaseValue, $"{nameof(weaponBasicStats)}[{i}].{nameof(BasicStat.flatBaseValue)}");
+        StatCheck.Values(weaponBasicStats, nameof(weaponBasicStats));
     }
 }

@@ -67,6 +67,9 @@ public sealed class LevelUpData : IJsonOnDeserialized
     {
         if (levelInfos.Count < 2)
             throw Fault("It needs at least two rows.");
+        StatCheck.Values(perkInfos, nameof(perkInfos));
+        for (int row = 0; row < levelInfos.Count; row++)
+            ContentCheck.Amount(levelInfos[row].expToUnlock, $"{nameof(levelInfos)}[{row}].{nameof(LevelInfo.expToUnlock)}");
         var stepIds = new HashSet<int>();
         foreach (AbilityStat chain in abilityPerks)
         {

@@ -36,6 +36,9 @@ public sealed class ContentValueTests : IDisposable
         { "characters/allEffects.json", "\"pushTime\": 0.18", "\"pushTime\": -0.18", "$.Effects[4].pushTime", "(it is -0.18)" },
         { "stages/packs/graveyard.json", "\"Paths\": 3,", "\"Paths\": 0,", "$.Paths", "(it is 0)" },
         { "characters/companions.json", "\"MobsToKill\": 10,", "\"MobsToKill\": -10,", "$.Figures.Skeleton.MobsToKill", "(it is -10)" },
+        { "gear/levelUpData.json", "\"multiplyValue\": 0.1,", "\"multiplyValue\": -0.1,", "$.perkInfos[0].multiplyValue", "(it is -0.1)" },
+        { "gear/allGears.json", "\"Max\": 30", "\"Max\": 3e38", "$.GearPresets[0].BasicBonus.Max", "from 0 to 1000000" },
+        { "settings/allSettings.json", "\"MaxGearLevel\": 10", "\"MaxGearLevel\": 0", "$.MaxGearLevel", "(it is 0)" },
         // Ids a catalogue holds twice.
         { "characters/fighters.json", "\"Id\": \"dummySkeleton\",", "\"Id\": \"hero\",", "$.Fighters[1].Id", "'hero' is already the Id of Fighters[0]" },
         { "characters/enemies.json", "\"Id\": \"gravedigger\",", "\"Id\": \"ghoul\",", "$.Enemies[1].Id", "'ghoul' is already the Id of Enemies[0]" },

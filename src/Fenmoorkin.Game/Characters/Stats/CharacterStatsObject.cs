@@ -36,14 +36,10 @@ public sealed record CharacterStatsObject : IJsonOnDeserialized
     void IJsonOnDeserialized.OnDeserialized()
     {
         ContentCheck.Unique(stats, stat => stat.type, nameof(stats), nameof(BasicStat.type));
+        StatCheck.Values(stats, nameof(stats));
+        // The class's base is scaled by its global factor, so a zero one would leave the stat at nothing.
         for (int i = 0; i < stats.Count; i++)
-        {
-            string at = $"{nameof(stats)}[{i}].";
-            ContentCheck.Amount(stats[i].flatBaseValue, at + nameof(BasicStat.flatBaseValue));
-            ContentCheck.InRange(stats[i].multiplyValue, at + nameof(BasicStat.multiplyValue), 0f, ContentCheck.LargestMultiplier);
-            ContentCheck.Amount(stats[i].additionalFlatValue, at + nameof(BasicStat.additionalFlatValue));
-            ContentCheck.Multiplier(stats[i].multiplyGlobalValue, at + nameof(BasicStat.multiplyGlobalValue));
-        }
+            ContentCheck.Multiplier(stats[i].multiplyGlobalValue, $"{nameof(stats)}[{i}].{nameof(BasicStat.multiplyGlobalValue)}");
         ContentCheck.InRange(pushBackResistance, nameof(pushBackResistance), 0f, 1f);
         ContentCheck.Amount(followPlayerSpeed, nameof(followPlayerSpeed));
         ContentCheck.Amount(asseleration, nameof(asseleration));
