@@ -6,6 +6,9 @@ namespace Fenmoorkin.Game.Core.Settings;
 /// <summary>Advertisement timing and placement ids. The ids stay empty in this build: advertisements are simulated.</summary>
 public sealed class AppLovinSettings : IGameSettings, IJsonOnDeserialized
 {
+    /// <summary>A pause between advertisements longer than a day would never end in a session.</summary>
+    private const float AdPauseMost = 86_400f;
+
     public float between_interstitital = 30f;
     public float after_first_start = 25f;
     public float after_rewarded = 35f;
@@ -16,9 +19,6 @@ public sealed class AppLovinSettings : IGameSettings, IJsonOnDeserialized
     [ContentOptional] public string androidRewardedId = string.Empty;
     [ContentOptional] public string androidInterstitialId = string.Empty;
     [ContentOptional] public string androidBannerId = string.Empty;
-
-    /// <summary>A pause between advertisements longer than a day would never end in a session.</summary>
-    private const float AdPauseMost = 86_400f;
 
     void IJsonOnDeserialized.OnDeserialized()
     {
