@@ -8,7 +8,8 @@ namespace Fenmoorkin.Engine;
 /// Reads authored files from the content folder. JSON maps onto public fields and properties, names
 /// match without regard to case, enums read by name or number, and comments and trailing commas are
 /// allowed. Reading is strict (<see cref="StrictContent"/>): an unknown key or a missing required one is a
-/// fault. A fault names the file, the JSON path, and the line and column where it is.
+/// fault, and so is a value a record refuses once read (<see cref="ContentCheck"/>). A fault names the file and the
+/// JSON path, and for malformed text the line and column where it is.
 /// </summary>
 public static class ContentFiles
 {
@@ -66,6 +67,11 @@ public static class ContentFiles
             return JsonSerializer.Deserialize<T>(text, options)
                 ?? throw new InvalidDataException($"{Subject(key, relativePath)} holds no {typeof(T).Name}.");
         }
+        catch (ContentValueException fault)
+        {
+            string asset = key is null ? string.Empty : $" (asset '{key}')";
+            throw Fault(relativePath, PathOf(fault.Path, fault.Member), fault.Message + asset, fault);
+        }
         catch (JsonException exception)
         {
             string path = string.IsNullOrEmpty(exception.Path) ? "$" : exception.Path;
@@ -74,6 +80,20 @@ public static class ContentFiles
             string asset = key is null ? string.Empty : $"; asset '{key}'";
             throw new InvalidDataException($"{FolderName}/{relativePath}: {path}: {exception.Message} (the file is malformed{line}{column}{asset})", exception);
         }
+    }
+
+    /// <summary>
+    /// A fault of a value in a content file, such as a name that another file does not hold, found once the files
+    /// are read: it names the file and the JSON path as a read fault does.
+    /// </summary>
+    public static InvalidDataException Fault(string relativePath, string jsonPath, string message, Exception? inner = null) =>
+        new($"{FolderName}/{relativePath}: {jsonPath}: {message}", inner);
+
+    /// <summary>The JSON path of a member below the record at <paramref name="record"/> ("$" for the root).</summary>
+    public static string PathOf(string? record, string member)
+    {
+        string at = string.IsNullOrEmpty(record) ? "$" : record;
+        return member.Length == 0 || member[0] == '[' ? at + member : $"{at}.{member}";
     }
 
     private static string Subject(string? key, string relativePath) =>

@@ -33,6 +33,20 @@ public static class StrictContent
             if (!IsOptional(member))
                 member.IsRequired = true;
         }
+        CheckOnlyWhole(type);
+    }
+
+    /// <summary>
+    /// The serializer runs a record's own check before it reports a missing member, so a check would meet a null
+    /// where the file lacks a required part: the check waits for a whole record and the missing member is reported.
+    /// </summary>
+    private static void CheckOnlyWhole(JsonTypeInfo type)
+    {
+        if (type.OnDeserialized is not { } check)
+            return;
+        JsonPropertyInfo[] parts = type.Properties.Where(member => member is { IsRequired: true, Get: not null } && !member.PropertyType.IsValueType).ToArray();
+        if (parts.Length > 0)
+            type.OnDeserialized = value => { if (parts.All(member => member.Get!(value) is not null)) check(value); };
     }
 
     private static bool IsOptional(JsonPropertyInfo member) =>

@@ -43,8 +43,10 @@ public static class CharacterTemplates
     {
         PartyKit kit = world.Assets.ReadJson<PartyKit>(PartyKit.ContentPath);
         FighterCatalogue catalogue = world.Assets.ReadJson<FighterCatalogue>(FighterCatalogue.ContentPath);
+        kit.CheckFighter(catalogue);
         FighterDefinition numbers = catalogue.Get(kit.Fighter);
         CompanionKit companions = world.Assets.ReadJson<CompanionKit>(CompanionKit.ContentPath);
+        companions.CheckAgainst(catalogue);
         CompanionFigure own = companions.Figure(type);
         WeaponArmory armory = Armories.GetValue(world, _ => new WeaponArmory(catalogue));
         FighterDefinition fighter = numbers with { Look = numbers.Look with { Figure = style } };

@@ -1,10 +1,13 @@
 using System.Numerics;
+using System.Text.Json.Serialization;
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Characters.Effects;
+using Fenmoorkin.Game.Characters.Templates;
 
 namespace Fenmoorkin.Game.Characters;
 
 /// <summary>The numbers every playable figure is built with, authored in "characters/partyKit.json".</summary>
-public sealed record PartyKit
+public sealed record PartyKit : IJsonOnDeserialized
 {
     public const string Key = "partyKit";
     public const string ContentPath = "characters/partyKit.json";
@@ -68,4 +71,32 @@ public sealed record PartyKit
 
     /// <summary>Spots around a figure that following companions walk to, in the figure's space.</summary>
     public IReadOnlyList<Vector3> SeekSpots { get; init; } = [];
+
+    /// <summary>The kit's fighter is one of the fighter catalogue; a fault names this file.</summary>
+    public void CheckFighter(FighterCatalogue fighters)
+    {
+        if (fighters.Fighters.All(fighter => fighter.Id != Fighter))
+            throw ContentFiles.Fault(ContentPath, $"$.{nameof(Fighter)}", $"no fighter '{Fighter}' in {ContentFiles.FolderName}/{FighterCatalogue.ContentPath}");
+    }
+
+    /// <summary>The special-attack immunity is one of the effect catalogue's; a fault names this file.</summary>
+    public void CheckImmunity(AllEffects effects)
+    {
+        if (!effects.Immunities.ContainsKey(SpecialAttackImmunity))
+            throw ContentFiles.Fault(ContentPath, $"$.{nameof(SpecialAttackImmunity)}",
+                $"no immunity '{SpecialAttackImmunity}' in {ContentFiles.FolderName}/{AllEffects.ContentPath}");
+    }
+
+    void IJsonOnDeserialized.OnDeserialized()
+    {
+        ContentCheck.InRange(MinInput, nameof(MinInput), 0f, 1f);
+        ContentCheck.Layer(AssistantLayer, nameof(AssistantLayer));
+        ContentCheck.Layers(EnemyLayers, nameof(EnemyLayers));
+        ContentCheck.Layers(GroundLayers, nameof(GroundLayers));
+        ContentCheck.Layers(ResourceLayers, nameof(ResourceLayers));
+        ContentCheck.PositiveDistance(InteractionRadius, nameof(InteractionRadius));
+        ContentCheck.PositiveDistance(MeleeDetectorRadius, nameof(MeleeDetectorRadius));
+        ContentCheck.PositiveDistance(MarkerDiameter, nameof(MarkerDiameter));
+        ContentCheck.PositiveSeconds(ReviveSeconds, nameof(ReviveSeconds));
+    }
 }

@@ -1,10 +1,11 @@
 using System.Numerics;
+using System.Text.Json.Serialization;
 using Fenmoorkin.Engine;
 
 namespace Fenmoorkin.Game.Characters;
 
 /// <summary>The style of one floating number: colours, icon, size, where it starts and how it flies.</summary>
-public sealed record PopUpDamageDealData
+public sealed record PopUpDamageDealData : IJsonOnDeserialized
 {
     [ContentOptional] public float OutlineWidth { get; init; } = 0.2f;
     public Color HealthColor { get; init; } = Color.White;
@@ -23,4 +24,12 @@ public sealed record PopUpDamageDealData
 
     [ContentOptional] public Vector3 TextMoveDirection { get; init; } = Vector3.UnitY;
     [ContentOptional] public bool ShouldPunchScale { get; init; } = true;
+
+    void IJsonOnDeserialized.OnDeserialized()
+    {
+        ContentCheck.Distance(OutlineWidth, nameof(OutlineWidth));
+        ContentCheck.Distance(IconScale, nameof(IconScale));
+        ContentCheck.PositiveDistance(TextSize, nameof(TextSize));
+        ContentCheck.Multiplier(DurationMutiplier, nameof(DurationMutiplier));
+    }
 }

@@ -1,5 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Characters.Effects;
 using Fenmoorkin.Game.Core.Stats;
 
 namespace Fenmoorkin.Game.Gear;
@@ -46,10 +48,28 @@ public sealed class LevelUpData : IJsonOnDeserialized
 
     public static bool IsAbility(LevelUpPerks perk) => ChainsRaisedBy(perk).Count > 0;
 
+    /// <summary>Every step of a chain is an effect of the effect catalogue; a fault names this file and the step.</summary>
+    public void CheckEffects(Func<int, bool> isEffect)
+    {
+        for (int i = 0; i < abilityPerks.Count; i++)
+        {
+            for (int j = 0; j < abilityPerks[i].perkEffect.Count; j++)
+            {
+                int id = abilityPerks[i].perkEffect[j];
+                if (!isEffect(id))
+                    throw ContentFiles.Fault(ContentPath, $"$.{nameof(abilityPerks)}[{i}].{nameof(AbilityStat.perkEffect)}[{j}]",
+                        $"no effect {id} in {ContentFiles.FolderName}/{AllEffects.ContentPath}");
+            }
+        }
+    }
+
     void IJsonOnDeserialized.OnDeserialized()
     {
         if (levelInfos.Count < 2)
             throw Fault("It needs at least two rows.");
+        StatCheck.Values(perkInfos, nameof(perkInfos));
+        for (int row = 0; row < levelInfos.Count; row++)
+            ContentCheck.Amount(levelInfos[row].expToUnlock, $"{nameof(levelInfos)}[{row}].{nameof(LevelInfo.expToUnlock)}");
         var stepIds = new HashSet<int>();
         foreach (AbilityStat chain in abilityPerks)
         {

@@ -2,6 +2,8 @@ using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Boot.Assets;
 using Fenmoorkin.Game.Boot.States;
 using Fenmoorkin.Game.Characters;
+using Fenmoorkin.Game.Characters.Effects;
+using Fenmoorkin.Game.Characters.Enemies;
 using Fenmoorkin.Game.Characters.Respawn;
 using Fenmoorkin.Game.Characters.Templates;
 using Fenmoorkin.Game.Core.Assets;
@@ -12,6 +14,7 @@ using Fenmoorkin.Game.Core.Settings;
 using Fenmoorkin.Game.Core.Stats;
 using Fenmoorkin.Game.Dungeons;
 using Fenmoorkin.Game.Gear;
+using Fenmoorkin.Game.Stages.Drops;
 using Fenmoorkin.Game.Stages.Levels;
 using Fenmoorkin.Game.Stages.ResourceContent;
 using Fenmoorkin.Game.Stages;
@@ -251,6 +254,26 @@ public sealed class ContentTests : IDisposable
             Assert.All([fighter.DamageText, fighter.CritText, fighter.HealText], text => Assert.True(text.HealthColor.A > 0f && text.TextSize > 0f, fighter.Id));
             Assert.True(fighter.Look.Figure.Scale > 0f && fighter.Look.ShadowDiameter > 0f, fighter.Id);
         });
+    }
+
+    /// <summary>The joins the game makes as it starts and builds its levels, over every shipped file at once.</summary>
+    [Fact]
+    public void EveryNameOneFileGivesAnotherIsThere()
+    {
+        var fighters = (FighterCatalogue)LoadKey(FighterCatalogue.Key);
+        var roster = (EnemyRoster)LoadKey(EnemyRoster.Key);
+        var effects = (AllEffects)LoadKey(AssetAddress.ALL_EFFECTS_PATH);
+        var kit = (PartyKit)LoadKey(PartyKit.Key);
+        HashSet<string> kinds = roster.Enemies.Select(enemy => enemy.Id).ToHashSet();
+
+        roster.CheckWeapons(fighters);
+        ((EnemyDropTable)LoadKey(EnemyDropTable.Key)).CheckEnemies(roster);
+        ((LevelUpData)LoadKey(LevelUpData.Key)).CheckEffects(id => effects.GetEffectById(id) is not null);
+        kit.CheckFighter(fighters);
+        kit.CheckImmunity(effects);
+        ((CompanionKit)LoadKey(CompanionKit.Key)).CheckAgainst(fighters);
+        foreach (SceneName stage in StageLayout.Stages)
+            ((StagePacks)LoadKey(StagePacks.KeyOf(stage))).CheckAgainst((StageLayout)LoadKey(StageLayout.KeyOf(stage)), kinds.Contains);
     }
 
     [Fact]

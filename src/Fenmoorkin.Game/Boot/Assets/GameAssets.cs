@@ -59,7 +59,8 @@ public static class GameAssets
             asset.Register(assets);
         ResourceFiles.Register(assets);
         CharacterTemplates.Register(assets);
-        EnemyTemplates.Register(assets, new EnemyDrops(assets.ReadJson<EnemyDropTable>(EnemyDropTable.ContentPath)).Equip);
+        EnemyDropTable drops = assets.ReadJson<EnemyDropTable>(EnemyDropTable.ContentPath);
+        drops.CheckEnemies(EnemyTemplates.Register(assets, new EnemyDrops(drops).Equip));
         PlayerCameraTemplate.Register(assets);
         PooledVisualTemplates.Register(assets);
         ScreenTemplates.Register(assets);

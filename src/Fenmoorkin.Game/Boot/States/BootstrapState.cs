@@ -162,11 +162,15 @@ public sealed class BootstrapState : IState
         _services.RegisterSingle<IGameSettingsService>(settingsService);
     }
 
-    /// <summary>Every level load rebuilds the wallet from the catalogues, so they are loaded before anything goes on.</summary>
+    /// <summary>
+    /// Every level load rebuilds the wallet from the catalogues, so they are loaded before anything goes on; the
+    /// party kit's immunity is looked up in the effect catalogue once it is there.
+    /// </summary>
     private async Task RegisterResources()
     {
         var resourceService = new GameResourceService(_services.Require<IAssetProvider>(), new SteeredPickupBonus(_services));
         await resourceService.Init();
+        World.CurrentOrThrow.Assets.ReadJson<PartyKit>(PartyKit.ContentPath).CheckImmunity(resourceService.AllEffects);
         _services.RegisterSingle<IGameResourceService>(resourceService);
     }
 
@@ -198,6 +202,7 @@ public sealed class BootstrapState : IState
         LevelUpData table = await _services.Require<IAssetProvider>().Load<LevelUpData>(LevelUpData.Key)
             ?? throw new InvalidOperationException($"Asset '{LevelUpData.Key}' is not a level table.");
         AllEffects effects = _services.Require<IGameResourceService>().AllEffects;
+        table.CheckEffects(id => effects.GetEffectById(id) is not null);
         _services.RegisterSingle<IPlayerLevelService>(new PlayerLevelService(_services.Require<IProgressService>(), table, effects.GetEffectById));
     }
 

@@ -4,7 +4,7 @@ using Fenmoorkin.Engine;
 namespace Fenmoorkin.Game.Characters.Effects;
 
 /// <summary>Hands its list to the targets its owner strikes.</summary>
-public sealed class ApplyOnHitEffectObject : EffectObject
+public sealed class ApplyOnHitEffectObject : EffectObject, IJsonOnDeserialized
 {
     [ContentOptional] public bool useSimpleAttack = true;
     [ContentOptional] public bool needToBeLive = true;
@@ -19,4 +19,9 @@ public sealed class ApplyOnHitEffectObject : EffectObject
     public override Effect GetEffect(Character owner) => new ApplyOnHitEffect(this).InitOwner(owner);
 
     internal override void Resolve(EffectLinks links) => links.Effects(effectObjects);
+
+    void IJsonOnDeserialized.OnDeserialized()
+    {
+        ContentCheck.Count(maxEffectInOneHit, nameof(maxEffectInOneHit));
+    }
 }

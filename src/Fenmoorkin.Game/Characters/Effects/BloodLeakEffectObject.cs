@@ -1,9 +1,10 @@
 using System.Text.Json.Serialization;
+using Fenmoorkin.Engine;
 
 namespace Fenmoorkin.Game.Characters.Effects;
 
 /// <summary>Bleeding: ticks of a share of the owner's damage, the first at once, the others a delay apart.</summary>
-public sealed class BloodLeakEffectObject : EffectObject
+public sealed class BloodLeakEffectObject : EffectObject, IJsonOnDeserialized
 {
     public PopUpDamageDealData damageDealData = new();
 
@@ -20,4 +21,12 @@ public sealed class BloodLeakEffectObject : EffectObject
     public override Effect GetEffect(Character owner) => new BloodLeakEffect(this).InitOwner(owner);
 
     internal override void Resolve(EffectLinks links) => links.Effects(onDamageEffects);
+
+    void IJsonOnDeserialized.OnDeserialized()
+    {
+        ContentCheck.Amount(damage, nameof(damage));
+        ContentCheck.Count(tickCount, nameof(tickCount));
+        ContentCheck.Seconds(tickDelay, nameof(tickDelay));
+        ContentCheck.Amount(damagePerStack, nameof(damagePerStack));
+    }
 }

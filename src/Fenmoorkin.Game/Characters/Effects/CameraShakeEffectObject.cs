@@ -1,9 +1,10 @@
+using System.Text.Json.Serialization;
 using Fenmoorkin.Engine;
 
 namespace Fenmoorkin.Game.Characters.Effects;
 
 /// <summary>Shakes the camera on every attack its holder's animation lands, while held.</summary>
-public sealed class CameraShakeEffectObject : EffectObject
+public sealed class CameraShakeEffectObject : EffectObject, IJsonOnDeserialized
 {
     public float duration = 0.2f;
     public float strength = 0.15f;
@@ -15,4 +16,12 @@ public sealed class CameraShakeEffectObject : EffectObject
     public Ease shakeCurve = Ease.OutQuad;
 
     public override Effect GetEffect(Character owner) => new FocusCameraShakeEffect(this).InitOwner(owner);
+
+    void IJsonOnDeserialized.OnDeserialized()
+    {
+        ContentCheck.Seconds(duration, nameof(duration));
+        ContentCheck.Distance(strength, nameof(strength));
+        ContentCheck.Count(vibrato, nameof(vibrato));
+        ContentCheck.InRange(randomness, nameof(randomness), 0f, 180f);
+    }
 }

@@ -4,7 +4,7 @@ using Fenmoorkin.Engine;
 namespace Fenmoorkin.Game.Characters.Effects;
 
 /// <summary>A lightning chain: after enough applications it jumps from its holder to the nearest characters of the holder's layer.</summary>
-public sealed class LightningChainEffectObject : EffectObject
+public sealed class LightningChainEffectObject : EffectObject, IJsonOnDeserialized
 {
     /// <summary>The name of the bolt look in the catalogue file.</summary>
     public string bolt = string.Empty;
@@ -30,5 +30,13 @@ public sealed class LightningChainEffectObject : EffectObject
     {
         links.Effects(onHitEffects);
         lightningVisualEffect = links.Bolt(bolt);
+    }
+
+    void IJsonOnDeserialized.OnDeserialized()
+    {
+        ContentCheck.Amount(damage, nameof(damage));
+        ContentCheck.PositiveDistance(hitRadius, nameof(hitRadius));
+        ContentCheck.Count(jumpCount, nameof(jumpCount));
+        ContentCheck.Count(applyedBeforeExplode, nameof(applyedBeforeExplode));
     }
 }

@@ -4,7 +4,7 @@ using Fenmoorkin.Engine;
 namespace Fenmoorkin.Game.Characters.Effects;
 
 /// <summary>Counts its wearer's strikes and, every so many, hands its list to the wearer.</summary>
-public sealed class StackOnHitEffectObject : EffectObject
+public sealed class StackOnHitEffectObject : EffectObject, IJsonOnDeserialized
 {
     public bool useSimpleAttack;
     public bool useSpetialAttack;
@@ -20,4 +20,10 @@ public sealed class StackOnHitEffectObject : EffectObject
     public override Effect GetEffect(Character owner) => new StackOnHitEffect(this).InitOwner(owner);
 
     internal override void Resolve(EffectLinks links) => links.Effects(effectObject);
+
+    void IJsonOnDeserialized.OnDeserialized()
+    {
+        ContentCheck.Count(maxEffectInOneHit, nameof(maxEffectInOneHit));
+        ContentCheck.Count(stackToApply, nameof(stackToApply), least: 1);
+    }
 }

@@ -5,7 +5,7 @@ using Fenmoorkin.Engine;
 namespace Fenmoorkin.Game.Characters.Effects;
 
 /// <summary>Starts a particle system on one of the holder's key transforms, or stops the one such a switch started.</summary>
-public sealed class VFXStateChangeEffectObject : EffectObject
+public sealed class VFXStateChangeEffectObject : EffectObject, IJsonOnDeserialized
 {
     [ContentOptional] public int parentIndex;
     public bool isPlay;
@@ -25,4 +25,11 @@ public sealed class VFXStateChangeEffectObject : EffectObject
     public override Effect GetEffect(Character owner) => new VFXStateChangeEffect(this).InitOwner(owner);
 
     internal override void Resolve(EffectLinks links) => particleTemplate = links.Particle(particle);
+
+    void IJsonOnDeserialized.OnDeserialized()
+    {
+        ContentCheck.Count(parentIndex, nameof(parentIndex));
+        ContentCheck.Seconds(disableDeley, nameof(disableDeley));
+        ContentCheck.Seconds(waitBeforeDespawn, nameof(waitBeforeDespawn));
+    }
 }

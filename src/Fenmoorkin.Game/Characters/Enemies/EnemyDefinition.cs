@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Characters.Enemies.AI;
 using Fenmoorkin.Game.Characters.Templates;
@@ -6,7 +7,7 @@ using Fenmoorkin.Game.Core.Scenes;
 namespace Fenmoorkin.Game.Characters.Enemies;
 
 /// <summary>One enemy kind of the roster: where it lives, its fighter look and numbers, its weapon, its tree's numbers and its death.</summary>
-public sealed record EnemyDefinition
+public sealed record EnemyDefinition : IJsonOnDeserialized
 {
     public string Id { get; init; } = "";
 
@@ -34,4 +35,12 @@ public sealed record EnemyDefinition
 
     /// <summary>A unique enemy's introduction; none for the others.</summary>
     [ContentOptional] public EnemyIntro? Intro { get; init; }
+
+    void IJsonOnDeserialized.OnDeserialized()
+    {
+        ContentCheck.Count(UniqueId, nameof(UniqueId));
+        ContentCheck.Seconds(DissolveSeconds, nameof(DissolveSeconds));
+        if (Intro is { } intro && intro.ChatIndex >= Lines.Count)
+            throw ContentCheck.Fault($"{nameof(Intro)}.{nameof(intro.ChatIndex)}", $"names line {intro.ChatIndex}, but the enemy has {Lines.Count}");
+    }
 }

@@ -1,9 +1,10 @@
+using System.Text.Json.Serialization;
 using Fenmoorkin.Engine;
 
 namespace Fenmoorkin.Game.Characters.Enemies;
 
 /// <summary>A unique enemy's introduction: its kind, the line it says, and the golem's gem and glow.</summary>
-public sealed record EnemyIntro
+public sealed record EnemyIntro : IJsonOnDeserialized
 {
     public EnemyIntroKind Kind { get; init; }
 
@@ -16,4 +17,11 @@ public sealed record EnemyIntro
 
     /// <summary>The awake golem's body glow.</summary>
     [ContentOptional] public Color Glow { get; init; } = new(0.55f, 0.85f, 1f);
+
+    void IJsonOnDeserialized.OnDeserialized()
+    {
+        ContentCheck.Count(ChatIndex, nameof(ChatIndex));
+        ContentCheck.Seconds(DelayToChatBubble, nameof(DelayToChatBubble));
+        ContentCheck.PositiveSeconds(TimeToFillMaterial, nameof(TimeToFillMaterial));
+    }
 }

@@ -8,12 +8,16 @@ namespace Fenmoorkin.Game.Characters.Enemies;
 public static class EnemyTemplates
 {
     /// <param name="equip">Adds parts of other subsystems to every enemy before it wakes.</param>
-    public static void Register(AssetRegistry assets, Action<GameObject, EnemyDefinition>? equip = null)
+    /// <returns>The roster registered, its weapons checked against the fighter catalogue.</returns>
+    public static EnemyRoster Register(AssetRegistry assets, Action<GameObject, EnemyDefinition>? equip = null)
     {
         EnemyRoster roster = assets.ReadJson<EnemyRoster>(EnemyRoster.ContentPath);
-        var armory = new Lazy<WeaponArmory>(() => new WeaponArmory(assets.ReadJson<FighterCatalogue>(FighterCatalogue.ContentPath)));
+        FighterCatalogue fighters = assets.ReadJson<FighterCatalogue>(FighterCatalogue.ContentPath);
+        roster.CheckWeapons(fighters);
+        var armory = new Lazy<WeaponArmory>(() => new WeaponArmory(fighters));
         var bars = new Lazy<HudLook>(() => HudLook.Read(assets));
         foreach (EnemyDefinition kind in roster.Enemies)
             assets.RegisterTemplate(kind.Id, world => EnemyTemplate.Build<EnemyController>(world, kind, armory.Value.Get(kind.Weapon), bars.Value, equip), kind.Id);
+        return roster;
     }
 }

@@ -1,10 +1,11 @@
 using System.Numerics;
+using System.Text.Json.Serialization;
 using Fenmoorkin.Engine;
 
 namespace Fenmoorkin.Game.Characters.Respawn;
 
 /// <summary>The tombs' looks and timings and the respawn glide, authored in "characters/tombs.json".</summary>
-public sealed record TombKit
+public sealed record TombKit : IJsonOnDeserialized
 {
     public const string Key = "tombs";
     public const string ContentPath = "characters/tombs.json";
@@ -43,4 +44,17 @@ public sealed record TombKit
 
     /// <summary>How far in front of the door the respawned figure walks.</summary>
     public required float WalkOutDistance { get; init; }
+
+    void IJsonOnDeserialized.OnDeserialized()
+    {
+        ContentCheck.PositiveSeconds(ScaleDownDuration, nameof(ScaleDownDuration));
+        ContentCheck.PositiveSeconds(ScaleUpDuration, nameof(ScaleUpDuration));
+        ContentCheck.PositiveSeconds(ResetScaleDuration, nameof(ResetScaleDuration));
+        ContentCheck.Seconds(RespawnDelay, nameof(RespawnDelay));
+        ContentCheck.PositiveDistance(MoveSpeed, nameof(MoveSpeed));
+        ContentCheck.PositiveSeconds(EffectDuration, nameof(EffectDuration));
+        ContentCheck.Distance(BannerRise, nameof(BannerRise));
+        ContentCheck.PositiveDistance(SaveTriggerRadius, nameof(SaveTriggerRadius));
+        ContentCheck.PositiveDistance(WalkOutDistance, nameof(WalkOutDistance));
+    }
 }

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Stats;
@@ -6,7 +7,7 @@ using Fenmoorkin.Game.Core.Stats;
 namespace Fenmoorkin.Game.Characters.Stats;
 
 /// <summary>The base stats of one character kind, read from content.</summary>
-public sealed record CharacterStatsObject
+public sealed record CharacterStatsObject : IJsonOnDeserialized
 {
     public CharacterClass CharacterClass { get; init; }
 
@@ -30,5 +31,18 @@ public sealed record CharacterStatsObject
                 return stat;
         }
         return new BasicStat(statType, 0f, 0f, 0f, 0f);
+    }
+
+    void IJsonOnDeserialized.OnDeserialized()
+    {
+        ContentCheck.Unique(stats, stat => stat.type, nameof(stats), nameof(BasicStat.type));
+        StatCheck.Values(stats, nameof(stats));
+        // The class's base is scaled by its global factor, so a zero one would leave the stat at nothing.
+        for (int i = 0; i < stats.Count; i++)
+            ContentCheck.Multiplier(stats[i].multiplyGlobalValue, $"{nameof(stats)}[{i}].{nameof(BasicStat.multiplyGlobalValue)}");
+        ContentCheck.InRange(pushBackResistance, nameof(pushBackResistance), 0f, 1f);
+        ContentCheck.Amount(followPlayerSpeed, nameof(followPlayerSpeed));
+        ContentCheck.Amount(asseleration, nameof(asseleration));
+        ContentCheck.Amount(rotationSpeed, nameof(rotationSpeed));
     }
 }

@@ -11,4 +11,12 @@ public sealed record BarbarianSpecialDefinition : WeaponSpecialDefinition
     public float ExplosionRadius { get; init; }
     public float TriggerRadius { get; init; }
     [ContentOptional] public Color Lightning { get; init; } = new(0.6f, 0.8f, 1f);
+
+    protected override void CheckValues()
+    {
+        base.CheckValues();
+        ContentCheck.Seconds(ExplosionDelay, nameof(ExplosionDelay));
+        ContentCheck.PositiveDistance(ExplosionRadius, nameof(ExplosionRadius));
+        ContentCheck.PositiveDistance(TriggerRadius, nameof(TriggerRadius));
+    }
 }

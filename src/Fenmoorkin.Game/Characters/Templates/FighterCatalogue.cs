@@ -1,7 +1,10 @@
+using System.Text.Json.Serialization;
+using Fenmoorkin.Engine;
+
 namespace Fenmoorkin.Game.Characters.Templates;
 
-/// <summary>The fighter kinds of the content, by id.</summary>
-public sealed record FighterCatalogue
+/// <summary>The fighter kinds of the content, by id; each kind, weapon and projectile once, and every projectile a weapon fires among them.</summary>
+public sealed record FighterCatalogue : IJsonOnDeserialized
 {
     public const string Key = "fighters";
     public const string ContentPath = "characters/fighters.json";
@@ -28,4 +31,23 @@ public sealed record FighterCatalogue
 
     public ProjectileDefinition GetProjectile(string id) =>
         Projectiles.FirstOrDefault(p => p.Id == id) ?? throw new KeyNotFoundException($"The fighter catalogue has no projectile '{id}'.");
+
+    void IJsonOnDeserialized.OnDeserialized()
+    {
+        ContentCheck.Unique(Fighters, fighter => fighter.Id, nameof(Fighters), nameof(FighterDefinition.Id));
+        ContentCheck.Unique(Weapons, weapon => weapon.Id, nameof(Weapons), nameof(WeaponDefinition.Id));
+        ContentCheck.Unique(Projectiles, projectile => projectile.Id, nameof(Projectiles), nameof(ProjectileDefinition.Id));
+        HashSet<string> projectiles = Projectiles.Select(projectile => projectile.Id).ToHashSet(StringComparer.Ordinal);
+        for (int i = 0; i < Weapons.Count; i++)
+        {
+            WeaponDefinition weapon = Weapons[i];
+            string at = $"{nameof(Weapons)}[{i}]";
+            if (weapon.SimpleProjectile is { } simple)
+                ContentCheck.Known(simple, projectiles, $"{at}.{nameof(weapon.SimpleProjectile)}", "projectile");
+            if (weapon.SpetialProjectile is { } special)
+                ContentCheck.Known(special, projectiles, $"{at}.{nameof(weapon.SpetialProjectile)}", "projectile");
+            if (weapon.Special?.Projectile is { } staged)
+                ContentCheck.Known(staged, projectiles, $"{at}.{nameof(weapon.Special)}.{nameof(WeaponSpecialDefinition.Projectile)}", "projectile");
+        }
+    }
 }

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Characters.Presentation;
 using Fenmoorkin.Game.Characters.Stats;
@@ -5,7 +6,7 @@ using Fenmoorkin.Game.Characters.Stats;
 namespace Fenmoorkin.Game.Characters.Templates;
 
 /// <summary>One fighter kind of the content: its look and its numbers, from which the fighter kit builds it.</summary>
-public sealed record FighterDefinition
+public sealed record FighterDefinition : IJsonOnDeserialized
 {
     public string Id { get; init; } = "";
     public FighterLook Look { get; init; } = new();
@@ -26,4 +27,12 @@ public sealed record FighterDefinition
 
     /// <summary>Seconds of each half of the hit bend.</summary>
     [ContentOptional] public float BendSeconds { get; init; } = 0.12f;
+
+    void IJsonOnDeserialized.OnDeserialized()
+    {
+        ContentCheck.Layer(Layer, nameof(Layer));
+        ContentCheck.Seconds(DelayToHeal, nameof(DelayToHeal));
+        ContentCheck.PositiveSeconds(TimeToHealFull, nameof(TimeToHealFull));
+        ContentCheck.Seconds(BendSeconds, nameof(BendSeconds));
+    }
 }

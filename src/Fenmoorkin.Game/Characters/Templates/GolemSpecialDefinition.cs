@@ -1,3 +1,5 @@
+using Fenmoorkin.Engine;
+
 namespace Fenmoorkin.Game.Characters.Templates;
 
 /// <summary>A golem's rock shower: the arc's height, the landing spread and the explosion.</summary>
@@ -8,4 +10,12 @@ public sealed record GolemSpecialDefinition : WeaponSpecialDefinition
     public required IReadOnlyList<float> ZRandomRange { get; init; }
     public float ExplosionDelay { get; init; }
     public float ExplosionRadius { get; init; }
+
+    protected override void CheckValues()
+    {
+        base.CheckValues();
+        ContentCheck.Distance(FlightHigth, nameof(FlightHigth));
+        ContentCheck.Seconds(ExplosionDelay, nameof(ExplosionDelay));
+        ContentCheck.PositiveDistance(ExplosionRadius, nameof(ExplosionRadius));
+    }
 }

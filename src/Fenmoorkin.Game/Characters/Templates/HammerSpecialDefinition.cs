@@ -7,4 +7,10 @@ public sealed record HammerSpecialDefinition : WeaponSpecialDefinition
 {
     public float TriggerRadius { get; init; }
     public Color Lightning { get; init; }
+
+    protected override void CheckValues()
+    {
+        base.CheckValues();
+        ContentCheck.PositiveDistance(TriggerRadius, nameof(TriggerRadius));
+    }
 }

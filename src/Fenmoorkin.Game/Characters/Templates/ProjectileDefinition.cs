@@ -1,10 +1,11 @@
+using System.Text.Json.Serialization;
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Core.Data;
 
 namespace Fenmoorkin.Game.Characters.Templates;
 
 /// <summary>A projectile kind: flight numbers and flags, the layers it hits, its look and the colours of its trail and hit burst.</summary>
-public sealed record ProjectileDefinition
+public sealed record ProjectileDefinition : IJsonOnDeserialized
 {
     public string Id { get; init; } = "";
     public float Speed { get; init; }
@@ -25,4 +26,15 @@ public sealed record ProjectileDefinition
     public Color Trail { get; init; }
 
     public Color Hit { get; init; }
+
+    void IJsonOnDeserialized.OnDeserialized()
+    {
+        ContentCheck.Distance(Speed, nameof(Speed));
+        ContentCheck.Distance(MaxDictance, nameof(MaxDictance));
+        ContentCheck.Distance(FocusDistance, nameof(FocusDistance));
+        ContentCheck.Seconds(Time, nameof(Time));
+        ContentCheck.Seconds(DamageDealDelay, nameof(DamageDealDelay));
+        ContentCheck.PositiveDistance(Radius, nameof(Radius));
+        ContentCheck.Layers(HitLayers, nameof(HitLayers));
+    }
 }

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Fenmoorkin.Engine;
 
 namespace Fenmoorkin.Game.Characters.Templates;
@@ -7,7 +8,7 @@ namespace Fenmoorkin.Game.Characters.Templates;
 /// the blow lands, and, for a special staged by the weapon model, the special's index raised in place of the blow.
 /// <see cref="Draw"/> seconds of string drawing (ranged weapons) start the clip.
 /// </summary>
-public sealed record WeaponClipDefinition
+public sealed record WeaponClipDefinition : IJsonOnDeserialized
 {
     public MotionKind Motion { get; init; }
     public int Variant { get; init; }
@@ -15,4 +16,12 @@ public sealed record WeaponClipDefinition
     public float Blow { get; init; }
     [ContentOptional] public int? WeaponSpecial { get; init; }
     [ContentOptional] public float Draw { get; init; }
+
+    void IJsonOnDeserialized.OnDeserialized()
+    {
+        ContentCheck.Count(Variant, nameof(Variant));
+        ContentCheck.PositiveSeconds(Length, nameof(Length));
+        ContentCheck.InRange(Blow, nameof(Blow), 0f, 1f);
+        ContentCheck.Seconds(Draw, nameof(Draw));
+    }
 }

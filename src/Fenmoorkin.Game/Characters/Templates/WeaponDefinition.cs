@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Core.Data;
 
@@ -7,7 +8,7 @@ namespace Fenmoorkin.Game.Characters.Templates;
 /// A weapon of the content: melee or ranged, its numbers, the layers it hits, its model of primitives (and where
 /// its projectiles start), its animation set, attack trigger, hit casters, projectiles, warnings and special.
 /// </summary>
-public sealed record WeaponDefinition
+public sealed record WeaponDefinition : IJsonOnDeserialized
 {
     public string Id { get; init; } = "";
     [ContentOptional] public bool IsRange { get; init; }
@@ -36,4 +37,13 @@ public sealed record WeaponDefinition
     [ContentOptional] public bool HasIndicators { get; init; }
     [ContentOptional] public IReadOnlyList<IndicatorDefinition> Indicators { get; init; } = [];
     [ContentOptional] public WeaponSpecialDefinition? Special { get; init; }
+
+    void IJsonOnDeserialized.OnDeserialized()
+    {
+        ContentCheck.Distance(StanceDistance, nameof(StanceDistance));
+        ContentCheck.Distance(AutoRunChaseDistance, nameof(AutoRunChaseDistance));
+        ContentCheck.Seconds(AnimationShootDelay, nameof(AnimationShootDelay));
+        ContentCheck.Layers(HitLayers, nameof(HitLayers));
+        ContentCheck.Distance(TriggerRadius, nameof(TriggerRadius));
+    }
 }

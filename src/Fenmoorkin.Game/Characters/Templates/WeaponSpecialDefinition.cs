@@ -10,7 +10,7 @@ namespace Fenmoorkin.Game.Characters.Templates;
 [JsonDerivedType(typeof(BarbarianSpecialDefinition), "barbarian")]
 [JsonDerivedType(typeof(DaggerSpecialDefinition), "dagger")]
 [JsonDerivedType(typeof(HammerSpecialDefinition), "hammer")]
-public abstract record WeaponSpecialDefinition
+public abstract record WeaponSpecialDefinition : IJsonOnDeserialized
 {
     [ContentOptional] public int Count { get; init; } = 3;
     [ContentOptional] public float FlySpeed { get; init; } = 1f;
@@ -21,4 +21,14 @@ public abstract record WeaponSpecialDefinition
     [ContentOptional] public string? Projectile { get; init; }
 
     [ContentOptional] public IndicatorDefinition? Warning { get; init; }
+
+    void IJsonOnDeserialized.OnDeserialized() => CheckValues();
+
+    /// <summary>Each kind checks its own numbers after the shared ones.</summary>
+    protected virtual void CheckValues()
+    {
+        ContentCheck.Count(Count, nameof(Count), least: 1);
+        ContentCheck.Multiplier(FlySpeed, nameof(FlySpeed));
+        ContentCheck.Seconds(Delay, nameof(Delay));
+    }
 }

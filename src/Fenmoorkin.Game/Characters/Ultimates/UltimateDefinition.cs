@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Characters.Combat.Beams;
 using Fenmoorkin.Game.Characters.Effects;
@@ -6,7 +7,7 @@ using Fenmoorkin.Game.Characters.Templates;
 namespace Fenmoorkin.Game.Characters.Ultimates;
 
 /// <summary>One figure's ultimate as authored: its kind, icons, duration and the numbers and looks its kind reads.</summary>
-public sealed record UltimateDefinition
+public sealed record UltimateDefinition : IJsonOnDeserialized
 {
     public UltimateKind Kind { get; init; }
     public int Id { get; init; }
@@ -70,5 +71,15 @@ public sealed record UltimateDefinition
             },
             _ => throw new InvalidDataException($"The ultimate of '{name}' has an unknown kind {Kind}."),
         };
+    }
+
+    void IJsonOnDeserialized.OnDeserialized()
+    {
+        ContentCheck.PositiveSeconds(AbilityTime, nameof(AbilityTime));
+        ContentCheck.InRange(MovespeedBonus, nameof(MovespeedBonus), 0f, ContentCheck.LargestMultiplier);
+        ContentCheck.PositiveSeconds(DamageInterval, nameof(DamageInterval));
+        ContentCheck.Distance(Distance, nameof(Distance));
+        ContentCheck.Distance(Radius, nameof(Radius));
+        ContentCheck.Layers(EnemyLayers, nameof(EnemyLayers));
     }
 }

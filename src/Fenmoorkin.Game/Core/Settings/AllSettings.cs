@@ -7,7 +7,7 @@ namespace Fenmoorkin.Game.Core.Settings;
 /// The root settings asset handed to the start-up code: the typed settings by fixed position, one file each,
 /// and the scene and dungeon settings. Enumerating it enumerates the typed settings.
 /// </summary>
-public sealed class AllSettings
+public sealed class AllSettings : IJsonOnDeserialized
 {
     public const string ContentPath = "settings/allSettings.json";
 
@@ -44,5 +44,10 @@ public sealed class AllSettings
         foreach (string file in all.SettingsFiles)
             all._settings.Add(assets.ReadJson<IGameSettings>(file, SettingsJson.Options));
         return all;
+    }
+
+    void IJsonOnDeserialized.OnDeserialized()
+    {
+        ContentCheck.InRange(MaxGearLevel, nameof(MaxGearLevel), 1, 1000);
     }
 }

@@ -15,9 +15,9 @@ public sealed class ResourcesDropConfig : IGameSettings, IJsonOnDeserialized
 
     void IJsonOnDeserialized.OnDeserialized()
     {
-        ContentCheck.InRange(JumpHeight, nameof(ResourcesDropConfig), nameof(JumpHeight), 0f, 100f);
-        ContentCheck.InRange(JumpTime, nameof(ResourcesDropConfig), nameof(JumpTime), 0f, 60f);
-        ContentCheck.InRange(MoveToSpotTime, nameof(ResourcesDropConfig), nameof(MoveToSpotTime), 0f, 60f);
-        ContentCheck.InRange(ThrowMaxTime, nameof(ResourcesDropConfig), nameof(ThrowMaxTime), 0, 600);
+        ContentCheck.InRange(JumpHeight, nameof(JumpHeight), 0f, 100f);
+        ContentCheck.InRange(JumpTime, nameof(JumpTime), 0f, 60f);
+        ContentCheck.InRange(MoveToSpotTime, nameof(MoveToSpotTime), 0f, 60f);
+        ContentCheck.InRange(ThrowMaxTime, nameof(ThrowMaxTime), 0, 600);
     }
 }

@@ -7,7 +7,7 @@ using Fenmoorkin.Game.Core.Scenes;
 namespace Fenmoorkin.Game.Core.Settings;
 
 /// <summary>The settings of one scene: its names and pictures, stage difficulties, difficulty range and reachable dungeons.</summary>
-public sealed class SceneSettings
+public sealed class SceneSettings : IJsonOnDeserialized
 {
     public string SceneName = string.Empty;
     public Sprite? SceneSprite;
@@ -33,5 +33,11 @@ public sealed class SceneSettings
                 return entry.difficulty;
         }
         return StageDifficulty[0].difficulty;
+    }
+
+    void IJsonOnDeserialized.OnDeserialized()
+    {
+        ContentCheck.Positive(DifficultyDiff.X, $"{nameof(DifficultyDiff)}.X", ContentCheck.LargestMultiplier);
+        ContentCheck.InRange(DifficultyDiff.Y, $"{nameof(DifficultyDiff)}.Y", DifficultyDiff.X, ContentCheck.LargestMultiplier);
     }
 }

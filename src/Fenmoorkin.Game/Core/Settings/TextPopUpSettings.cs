@@ -25,9 +25,9 @@ public sealed class TextPopUpSettings : IGameSettings, IJsonOnDeserialized
 
     void IJsonOnDeserialized.OnDeserialized()
     {
-        ContentCheck.InRange(textDuration, nameof(TextPopUpSettings), nameof(textDuration), 0.01f, 60f);
-        ContentCheck.InRange(textPunchPower, nameof(TextPopUpSettings), nameof(textPunchPower), 0f, 100f);
-        ContentCheck.InRange(textPunchVibrato, nameof(TextPopUpSettings), nameof(textPunchVibrato), 0, 100);
-        ContentCheck.InRange(delayToRemove, nameof(TextPopUpSettings), nameof(delayToRemove), 0f, 60f);
+        ContentCheck.InRange(textDuration, nameof(textDuration), 0.01f, 60f);
+        ContentCheck.InRange(textPunchPower, nameof(textPunchPower), 0f, 100f);
+        ContentCheck.InRange(textPunchVibrato, nameof(textPunchVibrato), 0, 100);
+        ContentCheck.InRange(delayToRemove, nameof(delayToRemove), 0f, 60f);
     }
 }

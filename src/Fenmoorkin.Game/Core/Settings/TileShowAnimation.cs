@@ -18,7 +18,7 @@ public sealed class TileShowAnimation : IGameSettings, IJsonOnDeserialized
 
     void IJsonOnDeserialized.OnDeserialized()
     {
-        ContentCheck.InRange(FogRemoveTime, nameof(TileShowAnimation), nameof(FogRemoveTime), 0f, 60f);
-        ContentCheck.InRange(FloorSpawnTime, nameof(TileShowAnimation), nameof(FloorSpawnTime), 0f, 60f);
+        ContentCheck.InRange(FogRemoveTime, nameof(FogRemoveTime), 0f, 60f);
+        ContentCheck.InRange(FloorSpawnTime, nameof(FloorSpawnTime), 0f, 60f);
     }
 }

@@ -13,6 +13,9 @@ namespace Fenmoorkin.Game.Stages.Levels;
 /// </summary>
 public sealed class EnemyPackBuilder(World world, StagePacks packs)
 {
+    /// <summary>The packs must stand on the layout's spawner tiles and hold enemy kinds the assets can build.</summary>
+    public void CheckAgainst(StageLayout layout) => packs.CheckAgainst(layout, world.Assets.IsRegistered);
+
     public ITileEnemySpawner Build(GameObject spot, string tile)
     {
         if (packs.Boss is { } boss && boss.Tile == tile)

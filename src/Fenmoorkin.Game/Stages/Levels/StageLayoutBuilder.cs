@@ -47,6 +47,7 @@ public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<strin
 
     public TilesContoller Build(StageLayout layout)
     {
+        packs?.CheckAgainst(layout);
         var controllerObject = new GameObject(b.World, "SceneController");
         controllerObject.SetActive(false);
         TilesContoller controller = controllerObject.AddComponent<TilesContoller>();

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Core.Data;
 
@@ -7,7 +8,7 @@ namespace Fenmoorkin.Game.Stages.Levels;
 /// One tile of a stage layout: its save id, the ground it covers, its fog, props, tomb and the spots the openers,
 /// enemy spawners and gatherable nodes stand on.
 /// </summary>
-public sealed record TileLayout
+public sealed record TileLayout : IJsonOnDeserialized
 {
     public required string Id { get; init; }
     public required GroundPoint Center { get; init; }
@@ -45,6 +46,13 @@ public sealed record TileLayout
 
     /// <summary>A companion standing idle on the tile until it is freed.</summary>
     [ContentOptional] public CompanionLayout? Companion { get; init; }
+
+    void IJsonOnDeserialized.OnDeserialized()
+    {
+        ContentCheck.Count(FogPlanes, nameof(FogPlanes), least: 1);
+        ContentCheck.Count(Experience, nameof(Experience));
+        ContentCheck.Count(Wisps, nameof(Wisps));
+    }
 }
 
 /// <summary>
@@ -61,7 +69,13 @@ public sealed record CompanionLayout(AssistantType Type, GroundPoint At, float F
 public sealed record HorseLayout(int ID, GroundPoint At, float Facing);
 
 /// <summary>Two gate leaves spanning <see cref="Width"/> at <see cref="At"/>, across the stage (0) or along it (90 degrees).</summary>
-public sealed record GateLayout(GroundPoint At, float Width, float Facing = 0f);
+public sealed record GateLayout(GroundPoint At, float Width, float Facing = 0f) : IJsonOnDeserialized
+{
+    void IJsonOnDeserialized.OnDeserialized()
+    {
+        ContentCheck.PositiveDistance(Width, nameof(Width));
+    }
+}
 
 /// <summary>A respawn tomb, its door facing <see cref="Facing"/> degrees about the vertical.</summary>
 public sealed record TombLayout(int ID, GroundPoint At, float Facing);
@@ -70,7 +84,13 @@ public sealed record TombLayout(int ID, GroundPoint At, float Facing);
 /// <see cref="Count"/> props of a kind the stage's builder knows, scattered over the tile, or one standing
 /// <see cref="At"/>; static ones drop in at once, the others rise one after another.
 /// </summary>
-public sealed record PropLayout(string Kind, int Count, bool Static = false, GroundPoint? At = null);
+public sealed record PropLayout(string Kind, int Count, bool Static = false, GroundPoint? At = null) : IJsonOnDeserialized
+{
+    void IJsonOnDeserialized.OnDeserialized()
+    {
+        ContentCheck.Count(Count, nameof(Count), least: 1);
+    }
+}
 
 /// <summary>Where the opener of <see cref="Opens"/> stands on this tile, and what it asks to be paid.</summary>
 public sealed record OpenerSpotLayout(string Opens, GroundPoint At)
@@ -79,7 +99,13 @@ public sealed record OpenerSpotLayout(string Opens, GroundPoint At)
 }
 
 /// <summary><see cref="Count"/> of a stage resource an opener asks for.</summary>
-public sealed record OpenerCostLayout(ResourceType Resource, int Count);
+public sealed record OpenerCostLayout(ResourceType Resource, int Count) : IJsonOnDeserialized
+{
+    void IJsonOnDeserialized.OnDeserialized()
+    {
+        ContentCheck.Count(Count, nameof(Count), least: 1);
+    }
+}
 
 /// <summary>Where a gatherable node of <see cref="Resource"/> stands.</summary>
 public sealed record GatherSpotLayout(ResourceType Resource, GroundPoint At);
@@ -91,4 +117,13 @@ public sealed record UniquePickupLayout(string Id, ResourceType Resource, Ground
 /// A one-time crate of <see cref="UnitsCount"/> units of <see cref="DropPerUnit"/> <see cref="Resource"/>, taken for
 /// an advertisement or <see cref="GemPrice"/> gems and saved by <see cref="Id"/>; <see cref="Holders"/> items stand stacked on it.
 /// </summary>
-public sealed record ResourcePackLayout(string Id, ResourceType Resource, int DropPerUnit, int UnitsCount, GroundPoint At, int GemPrice = 10, int Holders = 3);
+public sealed record ResourcePackLayout(string Id, ResourceType Resource, int DropPerUnit, int UnitsCount, GroundPoint At, int GemPrice = 10, int Holders = 3) : IJsonOnDeserialized
+{
+    void IJsonOnDeserialized.OnDeserialized()
+    {
+        ContentCheck.Count(DropPerUnit, nameof(DropPerUnit), least: 1);
+        ContentCheck.Count(UnitsCount, nameof(UnitsCount), least: 1);
+        ContentCheck.Count(GemPrice, nameof(GemPrice));
+        ContentCheck.Count(Holders, nameof(Holders));
+    }
+}

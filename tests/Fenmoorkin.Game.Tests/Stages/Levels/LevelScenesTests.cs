@@ -2,6 +2,7 @@ using System.Numerics;
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Boot;
 using Fenmoorkin.Game.Boot.States;
+using Fenmoorkin.Game.Characters.Enemies;
 using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Stages.Levels;
 using Fenmoorkin.Game.Stages.Tiles;
@@ -24,6 +25,7 @@ public sealed class LevelScenesTests
         var host = new HeadlessHost();
         new StandaloneServices(host.World).Register();
         LevelScenes.Register(host.World.Scenes);
+        EnemyTemplates.Register(host.World.Assets);
 
         host.World.Scenes.LoadAsync(level);
         host.Step();
