@@ -158,8 +158,22 @@ public sealed class BootstrapState : IState
     {
         var settingsService = new GameSettingsService(_services.Require<IAssetProvider>(), _allSettings, ServiceWiring.RemoteConfig());
         settingsService.Init();
-        settingsService.LoadCurtains().Forget("Loading the curtain images");
+        LoadCurtainsOrStop(settingsService).Forget("Loading the curtain images");
         _services.RegisterSingle<IGameSettingsService>(settingsService);
+    }
+
+    /// <summary>The pictures load behind the chain; a picture that cannot be read is a content fault like any other and stops the start.</summary>
+    private static async Task LoadCurtainsOrStop(GameSettingsService settingsService)
+    {
+        World world = World.CurrentOrThrow;
+        try
+        {
+            await settingsService.LoadCurtains();
+        }
+        catch (Exception exception)
+        {
+            StartupStop.Report(world, exception, "Start-up stopped while loading the curtain pictures");
+        }
     }
 
     /// <summary>

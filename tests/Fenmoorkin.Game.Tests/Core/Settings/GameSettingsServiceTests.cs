@@ -138,7 +138,7 @@ public sealed class GameSettingsServiceTests : IDisposable
     }
 
     [Fact]
-    public void ACurtainPictureThatFailsLeavesTheLaterOnesEmptyAndTheBootGoesOn()
+    public void ACurtainPictureThatFailsLeavesTheLaterOnesEmptyAndStopsTheStartNamingItsFile()
     {
         using var game = new GameHarness();
         game.World.Assets.ContentRoot = ContentCopy.WithFile(game.World.Assets.ContentRoot, Path.Combine(game.DataFolder, "content"),
@@ -153,6 +153,7 @@ public sealed class GameSettingsServiceTests : IDisposable
             all.AllScenes.Append(all.DungeonSceneSettings).Select(scene => scene.SceneCurtain?.Name));
         Assert.False(all.LoadedAllImages);
         Assert.Contains(game.Logs, l => l.Level == LogLevel.Exception && l.Message.Contains("VillageSceneCurtain"));
+        Assert.Contains("VillageSceneCurtain.json", game.World.FailureReason);
     }
 
     [Fact]
