@@ -134,8 +134,8 @@ public class PopUpUI : Behaviour
         IsShowed = false;
         AllServices.Container.Single<IAudioService>()?.UiClick();
         bool last = queue.Lower(this);
-        if (last && !IsSettingsPanelOpen)
-            MainCharacter?.SetPlayerNotInteractable(false);
+        if (last)
+            queue.HeroHold.Release();
         CanvasGroup window = Group;
         StopFades();
         window.Interactable = false;
@@ -187,7 +187,7 @@ public class PopUpUI : Behaviour
         IsShowed = false;
         SetHidden();
         if (queue.Lower(this))
-            MainCharacter?.SetPlayerNotInteractable(false);
+            queue.HeroHold.Release();
     }
 
     protected override void OnEnable()
@@ -208,8 +208,12 @@ public class PopUpUI : Behaviour
         if (_stateMachine is not null)
             _stateMachine.OnLoadGameState -= _levelLoaded;
         _stateMachine = null;
-        if (PopUpQueue.For(World).Forget(this))
+        PopUpQueue queue = PopUpQueue.For(World);
+        if (queue.Forget(this))
+        {
             Ads?.PauseInterDelay(false);
+            queue.HeroHold.Release();
+        }
     }
 
     private void AttachQueueAdvance()
@@ -243,7 +247,7 @@ public class PopUpUI : Behaviour
         CanvasGroup window = Group;
         window.Interactable = true;
         window.BlocksRaycasts = true;
-        MainCharacter?.SetPlayerNotInteractable(true);
+        Queue.HeroHold.Take(MainCharacter);
         OnShowed?.Invoke();
     }
 
@@ -255,9 +259,6 @@ public class PopUpUI : Behaviour
     }
 
     private static bool IsRootUIAvailable => AllServices.Container.Single<IUIFactory>()?.IsRootUIAvailable ?? true;
-
-    /// <summary>The settings panel locks the hero too; the last window down leaves him to it.</summary>
-    private static bool IsSettingsPanelOpen => AllServices.Container.Single<IUIFactory>()?.RootUI?.GameSettings?.IsOpen ?? false;
 
     private static IADService? Ads => AllServices.Container.Single<IADService>();
 

@@ -33,7 +33,7 @@ public sealed class WorldUIPlacer : Behaviour
     {
         if (slot >= playerSpawnTranform.Count)
             return;
-        character.SetPlayerNotInteractable(true);
+        character.SetPlayerNotInteractable(true, this);
         character.animatorController?.ResetAnimator();
         character.attackController?.SetOffBattleStance();
         if (ModelOf(character) is { } model)
@@ -67,6 +67,6 @@ public sealed class WorldUIPlacer : Behaviour
             model.LocalRotation = rotation;
             model.LocalScale = scale;
         }
-        character.SetPlayerNotInteractable(false);
+        character.SetPlayerNotInteractable(false, this);
     }
 }
