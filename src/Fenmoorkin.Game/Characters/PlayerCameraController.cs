@@ -251,7 +251,9 @@ public sealed class PlayerCameraController : Behaviour, ICameraControllerService
         PlayerController? hero = MainCharacter;
         _controlsHold.Release();
         ui?.Joystick?.Show();
-        hero?.MovementController?.TurnOnControls();
+        // A hero something else still holds (a window, a tutorial) stays still.
+        if (hero is { IsInteractable: true })
+            hero.MovementController?.TurnOnControls();
         AllServices.Container.Single<IColliderHolder>()?.OffAI(false);
     }
 }
