@@ -17,6 +17,7 @@ public static class Demos
         ["duel"] = DuelDemoScene.Build,
         ["settings"] = SettingsDemo.Build,
         ["offer"] = OfferDemo.Build,
+        ["pack"] = PackDemo.Build,
         ["perks"] = PerkDemo.Build,
         ["texts"] = FloatingTextsDemo.Build,
         ["effects"] = EffectsDemoScene.Build,

@@ -38,6 +38,21 @@ internal sealed class IconPainter
         }
     }
 
+    /// <summary>
+    /// The part of the sprite drawn in <paramref name="rect"/> that lies inside <paramref name="shown"/>, as a linear fill
+    /// shows it. The glyph belongs to the whole picture and is left out.
+    /// </summary>
+    public void DrawPart(Sprite? sprite, Rect rect, Rect shown, Color tint, float pixelsPerUnit)
+    {
+        if (sprite is null)
+        {
+            Shapes.Rectangle(shown, tint);
+            return;
+        }
+        using (Shapes.ClipTo(shown))
+            DrawShape(sprite, rect, sprite.Color * tint, pixelsPerUnit);
+    }
+
     /// <summary>A radial part of the sprite: sectors for round shapes, the swept part of the rectangle otherwise.</summary>
     public void DrawRadial(Sprite? sprite, Rect rect, Color tint, FillOrigin origin, bool clockwise, float amount, float pixelsPerUnit)
     {

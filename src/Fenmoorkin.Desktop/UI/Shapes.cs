@@ -12,8 +12,23 @@ namespace Fenmoorkin.Desktop.UI;
 /// </summary>
 internal static class Shapes
 {
-    public static void Rectangle(Rect rect, Color color) =>
-        Raylib.DrawRectangleRec(new Rectangle(rect.X, -rect.YMax, rect.Width, rect.Height), ToRaylib(color));
+    /// <summary>While set, shapes show only their part inside it (a partly filled image).</summary>
+    private static Rect? _clip;
+
+    /// <summary>Until the scope ends, every shape shows only its part inside <paramref name="clip"/>.</summary>
+    public static ClipScope ClipTo(Rect clip)
+    {
+        _clip = clip;
+        return default;
+    }
+
+    public static void Rectangle(Rect rect, Color color)
+    {
+        if (_clip is { } clip)
+            rect = rect.Intersect(clip);
+        if (rect.Width > 0f && rect.Height > 0f)
+            Raylib.DrawRectangleRec(new Rectangle(rect.X, -rect.YMax, rect.Width, rect.Height), ToRaylib(color));
+    }
 
     /// <summary>A rectangle with quarter circles of <paramref name="radius"/> for corners, as one fan with no more corner steps than the pixels need.</summary>
     public static void RoundedRectangle(Rect rect, float radius, Color color, float pixelsPerUnit)
@@ -59,6 +74,18 @@ internal static class Shapes
         if (points.Length < 3)
             return;
         Raylib_cs.Color c = ToRaylib(color);
+        if (_clip is { } clip)
+        {
+            Span<Vector2> triangle = stackalloc Vector2[3];
+            for (int i = 1; i < points.Length - 1; i++)
+            {
+                triangle[0] = points[0];
+                triangle[1] = points[i];
+                triangle[2] = points[i + 1];
+                ClippedTriangle(triangle, clip, c);
+            }
+            return;
+        }
         Rlgl.CheckRenderBatchLimit((points.Length - 2) * 3);
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
@@ -109,9 +136,13 @@ internal static class Shapes
     {
         int segments = Segments(outer, sweep, pixelsPerUnit);
         Raylib_cs.Color c = ToRaylib(color);
-        Rlgl.CheckRenderBatchLimit(segments * 6);
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        bool clipped = _clip is not null;
+        if (!clipped)
+        {
+            Rlgl.CheckRenderBatchLimit(segments * 6);
+            Rlgl.Begin(DrawMode.Triangles);
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        }
         for (int i = 0; i < segments; i++)
         {
             float a0 = start + sweep * i / segments;
@@ -120,12 +151,38 @@ internal static class Shapes
             Vector2 o0 = centre + OnCircle(a0, outer);
             Vector2 i1 = centre + OnCircle(a1, inner);
             Vector2 o1 = centre + OnCircle(a1, outer);
+            if (clipped)
+            {
+                Triangle(i0, o0, o1, color);
+                Triangle(i0, o1, i1, color);
+                continue;
+            }
             Vertex(i0);
             Vertex(o0);
             Vertex(o1);
             Vertex(i0);
             Vertex(o1);
             Vertex(i1);
+        }
+        if (!clipped)
+            Rlgl.End();
+    }
+
+    private static void ClippedTriangle(ReadOnlySpan<Vector2> triangle, Rect clip, Raylib_cs.Color c)
+    {
+        Span<Vector2> kept = stackalloc Vector2[triangle.Length + 4];
+        int count = FillGeometry.ClipConvex(triangle, clip, kept);
+        if (count < 3)
+            return;
+        Rlgl.CheckRenderBatchLimit((count - 2) * 3);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(0f, 0f);
+        for (int i = 1; i < count - 1; i++)
+        {
+            Vertex(kept[0]);
+            Vertex(kept[i]);
+            Vertex(kept[i + 1]);
         }
         Rlgl.End();
     }
@@ -142,4 +199,10 @@ internal static class Shapes
         Math.Clamp((int)(radius * pixelsPerUnit * MathF.Abs(sweep) / 360f), 6, 64);
 
     private static void Vertex(Vector2 point) => Rlgl.Vertex2f(point.X, -point.Y);
+
+    /// <summary>Ends a <see cref="ClipTo"/>.</summary>
+    public readonly struct ClipScope : IDisposable
+    {
+        public void Dispose() => _clip = null;
+    }
 }

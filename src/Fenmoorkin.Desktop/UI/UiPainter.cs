@@ -132,6 +132,6 @@ internal sealed class UiPainter
         if (image.FillMethod == FillMethod.Radial360)
             _icons.DrawRadial(image.Sprite, rect, tint, image.FillOrigin, image.FillClockwise, image.FillAmount, scale);
         else
-            _icons.Draw(image.Sprite, FillGeometry.Linear(rect, image.FillMethod, image.FillOrigin, image.FillAmount), tint, scale);
+            _icons.DrawPart(image.Sprite, rect, FillGeometry.Linear(rect, image.FillMethod, image.FillOrigin, image.FillAmount), tint, scale);
     }
 }

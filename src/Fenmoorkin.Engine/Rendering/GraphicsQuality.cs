@@ -31,12 +31,16 @@ public sealed record GraphicsQuality(int StartLevel, IReadOnlyList<QualityPreset
 
     public string Describe() => $"{string.Join(", ", Levels.Select(static preset => preset.Name))} or 0 to {Levels.Count - 1}";
 
-    /// <summary>Gives the world these levels, at the one <paramref name="quality"/> names or else at the start level.</summary>
+    /// <summary>
+    /// Gives the world these levels, at the one <paramref name="quality"/> names, which the run then keeps, or else at
+    /// the start level.
+    /// </summary>
     public void ApplyTo(GraphicsSettings graphics, string? quality)
     {
         int level = quality is null ? StartLevel : LevelOf(quality);
         if (level < 0)
             throw new ArgumentException($"There is no quality level '{quality}' ({Describe()}).", nameof(quality));
         graphics.SetQualityLevels(Levels, level);
+        graphics.QualityChosenByHost = quality is not null;
     }
 }

@@ -35,6 +35,9 @@ public sealed class GraphicsSettings
 
     public int QualityLevel => _qualityLevel;
 
+    /// <summary>The host was told which level this run starts at (the command line named one): automatic quality keeps it for the run.</summary>
+    public bool QualityChosenByHost { get; set; }
+
     public string QualityName => _levels[_qualityLevel].Name;
 
     /// <summary>Shadows on the ground under shapes.</summary>

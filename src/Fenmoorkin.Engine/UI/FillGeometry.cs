@@ -69,6 +69,46 @@ public static class FillGeometry
         return count;
     }
 
+    /// <summary>
+    /// The part of a convex polygon inside <paramref name="clip"/>, in the polygon's order, written to
+    /// <paramref name="output"/> (room for four points more than the polygon has); returns its number of points, fewer
+    /// than three when nothing is left. A linear fill shows its sprite's shape cut this way.
+    /// </summary>
+    public static int ClipConvex(ReadOnlySpan<Vector2> polygon, Rect clip, Span<Vector2> output)
+    {
+        int room = polygon.Length + 4;
+        if (output.Length < room)
+            throw new ArgumentException($"Room for {room} points is needed.", nameof(output));
+        Span<Vector2> scratch = room <= 16 ? stackalloc Vector2[room] : new Vector2[room];
+        polygon.CopyTo(output);
+        int count = polygon.Length;
+        count = ClipSide(output[..count], scratch, axis: 0, clip.X, keepAbove: true);
+        count = ClipSide(scratch[..count], output, axis: 0, clip.XMax, keepAbove: false);
+        count = ClipSide(output[..count], scratch, axis: 1, clip.Y, keepAbove: true);
+        count = ClipSide(scratch[..count], output, axis: 1, clip.YMax, keepAbove: false);
+        return count;
+    }
+
+    /// <summary>One side of the clip: the points on its kept side, and a point where each edge crosses it.</summary>
+    private static int ClipSide(ReadOnlySpan<Vector2> input, Span<Vector2> output, int axis, float bound, bool keepAbove)
+    {
+        int count = 0;
+        for (int i = 0; i < input.Length; i++)
+        {
+            Vector2 previous = input[i == 0 ? input.Length - 1 : i - 1];
+            Vector2 current = input[i];
+            float p = axis == 0 ? previous.X : previous.Y;
+            float c = axis == 0 ? current.X : current.Y;
+            bool previousIn = keepAbove ? p >= bound : p <= bound;
+            bool currentIn = keepAbove ? c >= bound : c <= bound;
+            if (previousIn != currentIn)
+                output[count++] = Vector2.Lerp(previous, current, (bound - p) / (c - p));
+            if (currentIn)
+                output[count++] = current;
+        }
+        return count;
+    }
+
     private static Vector2 EdgePoint(Vector2 centre, Vector2 half, float degrees)
     {
         float radians = degrees * Mathf.Deg2Rad;

@@ -44,6 +44,8 @@ public sealed class PlayerCameraController : Behaviour, ICameraControllerService
     /// <summary>Camera events whose controls are off and not yet given back.</summary>
     private int _eventsHoldingControls;
 
+    private readonly ControlsHold _controlsHold = new();
+
     public Transform MainCameraTransform => Rig;
     public PointOfView CurrentPointOfView => _currentCameraPoint?.pointOfView ?? PointOfView.PlayerDefault;
     public Transform? Target => _target;
@@ -227,10 +229,10 @@ public sealed class PlayerCameraController : Behaviour, ICameraControllerService
         GiveControlsBack();
     }
 
-    private static void TakeControls()
+    private void TakeControls()
     {
         PlayerController? hero = MainCharacter;
-        hero?.SetPlayerNotInteractable(true);
+        _controlsHold.Take(hero);
         IUIFactory ui = AllServices.Container.Require<IUIFactory>();
         ui.SetRootUIInactive();
         if (ui.Joystick is { } joystick)
@@ -242,14 +244,16 @@ public sealed class PlayerCameraController : Behaviour, ICameraControllerService
         AllServices.Container.Require<IColliderHolder>().OffAI(true);
     }
 
-    private static void GiveControlsBack()
+    private void GiveControlsBack()
     {
         IUIFactory ui = AllServices.Container.Require<IUIFactory>();
         ui.SetRootUIActive();
         PlayerController? hero = MainCharacter;
-        hero?.SetPlayerNotInteractable(false);
+        _controlsHold.Release();
         ui.Joystick?.Show();
-        hero?.MovementController?.TurnOnControls();
+        // A hero something else still holds (a window, a tutorial) stays still.
+        if (hero is { IsInteractable: true })
+            hero.MovementController?.TurnOnControls();
         AllServices.Container.Require<IColliderHolder>().OffAI(false);
     }
 }

@@ -14,6 +14,8 @@ public sealed partial class PlayerController
     private const float LevelUpTurnSeconds = 1f;
     private const float LevelUpAutoContinueSeconds = 2f;
 
+    private readonly HashSet<object> _holds = [];
+
     /// <summary>A straight walk to <paramref name="target"/> in <paramref name="time"/> seconds, or at that speed when <paramref name="speedBased"/>.</summary>
     public Tween MoveTowards(Vector3 target, float time, bool speedBased)
     {
@@ -100,8 +102,20 @@ public sealed partial class PlayerController
         HideRootUI();
     }
 
-    /// <summary>Takes the figure out of play for a scripted moment (true) or gives it back (false).</summary>
-    public void SetPlayerNotInteractable(bool immune)
+    /// <summary>
+    /// Takes the figure out of play for <paramref name="owner"/> (true) or ends that owner's hold (false). The figure
+    /// comes back only when the last hold ends; ending a hold the owner does not have changes nothing.
+    /// </summary>
+    public void SetPlayerNotInteractable(bool immune, object owner)
+    {
+        if (immune)
+            _holds.Add(owner);
+        else if (!_holds.Remove(owner) || _holds.Count > 0)
+            return;
+        ApplyNotInteractable(immune);
+    }
+
+    private void ApplyNotInteractable(bool immune)
     {
         if (CurrentState == PlayerCharacterState.Auto)
         {

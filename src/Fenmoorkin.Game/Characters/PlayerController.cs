@@ -100,7 +100,7 @@ public sealed partial class PlayerController : Character, IPoolable, ICoroutineR
     /// <summary>The bonus stats handed over at set-up.</summary>
     public StatBonus? AditionalStats { get; private set; }
 
-    /// <summary>False while a scripted moment has taken the figure out of play.</summary>
+    /// <summary>False while anything holds the figure out of play (a window, the settings, the gear stand, a tutorial).</summary>
     public bool IsInteractable { get; private set; } = true;
 
     public override bool IsInIdle => CurrentState == PlayerCharacterState.Main

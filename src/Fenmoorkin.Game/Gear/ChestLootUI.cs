@@ -56,6 +56,7 @@ public sealed class ChestLootUI : SelectedGearUI
     internal UI.UiBurst?[] poofs = new UI.UiBurst?[3];
     internal Image?[] rays = new Image?[3];
 
+    private readonly ControlsHold _heroHold = new();
     private ChestLoot? _pending;
     private bool _bonusAccepted;
     private ChestLoot? _shown;
@@ -138,7 +139,7 @@ public sealed class ChestLootUI : SelectedGearUI
         bonusOffer?.SetActive(false);
         _gearUI?.SetBack(false);
         IsOpen = true;
-        AllServices.Container.Require<IColliderHolder>().MainCharacter?.SetPlayerNotInteractable(true);
+        _heroHold.Take(AllServices.Container.Require<IColliderHolder>().MainCharacter);
         ScreenParts.SetVisible(canvasGroup, true);
         skipButton?.GameObject.SetActive(false);
         _openDelay = Tween.DelayedCall(1f, ChestOpen, realTime: true);
@@ -411,7 +412,7 @@ public sealed class ChestLootUI : SelectedGearUI
         bonusOffer?.SetActive(false);
         ScreenParts.SetVisible(canvasGroup, false);
         _gearUI?.SetBack(true);
-        AllServices.Container.Require<IColliderHolder>().MainCharacter?.SetPlayerNotInteractable(false);
+        _heroHold.Release();
         _gearUI?.LootAchieved();
     }
 

@@ -11,7 +11,8 @@ namespace Fenmoorkin.Game.UI;
 /// this device does not offer (each answers with a notice), the version and, where the host can end the run, a quit
 /// button. Switches and sliders stay consistent (a volume is 0 with its switch off, or above 0.1 with it on), drive the
 /// audio service and save the settings section at once. It fades its own group, outside the windows' show queue, on
-/// real time so a slowed game does not stall it. Escape opens and closes it.
+/// real time so a slowed game does not stall it. Escape closes it, and opens it where its corner button could be
+/// pressed while nothing else holds the steered figure.
 /// </summary>
 public sealed class GameSettings : Behaviour
 {
@@ -52,6 +53,7 @@ public sealed class GameSettings : Behaviour
     private readonly Action<bool> _toggleMusic;
     private readonly Action<bool> _toggleVibration;
     private readonly Action _closed;
+    private readonly ControlsHold _heroHold = new();
     private ApplicationQuit? _application;
     private Tween _soundTween;
     private Tween _musicTween;
@@ -119,7 +121,7 @@ public sealed class GameSettings : Behaviour
         if (_canvasGroup is null || _canvas is null)
             return;
         IsOpen = true;
-        MainCharacter?.SetPlayerNotInteractable(true);
+        _heroHold.Take(MainCharacter);
         World.Tweens.Kill(_canvasGroup);
         _canvas.Enabled = true;
         _canvasGroup.TweenFade(1f, OpenSeconds).SetUpdate(TweenUpdate.RealTime);
@@ -132,9 +134,7 @@ public sealed class GameSettings : Behaviour
         if (_canvasGroup is null || !IsOpen)
             return;
         IsOpen = false;
-        // A window still up keeps the hero locked; it frees him when it hides.
-        if (!PopUpUI.IsAnyPopUpShowedStatic)
-            MainCharacter?.SetPlayerNotInteractable(false);
+        _heroHold.Release();
         World.Tweens.Kill(_canvasGroup);
         _canvasGroup.TweenFade(0f, CloseSeconds).SetUpdate(TweenUpdate.RealTime).OnComplete(_closed);
         _canvasGroup.Interactable = false;
@@ -177,12 +177,17 @@ public sealed class GameSettings : Behaviour
             return;
         if (IsOpen)
             CloseUI();
-        else
+        else if (CanOpenFromKey)
             OpenUI();
     }
 
+    /// <summary>The corner button shows and takes presses, no window is up and nothing else holds the steered figure.</summary>
+    private bool CanOpenFromKey =>
+        _openButton is { } open && open.IsInteractable() && !PopUpUI.IsAnyPopUpShowedStatic && (MainCharacter?.IsInteractable ?? true);
+
     protected override void OnDestroy()
     {
+        _heroHold.Release();
         _soundTween.Kill();
         _musicTween.Kill();
         if (_canvasGroup is not null)

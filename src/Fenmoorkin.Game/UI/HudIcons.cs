@@ -14,11 +14,16 @@ public static class HudIcons
     public static readonly Template Key = FlightIcon("hudKeyFlight", static look => look.KeyColor, diamond: false);
 
     /// <summary>The countdown icon of a timed effect, for <see cref="IHudEffect.RegisterEffect"/>.</summary>
-    public static readonly Template EffectIcon = new("hudEffectIcon", static world =>
+    public static readonly Template EffectIcon = EffectIconShowing(null, "hudEffectIcon");
+
+    /// <summary>A countdown icon with the effect's picture over its fill; one template per effect asset, built when the catalogue is read.</summary>
+    public static Template EffectIconOf(Sprite picture) => EffectIconShowing(picture, "hudEffectIcon " + picture.Name);
+
+    private static Template EffectIconShowing(Sprite? picture, string name) => new(name, world =>
     {
         HudLook look = HudLook.Read(world.Assets);
         float size = look.EffectIconSize;
-        GameObject icon = GameObject.Create<RectTransform>("hudEffectIcon", world);
+        GameObject icon = GameObject.Create<RectTransform>(name, world);
         ((RectTransform)icon.Transform).SizeDelta = new Vector2(size);
         EffectHUDIcon component = icon.AddComponent<EffectHUDIcon>();
         component._canvasGroup = icon.AddComponent<CanvasGroup>();
@@ -27,6 +32,12 @@ public static class HudIcons
         fill.RectTransform.Stretch(size * 0.1f, size * 0.1f, size * 0.1f, size * 0.1f);
         fill.SetFill(FillMethod.Radial360, FillOrigin.Top, 1f);
         component._fillImage = fill;
+        if (picture is not null)
+        {
+            Image shown = UiBuilder.Image("Picture", icon.Transform, Color.White, new Vector2(size), sprite: picture);
+            shown.RectTransform.Stretch(size * 0.2f, size * 0.2f, size * 0.2f, size * 0.2f);
+            shown.RaycastTarget = false;
+        }
         return icon;
     });
 

@@ -33,6 +33,14 @@ public sealed record HudLook
     public float EffectIconSize { get; init; }
     public Color EffectFillColor { get; init; }
 
+    /// <summary>A row of the resource list under the bar, beside the left corner buttons: its height and width.</summary>
+    public float ResourceRowHeight { get; init; }
+
+    public float ResourceRowWidth { get; init; }
+
+    /// <summary>Rows the list shows at most; the ones changed longest ago drop out of sight below.</summary>
+    public int ResourceRowsShown { get; init; }
+
     /// <summary>The ultimate and weapon buttons, stacked at the right edge above the joystick's area.</summary>
     public float ControlSize { get; init; }
 
@@ -99,6 +107,7 @@ public sealed record HudLook
         foreach ((string name, float value) in (ReadOnlySpan<(string, float)>)
                  [(nameof(BarHeight), BarHeight), (nameof(IconSize), IconSize), (nameof(CounterTextSize), CounterTextSize),
                   (nameof(CounterWidth), CounterWidth), (nameof(MiddleSlotWidth), MiddleSlotWidth), (nameof(MiddleSlotHeight), MiddleSlotHeight), (nameof(PulseDuration), PulseDuration), (nameof(EffectIconSize), EffectIconSize),
+                  (nameof(ResourceRowHeight), ResourceRowHeight), (nameof(ResourceRowWidth), ResourceRowWidth), (nameof(ResourceRowsShown), ResourceRowsShown),
                   (nameof(ControlSize), ControlSize), (nameof(FlightIconSize), FlightIconSize), (nameof(PopUpTime), PopUpTime),
                   (nameof(MoveSpeed), MoveSpeed), (nameof(PulseMinMax), MathF.Min(PulseMinMax.X, PulseMinMax.Y)),
                   (nameof(PopUpScaleFromTo), MathF.Min(PopUpScaleFromTo.X, PopUpScaleFromTo.Y)),

@@ -38,7 +38,7 @@ public static class LevelScreens
                 joystick.Transparent = !ui.IsRootUIAvailable;
             },
         },
-        new LevelScreen<ResourcesUI>(AssetAddress.UI_RESOURCE_PATH, ScreenStart.Later, ScreenTemplates.Screen<ResourcesUI>) { FollowUp = (s, _) => s.Init() },
+        new LevelScreen<ResourcesUI>(AssetAddress.UI_RESOURCE_PATH, ScreenStart.Later, ResourceListTemplate.Build) { FollowUp = (s, _) => s.Init() },
         new LevelScreen<UltimateAbilityUI>(AssetAddress.UI_ULTIMATE, ScreenStart.BeforeHero, HudTemplates.Ultimate)
         {
             FollowUp = (s, _) => s.Init(),

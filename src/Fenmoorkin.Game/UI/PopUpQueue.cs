@@ -1,14 +1,18 @@
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Characters;
 
 namespace Fenmoorkin.Game.UI;
 
 /// <summary>
 /// The windows of one world: the window that holds the one modal slot, the windows waiting for it in the order
 /// they asked, and the windows up through <see cref="PopUpUI.Show"/> (they pause the interstitial countdown
-/// and lock the steered hero until the last of them hides).
+/// and hold the steered hero until the last of them hides).
 /// </summary>
 internal sealed class PopUpQueue : WorldSystem
 {
+    /// <summary>The windows' one hold on the hero, however many of them are up.</summary>
+    public ControlsHold HeroHold { get; } = new();
+
     private readonly List<PopUpUI> _waiting = new();
     private readonly List<PopUpUI> _up = new();
     private PopUpUI? _holder;

@@ -133,8 +133,8 @@ public class PopUpUI : Behaviour
         IsShowed = false;
         AllServices.Container.Require<IAudioService>().UiClick();
         bool last = queue.Lower(this);
-        if (last && !IsSettingsPanelOpen)
-            MainCharacter?.SetPlayerNotInteractable(false);
+        if (last)
+            queue.HeroHold.Release();
         CanvasGroup window = Group;
         StopFades();
         window.Interactable = false;
@@ -186,7 +186,7 @@ public class PopUpUI : Behaviour
         IsShowed = false;
         SetHidden();
         if (queue.Lower(this))
-            MainCharacter?.SetPlayerNotInteractable(false);
+            queue.HeroHold.Release();
     }
 
     protected override void OnEnable()
@@ -207,8 +207,12 @@ public class PopUpUI : Behaviour
         if (_stateMachine is not null)
             _stateMachine.OnLoadGameState -= _levelLoaded;
         _stateMachine = null;
-        if (PopUpQueue.For(World).Forget(this))
+        PopUpQueue queue = PopUpQueue.For(World);
+        if (queue.Forget(this))
+        {
             Ads.PauseInterDelay(false);
+            queue.HeroHold.Release();
+        }
     }
 
     private void AttachQueueAdvance()
@@ -242,7 +246,7 @@ public class PopUpUI : Behaviour
         CanvasGroup window = Group;
         window.Interactable = true;
         window.BlocksRaycasts = true;
-        MainCharacter?.SetPlayerNotInteractable(true);
+        Queue.HeroHold.Take(MainCharacter);
         OnShowed?.Invoke();
     }
 
@@ -254,9 +258,6 @@ public class PopUpUI : Behaviour
     }
 
     private static bool IsRootUIAvailable => AllServices.Container.Require<IUIFactory>().IsRootUIAvailable;
-
-    /// <summary>The settings panel locks the hero too; the last window down leaves him to it.</summary>
-    private static bool IsSettingsPanelOpen => AllServices.Container.Require<IUIFactory>().RootUI?.GameSettings?.IsOpen ?? false;
 
     private static IADService Ads => AllServices.Container.Require<IADService>();
 

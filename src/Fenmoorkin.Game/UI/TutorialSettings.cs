@@ -15,6 +15,7 @@ public class TutorialSettings
     private TutorialStep? _currentButton;
     private Engine.Button? _listenedButton;
     private readonly Action _next;
+    private readonly ControlsHold _heroHold = new();
 
     public TutorialSettings(string tutorialStepName, TutorialStep[] buttons)
     {
@@ -45,7 +46,7 @@ public class TutorialSettings
         SLS.InstantSaveDataWithType(SaveDataType.ProgressData);
         _tutorialFinger = ui.RootUI?.TutorialFinger;
         if (!Not_Off_Interaction)
-            AllServices.Container.Require<IColliderHolder>().MainCharacter?.SetPlayerNotInteractable(true);
+            _heroHold.Take(AllServices.Container.Require<IColliderHolder>().MainCharacter);
         Register(_buttons.Dequeue());
         _tutorialFinger?.Open();
     }
@@ -60,7 +61,7 @@ public class TutorialSettings
         {
             _tutorialFinger?.Hide();
             if (!Not_Off_Interaction)
-                AllServices.Container.Require<IColliderHolder>().MainCharacter?.SetPlayerNotInteractable(false);
+                _heroHold.Release();
             Complete();
             return;
         }

@@ -69,7 +69,7 @@ public sealed class UltimateAbilityUI : Behaviour
         _playerUAC = controller;
         if (controller is null)
         {
-            _buttonBounceTween.Kill();
+            StopBounce();
             Button.Interactable = false;
             Fill.FillAmount = 0f;
             Coloured.GameObject.SetActive(false);
@@ -92,12 +92,17 @@ public sealed class UltimateAbilityUI : Behaviour
         Coloured.Sprite = settings.UiFilledIcon;
     }
 
+    /// <summary>Shows a charge from scratch: after a swap nothing of the figure shown before (its bounce, its countdown) stays.</summary>
     public void InstantEditCount(int current, int required)
     {
         _readyParticle?.Stop();
         _inUseParticle?.Stop();
         Coloured.GameObject.SetActive(false);
+        _colouredTween.Kill();
+        Coloured.FillAmount = 1f;
         _fillTween.Kill();
+        StopBounce();
+        Button.Interactable = false;
         Fill.FillAmount = Charge(current, required);
         if (_playerUAC is not { InUltimate: true })
         {
@@ -172,7 +177,7 @@ public sealed class UltimateAbilityUI : Behaviour
         Button.Interactable = false;
         _colouredTween.Kill();
         _colouredTween = Coloured.TweenFillAmount(0f, ultimateTime).SetEase(Ease.Linear);
-        _buttonBounceTween.Kill();
+        StopBounce();
         _readyParticle?.Stop();
         _inUseParticle?.Play();
         _punch.Kill();
@@ -203,6 +208,15 @@ public sealed class UltimateAbilityUI : Behaviour
     private static bool TutorialDone => AllServices.Container.Require<IProgressService>().Progress?.WorldData.UltimateTutorial ?? true;
 
     private void ResetScale() => Fill.Transform.LocalScale = Vector3.One;
+
+    /// <summary>A shake stopped midway would leave the icon off its size.</summary>
+    private void StopBounce()
+    {
+        if (!_buttonBounceTween.IsActive)
+            return;
+        _buttonBounceTween.Kill();
+        ResetScale();
+    }
 
     private void Unbind()
     {

@@ -35,7 +35,7 @@ public sealed class WorldUIPlacer : Behaviour
             return;
         // A running ultimate would go on striking, and its end would undo the pose.
         character.ultimateController?.StopUltimate();
-        character.SetPlayerNotInteractable(true);
+        character.SetPlayerNotInteractable(true, this);
         character.animatorController?.ResetAnimator();
         character.attackController?.SetOffBattleStance();
         if (ModelOf(character) is { } model)
@@ -69,6 +69,6 @@ public sealed class WorldUIPlacer : Behaviour
             model.LocalRotation = rotation;
             model.LocalScale = scale;
         }
-        character.SetPlayerNotInteractable(false);
+        character.SetPlayerNotInteractable(false, this);
     }
 }

@@ -30,6 +30,16 @@ public class GraphicsQualityTests
     }
 
     [Theory]
+    [InlineData(null, false)]
+    [InlineData("High", true)]
+    public void OnlyALevelAskedForIsMarkedAsTheHostsChoice(string? quality, bool chosen)
+    {
+        var graphics = new GraphicsSettings { QualityChosenByHost = !chosen };
+        Content.ApplyTo(graphics, quality);
+        Assert.Equal(chosen, graphics.QualityChosenByHost);
+    }
+
+    [Theory]
     [InlineData("Ultra")]
     [InlineData("3")]
     [InlineData("-1")]

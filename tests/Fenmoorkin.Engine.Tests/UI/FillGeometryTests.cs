@@ -38,6 +38,19 @@ public class FillGeometryTests
         }, Rounded(points[..count]));
     }
 
+    [Fact]
+    public void Clipping_a_shape_keeps_its_part_inside_the_rectangle_in_order_and_nothing_of_a_shape_outside()
+    {
+        Span<Vector2> kept = stackalloc Vector2[7];
+        Vector2[] triangle = [new(0f, 0f), new(2f, 0f), new(1f, 2f)];
+
+        int count = FillGeometry.ClipConvex(triangle, Square with { Height = 1f }, kept);
+        Assert.Equal(new[] { new Vector2(0.5f, 1f), new Vector2(0f, 0f), new Vector2(2f, 0f), new Vector2(1.5f, 1f) }, Rounded(kept[..count]));
+
+        Assert.Equal(triangle, Rounded(kept[..FillGeometry.ClipConvex(triangle, Square, kept)]));
+        Assert.True(FillGeometry.ClipConvex(triangle, new Rect(3f, 0f, 1f, 1f), kept) < 3);
+    }
+
     private static Vector2[] Rounded(ReadOnlySpan<Vector2> points)
     {
         var rounded = new Vector2[points.Length];

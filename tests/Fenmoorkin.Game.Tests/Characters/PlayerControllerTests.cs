@@ -123,6 +123,29 @@ public sealed class PlayerControllerTests : IDisposable
     }
 
     [Fact]
+    public void TheFigureComesBackOnlyWhenItsLastHoldEndsAndEndingAHoldNeverTakenChangesNothing()
+    {
+        PlayerController hero = _world.Hero();
+        hero.ActivatePlayer();
+        object stand = new();
+        object window = new();
+
+        hero.SetPlayerNotInteractable(true, stand);
+        hero.SetPlayerNotInteractable(true, window);
+        hero.SetPlayerNotInteractable(true, window);
+        hero.SetPlayerNotInteractable(false, window);
+        hero.SetPlayerNotInteractable(false, new object());
+        Assert.False(hero.IsInteractable);
+        Assert.False(hero.MovementController!.ControlsOn);
+        Assert.True(hero.HealthSystem.ImmuneToDamage);
+
+        hero.SetPlayerNotInteractable(false, stand);
+        Assert.True(hero.IsInteractable);
+        Assert.True(hero.MovementController.ControlsOn);
+        Assert.False(hero.HealthSystem.ImmuneToDamage);
+    }
+
+    [Fact]
     public void ALockHidesTheNamePlateButNeverTheBodyAndTheStandPosesTheModel()
     {
         PlayerController hero = _world.Hero();
@@ -131,11 +154,11 @@ public sealed class PlayerControllerTests : IDisposable
         Assert.Same(hero.visualTransform, model);
         Assert.NotSame(model, hidden);
 
-        hero.SetPlayerNotInteractable(true);
+        hero.SetPlayerNotInteractable(true, this);
         Assert.True(model!.GameObject.ActiveInHierarchy);
         Assert.False(hidden!.GameObject.ActiveSelf);
 
-        hero.SetPlayerNotInteractable(false);
+        hero.SetPlayerNotInteractable(false, this);
         Assert.True(hidden.GameObject.ActiveSelf);
     }
 }

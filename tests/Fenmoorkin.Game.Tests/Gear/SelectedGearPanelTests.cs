@@ -1,4 +1,5 @@
 using Fenmoorkin.Game.Core.Data;
+using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Stats;
 using Fenmoorkin.Game.Stages;
 
@@ -9,7 +10,8 @@ public sealed class SelectedGearPanelTests : IDisposable
 {
     private const int MaxLevel = 10;
 
-    private readonly GearScreenBench _bench = new();
+    // The first-piece tutorial would hold the hero throughout; these tests follow the panel alone.
+    private readonly GearScreenBench _bench = new(_ => SLS.Data.InventoryData.GearTutorialShowed = true);
 
     public void Dispose() => _bench.Dispose();
 
@@ -139,7 +141,7 @@ public sealed class SelectedGearPanelTests : IDisposable
         Game.Characters.PlayerController hero = _bench.Hero();
         hero.healthSystem = hero.GameObject.AddComponent<Game.Characters.Health.HealthSystem>();
         Game.Core.Data.Gear gear = _bench.Give(GearType.Glove, 5f);
-        hero.SetPlayerNotInteractable(true);
+        hero.SetPlayerNotInteractable(true, this);
         _bench.Screen.OpenUIFromInventory(gear);
         _bench.Step(0.5f);
 
@@ -148,7 +150,7 @@ public sealed class SelectedGearPanelTests : IDisposable
         Assert.True(hero.HealthSystem.ImmuneToDamage);
         Assert.Equal(0f, _bench.Panel.canvasGroup!.Alpha);
 
-        hero.SetPlayerNotInteractable(false);
+        hero.SetPlayerNotInteractable(false, this);
         hero.HealthSystem.ImmuneToDamage = true;
         _bench.Screen.OpenUIFromInventory(gear);
         _bench.Panel.CloseUI();

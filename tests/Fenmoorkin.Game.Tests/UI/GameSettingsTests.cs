@@ -208,6 +208,86 @@ public sealed class GameSettingsTests : IDisposable
     }
 
     [Fact]
+    public void ClosingThePanelEndsOnlyItsOwnHoldSoTheGearStandAndATutorialKeepTheHeroUntilTheyLetGo()
+    {
+        GameSettings settings = Panel();
+        WorldUIPlacer stand = Stand();
+        Button pointed = Pointed();
+        TutorialSettings tutorial = Tutorial(pointed);
+
+        stand.PlaceCharacters(_hero, 0);
+        tutorial.ShowTutorial();
+        settings.OpenUI();
+        settings.CloseUI();
+        Assert.False(_hero.IsInteractable);
+
+        stand.RemoveCharacters(_hero);
+        Assert.False(_hero.IsInteractable);
+        pointed.Click();
+        Assert.True(tutorial.Completed);
+        Assert.True(_hero.IsInteractable);
+    }
+
+    [Theory]
+    [InlineData("gear stand")]
+    [InlineData("tutorial")]
+    [InlineData("window")]
+    public void EscapeOpensThePanelOnlyWhileNothingElseHoldsTheHeroAndStillClosesIt(string holder)
+    {
+        GameSettings settings = Panel();
+        Action letGo = Hold(holder);
+
+        Press(Key.Escape);
+        Assert.False(settings.IsOpen);
+
+        letGo();
+        Assert.True(_hero.IsInteractable);
+        Press(Key.Escape);
+        Assert.True(settings.IsOpen);
+        Press(Key.Escape);
+        Assert.False(settings.IsOpen);
+    }
+
+    /// <summary>Puts the holder on the hero and hands back how it lets go.</summary>
+    private Action Hold(string holder)
+    {
+        switch (holder)
+        {
+            case "gear stand":
+                WorldUIPlacer stand = Stand();
+                stand.PlaceCharacters(_hero, 0);
+                return () => stand.RemoveCharacters(_hero);
+            case "tutorial":
+                Button pointed = Pointed();
+                Tutorial(pointed).ShowTutorial();
+                return pointed.Click;
+            default:
+                _bench.Await(_bench.Factory.CreateNewCharacterUI());
+                PopUpUI window = _bench.Factory.OpenNewCharacterUI!;
+                window.Init();
+                window.Show();
+                _bench.Host.StepSeconds(1f);
+                return () =>
+                {
+                    window.Hide();
+                    _bench.Host.StepSeconds(1f);
+                };
+        }
+    }
+
+    private WorldUIPlacer Stand()
+    {
+        WorldUIPlacer stand = new GameObject(_bench.Host.World, "Stand").AddComponent<WorldUIPlacer>();
+        stand.playerSpawnTranform.Add(new GameObject(_bench.Host.World, "Slot").Transform);
+        return stand;
+    }
+
+    private Button Pointed() => GameObject.Create<RectTransform>("Pointed", _bench.Host.World).AddComponent<Button>();
+
+    private static TutorialSettings Tutorial(Button pointed) =>
+        new("settings_hold", [new TutorialStep(pointed, true, "Press", TutorialTextPosition.Middle, FingerLook.LeftDown, false, "press")]);
+
+    [Fact]
     public void QuitSavesEverySectionThenEndsTheRunAndIsOfferedOnlyWhereTheHostCanEndIt()
     {
         Assert.False(Panel()._quitButton!.GameObject.ActiveSelf);

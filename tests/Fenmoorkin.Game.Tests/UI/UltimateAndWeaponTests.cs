@@ -1,3 +1,4 @@
+using System.Numerics;
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Characters;
 using Fenmoorkin.Game.Core.Assets;
@@ -111,6 +112,56 @@ public sealed class UltimateAndWeaponTests : IDisposable
         Assert.Equal(0f, Charge);
         Assert.False(_ultimate._fillImageColored.GameObject.ActiveSelf);
         Assert.Equal(1f, _ultimate._fillImageColored.FillAmount);
+    }
+
+    [Fact]
+    public void ASwapBetweenReadyFiguresKeepsTheReadyLookAndASwapToAnUnchargedOneLocksTheButtonStill()
+    {
+        _bench.Save.WorldData.UltimateTutorial = true;
+        UltimateCharge ready = Figure(kills: 10);
+        UltimateCharge uncharged = Figure(kills: 3);
+        _charge.CurrentKills = 10;
+        _ultimate.Bind(_charge);
+        _bench.Host.StepSeconds(0.4f);
+
+        _ultimate.Bind(ready);
+        Assert.True(Button.Interactable);
+        Assert.True(_ultimate.IsBouncing);
+        Assert.True(_ultimate._readyParticle!.IsPlaying);
+        Assert.True(_ultimate._fillImageColored!.GameObject.ActiveSelf);
+
+        _bench.Host.StepSeconds(0.4f);
+        _ultimate.Bind(uncharged);
+        Assert.False(Button.Interactable);
+        Assert.False(_ultimate.IsBouncing);
+        Assert.False(_ultimate._readyParticle.IsPlaying);
+        Assert.False(_ultimate._fillImageColored.GameObject.ActiveSelf);
+        Assert.Equal(Vector3.One, _ultimate._fillImage!.Transform.LocalScale);
+        Assert.Equal(0.3f, Charge, 3);
+    }
+
+    [Fact]
+    public void AFigureSteeredDuringAnotherOnesUltimateShowsItsOwnFullReadyFill()
+    {
+        _bench.Save.WorldData.UltimateTutorial = true;
+        _charge.CurrentKills = 10;
+        _ultimate.Bind(_charge);
+        Button.Click();
+        _bench.Host.StepSeconds(4f);
+
+        _ultimate.Bind(Figure(kills: 10));
+        _bench.Host.StepSeconds(2f);
+
+        Assert.True(_ultimate._fillImageColored!.GameObject.ActiveSelf);
+        Assert.Equal(1f, _ultimate._fillImageColored.FillAmount);
+        Assert.True(Button.Interactable);
+    }
+
+    private UltimateCharge Figure(int kills)
+    {
+        UltimateCharge charge = new GameObject(_bench.Host.World, "Companion").AddComponent<UltimateCharge>();
+        charge.CurrentKills = kills;
+        return charge;
     }
 
     [Fact]

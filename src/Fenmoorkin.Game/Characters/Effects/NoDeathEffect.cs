@@ -1,15 +1,18 @@
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Saves;
+using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Stats;
 using Fenmoorkin.Game.Core.Time;
+using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Characters.Effects;
 
 /// <summary>
 /// A timed stat pack: adds its bonuses to the holder's buffs while its countdown runs. The countdown saves its
 /// seconds left, so the pack goes on where it stopped when the hero applies its saved id again after a restart.
-/// Its end is final and clears the saved id, timer and purchase.
+/// Its end is final and clears the saved id, timer and purchase. Its icons count down on the head-up display and the gear
+/// screen until it ends, however it ends.
 /// </summary>
 public sealed class NoDeathEffect : Effect
 {
@@ -43,6 +46,12 @@ public sealed class NoDeathEffect : Effect
         _timer = timerObject.AddComponent<InGameCoroutineTimer>();
         _timer.InitTimer(_asset.timerID, _asset.timerCount);
         _timer.OnTimerEnd += _exit;
+        IUIFactory? ui = AllServices.Container.Single<IUIFactory>();
+        foreach (Template icon in _asset.effectHUDIconTemplates)
+        {
+            ui?.PlayerHud?.RegisterEffect(icon, _timer);
+            ui?.GearUI?.RegisterEffect(icon, _timer);
+        }
         StatBonus buffs = character.StatsHolder.BuffBonusStats;
         foreach (BasicStat bonus in _asset.additionalBonuses)
             buffs.AddStat(bonus);
@@ -66,6 +75,8 @@ public sealed class NoDeathEffect : Effect
         if (_timer is not null)
         {
             _timer.OnTimerEnd -= _exit;
+            // A pack taken away early ends its count too, so its icons go.
+            _timer.Finish();
             _timer.ResetData();
             _timer.GameObject.Destroy();
         }

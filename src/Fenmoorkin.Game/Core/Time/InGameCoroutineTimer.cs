@@ -55,6 +55,15 @@ public sealed class InGameCoroutineTimer : Behaviour
         _tickRoutine = null;
     }
 
+    /// <summary>Ends a running count at once, as running out would; a count that is not running has nothing to end.</summary>
+    public void Finish()
+    {
+        if (!_isStarted)
+            return;
+        StopTimer();
+        End();
+    }
+
     public void ResetData()
     {
         if (!string.IsNullOrEmpty(_timerID))
@@ -79,6 +88,11 @@ public sealed class InGameCoroutineTimer : Behaviour
             yield return OneSecond;
         }
         _tickRoutine = null;
+        End();
+    }
+
+    private void End()
+    {
         _isStarted = false;
         UnwatchFocus();
         OnTimerEnd?.Invoke();

@@ -10,7 +10,8 @@ namespace Fenmoorkin.Game.UI.Quality;
 /// Picks one of three graphics presets for the device and, in automatic mode, measures the frame rate over windows of
 /// game time and steps a preset down when the game runs clearly below its target, or up when clearly above. The choice
 /// is remembered in the preferences under "SettingsData" (not the settings save section of that name). Nothing is
-/// measured from a level load's request until the level is in. Lives for the whole run.
+/// measured from a level load's request until the level is in. A level the host was told to start at wins for the
+/// run: its preset is applied, nothing is measured and the remembered choice stays as it was. Lives for the whole run.
 /// </summary>
 public sealed class AdaptivePerformanceController : Behaviour
 {
@@ -79,6 +80,11 @@ public sealed class AdaptivePerformanceController : Behaviour
         _settings.Add(_presets.High);
         _settings.Add(_presets.Medium);
         _settings.Add(_presets.Low);
+        if (World.Graphics.QualityChosenByHost)
+        {
+            Apply(Nearest(World.Graphics.QualityLevel));
+            return;
+        }
         Apply(Nearest(Data.QualitySettings));
         _autoQualityEnabled = Data.AutoQualitySettings;
         if (_autoQualityEnabled)

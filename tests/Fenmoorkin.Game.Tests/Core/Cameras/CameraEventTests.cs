@@ -79,6 +79,20 @@ public sealed class CameraEventTests : IDisposable
         Assert.True(HasControls());
     }
 
+    [Fact]
+    public void TheEndOfAnEventLeavesAHeroThatSomethingElseHoldsStill()
+    {
+        object stand = new();
+        _hero.SetPlayerNotInteractable(true, stand);
+        _camera.ShowCameraEvent(_spot, PointOfView.TileOpen, () => _taps++, notReset: false);
+        _game.StepSeconds(3.5f);
+
+        Assert.False(_hero.IsInteractable);
+        Assert.False(_hero.MovementController!.ControlsOn);
+        _hero.SetPlayerNotInteractable(false, stand);
+        Assert.True(HasControls());
+    }
+
     private bool HasControls() =>
         _ui.RootUI!.GameObject.ActiveSelf && _ui.Joystick!.IsShown && _hero.IsInteractable && _hero.MovementController!.ControlsOn;
 }

@@ -130,6 +130,28 @@ public sealed class AdaptivePerformanceControllerTests : IDisposable
     }
 
     [Theory]
+    [InlineData("Low", 0)]
+    [InlineData("Medium", 1)]
+    public void ALevelTheHostWasToldToStartAtWinsForTheRunAndIsNeitherMeasuredNorRemembered(string quality, int level)
+    {
+        const string remembered = "{\"AutoQualitySettings\":true,\"QualitySettings\":2}";
+        Prefs.SetString(AdaptivePerformanceController.PrefsKey, remembered);
+        GraphicsQuality.Read(_host.World.Assets.ContentRoot).ApplyTo(_host.World.Graphics, quality);
+        _host.FrameSeconds = 1f / 120f;
+
+        AdaptivePerformanceController controller = Create();
+        LoadLevel(_host, controller);
+        _host.StepSeconds(20f);
+
+        Assert.Equal(level, controller.curGraphicPreset!.qualityLevel);
+        Assert.Equal(level, _host.World.Graphics.QualityLevel);
+        Assert.False(controller.IsAutoRunning);
+        Assert.Equal(0, controller.SampleCount);
+        Assert.Empty(_changes);
+        Assert.Equal(remembered, Prefs.GetString(AdaptivePerformanceController.PrefsKey));
+    }
+
+    [Theory]
     [InlineData("not a record", true, 2)]
     [InlineData("{\"QualitySettings\":0}", true, 0)]
     [InlineData("{\"AutoQualitySettings\":false,\"QualitySettings\":1}", false, 1)]
