@@ -22,7 +22,6 @@ public class NetworkClockBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        AllServices.ResetForTests();
         _world = BenchWorld.Create();
         var progress = new ProgressService();
         progress.Progress = progress.NewProgress();
@@ -40,9 +39,6 @@ public class NetworkClockBenchmarks
         for (int i = 0; i < 120; i++)
             _world.Step(1f / 60f);
     }
-
-    [GlobalCleanup]
-    public void Cleanup() => AllServices.ResetForTests();
 
     [Benchmark]
     public void OneSecondOfFramesWithTimersTicking()

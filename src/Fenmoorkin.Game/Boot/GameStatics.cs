@@ -2,7 +2,6 @@
 using Fenmoorkin.Game.Characters.Presentation;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Scenes;
-using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Time;
 using Fenmoorkin.Game.PublisherKit;
 using Fenmoorkin.Game.UI.Quality;
@@ -15,9 +14,8 @@ namespace Fenmoorkin.Game.Boot;
 /// </summary>
 internal static class GameStatics
 {
-    public static void Reset(AllServices? registry = null)
+    public static void Reset()
     {
-        AllServices.ResetForTests(registry);
         BrisvaneManager.ResetForTests();
         AmplitudeHelper.ResetForTests();
         AdjustEventsHelper.ResetForTests();

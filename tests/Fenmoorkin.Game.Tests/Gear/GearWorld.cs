@@ -26,7 +26,6 @@ internal sealed class GearWorld : IDisposable
 
     public GearWorld(float rate = 1f)
     {
-        AllServices.ResetForTests();
         SLS.ResetForTests();
         Saves = new RecordingSaveLoadService(() => 0d);
         AllServices.Container.RegisterSingle<ISaveLoadService>(Saves);
@@ -90,7 +89,6 @@ internal sealed class GearWorld : IDisposable
     public void Dispose()
     {
         Log.MessageLogged -= _logs.Add;
-        AllServices.ResetForTests();
         SLS.ResetForTests();
     }
 }

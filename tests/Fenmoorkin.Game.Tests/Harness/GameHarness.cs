@@ -23,10 +23,12 @@ public sealed class GameHarness : IDisposable
     public GameHarness(ISoundBankLoader? soundBanks = null, bool startPublisherKit = true, AllServices? registry = null, IAnalyticsSink? analytics = null,
         bool deviceClockForNetworkTime = false, string? dataFolder = null)
     {
-        GameStatics.Reset(registry);
+        GameStatics.Reset();
         _ownsDataFolder = dataFolder is null;
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("fenmoorkin-").FullName;
         Host = new HeadlessHost();
+        if (registry is not null)
+            AllServices.Install(World, registry);
         // A seeded world plays every booted scenario the same way on every run.
         World.Seed(1);
         World.Storage.DataPath = DataFolder;
@@ -58,7 +60,7 @@ public sealed class GameHarness : IDisposable
     public GameStateMachine? StateMachine => Game?.StateMachine;
     public IExitableState? ActiveState => StateMachine?.ActiveState;
 
-    public T? Service<T>() where T : class, IService => AllServices.Container.Single<T>();
+    public T? Service<T>() where T : class, IService => AllServices.For(World).Single<T>();
 
     public void Step(int frames = 1) => Host.Step(frames);
 

@@ -27,7 +27,6 @@ internal sealed class WalletFixture : IDisposable
 
     public WalletFixture()
     {
-        AllServices.ResetForTests();
         SLS.ResetForTests();
         _progress.Progress = _progress.NewProgress();
         Saves = new RecordingSaveLoadService(() => _host.World.Time.UnscaledTime);
@@ -54,7 +53,6 @@ internal sealed class WalletFixture : IDisposable
     public void Dispose()
     {
         SLS.ResetForTests();
-        AllServices.ResetForTests();
         Log.Reset();
     }
 }

@@ -14,7 +14,6 @@ internal sealed class HudBench : IDisposable
 {
     public HudBench()
     {
-        AllServices.ResetForTests();
         Progress.Progress = Progress.NewProgress();
         AllServices.Container.RegisterSingle<IProgressService>(Progress);
         AllServices.Container.RegisterSingle<ISaveLoadService>(Saves);
@@ -44,6 +43,5 @@ internal sealed class HudBench : IDisposable
     public void Dispose()
     {
         SLS.ResetForTests();
-        AllServices.ResetForTests();
     }
 }

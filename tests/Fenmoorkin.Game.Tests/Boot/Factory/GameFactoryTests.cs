@@ -38,7 +38,6 @@ public sealed class GameFactoryTests : IDisposable
 
     public GameFactoryTests()
     {
-        AllServices.ResetForTests();
         _progress.Progress = _progress.NewProgress();
         AllServices.Container.RegisterSingle<IProgressService>(_progress);
 
@@ -61,7 +60,6 @@ public sealed class GameFactoryTests : IDisposable
     public void Dispose()
     {
         SynchronizationContext.SetSynchronizationContext(_previousContext);
-        AllServices.ResetForTests();
         Log.Reset();
     }
 

@@ -9,7 +9,7 @@ using Fenmoorkin.Game.Tests.Support;
 namespace Fenmoorkin.Game.Tests.Core.Cameras;
 
 [Collection("Host")]
-public sealed class CameraControllerTests : IDisposable
+public sealed class CameraControllerTests
 {
     private readonly HeadlessHost _host = new() { FrameSeconds = 0.05f };
     private readonly ColliderHolder _party = new();
@@ -19,7 +19,6 @@ public sealed class CameraControllerTests : IDisposable
 
     public CameraControllerTests()
     {
-        AllServices.ResetForTests();
         AllServices.Container.RegisterSingle<IColliderHolder>(_party);
         AllServices.Container.RegisterSingle<IPlayerInventoryService>(_inventory);
         _hero = new GameObject(_host.World, "hero").AddComponent<PlayerController>();
@@ -28,8 +27,6 @@ public sealed class CameraControllerTests : IDisposable
         _camera.SetPresets(Presets());
         _camera.Init(_hero.Transform);
     }
-
-    public void Dispose() => AllServices.ResetForTests();
 
     [Fact]
     public void TheDefaultViewWithARangedWeaponIsTheRangedViewAndTheCloseLookSurvivesAResetToDefault()

@@ -26,7 +26,6 @@ public sealed class ConnectionServiceTests : IDisposable
     private readonly List<DateTime> _ticks = new();
     public ConnectionServiceTests()
     {
-        AllServices.ResetForTests();
         SLS.ResetForTests();
         _runner = new GameObject(_host.World, "runner").AddComponent<GameBootstrapper>();
         _saves = new RecordingSaveLoadService(() => _host.World.Time.UnscaledTime);
@@ -39,7 +38,6 @@ public sealed class ConnectionServiceTests : IDisposable
     public void Dispose()
     {
         SLS.ResetForTests();
-        AllServices.ResetForTests();
     }
 
     private static ConnectionSettings Settings(bool useDeviceClock = false) => new()

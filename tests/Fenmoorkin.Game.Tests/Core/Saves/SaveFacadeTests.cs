@@ -14,7 +14,6 @@ public sealed class SaveFacadeTests : IDisposable
 
     public SaveFacadeTests()
     {
-        AllServices.ResetForTests();
         SLS.ResetForTests();
         _saves = new RecordingSaveLoadService(() => _host.World.Time.UnscaledTime);
         AllServices.Container.RegisterSingle<ISaveLoadService>(_saves);
@@ -24,7 +23,6 @@ public sealed class SaveFacadeTests : IDisposable
     public void Dispose()
     {
         SLS.ResetForTests();
-        AllServices.ResetForTests();
     }
 
     [Fact]

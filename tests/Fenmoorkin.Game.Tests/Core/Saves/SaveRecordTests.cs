@@ -25,7 +25,6 @@ public sealed class SaveRecordTests : IDisposable
 
     public SaveRecordTests()
     {
-        AllServices.ResetForTests();
         SLS.ResetForTests();
         _saves = new RecordingSaveLoadService(() => _host.World.Time.UnscaledTime);
         AllServices.Container.RegisterSingle<ISaveLoadService>(_saves);
@@ -35,7 +34,6 @@ public sealed class SaveRecordTests : IDisposable
     public void Dispose()
     {
         SLS.ResetForTests();
-        AllServices.ResetForTests();
     }
 
     [Fact]

@@ -12,13 +12,13 @@ using Fenmoorkin.Game.Core.Stats;
 namespace Fenmoorkin.Game.Tests.Core.Settings;
 
 [Collection("Host")]
-public sealed class StaticDataServiceTests : IDisposable
+public sealed class StaticDataServiceTests
 {
+    private readonly HeadlessHost _host = new();
     private readonly StaticDataService _data;
 
     public StaticDataServiceTests()
     {
-        AllServices.ResetForTests();
         var remote = new RemoteBalanceConfig
         {
             DamageRate = 2f,
@@ -43,8 +43,6 @@ public sealed class StaticDataServiceTests : IDisposable
         settings.Init();
         _data = new StaticDataService(settings);
     }
-
-    public void Dispose() => AllServices.ResetForTests();
 
     private void Party(params AssistantType[] companions) =>
         AllServices.Container.RegisterSingle<IAssistantService>(Companions(companions.ToList()));

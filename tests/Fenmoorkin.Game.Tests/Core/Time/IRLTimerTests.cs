@@ -23,7 +23,6 @@ public sealed class IRLTimerTests : IDisposable
 
     public IRLTimerTests()
     {
-        AllServices.ResetForTests();
         SLS.ResetForTests();
         _saves = new RecordingSaveLoadService(() => _host.World.Time.UnscaledTime);
         _progress.Progress = _progress.NewProgress();
@@ -35,7 +34,6 @@ public sealed class IRLTimerTests : IDisposable
     public void Dispose()
     {
         SLS.ResetForTests();
-        AllServices.ResetForTests();
     }
 
     private List<IRLTimerData> Records => _progress.Progress!.BaseData.TimersData;

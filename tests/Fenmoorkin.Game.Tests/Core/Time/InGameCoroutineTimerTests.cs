@@ -20,7 +20,6 @@ public sealed class InGameCoroutineTimerTests : IDisposable
 
     public InGameCoroutineTimerTests()
     {
-        AllServices.ResetForTests();
         SLS.ResetForTests();
         _saves = new RecordingSaveLoadService(() => _host.World.Time.UnscaledTime);
         _progress.Progress = _progress.NewProgress();
@@ -32,7 +31,6 @@ public sealed class InGameCoroutineTimerTests : IDisposable
     public void Dispose()
     {
         SLS.ResetForTests();
-        AllServices.ResetForTests();
     }
 
     private Dictionary<string, int> Saved => _progress.Progress!.IAPData.EffectTimerData;
