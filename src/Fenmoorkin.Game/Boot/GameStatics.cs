@@ -1,6 +1,5 @@
 
 using Fenmoorkin.Game.Characters.Presentation;
-using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Core.Time;
 using Fenmoorkin.Game.PublisherKit;
@@ -21,7 +20,6 @@ internal static class GameStatics
         AdjustEventsHelper.ResetForTests();
         Brisvane.ResetForTests();
         SceneLoader.ResetForTests();
-        SLS.ResetForTests();
         RealTimeTimer.ResetForTests();
         SimpleShadowController.ResetForTests();
         AdaptivePerformanceController.ResetForTests();

@@ -15,14 +15,12 @@ public sealed class RespawnTests : IDisposable
 
     public RespawnTests()
     {
-        SLS.ResetForTests();
         _respawn = TombTemplate.CreateRespawnController(_world.World);
         _respawn.Init();
     }
 
     public void Dispose()
     {
-        SLS.ResetForTests();
         _world.Dispose();
     }
 
@@ -56,7 +54,7 @@ public sealed class RespawnTests : IDisposable
         PlayerSpawnTomb other = Tomb(2, new Vector3(-6f, 0f, 0f));
         _respawn.ChangeSaveTomb(saved);
         _world.Host.StepSeconds(0.6f);
-        SLS.ResetForTests();
+        SaveDebounce.For(_world.World).Queue.Clear();
         PlayerController hero = _world.Hero(new Vector3(6f, 0f, 6f));
         hero.ActivatePlayer();
 

@@ -26,7 +26,6 @@ internal sealed class GearWorld : IDisposable
 
     public GearWorld(float rate = 1f)
     {
-        SLS.ResetForTests();
         Saves = new RecordingSaveLoadService(() => 0d);
         AllServices.Container.RegisterSingle<ISaveLoadService>(Saves);
         Progress = new ProgressService { Progress = new SaveData(ProgressService.StartLevel) };
@@ -89,6 +88,5 @@ internal sealed class GearWorld : IDisposable
     public void Dispose()
     {
         Log.MessageLogged -= _logs.Add;
-        SLS.ResetForTests();
     }
 }

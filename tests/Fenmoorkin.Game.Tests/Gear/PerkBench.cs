@@ -76,7 +76,6 @@ internal sealed class PerkBench : IDisposable
 
     public void Dispose()
     {
-        SLS.ResetForTests();
         _screens.Dispose();
     }
 

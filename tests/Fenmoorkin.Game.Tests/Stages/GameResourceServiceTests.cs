@@ -1,3 +1,4 @@
+using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Stages;
@@ -84,8 +85,7 @@ public sealed class GameResourceServiceTests : IDisposable
     {
         Wallet.AddResource(Wood, 3);
         _fixture.Events.Clear();
-        SLS.ResetForTests();
-
+        SaveDebounce.For(World.CurrentOrThrow).Queue.Clear();
         Assert.False(Wallet.TrySpend(Wood, 4));
         Assert.False(Wallet.TrySpend(Stone, 1));
         Assert.True(Wallet.TrySpend(Wood, 0));

@@ -27,7 +27,6 @@ internal sealed class WalletFixture : IDisposable
 
     public WalletFixture()
     {
-        SLS.ResetForTests();
         _progress.Progress = _progress.NewProgress();
         Saves = new RecordingSaveLoadService(() => _host.World.Time.UnscaledTime);
         AllServices.Container.RegisterSingle<IProgressService>(_progress);
@@ -52,7 +51,6 @@ internal sealed class WalletFixture : IDisposable
 
     public void Dispose()
     {
-        SLS.ResetForTests();
         Log.Reset();
     }
 }

@@ -34,7 +34,6 @@ public sealed class GameSettingsTests : IDisposable
 
     public void Dispose()
     {
-        SLS.ResetForTests();
         _bench.Dispose();
     }
 

@@ -10,7 +10,7 @@ using Fenmoorkin.Game.UI;
 namespace Fenmoorkin.Game.Tests.UI;
 
 /// <summary>A world with a fresh save, its wallet, and screens built from their templates under a screen canvas.</summary>
-internal sealed class HudBench : IDisposable
+internal sealed class HudBench
 {
     public HudBench()
     {
@@ -38,10 +38,5 @@ internal sealed class HudBench : IDisposable
         GameObject screen = template(Host.World, key, Style);
         screen.Transform.SetParent(Canvas.Transform, worldPositionStays: false);
         return screen.GetComponentInChildren<T>(includeInactive: true) ?? throw new InvalidOperationException($"\"{key}\" has no {typeof(T).Name}.");
-    }
-
-    public void Dispose()
-    {
-        SLS.ResetForTests();
     }
 }

@@ -44,7 +44,6 @@ public sealed class RWStackScreenUITests : IDisposable
 
     public void Dispose()
     {
-        SLS.ResetForTests();
         _bench.Dispose();
     }
 

@@ -38,7 +38,6 @@ public sealed class TimedPackTests : IDisposable
 
     public void Dispose()
     {
-        SLS.ResetForTests();
         _world.Dispose();
     }
 

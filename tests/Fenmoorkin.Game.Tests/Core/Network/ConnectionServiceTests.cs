@@ -9,7 +9,7 @@ namespace Fenmoorkin.Game.Tests.Core.Network;
 
 /// <summary>The probe loop and the network clock on a manual clock, with scripted sites and time answers.</summary>
 [Collection("Host")]
-public sealed class ConnectionServiceTests : IDisposable
+public sealed class ConnectionServiceTests
 {
     private const string Primary = "https://primary.test/";
     private const string Secondary = "http://secondary.test/";
@@ -26,18 +26,12 @@ public sealed class ConnectionServiceTests : IDisposable
     private readonly List<DateTime> _ticks = new();
     public ConnectionServiceTests()
     {
-        SLS.ResetForTests();
         _runner = new GameObject(_host.World, "runner").AddComponent<GameBootstrapper>();
         _saves = new RecordingSaveLoadService(() => _host.World.Time.UnscaledTime);
         _progress.Progress = _progress.NewProgress();
         AllServices.Container.RegisterSingle<IProgressService>(_progress);
         AllServices.Container.RegisterSingle<ISaveLoadService>(_saves);
         Log.MessageLogged += _log.Add;
-    }
-
-    public void Dispose()
-    {
-        SLS.ResetForTests();
     }
 
     private static ConnectionSettings Settings(bool useDeviceClock = false) => new()

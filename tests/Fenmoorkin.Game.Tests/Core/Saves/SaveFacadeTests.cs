@@ -6,7 +6,7 @@ namespace Fenmoorkin.Game.Tests.Core.Saves;
 
 /// <summary>The save facade's queue and its debounced write, on a manual clock.</summary>
 [Collection("Host")]
-public sealed class SaveFacadeTests : IDisposable
+public sealed class SaveFacadeTests
 {
     private readonly HeadlessHost _host = new();
     private readonly RecordingSaveLoadService _saves;
@@ -14,15 +14,9 @@ public sealed class SaveFacadeTests : IDisposable
 
     public SaveFacadeTests()
     {
-        SLS.ResetForTests();
         _saves = new RecordingSaveLoadService(() => _host.World.Time.UnscaledTime);
         AllServices.Container.RegisterSingle<ISaveLoadService>(_saves);
         Log.MessageLogged += _log.Add;
-    }
-
-    public void Dispose()
-    {
-        SLS.ResetForTests();
     }
 
     [Fact]

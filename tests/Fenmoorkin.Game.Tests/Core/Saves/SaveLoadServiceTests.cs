@@ -28,7 +28,6 @@ public sealed class SaveLoadServiceTests : IDisposable
 
     public void Dispose()
     {
-        SLS.ResetForTests();
         Directory.Delete(_dataFolder, recursive: true);
     }
 

@@ -12,7 +12,7 @@ namespace Fenmoorkin.Game.Tests.Core.Saves;
 
 /// <summary>The records' own operations and which section writes they ask for.</summary>
 [Collection("Host")]
-public sealed class SaveRecordTests : IDisposable
+public sealed class SaveRecordTests
 {
     private static readonly ResourceItem Wood = new(ResourceTier.StageResource, ResourceType.Wood, 3, "Wood");
     private static readonly ResourceItem Rune = new(ResourceTier.DungeonResource, ResourceType.D_Rune, 3, "Rune");
@@ -25,15 +25,9 @@ public sealed class SaveRecordTests : IDisposable
 
     public SaveRecordTests()
     {
-        SLS.ResetForTests();
         _saves = new RecordingSaveLoadService(() => _host.World.Time.UnscaledTime);
         AllServices.Container.RegisterSingle<ISaveLoadService>(_saves);
         AllServices.Container.RegisterSingle<IGameResourceService>(FixedResources.Service(Wood, Stone, Food, Berry));
-    }
-
-    public void Dispose()
-    {
-        SLS.ResetForTests();
     }
 
     [Fact]

@@ -9,7 +9,7 @@ namespace Fenmoorkin.Game.Tests.Core.Time;
 
 /// <summary>Real-time timers against a hand-driven network clock, saved in the base section.</summary>
 [Collection("Host")]
-public sealed class IRLTimerTests : IDisposable
+public sealed class IRLTimerTests
 {
     private const string Id = "craft_lumber";
     private const int Duration = 60;
@@ -23,17 +23,11 @@ public sealed class IRLTimerTests : IDisposable
 
     public IRLTimerTests()
     {
-        SLS.ResetForTests();
         _saves = new RecordingSaveLoadService(() => _host.World.Time.UnscaledTime);
         _progress.Progress = _progress.NewProgress();
         AllServices.Container.RegisterSingle<IProgressService>(_progress);
         AllServices.Container.RegisterSingle<ISaveLoadService>(_saves);
         AllServices.Container.RegisterSingle<IConnectionService>(_connection);
-    }
-
-    public void Dispose()
-    {
-        SLS.ResetForTests();
     }
 
     private List<IRLTimerData> Records => _progress.Progress!.BaseData.TimersData;

@@ -8,7 +8,7 @@ namespace Fenmoorkin.Game.Tests.Core.Time;
 
 /// <summary>The per-second in-game countdown, its saved seconds and its focus handling.</summary>
 [Collection("Host")]
-public sealed class InGameCoroutineTimerTests : IDisposable
+public sealed class InGameCoroutineTimerTests
 {
     private const string Id = "effect_speed";
 
@@ -20,17 +20,11 @@ public sealed class InGameCoroutineTimerTests : IDisposable
 
     public InGameCoroutineTimerTests()
     {
-        SLS.ResetForTests();
         _saves = new RecordingSaveLoadService(() => _host.World.Time.UnscaledTime);
         _progress.Progress = _progress.NewProgress();
         AllServices.Container.RegisterSingle<IProgressService>(_progress);
         AllServices.Container.RegisterSingle<ISaveLoadService>(_saves);
         Log.MessageLogged += _log.Add;
-    }
-
-    public void Dispose()
-    {
-        SLS.ResetForTests();
     }
 
     private Dictionary<string, int> Saved => _progress.Progress!.IAPData.EffectTimerData;
