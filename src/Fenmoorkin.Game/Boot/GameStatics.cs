@@ -1,6 +1,5 @@
 
 using Fenmoorkin.Game.Characters.Presentation;
-using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Core.Time;
 using Fenmoorkin.Game.PublisherKit;
 using Fenmoorkin.Game.UI.Quality;
@@ -19,7 +18,6 @@ internal static class GameStatics
         AmplitudeHelper.ResetForTests();
         AdjustEventsHelper.ResetForTests();
         Brisvane.ResetForTests();
-        SceneLoader.ResetForTests();
         RealTimeTimer.ResetForTests();
         SimpleShadowController.ResetForTests();
         AdaptivePerformanceController.ResetForTests();

@@ -14,7 +14,6 @@ public sealed class SceneLoaderTests : IDisposable
 
     public SceneLoaderTests()
     {
-        SceneLoader.ResetForTests();
         Log.MessageLogged += _logs.Add;
         _host.World.Scenes.Register("Forest", _ => _journal.Add("built Forest"));
         _host.World.Scenes.Register("Broken", _ => throw new InvalidOperationException("layout missing"));
@@ -29,7 +28,6 @@ public sealed class SceneLoaderTests : IDisposable
 
     public void Dispose()
     {
-        SceneLoader.ResetForTests();
         Log.Reset();
     }
 

@@ -17,7 +17,6 @@ public sealed class AdaptivePerformanceControllerTests : IDisposable
     public AdaptivePerformanceControllerTests()
     {
         _host.World.MakeCurrent();
-        SceneLoader.ResetForTests();
         AdaptivePerformanceController.ResetForTests();
         GraphicsQuality.Read(_host.World.Assets.ContentRoot).ApplyTo(_host.World.Graphics, quality: null);
         _host.World.Scenes.Register(Level, _ => { });
@@ -26,7 +25,6 @@ public sealed class AdaptivePerformanceControllerTests : IDisposable
 
     public void Dispose()
     {
-        SceneLoader.ResetForTests();
         AdaptivePerformanceController.ResetForTests();
         SimpleShadowController.ResetForTests();
     }
