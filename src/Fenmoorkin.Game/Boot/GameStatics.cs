@@ -1,6 +1,5 @@
 
 using Fenmoorkin.Game.Characters.Presentation;
-using Fenmoorkin.Game.Core.Time;
 using Fenmoorkin.Game.PublisherKit;
 using Fenmoorkin.Game.UI.Quality;
 
@@ -18,7 +17,6 @@ internal static class GameStatics
         AmplitudeHelper.ResetForTests();
         AdjustEventsHelper.ResetForTests();
         Brisvane.ResetForTests();
-        RealTimeTimer.ResetForTests();
         SimpleShadowController.ResetForTests();
         AdaptivePerformanceController.ResetForTests();
     }
