@@ -1,7 +1,5 @@
 
-using Fenmoorkin.Game.Characters.Presentation;
 using Fenmoorkin.Game.PublisherKit;
-using Fenmoorkin.Game.UI.Quality;
 
 namespace Fenmoorkin.Game.Boot;
 
@@ -17,7 +15,5 @@ internal static class GameStatics
         AmplitudeHelper.ResetForTests();
         AdjustEventsHelper.ResetForTests();
         Brisvane.ResetForTests();
-        SimpleShadowController.ResetForTests();
-        AdaptivePerformanceController.ResetForTests();
     }
 }
