@@ -1,7 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Fenmoorkin.Engine;
-using Fenmoorkin.Game.Boot;
 using Fenmoorkin.Game.Characters;
 using Fenmoorkin.Game.Characters.Enemies;
 using Fenmoorkin.Game.Characters.Templates;
@@ -31,7 +30,6 @@ public class EnemyPackBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        GameStatics.Reset();
         _host = new HeadlessHost(randomSeed: 1);
         World world = _host.World;
         var remote = world.Assets.ReadJson<RemoteBalanceConfig>("settings/remoteBalanceConfig.json");
@@ -86,7 +84,6 @@ public class EnemyPackBenchmarks
     public void Cleanup()
     {
         _host.World.Quit();
-        GameStatics.Reset();
     }
 
     [Benchmark]

@@ -2,7 +2,6 @@ using System.Numerics;
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Characters;
 using Fenmoorkin.Game.Characters.Templates;
-using Fenmoorkin.Game.Boot;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Settings;
@@ -16,7 +15,6 @@ public sealed class FighterWorld : IDisposable
 {
     public FighterWorld()
     {
-        GameStatics.Reset();
         Host = new HeadlessHost(randomSeed: 11);
         var remote = World.Assets.ReadJson<RemoteBalanceConfig>("settings/remoteBalanceConfig.json");
         var balance = World.Assets.ReadJson<BalanceSettingsConfigs>("settings/balanceSettingsConfigs.json");
@@ -100,7 +98,6 @@ public sealed class FighterWorld : IDisposable
 
     public void Dispose()
     {
-        GameStatics.Reset();
         Log.Reset();
     }
 }

@@ -12,7 +12,7 @@ namespace Fenmoorkin.Game.Tests.Harness;
 /// <summary>
 /// Boots the real game in-process without a window, on a manual clock, a temporary data folder and a network
 /// where nothing answers (a test swaps in its own before the boot reaches the connection service).
-/// Every static of the game is reset when the harness is made and when it is disposed.
+/// The game's services and state live on its own world, so games of tests running side by side share nothing.
 /// </summary>
 public sealed class GameHarness : IDisposable
 {
@@ -23,7 +23,6 @@ public sealed class GameHarness : IDisposable
     public GameHarness(ISoundBankLoader? soundBanks = null, bool startPublisherKit = true, AllServices? registry = null, IAnalyticsSink? analytics = null,
         bool deviceClockForNetworkTime = false, string? dataFolder = null)
     {
-        GameStatics.Reset();
         _ownsDataFolder = dataFolder is null;
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("fenmoorkin-").FullName;
         Host = new HeadlessHost();
@@ -108,7 +107,6 @@ public sealed class GameHarness : IDisposable
     {
         SynchronizationContext.SetSynchronizationContext(_previousContext);
         World.GetSystem<DataFolderLock>()?.Release();
-        GameStatics.Reset();
         Log.Reset();
         if (_ownsDataFolder)
             Directory.Delete(DataFolder, recursive: true);

@@ -17,13 +17,11 @@ public sealed class GameSettingsServiceTests : IDisposable
 
     public GameSettingsServiceTests()
     {
-        BrisvaneManager.ResetForTests();
         Log.MessageLogged += _logs.Add;
     }
 
     public void Dispose()
     {
-        BrisvaneManager.ResetForTests();
         Log.Reset();
     }
 

@@ -12,17 +12,16 @@ public sealed class RemoteBalanceConfigTests : IDisposable
 {
     private const string OneStageRow = "StageID,Dungeon,Start Power,CompleteMinCount,PowerPerComplete,GearCount\n1,Tutorial,80,1,100,6";
 
+    private readonly HeadlessHost _host = new();
     private readonly List<LogEntry> _logs = new();
 
     public RemoteBalanceConfigTests()
     {
-        BrisvaneManager.ResetForTests();
         Log.MessageLogged += _logs.Add;
     }
 
     public void Dispose()
     {
-        BrisvaneManager.ResetForTests();
         Log.Reset();
     }
 
