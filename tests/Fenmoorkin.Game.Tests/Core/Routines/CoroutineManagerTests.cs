@@ -58,4 +58,19 @@ public sealed class CoroutineManagerTests
         Assert.NotNull(handle);
         Assert.Null(CoroutineManager.Instance);
     }
+
+    [Fact]
+    public void EachWorldHasItsOwnManager()
+    {
+        CoroutineManager.Init();
+        CoroutineManager first = CoroutineManager.Instance!;
+
+        var other = new HeadlessHost();
+        Assert.Null(CoroutineManager.Instance);
+        CoroutineManager.Init();
+
+        Assert.Same(other.World, CoroutineManager.Instance!.World);
+        _host.World.MakeCurrent();
+        Assert.Same(first, CoroutineManager.Instance);
+    }
 }
