@@ -68,7 +68,7 @@ public sealed class StorageTests : IDisposable
         _data.Write(Storage.PreferencesFileName, text);
         var logged = new List<LogEntry>();
         HeadlessHost host = StartHost();
-        Log.MessageLogged += logged.Add;
+        using IDisposable listening = Log.Listen(logged.Add);
 
         Preferences prefs = host.World.Storage.Preferences;
 

@@ -194,7 +194,7 @@ public class TweenControlTests
     {
         var host = new HeadlessHost();
         var logged = new List<LogEntry>();
-        Log.MessageLogged += logged.Add;
+        using IDisposable listening = Log.Listen(logged.Add);
         float value = 0f;
         Tween bad = host.World.Tweens.To(() => value, v => value = v, 1f, 1f).OnUpdate(() => throw new InvalidOperationException("boom"));
         Tween good = host.World.Tweens.To(() => value, v => value = v, 1f, 1f);

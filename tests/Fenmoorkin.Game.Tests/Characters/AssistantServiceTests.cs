@@ -11,7 +11,7 @@ using Fenmoorkin.Game.UI;
 namespace Fenmoorkin.Game.Tests.Characters;
 
 [Collection("Host")]
-public sealed class AssistantServiceTests : IDisposable
+public sealed class AssistantServiceTests
 {
     private readonly PartyWorld _world = new();
     private readonly List<(string Name, TutorialStep Step)> _tutorials = new();
@@ -25,8 +25,6 @@ public sealed class AssistantServiceTests : IDisposable
         AllServices.Container.RegisterSingle<IAssistantService>(_service);
         AllServices.Container.RegisterSingle<ITutorialRecorder>(new TutorialRecorder(_tutorials));
     }
-
-    public void Dispose() => _world.Dispose();
 
     private AssistantData Owned => _world.Progress.Progress!.AssistantData;
 

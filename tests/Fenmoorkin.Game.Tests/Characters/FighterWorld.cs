@@ -11,7 +11,7 @@ using Fenmoorkin.Game.UI;
 namespace Fenmoorkin.Game.Tests.Characters;
 
 /// <summary>A headless world with ground, the collider holder, the balance formulas from content and recorded floating texts, where fighters are built from the content's definitions.</summary>
-public sealed class FighterWorld : IDisposable
+public sealed class FighterWorld
 {
     public FighterWorld()
     {
@@ -95,9 +95,4 @@ public sealed class FighterWorld : IDisposable
     {
         Stats = fighter.Stats with { stats = stats.Select(s => new BasicStat(s.Kind, s.Value, 1f, 0f, 1f)).ToList() },
     };
-
-    public void Dispose()
-    {
-        Log.Reset();
-    }
 }

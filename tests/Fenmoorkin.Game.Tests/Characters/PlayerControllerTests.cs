@@ -5,11 +5,9 @@ using Fenmoorkin.Game.Core.Data;
 namespace Fenmoorkin.Game.Tests.Characters;
 
 [Collection("Host")]
-public sealed class PlayerControllerTests : IDisposable
+public sealed class PlayerControllerTests
 {
     private readonly PartyWorld _world = new();
-
-    public void Dispose() => _world.Dispose();
 
     [Fact]
     public void ACompanionThatStartsFollowingKeepsSingleSpeedUntilItHasBeenSteeredOnce()

@@ -8,7 +8,7 @@ using Fenmoorkin.Game.Core.Saves;
 namespace Fenmoorkin.Game.Tests.Characters;
 
 [Collection("Host")]
-public sealed class RespawnTests : IDisposable
+public sealed class RespawnTests
 {
     private readonly PartyWorld _world = new();
     private readonly PlayerRespawnController _respawn;
@@ -17,11 +17,6 @@ public sealed class RespawnTests : IDisposable
     {
         _respawn = TombTemplate.CreateRespawnController(_world.World);
         _respawn.Init();
-    }
-
-    public void Dispose()
-    {
-        _world.Dispose();
     }
 
     private WorldData.LevelSaveData Record => _world.Progress.Progress!.WorldData.PositionOnLevel[0];

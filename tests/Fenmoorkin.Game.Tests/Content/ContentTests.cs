@@ -36,16 +36,17 @@ public sealed class ContentTests : IDisposable
 
     private readonly HeadlessHost _host = new();
     private readonly List<LogEntry> _logs = new();
+    private readonly IDisposable _listening;
 
     public ContentTests()
     {
-        Log.MessageLogged += _logs.Add;
+        _listening = Log.Listen(_logs.Add);
         GameAssets.Register(Assets);
     }
 
     private AssetRegistry Assets => _host.World.Assets;
 
-    public void Dispose() => Log.Reset();
+    public void Dispose() => _listening.Dispose();
 
     private AllSettings ReadSettings() => AllSettings.Read(Assets);
 

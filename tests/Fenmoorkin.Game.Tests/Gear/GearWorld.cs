@@ -23,6 +23,7 @@ internal sealed class GearWorld : IDisposable
 
     public HeadlessHost Host => _host;
     private readonly List<LogEntry> _logs = new();
+    private readonly IDisposable _listening;
 
     public GearWorld(float rate = 1f)
     {
@@ -38,7 +39,7 @@ internal sealed class GearWorld : IDisposable
         AllServices.Container.RegisterSingle<IGearService>(Service);
         Task init = Service.Init();
         Assert.True(init.IsCompletedSuccessfully);
-        Log.MessageLogged += _logs.Add;
+        _listening = Log.Listen(_logs.Add);
     }
 
     /// <summary>The one dungeon resource the world's catalogues define.</summary>
@@ -87,6 +88,6 @@ internal sealed class GearWorld : IDisposable
 
     public void Dispose()
     {
-        Log.MessageLogged -= _logs.Add;
+        _listening.Dispose();
     }
 }

@@ -9,13 +9,11 @@ namespace Fenmoorkin.Game.Tests.Stages;
 
 /// <summary>The wallet: amounts, events after each change, debounced item saves, instant currency saves, the extra-drop carry.</summary>
 [Collection("Host")]
-public sealed class GameResourceServiceTests : IDisposable
+public sealed class GameResourceServiceTests
 {
     private readonly WalletFixture _fixture = new();
 
     private GameResourceService Wallet => _fixture.Wallet;
-
-    public void Dispose() => _fixture.Dispose();
 
     [Theory]
     // stat, pickups, wood held after each, extra shares shown

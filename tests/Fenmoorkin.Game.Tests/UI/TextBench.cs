@@ -68,7 +68,6 @@ internal sealed class TextBench : IDisposable
     public void Dispose()
     {
         SynchronizationContext.SetSynchronizationContext(_previousContext);
-        Log.Reset();
     }
 }
 

@@ -60,7 +60,6 @@ public sealed class GameFactoryTests : IDisposable
     public void Dispose()
     {
         SynchronizationContext.SetSynchronizationContext(_previousContext);
-        Log.Reset();
     }
 
     private void Register(string key, Func<World, GameObject> build, string? guid = null) =>

@@ -17,6 +17,7 @@ public sealed class TimedPackTests : IDisposable
     private readonly FighterWorld _world = new();
     private readonly ProgressService _progress = new();
     private readonly List<LogEntry> _log = new();
+    private readonly IDisposable _listening;
 
     private readonly NoDeathEffectObject _pack = new()
     {
@@ -29,7 +30,7 @@ public sealed class TimedPackTests : IDisposable
         _progress.Progress = _progress.NewProgress();
         AllServices.Container.RegisterSingle<IProgressService>(_progress);
         AllServices.Container.RegisterSingle<ISaveLoadService>(new RecordingSaveLoadService(() => _world.World.Time.UnscaledTime));
-        Log.MessageLogged += _log.Add;
+        _listening = Log.Listen(_log.Add);
         Save.ProgressData.SavedEffect.Add(_pack.ID);
         Save.IAPData.PurchasedItems.AddRange([Product, Product]);
     }
@@ -38,7 +39,7 @@ public sealed class TimedPackTests : IDisposable
 
     public void Dispose()
     {
-        _world.Dispose();
+        _listening.Dispose();
     }
 
     private DummyFighter Hero(out float plainDamage)

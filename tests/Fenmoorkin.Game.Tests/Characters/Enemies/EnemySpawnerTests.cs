@@ -45,7 +45,6 @@ public sealed class EnemySpawnerTests
     public void AnEntryFillsThePathsApartAndABudgetOfPathsTimesWavesEndsInAPauseThenARefill()
     {
         (EnemyWorld world, DummyFighter hero) = Stage();
-        using EnemyWorld _ = world;
         EnemySpawnerController spawner = Spawner<EnemySpawnerController>(world, 3);
 
         spawner.OnEnter(hero.MainCollider!);
@@ -75,7 +74,6 @@ public sealed class EnemySpawnerTests
     public void ALimitedSpawnerFillsItsPathsAndReplacesOnlyUpToItsCount()
     {
         (EnemyWorld world, DummyFighter hero) = Stage();
-        using EnemyWorld _ = world;
         EnemySpawnerController spawner = Spawner<EnemySpawnerController>(world, 3, s => { s._limitedSpawns = true; s._respawnCount = 4; });
 
         spawner.OnEnter(hero.MainCollider!);
@@ -93,7 +91,6 @@ public sealed class EnemySpawnerTests
     public void TheLastEnemyBackIsReplacedAtOnceAndARefillTakesTheFreePath()
     {
         (EnemyWorld world, DummyFighter hero) = Stage();
-        using EnemyWorld _ = world;
         EnemySpawnerController single = Spawner<EnemySpawnerController>(world, 1, s => s.minMaxSpawnDeley = new Vector2(5f, 5f));
         single.OnEnter(hero.MainCollider!);
         world.Host.StepSeconds(0.2f);
@@ -116,7 +113,6 @@ public sealed class EnemySpawnerTests
     public void WalkingAwayGivesThePackUpAndAReEntryInTheSameVisitAddsNothing()
     {
         (EnemyWorld world, DummyFighter hero) = Stage();
-        using EnemyWorld _ = world;
         EnemySpawnerController spawner = Spawner<EnemySpawnerController>(world, 2, s => s._spawnInstantIfNoSpawnedEnemies = false);
         spawner.OnEnter(hero.MainCollider!);
         world.Host.StepSeconds(2f);
@@ -144,7 +140,6 @@ public sealed class EnemySpawnerTests
     public void WithRespawningStoppedThePackIsForcedOnceAndNothingIsReplacedUntilStarted()
     {
         (EnemyWorld world, DummyFighter hero) = Stage();
-        using EnemyWorld _ = world;
         world.Fighters.StaticData.RemoteBalanceConfig.StopSpawnResources = true;
         world.Fighters.StaticData.RemoteBalanceConfig.SpawnEnemiesAtLeastOnce = true;
         EnemySpawnerController spawner = Spawner<EnemySpawnerController>(world, 2);
@@ -166,7 +161,6 @@ public sealed class EnemySpawnerTests
     public void ASingleEnemySpawnerSpawnsOnEntryGivesItUpAtDistanceAndNeverAgainOnceKilled()
     {
         (EnemyWorld world, DummyFighter hero) = Stage();
-        using EnemyWorld _ = world;
         SimpliestEnemySpawner spawner = Spawner<SimpliestEnemySpawner>(world, 2);
 
         spawner.OnEnter(hero.MainCollider!);
@@ -200,7 +194,6 @@ public sealed class EnemySpawnerTests
     public void AnOpenedTileNamesItsSpawnersDropSpotsToTheQuestsAndItsStopperSilencesThemForGood()
     {
         (EnemyWorld world, DummyFighter hero) = Stage();
-        using EnemyWorld _ = world;
         var quests = new QuestSpots();
         AllServices.Container.RegisterSingle(quests);
         var bone = new ResourceItem(ResourceTier.StageResource, ResourceType.Stone, 0, "Stone", null);

@@ -39,15 +39,8 @@ public sealed class NumberFormatTests
             if (entry.Level == LogLevel.Warning)
                 warnings.Add(entry.Message);
         };
-        Log.MessageLogged += collect;
-        try
-        {
+        using (Log.Listen(collect))
             Assert.Equal("1?", TextAndLargeNumbersFormater.FormatNumber(1e63, "N0", "N2"));
-        }
-        finally
-        {
-            Log.MessageLogged -= collect;
-        }
         Assert.Equal([TextAndLargeNumbersFormater.OutOfSuffixes], warnings);
     }
 

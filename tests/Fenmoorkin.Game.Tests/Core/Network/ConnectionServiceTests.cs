@@ -9,7 +9,7 @@ namespace Fenmoorkin.Game.Tests.Core.Network;
 
 /// <summary>The probe loop and the network clock on a manual clock, with scripted sites and time answers.</summary>
 [Collection("Host")]
-public sealed class ConnectionServiceTests
+public sealed class ConnectionServiceTests : IDisposable
 {
     private const string Primary = "https://primary.test/";
     private const string Secondary = "http://secondary.test/";
@@ -22,6 +22,7 @@ public sealed class ConnectionServiceTests
     private readonly RecordingSaveLoadService _saves;
     private readonly ProgressService _progress = new();
     private readonly List<LogEntry> _log = new();
+    private readonly IDisposable _listening;
     private readonly List<bool> _connectionEvents = new();
     private readonly List<DateTime> _ticks = new();
     public ConnectionServiceTests()
@@ -31,7 +32,12 @@ public sealed class ConnectionServiceTests
         _progress.Progress = _progress.NewProgress();
         AllServices.Container.RegisterSingle<IProgressService>(_progress);
         AllServices.Container.RegisterSingle<ISaveLoadService>(_saves);
-        Log.MessageLogged += _log.Add;
+        _listening = Log.Listen(_log.Add);
+    }
+
+    public void Dispose()
+    {
+        _listening.Dispose();
     }
 
     private static ConnectionSettings Settings(bool useDeviceClock = false) => new()

@@ -23,7 +23,7 @@ public sealed class CoroutineManagerTests
     public void ItRunsRoutinesOnOnePersistentObjectAndStopsThemByHandle()
     {
         var log = new List<LogEntry>();
-        Log.MessageLogged += log.Add;
+        using IDisposable listening = Log.Listen(log.Add);
         CoroutineManager.Init();
         CoroutineManager.Init();
 

@@ -6,17 +6,23 @@ namespace Fenmoorkin.Game.Tests.Core.Saves;
 
 /// <summary>The save facade's queue and its debounced write, on a manual clock.</summary>
 [Collection("Host")]
-public sealed class SaveFacadeTests
+public sealed class SaveFacadeTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
     private readonly RecordingSaveLoadService _saves;
     private readonly List<LogEntry> _log = new();
+    private readonly IDisposable _listening;
 
     public SaveFacadeTests()
     {
         _saves = new RecordingSaveLoadService(() => _host.World.Time.UnscaledTime);
         AllServices.Container.RegisterSingle<ISaveLoadService>(_saves);
-        Log.MessageLogged += _log.Add;
+        _listening = Log.Listen(_log.Add);
+    }
+
+    public void Dispose()
+    {
+        _listening.Dispose();
     }
 
     [Fact]

@@ -10,11 +10,12 @@ public sealed class SceneLoaderTests : IDisposable
     private readonly HeadlessHost _host = new();
     private readonly List<string> _journal = new();
     private readonly List<LogEntry> _logs = new();
+    private readonly IDisposable _listening;
     private readonly SceneLoader _loader;
 
     public SceneLoaderTests()
     {
-        Log.MessageLogged += _logs.Add;
+        _listening = Log.Listen(_logs.Add);
         _host.World.Scenes.Register("Forest", _ => _journal.Add("built Forest"));
         _host.World.Scenes.Register("Broken", _ => throw new InvalidOperationException("layout missing"));
         _host.World.Scenes.Register("Graveyard", _ => _journal.Add("built Graveyard"));
@@ -28,7 +29,7 @@ public sealed class SceneLoaderTests : IDisposable
 
     public void Dispose()
     {
-        Log.Reset();
+        _listening.Dispose();
     }
 
     [Fact]

@@ -14,15 +14,16 @@ public sealed class GameSettingsServiceTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
     private readonly List<LogEntry> _logs = new();
+    private readonly IDisposable _listening;
 
     public GameSettingsServiceTests()
     {
-        Log.MessageLogged += _logs.Add;
+        _listening = Log.Listen(_logs.Add);
     }
 
     public void Dispose()
     {
-        Log.Reset();
+        _listening.Dispose();
     }
 
     private static IGameSettings?[] FullList(RemoteBalanceConfig remote, BalanceSettingsConfigs tables) =>

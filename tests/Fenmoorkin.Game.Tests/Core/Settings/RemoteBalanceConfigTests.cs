@@ -14,15 +14,16 @@ public sealed class RemoteBalanceConfigTests : IDisposable
 
     private readonly HeadlessHost _host = new();
     private readonly List<LogEntry> _logs = new();
+    private readonly IDisposable _listening;
 
     public RemoteBalanceConfigTests()
     {
-        Log.MessageLogged += _logs.Add;
+        _listening = Log.Listen(_logs.Add);
     }
 
     public void Dispose()
     {
-        Log.Reset();
+        _listening.Dispose();
     }
 
     [Fact]

@@ -8,7 +8,7 @@ namespace Fenmoorkin.Game.Tests.Core.Time;
 
 /// <summary>The per-second in-game countdown, its saved seconds and its focus handling.</summary>
 [Collection("Host")]
-public sealed class InGameCoroutineTimerTests
+public sealed class InGameCoroutineTimerTests : IDisposable
 {
     private const string Id = "effect_speed";
 
@@ -16,6 +16,7 @@ public sealed class InGameCoroutineTimerTests
     private readonly ProgressService _progress = new();
     private readonly RecordingSaveLoadService _saves;
     private readonly List<LogEntry> _log = new();
+    private readonly IDisposable _listening;
     private readonly List<(string Event, double At, int Saved)> _events = new();
 
     public InGameCoroutineTimerTests()
@@ -24,7 +25,12 @@ public sealed class InGameCoroutineTimerTests
         _progress.Progress = _progress.NewProgress();
         AllServices.Container.RegisterSingle<IProgressService>(_progress);
         AllServices.Container.RegisterSingle<ISaveLoadService>(_saves);
-        Log.MessageLogged += _log.Add;
+        _listening = Log.Listen(_log.Add);
+    }
+
+    public void Dispose()
+    {
+        _listening.Dispose();
     }
 
     private Dictionary<string, int> Saved => _progress.Progress!.IAPData.EffectTimerData;

@@ -7,16 +7,19 @@ namespace Fenmoorkin.Game.Tests.Core.Time;
 
 /// <summary>The device-clock countdown with and without its label.</summary>
 [Collection("Host")]
-public sealed class RealTimeTimerTests
+public sealed class RealTimeTimerTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
     private readonly List<LogEntry> _log = new();
+    private readonly IDisposable _listening;
     private int _finished;
 
     public RealTimeTimerTests()
     {
-        Log.MessageLogged += _log.Add;
+        _listening = Log.Listen(_log.Add);
     }
+
+    public void Dispose() => _listening.Dispose();
 
     private RealTimeTimer Timer(int id = 7, int seconds = 3, RealTimeTimerUI? label = null)
     {
