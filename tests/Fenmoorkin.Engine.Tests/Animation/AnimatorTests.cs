@@ -2,7 +2,6 @@ using Fenmoorkin.Engine;
 
 namespace Fenmoorkin.Engine.Tests.Animation;
 
-[Collection("Host")]
 public class AnimatorTests
 {
     private readonly HeadlessHost _host = new();

@@ -22,7 +22,6 @@ public sealed class GearCatalogue
     public float Scale { get; set; } = 1f;
 }
 
-[Collection("Host")]
 public sealed class AssetRegistryTests : IDisposable
 {
     private readonly TempFolder _content = new();

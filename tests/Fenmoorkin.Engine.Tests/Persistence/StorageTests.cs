@@ -2,7 +2,6 @@ using Fenmoorkin.Engine;
 
 namespace Fenmoorkin.Engine.Tests.Persistence;
 
-[Collection("Host")]
 public sealed class StorageTests : IDisposable
 {
     private readonly TempFolder _data = new();

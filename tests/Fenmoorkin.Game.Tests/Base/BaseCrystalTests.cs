@@ -9,7 +9,6 @@ using Fenmoorkin.Game.Core.Services;
 
 namespace Fenmoorkin.Game.Tests.Base;
 
-[Collection("Host")]
 public sealed class BaseCrystalTests
 {
     private readonly FreeingWorld _world = new();

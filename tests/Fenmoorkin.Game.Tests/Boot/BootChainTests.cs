@@ -22,7 +22,6 @@ using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Tests.Boot;
 
-[Collection("Host")]
 public sealed class BootChainTests
 {
     private static readonly Type[] RegistrationOrder =

@@ -10,7 +10,6 @@ using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Tests.Characters;
 
-[Collection("Host")]
 public sealed class AssistantServiceTests
 {
     private readonly PartyWorld _world = new();

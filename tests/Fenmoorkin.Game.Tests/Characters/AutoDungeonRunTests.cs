@@ -11,7 +11,6 @@ using Fenmoorkin.Game.Tests.Characters.Enemies;
 
 namespace Fenmoorkin.Game.Tests.Characters;
 
-[Collection("Host")]
 public sealed class AutoDungeonRunTests
 {
     private readonly EnemyWorld _world = new();

@@ -7,7 +7,6 @@ using Fenmoorkin.Game.Core.Stats;
 
 namespace Fenmoorkin.Game.Tests.Characters;
 
-[Collection("Host")]
 public sealed class CharacterTests
 {
     private readonly FighterWorld _world = new();

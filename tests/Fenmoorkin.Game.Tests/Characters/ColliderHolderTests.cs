@@ -3,7 +3,6 @@ using Fenmoorkin.Game.Characters;
 
 namespace Fenmoorkin.Game.Tests.Characters;
 
-[Collection("Host")]
 public sealed class ColliderHolderTests
 {
     private readonly FighterWorld _world = new();

@@ -8,7 +8,6 @@ using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Tests.Characters;
 
-[Collection("Host")]
 public sealed class FreeingCompanionsTests
 {
     private readonly FreeingWorld _world = new();

@@ -5,7 +5,6 @@ using Fenmoorkin.Game.Characters.Templates;
 
 namespace Fenmoorkin.Game.Tests.Characters;
 
-[Collection("Host")]
 public sealed class InteractionTests
 {
     private const int ResourceLayer = 10;

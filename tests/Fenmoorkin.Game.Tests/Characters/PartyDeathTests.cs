@@ -9,7 +9,6 @@ using Fenmoorkin.Game.Tests.Harness;
 
 namespace Fenmoorkin.Game.Tests.Characters;
 
-[Collection("Host")]
 public sealed class PartyDeathTests
 {
     private readonly PartyWorld _world = new();

@@ -6,7 +6,6 @@ using Fenmoorkin.Game.Characters.Templates;
 
 namespace Fenmoorkin.Game.Tests.Characters;
 
-[Collection("Host")]
 public sealed class PlayerAttackTests
 {
     private readonly PartyWorld _world = new();

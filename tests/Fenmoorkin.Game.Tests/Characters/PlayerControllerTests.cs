@@ -4,7 +4,6 @@ using Fenmoorkin.Game.Core.Data;
 
 namespace Fenmoorkin.Game.Tests.Characters;
 
-[Collection("Host")]
 public sealed class PlayerControllerTests
 {
     private readonly PartyWorld _world = new();

@@ -4,7 +4,6 @@ using Fenmoorkin.Game.Characters;
 
 namespace Fenmoorkin.Game.Tests.Characters;
 
-[Collection("Host")]
 public sealed class PlayerMovementTests
 {
     private readonly PartyWorld _world = new();

@@ -7,7 +7,6 @@ using Fenmoorkin.Game.Core.Saves;
 
 namespace Fenmoorkin.Game.Tests.Characters;
 
-[Collection("Host")]
 public sealed class RespawnTests
 {
     private readonly PartyWorld _world = new();
@@ -139,7 +138,6 @@ public sealed class RespawnTests
     }
 }
 
-[Collection("Host")]
 public sealed class StageRespawnTests
 {
     [Fact]

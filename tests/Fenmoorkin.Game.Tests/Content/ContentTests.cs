@@ -21,7 +21,6 @@ using Fenmoorkin.Game.UI.Quality;
 namespace Fenmoorkin.Game.Tests.Content;
 
 /// <summary>Reads every authored file of the content folder and checks that ids, references and values hold together.</summary>
-[Collection("Host")]
 public sealed class ContentTests : IDisposable
 {
     private static readonly Type[] SettingsKinds =

@@ -11,7 +11,6 @@ using Fenmoorkin.Game.Tests.Support;
 namespace Fenmoorkin.Game.Tests.Gears;
 
 /// <summary>Worn gear and chosen perks as the party's fighters feel them.</summary>
-[Collection("Host")]
 public sealed class PartyProgressTests
 {
     private readonly FighterWorld _world = new();

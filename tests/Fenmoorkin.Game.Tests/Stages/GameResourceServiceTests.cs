@@ -8,7 +8,6 @@ using static Fenmoorkin.Game.Tests.Stages.WalletFixture;
 namespace Fenmoorkin.Game.Tests.Stages;
 
 /// <summary>The wallet: amounts, events after each change, debounced item saves, instant currency saves, the extra-drop carry.</summary>
-[Collection("Host")]
 public sealed class GameResourceServiceTests
 {
     private readonly WalletFixture _fixture = new();

@@ -9,7 +9,6 @@ using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Tests.UI;
 
-[Collection("Host")]
 public sealed class EnemyBarTests
 {
     private readonly FighterWorld _fighters = new();

@@ -3,7 +3,6 @@ using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Tests.UI;
 
-[Collection("Host")]
 public sealed class PopUpQueueTests
 {
     private readonly WindowBench _bench = new();

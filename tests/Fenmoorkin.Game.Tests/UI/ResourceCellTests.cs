@@ -8,7 +8,6 @@ using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Tests.UI;
 
-[Collection("Host")]
 public sealed class ResourceCellTests
 {
     private readonly ResourceItem _wood = new(ResourceTier.StageResource, ResourceType.Wood, 0, "Wood");

@@ -9,7 +9,6 @@ using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Tests.UI;
 
-[Collection("Host")]
 public sealed class UltimateAndWeaponTests
 {
     private readonly HudBench _bench = new();

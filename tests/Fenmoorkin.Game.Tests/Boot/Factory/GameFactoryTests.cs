@@ -13,7 +13,6 @@ using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Tests.Boot.Factory;
 
-[Collection("Host")]
 public sealed class GameFactoryTests : IDisposable
 {
     private const string EnemyGuid = "6b1f0c7e94a24d0fb1c3a7e8d2f45a10";

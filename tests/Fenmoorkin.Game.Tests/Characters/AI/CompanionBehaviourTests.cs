@@ -6,7 +6,6 @@ using Fenmoorkin.Game.Characters.Templates;
 
 namespace Fenmoorkin.Game.Tests.Characters.AI;
 
-[Collection("Host")]
 public sealed class CompanionBehaviourTests
 {
     private readonly PartyWorld _world = new();

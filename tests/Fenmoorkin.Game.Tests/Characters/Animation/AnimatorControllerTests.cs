@@ -6,7 +6,6 @@ using Fenmoorkin.Game.Characters.Templates;
 
 namespace Fenmoorkin.Game.Tests.Characters.Animation;
 
-[Collection("Host")]
 public sealed class AnimatorControllerTests
 {
     private readonly FighterWorld _world = new();

@@ -8,7 +8,6 @@ using Fenmoorkin.Game.Core.Stats;
 
 namespace Fenmoorkin.Game.Tests.Characters.Combat;
 
-[Collection("Host")]
 public sealed class AttackControllerTests
 {
     private readonly FighterWorld _world = new();

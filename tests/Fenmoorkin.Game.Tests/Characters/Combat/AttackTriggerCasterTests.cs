@@ -4,7 +4,6 @@ using Fenmoorkin.Game.Characters.Combat;
 
 namespace Fenmoorkin.Game.Tests.Characters.Combat;
 
-[Collection("Host")]
 public sealed class AttackTriggerCasterTests
 {
     private const int Enemies = 9;

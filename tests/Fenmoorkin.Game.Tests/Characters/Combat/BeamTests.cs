@@ -4,7 +4,6 @@ using Fenmoorkin.Game.Characters.Combat.Beams;
 
 namespace Fenmoorkin.Game.Tests.Characters.Combat;
 
-[Collection("Host")]
 public sealed class BeamTests : IDisposable
 {
     private readonly HeadlessHost _host = new(randomSeed: 7);

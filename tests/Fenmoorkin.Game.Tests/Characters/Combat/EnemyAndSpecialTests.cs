@@ -7,7 +7,6 @@ using Fenmoorkin.Game.Core.Stats;
 
 namespace Fenmoorkin.Game.Tests.Characters.Combat;
 
-[Collection("Host")]
 public sealed class EnemyAndSpecialTests
 {
     private readonly FighterWorld _world = new();

@@ -6,7 +6,6 @@ using Fenmoorkin.Game.Core.Stats;
 
 namespace Fenmoorkin.Game.Tests.Characters.Combat;
 
-[Collection("Host")]
 public sealed class ProjectileTests
 {
     private readonly FighterWorld _world = new();

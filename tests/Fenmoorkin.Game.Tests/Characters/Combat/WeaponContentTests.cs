@@ -6,7 +6,6 @@ using Fenmoorkin.Game.Gear;
 
 namespace Fenmoorkin.Game.Tests.Characters.Combat;
 
-[Collection("Host")]
 public sealed class WeaponContentTests
 {
     private const int GraphAttacks = 4;

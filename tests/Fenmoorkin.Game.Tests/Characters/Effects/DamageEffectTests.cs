@@ -8,7 +8,6 @@ using Fenmoorkin.Game.Core.Stats;
 namespace Fenmoorkin.Game.Tests.Characters.Effects;
 
 /// <summary>Bleeding on its clock and the lightning chain with its bolt.</summary>
-[Collection("Host")]
 public sealed class DamageEffectTests
 {
     private static readonly LightningLook Bolt = new() { Speed = 20f, Deley = 0.2f };

@@ -8,7 +8,6 @@ using Fenmoorkin.Game.Gear;
 namespace Fenmoorkin.Game.Tests.Characters.Effects;
 
 /// <summary>The authored effect catalogue: it loads by its key, binds what its assets name and refuses repeated or unknown ids.</summary>
-[Collection("Host")]
 public sealed class EffectCatalogueTests
 {
     private static AllEffects Shipped()

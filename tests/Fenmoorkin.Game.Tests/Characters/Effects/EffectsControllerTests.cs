@@ -7,7 +7,6 @@ using Fenmoorkin.Game.Core.Data;
 namespace Fenmoorkin.Game.Tests.Characters.Effects;
 
 /// <summary>The per-character table of effects: storing, stacking by id, the gate, exits, deaths, removal and destruction.</summary>
-[Collection("Host")]
 public sealed class EffectsControllerTests
 {
     private readonly FighterWorld _world = new();

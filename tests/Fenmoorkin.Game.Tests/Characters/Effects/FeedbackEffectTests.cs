@@ -10,7 +10,6 @@ using Fenmoorkin.Game.Core.Services;
 namespace Fenmoorkin.Game.Tests.Characters.Effects;
 
 /// <summary>Pushes, particle switches, flashes, bounces and the camera shake while held.</summary>
-[Collection("Host")]
 public sealed class FeedbackEffectTests
 {
     private static readonly ParticleLook Embers = new() { Rate = 30f };

@@ -5,7 +5,6 @@ using Fenmoorkin.Game.Characters.Templates;
 namespace Fenmoorkin.Game.Tests.Characters.Effects;
 
 /// <summary>The kinds that wait for their wearer's strikes and hand effects out, and the pack.</summary>
-[Collection("Host")]
 public sealed class HitEffectTests
 {
     private readonly FighterWorld _world = new();

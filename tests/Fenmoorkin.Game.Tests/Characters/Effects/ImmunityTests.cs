@@ -6,7 +6,6 @@ using Fenmoorkin.Game.Characters.Templates;
 namespace Fenmoorkin.Game.Tests.Characters.Effects;
 
 /// <summary>Passive and timed immunity, the knock-back immunity with its flicks and its cancel, and the ability indicator's fill.</summary>
-[Collection("Host")]
 public sealed class ImmunityTests
 {
     private readonly FighterWorld _world = new();

@@ -9,7 +9,6 @@ using Fenmoorkin.Game.Tests.Core.Saves;
 namespace Fenmoorkin.Game.Tests.Characters.Effects;
 
 /// <summary>The shop's timed stat pack: its bonuses, its saved countdown across a restart and its one final end.</summary>
-[Collection("Host")]
 public sealed class TimedPackTests : IDisposable
 {
     private const string Product = "no_death_pack";

@@ -4,7 +4,6 @@ using Fenmoorkin.Game.Characters.Enemies;
 
 namespace Fenmoorkin.Game.Tests.Characters.Enemies;
 
-[Collection("Host")]
 public sealed class EnemyAddOnTests
 {
     [Fact]

@@ -13,7 +13,6 @@ using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Tests.Characters.Enemies;
 
-[Collection("Host")]
 public sealed class EnemyControllerTests
 {
     private static EnemyController Ready(EnemyWorld world, string id, Vector3 at, PatrolPath path, float chase = 6f, float follow = 14f)

@@ -9,7 +9,6 @@ using Fenmoorkin.Game.Quests;
 
 namespace Fenmoorkin.Game.Tests.Characters.Enemies;
 
-[Collection("Host")]
 public sealed class EnemySpawnerTests
 {
     /// <summary>A pack spawner of ghouls with the given number of one-point paths around it, set up on an open tile.</summary>

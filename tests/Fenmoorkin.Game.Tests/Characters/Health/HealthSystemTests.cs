@@ -4,7 +4,6 @@ using Fenmoorkin.Game.Core.Stats;
 
 namespace Fenmoorkin.Game.Tests.Characters.Health;
 
-[Collection("Host")]
 public sealed class HealthSystemTests
 {
     private readonly FighterWorld _world = new();

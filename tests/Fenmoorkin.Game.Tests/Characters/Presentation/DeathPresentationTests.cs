@@ -6,7 +6,6 @@ using Fenmoorkin.Game.Characters.Templates;
 
 namespace Fenmoorkin.Game.Tests.Characters.Presentation;
 
-[Collection("Host")]
 public sealed class DeathPresentationTests
 {
     private readonly FighterWorld _world = new();

@@ -6,7 +6,6 @@ using GearItem = Fenmoorkin.Game.Core.Data.Gear;
 
 namespace Fenmoorkin.Game.Tests.Characters.Stats;
 
-[Collection("Host")]
 public sealed class CharacterStatsHolderTests
 {
     private readonly FighterWorld _world = new();

@@ -8,7 +8,6 @@ using Fenmoorkin.Game.Core.Scenes;
 
 namespace Fenmoorkin.Game.Tests.Characters.Ultimates;
 
-[Collection("Host")]
 public sealed class UltimateTests
 {
     private readonly PartyWorld _world = new();

@@ -4,7 +4,6 @@ using Fenmoorkin.Game.Core.Assets;
 
 namespace Fenmoorkin.Game.Tests.Core.Assets;
 
-[Collection("Host")]
 public sealed class AssetProviderTests : IDisposable
 {
     private const string GearsGuid = "0f3c6a52b1d94e0c8e5a7d21c4b9f630";

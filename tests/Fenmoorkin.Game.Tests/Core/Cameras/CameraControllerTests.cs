@@ -8,7 +8,6 @@ using Fenmoorkin.Game.Tests.Support;
 
 namespace Fenmoorkin.Game.Tests.Core.Cameras;
 
-[Collection("Host")]
 public sealed class CameraControllerTests
 {
     private readonly HeadlessHost _host = new() { FrameSeconds = 0.05f };

@@ -5,7 +5,6 @@ using Fenmoorkin.Game.Core.Extensions;
 namespace Fenmoorkin.Game.Tests.Core.Extensions;
 
 // Logs a warning for the out-of-suffix case, and the log is process-wide.
-[Collection("Host")]
 public sealed class NumberFormatTests
 {
     [Theory]

@@ -7,7 +7,6 @@ using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Tests.Core.Input;
 
-[Collection("Host")]
 public sealed class InputServiceTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

@@ -8,7 +8,6 @@ using Fenmoorkin.Game.Tests.Core.Saves;
 namespace Fenmoorkin.Game.Tests.Core.Network;
 
 /// <summary>The probe loop and the network clock on a manual clock, with scripted sites and time answers.</summary>
-[Collection("Host")]
 public sealed class ConnectionServiceTests : IDisposable
 {
     private const string Primary = "https://primary.test/";

@@ -6,7 +6,6 @@ using Fenmoorkin.Game.Core.Network;
 namespace Fenmoorkin.Game.Tests.Core.Network;
 
 /// <summary>The time query against a time server on the loopback address.</summary>
-[Collection("Host")]
 public sealed class TimeManagerTests : IDisposable
 {
     private readonly UdpClient _server = new(new IPEndPoint(IPAddress.Loopback, 0));

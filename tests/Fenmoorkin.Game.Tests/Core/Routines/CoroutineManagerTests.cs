@@ -4,7 +4,6 @@ using Fenmoorkin.Game.Core.Routines;
 
 namespace Fenmoorkin.Game.Tests.Core.Routines;
 
-[Collection("Host")]
 public sealed class CoroutineManagerTests
 {
     private readonly HeadlessHost _host = new();

@@ -5,7 +5,6 @@ using Fenmoorkin.Game.Core.Services;
 namespace Fenmoorkin.Game.Tests.Core.Saves;
 
 /// <summary>The save facade's queue and its debounced write, on a manual clock.</summary>
-[Collection("Host")]
 public sealed class SaveFacadeTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

@@ -6,7 +6,6 @@ using Fenmoorkin.Game.Core.Scenes;
 namespace Fenmoorkin.Game.Tests.Core.Saves;
 
 /// <summary>The nine section files on a temporary data folder.</summary>
-[Collection("Host")]
 public sealed class SaveLoadServiceTests : IDisposable
 {
     private static readonly string[] FileNames =

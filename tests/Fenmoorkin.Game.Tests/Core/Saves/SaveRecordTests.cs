@@ -11,7 +11,6 @@ using Fenmoorkin.Game.Tests.Support;
 namespace Fenmoorkin.Game.Tests.Core.Saves;
 
 /// <summary>The records' own operations and which section writes they ask for.</summary>
-[Collection("Host")]
 public sealed class SaveRecordTests
 {
     private static readonly ResourceItem Wood = new(ResourceTier.StageResource, ResourceType.Wood, 3, "Wood");

@@ -4,7 +4,6 @@ using Fenmoorkin.Game.Tests.Support;
 
 namespace Fenmoorkin.Game.Tests.Core.Scenes;
 
-[Collection("Host")]
 public sealed class SceneLoaderTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

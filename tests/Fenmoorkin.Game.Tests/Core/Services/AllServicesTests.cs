@@ -3,7 +3,6 @@ using Fenmoorkin.Game.Core.Services;
 
 namespace Fenmoorkin.Game.Tests.Core.Services;
 
-[Collection("Host")]
 public sealed class AllServicesTests
 {
     private interface ISampleService : IService;

@@ -6,7 +6,6 @@ using Fenmoorkin.Game.Tests.Support;
 
 namespace Fenmoorkin.Game.Tests.Core.Settings;
 
-[Collection("Host")]
 public sealed class BalanceTablesTests : IDisposable
 {
     private const string Header = "Difficulty,c1,c2,c3,c4,c5,e1,e2,e3,e4,e5,ce,cg,eg, ,add,main,imin,imax,gcmin,gcmax,gemin,gemax,res,rmin,rmax";

@@ -9,7 +9,6 @@ using Fenmoorkin.Game.Tests.Harness;
 
 namespace Fenmoorkin.Game.Tests.Core.Settings;
 
-[Collection("Host")]
 public sealed class GameSettingsServiceTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

@@ -7,7 +7,6 @@ using Fenmoorkin.Game.Tests.Harness;
 
 namespace Fenmoorkin.Game.Tests.Core.Settings;
 
-[Collection("Host")]
 public sealed class RemoteBalanceConfigTests : IDisposable
 {
     private const string OneStageRow = "StageID,Dungeon,Start Power,CompleteMinCount,PowerPerComplete,GearCount\n1,Tutorial,80,1,100,6";

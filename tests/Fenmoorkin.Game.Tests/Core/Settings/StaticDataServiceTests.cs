@@ -11,7 +11,6 @@ using Fenmoorkin.Game.Core.Stats;
 
 namespace Fenmoorkin.Game.Tests.Core.Settings;
 
-[Collection("Host")]
 public sealed class StaticDataServiceTests
 {
     private readonly HeadlessHost _host = new();

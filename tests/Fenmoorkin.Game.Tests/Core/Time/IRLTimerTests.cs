@@ -8,7 +8,6 @@ using Fenmoorkin.Game.Tests.Core.Saves;
 namespace Fenmoorkin.Game.Tests.Core.Time;
 
 /// <summary>Real-time timers against a hand-driven network clock, saved in the base section.</summary>
-[Collection("Host")]
 public sealed class IRLTimerTests
 {
     private const string Id = "craft_lumber";

@@ -7,7 +7,6 @@ using Fenmoorkin.Game.Tests.Core.Saves;
 namespace Fenmoorkin.Game.Tests.Core.Time;
 
 /// <summary>The per-second in-game countdown, its saved seconds and its focus handling.</summary>
-[Collection("Host")]
 public sealed class InGameCoroutineTimerTests : IDisposable
 {
     private const string Id = "effect_speed";

@@ -6,7 +6,6 @@ using Fenmoorkin.Game.Core.Time;
 namespace Fenmoorkin.Game.Tests.Core.Time;
 
 /// <summary>The device-clock countdown with and without its label.</summary>
-[Collection("Host")]
 public sealed class RealTimeTimerTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

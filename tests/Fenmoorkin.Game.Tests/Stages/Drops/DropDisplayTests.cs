@@ -4,7 +4,6 @@ using Fenmoorkin.Game.Stages.Drops;
 
 namespace Fenmoorkin.Game.Tests.Stages.Drops;
 
-[Collection("Host")]
 public sealed class DropDisplayTests
 {
     private readonly HeadlessHost _host = new();

@@ -13,7 +13,6 @@ using Fenmoorkin.Game.Tests.Harness;
 
 namespace Fenmoorkin.Game.Tests.Stages.Levels;
 
-[Collection("Host")]
 public sealed class GraveyardPackTests
 {
     [Fact]

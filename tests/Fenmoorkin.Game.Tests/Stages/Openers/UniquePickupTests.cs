@@ -6,7 +6,6 @@ using Fenmoorkin.Game.Tests.Harness;
 
 namespace Fenmoorkin.Game.Tests.Stages.Openers;
 
-[Collection("Host")]
 public sealed class UniquePickupTests
 {
     [Fact]

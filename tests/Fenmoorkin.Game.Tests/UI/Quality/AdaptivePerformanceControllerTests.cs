@@ -6,7 +6,6 @@ using Preset = Fenmoorkin.Game.UI.Quality.AdaptivePerformanceController.PresetSe
 
 namespace Fenmoorkin.Game.Tests.UI.Quality;
 
-[Collection("Host")]
 public sealed class AdaptivePerformanceControllerTests
 {
     private const string Level = "QualityLevel";
