@@ -38,7 +38,6 @@ public class BusyStageBenchmarks
         SLS.Data.AssistantData.AddNewAssistant(AssistantType.Mummy, null);
         SLS.Data.AssistantData.AddNewAssistant(AssistantType.VampireGirl, null);
         first.Quit();
-        GameStatics.Reset();
 
         _world = Boot();
         IColliderHolder party = AllServices.Container.Require<IColliderHolder>();
@@ -62,7 +61,6 @@ public class BusyStageBenchmarks
     public void Cleanup()
     {
         _world.Quit();
-        GameStatics.Reset();
         Directory.Delete(_dataFolder, recursive: true);
     }
 

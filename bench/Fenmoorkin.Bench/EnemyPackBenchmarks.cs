@@ -28,7 +28,6 @@ public class EnemyPackBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        GameStatics.Reset();
         _host = new HeadlessHost(randomSeed: 1);
         World world = _host.World;
         var party = new ColliderHolder();
@@ -78,7 +77,6 @@ public class EnemyPackBenchmarks
     public void Cleanup()
     {
         _host.World.Quit();
-        GameStatics.Reset();
     }
 
     [Benchmark]

@@ -21,7 +21,6 @@ public class NetworkClockBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        AllServices.ResetForTests();
         _world = BenchWorld.Create();
         var settings = new ConnectionSettings { UseDeviceClock = true };
         var connection = new ConnectionService(_world, settings, new NoHttp(), new DeviceTimeSource(_world.Time.DeviceClock), "en-US");
@@ -34,9 +33,6 @@ public class NetworkClockBenchmarks
         for (int i = 0; i < 120; i++)
             _world.Step(1f / 60f);
     }
-
-    [GlobalCleanup]
-    public void Cleanup() => AllServices.ResetForTests();
 
     [Benchmark]
     public void OneSecondOfFramesWithTimersTicking()

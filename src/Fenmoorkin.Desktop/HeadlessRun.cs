@@ -20,6 +20,7 @@ public sealed class HeadlessRun : IFrameHost, IDisposable
     {
         _options = options;
         _script = script;
+        Log.Reset();
         Host = new HeadlessHost(utcStart: DateTime.UtcNow, randomSeed: options.Seed);
         WorldSetup.Apply(World, options);
         _temporaryFolder = options.DataDirectory is null ? World.Storage.DataPath : null;

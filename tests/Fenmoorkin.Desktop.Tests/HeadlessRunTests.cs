@@ -7,7 +7,7 @@ using Fenmoorkin.Game.Core.Data;
 
 namespace Fenmoorkin.Desktop.Tests;
 
-[Collection("Host")]
+[Collection(ProcessWideCollection.Name)]
 public class HeadlessRunTests
 {
     private const int Frames = 780;

@@ -5,7 +5,6 @@ using Fenmoorkin.Desktop.Preview;
 namespace Fenmoorkin.Desktop.Tests;
 
 /// <summary>The executable's own entry, run in-process for what it prints and returns.</summary>
-[Collection("Host")]
 public sealed class ProgramTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("fenmoorkin-program").FullName;

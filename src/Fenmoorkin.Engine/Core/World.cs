@@ -11,7 +11,10 @@ public sealed class World
     [ThreadStatic]
     private static World? _current;
 
+    private static int _systemTypeCount;
+
     private readonly List<WorldSystem> _systems = new();
+    private WorldSystem?[] _firstSystemOfType = [];
     internal readonly List<Camera> EnabledCameras = new(4);
     private double _fixedAccumulator;
     private IDeviceInfo _device = new ManualDeviceInfo();
@@ -123,14 +126,34 @@ public sealed class World
         return system;
     }
 
+    /// <summary>The first system of the type; after the first find it is one array read, so per-world state is cheap to reach.</summary>
     public T? GetSystem<T>() where T : WorldSystem
     {
+        int index = SystemType<T>.Index;
+        WorldSystem?[] found = _firstSystemOfType;
+        if (index < found.Length && found[index] is T known)
+            return known;
         foreach (WorldSystem system in _systems)
         {
             if (system is T match)
+            {
+                RememberFirst(index, match);
                 return match;
+            }
         }
         return null;
+    }
+
+    // Systems are only ever added after the others, so the first of a type, once found, stays the first.
+    private void RememberFirst(int index, WorldSystem system)
+    {
+        WorldSystem?[] found = _firstSystemOfType;
+        if (index >= found.Length)
+        {
+            Array.Resize(ref found, Math.Max(index + 1, found.Length * 2));
+            _firstSystemOfType = found;
+        }
+        found[index] = system;
     }
 
     public void MakeCurrent() => _current = this;
@@ -338,5 +361,10 @@ public sealed class World
         Lifecycle.ProcessDestroys();
         for (int i = 0; i < _systems.Count; i++)
             _systems[i].EndFrame();
+    }
+
+    private static class SystemType<T> where T : WorldSystem
+    {
+        public static readonly int Index = Interlocked.Increment(ref _systemTypeCount) - 1;
     }
 }

@@ -7,7 +7,6 @@ public sealed class HeadlessHost
 
     public HeadlessHost(DateTime? utcStart = null, int? randomSeed = null)
     {
-        Log.Reset();
         DeviceClock = new ManualDeviceClock(utcStart ?? new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc));
         World = new World(DeviceClock, randomSeed is int seed ? new RandomSource(seed) : new RandomSource(12345));
         // The clock is simulated and runs far ahead of real time: loads left to workers would finish on a

@@ -4,12 +4,14 @@ namespace Fenmoorkin.Engine;
 
 /// <summary>
 /// Process-wide log. Messages may carry rich-text colour tags; sinks decide how to show them.
-/// <see cref="MessageLogged"/> is the log-stream hook (exceptions arrive with their type and stack).
+/// <see cref="MessageLogged"/> is the log-stream hook (exceptions arrive with their type and stack); sinks and it see
+/// every entry of the process, a listener added with <see cref="Listen"/> only those of its own flow.
 /// </summary>
 public static class Log
 {
     private static readonly object Gate = new();
     private static readonly List<ILogSink> Sinks = new();
+    private static readonly AsyncLocal<FlowListener?> FlowListeners = new();
 
     public static event Action<LogEntry>? MessageLogged;
 
@@ -40,6 +42,19 @@ public static class Log
     {
         lock (Gate)
             Sinks.Remove(sink);
+    }
+
+    /// <summary>
+    /// Hands <paramref name="listener"/> the entries logged in the calling flow (this thread and the tasks, routines and
+    /// continuations it starts) until the returned handle is disposed, so games and tests running side by side in one
+    /// process each hear only their own. Listeners nest; each hears the entries of its flow.
+    /// </summary>
+    public static IDisposable Listen(Action<LogEntry> listener)
+    {
+        ArgumentNullException.ThrowIfNull(listener);
+        var added = new FlowListener(listener, FlowListeners.Value);
+        FlowListeners.Value = added;
+        return added;
     }
 
     /// <summary>Drops sinks and subscribers; hosts call it so each run starts clean.</summary>
@@ -76,5 +91,28 @@ public static class Log
                 sink.Write(entry);
         }
         MessageLogged?.Invoke(entry);
+        for (FlowListener? listener = FlowListeners.Value; listener is not null; listener = listener.Outer)
+            listener.Hear(entry);
+    }
+
+    private sealed class FlowListener(Action<LogEntry> listener, FlowListener? outer) : IDisposable
+    {
+        private volatile bool _disposed;
+
+        public FlowListener? Outer { get; } = outer;
+
+        public void Hear(in LogEntry entry)
+        {
+            if (!_disposed)
+                listener(entry);
+        }
+
+        /// <summary>Silences the listener in every flow that still holds it; the flow that added it goes back to the listeners it had.</summary>
+        public void Dispose()
+        {
+            _disposed = true;
+            if (ReferenceEquals(FlowListeners.Value, this))
+                FlowListeners.Value = Outer;
+        }
     }
 }

@@ -5,8 +5,11 @@ namespace Fenmoorkin.Engine;
 /// <summary>Static access to the current world's random source.</summary>
 public static class Rand
 {
-    private static IRandomSource Source => World.Current?.Random ?? Fallback;
-    private static readonly RandomSource Fallback = new();
+    // Without a world each thread draws from its own source: a random source is not safe to share between threads.
+    [ThreadStatic]
+    private static RandomSource? _fallback;
+
+    private static IRandomSource Source => World.Current?.Random ?? (_fallback ??= new RandomSource());
 
     public static float Value => Source.Value;
     public static float Range(float min, float max) => Source.Range(min, max);

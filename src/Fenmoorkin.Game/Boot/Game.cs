@@ -10,7 +10,7 @@ using Fenmoorkin.Game.Core.Settings;
 
 namespace Fenmoorkin.Game.Boot;
 
-/// <summary>Builds the scene loader and the game state machine on the process-wide registry.</summary>
+/// <summary>Builds the scene loader and the game state machine on the world's registry.</summary>
 public sealed class Game
 {
     public readonly GameStateMachine StateMachine;

@@ -15,12 +15,12 @@ public sealed class AmplitudeHelper : Behaviour
 
     private IAnalyticsSink? _client;
 
-    /// <summary>The first helper created; later ones do not replace it.</summary>
-    public static AmplitudeHelper? Instance { get; private set; }
+    /// <summary>The first helper created in the running world; later ones do not replace it.</summary>
+    public static AmplitudeHelper? Instance => PublisherKitState.OfCurrentWorld?.Analytics;
 
     protected override void Awake()
     {
-        Instance ??= this;
+        PublisherKitState.For(World).Analytics ??= this;
         GameObject.DontDestroyOnLoad();
     }
 
@@ -34,6 +34,4 @@ public sealed class AmplitudeHelper : Behaviour
     public static void GearActionEvent() => Instance?.LogEvent("gear_action");
 
     private void LogEvent(string eventName) => _client?.Record(Service, eventName, string.Empty);
-
-    internal static void ResetForTests() => Instance = null;
 }

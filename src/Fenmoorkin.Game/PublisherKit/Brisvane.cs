@@ -13,8 +13,12 @@ public static class Brisvane
     public static bool initialized => BrisvaneManager.initialized;
     public static RemoteGameConfig remoteConfig => BrisvaneManager.remoteConfig;
 
-    /// <summary>The kit's event client; events are dropped while it is absent.</summary>
-    public static IAnalyticsSink? Client { get; set; }
+    /// <summary>The running world's kit event client; events are dropped while it is absent.</summary>
+    public static IAnalyticsSink? Client
+    {
+        get => PublisherKitState.OfCurrentWorld?.KitClient;
+        set => PublisherKitState.Current.KitClient = value;
+    }
 
     /// <summary>Starts the kit; later calls do nothing.</summary>
     public static void Init() => BrisvaneManager.Init();
@@ -36,6 +40,4 @@ public static class Brisvane
 
     /// <summary>The store's rating pop-up; a desktop has no store to rate in, so the request is only logged.</summary>
     public static void ShowRatePopup() => Log.Info("The kit was asked for the rate pop-up.");
-
-    internal static void ResetForTests() => Client = null;
 }

@@ -4,7 +4,6 @@ using Fenmoorkin.Engine;
 
 namespace Fenmoorkin.Desktop.Tests.Scripting;
 
-[Collection("Host")]
 public class InputReplayTests
 {
     [Fact]

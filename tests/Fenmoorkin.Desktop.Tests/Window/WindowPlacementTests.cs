@@ -3,7 +3,6 @@ using Fenmoorkin.Engine;
 
 namespace Fenmoorkin.Desktop.Tests.Window;
 
-[Collection("Host")]
 public class WindowPlacementTests
 {
     [Theory]

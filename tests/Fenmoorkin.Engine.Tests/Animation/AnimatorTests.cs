@@ -2,7 +2,6 @@ using Fenmoorkin.Engine;
 
 namespace Fenmoorkin.Engine.Tests.Animation;
 
-[Collection("Host")]
 public class AnimatorTests
 {
     private readonly HeadlessHost _host = new();
@@ -237,7 +236,7 @@ public class AnimatorTests
     public void Playing_an_unknown_state_changes_nothing_and_warns_once()
     {
         var warnings = new List<string>();
-        Log.MessageLogged += entry => warnings.Add(entry.Message);
+        using IDisposable listening = Log.Listen(entry => warnings.Add(entry.Message));
 
         _animator.CrossFade("Birth", 0f);
         _animator.Play("Birth");
@@ -251,7 +250,7 @@ public class AnimatorTests
     public void Missing_or_mistyped_parameters_are_ignored_and_reported_once_each()
     {
         var warnings = new List<string>();
-        Log.MessageLogged += entry => warnings.Add(entry.Message);
+        using IDisposable listening = Log.Listen(entry => warnings.Add(entry.Message));
 
         _animator.SetFloat("SpeedX", 1f);
         _animator.SetFloat("SpeedX", 2f);

@@ -4,7 +4,6 @@ using Fenmoorkin.Engine;
 namespace Fenmoorkin.Engine.Tests.Animation;
 
 /// <summary>Motions written the way game code writes them: key poses and blend trees played by a figure's animator.</summary>
-[Collection("Host")]
 public class AuthoredMotionTests
 {
     private static readonly AnimationEventKey WeaponTaken = new("DelayerTakeWeaponCall");

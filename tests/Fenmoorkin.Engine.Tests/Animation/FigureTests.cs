@@ -3,7 +3,6 @@ using Fenmoorkin.Engine;
 
 namespace Fenmoorkin.Engine.Tests.Animation;
 
-[Collection("Host")]
 public class FigureTests
 {
     private readonly HeadlessHost _host = new();

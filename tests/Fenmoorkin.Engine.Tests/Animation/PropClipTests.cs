@@ -4,7 +4,6 @@ using Fenmoorkin.Engine;
 namespace Fenmoorkin.Engine.Tests.Animation;
 
 /// <summary>Clips that move a prop's children: the chest's lid, a crystal's glow.</summary>
-[Collection("Host")]
 public class PropClipTests
 {
     private static readonly AnimationEventKey Loot = new("Loot");

@@ -22,22 +22,26 @@ public sealed class GearCatalogue
     public float Scale { get; set; } = 1f;
 }
 
-[Collection("Host")]
 public sealed class AssetRegistryTests : IDisposable
 {
     private readonly TempFolder _content = new();
     private readonly HeadlessHost _host = new();
     private readonly List<LogEntry> _log = new();
+    private readonly IDisposable _listening;
 
     public AssetRegistryTests()
     {
         Assets.ContentRoot = _content.Path;
-        Log.MessageLogged += _log.Add;
+        _listening = Log.Listen(_log.Add);
     }
 
     private AssetRegistry Assets => _host.World.Assets;
 
-    public void Dispose() => _content.Dispose();
+    public void Dispose()
+    {
+        _listening.Dispose();
+        _content.Dispose();
+    }
 
     [Fact]
     public void Loads_resolve_on_a_later_frame_in_the_order_asked()

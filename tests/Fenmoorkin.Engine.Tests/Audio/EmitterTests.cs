@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Fenmoorkin.Engine.Tests.Audio;
 
-[Collection("Host")]
 public class EmitterTests
 {
     private readonly HeadlessHost _host;

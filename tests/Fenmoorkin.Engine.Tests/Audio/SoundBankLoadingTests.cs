@@ -1,6 +1,5 @@
 namespace Fenmoorkin.Engine.Tests.Audio;
 
-[Collection("Host")]
 public class SoundBankLoadingTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

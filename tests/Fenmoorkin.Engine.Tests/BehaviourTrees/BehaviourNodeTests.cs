@@ -1,6 +1,5 @@
 namespace Fenmoorkin.Engine.Tests.BehaviourTrees;
 
-[Collection("Host")]
 public class BehaviourNodeTests
 {
     private readonly HeadlessHost _host = new();

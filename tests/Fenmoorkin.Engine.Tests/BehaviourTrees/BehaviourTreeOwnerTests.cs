@@ -1,6 +1,5 @@
 namespace Fenmoorkin.Engine.Tests.BehaviourTrees;
 
-[Collection("Host")]
 public class BehaviourTreeOwnerTests
 {
     private readonly HeadlessHost _host = new();

@@ -2,7 +2,6 @@ using System.Collections;
 
 namespace Fenmoorkin.Engine.Tests.Core;
 
-[Collection("Host")]
 public class FrameOrderTests
 {
     private sealed class RecordingSystem(Journal journal) : WorldSystem

@@ -1,6 +1,5 @@
 namespace Fenmoorkin.Engine.Tests.Core;
 
-[Collection("Host")]
 public class SceneTests
 {
     [Fact]

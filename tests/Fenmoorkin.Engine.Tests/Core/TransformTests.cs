@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Fenmoorkin.Engine.Tests.Core;
 
-[Collection("Host")]
 public class TransformTests
 {
     private static (Transform Parent, Transform Child) Pair()

@@ -3,7 +3,6 @@ using Fenmoorkin.Engine;
 
 namespace Fenmoorkin.Engine.Tests.Core;
 
-[Collection("Host")]
 public class WorldSeedTests
 {
     [Fact]

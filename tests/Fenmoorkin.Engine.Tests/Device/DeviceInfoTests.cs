@@ -2,7 +2,6 @@ using Fenmoorkin.Engine;
 
 namespace Fenmoorkin.Engine.Tests.Device;
 
-[Collection("Host")]
 public class DeviceInfoTests
 {
     private sealed class PauseProbe : Behaviour

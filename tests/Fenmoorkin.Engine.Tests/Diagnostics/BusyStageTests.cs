@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Fenmoorkin.Engine.Tests.Diagnostics;
 
-[Collection("Host")]
 public class BusyStageTests
 {
     [Fact]

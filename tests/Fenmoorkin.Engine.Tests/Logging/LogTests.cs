@@ -1,6 +1,6 @@
 namespace Fenmoorkin.Engine.Tests.Logging;
 
-[Collection("Host")]
+[Collection(ProcessWideCollection.Name)]
 public class LogTests
 {
     [Fact]

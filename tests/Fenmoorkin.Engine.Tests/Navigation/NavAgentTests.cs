@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Fenmoorkin.Engine.Tests.Navigation;
 
-[Collection("Host")]
 public class NavAgentTests
 {
     private static readonly Vector3 North = new(0f, 0f, 5f);

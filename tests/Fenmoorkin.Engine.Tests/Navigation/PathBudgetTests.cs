@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Fenmoorkin.Engine.Tests.Navigation;
 
-[Collection("Host")]
 public class PathBudgetTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using Fenmoorkin.Engine.Tests.Physics;
 
 namespace Fenmoorkin.Engine.Tests.Navigation;
 
-[Collection("Host")]
 public class PathQueryTests
 {
     private static readonly Vector3 South = new(0f, 0f, -5f);

@@ -3,7 +3,6 @@ using Fenmoorkin.Engine.Tests.Physics;
 
 namespace Fenmoorkin.Engine.Tests.Navigation;
 
-[Collection("Host")]
 public class SurfaceUpdateTests
 {
     /// <summary>A 30 m ground with a row of crates and a walled pocket that only a gate's opening connects.</summary>

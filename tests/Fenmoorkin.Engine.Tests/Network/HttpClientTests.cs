@@ -42,11 +42,14 @@ public class HttpClientTests
         using var listener = new TcpListener(IPAddress.Loopback, 0);
         listener.Start();
         int port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        // Held until the end: a connection left to the collector would be closed by its finaliser, failing the get early.
+        var connections = new List<Socket>();
         Task serve = Task.Run(async () =>
         {
             for (int i = 0; i < 2; i++)
             {
                 Socket connection = await listener.AcceptSocketAsync();
+                connections.Add(connection);
                 var request = new byte[4096];
                 await connection.ReceiveAsync(request);
                 // A page far longer than what follows: its body never finishes arriving.
@@ -63,6 +66,8 @@ public class HttpClientTests
         Assert.False(page.Success);
         Assert.Contains("Timed out", page.Error);
         await serve;
+        foreach (Socket connection in connections)
+            connection.Dispose();
     }
 
     [Theory]

@@ -3,7 +3,6 @@ using Fenmoorkin.Engine;
 
 namespace Fenmoorkin.Engine.Tests.Particles;
 
-[Collection("Host")]
 public class ParticleSystemTests
 {
     private readonly HeadlessHost _host = new() { FrameSeconds = 0.05f };

@@ -2,7 +2,6 @@ using Fenmoorkin.Engine;
 
 namespace Fenmoorkin.Engine.Tests.Persistence;
 
-[Collection("Host")]
 public sealed class StorageTests : IDisposable
 {
     private readonly TempFolder _data = new();
@@ -68,7 +67,7 @@ public sealed class StorageTests : IDisposable
         _data.Write(Storage.PreferencesFileName, text);
         var logged = new List<LogEntry>();
         HeadlessHost host = StartHost();
-        Log.MessageLogged += logged.Add;
+        using IDisposable listening = Log.Listen(logged.Add);
 
         Preferences prefs = host.World.Storage.Preferences;
 

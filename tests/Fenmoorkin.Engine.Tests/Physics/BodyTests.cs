@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Fenmoorkin.Engine.Tests.Physics;
 
-[Collection("Host")]
 public class BodyTests
 {
     private sealed class Projectile : Behaviour

@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Fenmoorkin.Engine.Tests.Physics;
 
-[Collection("Host")]
 public class BroadPhaseTests
 {
     [Theory]

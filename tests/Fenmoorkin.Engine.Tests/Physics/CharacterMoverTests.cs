@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Fenmoorkin.Engine.Tests.Physics;
 
-[Collection("Host")]
 public class CharacterMoverTests
 {
     private static readonly Vector3 Gravity = new(0f, -9.81f, 0f);

@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Fenmoorkin.Engine.Tests.Physics;
 
-[Collection("Host")]
 public class RigidBodyTests
 {
     private static Rigidbody Part(World world, string name, Vector3 at, Action<GameObject> shape, float mass = 2f)

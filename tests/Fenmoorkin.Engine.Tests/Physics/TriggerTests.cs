@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Fenmoorkin.Engine.Tests.Physics;
 
-[Collection("Host")]
 public class TriggerTests
 {
     private sealed class Recorder : Behaviour
@@ -155,15 +154,10 @@ public class TriggerTests
         zone.GameObject.AddComponent<Thrower>();
         var recorder = zone.GameObject.AddComponent<Recorder>();
         var errors = new List<LogEntry>();
-        Log.MessageLogged += errors.Add;
-        try
+        using (Log.Listen(errors.Add))
         {
             Level.Sphere(world, Vector3.Zero, 0.5f, name: "visitor").GameObject.AddComponent<Rigidbody>().IsKinematic = true;
             host.Step(0.02f);
-        }
-        finally
-        {
-            Log.MessageLogged -= errors.Add;
         }
 
         Assert.Contains("enter visitor", recorder.Events);

@@ -3,7 +3,6 @@ using Fenmoorkin.Engine;
 
 namespace Fenmoorkin.Engine.Tests.Pooling;
 
-[Collection("Host")]
 public class ObjectPoolTests
 {
     private sealed class Counter : Behaviour, IPoolable

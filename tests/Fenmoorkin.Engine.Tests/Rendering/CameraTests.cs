@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Fenmoorkin.Engine.Tests.Rendering;
 
-[Collection("Host")]
 public class CameraTests
 {
     [Fact]

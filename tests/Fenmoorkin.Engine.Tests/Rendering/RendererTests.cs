@@ -3,7 +3,6 @@ using Fenmoorkin.Engine;
 
 namespace Fenmoorkin.Engine.Tests.Rendering;
 
-[Collection("Host")]
 public class RendererTests
 {
     private readonly HeadlessHost _host = new();

@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Fenmoorkin.Engine.Tests.Rendering;
 
-[Collection("Host")]
 public class RenderingSystemTests
 {
     private static Camera CameraAt(Vector3 position, Vector3 target, int depth = 0)

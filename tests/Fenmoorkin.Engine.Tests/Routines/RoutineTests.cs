@@ -2,7 +2,6 @@ using System.Collections;
 
 namespace Fenmoorkin.Engine.Tests.Routines;
 
-[Collection("Host")]
 public class RoutineTests
 {
     private sealed class Runner : Behaviour

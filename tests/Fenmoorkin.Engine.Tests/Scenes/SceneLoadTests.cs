@@ -8,7 +8,6 @@ public sealed class StageLayout
     public List<Vector3> Props = new();
 }
 
-[Collection("Host")]
 public sealed class SceneLoadTests : IDisposable
 {
     private readonly TempFolder _content = new();

@@ -1,11 +1,12 @@
 namespace Fenmoorkin.Engine.Tests;
 
-/// <summary>Collects what the process log receives while it is alive.</summary>
+/// <summary>Collects what the calling test's flow logs while it is alive.</summary>
 public sealed class LogCapture : IDisposable
 {
     private readonly List<LogEntry> _entries = new();
+    private readonly IDisposable _listening;
 
-    public LogCapture() => Log.MessageLogged += OnLogged;
+    public LogCapture() => _listening = Log.Listen(OnLogged);
 
     public IReadOnlyList<LogEntry> Entries => _entries;
 
@@ -17,5 +18,5 @@ public sealed class LogCapture : IDisposable
             _entries.Add(entry);
     }
 
-    public void Dispose() => Log.MessageLogged -= OnLogged;
+    public void Dispose() => _listening.Dispose();
 }

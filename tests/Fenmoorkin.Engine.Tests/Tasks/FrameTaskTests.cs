@@ -1,6 +1,5 @@
 namespace Fenmoorkin.Engine.Tests.Tasks;
 
-[Collection("Host")]
 public class FrameTaskTests
 {
     private sealed class Starter : Behaviour

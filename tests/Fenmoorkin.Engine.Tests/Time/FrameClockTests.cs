@@ -1,6 +1,5 @@
 namespace Fenmoorkin.Engine.Tests.Time;
 
-[Collection("Host")]
 public class FrameClockTests
 {
     private sealed class StepCounter : Behaviour

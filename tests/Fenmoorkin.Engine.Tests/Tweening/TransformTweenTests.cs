@@ -3,7 +3,6 @@ using Fenmoorkin.Engine;
 
 namespace Fenmoorkin.Engine.Tests.Tweening;
 
-[Collection("Host")]
 public class TransformTweenTests
 {
     private static float AngleAboutZ(Transform transform) =>

@@ -3,7 +3,6 @@ using Fenmoorkin.Engine;
 
 namespace Fenmoorkin.Engine.Tests.Tweening;
 
-[Collection("Host")]
 public class TweenControlTests
 {
     [Fact]
@@ -194,7 +193,7 @@ public class TweenControlTests
     {
         var host = new HeadlessHost();
         var logged = new List<LogEntry>();
-        Log.MessageLogged += logged.Add;
+        using IDisposable listening = Log.Listen(logged.Add);
         float value = 0f;
         Tween bad = host.World.Tweens.To(() => value, v => value = v, 1f, 1f).OnUpdate(() => throw new InvalidOperationException("boom"));
         Tween good = host.World.Tweens.To(() => value, v => value = v, 1f, 1f);

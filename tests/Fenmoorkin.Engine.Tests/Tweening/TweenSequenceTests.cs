@@ -2,7 +2,6 @@ using Fenmoorkin.Engine;
 
 namespace Fenmoorkin.Engine.Tests.Tweening;
 
-[Collection("Host")]
 public class TweenSequenceTests
 {
     private const float Frame = 0.05f;

@@ -2,7 +2,6 @@ using Fenmoorkin.Engine;
 
 namespace Fenmoorkin.Engine.Tests.Tweening;
 
-[Collection("Host")]
 public class TweenTimingTests
 {
     private static void StepRealSeconds(HeadlessHost host, double until, float frame)

@@ -3,7 +3,6 @@ using Fenmoorkin.Engine;
 
 namespace Fenmoorkin.Engine.Tests.UI;
 
-[Collection("Host")]
 public class PointerEventTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using Fenmoorkin.Engine;
 
 namespace Fenmoorkin.Engine.Tests.UI;
 
-[Collection("Host")]
 public class ScrollRectTests
 {
     private static readonly Vector2 Centre = new(540f, 960f);

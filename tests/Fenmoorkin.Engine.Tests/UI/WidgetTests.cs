@@ -4,7 +4,6 @@ using Fenmoorkin.Engine;
 namespace Fenmoorkin.Engine.Tests.UI;
 
 /// <summary>The debug console's widgets: text and number fields, dropdowns and enum pickers, check box lists.</summary>
-[Collection("Host")]
 public class WidgetTests
 {
     private enum Quality

@@ -9,8 +9,7 @@ using Fenmoorkin.Game.Core.Services;
 
 namespace Fenmoorkin.Game.Tests.Base;
 
-[Collection("Host")]
-public sealed class BaseCrystalTests : IDisposable
+public sealed class BaseCrystalTests
 {
     private readonly FreeingWorld _world = new();
     private readonly FreeingWorld.RecordingScreen _screen = new();
@@ -20,8 +19,6 @@ public sealed class BaseCrystalTests : IDisposable
         // Without a camera the reveal's camera moment hands back at once.
         AllServices.Container.UnRegister<Game.Core.Cameras.ICameraControllerService>();
     }
-
-    public void Dispose() => _world.Dispose();
 
     private int Index
     {

@@ -23,7 +23,6 @@ using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Tests.Boot;
 
-[Collection("Host")]
 public sealed class BootChainTests
 {
     internal static readonly Type[] RegistrationOrder =

@@ -7,7 +7,6 @@ using Fenmoorkin.Game.Tests.Harness;
 
 namespace Fenmoorkin.Game.Tests.Boot;
 
-[Collection("Host")]
 public sealed class GameBootstrapperTests
 {
     [Theory]

@@ -3,7 +3,6 @@ using Fenmoorkin.Game.Tests.Harness;
 
 namespace Fenmoorkin.Game.Tests.Boot;
 
-[Collection("Host")]
 public sealed class InventoryBootTests
 {
     [Fact]

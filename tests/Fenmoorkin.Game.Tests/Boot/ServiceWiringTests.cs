@@ -10,7 +10,6 @@ using Fenmoorkin.Game.Tests.Harness;
 
 namespace Fenmoorkin.Game.Tests.Boot;
 
-[Collection("Host")]
 public sealed class ServiceWiringTests
 {
     [Fact]

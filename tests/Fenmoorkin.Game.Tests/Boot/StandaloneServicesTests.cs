@@ -16,18 +16,15 @@ using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Tests.Boot;
 
-[Collection("Host")]
-public sealed class StandaloneServicesTests : IDisposable
+public sealed class StandaloneServicesTests
 {
     private readonly HeadlessHost _host = new();
-
-    public void Dispose() => AllServices.ResetForTests();
 
     [Fact]
     public void AWorldThatIsNotBootedGetsEveryServiceTheBootRegistersInTheBootsOrderAndACameraOnlyWhenGiven()
     {
         var registry = new RecordingServices();
-        AllServices.ResetForTests(registry);
+        AllServices.Install(_host.World, registry);
 
         new StandaloneServices(_host.World).Register();
         Assert.Equal(BootChainTests.RegistrationOrder, registry.Registered);

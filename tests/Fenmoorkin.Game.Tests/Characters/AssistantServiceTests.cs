@@ -10,8 +10,7 @@ using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Tests.Characters;
 
-[Collection("Host")]
-public sealed class AssistantServiceTests : IDisposable
+public sealed class AssistantServiceTests
 {
     private readonly PartyWorld _world = new();
     private readonly List<(string Name, TutorialStep Step)> _tutorials = new();
@@ -24,8 +23,6 @@ public sealed class AssistantServiceTests : IDisposable
         _world.Fighters.RegisterServices(services => services with { Saves = _saves, Assistants = _service });
         AllServices.Container.Bind<ITutorialPresenter>(new TutorialRecorder(_tutorials));
     }
-
-    public void Dispose() => _world.Dispose();
 
     private AssistantData Owned => _world.Progress.Progress!.AssistantData;
 

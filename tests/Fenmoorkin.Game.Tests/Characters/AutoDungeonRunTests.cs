@@ -11,8 +11,7 @@ using Fenmoorkin.Game.Tests.Characters.Enemies;
 
 namespace Fenmoorkin.Game.Tests.Characters;
 
-[Collection("Host")]
-public sealed class AutoDungeonRunTests : IDisposable
+public sealed class AutoDungeonRunTests
 {
     private readonly EnemyWorld _world = new();
     private readonly DungeonService _dungeon = new() { Autorun = true };
@@ -29,8 +28,6 @@ public sealed class AutoDungeonRunTests : IDisposable
         _flow = new DungeonEnemyFlowController(
             [new Game.Characters.Enemies.EnemySpawnProbability { EnemyReference = _world.Kind("ghoul"), Probability = 1f }], _world.World.Random, _world.Factory);
     }
-
-    public void Dispose() => _world.Dispose();
 
     private PlayerController Hero()
     {

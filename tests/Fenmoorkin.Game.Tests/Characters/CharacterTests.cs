@@ -7,12 +7,9 @@ using Fenmoorkin.Game.Core.Stats;
 
 namespace Fenmoorkin.Game.Tests.Characters;
 
-[Collection("Host")]
-public sealed class CharacterTests : IDisposable
+public sealed class CharacterTests
 {
     private readonly FighterWorld _world = new();
-
-    public void Dispose() => _world.Dispose();
 
     private DummyFighter Fighter(Vector3 position = default, float vampiric = 0f) =>
         _world.Fighter("dummyBrute", position, change: f => FighterWorld.WithStats(f, (LevelUpPerks.Health, 120f), (LevelUpPerks.Damage, 10f), (LevelUpPerks.Vampiric, vampiric)));

@@ -3,12 +3,9 @@ using Fenmoorkin.Game.Characters;
 
 namespace Fenmoorkin.Game.Tests.Characters;
 
-[Collection("Host")]
-public sealed class ColliderHolderTests : IDisposable
+public sealed class ColliderHolderTests
 {
     private readonly FighterWorld _world = new();
-
-    public void Dispose() => _world.Dispose();
 
     private ColliderHolder Party => _world.Party;
 

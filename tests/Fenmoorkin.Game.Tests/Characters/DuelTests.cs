@@ -5,13 +5,12 @@ using Fenmoorkin.Game.Characters.Templates;
 
 namespace Fenmoorkin.Game.Tests.Characters;
 
-[Collection("Host")]
 public sealed class DuelTests
 {
     [Fact]
     public void TwoFightersTradeBlowsThroughTheirClipsUntilOneDiesAndTheOtherStops()
     {
-        using var world = new FighterWorld();
+        var world = new FighterWorld();
         DummyFighter left = world.Fighter("dummySkeleton", new Vector3(-0.7f, 0f, 0f), Vector3.UnitX);
         DummyFighter right = world.Fighter("dummyBrute", new Vector3(0.7f, 0f, 0f), -Vector3.UnitX);
         var deaths = new List<Character>();
@@ -34,7 +33,7 @@ public sealed class DuelTests
     [Fact]
     public void ALandedBlowFlashesTheTargetAndBendsItAway()
     {
-        using var world = new FighterWorld();
+        var world = new FighterWorld();
         DummyFighter attacker = world.Fighter("dummyBrute", new Vector3(0f, 0f, -0.7f), Vector3.UnitZ);
         DummyFighter target = world.Fighter("dummySkeleton", new Vector3(0f, 0f, 0.7f), -Vector3.UnitZ);
         Renderer body = target.FlickController!._meshRenderers[0];

@@ -13,11 +13,10 @@ using Fenmoorkin.Game.UI;
 namespace Fenmoorkin.Game.Tests.Characters;
 
 /// <summary>A headless world with ground, the collider holder, the balance formulas from content and recorded floating texts, where fighters are built from the content's definitions.</summary>
-public sealed class FighterWorld : IDisposable
+public sealed class FighterWorld
 {
     public FighterWorld()
     {
-        GameStatics.Reset();
         Host = new HeadlessHost(randomSeed: 11);
         var remote = SettingsJson.Read<RemoteBalanceConfig>(World.Assets.ContentRoot, "settings/remoteBalanceConfig.json");
         var balance = SettingsJson.Read<BalanceSettingsConfigs>(World.Assets.ContentRoot, "settings/balanceSettingsConfigs.json");
@@ -108,10 +107,4 @@ public sealed class FighterWorld : IDisposable
     {
         Stats = fighter.Stats with { stats = stats.Select(s => new BasicStat(s.Kind, s.Value, 1f, 0f, 1f)).ToList() },
     };
-
-    public void Dispose()
-    {
-        GameStatics.Reset();
-        Log.Reset();
-    }
 }

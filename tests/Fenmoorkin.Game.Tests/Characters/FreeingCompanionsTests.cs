@@ -8,12 +8,9 @@ using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Tests.Characters;
 
-[Collection("Host")]
-public sealed class FreeingCompanionsTests : IDisposable
+public sealed class FreeingCompanionsTests
 {
     private readonly FreeingWorld _world = new();
-
-    public void Dispose() => _world.Dispose();
 
     private sealed class CountingOpener : INewCharacterOpener
     {

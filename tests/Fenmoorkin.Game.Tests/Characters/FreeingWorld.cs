@@ -12,7 +12,7 @@ using Fenmoorkin.Game.Tests.Support;
 namespace Fenmoorkin.Game.Tests.Characters;
 
 /// <summary>A party world with the companion service, recorded saves, a factory that builds companions and a steered hero.</summary>
-internal sealed class FreeingWorld : IDisposable
+internal sealed class FreeingWorld
 {
     public FreeingWorld()
     {
@@ -28,8 +28,6 @@ internal sealed class FreeingWorld : IDisposable
     public AssistantService Assistants { get; }
     public PlayerController Hero { get; }
     public AssistantData Owned => SLS.Data.AssistantData;
-
-    public void Dispose() => Party.Dispose();
 
     /// <summary>Records what it is asked to present; the test presses its get button.</summary>
     public sealed class RecordingScreen : INewCharacterScreen

@@ -5,14 +5,11 @@ using Fenmoorkin.Game.Characters.Templates;
 
 namespace Fenmoorkin.Game.Tests.Characters;
 
-[Collection("Host")]
-public sealed class InteractionTests : IDisposable
+public sealed class InteractionTests
 {
     private const int ResourceLayer = 10;
 
     private readonly PartyWorld _world = new();
-
-    public void Dispose() => _world.Dispose();
 
     /// <summary>A resource node on the resource layer that counts the gathering steps it is given.</summary>
     private sealed class Node : IResourceGather

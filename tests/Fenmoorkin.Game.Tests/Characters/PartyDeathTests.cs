@@ -10,15 +10,12 @@ using Fenmoorkin.Game.Tests.Harness;
 
 namespace Fenmoorkin.Game.Tests.Characters;
 
-[Collection("Host")]
-public sealed class PartyDeathTests : IDisposable
+public sealed class PartyDeathTests
 {
     private readonly PartyWorld _world = new();
     private readonly List<PlayerController> _finalDeaths = new();
 
     public PartyDeathTests() => _world.Party.OnMainDie += _finalDeaths.Add;
-
-    public void Dispose() => _world.Dispose();
 
     private void Swapping(bool on) => _world.Fighters.StaticData.RemoteBalanceConfig.IsAssistantsChangeAvailable = on;
 

@@ -8,7 +8,6 @@ using Fenmoorkin.Game.Tests.Harness;
 namespace Fenmoorkin.Game.Tests.Characters;
 
 /// <summary>The party on the first stage of a new game, as the player meets it.</summary>
-[Collection("Host")]
 public sealed class PartyOnStageTests
 {
     private static (GameHarness Game, PlayerController Hero, TilesContoller Stage) NewGame()

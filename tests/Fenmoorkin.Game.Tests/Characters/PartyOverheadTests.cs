@@ -7,8 +7,7 @@ using Fenmoorkin.Game.Characters.Templates;
 namespace Fenmoorkin.Game.Tests.Characters;
 
 /// <summary>What a party member shows over and under itself: its health bar and the ring that tells steered from following.</summary>
-[Collection("Host")]
-public sealed class PartyOverheadTests : IDisposable
+public sealed class PartyOverheadTests
 {
     private readonly PartyWorld _world = new();
 
@@ -18,8 +17,6 @@ public sealed class PartyOverheadTests : IDisposable
         surface.AgentRadius = 0.35f;
         surface.Build();
     }
-
-    public void Dispose() => _world.Dispose();
 
     private static (bool Follower, bool Steered) Rings(PlayerController figure)
     {

@@ -9,7 +9,7 @@ using Fenmoorkin.Game.Core.Services;
 namespace Fenmoorkin.Game.Tests.Characters;
 
 /// <summary>A fighter world with a stick the tests push, a camera whose heading they set and an installed new-game save.</summary>
-public sealed class PartyWorld : IDisposable
+public sealed class PartyWorld
 {
     public PartyWorld()
     {
@@ -34,8 +34,6 @@ public sealed class PartyWorld : IDisposable
 
     /// <summary>Holds the stick at <paramref name="direction"/> (none with zero).</summary>
     public void Push(Vector2 direction) => World.Input.SetStick(direction);
-
-    public void Dispose() => Fighters.Dispose();
 
     public sealed class StickInput(Joystick joystick) : IInputService
     {

@@ -6,14 +6,11 @@ using Fenmoorkin.Game.Characters.Templates;
 
 namespace Fenmoorkin.Game.Tests.Characters;
 
-[Collection("Host")]
-public sealed class PlayerAttackTests : IDisposable
+public sealed class PlayerAttackTests
 {
     private readonly PartyWorld _world = new();
 
     public PlayerAttackTests() => _world.Fighters.StaticData.RemoteBalanceConfig.AutoRotate = true;
-
-    public void Dispose() => _world.Dispose();
 
     private PlayerController ArmedHero(string weapon)
     {

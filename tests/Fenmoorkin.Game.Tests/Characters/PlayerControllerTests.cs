@@ -9,12 +9,9 @@ using Fenmoorkin.Game.Core.Scenes;
 
 namespace Fenmoorkin.Game.Tests.Characters;
 
-[Collection("Host")]
-public sealed class PlayerControllerTests : IDisposable
+public sealed class PlayerControllerTests
 {
     private readonly PartyWorld _world = new();
-
-    public void Dispose() => _world.Dispose();
 
     [Fact]
     public void ACompanionThatStartsFollowingKeepsSingleSpeedUntilItHasBeenSteeredOnce()

@@ -4,12 +4,9 @@ using Fenmoorkin.Game.Characters;
 
 namespace Fenmoorkin.Game.Tests.Characters;
 
-[Collection("Host")]
-public sealed class PlayerMovementTests : IDisposable
+public sealed class PlayerMovementTests
 {
     private readonly PartyWorld _world = new();
-
-    public void Dispose() => _world.Dispose();
 
     private PlayerController SteeredHero()
     {

@@ -8,14 +8,11 @@ using Fenmoorkin.Game.Characters.Templates;
 namespace Fenmoorkin.Game.Tests.Characters;
 
 /// <summary>How the steered figure tells the player how far it strikes: the reach ring, and its answer to blows from beyond it.</summary>
-[Collection("Host")]
-public sealed class ReachTests : IDisposable
+public sealed class ReachTests
 {
     private readonly PartyWorld _world = new();
 
     public ReachTests() => _world.Fighters.StaticData.RemoteBalanceConfig.AutoRotate = true;
-
-    public void Dispose() => _world.Dispose();
 
     private PlayerController ArmedHero(string weapon)
     {

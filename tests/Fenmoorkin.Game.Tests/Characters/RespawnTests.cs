@@ -7,23 +7,15 @@ using Fenmoorkin.Game.Core.Saves;
 
 namespace Fenmoorkin.Game.Tests.Characters;
 
-[Collection("Host")]
-public sealed class RespawnTests : IDisposable
+public sealed class RespawnTests
 {
     private readonly PartyWorld _world = new();
     private readonly PlayerRespawnController _respawn;
 
     public RespawnTests()
     {
-        SLS.ResetForTests();
         _respawn = TombTemplate.CreateRespawnController(_world.World);
         _respawn.Init();
-    }
-
-    public void Dispose()
-    {
-        SLS.ResetForTests();
-        _world.Dispose();
     }
 
     private WorldData.LevelSaveData Record => _world.Progress.Progress!.WorldData.PositionOnLevel[0];
@@ -56,7 +48,7 @@ public sealed class RespawnTests : IDisposable
         PlayerSpawnTomb other = Tomb(2, new Vector3(-6f, 0f, 0f));
         _respawn.ChangeSaveTomb(saved);
         _world.Host.StepSeconds(0.6f);
-        SLS.ResetForTests();
+        SaveDebounce.For(_world.World).Queue.Clear();
         PlayerController hero = _world.Hero(new Vector3(6f, 0f, 6f));
         hero.ActivatePlayer();
 
@@ -180,7 +172,6 @@ public sealed class RespawnTests : IDisposable
     }
 }
 
-[Collection("Host")]
 public sealed class StageRespawnTests
 {
     [Fact]

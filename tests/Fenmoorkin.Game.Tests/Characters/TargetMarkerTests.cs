@@ -5,8 +5,7 @@ using Fenmoorkin.Game.Characters.Templates;
 
 namespace Fenmoorkin.Game.Tests.Characters;
 
-[Collection("Host")]
-public sealed class TargetMarkerTests : IDisposable
+public sealed class TargetMarkerTests
 {
     private readonly PartyWorld _world = new();
     private readonly PlayerController _hero;
@@ -17,8 +16,6 @@ public sealed class TargetMarkerTests : IDisposable
         _hero = _world.Hero();
         _marker = _hero.highlighter!;
     }
-
-    public void Dispose() => _world.Dispose();
 
     private DummyFighter Enemy(Vector3 at) => _world.Fighters.Fighter("dummyBrute", at);
 

@@ -24,7 +24,6 @@ using Fenmoorkin.Game.UI.Quality;
 namespace Fenmoorkin.Game.Tests.Content;
 
 /// <summary>Reads every authored file of the content folder and checks that ids, references and values hold together.</summary>
-[Collection("Host")]
 public sealed class ContentTests : IDisposable
 {
     private static readonly Type[] SettingsKinds =
@@ -39,16 +38,17 @@ public sealed class ContentTests : IDisposable
 
     private readonly HeadlessHost _host = new();
     private readonly List<LogEntry> _logs = new();
+    private readonly IDisposable _listening;
 
     public ContentTests()
     {
-        Log.MessageLogged += _logs.Add;
+        _listening = Log.Listen(_logs.Add);
         GameAssets.Register(Assets);
     }
 
     private AssetRegistry Assets => _host.World.Assets;
 
-    public void Dispose() => Log.Reset();
+    public void Dispose() => _listening.Dispose();
 
     private AllSettings ReadSettings() => AllSettings.Read(Assets);
 

@@ -13,7 +13,6 @@ namespace Fenmoorkin.Game.Tests.Content;
 /// A value out of its range, a repeated id or a name no file holds fails the read of its file, or the join of two
 /// files, naming the file and the JSON path; where the game finds it, the start or the level build stops with it.
 /// </summary>
-[Collection("Host")]
 public sealed class ContentValueTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

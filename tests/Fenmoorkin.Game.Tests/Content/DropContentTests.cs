@@ -10,7 +10,6 @@ using Fenmoorkin.Game.Stages.ResourceContent;
 namespace Fenmoorkin.Game.Tests.Content;
 
 /// <summary>The enemy drop table and the resource pack's look.</summary>
-[Collection("Host")]
 public sealed class DropContentTests
 {
     private readonly HeadlessHost _host = new();

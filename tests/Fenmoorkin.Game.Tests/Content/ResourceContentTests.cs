@@ -7,7 +7,6 @@ using Fenmoorkin.Game.Stages.ResourceContent;
 namespace Fenmoorkin.Game.Tests.Content;
 
 /// <summary>The authored resources: every type defined once, ids that keep saves apart, and icons and pick-ups that can be told apart.</summary>
-[Collection("Host")]
 public sealed class ResourceContentTests : IDisposable
 {
     /// <summary>The darkest backing an icon sits on: counters and cards on the game's dark panels.</summary>

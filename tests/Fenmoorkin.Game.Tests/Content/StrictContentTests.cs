@@ -6,7 +6,6 @@ using Fenmoorkin.Game.Core.Settings;
 namespace Fenmoorkin.Game.Tests.Content;
 
 /// <summary>A misspelt key or a missing required one fails the read of any content file, naming the file and the JSON path.</summary>
-[Collection("Host")]
 public sealed class StrictContentTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

@@ -3,7 +3,6 @@ using Fenmoorkin.Game.Gear;
 
 namespace Fenmoorkin.Game.Tests.Gears;
 
-[Collection("Host")]
 public sealed class ChestRevealTests : IDisposable
 {
     /// <summary>The opening delay and a card's whole sequence, with room to spare.</summary>

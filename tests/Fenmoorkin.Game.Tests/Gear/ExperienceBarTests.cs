@@ -4,7 +4,6 @@ using Fenmoorkin.Game.Gear;
 namespace Fenmoorkin.Game.Tests.Gears;
 
 /// <summary>The experience bar on the head-up display: fills, one level-up per threshold, and the perk window it opens.</summary>
-[Collection("Host")]
 public sealed class ExperienceBarTests
 {
     /// <summary>A fill's real seconds at the bench's time scale, and a frame.</summary>

@@ -8,7 +8,6 @@ using Fenmoorkin.Game.Tests.Core.Saves;
 
 namespace Fenmoorkin.Game.Tests.Gears;
 
-[Collection("Host")]
 public sealed class GearGenerationTests : IDisposable
 {
     private readonly GearWorld _world = new();

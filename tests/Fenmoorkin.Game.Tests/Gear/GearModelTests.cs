@@ -11,7 +11,6 @@ using Fenmoorkin.Game.Tests.Support;
 
 namespace Fenmoorkin.Game.Tests.Gears;
 
-[Collection("Host")]
 public sealed class GearModelTests : IDisposable
 {
     private readonly GearWorld _world = new();

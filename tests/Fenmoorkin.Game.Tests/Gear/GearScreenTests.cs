@@ -4,7 +4,6 @@ using Fenmoorkin.Game.Gear;
 
 namespace Fenmoorkin.Game.Tests.Gears;
 
-[Collection("Host")]
 public sealed class GearScreenTests : IDisposable
 {
     private readonly GearScreenBench _bench = new();

@@ -49,7 +49,6 @@ public sealed class GearTextsTests
     }
 }
 
-[Collection("Host")]
 public sealed class GuaranteedLineTests : IDisposable
 {
     private readonly GearWorld _world = new();

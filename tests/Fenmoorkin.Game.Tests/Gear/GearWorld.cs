@@ -24,11 +24,10 @@ internal sealed class GearWorld : IDisposable
 
     public HeadlessHost Host => _host;
     private readonly List<LogEntry> _logs = new();
+    private readonly IDisposable _listening;
 
     public GearWorld(float rate = 1f)
     {
-        AllServices.ResetForTests();
-        SLS.ResetForTests();
         Saves = new RecordingSaveLoadService(() => 0d);
         Progress = new ProgressService { Progress = new SaveData(ProgressService.StartLevel) };
         Formulas = GearFormulas.Create(rate);
@@ -43,7 +42,7 @@ internal sealed class GearWorld : IDisposable
         Services.Register();
         Task init = Service.Init();
         Assert.True(init.IsCompletedSuccessfully);
-        Log.MessageLogged += _logs.Add;
+        _listening = Log.Listen(_logs.Add);
     }
 
     /// <summary>The one dungeon resource the world's catalogues define.</summary>
@@ -101,8 +100,6 @@ internal sealed class GearWorld : IDisposable
 
     public void Dispose()
     {
-        Log.MessageLogged -= _logs.Add;
-        AllServices.ResetForTests();
-        SLS.ResetForTests();
+        _listening.Dispose();
     }
 }

@@ -7,7 +7,6 @@ using Fenmoorkin.Game.Stages;
 namespace Fenmoorkin.Game.Tests.Gears;
 
 /// <summary>The inventory's weapons, arrows, sales and power reports, with the saves each one asks for.</summary>
-[Collection("Host")]
 public sealed class InventoryEquipmentTests : IDisposable
 {
     private readonly GearWorld _world = new();

@@ -7,7 +7,6 @@ using Fenmoorkin.Game.Stages;
 namespace Fenmoorkin.Game.Tests.Gears;
 
 /// <summary>The inventory's part in start-up and chests: placing saved gear, putting pieces on, and the reveal queue.</summary>
-[Collection("Host")]
 public sealed class InventoryLootTests : IDisposable
 {
     private readonly GearWorld _world = new();

@@ -6,7 +6,6 @@ using Fenmoorkin.Game.Tests.Harness;
 namespace Fenmoorkin.Game.Tests.Gears;
 
 /// <summary>Levels without a main chest register their drop row at every load and must leave the first pieces' order alone.</summary>
-[Collection("Host")]
 public sealed class LevelLoadGearCounterTests
 {
     [Theory]

@@ -11,8 +11,7 @@ using Fenmoorkin.Game.Tests.Support;
 namespace Fenmoorkin.Game.Tests.Gears;
 
 /// <summary>Worn gear and chosen perks as the party's fighters feel them.</summary>
-[Collection("Host")]
-public sealed class PartyProgressTests : IDisposable
+public sealed class PartyProgressTests
 {
     private readonly FighterWorld _world = new();
     private readonly ProgressService _progress = new() { Progress = new SaveData(ProgressService.StartLevel) };
@@ -25,8 +24,6 @@ public sealed class PartyProgressTests : IDisposable
         _inventory = new PlayerInventoryService(_progress, FixedResources.Service());
         _levels = new PlayerLevelService(_progress, LevelTables.Small(), LevelTables.ById);
     }
-
-    public void Dispose() => _world.Dispose();
 
     private DummyFighter Member()
     {

@@ -75,7 +75,6 @@ internal sealed class PerkBench : IDisposable
 
     public void Dispose()
     {
-        SLS.ResetForTests();
         _screens.Dispose();
     }
 

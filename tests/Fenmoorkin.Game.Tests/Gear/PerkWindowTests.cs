@@ -8,7 +8,6 @@ using Fenmoorkin.Game.UI;
 namespace Fenmoorkin.Game.Tests.Gears;
 
 /// <summary>The perk window: its cards and their timing, the grant at x1 or x2, and the time scale it gives back.</summary>
-[Collection("Host")]
 public sealed class PerkWindowTests
 {
     /// <summary>Reaches level 2 from a new game, runs <paramref name="before"/> in the second before the window opens, and opens it.</summary>

@@ -7,7 +7,6 @@ using Fenmoorkin.Game.Gear;
 namespace Fenmoorkin.Game.Tests.Gears;
 
 /// <summary>Experience, level-ups, perk choices and ability chains over a small table and a new-game save.</summary>
-[Collection("Host")]
 public sealed class PlayerLevelTests : IDisposable
 {
     private readonly GearWorld _world = new();

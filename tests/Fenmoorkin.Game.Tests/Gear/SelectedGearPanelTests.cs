@@ -5,7 +5,6 @@ using Fenmoorkin.Game.Stages;
 
 namespace Fenmoorkin.Game.Tests.Gears;
 
-[Collection("Host")]
 public sealed class SelectedGearPanelTests : IDisposable
 {
     private const int MaxLevel = 10;

@@ -13,21 +13,24 @@ namespace Fenmoorkin.Game.Tests.Harness;
 /// <summary>
 /// Boots the real game in-process without a window, on a manual clock, a temporary data folder and a network
 /// where nothing answers (a test swaps in its own before the boot reaches the connection service).
-/// Every static of the game is reset when the harness is made and when it is disposed.
+/// The game's services and state live on its own world, so games of tests running side by side share nothing; its
+/// log holds what this test's flow logged.
 /// </summary>
 public sealed class GameHarness : IDisposable
 {
     private readonly List<LogEntry> _logs = new();
+    private readonly IDisposable _logListener;
     private readonly SynchronizationContext? _previousContext = SynchronizationContext.Current;
     private readonly bool _ownsDataFolder;
 
     public GameHarness(ISoundBankLoader? soundBanks = null, bool startPublisherKit = true, AllServices? registry = null, IAnalyticsSink? analytics = null,
         bool deviceClockForNetworkTime = false, string? dataFolder = null)
     {
-        GameStatics.Reset(registry);
         _ownsDataFolder = dataFolder is null;
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("fenmoorkin-").FullName;
         Host = new HeadlessHost();
+        if (registry is not null)
+            AllServices.Install(World, registry);
         // A seeded world plays every booted scenario the same way on every run.
         World.Seed(1);
         World.Storage.DataPath = DataFolder;
@@ -36,7 +39,7 @@ public sealed class GameHarness : IDisposable
         World.Audio.Output = Audio;
         // Awaits begun by the test between frames resume on the game's main loop, as the game's own do.
         SynchronizationContext.SetSynchronizationContext(World.SyncContext);
-        Log.MessageLogged += _logs.Add;
+        _logListener = Log.Listen(Collect);
         Analytics = new MemoryAnalyticsSink();
         GameStartup.Start(World, new GameStartupOptions
         {
@@ -52,14 +55,21 @@ public sealed class GameHarness : IDisposable
     public string DataFolder { get; }
     public MemoryAnalyticsSink Analytics { get; }
     public RecordingAudioOutput Audio { get; } = new();
-    public IReadOnlyList<LogEntry> Logs => _logs;
+    public IReadOnlyList<LogEntry> Logs
+    {
+        get
+        {
+            lock (_logs)
+                return _logs.ToArray();
+        }
+    }
 
     public GameBootstrapper? Bootstrapper => World.FindFirst<GameBootstrapper>();
     public global::Fenmoorkin.Game.Boot.Game? Game => Bootstrapper?.CreatedGame;
     public GameStateMachine? StateMachine => Game?.StateMachine;
     public IExitableState? ActiveState => StateMachine?.ActiveState;
 
-    public T? Service<T>() where T : class, IService => AllServices.Container.Single<T>();
+    public T? Service<T>() where T : class, IService => AllServices.For(World).Single<T>();
 
     public void Step(int frames = 1) => Host.Step(frames);
 
@@ -74,7 +84,7 @@ public sealed class GameHarness : IDisposable
     public void Boot()
     {
         if (!StepUntil(() => ActiveState is LoadLevelState or GameLoopState))
-            throw new InvalidOperationException("The game did not finish booting: " + string.Join(" | ", _logs.Select(l => l.Message)));
+            throw new InvalidOperationException("The game did not finish booting: " + string.Join(" | ", Logs.Select(l => l.Message)));
     }
 
     /// <summary>Boots into the first level: the game loop runs and the curtain is down.</summary>
@@ -88,7 +98,7 @@ public sealed class GameHarness : IDisposable
     public void StepIntoLevel()
     {
         if (!StepUntil(() => ActiveState is GameLoopState && Curtain is { IsShowed: false, GameObject.ActiveSelf: false }))
-            throw new InvalidOperationException("The level did not finish loading: " + string.Join(" | ", _logs.Select(l => l.Message)));
+            throw new InvalidOperationException("The level did not finish loading: " + string.Join(" | ", Logs.Select(l => l.Message)));
     }
 
     /// <summary>Steps until the hero's arrival on the level has ended (a first visit plays the intro at the tomb).</summary>
@@ -100,15 +110,21 @@ public sealed class GameHarness : IDisposable
         bool done = StepUntil(() => arrived, maxFrames: 1200);
         StateMachine.OnPlayerRespawned -= OnArrived;
         if (!done)
-            throw new InvalidOperationException("The hero's arrival did not end: " + string.Join(" | ", _logs.Select(l => l.Message)));
+            throw new InvalidOperationException("The hero's arrival did not end: " + string.Join(" | ", Logs.Select(l => l.Message)));
+    }
+
+    // Entries may come from the tasks the game starts on other threads.
+    private void Collect(LogEntry entry)
+    {
+        lock (_logs)
+            _logs.Add(entry);
     }
 
     public void Dispose()
     {
         SynchronizationContext.SetSynchronizationContext(_previousContext);
         World.GetSystem<DataFolderLock>()?.Release();
-        GameStatics.Reset();
-        Log.Reset();
+        _logListener.Dispose();
         if (_ownsDataFolder)
             Directory.Delete(DataFolder, recursive: true);
     }

@@ -7,7 +7,6 @@ using Fenmoorkin.Game.Tests.Harness;
 
 namespace Fenmoorkin.Game.Tests.PublisherKit;
 
-[Collection("Host")]
 public sealed class BrisvaneManagerTests
 {
     [Fact]

@@ -1,3 +1,4 @@
+using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Stages;
@@ -7,14 +8,11 @@ using static Fenmoorkin.Game.Tests.Stages.WalletFixture;
 namespace Fenmoorkin.Game.Tests.Stages;
 
 /// <summary>The wallet: amounts, events after each change, debounced item saves, instant currency saves, the extra-drop carry.</summary>
-[Collection("Host")]
-public sealed class GameResourceServiceTests : IDisposable
+public sealed class GameResourceServiceTests
 {
     private readonly WalletFixture _fixture = new();
 
     private GameResourceService Wallet => _fixture.Wallet;
-
-    public void Dispose() => _fixture.Dispose();
 
     [Theory]
     // stat, pickups, wood held after each, extra shares shown
@@ -84,8 +82,7 @@ public sealed class GameResourceServiceTests : IDisposable
     {
         Wallet.AddResource(Wood, 3);
         _fixture.Events.Clear();
-        SLS.ResetForTests();
-
+        SaveDebounce.For(World.CurrentOrThrow).Queue.Clear();
         Assert.False(Wallet.TrySpend(Wood, 4));
         Assert.False(Wallet.TrySpend(Stone, 1));
         Assert.True(Wallet.TrySpend(Wood, 0));

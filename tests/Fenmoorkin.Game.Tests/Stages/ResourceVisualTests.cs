@@ -7,7 +7,6 @@ using Fenmoorkin.Game.Tests.Harness;
 
 namespace Fenmoorkin.Game.Tests.Stages;
 
-[Collection("Host")]
 public sealed class ResourceVisualTests
 {
     [Fact]

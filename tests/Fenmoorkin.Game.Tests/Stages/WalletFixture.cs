@@ -13,7 +13,7 @@ namespace Fenmoorkin.Game.Tests.Stages;
 /// A wallet over small catalogues whose ids differ from their type numbers, on a live save whose section writes
 /// are recorded; every event the wallet raises is logged in order.
 /// </summary>
-internal sealed class WalletFixture : IDisposable
+internal sealed class WalletFixture
 {
     public static readonly ResourceItem Wood = new(ResourceTier.StageResource, ResourceType.Wood, 10, "Wood");
     public static readonly ResourceItem Stone = new(ResourceTier.StageResource, ResourceType.Stone, 11, "Stone");
@@ -28,8 +28,6 @@ internal sealed class WalletFixture : IDisposable
 
     public WalletFixture()
     {
-        AllServices.ResetForTests();
-        SLS.ResetForTests();
         _progress.Progress = _progress.NewProgress();
         Saves = new RecordingSaveLoadService(() => _host.World.Time.UnscaledTime);
         Wallet = FixedResources.Service(Bonus, Wood, Stone, Plank, Coin, Gem, Rune, GoldLoot);
@@ -50,11 +48,4 @@ internal sealed class WalletFixture : IDisposable
 
     public bool ResourcesQueued => SLS.Queued.Contains(SaveDataType.ResourceData);
     public int ResourceWrites => Saves.Writes.Count(write => write.Type == SaveDataType.ResourceData);
-
-    public void Dispose()
-    {
-        SLS.ResetForTests();
-        AllServices.ResetForTests();
-        Log.Reset();
-    }
 }

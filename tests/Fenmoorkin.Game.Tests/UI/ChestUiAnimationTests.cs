@@ -3,7 +3,6 @@ using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Tests.UI;
 
-[Collection("Host")]
 public sealed class ChestUiAnimationTests
 {
     private readonly HeadlessHost _host = new();

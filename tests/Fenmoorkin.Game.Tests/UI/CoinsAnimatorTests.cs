@@ -6,7 +6,6 @@ using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Tests.UI;
 
-[Collection("Host")]
 public sealed class CoinsAnimatorTests : IDisposable
 {
     private static readonly Vector3 Shop = new(270f, 300f, 0f);

@@ -4,7 +4,6 @@ using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Tests.UI;
 
-[Collection("Host")]
 public sealed class CustomScrollRectTests
 {
     /// <summary>Counts the drag calls it receives.</summary>

@@ -9,8 +9,7 @@ using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Tests.UI;
 
-[Collection("Host")]
-public sealed class EnemyBarTests : IDisposable
+public sealed class EnemyBarTests
 {
     private readonly FighterWorld _fighters = new();
     private readonly EnemyHpUI _bar;
@@ -24,8 +23,6 @@ public sealed class EnemyBarTests : IDisposable
         _bar._fillImageTop = UiBuilder.Image("Top", rect, Color.Red);
         _bar._fillImageBottom = UiBuilder.Image("Bottom", rect, Color.White);
     }
-
-    public void Dispose() => _fighters.Dispose();
 
     private HeadlessHost Host => _fighters.Host;
 

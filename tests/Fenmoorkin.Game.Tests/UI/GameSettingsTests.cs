@@ -9,7 +9,6 @@ using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Tests.UI;
 
-[Collection("Host")]
 public sealed class GameSettingsTests : IDisposable
 {
     private readonly ScreenBench _bench = new();
@@ -31,7 +30,6 @@ public sealed class GameSettingsTests : IDisposable
 
     public void Dispose()
     {
-        SLS.ResetForTests();
         _bench.Dispose();
     }
 

@@ -11,11 +11,10 @@ using Fenmoorkin.Game.UI;
 namespace Fenmoorkin.Game.Tests.UI;
 
 /// <summary>A world with a fresh save, its wallet, and screens built from their templates under a screen canvas.</summary>
-internal sealed class HudBench : IDisposable
+internal sealed class HudBench
 {
     public HudBench()
     {
-        AllServices.ResetForTests();
         Progress.Progress = Progress.NewProgress();
         Resources = FixedResources.Service();
         Services = new StandaloneServices(Host.World)
@@ -50,11 +49,5 @@ internal sealed class HudBench : IDisposable
         GameObject screen = template(Host.World, key, Style);
         screen.Transform.SetParent(Canvas.Transform, worldPositionStays: false);
         return screen.GetComponentInChildren<T>(includeInactive: true) ?? throw new InvalidOperationException($"\"{key}\" has no {typeof(T).Name}.");
-    }
-
-    public void Dispose()
-    {
-        SLS.ResetForTests();
-        AllServices.ResetForTests();
     }
 }

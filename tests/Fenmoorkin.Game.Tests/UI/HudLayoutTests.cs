@@ -6,7 +6,6 @@ using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Tests.UI;
 
-[Collection("Host")]
 public class HudLayoutTests
 {
     [Fact]

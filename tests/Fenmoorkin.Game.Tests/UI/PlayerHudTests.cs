@@ -7,8 +7,7 @@ using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Tests.UI;
 
-[Collection("Host")]
-public sealed class PlayerHudTests : IDisposable
+public sealed class PlayerHudTests
 {
     private readonly HudBench _bench = new();
     private readonly PlayerHud _hud;
@@ -18,8 +17,6 @@ public sealed class PlayerHudTests : IDisposable
         _hud = _bench.Build<PlayerHud>(HudTemplates.Hud, AssetAddress.UI_PLAYER_HUD);
         _hud.Init();
     }
-
-    public void Dispose() => _bench.Dispose();
 
     private float GoldScale => _hud._coinsImage!.LocalScale.X;
 

@@ -3,12 +3,9 @@ using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Tests.UI;
 
-[Collection("Host")]
-public sealed class PopUpQueueTests : IDisposable
+public sealed class PopUpQueueTests
 {
     private readonly WindowBench _bench = new();
-
-    public void Dispose() => _bench.Dispose();
 
     private static bool IsUp(PopUpUI window) => window.IsShowed && window.Group.GameObject.ActiveSelf;
 

@@ -13,7 +13,6 @@ using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Tests.UI;
 
-[Collection("Host")]
 public sealed class RWStackScreenUITests : IDisposable
 {
     private static readonly ResourceItem Bones = new(ResourceTier.StageResource, ResourceType.Wood, 10, "Bones");
@@ -43,7 +42,6 @@ public sealed class RWStackScreenUITests : IDisposable
 
     public void Dispose()
     {
-        SLS.ResetForTests();
         _bench.Dispose();
     }
 

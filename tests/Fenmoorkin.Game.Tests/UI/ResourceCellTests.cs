@@ -8,8 +8,7 @@ using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Tests.UI;
 
-[Collection("Host")]
-public sealed class ResourceCellTests : IDisposable
+public sealed class ResourceCellTests
 {
     private readonly ResourceItem _wood = new(ResourceTier.StageResource, ResourceType.Wood, 0, "Wood");
     private readonly ResourceItem _stone = new(ResourceTier.StageResource, ResourceType.Stone, 3, "Stone");
@@ -23,8 +22,6 @@ public sealed class ResourceCellTests : IDisposable
         _bench.RegisterServices(services => services with { Resources = _wallet });
         _list = UiBuilder.Rect("List", _bench.Canvas.Transform);
     }
-
-    public void Dispose() => _bench.Dispose();
 
     [Fact]
     public void ACellHidesAtZeroUnlessToldToStayComesBackAtTheHeadOfItsListAndIgnoresOtherResources()

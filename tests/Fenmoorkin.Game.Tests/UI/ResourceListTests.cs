@@ -11,7 +11,6 @@ using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Tests.UI;
 
-[Collection("Host")]
 public sealed class ResourceListTests
 {
     private static readonly Sprite WoodIcon = new("wood", SpriteShape.RoundedRectangle, Color.White);
@@ -22,7 +21,7 @@ public sealed class ResourceListTests
     [Fact]
     public void TheListHasARowPerCatalogueResourceShowingWhatIsHeldAlreadyAndTheLastChangedFirst()
     {
-        using var bench = new HudBench();
+        var bench = new HudBench();
         GameResourceService wallet = FixedResources.Service(_wood, _stone, _planks);
         AllServices.Container.RegisterSingle<IGameResourceService>(wallet);
         wallet.AddResource(_wood, 4);

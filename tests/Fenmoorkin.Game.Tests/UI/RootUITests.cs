@@ -6,7 +6,6 @@ using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Tests.UI;
 
-[Collection("Host")]
 public sealed class RootUITests
 {
     private static RootUI Root(ScreenBench bench)

@@ -19,7 +19,6 @@ internal sealed class ScreenBench : IDisposable
 
     public ScreenBench(SceneName stage = SceneName.Graveyard)
     {
-        AllServices.ResetForTests();
         SynchronizationContext.SetSynchronizationContext(Host.World.SyncContext);
         ScreenTemplates.Register(Host.World.Assets);
         Progress.Progress = Progress.NewProgress();
@@ -73,6 +72,5 @@ internal sealed class ScreenBench : IDisposable
     public void Dispose()
     {
         SynchronizationContext.SetSynchronizationContext(_previousContext);
-        AllServices.ResetForTests();
     }
 }

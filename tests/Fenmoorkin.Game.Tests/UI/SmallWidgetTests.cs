@@ -6,7 +6,6 @@ using Grid = Fenmoorkin.Game.UI.AdjustGridLayoutCellSize;
 
 namespace Fenmoorkin.Game.Tests.UI;
 
-[Collection("Host")]
 public sealed class SmallWidgetTests
 {
     private readonly HeadlessHost _host = new();

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
-using Fenmoorkin.Game.Boot;
 using Fenmoorkin.Game.Boot.Factory;
 using Fenmoorkin.Game.Core.Assets;
 using Fenmoorkin.Game.Core.Data;
@@ -24,7 +23,6 @@ internal sealed class TextBench : IDisposable
 
     public TextBench(params ResourceItem[] items)
     {
-        GameStatics.Reset();
         Host = new HeadlessHost(randomSeed: 3);
         SynchronizationContext.SetSynchronizationContext(World.SyncContext);
         PooledVisualTemplates.Register(World.Assets);
@@ -70,8 +68,6 @@ internal sealed class TextBench : IDisposable
     public void Dispose()
     {
         SynchronizationContext.SetSynchronizationContext(_previousContext);
-        GameStatics.Reset();
-        Log.Reset();
     }
 }
 

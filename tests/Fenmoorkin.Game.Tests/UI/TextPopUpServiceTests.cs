@@ -8,7 +8,6 @@ using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Tests.UI;
 
-[Collection("Host")]
 public sealed class TextPopUpServiceTests
 {
     private static readonly ResourceItem Wood = new(ResourceTier.StageResource, ResourceType.Wood, 0, "Wood");

@@ -7,7 +7,6 @@ using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Tests.UI;
 
-[Collection("Host")]
 public sealed class UIFactoryTests
 {
     private static readonly string[] ScreenOrder =

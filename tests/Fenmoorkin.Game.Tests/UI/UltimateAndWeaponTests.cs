@@ -10,8 +10,7 @@ using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Tests.UI;
 
-[Collection("Host")]
-public sealed class UltimateAndWeaponTests : IDisposable
+public sealed class UltimateAndWeaponTests
 {
     private readonly HudBench _bench = new();
     private readonly UltimateAbilityUI _ultimate;
@@ -27,8 +26,6 @@ public sealed class UltimateAndWeaponTests : IDisposable
         _charge = figure.AddComponent<UltimateCharge>();
         _ultimate.Init(figure.AddComponent<PlayerController>());
     }
-
-    public void Dispose() => _bench.Dispose();
 
     private Button Button => _ultimate._activateButton!;
     private float Charge => _ultimate._fillImage!.FillAmount;

@@ -9,11 +9,10 @@ using Fenmoorkin.Game.UI;
 namespace Fenmoorkin.Game.Tests.UI;
 
 /// <summary>Windows of the game's look on a screen canvas, with the countdown, the steered hero and the root-UI switch they touch.</summary>
-internal sealed class WindowBench : IDisposable
+internal sealed class WindowBench
 {
     public WindowBench()
     {
-        AllServices.ResetForTests();
         Style = UIStyle.Read(Host.World.Assets);
         Canvas = UiBuilder.ScreenCanvas("Root", world: Host.World);
         var holder = new ColliderHolder();
@@ -41,6 +40,4 @@ internal sealed class WindowBench : IDisposable
 
     /// <summary>Steps past a fade-in or a fade-out of the style's windows.</summary>
     public void Fade() => Host.StepSeconds(Style.WindowShowTime + 0.1f);
-
-    public void Dispose() => AllServices.ResetForTests();
 }

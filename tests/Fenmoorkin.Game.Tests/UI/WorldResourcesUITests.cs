@@ -10,7 +10,6 @@ using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Tests.UI;
 
-[Collection("Host")]
 public sealed class WorldResourcesUITests : IDisposable
 {
     private static readonly ResourceItem Ore = new(ResourceTier.DungeonResource, ResourceType.Wood, 40, "Ore", craftBuildingType: CraftBuildingType.Stone);

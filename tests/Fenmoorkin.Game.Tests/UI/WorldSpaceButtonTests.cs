@@ -8,7 +8,6 @@ using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Tests.UI;
 
-[Collection("Host")]
 public sealed class WorldSpaceButtonTests : IDisposable
 {
     private readonly GameHarness _game = new();

@@ -13,8 +13,9 @@ public sealed class LightningChainEffect : Effect
 {
     private const int QueryCapacity = 64;
 
-    // Scratch space of the sphere queries; everything runs on the main thread.
-    private static readonly Collider[] Found = new Collider[QueryCapacity];
+    // Scratch space of the sphere queries; each world steps on its own thread.
+    [ThreadStatic]
+    private static Collider[]? _found;
 
     private readonly LightningChainEffectObject _asset;
     private readonly List<Character> _chainQueue = new();
@@ -81,8 +82,9 @@ public sealed class LightningChainEffect : Effect
             _chainQueue.Add(current);
             if (current.MainCollider is not { } own)
                 return;
-            int count = current.World.Physics.OverlapSphereNonAlloc(current.Transform.Position, _asset.hitRadius, Found, 1 << own.GameObject.Layer);
-            Character? next = Nearest(current, Found.AsSpan(0, count), colliders);
+            Collider[] found = _found ??= new Collider[QueryCapacity];
+            int count = current.World.Physics.OverlapSphereNonAlloc(current.Transform.Position, _asset.hitRadius, found, 1 << own.GameObject.Layer);
+            Character? next = Nearest(current, found.AsSpan(0, count), colliders);
             if (next is null)
                 return;
             _currentJumpCount++;

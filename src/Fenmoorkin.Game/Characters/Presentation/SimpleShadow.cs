@@ -18,9 +18,10 @@ public sealed class SimpleShadow : Behaviour
 
     protected override void OnEnable()
     {
-        SimpleShadowController.Register(this);
-        ShadowEnabled = SimpleShadowController.SimpleShadowsEnabled;
+        SimpleShadowSwitch shadows = SimpleShadowSwitch.For(World);
+        shadows.Register(this);
+        ShadowEnabled = shadows.Enabled;
     }
 
-    protected override void OnDisable() => SimpleShadowController.Unregister(this);
+    protected override void OnDisable() => SimpleShadowSwitch.For(World).Unregister(this);
 }

@@ -33,6 +33,6 @@ public sealed class SimpleShadowDisableOnCharacterDie : Behaviour
     private void Character_OnCharacterRevive(Character revived)
     {
         if (simpleShadow is not null)
-            simpleShadow.ShadowEnabled = SimpleShadowController.SimpleShadowsEnabled;
+            simpleShadow.ShadowEnabled = SimpleShadowSwitch.For(World).Enabled;
     }
 }

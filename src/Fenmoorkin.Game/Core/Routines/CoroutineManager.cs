@@ -3,17 +3,15 @@ using Fenmoorkin.Engine;
 
 namespace Fenmoorkin.Game.Core.Routines;
 
-/// <summary>Runs routines for any code on one persistent object; <see cref="Init"/> makes it.</summary>
+/// <summary>Runs routines for any code on one persistent object of each world; <see cref="Init"/> makes it.</summary>
 public sealed class CoroutineManager : Behaviour
 {
     public const string ObjectName = "CoroutineManager";
     public const string AlreadyExists = "CoroutineManager already exists";
 
-    private static CoroutineManager? _instance;
-
     /// <summary>The running world's manager, or null before <see cref="Init"/> (or once it is destroyed).</summary>
     public static CoroutineManager? Instance =>
-        _instance is { IsAlive: true } current && current.World == World.Current ? current : null;
+        World.Current?.GetSystem<Slot>()?.Manager is { IsAlive: true } current ? current : null;
 
     public static void Init()
     {
@@ -24,7 +22,8 @@ public sealed class CoroutineManager : Behaviour
         }
         World world = World.CurrentOrThrow;
         var holder = new GameObject(world, ObjectName);
-        _instance = holder.AddComponent<CoroutineManager>();
+        Slot slot = world.GetSystem<Slot>() ?? world.AddSystem(new Slot());
+        slot.Manager = holder.AddComponent<CoroutineManager>();
         holder.DontDestroyOnLoad();
     }
 
@@ -40,5 +39,10 @@ public sealed class CoroutineManager : Behaviour
             return;
         manager.StopCoroutine(handle);
         handle = null;
+    }
+
+    private sealed class Slot : WorldSystem
+    {
+        public CoroutineManager? Manager { get; set; }
     }
 }

@@ -9,6 +9,7 @@ namespace Fenmoorkin.Game.Core.Saves;
 /// the wait, but nothing is held longer than <see cref="LongestHoldSeconds"/> under steady changes. The wait
 /// counts real time, is no tween (a level change's kill-all leaves it running), and whatever is queued is
 /// written when the game loses focus or quits. A delayed write that fails is tried again after a growing pause.
+/// The queue and the wait belong to the running world (<see cref="SaveDebounce"/>).
 /// </summary>
 public static class SLS
 {
@@ -18,16 +19,12 @@ public static class SLS
     public const float FirstRetrySeconds = 1f;
     public const float LongestRetrySeconds = 60f;
 
-    private static readonly HashSet<SaveDataType> SavesQueue = new();
-    private static SaveDebounce? _saveDebounce;
-    private static float _retryDelay = FirstRetrySeconds;
-
     /// <summary>The live save of the registered progress service.</summary>
     public static SaveData Data =>
         AllServices.Container.Require<IProgressService>().Progress ?? throw new InvalidOperationException("No progress is installed.");
 
     /// <summary>Sections waiting for the pending write.</summary>
-    internal static IReadOnlyCollection<SaveDataType> Queued => SavesQueue;
+    internal static IReadOnlyCollection<SaveDataType> Queued => Pending.Queue;
 
     /// <summary>
     /// Every section now, after the progress writers update the live save. Called before leaving a level. The nine
@@ -35,7 +32,8 @@ public static class SLS
     /// </summary>
     public static void SaveAllData()
     {
-        if (SavesQueue.Contains(SaveDataType.ResourceData) && SavesQueue.Contains(SaveDataType.TileData))
+        HashSet<SaveDataType> queue = Pending.Queue;
+        if (queue.Contains(SaveDataType.ResourceData) && queue.Contains(SaveDataType.TileData))
             InstantSaveDataWithType(SaveDataType.ResourceData, SaveDataType.TileData);
         AllServices.Container.Require<ISaveLoadService>().SaveAllProgress();
     }
@@ -44,10 +42,11 @@ public static class SLS
     public static void InstantSaveDataWithType(params ReadOnlySpan<SaveDataType> types)
     {
         ISaveLoadService saves = AllServices.Container.Require<ISaveLoadService>();
+        HashSet<SaveDataType> queue = Pending.Queue;
         foreach (SaveDataType type in types)
         {
             saves.SaveDataWithType(type);
-            SavesQueue.Remove(type);
+            queue.Remove(type);
         }
     }
 
@@ -60,51 +59,44 @@ public static class SLS
     /// <summary>Writes the queued sections now and cancels the wait. A write error leaves the unwritten sections queued.</summary>
     public static void ForceSafeSave()
     {
-        _saveDebounce?.Cancel();
-        WriteQueued();
-    }
-
-    /// <summary>Empties the queue and forgets the wait; for test set-up only.</summary>
-    internal static void ResetForTests()
-    {
-        _saveDebounce?.Cancel();
-        _saveDebounce = null;
-        _retryDelay = FirstRetrySeconds;
-        SavesQueue.Clear();
+        SaveDebounce pending = Pending;
+        pending.Cancel();
+        WriteQueued(pending);
     }
 
     /// <summary>Sections a start-up could not write: they wait for the next write, which is tried soon.</summary>
     internal static void QueueForRetry(ReadOnlySpan<SaveDataType> types)
     {
+        SaveDebounce pending = Pending;
         foreach (SaveDataType type in types)
-            SavesQueue.Add(type);
-        DebounceOfCurrentWorld()?.RetryIn(_retryDelay);
+            pending.Queue.Add(type);
+        pending.RetryIn(pending.RetryDelay);
     }
 
-    internal static void OnWaitElapsed()
+    internal static void OnWaitElapsed(SaveDebounce pending)
     {
         try
         {
-            WriteQueued();
-            _retryDelay = FirstRetrySeconds;
+            WriteQueued(pending);
+            pending.RetryDelay = FirstRetrySeconds;
         }
         catch (Exception exception)
         {
-            Log.Error($"[Save] Queued sections were not written ({exception.Message}); they stay queued and are tried again in {_retryDelay:0} s.");
-            _saveDebounce?.RetryIn(_retryDelay);
-            _retryDelay = Math.Min(_retryDelay * 2f, LongestRetrySeconds);
+            Log.Error($"[Save] Queued sections were not written ({exception.Message}); they stay queued and are tried again in {pending.RetryDelay:0} s.");
+            pending.RetryIn(pending.RetryDelay);
+            pending.RetryDelay = Math.Min(pending.RetryDelay * 2f, LongestRetrySeconds);
         }
     }
 
     /// <summary>Focus lost or quitting: nothing queued may be lost.</summary>
-    internal static void Flush(string reason)
+    internal static void Flush(SaveDebounce pending, string reason)
     {
-        if (SavesQueue.Count == 0)
+        if (pending.Queue.Count == 0)
             return;
-        _saveDebounce?.Cancel();
+        pending.Cancel();
         try
         {
-            WriteQueued();
+            WriteQueued(pending);
         }
         catch (Exception exception)
         {
@@ -117,34 +109,27 @@ public static class SLS
     {
         foreach (SaveDataType type in types)
             SaveSection.Of(type);
+        SaveDebounce pending = Pending;
         foreach (SaveDataType type in types)
-            SavesQueue.Add(type);
-        DebounceOfCurrentWorld()?.Restart(delay);
+            pending.Queue.Add(type);
+        pending.Restart(delay);
     }
 
-    private static SaveDebounce? DebounceOfCurrentWorld()
-    {
-        World? world = World.Current;
-        if (_saveDebounce?.World != world)
-        {
-            _saveDebounce?.Cancel();
-            _saveDebounce = world is null ? null : SaveDebounce.For(world);
-        }
-        return _saveDebounce;
-    }
+    private static SaveDebounce Pending => SaveDebounce.For(World.CurrentOrThrow);
 
     /// <summary>In section order: the wallet is on disk before the tile records that say what openers were paid from it.</summary>
-    private static void WriteQueued()
+    private static void WriteQueued(SaveDebounce pending)
     {
-        ISaveLoadService saves = AllServices.Container.Require<ISaveLoadService>();
+        HashSet<SaveDataType> queue = pending.Queue;
+        ISaveLoadService saves = AllServices.For(pending.World).Require<ISaveLoadService>();
         IReadOnlyList<SaveSection> sections = SaveSection.All;
         for (int i = 0; i < sections.Count; i++)
         {
             SaveDataType type = sections[i].Type;
-            if (!SavesQueue.Contains(type))
+            if (!queue.Contains(type))
                 continue;
             saves.SaveDataWithType(type);
-            SavesQueue.Remove(type);
+            queue.Remove(type);
         }
     }
 }

@@ -3,8 +3,9 @@ using Fenmoorkin.Engine;
 namespace Fenmoorkin.Game.Core.Saves;
 
 /// <summary>
-/// The pending write of the save facade in one world: a deadline on real time, checked every frame. Restarting
-/// the wait never moves the deadline past <see cref="SLS.LongestHoldSeconds"/> after the first change it holds.
+/// The pending write of the save facade in one world: the queued sections and a deadline on real time, checked every
+/// frame. Restarting the wait never moves the deadline past <see cref="SLS.LongestHoldSeconds"/> after the first change
+/// it holds.
 /// </summary>
 internal sealed class SaveDebounce : WorldSystem
 {
@@ -15,15 +16,21 @@ internal sealed class SaveDebounce : WorldSystem
     private SaveDebounce(World world)
     {
         World = world;
-        world.Quitting += () => SLS.Flush("quit");
+        world.Quitting += () => SLS.Flush(this, "quit");
         world.ApplicationFocusChanged += hasFocus =>
         {
             if (!hasFocus)
-                SLS.Flush("focus loss");
+                SLS.Flush(this, "focus loss");
         };
     }
 
     public World World { get; }
+
+    /// <summary>Sections waiting for the pending write.</summary>
+    public HashSet<SaveDataType> Queue { get; } = new();
+
+    /// <summary>The pause before the next try of a failed write; it grows with each failure in a row.</summary>
+    public float RetryDelay { get; set; } = SLS.FirstRetrySeconds;
 
     public static SaveDebounce For(World world) => world.GetSystem<SaveDebounce>() ?? world.AddSystem(new SaveDebounce(world));
 
@@ -51,6 +58,6 @@ internal sealed class SaveDebounce : WorldSystem
         if (!_armed || World.Time.UnscaledTime < _deadline)
             return;
         _armed = false;
-        SLS.OnWaitElapsed();
+        SLS.OnWaitElapsed(this);
     }
 }

@@ -6,7 +6,7 @@ using Fenmoorkin.Game.Core.Routines;
 namespace Fenmoorkin.Game.Core.Scenes;
 
 /// <summary>
-/// Loads one scene by name in single mode on the process-wide runner, so the routine outlives the scene
+/// Loads one scene by name in single mode on the world's persistent runner, so the routine outlives the scene
 /// change it causes. Asking for the active scene loads nothing and calls back at once, unless the caller asks
 /// for it to be reloaded: a level entered again must start from fresh objects, not re-run its set-up on the ones
 /// it has (its openers would count their requirements twice). A scene that cannot
@@ -19,16 +19,29 @@ public sealed class SceneLoader
 
     public SceneLoader(ICoroutineRunner coroutineRunner) => _coroutineRunner = coroutineRunner;
 
-    public static event Action? OnLevelStartLoading;
-    public static event Action? OnLevelLoaded;
+    /// <summary>A level load of the running world begins.</summary>
+    public static event Action? OnLevelStartLoading
+    {
+        add => LevelLoadEvents.For(World.CurrentOrThrow).StartLoading += value;
+        remove => LevelLoadEvents.For(World.CurrentOrThrow).StartLoading -= value;
+    }
+
+    /// <summary>A level load of the running world has ended with the scene in.</summary>
+    public static event Action? OnLevelLoaded
+    {
+        add => LevelLoadEvents.For(World.CurrentOrThrow).Loaded += value;
+        remove => LevelLoadEvents.For(World.CurrentOrThrow).Loaded -= value;
+    }
 
     public void Load(string name, LoadingCurtain? curtain, Action? onLoaded, Action<Exception>? onFailed = null, bool reloadActive = false) =>
         _coroutineRunner.StartCoroutine(LoadScene(name, curtain, onLoaded, onFailed, reloadActive));
 
     public IEnumerator LoadScene(string nextScene, LoadingCurtain? curtain, Action? onLoaded, Action<Exception>? onFailed = null, bool reloadActive = false)
     {
-        OnLevelStartLoading?.Invoke();
-        SceneManager scenes = World.CurrentOrThrow.Scenes;
+        World world = World.CurrentOrThrow;
+        LevelLoadEvents events = LevelLoadEvents.For(world);
+        events.RaiseStartLoading();
+        SceneManager scenes = world.Scenes;
         if (!reloadActive && scenes.ActiveScene.Name == nextScene)
         {
             onLoaded?.Invoke();
@@ -51,7 +64,7 @@ public sealed class SceneLoader
             yield break;
         }
         onLoaded?.Invoke();
-        OnLevelLoaded?.Invoke();
+        events.RaiseLoaded();
     }
 
     private static void Fail(Action<Exception>? onFailed, Exception fault)
@@ -60,11 +73,5 @@ public sealed class SceneLoader
             Log.Error(fault.Message);
         else
             onFailed(fault);
-    }
-
-    internal static void ResetForTests()
-    {
-        OnLevelStartLoading = null;
-        OnLevelLoaded = null;
     }
 }

@@ -5,11 +5,10 @@ namespace Fenmoorkin.Game.Core.Time;
 
 /// <summary>
 /// A countdown on the device's local clock, run by a holder component. Trigger times are shared by id between
-/// the instances of a run, so a timer of a reloaded scene picks up where the last one was.
+/// the instances of a world, so a timer of a reloaded scene picks up where the last one was.
 /// </summary>
 public sealed class RealTimeTimer : Behaviour
 {
-    private static readonly Dictionary<int, DateTime> TriggerTimes = new();
     private static readonly WaitForSecondsRealtime OneSecond = new(1f);
 
     public int secondsDuration;
@@ -27,6 +26,8 @@ public sealed class RealTimeTimer : Behaviour
     public DateTime TriggerTime { get; private set; }
 
     private DateTime Now => World.Time.Now;
+
+    private Dictionary<int, DateTime> TriggerTimes => RealTimeTriggers.For(World).ById;
 
     public void Init(Component holder) => Init(holder, TimeSpan.FromSeconds(secondsDuration));
 
@@ -82,8 +83,6 @@ public sealed class RealTimeTimer : Behaviour
         timerUI = null;
         RestartCounterWhileActive();
     }
-
-    internal static void ResetForTests() => TriggerTimes.Clear();
 
     private void LoadTimer()
     {

@@ -39,10 +39,15 @@ public sealed class AdaptivePerformanceController : Behaviour
         _levelLoaded = () => _isRecorded = true;
     }
 
-    public static AdaptivePerformanceController? instance { get; private set; }
+    /// <summary>The running world's controller, while it lives.</summary>
+    public static AdaptivePerformanceController? instance => World.Current?.GetSystem<AdaptivePerformanceSlot>()?.Controller;
 
-    /// <summary>Raised with the new level when the automatic mode switches preset.</summary>
-    public static event Action<int>? OnQualityChangeEvent;
+    /// <summary>Raised with the new level when the automatic mode of the running world's controller switches preset.</summary>
+    public static event Action<int>? OnQualityChangeEvent
+    {
+        add => AdaptivePerformanceSlot.For(World.CurrentOrThrow).QualityChanged += value;
+        remove => AdaptivePerformanceSlot.For(World.CurrentOrThrow).QualityChanged -= value;
+    }
 
     public SettingsData Data { get; private set; } = new();
 
@@ -61,21 +66,16 @@ public sealed class AdaptivePerformanceController : Behaviour
     internal bool IsRecorded => _isRecorded;
     internal int SampleCount => _recordFrame;
 
-    internal static void ResetForTests()
-    {
-        instance = null;
-        OnQualityChangeEvent = null;
-    }
-
     protected override void Awake()
     {
         _presets = presets ?? throw new InvalidOperationException("The quality controller has no presets.");
         GameObject.DontDestroyOnLoad();
-        instance = this;
+        AdaptivePerformanceSlot.For(World).Controller = this;
         Data = ReadData(World.Storage.Preferences);
         Log.Info("Screen refresh rate" + World.Graphics.Monitor.RefreshRate);
-        SceneLoader.OnLevelStartLoading += _levelStartLoading;
-        SceneLoader.OnLevelLoaded += _levelLoaded;
+        LevelLoadEvents loads = LevelLoadEvents.For(World);
+        loads.StartLoading += _levelStartLoading;
+        loads.Loaded += _levelLoaded;
         _subscribed = true;
         _settings.Add(_presets.High);
         _settings.Add(_presets.Medium);
@@ -134,12 +134,14 @@ public sealed class AdaptivePerformanceController : Behaviour
         DisableAutoSettings();
         if (_subscribed)
         {
-            SceneLoader.OnLevelStartLoading -= _levelStartLoading;
-            SceneLoader.OnLevelLoaded -= _levelLoaded;
+            LevelLoadEvents loads = LevelLoadEvents.For(World);
+            loads.StartLoading -= _levelStartLoading;
+            loads.Loaded -= _levelLoaded;
             _subscribed = false;
         }
-        if (instance == this)
-            instance = null;
+        AdaptivePerformanceSlot slot = AdaptivePerformanceSlot.For(World);
+        if (slot.Controller == this)
+            slot.Controller = null;
     }
 
     /// <summary>The remembered choice; the default one when the key is absent or holds no readable record.</summary>
@@ -176,7 +178,7 @@ public sealed class AdaptivePerformanceController : Behaviour
         curGraphicPreset = preset;
         World.Graphics.SetQualityLevel(preset.qualityLevel, applyExpensiveChanges: ReferenceEquals(preset, _presets.High));
         SetScreenResolution(preset.screenResolutionPercent);
-        SimpleShadowController.SimpleShadowsEnabled = ReferenceEquals(preset, _presets.Low);
+        SimpleShadowSwitch.For(World).Enabled = ReferenceEquals(preset, _presets.Low);
     }
 
     private void Remember()
@@ -219,7 +221,7 @@ public sealed class AdaptivePerformanceController : Behaviour
         if (candidate is not null)
         {
             Apply(candidate);
-            OnQualityChangeEvent?.Invoke(candidate.qualityLevel);
+            AdaptivePerformanceSlot.For(World).RaiseQualityChanged(candidate.qualityLevel);
         }
         Remember();
     }

@@ -9,7 +9,6 @@ using Fenmoorkin.Game.Tests.Harness;
 
 namespace Fenmoorkin.Game.Tests.Boot.Factory;
 
-[Collection("Host")]
 public sealed class FactoryCleanupTests
 {
     [Fact]

@@ -15,7 +15,6 @@ using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Tests.Boot.Factory;
 
-[Collection("Host")]
 public sealed class GameFactoryTests : IDisposable
 {
     private const string EnemyGuid = "6b1f0c7e94a24d0fb1c3a7e8d2f45a10";
@@ -40,7 +39,6 @@ public sealed class GameFactoryTests : IDisposable
 
     public GameFactoryTests()
     {
-        AllServices.ResetForTests();
         _progress.Progress = _progress.NewProgress();
         // Recorded texts: the default ones would warm a second factory up on the pools these tests count.
         new StandaloneServices(_host.World) { Progress = _progress, TextPopUps = new RecordingTextPopUps() }.Register();
@@ -64,8 +62,6 @@ public sealed class GameFactoryTests : IDisposable
     public void Dispose()
     {
         SynchronizationContext.SetSynchronizationContext(_previousContext);
-        AllServices.ResetForTests();
-        Log.Reset();
     }
 
     private void Register(string key, Func<World, GameObject> build, string? guid = null) =>

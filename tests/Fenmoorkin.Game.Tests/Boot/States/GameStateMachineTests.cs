@@ -9,7 +9,6 @@ using Fenmoorkin.Game.Tests.Harness;
 
 namespace Fenmoorkin.Game.Tests.Boot.States;
 
-[Collection("Host")]
 public sealed class GameStateMachineTests
 {
     [Fact]

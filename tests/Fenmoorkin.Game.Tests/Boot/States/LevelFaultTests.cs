@@ -8,7 +8,6 @@ using Fenmoorkin.Game.Tests.Support;
 
 namespace Fenmoorkin.Game.Tests.Boot.States;
 
-[Collection("Host")]
 public sealed class LevelFaultTests
 {
     private const string NotBuilt = "Level Graveyard could not be built";

@@ -18,7 +18,6 @@ using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Tests.Boot.States;
 
-[Collection("Host")]
 public sealed class LevelLoadTests
 {
     [Fact]

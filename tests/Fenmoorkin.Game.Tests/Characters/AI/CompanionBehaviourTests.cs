@@ -6,8 +6,7 @@ using Fenmoorkin.Game.Characters.Templates;
 
 namespace Fenmoorkin.Game.Tests.Characters.AI;
 
-[Collection("Host")]
-public sealed class CompanionBehaviourTests : IDisposable
+public sealed class CompanionBehaviourTests
 {
     private readonly PartyWorld _world = new();
 
@@ -17,8 +16,6 @@ public sealed class CompanionBehaviourTests : IDisposable
         surface.AgentRadius = 0.35f;
         surface.Build();
     }
-
-    public void Dispose() => _world.Dispose();
 
     private (PlayerController Hero, PlayerController Companion) Party()
     {

@@ -6,12 +6,9 @@ using Fenmoorkin.Game.Characters.Templates;
 
 namespace Fenmoorkin.Game.Tests.Characters.Animation;
 
-[Collection("Host")]
-public sealed class AnimatorControllerTests : IDisposable
+public sealed class AnimatorControllerTests
 {
     private readonly FighterWorld _world = new();
-
-    public void Dispose() => _world.Dispose();
 
     private AnimatorController Controller()
     {

@@ -8,12 +8,9 @@ using Fenmoorkin.Game.Core.Stats;
 
 namespace Fenmoorkin.Game.Tests.Characters.Combat;
 
-[Collection("Host")]
-public sealed class AttackControllerTests : IDisposable
+public sealed class AttackControllerTests
 {
     private readonly FighterWorld _world = new();
-
-    public void Dispose() => _world.Dispose();
 
     private DummyFighter Target(Vector3 position, float health = 500f) =>
         _world.Fighter("dummyBrute", position, -Vector3.UnitZ, f => FighterWorld.WithStats(f, (LevelUpPerks.Health, health), (LevelUpPerks.Damage, 5f)));

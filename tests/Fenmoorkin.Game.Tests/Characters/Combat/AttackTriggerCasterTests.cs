@@ -4,14 +4,11 @@ using Fenmoorkin.Game.Characters.Combat;
 
 namespace Fenmoorkin.Game.Tests.Characters.Combat;
 
-[Collection("Host")]
-public sealed class AttackTriggerCasterTests : IDisposable
+public sealed class AttackTriggerCasterTests
 {
     private const int Enemies = 9;
 
     private readonly FighterWorld _world = new();
-
-    public void Dispose() => _world.Dispose();
 
     private Collider Body(Vector3 position)
     {

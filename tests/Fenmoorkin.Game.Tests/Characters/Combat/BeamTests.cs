@@ -4,23 +4,23 @@ using Fenmoorkin.Game.Characters.Combat.Beams;
 
 namespace Fenmoorkin.Game.Tests.Characters.Combat;
 
-[Collection("Host")]
 public sealed class BeamTests : IDisposable
 {
     private readonly HeadlessHost _host = new(randomSeed: 7);
     private readonly BeamLooks _looks;
     private readonly List<LogEntry> _logs = new();
+    private readonly IDisposable _listening;
     private Template? _beamTemplate;
 
     public BeamTests()
     {
         _looks = World.Assets.ReadJson<BeamLooks>(BeamLooks.ContentPath);
-        Log.MessageLogged += _logs.Add;
+        _listening = Log.Listen(_logs.Add);
     }
 
     private World World => _host.World;
 
-    public void Dispose() => Log.Reset();
+    public void Dispose() => _listening.Dispose();
 
     private GameObject Wall(Vector3 centre, Vector3 size)
     {

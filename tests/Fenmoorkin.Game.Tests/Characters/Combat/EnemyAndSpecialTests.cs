@@ -7,12 +7,9 @@ using Fenmoorkin.Game.Core.Stats;
 
 namespace Fenmoorkin.Game.Tests.Characters.Combat;
 
-[Collection("Host")]
-public sealed class EnemyAndSpecialTests : IDisposable
+public sealed class EnemyAndSpecialTests
 {
     private readonly FighterWorld _world = new();
-
-    public void Dispose() => _world.Dispose();
 
     private DummyFighter Hero(Vector3 position = default) => _world.Fighter("dummySkeleton", position,
         change: f => FighterWorld.WithStats(f, (LevelUpPerks.Health, 100000f), (LevelUpPerks.Damage, 1f)));
@@ -30,7 +27,7 @@ public sealed class EnemyAndSpecialTests : IDisposable
         Assert.Empty(attack.AllIndicators);
 
         var logged = new List<string>();
-        Log.MessageLogged += entry => logged.Add(entry.Message);
+        using IDisposable listening = Log.Listen(entry => logged.Add(entry.Message));
         attack.ShowAttackIndicator(3, 1f);
         Assert.Contains(logged, message => message.Contains("no attack warning 3"));
     }

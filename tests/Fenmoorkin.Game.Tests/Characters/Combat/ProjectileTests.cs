@@ -6,12 +6,9 @@ using Fenmoorkin.Game.Core.Stats;
 
 namespace Fenmoorkin.Game.Tests.Characters.Combat;
 
-[Collection("Host")]
-public sealed class ProjectileTests : IDisposable
+public sealed class ProjectileTests
 {
     private readonly FighterWorld _world = new();
-
-    public void Dispose() => _world.Dispose();
 
     private DummyFighter Shooter(string weapon = "bow", float vampiric = 0f) => _world.Armed("dummySkeleton", weapon,
         change: f => FighterWorld.WithStats(f, (LevelUpPerks.Health, 200f), (LevelUpPerks.Damage, 20f), (LevelUpPerks.Vampiric, vampiric)));

@@ -6,15 +6,12 @@ using Fenmoorkin.Game.Gear;
 
 namespace Fenmoorkin.Game.Tests.Characters.Combat;
 
-[Collection("Host")]
-public sealed class WeaponContentTests : IDisposable
+public sealed class WeaponContentTests
 {
     private const int GraphAttacks = 4;
     private const int GraphSpecials = 2;
 
     private readonly FighterWorld _world = new();
-
-    public void Dispose() => _world.Dispose();
 
     [Fact]
     public void EveryWeaponHasAUniqueIdUsableNumbersAndAnimationsForEachOfItsCasters()

@@ -8,8 +8,7 @@ using Fenmoorkin.Game.Core.Stats;
 namespace Fenmoorkin.Game.Tests.Characters.Effects;
 
 /// <summary>Bleeding on its clock and the lightning chain with its bolt.</summary>
-[Collection("Host")]
-public sealed class DamageEffectTests : IDisposable
+public sealed class DamageEffectTests
 {
     private static readonly LightningLook Bolt = new() { Speed = 20f, Deley = 0.2f };
 
@@ -17,8 +16,6 @@ public sealed class DamageEffectTests : IDisposable
     private readonly DummyFighter _owner;
 
     public DamageEffectTests() => _owner = _world.Fighter("dummySkeleton", new Vector3(0f, 0f, -6f));
-
-    public void Dispose() => _world.Dispose();
 
     private float D => _owner.StatsHolder.GetDamage;
 

@@ -9,7 +9,6 @@ using Fenmoorkin.Game.Tests.Support;
 namespace Fenmoorkin.Game.Tests.Characters.Effects;
 
 /// <summary>The authored effect catalogue: it loads by its key, binds what its assets name and refuses repeated or unknown ids.</summary>
-[Collection("Host")]
 public sealed class EffectCatalogueTests
 {
     private static AllEffects Shipped()

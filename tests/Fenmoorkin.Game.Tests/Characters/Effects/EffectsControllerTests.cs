@@ -7,12 +7,9 @@ using Fenmoorkin.Game.Core.Data;
 namespace Fenmoorkin.Game.Tests.Characters.Effects;
 
 /// <summary>The per-character table of effects: storing, stacking by id, the gate, exits, deaths, removal and destruction.</summary>
-[Collection("Host")]
-public sealed class EffectsControllerTests : IDisposable
+public sealed class EffectsControllerTests
 {
     private readonly FighterWorld _world = new();
-
-    public void Dispose() => _world.Dispose();
 
     private sealed class TimedImmunity(List<EffectType> types, float duration) : ImmunityEffect(types, duration);
 

@@ -10,8 +10,7 @@ using Fenmoorkin.Game.Core.Services;
 namespace Fenmoorkin.Game.Tests.Characters.Effects;
 
 /// <summary>Pushes, particle switches, flashes, bounces and the camera shake while held.</summary>
-[Collection("Host")]
-public sealed class FeedbackEffectTests : IDisposable
+public sealed class FeedbackEffectTests
 {
     private static readonly ParticleLook Embers = new() { Rate = 30f };
 
@@ -19,8 +18,6 @@ public sealed class FeedbackEffectTests : IDisposable
     private readonly DummyFighter _owner;
 
     public FeedbackEffectTests() => _owner = _world.Fighter("dummySkeleton");
-
-    public void Dispose() => _world.Dispose();
 
     /// <summary>A fighter that records the stuns it is given.</summary>
     private sealed class StunRecorder : Character

@@ -5,8 +5,7 @@ using Fenmoorkin.Game.Characters.Templates;
 namespace Fenmoorkin.Game.Tests.Characters.Effects;
 
 /// <summary>The kinds that wait for their wearer's strikes and hand effects out, and the pack.</summary>
-[Collection("Host")]
-public sealed class HitEffectTests : IDisposable
+public sealed class HitEffectTests
 {
     private readonly FighterWorld _world = new();
     private readonly DummyFighter _wearer;
@@ -18,8 +17,6 @@ public sealed class HitEffectTests : IDisposable
         _wearer = _world.Fighter("dummySkeleton", new Vector3(-1f, 0f, 0f));
         _target = _world.Fighter("dummyBrute", new Vector3(1f, 0f, 0f));
     }
-
-    public void Dispose() => _world.Dispose();
 
     private void Wear(EffectObject asset) => _wearer.EffectsController.AddEffect(asset.GetEffect(_wearer));
 

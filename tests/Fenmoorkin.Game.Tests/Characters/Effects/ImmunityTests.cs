@@ -6,8 +6,7 @@ using Fenmoorkin.Game.Characters.Templates;
 namespace Fenmoorkin.Game.Tests.Characters.Effects;
 
 /// <summary>Passive and timed immunity, the knock-back immunity with its flicks and its cancel, and the ability indicator's fill.</summary>
-[Collection("Host")]
-public sealed class ImmunityTests : IDisposable
+public sealed class ImmunityTests
 {
     private readonly FighterWorld _world = new();
     private readonly DummyFighter _figure;
@@ -15,8 +14,6 @@ public sealed class ImmunityTests : IDisposable
     private readonly ProbeEffectObject _stunFlick = new() { ID = 9, effectType = EffectType.Stun, OneShot = true };
 
     public ImmunityTests() => _figure = _world.Fighter("dummyBrute");
-
-    public void Dispose() => _world.Dispose();
 
     private ImmunityController Immunity => _figure.ImmunityController!;
 

@@ -10,7 +10,6 @@ using Fenmoorkin.Game.UI;
 namespace Fenmoorkin.Game.Tests.Characters.Effects;
 
 /// <summary>The shop's timed pack in the booted game: its countdown icons on the head-up display and the gear screen.</summary>
-[Collection("Host")]
 public sealed class TimedPackIconTests
 {
     private const int PackId = 80;

@@ -9,7 +9,6 @@ using Fenmoorkin.Game.Tests.Core.Saves;
 namespace Fenmoorkin.Game.Tests.Characters.Effects;
 
 /// <summary>The shop's timed stat pack: its bonuses, its saved countdown across a restart and its one final end.</summary>
-[Collection("Host")]
 public sealed class TimedPackTests : IDisposable
 {
     private const string Product = "no_death_pack";
@@ -17,6 +16,7 @@ public sealed class TimedPackTests : IDisposable
     private readonly FighterWorld _world = new();
     private readonly ProgressService _progress = new();
     private readonly List<LogEntry> _log = new();
+    private readonly IDisposable _listening;
 
     private readonly NoDeathEffectObject _pack = new()
     {
@@ -28,7 +28,7 @@ public sealed class TimedPackTests : IDisposable
     {
         _progress.Progress = _progress.NewProgress();
         _world.RegisterServices(services => services with { Progress = _progress, Saves = new RecordingSaveLoadService(() => _world.World.Time.UnscaledTime) });
-        Log.MessageLogged += _log.Add;
+        _listening = Log.Listen(_log.Add);
         Save.ProgressData.SavedEffect.Add(_pack.ID);
         Save.IAPData.PurchasedItems.AddRange([Product, Product]);
     }
@@ -37,8 +37,7 @@ public sealed class TimedPackTests : IDisposable
 
     public void Dispose()
     {
-        SLS.ResetForTests();
-        _world.Dispose();
+        _listening.Dispose();
     }
 
     private DummyFighter Hero(out float plainDamage)

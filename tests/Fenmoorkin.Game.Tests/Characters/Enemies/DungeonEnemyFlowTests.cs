@@ -4,7 +4,6 @@ using Fenmoorkin.Game.Characters.Enemies;
 
 namespace Fenmoorkin.Game.Tests.Characters.Enemies;
 
-[Collection("Host")]
 public sealed class DungeonEnemyFlowTests
 {
     private static EnemySpawnProbability Row(string id, float probability, string marker = "") =>
@@ -72,7 +71,7 @@ public sealed class DungeonEnemyFlowTests
     [Fact]
     public void AMarkersEnemyIsGivenUpByDistanceButTheRunsBossStaysForItsQuest()
     {
-        using var world = new EnemyWorld();
+        var world = new EnemyWorld();
         Game.Characters.Templates.DummyFighter hero = world.Hero(new Vector3(0f, 0f, 3f));
         var flow = new DungeonEnemyFlowController(
             [Row("skeletonGuard", 1f) with { EnemyReference = world.Kind("skeletonGuard") }, Row("dungeonLord", 1f, "Boss") with { EnemyReference = world.Kind("dungeonLord") }],

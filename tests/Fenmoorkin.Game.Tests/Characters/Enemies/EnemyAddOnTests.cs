@@ -4,13 +4,12 @@ using Fenmoorkin.Game.Characters.Enemies;
 
 namespace Fenmoorkin.Game.Tests.Characters.Enemies;
 
-[Collection("Host")]
 public sealed class EnemyAddOnTests
 {
     [Fact]
     public void ATrainingDummySetsItsEnemyUpOnWakingAndWobblesBackToItsSizeAfterEachHit()
     {
-        using var world = new EnemyWorld();
+        var world = new EnemyWorld();
         EnemyController enemy = world.Spawn("cryptBrute", Vector3.Zero);
         var holder = new GameObject(world.World, "Dummy");
         holder.SetActive(false);
@@ -37,7 +36,7 @@ public sealed class EnemyAddOnTests
     [Fact]
     public void ABossRavenFliesAtItsBossesDeathAndIsGoneTwoRealSecondsLater()
     {
-        using var world = new EnemyWorld();
+        var world = new EnemyWorld();
         world.Hero(new Vector3(0f, 0f, 30f));
         EnemyController boss = world.Spawn("boneWarden", Vector3.Zero);
         boss.ModifyStatsRandom(Vector2.One, 1f);

@@ -14,7 +14,6 @@ using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Tests.Characters.Enemies;
 
-[Collection("Host")]
 public sealed class EnemyControllerTests
 {
     private static EnemyController Ready(EnemyWorld world, string id, Vector3 at, PatrolPath path, float chase = 6f, float follow = 14f)
@@ -33,7 +32,7 @@ public sealed class EnemyControllerTests
     [Fact]
     public void AnEnemyPatrolsItsPathThenChasesAndStrikesTheHeroInReach()
     {
-        using var world = new EnemyWorld();
+        var world = new EnemyWorld();
         DummyFighter hero = world.Hero(new Vector3(0f, 0f, 15f));
         PatrolPath path = EnemyWorld.Path(world.World, new Vector3(-4f, 0f, -4f), new Vector3(4f, 0f, -4f));
         EnemyController enemy = Ready(world, "ghoul", Vector3.Zero, path);
@@ -50,7 +49,7 @@ public sealed class EnemyControllerTests
     [Fact]
     public void AWeaponWithAGroundWarningFillsItBeforeTheBlowLands()
     {
-        using var world = new EnemyWorld();
+        var world = new EnemyWorld();
         DummyFighter hero = world.Hero(new Vector3(0f, 0f, 1f));
         EnemyController enemy = Ready(world, "ghoul", Vector3.Zero, EnemyWorld.Path(world.World, Vector3.Zero));
         var attack = (EnemyAttackController)enemy.AttackController;
@@ -68,7 +67,7 @@ public sealed class EnemyControllerTests
     [Fact]
     public void BeyondItsFollowDistanceAnEnemyGivesUpAndWalksHome()
     {
-        using var world = new EnemyWorld();
+        var world = new EnemyWorld();
         DummyFighter hero = world.Hero(new Vector3(0f, 0f, 3f), fighter => FighterWorld.WithStats(fighter, (LevelUpPerks.Health, 1e6f)));
         PatrolPath path = EnemyWorld.Path(world.World, Vector3.Zero);
         EnemyController enemy = Ready(world, "ghoul", Vector3.Zero, path, chase: 30f, follow: 5f);
@@ -82,7 +81,7 @@ public sealed class EnemyControllerTests
     [Fact]
     public void ADeadEnemyDissolvesWaitsOnRealTimeSinksAndGoesBackToThePoolOnce()
     {
-        using var world = new EnemyWorld();
+        var world = new EnemyWorld();
         world.Hero(new Vector3(0f, 0f, 30f));
         EnemyController enemy = Ready(world, "ghoul", Vector3.Zero, EnemyWorld.Path(world.World, Vector3.Zero));
         int despawned = 0;
@@ -107,7 +106,7 @@ public sealed class EnemyControllerTests
     [Fact]
     public void ADeadEnemysWeaponFadesWithItsBodyBeforeTheRagdollLetsGoAndComesBackWithARevive()
     {
-        using var world = new EnemyWorld();
+        var world = new EnemyWorld();
         world.Hero(new Vector3(0f, 0f, 30f));
         EnemyController enemy = Ready(world, "ghoul", Vector3.Zero, EnemyWorld.Path(world.World, Vector3.Zero));
         Renderer[] weapon = enemy.AttackController.CurrentWeapon!.GetComponentsInChildren<Renderer>(includeInactive: true);
@@ -127,7 +126,7 @@ public sealed class EnemyControllerTests
     [Fact]
     public void AnEnemyTakenFromThePoolAgainKeepsOneSetOfHandlersAndComesBackClean()
     {
-        using var world = new EnemyWorld();
+        var world = new EnemyWorld();
         var ads = new StageRecorder();
         ads.Bind(AllServices.Container);
         world.Hero(new Vector3(0f, 0f, 30f));
@@ -158,7 +157,7 @@ public sealed class EnemyControllerTests
     [Fact]
     public void TheBarOverAnEnemyEmptiesWithTheKillingBlowWhileItsBillboardFadesAndComesBackFullOnRevive()
     {
-        using var world = new EnemyWorld();
+        var world = new EnemyWorld();
         // A steered hero stronger than the ghoul: the power marker does not pin the bar.
         PlayerController hero = world.Fighters.PartyFigure("Hero", PlayerCharacterState.Main, new Vector3(0f, 0f, 30f));
         EnemyController enemy = Ready(world, "ghoul", Vector3.Zero, EnemyWorld.Path(world.World, Vector3.Zero));
@@ -198,7 +197,7 @@ public sealed class EnemyControllerTests
     public void StatScalingSplitsTheRollByTheClassCoefficientAndTheHardnessGlobally(
         float roll, float hardness, float coefficient, float damage, float health, float global)
     {
-        using var world = new EnemyWorld();
+        var world = new EnemyWorld();
         EnemyController enemy = world.Spawn("ghoul", Vector3.Zero);
         CharacterClass kind = enemy.StatsHolder.characterStats!.CharacterClass;
         List<CharacterClassCoefficient> coefficients = world.Fighters.StaticData.RemoteBalanceConfig.CharacterClassCoefficients;
@@ -217,7 +216,7 @@ public sealed class EnemyControllerTests
     [Fact]
     public void TheSimplestEnemyIsMappedByItsColliderShowsNoNumbersAndHidesItsModelUntilRevived()
     {
-        using var world = new EnemyWorld();
+        var world = new EnemyWorld();
         world.Hero(new Vector3(0f, 0f, 30f));
         var enemy = (SimpliestEnemyController)world.Take(world.Kind<SimpliestEnemyController>("ghoul"), Vector3.Zero);
         int deaths = 0;

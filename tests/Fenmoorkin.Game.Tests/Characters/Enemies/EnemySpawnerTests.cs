@@ -9,7 +9,6 @@ using Fenmoorkin.Game.Quests;
 
 namespace Fenmoorkin.Game.Tests.Characters.Enemies;
 
-[Collection("Host")]
 public sealed class EnemySpawnerTests
 {
     /// <summary>A pack spawner of ghouls with the given number of one-point paths around it, set up on an open tile.</summary>
@@ -45,7 +44,6 @@ public sealed class EnemySpawnerTests
     public void AnEntryFillsThePathsApartAndABudgetOfPathsTimesWavesEndsInAPauseThenARefill()
     {
         (EnemyWorld world, DummyFighter hero) = Stage();
-        using EnemyWorld _ = world;
         EnemySpawnerController spawner = Spawner<EnemySpawnerController>(world, 3);
 
         spawner.OnEnter(hero.MainCollider!);
@@ -75,7 +73,6 @@ public sealed class EnemySpawnerTests
     public void ALimitedSpawnerFillsItsPathsAndReplacesOnlyUpToItsCount()
     {
         (EnemyWorld world, DummyFighter hero) = Stage();
-        using EnemyWorld _ = world;
         EnemySpawnerController spawner = Spawner<EnemySpawnerController>(world, 3, s => { s._limitedSpawns = true; s._respawnCount = 4; });
 
         spawner.OnEnter(hero.MainCollider!);
@@ -93,7 +90,6 @@ public sealed class EnemySpawnerTests
     public void TheLastEnemyBackIsReplacedAtOnceAndARefillTakesTheFreePath()
     {
         (EnemyWorld world, DummyFighter hero) = Stage();
-        using EnemyWorld _ = world;
         EnemySpawnerController single = Spawner<EnemySpawnerController>(world, 1, s => s.minMaxSpawnDeley = new Vector2(5f, 5f));
         single.OnEnter(hero.MainCollider!);
         world.Host.StepSeconds(0.2f);
@@ -116,7 +112,6 @@ public sealed class EnemySpawnerTests
     public void WalkingAwayGivesThePackUpAndAReEntryInTheSameVisitAddsNothing()
     {
         (EnemyWorld world, DummyFighter hero) = Stage();
-        using EnemyWorld _ = world;
         EnemySpawnerController spawner = Spawner<EnemySpawnerController>(world, 2, s => s._spawnInstantIfNoSpawnedEnemies = false);
         spawner.OnEnter(hero.MainCollider!);
         world.Host.StepSeconds(2f);
@@ -144,7 +139,6 @@ public sealed class EnemySpawnerTests
     public void AnEnemyWhoseCreationEndsAfterTheHeroWalkedAwayGoesBackToThePool()
     {
         (EnemyWorld world, DummyFighter hero) = Stage();
-        using EnemyWorld _ = world;
         EnemySpawnerController spawner = Spawner<EnemySpawnerController>(world, 2);
         world.Factory.HoldCreation = true;
         spawner.OnEnter(hero.MainCollider!);
@@ -165,7 +159,6 @@ public sealed class EnemySpawnerTests
     public void WithRespawningStoppedThePackIsForcedOnceAndNothingIsReplacedUntilStarted()
     {
         (EnemyWorld world, DummyFighter hero) = Stage();
-        using EnemyWorld _ = world;
         world.Fighters.StaticData.RemoteBalanceConfig.StopSpawnResources = true;
         world.Fighters.StaticData.RemoteBalanceConfig.SpawnEnemiesAtLeastOnce = true;
         EnemySpawnerController spawner = Spawner<EnemySpawnerController>(world, 2);
@@ -187,7 +180,6 @@ public sealed class EnemySpawnerTests
     public void ASingleEnemySpawnerSpawnsOnEntryGivesItUpAtDistanceAndNeverAgainOnceKilled()
     {
         (EnemyWorld world, DummyFighter hero) = Stage();
-        using EnemyWorld _ = world;
         SimpliestEnemySpawner spawner = Spawner<SimpliestEnemySpawner>(world, 2);
 
         spawner.OnEnter(hero.MainCollider!);
@@ -221,7 +213,6 @@ public sealed class EnemySpawnerTests
     public void AnOpenedTileNamesItsSpawnersDropSpotsToTheQuestsAndItsStopperSilencesThemForGood()
     {
         (EnemyWorld world, DummyFighter hero) = Stage();
-        using EnemyWorld _ = world;
         var quests = new QuestSpots();
         AllServices.Container.Bind<IQuestSpots>(quests);
         var bone = new ResourceItem(ResourceTier.StageResource, ResourceType.Stone, 0, "Stone", null);

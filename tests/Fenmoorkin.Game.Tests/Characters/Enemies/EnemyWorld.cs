@@ -11,7 +11,7 @@ using Fenmoorkin.Game.Stages;
 namespace Fenmoorkin.Game.Tests.Characters.Enemies;
 
 /// <summary>A fighter world with a walkable surface, a save, the enemy roster as pool templates behind a factory, and a hero stand-in in the party.</summary>
-public sealed class EnemyWorld : IDisposable
+public sealed class EnemyWorld
 {
     private readonly FighterWorld _fighters = new();
 
@@ -67,6 +67,4 @@ public sealed class EnemyWorld : IDisposable
         }
         return path;
     }
-
-    public void Dispose() => _fighters.Dispose();
 }

@@ -4,7 +4,6 @@ using Fenmoorkin.Game.Characters.Enemies;
 
 namespace Fenmoorkin.Game.Tests.Characters.Enemies;
 
-[Collection("Host")]
 public sealed class UniqueEnemySpawnerTests
 {
     private static UniqueEnemySpawner Boss(EnemyWorld world, AssetReference kind, bool tileOpened)
@@ -19,7 +18,7 @@ public sealed class UniqueEnemySpawnerTests
     [Fact]
     public void ABossStaysPassiveWhileItsTileIsClosedAndWakesWhenItOpens()
     {
-        using var world = new EnemyWorld();
+        var world = new EnemyWorld();
         UniqueEnemySpawner spawner = Boss(world, world.Kind("boneWarden"), tileOpened: false);
         EnemyController boss = spawner.SpawnedEnemy!;
 
@@ -33,7 +32,7 @@ public sealed class UniqueEnemySpawnerTests
     [Fact]
     public void ATextIntroWakesTheBossAtOnceAndItSpeaksItsLineAMomentLaterOnRealTime()
     {
-        using var world = new EnemyWorld();
+        var world = new EnemyWorld();
         AssetReference kind = world.Kind("banditChief");
         UniqueEnemySpawner spawner = Boss(world, kind, tileOpened: false);
         EnemyController boss = spawner.SpawnedEnemy!;
@@ -51,7 +50,7 @@ public sealed class UniqueEnemySpawnerTests
     [Fact]
     public void AGolemSleepsUntilItsTileOpensThenFillsWithLightAndDrainsItAtDeath()
     {
-        using var world = new EnemyWorld();
+        var world = new EnemyWorld();
         world.Hero(new Vector3(0f, 0f, 30f));
         UniqueEnemySpawner spawner = Boss(world, world.Kind("stoneGolem"), tileOpened: false);
         EnemyController boss = spawner.SpawnedEnemy!;
@@ -88,7 +87,7 @@ public sealed class UniqueEnemySpawnerTests
     [Fact]
     public void AKilledBossIsReturnedAtTheNextLoadAndStillNamedByItsSpawner()
     {
-        using var world = new EnemyWorld();
+        var world = new EnemyWorld();
         world.Hero(new Vector3(0f, 0f, 30f));
         AssetReference kind = world.Kind("boneWarden");
         EnemyController boss = Boss(world, kind, tileOpened: true).SpawnedEnemy!;

@@ -4,12 +4,9 @@ using Fenmoorkin.Game.Core.Stats;
 
 namespace Fenmoorkin.Game.Tests.Characters.Health;
 
-[Collection("Host")]
-public sealed class HealthSystemTests : IDisposable
+public sealed class HealthSystemTests
 {
     private readonly FighterWorld _world = new();
-
-    public void Dispose() => _world.Dispose();
 
     private DummyFighter Fighter(float health, float regen = 0f) =>
         _world.Fighter("dummyBrute", change: f => FighterWorld.WithStats(f, (LevelUpPerks.Health, health), (LevelUpPerks.HPRegen, regen)));

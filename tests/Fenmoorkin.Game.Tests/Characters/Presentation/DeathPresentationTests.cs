@@ -6,12 +6,9 @@ using Fenmoorkin.Game.Characters.Templates;
 
 namespace Fenmoorkin.Game.Tests.Characters.Presentation;
 
-[Collection("Host")]
-public sealed class DeathPresentationTests : IDisposable
+public sealed class DeathPresentationTests
 {
     private readonly FighterWorld _world = new();
-
-    public void Dispose() => _world.Dispose();
 
     private DummyFighter Fighter(DeathType death) => _world.Fighter("dummySkeleton", change: f => f with { DeathType = death });
 

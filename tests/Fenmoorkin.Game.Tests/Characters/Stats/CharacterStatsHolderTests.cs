@@ -6,12 +6,9 @@ using GearItem = Fenmoorkin.Game.Core.Data.Gear;
 
 namespace Fenmoorkin.Game.Tests.Characters.Stats;
 
-[Collection("Host")]
-public sealed class CharacterStatsHolderTests : IDisposable
+public sealed class CharacterStatsHolderTests
 {
     private readonly FighterWorld _world = new();
-
-    public void Dispose() => _world.Dispose();
 
     private CharacterStatsHolder Holder(params (LevelUpPerks Kind, float Value)[] stats) =>
         _world.Fighter("dummySkeleton", change: f => FighterWorld.WithStats(f, stats)).StatsHolder;

@@ -9,12 +9,9 @@ using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Tests.Characters.Ultimates;
 
-[Collection("Host")]
-public sealed class UltimateTests : IDisposable
+public sealed class UltimateTests
 {
     private readonly PartyWorld _world = new();
-
-    public void Dispose() => _world.Dispose();
 
     private PlayerController Figure(AssistantType type)
     {

@@ -4,7 +4,6 @@ using Fenmoorkin.Game.Core.Assets;
 
 namespace Fenmoorkin.Game.Tests.Core.Assets;
 
-[Collection("Host")]
 public sealed class AssetProviderTests : IDisposable
 {
     private const string GearsGuid = "0f3c6a52b1d94e0c8e5a7d21c4b9f630";
@@ -13,11 +12,12 @@ public sealed class AssetProviderTests : IDisposable
     private readonly HeadlessHost _host = new();
     private readonly SynchronizationContext? _previousContext = SynchronizationContext.Current;
     private readonly List<LogEntry> _logs = new();
+    private readonly IDisposable _listening;
     private readonly AssetProvider _assets;
 
     public AssetProviderTests()
     {
-        Log.MessageLogged += _logs.Add;
+        _listening = Log.Listen(_logs.Add);
         Registry.ContentRoot = _content;
         Registry.RegisterJson<Sample>("sample", "sample.json");
         Registry.RegisterJson<Sample>("allGears", "gears.json", GearsGuid);
@@ -31,7 +31,7 @@ public sealed class AssetProviderTests : IDisposable
     public void Dispose()
     {
         SynchronizationContext.SetSynchronizationContext(_previousContext);
-        Log.Reset();
+        _listening.Dispose();
         Directory.Delete(_content, recursive: true);
     }
 

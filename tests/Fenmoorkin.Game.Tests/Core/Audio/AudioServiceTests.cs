@@ -6,7 +6,6 @@ using Fenmoorkin.Game.Tests.Harness;
 
 namespace Fenmoorkin.Game.Tests.Core.Audio;
 
-[Collection("Host")]
 public sealed class AudioServiceTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using Fenmoorkin.Game.Tests.Harness;
 
 namespace Fenmoorkin.Game.Tests.Core.Audio;
 
-[Collection("Host")]
 public sealed class SoundBankContentTests
 {
     private static readonly string[] AudioServiceEvents =

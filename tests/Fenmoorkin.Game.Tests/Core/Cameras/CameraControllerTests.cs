@@ -9,8 +9,7 @@ using Fenmoorkin.Game.Tests.Support;
 
 namespace Fenmoorkin.Game.Tests.Core.Cameras;
 
-[Collection("Host")]
-public sealed class CameraControllerTests : IDisposable
+public sealed class CameraControllerTests
 {
     private readonly HeadlessHost _host = new() { FrameSeconds = 0.05f };
     private readonly ColliderHolder _party = new();
@@ -20,7 +19,6 @@ public sealed class CameraControllerTests : IDisposable
 
     public CameraControllerTests()
     {
-        AllServices.ResetForTests();
         new StandaloneServices(_host.World) { Colliders = _party, Inventory = _inventory }.Register();
         _hero = new GameObject(_host.World, "hero").AddComponent<PlayerController>();
         _party.RegisterPlayer(_hero);
@@ -28,8 +26,6 @@ public sealed class CameraControllerTests : IDisposable
         _camera.SetPresets(Presets());
         _camera.Init(_hero.Transform);
     }
-
-    public void Dispose() => AllServices.ResetForTests();
 
     [Fact]
     public void TheDefaultViewWithARangedWeaponIsTheRangedViewAndTheCloseLookSurvivesAResetToDefault()

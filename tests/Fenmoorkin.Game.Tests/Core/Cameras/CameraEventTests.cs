@@ -7,7 +7,6 @@ using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Tests.Core.Cameras;
 
-[Collection("Host")]
 public sealed class CameraEventTests : IDisposable
 {
     private readonly GameHarness _game = new();

@@ -68,7 +68,6 @@ public sealed class ExtensionsTests
         Assert.Equal(new Vector3(7f, 9f, 3f), new Vector3(1f, 2f, 3f).WithX(7f).WithY(9f));
 }
 
-[Collection("Host")]
 public sealed class RandomPickTests
 {
     [Theory]

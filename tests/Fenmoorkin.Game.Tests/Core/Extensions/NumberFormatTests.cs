@@ -5,7 +5,6 @@ using Fenmoorkin.Game.Core.Extensions;
 namespace Fenmoorkin.Game.Tests.Core.Extensions;
 
 // Logs a warning for the out-of-suffix case, and the log is process-wide.
-[Collection("Host")]
 public sealed class NumberFormatTests
 {
     [Theory]
@@ -39,15 +38,8 @@ public sealed class NumberFormatTests
             if (entry.Level == LogLevel.Warning)
                 warnings.Add(entry.Message);
         };
-        Log.MessageLogged += collect;
-        try
-        {
+        using (Log.Listen(collect))
             Assert.Equal("1?", TextAndLargeNumbersFormater.FormatNumber(1e63, "N0", "N2"));
-        }
-        finally
-        {
-            Log.MessageLogged -= collect;
-        }
         Assert.Equal([TextAndLargeNumbersFormater.OutOfSuffixes], warnings);
     }
 

@@ -8,7 +8,6 @@ using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Tests.Core.Input;
 
-[Collection("Host")]
 public sealed class InputServiceTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
@@ -17,7 +16,6 @@ public sealed class InputServiceTests : IDisposable
 
     public InputServiceTests()
     {
-        AllServices.ResetForTests();
         SynchronizationContext.SetSynchronizationContext(_host.World.SyncContext);
         ScreenTemplates.Register(_host.World.Assets);
         _screens = new UIFactory(new AssetProvider(_host.World.Assets), null!, new ProgressService());
@@ -29,7 +27,6 @@ public sealed class InputServiceTests : IDisposable
     public void Dispose()
     {
         SynchronizationContext.SetSynchronizationContext(_previousContext);
-        AllServices.ResetForTests();
     }
 
     private void Load(string scene)

@@ -5,7 +5,6 @@ using Fenmoorkin.Game.Tests.Harness;
 
 namespace Fenmoorkin.Game.Tests.Core.Network;
 
-[Collection("Host")]
 public sealed class ConnectionBootTests
 {
     [Fact]

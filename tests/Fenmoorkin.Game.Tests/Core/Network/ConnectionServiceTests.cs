@@ -8,7 +8,6 @@ using Fenmoorkin.Game.Tests.Core.Saves;
 namespace Fenmoorkin.Game.Tests.Core.Network;
 
 /// <summary>The probe loop and the network clock on a manual clock, with scripted sites and time answers.</summary>
-[Collection("Host")]
 public sealed class ConnectionServiceTests : IDisposable
 {
     private const string Primary = "https://primary.test/";
@@ -22,23 +21,21 @@ public sealed class ConnectionServiceTests : IDisposable
     private readonly RecordingSaveLoadService _saves;
     private readonly ProgressService _progress = new();
     private readonly List<LogEntry> _log = new();
+    private readonly IDisposable _listening;
     private readonly List<bool> _connectionEvents = new();
     private readonly List<DateTime> _ticks = new();
     public ConnectionServiceTests()
     {
-        AllServices.ResetForTests();
-        SLS.ResetForTests();
         _runner = new GameObject(_host.World, "runner").AddComponent<GameBootstrapper>();
         _saves = new RecordingSaveLoadService(() => _host.World.Time.UnscaledTime);
         _progress.Progress = _progress.NewProgress();
         new StandaloneServices(_host.World) { Progress = _progress, Saves = _saves }.Register();
-        Log.MessageLogged += _log.Add;
+        _listening = Log.Listen(_log.Add);
     }
 
     public void Dispose()
     {
-        SLS.ResetForTests();
-        AllServices.ResetForTests();
+        _listening.Dispose();
     }
 
     private static ConnectionSettings Settings(bool useDeviceClock = false) => new()

@@ -6,19 +6,19 @@ using Fenmoorkin.Game.Core.Network;
 namespace Fenmoorkin.Game.Tests.Core.Network;
 
 /// <summary>The time query against a time server on the loopback address.</summary>
-[Collection("Host")]
 public sealed class TimeManagerTests : IDisposable
 {
     private readonly UdpClient _server = new(new IPEndPoint(IPAddress.Loopback, 0));
     private readonly List<LogEntry> _log = new();
+    private readonly IDisposable _listening;
 
-    public TimeManagerTests() => Log.MessageLogged += _log.Add;
+    public TimeManagerTests() => _listening = Log.Listen(_log.Add);
 
     private int Port => ((IPEndPoint)_server.Client.LocalEndPoint!).Port;
 
     public void Dispose()
     {
-        Log.MessageLogged -= _log.Add;
+        _listening.Dispose();
         _server.Dispose();
     }
 

@@ -4,7 +4,6 @@ using Fenmoorkin.Game.Core.Routines;
 
 namespace Fenmoorkin.Game.Tests.Core.Routines;
 
-[Collection("Host")]
 public sealed class CoroutineManagerTests
 {
     private readonly HeadlessHost _host = new();
@@ -23,7 +22,7 @@ public sealed class CoroutineManagerTests
     public void ItRunsRoutinesOnOnePersistentObjectAndStopsThemByHandle()
     {
         var log = new List<LogEntry>();
-        Log.MessageLogged += log.Add;
+        using IDisposable listening = Log.Listen(log.Add);
         CoroutineManager.Init();
         CoroutineManager.Init();
 
@@ -57,5 +56,20 @@ public sealed class CoroutineManagerTests
 
         Assert.NotNull(handle);
         Assert.Null(CoroutineManager.Instance);
+    }
+
+    [Fact]
+    public void EachWorldHasItsOwnManager()
+    {
+        CoroutineManager.Init();
+        CoroutineManager first = CoroutineManager.Instance!;
+
+        var other = new HeadlessHost();
+        Assert.Null(CoroutineManager.Instance);
+        CoroutineManager.Init();
+
+        Assert.Same(other.World, CoroutineManager.Instance!.World);
+        _host.World.MakeCurrent();
+        Assert.Same(first, CoroutineManager.Instance);
     }
 }

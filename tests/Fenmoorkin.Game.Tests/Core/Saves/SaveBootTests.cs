@@ -5,7 +5,6 @@ using Fenmoorkin.Game.Tests.Harness;
 namespace Fenmoorkin.Game.Tests.Core.Saves;
 
 /// <summary>What a real boot leaves in the data folder.</summary>
-[Collection("Host")]
 public sealed class SaveBootTests
 {
     [Fact]

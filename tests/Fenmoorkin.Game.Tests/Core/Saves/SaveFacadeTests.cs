@@ -6,26 +6,23 @@ using Fenmoorkin.Game.Core.Services;
 namespace Fenmoorkin.Game.Tests.Core.Saves;
 
 /// <summary>The save facade's queue and its debounced write, on a manual clock.</summary>
-[Collection("Host")]
 public sealed class SaveFacadeTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
     private readonly RecordingSaveLoadService _saves;
     private readonly List<LogEntry> _log = new();
+    private readonly IDisposable _listening;
 
     public SaveFacadeTests()
     {
-        AllServices.ResetForTests();
-        SLS.ResetForTests();
         _saves = new RecordingSaveLoadService(() => _host.World.Time.UnscaledTime);
         new StandaloneServices(_host.World) { Saves = _saves }.Register();
-        Log.MessageLogged += _log.Add;
+        _listening = Log.Listen(_log.Add);
     }
 
     public void Dispose()
     {
-        SLS.ResetForTests();
-        AllServices.ResetForTests();
+        _listening.Dispose();
     }
 
     [Fact]

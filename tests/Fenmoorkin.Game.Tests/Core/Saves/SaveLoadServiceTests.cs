@@ -6,7 +6,6 @@ using Fenmoorkin.Game.Core.Scenes;
 namespace Fenmoorkin.Game.Tests.Core.Saves;
 
 /// <summary>The nine section files on a temporary data folder.</summary>
-[Collection("Host")]
 public sealed class SaveLoadServiceTests : IDisposable
 {
     private static readonly string[] FileNames =
@@ -20,15 +19,16 @@ public sealed class SaveLoadServiceTests : IDisposable
     private readonly FakeGameFactory _factory = new();
     private readonly ProgressService _progress = new();
     private readonly List<LogEntry> _log = new();
+    private readonly IDisposable _listening;
 
-    public SaveLoadServiceTests() => Log.MessageLogged += _log.Add;
+    public SaveLoadServiceTests() => _listening = Log.Listen(_log.Add);
 
     private string SaveFolder => Path.Combine(_dataFolder, "Save");
     private Preferences Preferences => _host.World.Storage.Preferences;
 
     public void Dispose()
     {
-        SLS.ResetForTests();
+        _listening.Dispose();
         Directory.Delete(_dataFolder, recursive: true);
     }
 

@@ -13,8 +13,7 @@ using Fenmoorkin.Game.Tests.Support;
 namespace Fenmoorkin.Game.Tests.Core.Saves;
 
 /// <summary>The records' own operations and which section writes they ask for.</summary>
-[Collection("Host")]
-public sealed class SaveRecordTests : IDisposable
+public sealed class SaveRecordTests
 {
     private static readonly ResourceItem Wood = new(ResourceTier.StageResource, ResourceType.Wood, 3, "Wood");
     private static readonly ResourceItem Rune = new(ResourceTier.DungeonResource, ResourceType.D_Rune, 3, "Rune");
@@ -27,16 +26,8 @@ public sealed class SaveRecordTests : IDisposable
 
     public SaveRecordTests()
     {
-        AllServices.ResetForTests();
-        SLS.ResetForTests();
         _saves = new RecordingSaveLoadService(() => _host.World.Time.UnscaledTime);
         new StandaloneServices(_host.World) { Saves = _saves, Resources = FixedResources.Service(Wood, Stone, Food, Berry) }.Register();
-    }
-
-    public void Dispose()
-    {
-        SLS.ResetForTests();
-        AllServices.ResetForTests();
     }
 
     [Fact]

@@ -4,18 +4,17 @@ using Fenmoorkin.Game.Tests.Support;
 
 namespace Fenmoorkin.Game.Tests.Core.Scenes;
 
-[Collection("Host")]
 public sealed class SceneLoaderTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
     private readonly List<string> _journal = new();
     private readonly List<LogEntry> _logs = new();
+    private readonly IDisposable _listening;
     private readonly SceneLoader _loader;
 
     public SceneLoaderTests()
     {
-        SceneLoader.ResetForTests();
-        Log.MessageLogged += _logs.Add;
+        _listening = Log.Listen(_logs.Add);
         _host.World.Scenes.Register("Forest", _ => _journal.Add("built Forest"));
         _host.World.Scenes.Register("Broken", _ => throw new InvalidOperationException("layout missing"));
         _host.World.Scenes.Register("Graveyard", _ => _journal.Add("built Graveyard"));
@@ -29,8 +28,7 @@ public sealed class SceneLoaderTests : IDisposable
 
     public void Dispose()
     {
-        SceneLoader.ResetForTests();
-        Log.Reset();
+        _listening.Dispose();
     }
 
     [Fact]

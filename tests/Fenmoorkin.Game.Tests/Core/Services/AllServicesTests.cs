@@ -1,14 +1,10 @@
-
-
-
-
+using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Tests.Harness;
 
 namespace Fenmoorkin.Game.Tests.Core.Services;
 
-[Collection("Host")]
-public sealed class AllServicesTests : IDisposable
+public sealed class AllServicesTests
 {
     private interface ISampleService : IService;
 
@@ -20,12 +16,8 @@ public sealed class AllServicesTests : IDisposable
 
     private sealed class Fulfiller : ISampleService, IOtherService, IContract;
 
-    public AllServicesTests() => AllServices.ResetForTests();
-
-    public void Dispose() => AllServices.ResetForTests();
-
     [Fact]
-    public void EachInterfaceHasOneSlotSharedByEveryInstance()
+    public void EachInterfaceHasOneSlotInEachRegistry()
     {
         var registry = new AllServices();
         var other = new AllServices();
@@ -36,33 +28,64 @@ public sealed class AllServicesTests : IDisposable
 
         registry.RegisterSingle<ISampleService>(first);
         registry.RegisterSingle<ISampleService>(second);
-        Assert.Same(second, other.Single<ISampleService>());
+        Assert.Same(second, registry.Single<ISampleService>());
+        Assert.Null(other.Single<ISampleService>());
         Assert.Null(registry.Single<IOtherService>());
 
-        other.UnRegister<ISampleService>();
-        Assert.Null(registry.Single<ISampleService>());
+        other.RegisterSingle<ISampleService>(first);
         registry.UnRegister<ISampleService>();
+        Assert.Null(registry.Single<ISampleService>());
+        Assert.Same(first, other.Single<ISampleService>());
 
         registry.RegisterSingle<ISampleService>(first);
         registry.RegisterSingle<ISampleService>(null);
         Assert.Null(registry.Single<ISampleService>());
-
-        AllServices.Container.RegisterSingle<IOtherService>(second);
-        Assert.Same(second, registry.Single<IOtherService>());
+        registry.UnRegister<IOtherService>();
+        Assert.Throws<InvalidOperationException>(() => registry.Require<IOtherService>());
     }
 
     [Fact]
-    public void ResetEmptiesEverySlotAndReplacesTheContainer()
+    public void TheContainerIsTheRegistryOfTheWorldRunningOnTheThread()
     {
-        AllServices before = AllServices.Container;
-        before.RegisterSingle<ISampleService>(new Sample());
-        before.RegisterSingle<IOtherService>(new Sample());
+        var first = new HeadlessHost();
+        var second = new HeadlessHost();
+        var service = new Sample();
 
-        AllServices.ResetForTests();
+        first.World.MakeCurrent();
+        AllServices.Container.RegisterSingle<ISampleService>(service);
+        Assert.Same(AllServices.For(first.World), AllServices.Container);
 
-        Assert.NotSame(before, AllServices.Container);
+        second.World.MakeCurrent();
+        Assert.Same(AllServices.For(second.World), AllServices.Container);
         Assert.Null(AllServices.Container.Single<ISampleService>());
-        Assert.Null(AllServices.Container.Single<IOtherService>());
+
+        second.Step();
+        first.Step();
+        Assert.Same(service, AllServices.Container.Single<ISampleService>());
+    }
+
+    [Fact]
+    public void AThreadRunningNoWorldHasNoContainer()
+    {
+        Exception? thrown = null;
+        var thread = new Thread(() => thrown = Record.Exception(() => AllServices.Container));
+        thread.Start();
+        thread.Join();
+
+        Assert.IsType<InvalidOperationException>(thrown);
+    }
+
+    [Fact]
+    public void AnInstalledRegistryIsTheWorldsContainer()
+    {
+        var host = new HeadlessHost();
+        AllServices.Container.RegisterSingle<ISampleService>(new Sample());
+        var installed = new AllServices();
+
+        AllServices.Install(host.World, installed);
+
+        Assert.Same(installed, AllServices.Container);
+        Assert.Null(AllServices.Container.Single<ISampleService>());
     }
 
     [Fact]
@@ -78,7 +101,7 @@ public sealed class AllServicesTests : IDisposable
         Assert.Same(fulfiller, registry.Single<IContract>());
         Assert.Equal([typeof(IOtherService), typeof(IOtherService)], registry.Registered);
 
-        AllServices.ResetForTests();
+        registry.UnRegister<IContract>();
         Assert.Null(registry.Single<IContract>());
     }
 }

@@ -6,17 +6,17 @@ using Fenmoorkin.Game.Tests.Support;
 
 namespace Fenmoorkin.Game.Tests.Core.Settings;
 
-[Collection("Host")]
 public sealed class BalanceTablesTests : IDisposable
 {
     private const string Header = "Difficulty,c1,c2,c3,c4,c5,e1,e2,e3,e4,e5,ce,cg,eg, ,add,main,imin,imax,gcmin,gcmax,gemin,gemax,res,rmin,rmax";
     private const string TutorialRow = "Tutorial,80,20,0,0,0,80,20,0,0,0,80,20,5,2,0.4,1.0,6,10,20,35,2,5,1,1,3";
 
     private readonly List<LogEntry> _logs = new();
+    private readonly IDisposable _listening;
 
-    public BalanceTablesTests() => Log.MessageLogged += _logs.Add;
+    public BalanceTablesTests() => _listening = Log.Listen(_logs.Add);
 
-    public void Dispose() => Log.Reset();
+    public void Dispose() => _listening.Dispose();
 
     private IEnumerable<LogEntry> Warnings => _logs.Where(l => l.Level == LogLevel.Warning);
 

@@ -10,22 +10,20 @@ using Fenmoorkin.Game.Tests.Support;
 
 namespace Fenmoorkin.Game.Tests.Core.Settings;
 
-[Collection("Host")]
 public sealed class GameSettingsServiceTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
     private readonly List<LogEntry> _logs = new();
+    private readonly IDisposable _listening;
 
     public GameSettingsServiceTests()
     {
-        BrisvaneManager.ResetForTests();
-        Log.MessageLogged += _logs.Add;
+        _listening = Log.Listen(_logs.Add);
     }
 
     public void Dispose()
     {
-        BrisvaneManager.ResetForTests();
-        Log.Reset();
+        _listening.Dispose();
     }
 
     private static IGameSettings?[] FullList(RemoteBalanceConfig remote, BalanceSettingsConfigs tables) =>

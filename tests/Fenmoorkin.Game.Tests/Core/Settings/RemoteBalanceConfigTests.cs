@@ -8,23 +8,22 @@ using Fenmoorkin.Game.Tests.Support;
 
 namespace Fenmoorkin.Game.Tests.Core.Settings;
 
-[Collection("Host")]
 public sealed class RemoteBalanceConfigTests : IDisposable
 {
     private const string OneStageRow = "StageID,Dungeon,Start Power,CompleteMinCount,PowerPerComplete,GearCount\n1,Tutorial,80,1,100,6";
 
+    private readonly HeadlessHost _host = new();
     private readonly List<LogEntry> _logs = new();
+    private readonly IDisposable _listening;
 
     public RemoteBalanceConfigTests()
     {
-        BrisvaneManager.ResetForTests();
-        Log.MessageLogged += _logs.Add;
+        _listening = Log.Listen(_logs.Add);
     }
 
     public void Dispose()
     {
-        BrisvaneManager.ResetForTests();
-        Log.Reset();
+        _listening.Dispose();
     }
 
     [Fact]

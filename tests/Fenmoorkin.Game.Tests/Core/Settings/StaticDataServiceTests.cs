@@ -12,14 +12,13 @@ using Fenmoorkin.Game.Tests.Support;
 
 namespace Fenmoorkin.Game.Tests.Core.Settings;
 
-[Collection("Host")]
-public sealed class StaticDataServiceTests : IDisposable
+public sealed class StaticDataServiceTests
 {
+    private readonly HeadlessHost _host = new();
     private readonly StaticDataService _data;
 
     public StaticDataServiceTests()
     {
-        AllServices.ResetForTests();
         HandWiring.Bind();
         var remote = new RemoteBalanceConfig
         {
@@ -45,8 +44,6 @@ public sealed class StaticDataServiceTests : IDisposable
         settings.Init();
         _data = new StaticDataService(settings);
     }
-
-    public void Dispose() => AllServices.ResetForTests();
 
     private void Party(params AssistantType[] companions) =>
         AllServices.Container.Bind<ICompanionParty>(Companions(companions.ToList()));

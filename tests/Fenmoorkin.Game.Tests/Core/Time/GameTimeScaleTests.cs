@@ -1,4 +1,5 @@
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Settings;
 using Fenmoorkin.Game.Core.Time;
 using Fenmoorkin.Game.Tests.Harness;
@@ -6,7 +7,6 @@ using Fenmoorkin.Game.Tests.Harness;
 namespace Fenmoorkin.Game.Tests.Core.Time;
 
 /// <summary>The time-scale owner: the slowest held slow-down wins, and holds belong to the world they were made in.</summary>
-[Collection("Host")]
 public sealed class GameTimeScaleTests
 {
     [Fact]
@@ -44,6 +44,7 @@ public sealed class GameTimeScaleTests
         GameTimeScale.Hold(new object(), 0.5f);
 
         var other = new World();
+        AllServices.Container.RegisterSingle(game.Service<IStaticDataService>());
         GameTimeScale.Restore();
         Assert.Equal(normal, other.Time.TimeScale);
 

@@ -9,8 +9,7 @@ using Fenmoorkin.Game.Tests.Core.Saves;
 namespace Fenmoorkin.Game.Tests.Core.Time;
 
 /// <summary>Real-time timers against a hand-driven network clock, saved in the base section.</summary>
-[Collection("Host")]
-public sealed class IRLTimerTests : IDisposable
+public sealed class IRLTimerTests
 {
     private const string Id = "craft_lumber";
     private const int Duration = 60;
@@ -24,17 +23,9 @@ public sealed class IRLTimerTests : IDisposable
 
     public IRLTimerTests()
     {
-        AllServices.ResetForTests();
-        SLS.ResetForTests();
         _saves = new RecordingSaveLoadService(() => _host.World.Time.UnscaledTime);
         _progress.Progress = _progress.NewProgress();
         new StandaloneServices(_host.World) { Progress = _progress, Saves = _saves, Connection = _connection }.Register();
-    }
-
-    public void Dispose()
-    {
-        SLS.ResetForTests();
-        AllServices.ResetForTests();
     }
 
     private List<IRLTimerData> Records => _progress.Progress!.BaseData.TimersData;

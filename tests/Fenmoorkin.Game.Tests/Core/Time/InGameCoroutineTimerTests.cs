@@ -8,7 +8,6 @@ using Fenmoorkin.Game.Tests.Core.Saves;
 namespace Fenmoorkin.Game.Tests.Core.Time;
 
 /// <summary>The per-second in-game countdown, its saved seconds and its focus handling.</summary>
-[Collection("Host")]
 public sealed class InGameCoroutineTimerTests : IDisposable
 {
     private const string Id = "effect_speed";
@@ -17,22 +16,20 @@ public sealed class InGameCoroutineTimerTests : IDisposable
     private readonly ProgressService _progress = new();
     private readonly RecordingSaveLoadService _saves;
     private readonly List<LogEntry> _log = new();
+    private readonly IDisposable _listening;
     private readonly List<(string Event, double At, int Saved)> _events = new();
 
     public InGameCoroutineTimerTests()
     {
-        AllServices.ResetForTests();
-        SLS.ResetForTests();
         _saves = new RecordingSaveLoadService(() => _host.World.Time.UnscaledTime);
         _progress.Progress = _progress.NewProgress();
         new StandaloneServices(_host.World) { Progress = _progress, Saves = _saves }.Register();
-        Log.MessageLogged += _log.Add;
+        _listening = Log.Listen(_log.Add);
     }
 
     public void Dispose()
     {
-        SLS.ResetForTests();
-        AllServices.ResetForTests();
+        _listening.Dispose();
     }
 
     private Dictionary<string, int> Saved => _progress.Progress!.IAPData.EffectTimerData;

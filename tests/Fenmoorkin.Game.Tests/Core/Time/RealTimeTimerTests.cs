@@ -6,20 +6,19 @@ using Fenmoorkin.Game.Core.Time;
 namespace Fenmoorkin.Game.Tests.Core.Time;
 
 /// <summary>The device-clock countdown with and without its label.</summary>
-[Collection("Host")]
 public sealed class RealTimeTimerTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
     private readonly List<LogEntry> _log = new();
+    private readonly IDisposable _listening;
     private int _finished;
 
     public RealTimeTimerTests()
     {
-        RealTimeTimer.ResetForTests();
-        Log.MessageLogged += _log.Add;
+        _listening = Log.Listen(_log.Add);
     }
 
-    public void Dispose() => RealTimeTimer.ResetForTests();
+    public void Dispose() => _listening.Dispose();
 
     private RealTimeTimer Timer(int id = 7, int seconds = 3, RealTimeTimerUI? label = null)
     {
@@ -88,6 +87,21 @@ public sealed class RealTimeTimerTests : IDisposable
         _host.StepSeconds(0.2f);
         Assert.Equal(2, _finished);
         Assert.False(Timer(seconds: 90).IsTimerActive);
+    }
+
+    [Fact]
+    public void TheTriggerTimesAreSharedOnlyWithinAWorld()
+    {
+        Timer().ActivateTimer();
+        Assert.True(Timer().IsTimerActive);
+
+        World other = new HeadlessHost().World;
+        RealTimeTimer elsewhere = Timer();
+        Assert.Same(other, elsewhere.World);
+        Assert.False(elsewhere.IsTimerActive);
+
+        _host.World.MakeCurrent();
+        Assert.True(Timer().IsTimerActive);
     }
 
     [Fact]

@@ -6,7 +6,6 @@ using Fenmoorkin.Game.Core.Time;
 namespace Fenmoorkin.Game.Tests.Core.Time;
 
 /// <summary>The countdown labels on their canvases.</summary>
-[Collection("Host")]
 public sealed class TimerUITests
 {
     private readonly HeadlessHost _host = new();

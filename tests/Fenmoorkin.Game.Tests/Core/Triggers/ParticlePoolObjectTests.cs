@@ -3,7 +3,6 @@ using Fenmoorkin.Game.Core.Triggers;
 
 namespace Fenmoorkin.Game.Tests.Core.Triggers;
 
-[Collection("Host")]
 public sealed class ParticlePoolObjectTests
 {
     private static readonly Template Effect = new("dust", world =>

@@ -4,7 +4,6 @@ using Fenmoorkin.Game.Core.Triggers;
 
 namespace Fenmoorkin.Game.Tests.Core.Triggers;
 
-[Collection("Host")]
 public sealed class TriggerRelayTests
 {
     private const int PlayerLayer = 3;

@@ -4,8 +4,7 @@ using Fenmoorkin.Game.Stages.Drops;
 
 namespace Fenmoorkin.Game.Tests.Stages.Drops;
 
-[Collection("Host")]
-public sealed class DropDisplayTests : IDisposable
+public sealed class DropDisplayTests
 {
     private readonly HeadlessHost _host = new();
 
@@ -98,6 +97,4 @@ public sealed class DropDisplayTests : IDisposable
         displayer._content = content;
         return displayer;
     }
-
-    public void Dispose() => Log.Reset();
 }

@@ -8,7 +8,6 @@ using Fenmoorkin.Game.Tests.Harness;
 
 namespace Fenmoorkin.Game.Tests.Stages.Drops;
 
-[Collection("Host")]
 public sealed class EnemyDropTests
 {
     [Fact]

@@ -10,7 +10,6 @@ using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Tests.Stages.Drops;
 
-[Collection("Host")]
 public sealed class GearDropTests
 {
     [Fact]

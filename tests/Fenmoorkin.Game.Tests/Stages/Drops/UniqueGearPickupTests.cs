@@ -11,7 +11,6 @@ using Fenmoorkin.Game.Tests.Harness;
 
 namespace Fenmoorkin.Game.Tests.Stages.Drops;
 
-[Collection("Host")]
 public sealed class UniqueGearPickupTests
 {
     [Fact]

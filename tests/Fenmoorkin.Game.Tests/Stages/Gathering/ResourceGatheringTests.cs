@@ -11,7 +11,6 @@ using Fenmoorkin.Game.Tests.Harness;
 
 namespace Fenmoorkin.Game.Tests.Stages.Gathering;
 
-[Collection("Host")]
 public sealed class ResourceGatheringTests
 {
     [Fact]

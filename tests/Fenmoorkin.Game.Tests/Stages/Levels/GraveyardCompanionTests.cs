@@ -12,7 +12,6 @@ using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Tests.Stages.Levels;
 
-[Collection("Host")]
 public sealed class GraveyardCompanionTests
 {
     private const string HillTile = "gy_hill";

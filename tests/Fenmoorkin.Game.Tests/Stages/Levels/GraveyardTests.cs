@@ -9,7 +9,6 @@ using Fenmoorkin.Game.Tests.Harness;
 
 namespace Fenmoorkin.Game.Tests.Stages.Levels;
 
-[Collection("Host")]
 public sealed class GraveyardTests
 {
     [Fact]

@@ -9,7 +9,6 @@ using Fenmoorkin.Game.Stages.Tiles;
 
 namespace Fenmoorkin.Game.Tests.Stages.Levels;
 
-[Collection("Host")]
 public sealed class LevelScenesTests
 {
     public static TheoryData<string> Levels =>

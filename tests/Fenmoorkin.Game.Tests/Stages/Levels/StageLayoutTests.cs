@@ -11,7 +11,6 @@ using Fenmoorkin.Game.Stages.ResourceContent;
 namespace Fenmoorkin.Game.Tests.Stages.Levels;
 
 /// <summary>Every outdoor stage's layout: tiles opened along openers, costs the catalogue knows, exits that link the stages both ways.</summary>
-[Collection("Host")]
 public sealed class StageLayoutTests
 {
     private static readonly Dictionary<SceneName, IReadOnlyDictionary<string, Action<LevelBuilder, Vector3>>> PropKinds = new()

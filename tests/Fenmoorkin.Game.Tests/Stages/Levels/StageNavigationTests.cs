@@ -9,7 +9,6 @@ using Fenmoorkin.Game.Tests.Stages.Props;
 namespace Fenmoorkin.Game.Tests.Stages.Levels;
 
 /// <summary>Each stage built as the game builds it, its tiles opened one by one along their openers.</summary>
-[Collection("Host")]
 public sealed class StageNavigationTests
 {
     public static TheoryData<SceneName> Stages => new(StageLayout.Stages);

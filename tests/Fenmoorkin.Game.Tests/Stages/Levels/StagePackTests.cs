@@ -7,7 +7,6 @@ using Fenmoorkin.Game.Stages.Levels;
 namespace Fenmoorkin.Game.Tests.Stages.Levels;
 
 /// <summary>Every outdoor stage's packs: its own enemies and boss on its own tiles, growing harder as its tiles go deeper and from stage to stage.</summary>
-[Collection("Host")]
 public sealed class StagePackTests
 {
     public static TheoryData<SceneName> Stages => new(StageLayout.Stages);

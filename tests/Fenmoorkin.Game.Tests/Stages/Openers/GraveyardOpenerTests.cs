@@ -13,7 +13,6 @@ using Fenmoorkin.Game.Tests.Harness;
 
 namespace Fenmoorkin.Game.Tests.Stages.Openers;
 
-[Collection("Host")]
 public sealed class GraveyardOpenerTests
 {
     [Fact]

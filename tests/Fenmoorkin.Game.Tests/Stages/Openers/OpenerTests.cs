@@ -11,7 +11,6 @@ using Fenmoorkin.Game.Tests.Harness;
 
 namespace Fenmoorkin.Game.Tests.Stages.Openers;
 
-[Collection("Host")]
 public sealed class OpenerTests
 {
     private static readonly Vector3 At = new(0f, 0f, 60f);

@@ -7,7 +7,6 @@ using Fenmoorkin.Game.Tests.Harness;
 
 namespace Fenmoorkin.Game.Tests.Stages.Openers;
 
-[Collection("Host")]
 public sealed class UniquePickupTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using Fenmoorkin.Game.Tests.Stages.Tiles;
 
 namespace Fenmoorkin.Game.Tests.Stages.Props;
 
-[Collection("Host")]
 public sealed class GatesTests
 {
     private static readonly Vector3 Open = new(0f, 110f, 0f);

@@ -7,7 +7,6 @@ using Fenmoorkin.Game.Stages.Tiles;
 
 namespace Fenmoorkin.Game.Tests.Stages.Props;
 
-[Collection("Host")]
 public sealed class NPCSkeletonHorseTests
 {
     [Fact]

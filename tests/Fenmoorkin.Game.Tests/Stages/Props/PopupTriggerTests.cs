@@ -7,7 +7,6 @@ using Fenmoorkin.Game.Tests.Stages.Tiles;
 
 namespace Fenmoorkin.Game.Tests.Stages.Props;
 
-[Collection("Host")]
 public sealed class PopupTriggerTests
 {
     [Theory]

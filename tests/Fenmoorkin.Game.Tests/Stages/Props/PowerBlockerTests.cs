@@ -14,7 +14,6 @@ using Fenmoorkin.Game.Tests.Harness;
 
 namespace Fenmoorkin.Game.Tests.Stages.Props;
 
-[Collection("Host")]
 public sealed class PowerBlockerTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using Fenmoorkin.Game.Stages.Tiles;
 
 namespace Fenmoorkin.Game.Tests.Stages.Props;
 
-[Collection("Host")]
 public sealed class RavenControllerTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using Fenmoorkin.Game.Stages.Props;
 
 namespace Fenmoorkin.Game.Tests.Stages.Props;
 
-[Collection("Host")]
 public sealed class RenderControllerTests
 {
     [Fact]

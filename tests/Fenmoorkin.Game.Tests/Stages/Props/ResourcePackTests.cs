@@ -13,7 +13,6 @@ using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Tests.Stages.Props;
 
-[Collection("Host")]
 public sealed class ResourcePackTests
 {
     private const string GatePack = "gy_gate_woodpack";

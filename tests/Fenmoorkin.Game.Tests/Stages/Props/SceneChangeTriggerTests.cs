@@ -11,7 +11,6 @@ using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Tests.Stages.Props;
 
-[Collection("Host")]
 public sealed class SceneChangeTriggerTests
 {
     [Fact]

@@ -10,7 +10,6 @@ using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Tests.Stages.Tiles;
 
-[Collection("Host")]
 public sealed class StageArrivalTests
 {
     public enum Arrival

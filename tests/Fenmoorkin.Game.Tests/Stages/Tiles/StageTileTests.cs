@@ -11,7 +11,6 @@ using Fenmoorkin.Game.Stages.Tiles;
 
 namespace Fenmoorkin.Game.Tests.Stages.Tiles;
 
-[Collection("Host")]
 public sealed class StageTileTests
 {
     [Fact]

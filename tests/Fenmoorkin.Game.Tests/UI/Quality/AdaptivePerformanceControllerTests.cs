@@ -6,8 +6,7 @@ using Preset = Fenmoorkin.Game.UI.Quality.AdaptivePerformanceController.PresetSe
 
 namespace Fenmoorkin.Game.Tests.UI.Quality;
 
-[Collection("Host")]
-public sealed class AdaptivePerformanceControllerTests : IDisposable
+public sealed class AdaptivePerformanceControllerTests
 {
     private const string Level = "QualityLevel";
     private readonly HeadlessHost _host = new();
@@ -17,18 +16,9 @@ public sealed class AdaptivePerformanceControllerTests : IDisposable
     public AdaptivePerformanceControllerTests()
     {
         _host.World.MakeCurrent();
-        SceneLoader.ResetForTests();
-        AdaptivePerformanceController.ResetForTests();
         GraphicsQuality.Read(_host.World.Assets.ContentRoot).ApplyTo(_host.World.Graphics, quality: null);
         _host.World.Scenes.Register(Level, _ => { });
         _presets = GraphicsPresets.Read(_host.World.Assets);
-    }
-
-    public void Dispose()
-    {
-        SceneLoader.ResetForTests();
-        AdaptivePerformanceController.ResetForTests();
-        SimpleShadowController.ResetForTests();
     }
 
     private Preferences Prefs => _host.World.Storage.Preferences;
