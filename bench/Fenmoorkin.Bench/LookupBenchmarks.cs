@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Core.Services;
 
 namespace Fenmoorkin.Bench;
 
@@ -19,6 +20,7 @@ public class LookupBenchmarks
             _last = new GameObject(_world, $"object {i}");
         _last.Tag = "InitialPoint";
         _last.AddComponent<Marker>();
+        AllServices.Container.RegisterSingle<ISampleService>(new SampleService());
         _world.Step(1f / 60f);
     }
 
@@ -32,7 +34,15 @@ public class LookupBenchmarks
     [Benchmark]
     public IMarker? GetComponentByInterface() => _last.GetComponent<IMarker>();
 
+    /// <summary>A service of the running world's registry, as game code asks for one.</summary>
+    [Benchmark]
+    public ISampleService ServiceLookup() => AllServices.Container.Require<ISampleService>();
+
     public interface IMarker;
+
+    public interface ISampleService : IService;
+
+    private sealed class SampleService : ISampleService;
 
     private sealed class Marker : Component, IMarker;
 }

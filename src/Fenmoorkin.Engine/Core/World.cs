@@ -129,10 +129,14 @@ public sealed class World
     /// <summary>The first system of the type; after the first find it is one array read, so per-world state is cheap to reach.</summary>
     public T? GetSystem<T>() where T : WorldSystem
     {
+        // Kept this small so that callers naming the type get it inlined.
         int index = SystemType<T>.Index;
         WorldSystem?[] found = _firstSystemOfType;
-        if (index < found.Length && found[index] is T known)
-            return known;
+        return index < found.Length && found[index] is T known ? known : FindSystem<T>(index);
+    }
+
+    private T? FindSystem<T>(int index) where T : WorldSystem
+    {
         foreach (WorldSystem system in _systems)
         {
             if (system is T match)
