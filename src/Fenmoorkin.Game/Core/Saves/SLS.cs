@@ -121,14 +121,14 @@ public static class SLS
     /// <summary>The one way sections reach the disk: each is tried, what fails stays queued, and nothing is thrown at the caller.</summary>
     private static void Write(SaveDebounce pending, ReadOnlySpan<SaveDataType> types)
     {
-        ISaveLoadService saves = AllServices.For(pending.World).Require<ISaveLoadService>();
+        AllServices services = AllServices.For(pending.World);
         HashSet<SaveDataType> queue = pending.Queue;
         Exception? failure = null;
         foreach (SaveDataType type in types)
         {
             try
             {
-                saves.SaveDataWithType(type);
+                services.Require<ISaveLoadService>().SaveDataWithType(type);
                 queue.Remove(type);
             }
             catch (Exception exception)
