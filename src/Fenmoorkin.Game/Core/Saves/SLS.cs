@@ -37,6 +37,9 @@ public static class SLS
         }
         catch (Exception exception)
         {
+            // A full save that failed part way is tried again whole.
+            foreach (SaveSection section in SaveSection.All)
+                pending.Queue.Add(section.Type);
             Failed(pending, exception);
             return;
         }
@@ -152,8 +155,8 @@ public static class SLS
         if (!pending.Failing)
         {
             pending.Failing = true;
-            Log.Error($"[Save] The sections {string.Join(", ", pending.Queue)} could not be written ({failure.Message}); the files on disk " +
-                "keep their last good save, and the game plays on and tries again, less often while it fails.");
+            Log.Error($"[Save] A save could not be written ({failure.Message}); {string.Join(", ", pending.Queue)} wait for the next write, " +
+                "the files on disk keep their last good save, and the game plays on and tries again, less often while it fails.");
         }
         if (pending.Armed)
             return;
