@@ -37,16 +37,20 @@ if (options.ShowHelp)
     return 0;
 }
 
+// Once a host stands, a failure is the run's, not the start's.
+bool hosted = false;
 try
 {
     if (options.Headless)
     {
         using var run = new HeadlessRun(options, script);
         StopSignals.Register(run.RequestStop);
+        hosted = true;
         return Play(run.World, run.Run, run.RequestStop);
     }
     using var host = new DesktopHost(options, script);
     StopSignals.Register(host.RequestStop);
+    hosted = true;
     return Play(host.World, host.Run, host.RequestStop);
 }
 catch (NoDisplayException exception)
@@ -56,7 +60,7 @@ catch (NoDisplayException exception)
 }
 catch (Exception exception)
 {
-    Console.Error.WriteLine($"Fenmoorkin could not start: {exception.GetType().Name}: {exception.Message}");
+    Console.Error.WriteLine($"Fenmoorkin {(hosted ? "stopped" : "could not start")}: {exception.GetType().Name}: {exception.Message}");
     return 1;
 }
 

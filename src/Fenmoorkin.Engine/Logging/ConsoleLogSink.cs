@@ -2,6 +2,8 @@ namespace Fenmoorkin.Engine;
 
 public sealed class ConsoleLogSink : ILogSink
 {
+    public string Description => "The console";
+
     public void Write(in LogEntry entry)
     {
         TextWriter writer = entry.Level == LogLevel.Info ? Console.Out : Console.Error;

@@ -5,17 +5,21 @@ namespace Fenmoorkin.Engine;
 /// <summary>
 /// Process-wide log. Messages may carry rich-text colour tags; sinks decide how to show them.
 /// <see cref="MessageLogged"/> is the log-stream hook (exceptions arrive with their type and stack); sinks and it see
-/// every entry of the process, a listener added with <see cref="Listen"/> only those of its own flow.
+/// every entry of the process, a listener added with <see cref="Listen"/> only those of its own flow. Logging never
+/// fails its caller: a sink that cannot be written is switched off with a warning and tried again a minute later.
 /// </summary>
 public static class Log
 {
     private static readonly object Gate = new();
-    private static readonly List<ILogSink> Sinks = new();
+    private static readonly List<GuardedSink> Sinks = new();
     private static readonly AsyncLocal<FlowListener?> FlowListeners = new();
 
     public static event Action<LogEntry>? MessageLogged;
 
     public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;
+
+    /// <summary>The clock that paces the tries of a switched-off sink; tests stand in for it before adding sinks.</summary>
+    internal static TimeProvider Clock { get; set; } = TimeProvider.System;
 
     private static int _watchingTasks;
 
@@ -35,13 +39,13 @@ public static class Log
     public static void AddSink(ILogSink sink)
     {
         lock (Gate)
-            Sinks.Add(sink);
+            Sinks.Add(new GuardedSink(sink, Clock));
     }
 
     public static void RemoveSink(ILogSink sink)
     {
         lock (Gate)
-            Sinks.Remove(sink);
+            Sinks.RemoveAll(guarded => ReferenceEquals(guarded.Sink, sink));
     }
 
     /// <summary>
@@ -62,12 +66,13 @@ public static class Log
     {
         lock (Gate)
         {
-            foreach (ILogSink sink in Sinks)
+            foreach (GuardedSink sink in Sinks)
                 sink.Dispose();
             Sinks.Clear();
         }
         MessageLogged = null;
         MinimumLevel = LogLevel.Info;
+        Clock = TimeProvider.System;
     }
 
     public static void Info(string message) => Write(LogLevel.Info, message, string.Empty);
@@ -85,15 +90,32 @@ public static class Log
         if (level < MinimumLevel)
             return;
         var entry = new LogEntry(level, message, stackTrace);
+        List<(LogLevel Level, string Message)>? notices = null;
         lock (Gate)
         {
-            foreach (ILogSink sink in Sinks)
-                sink.Write(entry);
+            foreach (GuardedSink sink in Sinks)
+            {
+                if (Notice(sink, entry) is { } notice)
+                    (notices ??= new()).Add(notice);
+            }
         }
         MessageLogged?.Invoke(entry);
         for (FlowListener? listener = FlowListeners.Value; listener is not null; listener = listener.Outer)
             listener.Hear(entry);
+        if (notices is null)
+            return;
+        foreach ((LogLevel noticeLevel, string notice) in notices)
+            Write(noticeLevel, notice, string.Empty);
     }
+
+    /// <summary>Writes the entry to the sink; what to tell the other sinks when that switched it off or on again.</summary>
+    private static (LogLevel, string)? Notice(GuardedSink sink, in LogEntry entry) => sink.Write(entry, out Exception? failure) switch
+    {
+        SinkChange.SwitchedOff => (LogLevel.Warning,
+            $"{sink.Sink.Description} cannot be written ({failure!.Message}); the log leaves it out and tries it again in a minute."),
+        SinkChange.BackOn => (LogLevel.Info, $"{sink.Sink.Description} is written again; what was logged while it could not be is missing from it."),
+        _ => null,
+    };
 
     private sealed class FlowListener(Action<LogEntry> listener, FlowListener? outer) : IDisposable
     {

@@ -16,7 +16,7 @@ public sealed class Storage : WorldSystem
     {
         _dataPath = DefaultDataPath(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux());
         Preferences = new Preferences(() => Path.Combine(_dataPath, PreferencesFileName));
-        world.Quitting += Preferences.Save;
+        world.Quitting += SavePreferences;
     }
 
     /// <summary>
@@ -50,8 +50,10 @@ public sealed class Storage : WorldSystem
         return _dataPath;
     }
 
-    /// <summary>Writes changed preferences; a failing disk is logged once and retried every frame.</summary>
-    public override void EndFrame()
+    public override void EndFrame() => SavePreferences();
+
+    /// <summary>Writes changed preferences; a failing disk is logged once and retried every frame and at quit.</summary>
+    private void SavePreferences()
     {
         try
         {

@@ -1,4 +1,5 @@
 using Fenmoorkin.Engine;
+using Fenmoorkin.Engine.Tests.Support;
 
 namespace Fenmoorkin.Engine.Tests.Persistence;
 
@@ -43,6 +44,21 @@ public sealed class StorageTests : IDisposable
         first.World.Storage.Preferences.SetInt("GDPRConsent", 1);
         first.World.Quit();
         Assert.Equal(1, StartHost().World.Storage.Preferences.GetInt("GDPRConsent"));
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_written_is_told_once_over_every_frame_and_the_quit()
+    {
+        var host = new HeadlessHost();
+        host.World.Storage.DataPath = Path.Combine(_data.Write("taken", "a file where the folder belongs"), "data");
+        using var capture = new LogCapture();
+
+        host.World.Storage.Preferences.SetInt("GDPRConsent", 1);
+        host.Step(3);
+        host.World.Quit();
+
+        LogEntry failure = Assert.Single(capture.Failures);
+        Assert.Contains("Saving preferences", failure.Message);
     }
 
     [Fact]

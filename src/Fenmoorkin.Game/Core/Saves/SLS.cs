@@ -8,8 +8,9 @@ namespace Fenmoorkin.Game.Core.Saves;
 /// burst of changes costs one write. Both debounces share one queue and one pending wait; the latest call sets
 /// the wait, but nothing is held longer than <see cref="LongestHoldSeconds"/> under steady changes. The wait
 /// counts real time, is no tween (a level change's kill-all leaves it running), and whatever is queued is
-/// written when the game loses focus or quits. A delayed write that fails is tried again after a growing pause.
-/// The queue and the wait belong to the running world (<see cref="SaveDebounce"/>).
+/// written when the game loses focus or quits. Every write, at once or delayed, goes one guarded way: a section that
+/// cannot be written stays queued and is tried again after a growing pause, the outage is logged once, and no save
+/// call throws a disk's failure into the game. The queue and the wait belong to the running world (<see cref="SaveDebounce"/>).
 /// </summary>
 public static class SLS
 {
@@ -28,26 +29,43 @@ public static class SLS
 
     /// <summary>
     /// Every section now, after the progress writers update the live save. Called before leaving a level. The nine
-    /// files are replaced side by side, so an opener's payment still queued goes first, the wallet before the record.
+    /// files are replaced side by side, so an opener's payment still queued goes first, the wallet before the record;
+    /// while that cannot be written the full save waits too, so no record ever reaches the disk ahead of its debit.
     /// </summary>
     public static void SaveAllData()
     {
-        HashSet<SaveDataType> queue = Pending.Queue;
-        if (queue.Contains(SaveDataType.ResourceData) && queue.Contains(SaveDataType.TileData))
-            InstantSaveDataWithType(SaveDataType.ResourceData, SaveDataType.TileData);
-        AllServices.Container.Require<ISaveLoadService>().SaveAllProgress();
+        SaveDebounce pending = Pending;
+        if (pending.Queue.Contains(SaveDataType.ResourceData) && pending.Queue.Contains(SaveDataType.TileData))
+            Write(pending, [SaveDataType.ResourceData, SaveDataType.TileData]);
+        if (pending.Queue.Contains(SaveDataType.ResourceData) && pending.Queue.Contains(SaveDataType.TileData))
+        {
+            QueueAll(pending);
+            return;
+        }
+        try
+        {
+            AllServices.For(pending.World).Require<ISaveLoadService>().SaveAllProgress();
+        }
+        catch (Exception exception)
+        {
+            // A full save that failed part way is tried again whole.
+            QueueAll(pending);
+            Failed(pending, exception);
+            return;
+        }
+        pending.Queue.Clear();
+        Succeeded(pending);
     }
 
-    /// <summary>Writes each section now, in order, and takes it off the queue; the pending wait keeps running.</summary>
+    /// <summary>
+    /// Writes each section now, in order, and takes it off the queue; the pending wait keeps running. A section that
+    /// cannot be written stays queued for the retry.
+    /// </summary>
     public static void InstantSaveDataWithType(params ReadOnlySpan<SaveDataType> types)
     {
-        ISaveLoadService saves = AllServices.Container.Require<ISaveLoadService>();
-        HashSet<SaveDataType> queue = Pending.Queue;
         foreach (SaveDataType type in types)
-        {
-            saves.SaveDataWithType(type);
-            queue.Remove(type);
-        }
+            SaveSection.Of(type);
+        Write(Pending, types);
     }
 
     /// <summary>Queues the sections and restarts the wait at 3 seconds.</summary>
@@ -56,7 +74,7 @@ public static class SLS
     /// <summary>Queues the sections and restarts the wait at 0.25 seconds.</summary>
     public static void SaferSaveDataWithType(params ReadOnlySpan<SaveDataType> addTypesForSave) => Queue(addTypesForSave, SaferSaveDelay);
 
-    /// <summary>Writes the queued sections now and cancels the wait. A write error leaves the unwritten sections queued.</summary>
+    /// <summary>Writes the queued sections now and cancels the wait. A write error leaves the unwritten sections queued for the retry.</summary>
     public static void ForceSafeSave()
     {
         SaveDebounce pending = Pending;
@@ -64,44 +82,30 @@ public static class SLS
         WriteQueued(pending);
     }
 
-    /// <summary>Sections a start-up could not write: they wait for the next write, which is tried soon.</summary>
+    /// <summary>Sections a full write left unwritten: they wait for the next write.</summary>
     internal static void QueueForRetry(ReadOnlySpan<SaveDataType> types)
     {
         SaveDebounce pending = Pending;
         foreach (SaveDataType type in types)
             pending.Queue.Add(type);
-        pending.RetryIn(pending.RetryDelay);
     }
 
-    internal static void OnWaitElapsed(SaveDebounce pending)
+    /// <summary>Sections the start could not write: queued, and tried again soon, as any failed write is.</summary>
+    internal static void WriteFailed(ReadOnlySpan<SaveDataType> types, Exception failure)
     {
-        try
-        {
-            WriteQueued(pending);
-            pending.RetryDelay = FirstRetrySeconds;
-        }
-        catch (Exception exception)
-        {
-            Log.Error($"[Save] Queued sections were not written ({exception.Message}); they stay queued and are tried again in {pending.RetryDelay:0} s.");
-            pending.RetryIn(pending.RetryDelay);
-            pending.RetryDelay = Math.Min(pending.RetryDelay * 2f, LongestRetrySeconds);
-        }
+        QueueForRetry(types);
+        Failed(Pending, failure);
     }
+
+    internal static void OnWaitElapsed(SaveDebounce pending) => WriteQueued(pending);
 
     /// <summary>Focus lost or quitting: nothing queued may be lost.</summary>
-    internal static void Flush(SaveDebounce pending, string reason)
+    internal static void Flush(SaveDebounce pending)
     {
         if (pending.Queue.Count == 0)
             return;
         pending.Cancel();
-        try
-        {
-            WriteQueued(pending);
-        }
-        catch (Exception exception)
-        {
-            Log.Exception(exception, $"[Save] Queued sections were not written on {reason}");
-        }
+        WriteQueued(pending);
     }
 
     /// <summary>A section type outside the nine is refused here, so it cannot block the sections queued after it.</summary>
@@ -121,15 +125,81 @@ public static class SLS
     private static void WriteQueued(SaveDebounce pending)
     {
         HashSet<SaveDataType> queue = pending.Queue;
-        ISaveLoadService saves = AllServices.For(pending.World).Require<ISaveLoadService>();
+        Span<SaveDataType> queued = stackalloc SaveDataType[queue.Count];
+        int count = 0;
         IReadOnlyList<SaveSection> sections = SaveSection.All;
         for (int i = 0; i < sections.Count; i++)
         {
-            SaveDataType type = sections[i].Type;
-            if (!queue.Contains(type))
-                continue;
-            saves.SaveDataWithType(type);
-            queue.Remove(type);
+            if (queue.Contains(sections[i].Type))
+                queued[count++] = sections[i].Type;
         }
+        Write(pending, queued[..count]);
+    }
+
+    private static void QueueAll(SaveDebounce pending)
+    {
+        foreach (SaveSection section in SaveSection.All)
+            pending.Queue.Add(section.Type);
+    }
+
+    /// <summary>
+    /// The one way sections reach the disk: each is tried in the order given, what fails stays queued with everything
+    /// after it (a later section may record what an earlier one pays for), and nothing is thrown at the caller.
+    /// </summary>
+    private static void Write(SaveDebounce pending, ReadOnlySpan<SaveDataType> types)
+    {
+        AllServices services = AllServices.For(pending.World);
+        HashSet<SaveDataType> queue = pending.Queue;
+        Exception? failure = null;
+        foreach (SaveDataType type in types)
+        {
+            if (failure is not null)
+            {
+                queue.Add(type);
+                continue;
+            }
+            try
+            {
+                services.Require<ISaveLoadService>().SaveDataWithType(type);
+                queue.Remove(type);
+            }
+            catch (Exception exception)
+            {
+                queue.Add(type);
+                failure = exception;
+            }
+        }
+        if (failure is null)
+            Succeeded(pending);
+        else
+            Failed(pending, failure);
+    }
+
+    /// <summary>
+    /// Logs the first failure of an outage only, as a disk that stays full or read-only fails every try; a retry is
+    /// armed unless a wait already runs, and each retry that fails waits twice as long, up to a minute.
+    /// </summary>
+    private static void Failed(SaveDebounce pending, Exception failure)
+    {
+        if (!pending.Failing)
+        {
+            pending.Failing = true;
+            Log.Error($"[Save] A save could not be written ({failure.Message}); {string.Join(", ", pending.Queue)} wait for the next write, " +
+                "the files on disk keep their last good save, and the game plays on and tries again, less often while it fails.");
+        }
+        if (pending.Armed)
+            return;
+        pending.RetryIn(pending.RetryDelay);
+        pending.RetryDelay = Math.Min(pending.RetryDelay * 2f, LongestRetrySeconds);
+    }
+
+    /// <summary>An outage is over once nothing is left queued.</summary>
+    private static void Succeeded(SaveDebounce pending)
+    {
+        if (!pending.Failing || pending.Queue.Count > 0)
+            return;
+        pending.Failing = false;
+        pending.RetryDelay = FirstRetrySeconds;
+        Log.Info("[Save] The sections can be written again; every one of them is on disk.");
     }
 }

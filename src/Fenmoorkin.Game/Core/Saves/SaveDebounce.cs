@@ -16,11 +16,11 @@ internal sealed class SaveDebounce : WorldSystem
     private SaveDebounce(World world)
     {
         World = world;
-        world.Quitting += () => SLS.Flush(this, "quit");
+        world.Quitting += () => SLS.Flush(this);
         world.ApplicationFocusChanged += hasFocus =>
         {
             if (!hasFocus)
-                SLS.Flush(this, "focus loss");
+                SLS.Flush(this);
         };
     }
 
@@ -31,6 +31,12 @@ internal sealed class SaveDebounce : WorldSystem
 
     /// <summary>The pause before the next try of a failed write; it grows with each failure in a row.</summary>
     public float RetryDelay { get; set; } = SLS.FirstRetrySeconds;
+
+    /// <summary>A write failed and was logged; the outage lasts until every queued section is written.</summary>
+    public bool Failing { get; set; }
+
+    /// <summary>Whether a write is due at a deadline.</summary>
+    public bool Armed => _armed;
 
     public static SaveDebounce For(World world) => world.GetSystem<SaveDebounce>() ?? world.AddSystem(new SaveDebounce(world));
 

@@ -76,7 +76,7 @@ public sealed class SaveLoadService : ISaveLoadService
 
     internal string FilePath(SaveDataType type) => _filePaths[(int)SaveSection.Of(type).Type];
 
-    /// <summary>Every section; the first failure reaches the caller once all were tried, and what failed is tried again soon.</summary>
+    /// <summary>Every section; the first failure reaches the caller once all were tried, and what failed is queued for the next write.</summary>
     public void SaveAllProgress()
     {
         SaveData progress = LiveProgress();
@@ -116,11 +116,7 @@ public sealed class SaveLoadService : ISaveLoadService
         // failure is no reason to stop the game; the sections wait for the next write.
         List<SaveDataType> failed = WriteAll(defaultData, out Exception? failure);
         if (failure is not null)
-        {
-            Log.Error($"[Save] {failed.Count} of the nine sections could not be written at start ({failure.Message}); " +
-                "the files on disk stay as they were and the sections are written again soon.");
-            SLS.QueueForRetry(CollectionsMarshal.AsSpan(failed));
-        }
+            SLS.WriteFailed(CollectionsMarshal.AsSpan(failed), failure);
         // An old text goes only once its section is safely on disk.
         foreach (SaveSection section in migrated)
         {

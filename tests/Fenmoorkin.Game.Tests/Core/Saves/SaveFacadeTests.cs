@@ -176,7 +176,8 @@ public sealed class SaveFacadeTests : IDisposable
         Assert.Contains(_log, entry => entry.Level == LogLevel.Error && entry.Message.Contains("disk full"));
         Assert.Equal([SaveDataType.TileData], SLS.Queued);
         _host.StepSeconds(1.1f);
-        Assert.Equal(2, _log.Count(entry => entry.Message.Contains("disk full")));
+        Assert.Equal(2, _saves.Tries);
+        Assert.Single(_log, entry => entry.Message.Contains("disk full"));
 
         _saves.FailWith = null;
         _host.StepSeconds(1.5f);
@@ -200,12 +201,13 @@ public sealed class SaveFacadeTests : IDisposable
     }
 
     [Fact]
-    public void AFailedForcedWriteReachesTheCallerAndKeepsTheQueue()
+    public void AFailedForcedWriteIsLoggedAndKeepsTheQueue()
     {
         _saves.FailWith = new IOException("disk full");
         SLS.SafeSaveDataWithType(SaveDataType.TileData);
 
-        Assert.Throws<IOException>(SLS.ForceSafeSave);
+        SLS.ForceSafeSave();
+        Assert.Contains(_log, entry => entry.Level == LogLevel.Error && entry.Message.Contains("disk full"));
         Assert.Equal([SaveDataType.TileData], SLS.Queued);
     }
 

@@ -22,6 +22,9 @@ internal sealed class RecordingSaveLoadService(Func<double> clock) : ISaveLoadSe
     public List<(SaveDataType Type, double Time)> Writes { get; } = new();
     public Exception? FailWith { get; set; }
 
+    /// <summary>Every write asked for, whether it failed or not.</summary>
+    public int Tries { get; private set; }
+
     public IEnumerable<SaveDataType> Written => Writes.Select(write => write.Type);
 
     public void SaveAllProgress()
@@ -32,6 +35,7 @@ internal sealed class RecordingSaveLoadService(Func<double> clock) : ISaveLoadSe
 
     public void SaveDataWithType(SaveDataType type)
     {
+        Tries++;
         if (FailWith is not null)
             throw FailWith;
         Writes.Add((type, clock()));
@@ -95,4 +99,12 @@ internal sealed class TinyDisk(long room) : SaveDisk
                 _used -= bytes;
         }
     }
+}
+
+/// <summary>A disk that refuses every new file while <see cref="FailWith"/> is set, as a full or read-only one does.</summary>
+internal sealed class BrokenDisk : SaveDisk
+{
+    public Exception? FailWith { get; set; }
+
+    public override SafeFileHandle CreateNew(string path) => FailWith is null ? base.CreateNew(path) : throw FailWith;
 }
