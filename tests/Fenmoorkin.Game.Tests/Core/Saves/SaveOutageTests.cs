@@ -119,6 +119,23 @@ public sealed class SaveOutageTests : IDisposable
     }
 
     [Fact]
+    public void AWalletThatCannotBeWrittenHoldsBackTheTileRecordsWrittenAfterIt()
+    {
+        _disk.Written.Clear();
+        _disk.OnlyFile = "ResourceDataProgress";
+        _disk.FailWith = new IOException("No space left on device", 28);
+
+        SLS.InstantSaveDataWithType(SaveDataType.ResourceData, SaveDataType.TileData);
+        SLS.SaveAllData();
+
+        Assert.DoesNotContain("TileDataProgress", _disk.Written);
+        Assert.Contains(SaveDataType.TileData, SLS.Queued);
+        _disk.FailWith = null;
+        SLS.ForceSafeSave();
+        Assert.Empty(SLS.Queued);
+    }
+
+    [Fact]
     public void AnOutageEndsOnlyOnceEverySectionItHeldIsWritten()
     {
         _disk.FailWith = new IOException("No space left on device", 28);

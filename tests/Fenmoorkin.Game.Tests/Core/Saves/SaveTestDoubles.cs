@@ -101,10 +101,22 @@ internal sealed class TinyDisk(long room) : SaveDisk
     }
 }
 
-/// <summary>A disk that refuses every new file while <see cref="FailWith"/> is set, as a full or read-only one does.</summary>
+/// <summary>
+/// A disk that refuses every new file while <see cref="FailWith"/> is set, as a full or read-only one does; with
+/// <see cref="OnlyFile"/> set, only the files whose name starts with it.
+/// </summary>
 internal sealed class BrokenDisk : SaveDisk
 {
     public Exception? FailWith { get; set; }
+    public string? OnlyFile { get; set; }
+    public List<string> Written { get; } = new();
 
-    public override SafeFileHandle CreateNew(string path) => FailWith is null ? base.CreateNew(path) : throw FailWith;
+    public override SafeFileHandle CreateNew(string path)
+    {
+        string name = Path.GetFileName(path);
+        if (FailWith is not null && (OnlyFile is null || name.StartsWith(OnlyFile, StringComparison.Ordinal)))
+            throw FailWith;
+        Written.Add(name.Split('.')[0]);
+        return base.CreateNew(path);
+    }
 }
