@@ -7,7 +7,7 @@ namespace Fenmoorkin.Game.Core.Routines;
 public sealed class CoroutineManager : Behaviour
 {
     public const string ObjectName = "CoroutineManager";
-    public const string AlreadyExists = "CoroutineManager already exists";
+    public const string AlreadyExists = "The routine runner already exists; it is not made again.";
 
     private static CoroutineManager? _instance;
 
