@@ -32,13 +32,13 @@ public sealed class GearTextsTests
     }
 
     [Theory]
-    [InlineData(LevelUpPerks.CriticalChance, 0.03f, "Critical chance + 3%")]
-    [InlineData(LevelUpPerks.CriticalDamage, 0.125f, "Critical chance + 12.5%")]
-    [InlineData(LevelUpPerks.HPRegen, 0.5f, "Critical chance + 0.5")]
+    [InlineData(LevelUpPerks.CriticalChance, 0.03f, "Bonus + 3%")]
+    [InlineData(LevelUpPerks.CriticalDamage, 0.125f, "Bonus + 12.5%")]
+    [InlineData(LevelUpPerks.HPRegen, 0.5f, "Bonus + 0.5")]
     public void AnAddedShareShowsAsAPercentAndAddedRegenerationAsHealth(LevelUpPerks kind, float added, string line)
     {
         using var culture = new Support.CommaDecimalCulture();
-        Assert.Equal(line, GearTexts.RenamedStatLine(new BasicStat(kind, 0f, 0f, added, 0f), "Critical chance", false, false));
+        Assert.Equal(line, GearTexts.RenamedStatLine(new BasicStat(kind, 0f, 0f, added, 0f), "Bonus", false, false));
     }
 
     [Fact]
