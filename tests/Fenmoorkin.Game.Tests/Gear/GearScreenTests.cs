@@ -1,3 +1,4 @@
+using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Stats;
 using Fenmoorkin.Game.Gear;
@@ -195,6 +196,22 @@ public sealed class GearScreenTests : IDisposable
     }
 
     [Fact]
+    public void ALongResourceNameShrinksOntoOneLineOfItsCellAndAShortOneKeepsTheCaptionSize()
+    {
+        _bench.Wallet.AddResource(GearWorld.Rune, 3);
+        GlobalResourceItem cell = Assert.Single(_bench.Screen.GlobalResourceUI!.ResourceItems).Value;
+        Label name = cell.resourceName!;
+        float captionSize = name.FontSize;
+
+        cell.Init(new ResourceItem(ResourceTier.DungeonResource, ResourceType.D_Paints, 95, "Bottled ancient paints"), 1);
+        Assert.InRange(name.PreferredWidth, 1f, name.RectTransform.Rect.Width + 0.5f);
+        Assert.True(name.FontSize < captionSize);
+
+        cell.Init(GearWorld.Rune, 1);
+        Assert.Equal(captionSize, name.FontSize);
+    }
+
+    [Fact]
     public void AResourceGetsOneCellMarkedNewOnLaterChangesUntilTheScreenIsOpened()
     {
         _bench.Wallet.AddResource(GearWorld.Rune, 3);
@@ -207,6 +224,7 @@ public sealed class GearScreenTests : IDisposable
         Assert.Single(_bench.Screen.GlobalResourceUI.ResourceItems);
         Assert.Equal(5, cell.Count);
         Assert.Equal("5", cell.power!.Text);
+        Assert.Equal(GearWorld.Rune.ResourceName, cell.resourceName!.Text);
         Assert.True(cell.IsNew);
         _bench.Screen.OpenUI();
         Assert.False(cell.IsNew);
