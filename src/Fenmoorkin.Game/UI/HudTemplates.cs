@@ -28,6 +28,8 @@ public static class HudTemplates
         Image bar = UiBuilder.Panel("Bar", screen, look.BarColor, cornerRadius: look.BarHeight / 2f);
         bar.RectTransform.Set(TopLeft, TopRight, new Vector2(0.5f, 1f), new Vector2(-2f * margin, look.BarHeight), new Vector2(0f, -margin));
         bar.RaycastTarget = false;
+        hud._topBar = bar.RectTransform;
+        hud._bandMargin = margin;
 
         float icon = look.IconSize;
         float gap = 12f;
