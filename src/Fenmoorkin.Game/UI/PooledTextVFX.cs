@@ -51,6 +51,9 @@ public class PooledTextVFX : Behaviour, IPoolable
     /// <summary>The icon the service drives.</summary>
     public virtual Image Icon => Image;
 
+    /// <summary>Whether the text floats in the world, where texts of one moment stack clear of each other.</summary>
+    protected virtual bool StacksInTheWorld => true;
+
     /// <summary>The panel a notice shows under its words; hidden on every other use.</summary>
     public Image? Backing => _backing;
 
@@ -68,10 +71,13 @@ public class PooledTextVFX : Behaviour, IPoolable
             _lookCaptured = true;
         }
         _templateLook.Apply(this);
+        if (StacksInTheWorld)
+            FloatingTextSpacing.For(World).Add(this);
     }
 
     public void OnDespawn()
     {
+        FloatingTextSpacing.For(World).Remove(this);
         _resourceTextVFXEffect.Kill();
         _resourceTextVFXDelay.Kill();
         World.Tweens.Kill(Transform);
