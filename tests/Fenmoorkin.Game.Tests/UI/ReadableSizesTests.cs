@@ -3,6 +3,7 @@ using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Characters;
 using Fenmoorkin.Game.Characters.Enemies;
 using Fenmoorkin.Game.Core.Services;
+using Fenmoorkin.Game.Stages.Props;
 using Fenmoorkin.Game.Tests.Harness;
 using Fenmoorkin.Game.UI;
 
@@ -67,6 +68,19 @@ public sealed class ReadableSizesTests : IDisposable
                     $"{enemy.Name}'s number is {Pixels(number.Label.Transform, number.Label.FontSize):0.0} px");
             }
         });
+    }
+
+    [Fact]
+    public void TheOpenersCountsAndThePacksTotalsReadAtTheSmallestWindow()
+    {
+        Label[] counts =
+        [
+            .. _game.World.FindAll<WorldResourceItemDisplayUI>().SelectMany(c => new[] { c._currentCount!, c._targetCount! }),
+            .. _game.World.FindAll<ResourceRWPack>().Select(pack => pack._text!),
+        ];
+
+        Assert.NotEmpty(counts);
+        Assert.All(counts, count => Assert.True(Pixels(count.Transform, count.FontSize) >= LeastEmPixels, $"'{count.Text}' is {Pixels(count.Transform, count.FontSize):0.0} px"));
     }
 
     private static void HealthSystemStyles(Character enemy, out PopUpDamageDealData plain, out PopUpDamageDealData crit, out PopUpDamageDealData healing)
