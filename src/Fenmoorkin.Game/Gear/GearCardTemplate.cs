@@ -51,7 +51,6 @@ internal static class GearCardTemplate
             level.WordWrap = false;
             cell.resourceName = level;
             better.GameObject.Destroy();
-            cell.power!.RectTransform.AnchoredPosition = new Vector2(0f, -looks.CardSize * 0.36f);
             return root.GameObject;
         });
 

@@ -209,6 +209,11 @@ public sealed class GearScreenTests : IDisposable
 
         cell.Init(GearWorld.Rune, 1);
         Assert.Equal(captionSize, name.FontSize);
+        Span<System.Numerics.Vector3> count = stackalloc System.Numerics.Vector3[4];
+        Span<System.Numerics.Vector3> caption = stackalloc System.Numerics.Vector3[4];
+        cell.power!.RectTransform.GetWorldCorners(count);
+        name.RectTransform.GetWorldCorners(caption);
+        Assert.True(caption[1].Y <= count[0].Y, "the name sits under the count, clear of it");
     }
 
     [Fact]
