@@ -100,7 +100,8 @@ public sealed class TextPopUpService : ITextPopUpService
     }
 
     /// <summary>Over a world prop the notice starts above the prop's own labels, so it never covers the price it explains.</summary>
-    public void NoAdAvailable(PopUpDamageDealData data, Transform target) => Notice(data, target, TopOfLabelsUnder(target), faceCamera: true, "NO ADS AVAILABLE!");
+    public void NoAdAvailable(PopUpDamageDealData data, Transform target) =>
+        Notice(data, target, TopOfLabelsUnder(target), faceCamera: true, "NO ADS AVAILABLE!");
 
     public void PopUpText(PopUpDamageDealData data, Transform target, string text) => Notice(data, target, TopCentreOf(target), faceCamera: true, text);
 
@@ -308,7 +309,7 @@ public sealed class TextPopUpService : ITextPopUpService
         return seen * NoticeScreenShare / (1f + MathF.Abs(_damageTextPopUpSettings.textPunchPower));
     }
 
-    /// <summary>The middle of the highest top edge among the world labels under <paramref name="target"/>, floating texts aside; its spot without any.</summary>
+    /// <summary>The middle of the highest top edge among the world labels under <paramref name="target"/>, floating texts aside.</summary>
     private static Vector3 TopOfLabelsUnder(Transform target)
     {
         Vector3 top = target.Position;

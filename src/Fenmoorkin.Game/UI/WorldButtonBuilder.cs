@@ -6,8 +6,9 @@ namespace Fenmoorkin.Game.UI;
 
 /// <summary>
 /// Builds a world button of the given kind: a captioned panel on a small world canvas turned to the camera's
-/// heading and drawn over the scenery, and, for zone buttons, a trigger box with its three relays for the chosen layers. The panel holds
-/// the canvas group the show and hide tweens fade and scale, and its centre is the point projected to the screen.
+/// heading and drawn over the scenery, and, for zone buttons, a trigger box with its three relays for the chosen
+/// layers. The panel holds the canvas group the show and hide tweens fade and scale, and its centre is the point
+/// projected to the screen.
 /// The object is built inactive and switched on last, so the button wakes with its parts in place.
 /// </summary>
 public static class WorldButtonBuilder
