@@ -28,7 +28,7 @@ public static class FrameCapture
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Could not write the screenshot to '{path}': {exception.Message}");
+            Log.Error($"Could not write the screenshot to '{path}' ({exception.Message}).");
             return false;
         }
         finally

@@ -81,7 +81,7 @@ int Play(World world, Func<int> run, Action stop)
 
 void Start(World world, Action stop)
 {
-    Log.Info($"Data folder: {world.Storage.DataPath}");
+    Log.Info($"The data folder is '{world.Storage.DataPath}'.");
     if (options.Demo is string name)
         Demos.Build(name, world);
     else

@@ -56,7 +56,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         }
         catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException or InvalidOperationException)
         {
-            Log.Warning($"Sound is off: {exception.Message}");
+            Log.Warning($"Sound is off ({exception.Message}).");
             return null;
         }
     }

@@ -64,7 +64,7 @@ public sealed class DesktopDeviceInfo : IDeviceInfo
         }
         catch (Exception exception) when (exception is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
-            Log.Warning($"Could not open '{link.AbsoluteUri}': {exception.Message}");
+            Log.Warning($"Could not open '{link.AbsoluteUri}' ({exception.Message}).");
             return false;
         }
     }
@@ -115,7 +115,7 @@ public sealed class DesktopDeviceInfo : IDeviceInfo
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"The device id could not be kept in '{path}': {exception.Message}");
+            Log.Warning($"The device id could not be kept in '{path}' ({exception.Message}).");
             return Guid.NewGuid().ToString("N");
         }
     }

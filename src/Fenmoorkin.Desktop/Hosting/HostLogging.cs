@@ -34,7 +34,7 @@ public static class HostLogging
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             // The game still runs with an unwritable data folder; its saves report their own failures.
-            Log.Warning($"No log file in the data folder ({path}): {exception.Message}");
+            Log.Warning($"No log file is kept in the data folder ('{path}': {exception.Message}).");
         }
     }
 }

@@ -114,7 +114,7 @@ public sealed class DropsDemo : Behaviour
 
     private void Kill()
     {
-        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Drops demo: the enemies fall at {World.Time.UnscaledTime:0.00} s."));
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"The drops demo's enemies fall at {World.Time.UnscaledTime:0.00} s."));
         foreach (EnemyController enemy in _enemies)
         {
             enemy.ToggleBehaviorTree(true);

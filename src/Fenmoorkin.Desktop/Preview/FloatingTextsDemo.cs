@@ -14,9 +14,10 @@ namespace Fenmoorkin.Desktop.Preview;
 
 /// <summary>
 /// The game on its first stage with its floating texts at work ("--demo texts"): a training dummy beside the hero
-/// takes blows and shows their numbers, the hero picks up wood in a quick run that grows one counter, and a world
-/// button stands over the hero's spot, its projector on the screen; each click heals the dummy, which also heals
-/// itself when it falls under half its health.
+/// takes blows and shows their numbers and now and then says a long line on its backing, the hero picks up wood in a
+/// quick run that grows one counter and, at each run's start, coins and stone with it, stacked clear of each other, and
+/// a world button stands over the hero's spot, its projector on the screen; each click heals the dummy, which also
+/// heals itself when it falls under half its health.
 /// </summary>
 public sealed class FloatingTextsDemo : Behaviour
 {
@@ -24,9 +25,14 @@ public sealed class FloatingTextsDemo : Behaviour
     private const float PickupSeconds = 0.2f;
     private const int PickupsPerRun = 12;
     private const float RunPauseSeconds = 2.5f;
+    private const float LineSeconds = 4f;
+    private const string Line = "Who wakes the dead of my crypt?";
 
     private DummyFighter? _dummy;
     private ResourceItem? _wood;
+    private ResourceItem? _coins;
+    private ResourceItem? _stone;
+    private float _untilLine = 1f;
     private float _untilBlow;
     private float _untilPickup;
     private int _pickups;
@@ -62,7 +68,17 @@ public sealed class FloatingTextsDemo : Behaviour
         {
             _pickups++;
             texts.PickUpResource(_wood, 1);
+            if (_pickups % PickupsPerRun == 1 && _coins is not null && _stone is not null)
+            {
+                texts.PickUpResource(_coins, 6);
+                texts.PickUpResource(_stone, 6);
+            }
             _untilPickup = _pickups % PickupsPerRun == 0 ? RunPauseSeconds : PickupSeconds;
+        }
+        if ((_untilLine -= dt) <= 0f)
+        {
+            _untilLine = LineSeconds;
+            texts.PopUpText(_dummy!.CharacterGenericData ?? new PopUpDamageDealData(), _dummy.CharacterUI?.PickupPopupTransform ?? _dummy.Transform, Line);
         }
     }
 
@@ -74,7 +90,10 @@ public sealed class FloatingTextsDemo : Behaviour
         Vector3 side = hero.Transform.Right * 1.6f;
         _dummy.Transform.SetPositionAndRotation(hero.Transform.Position + side, Quat.LookRotation(-side));
         _dummy.Init(new StatBonus());
-        _wood = AllServices.Container.Require<IGameResourceService>().AllGameResources.First();
+        AllResources resources = AllServices.Container.Require<IGameResourceService>().AllGameResources;
+        _wood = resources.GetResourceByType(ResourceType.Wood);
+        _coins = resources.GetResourceByType(ResourceType.Coin);
+        _stone = resources.GetResourceByType(ResourceType.Stone);
 
         OnEnterWorldSpaceButton button = WorldButtonBuilder.Create<OnEnterWorldSpaceButton>(World, "Demo Button", WorldButtonType.Basic300x150, "HEAL",
             Color.FromBytes(60, 123, 217), new Vector3(4.5f, 1.8f, 4.5f), 1 << PlayerController.LayerPlayer);

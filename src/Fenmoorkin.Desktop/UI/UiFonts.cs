@@ -21,7 +21,7 @@ public sealed class UiFonts : IDisposable
             Field = field;
             Metrics = metrics;
             _glyphAscentRatio = metrics.GlyphAscentRatio;
-            Log.Info($"UI font: {path}");
+            Log.Info($"The interface font is '{path}'.");
         }
         else
         {

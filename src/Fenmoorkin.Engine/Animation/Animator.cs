@@ -550,7 +550,7 @@ public sealed class Animator : Behaviour, IFrameStepped
         if (state is not null)
             return true;
         if (_graph.FirstReportOfMissing(StringToHash(stateName) ^ 0x5f3759df))
-            Log.Warning($"Animator on '{Name}': graph '{_graph.Name}' has no state '{stateName}'.");
+            Log.Warning($"The animator on '{Name}' finds no state '{stateName}' in the graph '{_graph.Name}'.");
         return false;
     }
 
@@ -609,7 +609,7 @@ public sealed class Animator : Behaviour, IFrameStepped
     private void Report(int id, string? name, string problem)
     {
         if (_graph!.FirstReportOfMissing(id))
-            Log.Warning($"Animator on '{Name}': parameter '{name ?? id.ToString(System.Globalization.CultureInfo.InvariantCulture)}' of graph '{_graph.Name}' {problem}.");
+            Log.Warning($"On '{Name}', the animator parameter '{name ?? id.ToString(System.Globalization.CultureInfo.InvariantCulture)}' of the graph '{_graph.Name}' {problem}.");
     }
 
     private AnimatorLayer LayerDefinition(int layer)

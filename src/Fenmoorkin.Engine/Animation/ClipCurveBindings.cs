@@ -94,7 +94,7 @@ internal sealed class ClipCurveBindings
             return target;
         Transform? transform = curve.Path.Length == 0 ? _root : _root.Find(curve.Path);
         if (transform is null && !_targets.ContainsKey(curve))
-            Log.Warning($"Clip curve: '{_root.Name}' has no child '{curve.Path}'.");
+            Log.Warning($"A clip curve names the child '{curve.Path}', which '{_root.Name}' does not have.");
         target = new Target(transform, curve.Channel == ClipChannel.MaterialFloat ? transform?.GetComponent<Renderer>() : null);
         _targets[curve] = target;
         return target;

@@ -28,7 +28,7 @@ public sealed class AudioEventEmitter : Behaviour
             {
                 // Once per path: an emitter on a busy figure would otherwise repeat it on every hit.
                 if (_reportedMissing != EventPath)
-                    Log.Warning($"{this}: no loaded sound bank has the event \"{EventPath}\".");
+                    Log.Warning($"No loaded sound bank has the event \"{EventPath}\" that {this} plays.");
                 _reportedMissing = EventPath;
                 return;
             }

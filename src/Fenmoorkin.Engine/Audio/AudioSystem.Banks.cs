@@ -106,7 +106,7 @@ public sealed partial class AudioSystem
             {
                 bank.State = BankLoadState.Failed;
                 Exception failure = read.Exception?.GetBaseException() ?? new InvalidOperationException("The read was cancelled.");
-                Log.Error($"Sound bank \"{bank.Name}\" could not be loaded: {failure.Message}");
+                Log.Error($"Sound bank \"{bank.Name}\" could not be loaded ({failure.Message}).");
                 continue;
             }
             Apply(bank, read.Result);

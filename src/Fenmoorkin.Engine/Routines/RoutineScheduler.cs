@@ -23,7 +23,7 @@ public sealed class RoutineScheduler
         var handle = new Coroutine(owner, routine);
         if (!owner.IsActiveAndEnabled)
         {
-            Log.Warning($"Routine not started: {owner} is inactive or destroyed.");
+            Log.Warning($"A routine of {owner} was not started: its owner is inactive or destroyed.");
             handle.IsRunning = false;
             return handle;
         }

@@ -14,7 +14,7 @@ namespace Fenmoorkin.Game.Boot;
 /// </summary>
 public sealed class GameBootstrapper : Behaviour, ICoroutineRunner
 {
-    public const string MasterBankLoaded = "<color=blue>Master Bank Loaded</color>";
+    public const string MasterBankLoaded = "The master sound bank is loaded.";
 
     /// <summary>A wait that lasts this long in real time is reported once; it keeps waiting.</summary>
     public const float SlowWaitSeconds = 10f;

@@ -48,9 +48,9 @@ internal static class GearCardTemplate
             root.SizeDelta = new Vector2(looks.CardSize);
             GlobalResourceItem cell = root.GameObject.AddComponent<GlobalResourceItem>();
             (Label level, Image better) = Fill(cell, root, style, looks, looks.CardSize);
-            level.GameObject.SetActive(false);
+            level.WordWrap = false;
+            cell.resourceName = level;
             better.GameObject.Destroy();
-            cell.power!.RectTransform.AnchoredPosition = new Vector2(0f, -looks.CardSize * 0.36f);
             return root.GameObject;
         });
 

@@ -179,7 +179,7 @@ public sealed class GearService : IGearService
         _currentDropSettings = sceneDropSetting;
         _currentSceneItemLevel = itemLevel;
         _mainChestLoot = null;
-        Log.Info(string.Create(CultureInfo.InvariantCulture, $"<color=red> DIFFICULTY {itemLevel} </color>"));
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"The gear drop level is {itemLevel}."));
     }
 
     public void OpenChest(ChestType type)

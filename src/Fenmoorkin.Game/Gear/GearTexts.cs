@@ -103,8 +103,15 @@ public static class GearTexts
                 : string.Format(Invariant, "{0:0}", Math.Round((double)stat.flatBaseValue, MidpointRounding.ToEven));
             AppendNumber(text, flat, highlight);
         }
+        if (stat.additionalFlatValue > 0f)
+            AppendNumber(text, AddedShare(stat), highlight);
         return text.ToString();
     }
+
+    /// <summary>The chances and shares a stat adds on top are fractions, shown as percents; regeneration is health a second.</summary>
+    private static string AddedShare(BasicStat stat) => stat.type == LevelUpPerks.HPRegen
+        ? string.Format(Invariant, "{0:0.##}", stat.additionalFlatValue)
+        : string.Format(Invariant, "{0:0.#}%", stat.additionalFlatValue * 100f);
 
     private static void AppendNumber(StringBuilder text, string number, bool highlight)
     {

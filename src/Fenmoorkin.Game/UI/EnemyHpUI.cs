@@ -28,6 +28,13 @@ public sealed class EnemyHpUI : Behaviour
     public float BottomFill => Bottom.FillAmount;
     public float Alpha => Group.Alpha;
 
+    /// <summary>Whether the bar shows on the screen now; floating texts keep off a shown bar.</summary>
+    public bool IsShown => GameObject.ActiveInHierarchy && Group.Alpha > 0.01f;
+
+    protected override void OnEnable() => FloatingTextSpacing.For(World).Add(this);
+
+    protected override void OnDisable() => FloatingTextSpacing.For(World).Remove(this);
+
     public void Init()
     {
         if (!_notHideHp)

@@ -27,6 +27,12 @@ public sealed record FloatingTextLook
     public float ScreenFontSize { get; init; }
     public Color ScreenText { get; init; }
 
+    /// <summary>A notice wraps at this width and sits on a backing this much larger than its words on every side.</summary>
+    public float NoticeWidth { get; init; }
+
+    public float NoticePadding { get; init; }
+    public Color NoticeBacking { get; init; }
+
     /// <summary>The projector is a faint click area over the world button it stands for.</summary>
     public Color ProjectorColor { get; init; }
 
@@ -44,20 +50,21 @@ public sealed record FloatingTextLook
     {
         foreach ((string name, Color color) in (ReadOnlySpan<(string, Color)>)
                  [(nameof(PickupText), PickupText), (nameof(GearPickupText), GearPickupText), (nameof(DamageText), DamageText),
-                  (nameof(HealingText), HealingText), (nameof(Outline), Outline), (nameof(ScreenText), ScreenText), (nameof(ProjectorColor), ProjectorColor)])
+                  (nameof(HealingText), HealingText), (nameof(Outline), Outline), (nameof(ScreenText), ScreenText), (nameof(ProjectorColor), ProjectorColor),
+                  (nameof(NoticeBacking), NoticeBacking)])
         {
             if (color.A <= 0f)
                 throw new InvalidDataException($"'{ContentPath}': the colour {name} is missing or invisible.");
         }
         foreach ((string name, float value) in (ReadOnlySpan<(string, float)>)
                  [(nameof(WorldCanvasScale), WorldCanvasScale), (nameof(WorldFontSize), WorldFontSize), (nameof(IconSize), IconSize),
-                  (nameof(ScreenFontSize), ScreenFontSize), (nameof(WorldTextSize), MathF.Min(WorldTextSize.X, WorldTextSize.Y)),
+                  (nameof(ScreenFontSize), ScreenFontSize), (nameof(NoticeWidth), NoticeWidth), (nameof(WorldTextSize), MathF.Min(WorldTextSize.X, WorldTextSize.Y)),
                   (nameof(ScreenTextSize), MathF.Min(ScreenTextSize.X, ScreenTextSize.Y))])
         {
             if (!(value > 0f))
                 throw new InvalidDataException($"'{ContentPath}': {name} must be above zero, not {value}.");
         }
-        if (WorldOutlineWidth < 0f || IconGap < 0f || ProjectorCornerRadius < 0f)
-            throw new InvalidDataException($"'{ContentPath}': the outline width, icon gap and corner radius cannot be negative.");
+        if (WorldOutlineWidth < 0f || IconGap < 0f || ProjectorCornerRadius < 0f || NoticePadding < 0f)
+            throw new InvalidDataException($"'{ContentPath}': the outline width, icon gap, notice padding and corner radius cannot be negative.");
     }
 }

@@ -5,13 +5,14 @@ namespace Fenmoorkin.Game.UI;
 
 /// <summary>
 /// The pooled icons of the head-up display. One template each for every level and world, so every display
-/// draws from the same pool bucket; each instance takes its look from the world's content when it is built.
+/// draws from the same pool bucket; each instance takes its look from the world's content when it is built. Gold,
+/// gems and keys show the inline icons of rich text, the pictures their resources show.
 /// </summary>
 public static class HudIcons
 {
-    public static readonly Template Coin = FlightIcon("hudCoinFlight", static look => look.GoldColor, diamond: false);
-    public static readonly Template Gem = FlightIcon("hudGemFlight", static look => look.GemColor, diamond: true);
-    public static readonly Template Key = FlightIcon("hudKeyFlight", static look => look.KeyColor, diamond: false);
+    public static readonly Template Coin = FlightIcon("hudCoinFlight", CoinIcon);
+    public static readonly Template Gem = FlightIcon("hudGemFlight", GemIcon);
+    public static readonly Template Key = FlightIcon("hudKeyFlight", KeyIcon);
 
     /// <summary>The countdown icon of a timed effect, for <see cref="IHudEffect.RegisterEffect"/>.</summary>
     public static readonly Template EffectIcon = EffectIconShowing(null, "hudEffectIcon");
@@ -41,20 +42,30 @@ public static class HudIcons
         return icon;
     });
 
-    internal static Quaternion DiamondTurn => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f);
+    internal const string CoinIcon = "coin";
+    internal const string GemIcon = "gem";
+    internal const string KeyIcon = "key";
 
-    private static Template FlightIcon(string name, Func<HudLook, Color> color, bool diamond) => new(name, world =>
+    /// <summary>The world's inline icon named <paramref name="name"/>.</summary>
+    internal static Sprite Valuable(World world, string name)
+    {
+        SpriteSheet sheet = world.Ui.SpriteSheet;
+        for (int i = 0; i < sheet.Count; i++)
+        {
+            if (sheet[i] is { } sprite && sprite.Name == name)
+                return sprite;
+        }
+        throw new InvalidOperationException($"The inline icons hold no '{name}' for the head-up display.");
+    }
+
+    private static Template FlightIcon(string name, string valuable) => new(name, world =>
     {
         HudLook look = HudLook.Read(world.Assets);
-        float size = look.FlightIconSize;
         GameObject icon = GameObject.Create<RectTransform>(name, world);
-        ((RectTransform)icon.Transform).SizeDelta = new Vector2(diamond ? size * 0.72f : size);
+        ((RectTransform)icon.Transform).SizeDelta = new Vector2(look.FlightIconSize);
         Image image = icon.AddComponent<Image>();
-        image.Color = color(look);
-        image.Sprite = Sprite.RoundedPanel(diamond ? size * 0.18f : size / 2f);
+        image.Sprite = Valuable(world, valuable);
         image.RaycastTarget = false;
-        if (diamond)
-            icon.Transform.LocalRotation = DiamondTurn;
         return icon;
     });
 }

@@ -16,9 +16,6 @@ public sealed record HudLook
     public float IconSize { get; init; }
     public float CounterTextSize { get; init; }
     public float CounterWidth { get; init; }
-    public Color GoldColor { get; init; }
-    public Color GemColor { get; init; }
-    public Color KeyColor { get; init; }
     public Color PowerColor { get; init; }
 
     /// <summary>The middle slot under the bar: the experience bar, the keys or the name.</summary>
@@ -96,8 +93,7 @@ public sealed record HudLook
     private void Check()
     {
         foreach ((string name, Color color) in (ReadOnlySpan<(string, Color)>)
-                 [(nameof(BarColor), BarColor), (nameof(GoldColor), GoldColor), (nameof(GemColor), GemColor), (nameof(KeyColor), KeyColor),
-                  (nameof(PowerColor), PowerColor), (nameof(EffectFillColor), EffectFillColor), (nameof(UltimateColor), UltimateColor),
+                 [(nameof(BarColor), BarColor), (nameof(PowerColor), PowerColor), (nameof(EffectFillColor), EffectFillColor), (nameof(UltimateColor), UltimateColor),
                   (nameof(UltimateReadyColor), UltimateReadyColor), (nameof(WeaponBlue), WeaponBlue), (nameof(WeaponOrange), WeaponOrange),
                   (nameof(HpBack), HpBack), (nameof(HpTrail), HpTrail), (nameof(HpFill), HpFill), (nameof(MarkerColor), MarkerColor)])
         {

@@ -28,12 +28,14 @@ public static class HudTemplates
         Image bar = UiBuilder.Panel("Bar", screen, look.BarColor, cornerRadius: look.BarHeight / 2f);
         bar.RectTransform.Set(TopLeft, TopRight, new Vector2(0.5f, 1f), new Vector2(-2f * margin, look.BarHeight), new Vector2(0f, -margin));
         bar.RaycastTarget = false;
+        hud._topBar = bar.RectTransform;
+        hud._bandMargin = margin;
 
         float icon = look.IconSize;
         float gap = 12f;
         float inset = (look.BarHeight - icon) / 2f;
 
-        Holder(bar.Transform, "Power", look.PowerColor, icon, look.CounterWidth, look, "", Left, new Vector2(inset, 0f), out Label power, out _);
+        Holder(bar.Transform, "Power", Sprite.RoundedPanel(icon / 2f), look.PowerColor, icon, look.CounterWidth, look, "", Left, new Vector2(inset, 0f), out Label power, out _);
         hud._power = power;
 
         // The middle slot hangs under the bar, between the corner buttons; one of its three holders shows.
@@ -44,7 +46,7 @@ public static class HudTemplates
         hud._playerLevelUI = level;
         hud._expHolder = experience.GameObject;
         RectTransform keySlot = Slot(screen, "KeyHolder", slotTop, look);
-        Holder(keySlot, "Keys", look.KeyColor, icon, look.CounterWidth, look, "0/0", Centre, Vector2.Zero, out Label keys, out Transform keyIcon);
+        Holder(keySlot, "Keys", HudIcons.Valuable(world, HudIcons.KeyIcon), Color.White, icon, look.CounterWidth, look, "0/0", Centre, Vector2.Zero, out Label keys, out Transform keyIcon);
         hud._keyCountText = keys;
         hud._keyHolder = keySlot.GameObject;
         RectTransform nameSlot = Slot(screen, "NameHolder", slotTop, look);
@@ -57,11 +59,11 @@ public static class HudTemplates
         float x = -inset - icon - gap;
         hud._gemCountText = Counter(bar.Transform, "GemCount", x, look);
         x -= look.CounterWidth + gap;
-        hud._gemImage = Icon(bar.Transform, "GemIcon", look.GemColor, x, icon, diamond: true);
+        hud._gemImage = Icon(bar.Transform, "GemIcon", HudIcons.Valuable(world, HudIcons.GemIcon), Color.White, x, icon);
         x -= icon + 2f * gap;
         hud._goldCountText = Counter(bar.Transform, "GoldCount", x, look);
         x -= look.CounterWidth + gap;
-        hud._coinsImage = Icon(bar.Transform, "GoldIcon", look.GoldColor, x, icon, diamond: false);
+        hud._coinsImage = Icon(bar.Transform, "GoldIcon", HudIcons.Valuable(world, HudIcons.CoinIcon), Color.White, x, icon);
         hud._openShopButton = shop;
 
         // Left of the settings button, which sits under the bar's right end.
@@ -181,12 +183,12 @@ public static class HudTemplates
         return screen.GameObject;
     }
 
-    private static RectTransform Holder(Transform parent, string name, Color iconColor, float icon, float width, HudLook look, string text,
+    private static RectTransform Holder(Transform parent, string name, Sprite iconSprite, Color iconColor, float icon, float width, HudLook look, string text,
         Vector2 anchor, Vector2 position, out Label label, out Transform iconTransform)
     {
         RectTransform holder = UiBuilder.Rect(name, parent);
         holder.Set(anchor, anchor, anchor, new Vector2(icon + width, look.IconSize), position);
-        iconTransform = Icon(holder, "Icon", iconColor, icon, icon, diamond: false, fromLeft: true);
+        iconTransform = Icon(holder, "Icon", iconSprite, iconColor, icon, icon, fromLeft: true);
         label = UiBuilder.Label("Text", holder, text, look.CounterTextSize, new Vector2(width - 8f, look.IconSize), alignment: Alignment.Left);
         label.RectTransform.Set(Left, Left, Left, label.RectTransform.SizeDelta, new Vector2(icon + 12f, 0f));
         return holder;
@@ -206,14 +208,11 @@ public static class HudTemplates
         return label;
     }
 
-    private static Transform Icon(Transform parent, string name, Color color, float x, float size, bool diamond, bool fromLeft = false)
+    private static Transform Icon(Transform parent, string name, Sprite sprite, Color tint, float x, float size, bool fromLeft = false)
     {
-        Image image = UiBuilder.Panel(name, parent, color, new Vector2(size), cornerRadius: diamond ? size * 0.18f : size / 2f);
+        Image image = UiBuilder.Image(name, parent, tint, new Vector2(size), sprite: sprite);
         Vector2 side = fromLeft ? Left : Right;
-        image.RectTransform.Set(side, side, new Vector2(0.5f), new Vector2(diamond ? size * 0.72f : size),
-            new Vector2(fromLeft ? size / 2f : x - size / 2f, 0f));
-        if (diamond)
-            image.Transform.LocalRotation = HudIcons.DiamondTurn;
+        image.RectTransform.Set(side, side, new Vector2(0.5f), new Vector2(size), new Vector2(fromLeft ? size / 2f : x - size / 2f, 0f));
         image.RaycastTarget = false;
         return image.Transform;
     }

@@ -32,6 +32,10 @@ public sealed class PlayerHud : Behaviour, IHudEffect
     internal Button? _openShopButton;
     internal Transform? _hudEffectsHolder;
     internal Label? _power;
+    internal RectTransform? _topBar;
+
+    /// <summary>Canvas units the band reaches below the lowest of its parts.</summary>
+    internal float _bandMargin;
 
     private readonly EffectIconShelf _effectHUDIcons = new();
     private Character? _player;
@@ -53,6 +57,29 @@ public sealed class PlayerHud : Behaviour, IHudEffect
     public PlayerHudState State => _state;
     public Label? Power => _power;
     public IReadOnlyList<EffectHUDIcon> EffectIcons => _effectHUDIcons.Icons;
+
+    /// <summary>
+    /// The lower edge, in screen pixels from the bottom, of the band the display holds across the top of the screen: its
+    /// bar and the shown holder of the middle slot, and a margin under them. The screen's top while the display is hidden.
+    /// </summary>
+    public float TopBandBottom
+    {
+        get
+        {
+            float bottom = World.Screen.Height;
+            if (!GameObject.ActiveInHierarchy || _topBar is null)
+                return bottom;
+            Span<Vector3> corners = stackalloc Vector3[4];
+            foreach (GameObject? part in (ReadOnlySpan<GameObject?>)[_topBar.GameObject, _expHolder, _keyHolder, _nameHolder])
+            {
+                if (part is not { ActiveInHierarchy: true } || part.Transform is not RectTransform rect)
+                    continue;
+                rect.GetWorldCorners(corners);
+                bottom = MathF.Min(bottom, corners[0].Y);
+            }
+            return bottom - _bandMargin * _topBar.LossyScale.Y;
+        }
+    }
 
     public void Init()
     {

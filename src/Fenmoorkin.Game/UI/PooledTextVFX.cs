@@ -21,6 +21,9 @@ public class PooledTextVFX : Behaviour, IPoolable
 
     internal Label? _text;
     internal Image? _image;
+    internal Image? _backing;
+    internal float _noticeWidth;
+    internal float _noticePadding;
 
     /// <summary>Font size per unit of a style's text size.</summary>
     internal float _fontScale = 1f;
@@ -48,6 +51,12 @@ public class PooledTextVFX : Behaviour, IPoolable
     /// <summary>The icon the service drives.</summary>
     public virtual Image Icon => Image;
 
+    /// <summary>Whether the text floats in the world, where texts of one moment stack clear of each other.</summary>
+    protected virtual bool StacksInTheWorld => true;
+
+    /// <summary>The panel a notice shows under its words; hidden on every other use.</summary>
+    public Image? Backing => _backing;
+
     /// <summary>Whether a scale shake runs now; a shake killed from outside counts as over.</summary>
     public bool IsShaking => _resourceTextVFXEffect.IsActive;
 
@@ -62,20 +71,53 @@ public class PooledTextVFX : Behaviour, IPoolable
             _lookCaptured = true;
         }
         _templateLook.Apply(this);
+        if (StacksInTheWorld)
+            FloatingTextSpacing.For(World).Add(this);
     }
 
     public void OnDespawn()
     {
+        FloatingTextSpacing.For(World).Remove(this);
         _resourceTextVFXEffect.Kill();
         _resourceTextVFXDelay.Kill();
         World.Tweens.Kill(Transform);
         World.Tweens.Kill(Label);
         World.Tweens.Kill(Label.Transform);
         World.Tweens.Kill(Icon);
+        if (_backing is not null)
+            World.Tweens.Kill(_backing);
         OnRemove = null;
         _resourceItem = null;
         _removalSettings = null;
     }
+
+    /// <summary>
+    /// Shows <paramref name="text"/> as a notice: centred without its icon, wrapped at the notice width or at
+    /// <paramref name="room"/> (world units the notice may span, backing included) when that is less, so a long line stays
+    /// on the screen, and on its backing so it reads over whatever it explains.
+    /// </summary>
+    public void ShowNotice(string text, float room)
+    {
+        Label label = Label;
+        Icon.GameObject.SetActive(false);
+        label.Alignment = Alignment.Center;
+        label.WordWrap = true;
+        label.Transform.LocalPosition = label.Transform.LocalPosition with { X = 0f };
+        float width = MathF.Max(label.FontSize, MathF.Min(_noticeWidth, room / MathF.Max(label.Transform.LossyScale.X, 1e-6f) - 2f * _noticePadding));
+        label.RectTransform.SizeDelta = new Vector2(width, label.RectTransform.SizeDelta.Y);
+        label.Text = text;
+        Vector2 words = label.TextSize;
+        label.RectTransform.SizeDelta = new Vector2(width, MathF.Max(words.Y, label.RectTransform.SizeDelta.Y));
+        if (_backing is not { } backing)
+            return;
+        backing.GameObject.SetActive(true);
+        backing.RectTransform.SizeDelta = words + new Vector2(2f * _noticePadding);
+        backing.Transform.LocalPosition = label.Transform.LocalPosition;
+    }
+
+    /// <summary>The notice's height in world units, backing included.</summary>
+    public float NoticeWorldHeight => (_backing is { GameObject.ActiveSelf: true } backing ? backing.RectTransform.SizeDelta.Y : Label.TextSize.Y)
+                                      * Label.Transform.LossyScale.Y;
 
     /// <summary>Sets the font size from a style's text size, in the template's units.</summary>
     public void SetTextSize(float textSize) => Label.FontSize = textSize * _fontScale;
@@ -114,6 +156,8 @@ public class PooledTextVFX : Behaviour, IPoolable
     {
         Fade(Label, curve, duration, realTime);
         Fade(Icon, curve, duration, realTime);
+        if (_backing is { GameObject.ActiveSelf: true } backing)
+            Fade(backing, curve, duration, realTime);
     }
 
     /// <summary>A tween from 0 to 1 eased by the curve sets the curve's value itself; it starts with the next frame.</summary>

@@ -8,8 +8,8 @@ namespace Fenmoorkin.Game.UI;
 /// The pooled floating texts and the world-button projectors. A world text is a plain object (so scale punches
 /// and shakes act on a unit scale) holding a small world canvas with its icon and label, turned the way the camera
 /// looks whatever its parent faces and drawn over the scene so a number never sinks into a figure; pickup texts put the
-/// icon before a left-aligned count, damage and healing numbers centre theirs. A screen text is the same pair
-/// on a canvas element. A projector is a faint click area of its size in canvas units.
+/// icon before a left-aligned count, damage and healing numbers centre theirs; a notice wraps its words over a
+/// backing of its own. A screen text is the same on a canvas element. A projector is a faint click area of its size in canvas units.
 /// </summary>
 public static class PooledVisualTemplates
 {
@@ -35,7 +35,10 @@ public static class PooledVisualTemplates
             canvas.Transform.SetParent(root.Transform, worldPositionStays: false);
             canvas.DrawsOverScene = true;
             canvas.GameObject.AddComponent<LookAtCamera>();
+            text._backing = Backing(canvas.Transform, look);
             (text._text, text._image) = Pair(canvas.Transform, look, look.WorldTextSize, look.WorldFontSize, color, iconRow);
+            text._noticeWidth = look.NoticeWidth;
+            text._noticePadding = look.NoticePadding;
             text._fontScale = look.WorldFontSize;
             return root;
         });
@@ -46,9 +49,21 @@ public static class PooledVisualTemplates
             ?? throw new InvalidOperationException("A canvas element needs a RectTransform.");
         root.SizeDelta = look.ScreenTextSize;
         UIPooledTextVFX text = root.GameObject.AddComponent<UIPooledTextVFX>();
+        text._backing = Backing(root, look);
         (text._uiText, text._uiImage) = Pair(root, look, look.ScreenTextSize, look.ScreenFontSize, look.ScreenText, iconRow: true);
+        text._noticeWidth = look.NoticeWidth;
+        text._noticePadding = look.NoticePadding;
         text._fontScale = look.ScreenFontSize;
         return root.GameObject;
+    }
+
+    /// <summary>The backing a notice shows under its words; first in the canvas, so it draws behind them.</summary>
+    private static Image Backing(Transform parent, FloatingTextLook look)
+    {
+        Image backing = UiBuilder.Panel("Backing", parent, look.NoticeBacking, new Vector2(look.NoticeWidth, look.WorldTextSize.Y), cornerRadius: look.NoticePadding);
+        backing.RaycastTarget = false;
+        backing.GameObject.SetActive(false);
+        return backing;
     }
 
     private static (Label, Image) Pair(Transform parent, FloatingTextLook look, Vector2 size, float fontSize, Color color, bool iconRow)

@@ -27,6 +27,9 @@ public sealed class TextPopUpService : ITextPopUpService
     private const float QuestOutlineWidth = 0.5f;
     private const float QuestRise = 100f;
     private const string PlainTextName = "POPUP_TEXT";
+
+    /// <summary>The share of the screen's width a notice may span, leaving a margin on both sides.</summary>
+    private const float NoticeScreenShare = 0.85f;
     private static readonly Color QuestColor = new(249f / 255f, 245f / 255f, 221f / 255f);
 
     private readonly IGameFactory _gameFactory;
@@ -87,20 +90,20 @@ public sealed class TextPopUpService : ITextPopUpService
     public void NoMoreArrows(PopUpDamageDealData data)
     {
         if (PlayerPickupPopupTransform is { } anchor)
-            Notice(data, anchor, _damageTextPopUpSettings.textDuration, faceCamera: false).Label.Text = "No Arrows!";
+            Notice(data, anchor, anchor.Position, faceCamera: false, "No Arrows!");
     }
 
     public void PowerIncreased(PopUpDamageDealData data, int power)
     {
         if (PlayerPickupPopupTransform is { } anchor)
-            Notice(data, anchor, _damageTextPopUpSettings.textDuration + PowerExtraLife, faceCamera: false).Label.SetText("+{0}", power);
+            Rise(data, anchor, anchor.Position, _damageTextPopUpSettings.textDuration + PowerExtraLife, faceCamera: false).Label.SetText("+{0}", power);
     }
 
+    /// <summary>Over a world prop the notice starts above the prop's own labels, so it never covers the price it explains.</summary>
     public void NoAdAvailable(PopUpDamageDealData data, Transform target) =>
-        Notice(data, target, _damageTextPopUpSettings.textDuration, faceCamera: true).Label.Text = "NO ADS AVAILABLE!";
+        Notice(data, target, TopOfLabelsUnder(target), faceCamera: true, "NO ADS AVAILABLE!");
 
-    public void PopUpText(PopUpDamageDealData data, Transform target, string text) =>
-        Notice(data, target, _damageTextPopUpSettings.textDuration, faceCamera: true).Label.Text = text;
+    public void PopUpText(PopUpDamageDealData data, Transform target, string text) => Notice(data, target, TopCentreOf(target), faceCamera: true, text);
 
     public void DamageDealt(Character character, PopUpDamageDealData data, float amount, string prefix)
     {
@@ -132,13 +135,13 @@ public sealed class TextPopUpService : ITextPopUpService
         Leave(popUp, settings.textDuration, realTime: false);
     }
 
+    /// <summary>A notice about a control starts over its top edge, clear of the control it explains.</summary>
     public void UIPopUpText(PopUpDamageDealData data, Transform target, string text)
     {
         PooledTextVFX popUp = ScreenText(data, target);
         popUp.Icon.Sprite = data.Ico;
-        popUp.Icon.GameObject.SetActive(false);
-        CentreWithoutIcon(popUp.Label);
-        popUp.Label.Text = text;
+        popUp.ShowNotice(text, RoomOnTheScreen());
+        popUp.Transform.Position += (TopCentreOf(target) - target.Position) + new Vector3(0f, popUp.NoticeWorldHeight * 0.5f, 0f);
     }
 
     public void ResourceUIPopUpText(PopUpDamageDealData data, ResourceItem item, Transform target, int count)
@@ -155,10 +158,9 @@ public sealed class TextPopUpService : ITextPopUpService
         Label label = popUp.Label;
         label.Color = QuestColor;
         popUp.Icon.GameObject.SetActive(false);
-        label.Text = text;
-        CentreWithoutIcon(label);
         label.FontSize = QuestFontSize;
         label.OutlineWidth = QuestOutlineWidth;
+        popUp.ShowNotice(text, RoomOnTheScreen());
         popUp.Transform.TweenLocalMove(new Vector3(0f, QuestRise, 0f), settings.textDuration).SetRelative().SetEase(settings.textMoveCurve).SetRealTime();
         Leave(popUp, settings.textDuration, realTime: true);
     }
@@ -229,11 +231,21 @@ public sealed class TextPopUpService : ITextPopUpService
         text.World.Pool.Despawn(text.GameObject, OfferSeconds);
     }
 
-    private PooledTextVFX Notice(PopUpDamageDealData data, Transform target, float life, bool faceCamera)
+    /// <summary>
+    /// A notice in the world: its words on their backing, starting with its lower edge at <paramref name="over"/>.
+    /// </summary>
+    private void Notice(PopUpDamageDealData data, Transform target, Vector3 over, bool faceCamera, string words)
+    {
+        PooledTextVFX text = Rise(data, target, over, _damageTextPopUpSettings.textDuration, faceCamera);
+        text.ShowNotice(words, RoomInTheWorldAt(text.Transform.Position));
+        text.Transform.Position += new Vector3(0f, text.NoticeWorldHeight * 0.5f, 0f);
+    }
+
+    private PooledTextVFX Rise(PopUpDamageDealData data, Transform parent, Vector3 from, float life, bool faceCamera)
     {
         TextPopUpSettings settings = _damageTextPopUpSettings;
-        PooledTextVFX text = _gameFactory.CreateDamageTextVFX(target);
-        text.Transform.Position = target.Position + settings.TextSpawnOffset + data.SpawnOffcet + Scatter(data.RandomSpawnOffcet);
+        PooledTextVFX text = _gameFactory.CreateDamageTextVFX(parent);
+        text.Transform.Position = from + settings.TextSpawnOffset + data.SpawnOffcet + Scatter(data.RandomSpawnOffcet);
         if (faceCamera && AllServices.Container.Single<ICameraControllerService>() is { } camera)
             text.Transform.Forward = camera.MainCameraTransform.Forward;
         if (data.ShouldPunchScale)
@@ -272,17 +284,6 @@ public sealed class TextPopUpService : ITextPopUpService
         return text;
     }
 
-    /// <summary>
-    /// Without its icon a screen row's text, left-aligned beside the icon's slot and never wrapped, would start off its
-    /// anchor's middle and a long notice would run off the screen; it is centred and wraps inside the row instead.
-    /// </summary>
-    private static void CentreWithoutIcon(Label label)
-    {
-        label.Alignment = Alignment.Center;
-        label.WordWrap = true;
-        label.Transform.LocalPosition = label.Transform.LocalPosition with { X = 0f };
-    }
-
     /// <summary>A notice belongs over the middle of what was clicked, wherever that rectangle keeps its pivot.</summary>
     private static Vector3 TopCentreOf(Transform target)
     {
@@ -291,6 +292,36 @@ public sealed class TextPopUpService : ITextPopUpService
         Span<Vector3> corners = stackalloc Vector3[4];
         rect.GetWorldCorners(corners);
         return (corners[1] + corners[2]) * 0.5f;
+    }
+
+    /// <summary>The width of the screen, in its pixels, a screen notice may span through its punch.</summary>
+    private float RoomOnTheScreen() => World.CurrentOrThrow.Screen.Width * NoticeScreenShare / (1f + MathF.Abs(_damageTextPopUpSettings.textPunchPower));
+
+    /// <summary>The width, in world units, a notice at <paramref name="at"/> may span through its punch and stay in the main camera's view.</summary>
+    private float RoomInTheWorldAt(Vector3 at)
+    {
+        if (Camera.Main is not { } camera)
+            return float.PositiveInfinity;
+        float depth = Vector3.Dot(at - camera.Transform.Position, camera.Transform.Forward);
+        if (depth <= 0f)
+            return float.PositiveInfinity;
+        float seen = 2f * depth * MathF.Tan(camera.FieldOfView * Mathf.Deg2Rad * 0.5f) * camera.Aspect;
+        return seen * NoticeScreenShare / (1f + MathF.Abs(_damageTextPopUpSettings.textPunchPower));
+    }
+
+    /// <summary>The middle of the highest top edge among the world labels under <paramref name="target"/>, floating texts aside.</summary>
+    private static Vector3 TopOfLabelsUnder(Transform target)
+    {
+        Vector3 top = target.Position;
+        foreach (Canvas canvas in target.GetComponentsInChildren<Canvas>())
+        {
+            if (canvas.GetComponentInParent<PooledTextVFX>() is not null)
+                continue;
+            Vector3 edge = TopCentreOf(canvas.Transform);
+            if (edge.Y > top.Y)
+                top = edge;
+        }
+        return top;
     }
 
     private PooledTextVFX SpawnScreenText(Transform target, Vector3 position)

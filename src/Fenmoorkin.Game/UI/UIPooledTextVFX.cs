@@ -13,4 +13,6 @@ public sealed class UIPooledTextVFX : PooledTextVFX
 
     public override Label Label => UIText;
     public override Image Icon => UIImage;
+
+    protected override bool StacksInTheWorld => false;
 }

@@ -6,8 +6,9 @@ namespace Fenmoorkin.Game.UI;
 
 /// <summary>
 /// Builds a world button of the given kind: a captioned panel on a small world canvas turned to the camera's
-/// heading, and, for zone buttons, a trigger box with its three relays for the chosen layers. The panel holds
-/// the canvas group the show and hide tweens fade and scale, and its centre is the point projected to the screen.
+/// heading and drawn over the scenery, and, for zone buttons, a trigger box with its three relays for the chosen
+/// layers. The panel holds the canvas group the show and hide tweens fade and scale, and its centre is the point
+/// projected to the screen.
 /// The object is built inactive and switched on last, so the button wakes with its parts in place.
 /// </summary>
 public static class WorldButtonBuilder
@@ -29,6 +30,8 @@ public static class WorldButtonBuilder
         canvas.Transform.SetParent(root.Transform, worldPositionStays: false);
         canvas.Transform.LocalPosition = new Vector3(0f, zoneSize.Y, 0f);
         canvas.GameObject.AddComponent<LookAtCamera>().YOnly = true;
+        // A button a tree or a log hides cannot be found: it and its caption draw over the scenery.
+        canvas.DrawsOverScene = true;
         Image panel = UiBuilder.Panel("Panel", canvas.Transform, color, size, cornerRadius: size.Y * 0.25f);
         panel.RaycastTarget = false;
         Label label = UiBuilder.Label("Caption", panel.Transform, caption, size.Y * 0.4f);

@@ -6,7 +6,8 @@ namespace Fenmoorkin.Game.UI;
 
 /// <summary>
 /// Builds a world resource display: a world canvas whose counters stand side by side, each an icon over its
-/// double star, the paid count and "/target", and a small zone button that opens the resource's craft building.
+/// double star, the paid count and "/target", and a small zone button that opens the resource's craft building; the
+/// canvas hides while it would show in the head-up display's band.
 /// </summary>
 public static class WorldResourcesBuilder
 {
@@ -19,6 +20,7 @@ public static class WorldResourcesBuilder
         row.Spacing = look.CounterSpacing - look.CounterSize.X;
         row.ChildAlignment = Alignment.Center;
         WorldResourcesUI display = canvas.GameObject.AddComponent<WorldResourcesUI>();
+        HudClearance.AddTo(canvas);
         display._template = new Template("worldResourceCounter", w => Counter(w, look));
         display._hideManuallyAndDontShow = hideManuallyAndDontShow;
         return display;

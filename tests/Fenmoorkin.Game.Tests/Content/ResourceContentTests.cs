@@ -50,8 +50,23 @@ public sealed class ResourceContentTests : IDisposable
 
         Assert.Equal(Enum.GetValues<ResourceType>(), wallet.Select(item => item.Type).Order());
         Assert.All(Dungeon, item => Assert.StartsWith("D_", item.Type.ToString()));
-        Assert.All(wallet, item => Assert.Equal(item.Type.ToString(), item.ResourceName));
+        Assert.All(wallet, item => Assert.Matches(@"^[A-Z][a-z']*( [a-z']+)*$", item.ResourceName));
         Assert.All(Main.Where(item => item.Tier == ResourceTier.CraftResource), item => Assert.Matches("T[123]$", item.Type.ToString()));
+    }
+
+    [Theory]
+    [InlineData(ResourceType.D_ArrmorScrap, "Armour scrap")]
+    [InlineData(ResourceType.D_IceCrystall, "Ice crystal")]
+    [InlineData(ResourceType.D_DwarwenGear, "Dwarven cog")]
+    [InlineData(ResourceType.Cofee, "Coffee")]
+    [InlineData(ResourceType.HARD_VALUE_GEM, "Gems")]
+    [InlineData(ResourceType.WoodT2, "Planks")]
+    public void AMisspeltOrCodedKeyReadsAsPlainWordsAndEveryNameIsItsOwn(ResourceType type, string name)
+    {
+        ResourceItem[] wallet = [.. Main, .. Dungeon];
+
+        Assert.Equal(name, Assert.Single(wallet, item => item.Type == type).ResourceName);
+        Assert.Equal(wallet.Length, wallet.Select(item => item.ResourceName).Distinct().Count());
     }
 
     [Fact]
@@ -143,6 +158,8 @@ public sealed class ResourceContentTests : IDisposable
     [InlineData("\"Visual\": \"Wood\"", "\"Visual\": \"Wod\"", "names the visual 'Wod'")]
     [InlineData("\"Id\": 1,", "\"Id\": 0,", "repeats the id 0")]
     [InlineData("\"Tier\": \"StageResource\"", "\"Tier\": \"DungeonResource\"", "of the tier DungeonResource")]
+    [InlineData(", \"Name\": \"Wood\"", "", "Name")]
+    [InlineData("\"Name\": \"Wood\"", "\"Name\": \" \"", "entry 0 (Wood) has no display name")]
     public void AFaultyCatalogueFailsItsLoadNamingTheFileAndTheEntry(string authored, string faulty, string expected)
     {
         UseScratchContent(ResourceFiles.MainCatalogue, text => ReplaceFirst(text, authored, faulty));

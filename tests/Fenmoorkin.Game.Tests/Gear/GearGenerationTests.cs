@@ -221,8 +221,8 @@ public sealed class GearGenerationTests : IDisposable
     }
 
     [Theory]
-    [InlineData(new DungeonName[0], new int[0], 100, "<color=red> DIFFICULTY 1 </color>")]
-    [InlineData(new[] { DungeonName.Den, DungeonName.Ruin, DungeonName.Palace }, new[] { 0, 2, 9 }, 750, "<color=red> DIFFICULTY 7.5 </color>")]
+    [InlineData(new DungeonName[0], new int[0], 100, "The gear drop level is 1.")]
+    [InlineData(new[] { DungeonName.Den, DungeonName.Ruin, DungeonName.Palace }, new[] { 0, 2, 9 }, 750, "The gear drop level is 7.5.")]
     public void TheMaxDifficultyIsTheBestNextDungeonLevelAndRegistersItsRow(DungeonName[] dungeons, int[] openLevels, int difficulty, string logged)
     {
         _world.Progress.Progress!.WorldData.DungeonLevelSettings = dungeons.Select((dungeon, i) => new DungeonLevelSaveData(dungeon, openLevels[i], 0)).ToList();

@@ -1,3 +1,4 @@
+using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Stats;
 using Fenmoorkin.Game.Gear;
@@ -216,6 +217,27 @@ public sealed class GearScreenTests : IDisposable
     }
 
     [Fact]
+    public void ALongResourceNameShrinksOntoOneLineOfItsCellAndAShortOneKeepsTheCaptionSize()
+    {
+        _bench.Wallet.AddResource(GearWorld.Rune, 3);
+        GlobalResourceItem cell = Assert.Single(_bench.Screen.GlobalResourceUI!.ResourceItems).Value;
+        Label name = cell.resourceName!;
+        float captionSize = name.FontSize;
+
+        cell.Init(new ResourceItem(ResourceTier.DungeonResource, ResourceType.D_Paints, 95, "Bottled ancient paints"), 1);
+        Assert.InRange(name.PreferredWidth, 1f, name.RectTransform.Rect.Width + 0.5f);
+        Assert.True(name.FontSize < captionSize);
+
+        cell.Init(GearWorld.Rune, 1);
+        Assert.Equal(captionSize, name.FontSize);
+        Span<System.Numerics.Vector3> count = stackalloc System.Numerics.Vector3[4];
+        Span<System.Numerics.Vector3> caption = stackalloc System.Numerics.Vector3[4];
+        cell.power!.RectTransform.GetWorldCorners(count);
+        name.RectTransform.GetWorldCorners(caption);
+        Assert.True(caption[1].Y <= count[0].Y, "the name sits under the count, clear of it");
+    }
+
+    [Fact]
     public void AResourceGetsOneCellMarkedNewOnLaterChangesUntilTheScreenIsOpened()
     {
         _bench.Wallet.AddResource(GearWorld.Rune, 3);
@@ -228,6 +250,7 @@ public sealed class GearScreenTests : IDisposable
         Assert.Single(_bench.Screen.GlobalResourceUI.ResourceItems);
         Assert.Equal(5, cell.Count);
         Assert.Equal("5", cell.power!.Text);
+        Assert.Equal(GearWorld.Rune.ResourceName, cell.resourceName!.Text);
         Assert.True(cell.IsNew);
         _bench.Screen.OpenUI();
         Assert.False(cell.IsNew);

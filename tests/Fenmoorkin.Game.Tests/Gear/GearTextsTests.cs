@@ -31,6 +31,16 @@ public sealed class GearTextsTests
         }
     }
 
+    [Theory]
+    [InlineData(LevelUpPerks.CriticalChance, 0.03f, "Bonus + 3%")]
+    [InlineData(LevelUpPerks.CriticalDamage, 0.125f, "Bonus + 12.5%")]
+    [InlineData(LevelUpPerks.HPRegen, 0.5f, "Bonus + 0.5")]
+    public void AnAddedShareShowsAsAPercentAndAddedRegenerationAsHealth(LevelUpPerks kind, float added, string line)
+    {
+        using var culture = new Support.CommaDecimalCulture();
+        Assert.Equal(line, GearTexts.RenamedStatLine(new BasicStat(kind, 0f, 0f, added, 0f), "Bonus", false, false));
+    }
+
     [Fact]
     public void AHighlightedBulletLineWrapsEachNumberInYellow() =>
         Assert.Equal("•Health + <color=yellow>5</color>", GearTexts.StatLine(new BasicStat(LevelUpPerks.Health, 5f, 0f, 0f, 0f), true, true));

@@ -37,6 +37,10 @@ public sealed class LevelTableTests
         Assert.Equal(2, _table.abilityPerks.Count);
     }
 
+    [Fact]
+    public void EveryStatPerkCardShowsTheNumberItGrants() =>
+        Assert.All(_table.perkInfos, info => Assert.Matches(@"^ \+ \d", GearTexts.RenamedStatLine(info, "", bulletPoint: false, highlight: false)));
+
     public static TheoryData<string, string> Faults => new()
     {
         { """{"levelInfos":[{"expToUnlock":10,"perks":[{"LevelUpPerks":"Damage"}]},{"expToUnlock":20}],"perkInfos":[{"type":"Damage"}]}""", "offers 1" },

@@ -21,6 +21,19 @@ public sealed class PlayerHudTests
     private float GoldScale => _hud._coinsImage!.LocalScale.X;
 
     [Fact]
+    public void GoldGemsAndKeysShowTheirPicturesOnTheBarAndInFlight()
+    {
+        Transform keyIcon = _hud._keyHolder!.Transform.GetChild(0).GetChild(0);
+        Assert.Equal(SpritePicture.Coin, _hud._coinsImage!.GameObject.GetComponent<Image>()!.Sprite!.Picture);
+        Assert.Equal(SpritePicture.Gem, _hud._gemImage!.GameObject.GetComponent<Image>()!.Sprite!.Picture);
+        Assert.Equal(SpritePicture.Key, keyIcon.GameObject.GetComponent<Image>()!.Sprite!.Picture);
+        Assert.Equal(Quaternion.Identity, _hud._gemImage.LocalRotation);
+
+        foreach ((Template flight, SpritePicture picture) in new[] { (HudIcons.Coin, SpritePicture.Coin), (HudIcons.Gem, SpritePicture.Gem), (HudIcons.Key, SpritePicture.Key) })
+            Assert.Equal(picture, flight.Instantiate(_bench.Host.World).GetComponent<Image>()!.Sprite!.Picture);
+    }
+
+    [Fact]
     public void AGainPulsesTheIconWhichRestsLargeALossOnlyRewritesTheTextAndTheNextGainStartsAgainFromOne()
     {
         _bench.Resources.AddGold(100);

@@ -152,6 +152,15 @@ public sealed class WorldSpaceButtonTests : IDisposable
         Assert.True(Vector3.Dot(Vector3.UnitY, canvas.Transform.Up) > 0.9999f);
     }
 
+    [Fact]
+    public void EveryWorldButtonOfTheStageAndItsCaptionDrawOverTheScenery()
+    {
+        WorldSpaceButton[] buttons = [.. _game.World.FindAll<WorldSpaceButton>(includeInactive: true)];
+
+        Assert.Contains(buttons, b => b != _button);
+        Assert.All(buttons, b => Assert.True(b.GetComponentInChildren<Canvas>(includeInactive: true)!.DrawsOverScene, b.Name));
+    }
+
     private Transform Hero => _game.Service<IColliderHolder>()!.MainCharacter!.Transform;
 
     private void WalkIn()

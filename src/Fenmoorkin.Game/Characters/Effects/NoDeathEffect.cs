@@ -16,7 +16,7 @@ namespace Fenmoorkin.Game.Characters.Effects;
 /// </summary>
 public sealed class NoDeathEffect : Effect
 {
-    public const string EndedLog = "No-DeathPack offer ended";
+    public const string EndedLog = "The no-death pack ended.";
 
     private readonly NoDeathEffectObject _asset;
     private readonly Action _exit;

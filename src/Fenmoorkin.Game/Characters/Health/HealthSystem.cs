@@ -188,7 +188,7 @@ public sealed class HealthSystem : Behaviour
     public void SetHealing(bool shouldHeal)
     {
         if (shouldHeal)
-            Log.Info("Start HealingRoutine");
+            Log.Info($"'{Name}' starts healing.");
     }
 
     /// <summary>Perks reach health through the stats; this hook stays for the callers that name it.</summary>

@@ -6,7 +6,7 @@ namespace Fenmoorkin.Game.Core.Extensions;
 /// <summary>Numbers with thousands suffixes ("1.50K", "2.50M") and store price texts, always in "en-US".</summary>
 public static class TextAndLargeNumbersFormater
 {
-    public const string OutOfSuffixes = "Out of suffixes, add more!";
+    public const string OutOfSuffixes = "A number is too large for the known suffixes; it is shown with an unknown one.";
     private const string UnknownSuffix = "?";
 
     private static readonly CultureInfo CulturalInfo = CultureInfo.GetCultureInfo("en-US");

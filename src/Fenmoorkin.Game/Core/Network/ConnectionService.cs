@@ -15,7 +15,7 @@ namespace Fenmoorkin.Game.Core.Network;
 /// </summary>
 public sealed class ConnectionService : IConnectionService
 {
-    public const string ConnectionChanged = "Connection changed";
+    public const string ConnectionChanged = "The connection changed.";
 
     public const float ProbeTimeoutSeconds = 3f;
     public const float FailedProbeWaitSeconds = 3f;

@@ -12,7 +12,7 @@ namespace Fenmoorkin.Game.Core.Network;
 public sealed class TimeManager(INameResolver names, IDatagramClient datagrams, string host, int port = TimeManager.DefaultPort) : INetworkTimeSource
 {
     public const int DefaultPort = 123;
-    public const string NoResponse = "Error: No response received from the server.";
+    public const string NoResponse = "The time server sent no reply.";
 
     public static readonly TimeSpan ReceiveTimeout = TimeSpan.FromMilliseconds(1000);
 
@@ -36,7 +36,7 @@ public sealed class TimeManager(INameResolver names, IDatagramClient datagrams, 
             }
             DateTime? time = SntpPacket.ReadTransmitTime(request, reply.AsSpan(0, received), out string refusal);
             if (time is null)
-                Log.Warning($"Network time reply from {host} refused: {refusal}.");
+                Log.Warning($"The network time reply from {host} was refused ({refusal}).");
             return time ?? DateTime.MinValue;
         }
         catch (Exception)

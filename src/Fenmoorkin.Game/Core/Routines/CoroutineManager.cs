@@ -7,7 +7,7 @@ namespace Fenmoorkin.Game.Core.Routines;
 public sealed class CoroutineManager : Behaviour
 {
     public const string ObjectName = "CoroutineManager";
-    public const string AlreadyExists = "CoroutineManager already exists";
+    public const string AlreadyExists = "The routine runner already exists; it is not made again.";
 
     /// <summary>The running world's manager, or null before <see cref="Init"/> (or once it is destroyed).</summary>
     public static CoroutineManager? Instance =>

@@ -10,7 +10,7 @@ namespace Fenmoorkin.Game.Core.Time;
 /// </summary>
 public sealed class InGameCoroutineTimer : Behaviour
 {
-    public const string RestartTimer = "RestartTimer";
+    public const string RestartTimer = "The in-game timer ticks again.";
 
     private static readonly WaitForSecondsRealtime OneSecond = new(1f);
 

@@ -49,12 +49,12 @@ public sealed class RealTimeTimer : Behaviour
         TriggerTime = Now + duration;
         TriggerTimes[id] = TriggerTime;
         StartCounter();
-        Log.Info($"<color=white>IRLTimer:{id} activated. Time left {TriggerTime - Now}</color>");
+        Log.Info($"Real-time timer {id} is running with {TriggerTime - Now} left.");
     }
 
     public void StopTimer()
     {
-        Log.Info($"<color=white>IRLTimer:{id} stopped</color>");
+        Log.Info($"Real-time timer {id} stopped.");
         IsTimerActive = false;
         StopCounter();
         TriggerTimes.Remove(id);
@@ -90,7 +90,7 @@ public sealed class RealTimeTimer : Behaviour
             return;
         TriggerTime = trigger;
         StartCounter();
-        Log.Info($"<color=white>IRLTimer:{id} loaded. Time left {RealTimeTimerUI.GetTimeText(TriggerTime - Now)}</color>");
+        Log.Info($"Real-time timer {id} was loaded with {RealTimeTimerUI.GetTimeText(TriggerTime - Now)} left.");
     }
 
     private void StartCounter()
@@ -123,7 +123,7 @@ public sealed class RealTimeTimer : Behaviour
 
     private void FinishTimer()
     {
-        Log.Info($"<color=white>IRLTimer:{id} finished</color>");
+        Log.Info($"Real-time timer {id} finished.");
         IsTimerActive = false;
         _counterRoutine = null;
         TriggerTimes.Remove(id);
@@ -132,7 +132,7 @@ public sealed class RealTimeTimer : Behaviour
 
     private IEnumerator Counter()
     {
-        Log.Info($"<color=white>IRLTimer:{id} started. Time left {RealTimeTimerUI.GetTimeText(TriggerTime - Now)}</color>");
+        Log.Info($"Real-time timer {id} started with {RealTimeTimerUI.GetTimeText(TriggerTime - Now)} left.");
         if (timerUI is not null)
             return LabelledCounter(timerUI);
         return SilentCounter();

@@ -71,6 +71,7 @@ public sealed class ResourcePackBuilder(LevelBuilder b, StageLayers layers, Reso
         canvas.Transform.SetParent(pack.Transform, worldPositionStays: false);
         canvas.Transform.LocalPosition = new Vector3(0f, look.LabelHeight, 0f);
         canvas.GameObject.AddComponent<LookAtCamera>().YOnly = true;
+        HudClearance.AddTo(canvas);
         Image panel = UiBuilder.Panel("Panel", canvas.Transform, look.PanelColor, LabelSize, cornerRadius: 40f);
         panel.RaycastTarget = false;
         pack._canvasGroup = panel.GameObject.AddComponent<CanvasGroup>();

@@ -4,7 +4,7 @@ namespace Fenmoorkin.Game.Stages.ResourceContent;
 
 /// <summary>
 /// One resource as authored in a catalogue file: its icon and pick-up visual are keys into the icon and visual
-/// sheets; without a name it is named after its type.
+/// sheets; its name is what the player reads, the type the key saves and openers keep.
 /// </summary>
 public sealed record ResourceDefinition(int Id, ResourceType Type, ResourceTier Tier, string Icon, string Visual, GearRarity Rarity,
-    CraftBuildingType CraftBuildingType, string? Name = null);
+    CraftBuildingType CraftBuildingType, string? Name);

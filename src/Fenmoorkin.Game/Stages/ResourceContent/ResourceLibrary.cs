@@ -41,7 +41,9 @@ internal sealed class ResourceLibrary(AssetRegistry assets)
                 ?? throw Fault(contentPath, $"{entry} names the icon '{definition.Icon}', which '{ResourceFiles.Icons}' does not hold");
             Template visual = (dropLoot ? LootVisuals() : Visuals()).GetValueOrDefault(definition.Visual ?? string.Empty)
                 ?? throw Fault(contentPath, $"{entry} names the visual '{definition.Visual}', which '{ResourceFiles.Visuals}' does not hold");
-            string name = string.IsNullOrWhiteSpace(definition.Name) ? definition.Type.ToString() : definition.Name;
+            if (string.IsNullOrWhiteSpace(definition.Name))
+                throw Fault(contentPath, $"{entry} has no display name");
+            string name = definition.Name;
             items.Add(dropLoot
                 ? new DropLootItem(definition.Tier, definition.Type, definition.Id, name, visual, icon, definition.Rarity, definition.CraftBuildingType)
                 : new ResourceItem(definition.Tier, definition.Type, definition.Id, name, visual, icon, definition.Rarity, definition.CraftBuildingType));

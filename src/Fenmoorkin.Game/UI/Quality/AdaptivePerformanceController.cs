@@ -72,7 +72,9 @@ public sealed class AdaptivePerformanceController : Behaviour
         GameObject.DontDestroyOnLoad();
         AdaptivePerformanceSlot.For(World).Controller = this;
         Data = ReadData(World.Storage.Preferences);
-        Log.Info("Screen refresh rate" + World.Graphics.Monitor.RefreshRate);
+        Log.Info(World.Graphics.Monitor.RefreshRate > 0
+            ? string.Create(System.Globalization.CultureInfo.InvariantCulture, $"The screen refreshes {World.Graphics.Monitor.RefreshRate} times a second.")
+            : "The screen's refresh rate is not known.");
         LevelLoadEvents loads = LevelLoadEvents.For(World);
         loads.StartLoading += _levelStartLoading;
         loads.Loaded += _levelLoaded;

@@ -167,7 +167,7 @@ public sealed class BeamTests : IDisposable
         _host.Step(5);
 
         Assert.Equal(new Vector3(0f, 1f, 0f), missile.Transform.Position);
-        Assert.Equal(5, _logs.Count(l => l.Message == "No Speed"));
+        Assert.Equal(5, _logs.Count(l => l.Message == "The missile 'Still' has no speed; it stays where it is."));
     }
 
     /// <summary>A beam from a caster at the origin, facing +z, to a target at <paramref name="targetPosition"/>.</summary>

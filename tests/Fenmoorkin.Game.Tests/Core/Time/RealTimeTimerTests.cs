@@ -65,8 +65,8 @@ public sealed class RealTimeTimerTests : IDisposable
         Assert.Equal(1, _finished);
         Assert.False(timer.IsTimerActive);
         Assert.Equal(
-            ["<color=white>IRLTimer:7 started. Time left 00:03</color>", "<color=white>IRLTimer:7 activated. Time left 00:00:03</color>",
-             "<color=white>IRLTimer:7 finished</color>"],
+            ["Real-time timer 7 started with 00:03 left.", "Real-time timer 7 is running with 00:00:03 left.",
+             "Real-time timer 7 finished."],
             Messages);
     }
 
@@ -80,7 +80,7 @@ public sealed class RealTimeTimerTests : IDisposable
         RealTimeTimer again = Timer(seconds: 90);
         Assert.True(again.IsTimerActive);
         Assert.Equal(timer.TriggerTime, again.TriggerTime);
-        Assert.Contains("<color=white>IRLTimer:7 loaded. Time left 01:00</color>", Messages);
+        Assert.Contains("Real-time timer 7 was loaded with 01:00 left.", Messages);
 
         _host.StepSeconds(59.9f);
         Assert.Equal(0, _finished);
@@ -115,7 +115,7 @@ public sealed class RealTimeTimerTests : IDisposable
         Assert.Equal(0, _finished);
         Assert.False(timer.IsTimerActive);
         Assert.False(Timer().IsTimerActive);
-        Assert.Contains("<color=white>IRLTimer:7 stopped</color>", Messages);
+        Assert.Contains("Real-time timer 7 stopped.", Messages);
     }
 
     [Fact]

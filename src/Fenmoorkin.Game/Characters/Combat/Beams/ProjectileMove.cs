@@ -28,7 +28,7 @@ public sealed class ProjectileMove : Behaviour
         if (speed != 0f)
             Transform.Position += Transform.Forward * (speed * World.Time.DeltaTime);
         else
-            Log.Info("No Speed");
+            Log.Info($"The missile '{Name}' has no speed; it stays where it is.");
     }
 
     protected override void OnCollisionEnter(Collision collision)

@@ -1,0 +1,64 @@
+using System.Numerics;
+using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Stages.Openers;
+using Fenmoorkin.Game.Stages.Props;
+using Fenmoorkin.Game.Tests.Harness;
+using Fenmoorkin.Game.UI;
+
+namespace Fenmoorkin.Game.Tests.UI;
+
+/// <summary>The first stage's world labels keep out of the head-up display's band in the smallest window.</summary>
+[Collection("Host")]
+public sealed class HudClearanceTests : IDisposable
+{
+    private readonly GameHarness _game = new();
+
+    public HudClearanceTests()
+    {
+        _game.World.Screen.Width = 387;
+        _game.World.Screen.Height = 688;
+        _game.BootIntoLevel();
+        _game.StepThroughArrival();
+        _game.StepSeconds(2f);
+    }
+
+    public void Dispose() => _game.Dispose();
+
+    private PlayerHud Hud => _game.Service<IUIFactory>()!.PlayerHud!;
+
+    private static Camera MainCamera => Camera.Main!;
+
+    [Fact]
+    public void TheBandCoversTheBarAndTheExperienceSlotAndEndsAboveTheMiddleOfTheScreen()
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        ((RectTransform)Hud._expHolder!.Transform).GetWorldCorners(corners);
+
+        Assert.InRange(Hud.TopBandBottom, _game.World.Screen.Height * 0.6f, corners[0].Y - 1f);
+    }
+
+    public static TheoryData<string> Labels => new() { "opener", "pack" };
+
+    [Theory]
+    [MemberData(nameof(Labels))]
+    public void AStageLabelHidesWhileItWouldShowInTheBandAndShowsAgainBelowIt(string kind)
+    {
+        HudClearance label = LabelOf(kind);
+        Camera camera = MainCamera;
+        float reach = MathF.Tan(camera.FieldOfView * Mathf.Deg2Rad * 0.5f) * 10f;
+
+        label.Transform.Position = camera.Transform.Position + camera.Transform.Forward * 10f + camera.Transform.Up * (reach * 0.92f);
+        _game.Step(2);
+        Assert.False(label.IsClear);
+        Assert.Equal(0f, label._group!.Alpha);
+
+        label.Transform.Position = camera.Transform.Position + camera.Transform.Forward * 10f;
+        _game.Step(2);
+        Assert.True(label.IsClear);
+        Assert.Equal(1f, label._group.Alpha);
+    }
+
+    private HudClearance LabelOf(string kind) => kind == "opener"
+        ? _game.World.FindFirst<TileOpener>()!._worldResourcesUI!.GetComponent<HudClearance>()!
+        : _game.World.FindFirst<ResourceRWPack>()!.GetComponentInChildren<HudClearance>()!;
+}
