@@ -72,6 +72,12 @@ public static class ContentFiles
             string asset = key is null ? string.Empty : $" (asset '{key}')";
             throw Fault(relativePath, PathOf(fault.Path, fault.Member), fault.Message + asset, fault);
         }
+        catch (NotSupportedException exception)
+        {
+            // A file the serializer cannot map at all (a polymorphic record whose type key is misspelt) is malformed too.
+            string asset = key is null ? string.Empty : $" (asset '{key}')";
+            throw new InvalidDataException($"{FolderName}/{relativePath}: $: {exception.Message}{asset}", exception);
+        }
         catch (JsonException exception)
         {
             string path = string.IsNullOrEmpty(exception.Path) ? "$" : exception.Path;

@@ -106,6 +106,7 @@ public sealed partial class AudioSystem
             {
                 bank.State = BankLoadState.Failed;
                 Exception failure = read.Exception?.GetBaseException() ?? new InvalidOperationException("The read was cancelled.");
+                bank.Failure = failure;
                 Log.Error($"Sound bank \"{bank.Name}\" could not be loaded ({failure.Message}).");
                 continue;
             }

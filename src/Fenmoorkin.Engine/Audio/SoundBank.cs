@@ -8,6 +8,9 @@ public sealed class SoundBank
     public string Name { get; }
     public BankLoadState State { get; internal set; }
 
+    /// <summary>Why the bank failed to load, while its state is failed.</summary>
+    public Exception? Failure { get; internal set; }
+
     /// <summary>The bank's content once it is loaded.</summary>
     public SoundBankDefinition? Definition { get; internal set; }
 

@@ -45,6 +45,11 @@ public sealed class GameBootstrapper : Behaviour, ICoroutineRunner
         curtain.StartFakeLoading();
         yield return WaitBrisvaneInitialization();
         yield return AudioBankInitialization();
+        if (SoundBanks.BankFailure is { } bankFailure)
+        {
+            StartupStop.Report(World, bankFailure, "Start-up stopped: a sound bank could not be loaded");
+            yield break;
+        }
         if (!CreateGame(curtain))
             yield break;
         GameObject.DontDestroyOnLoad();

@@ -8,4 +8,7 @@ public interface ISoundBankLoader
 
     bool HaveAllBanksLoaded { get; }
     bool AnySampleDataLoading { get; }
+
+    /// <summary>Why a bank asked for could not be loaded (its file is a content fault), or null.</summary>
+    Exception? BankFailure { get; }
 }

@@ -5,6 +5,7 @@ public sealed class ImmediateSoundBankLoader : ISoundBankLoader
 {
     public bool HaveAllBanksLoaded => true;
     public bool AnySampleDataLoading => false;
+    public Exception? BankFailure => null;
 
     public void LoadBank(string bank, bool loadSamples)
     {

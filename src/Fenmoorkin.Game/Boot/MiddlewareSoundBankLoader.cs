@@ -7,6 +7,7 @@ public sealed class MiddlewareSoundBankLoader(AudioSystem audio) : ISoundBankLoa
 {
     public bool HaveAllBanksLoaded => audio.HaveAllBanksLoaded;
     public bool AnySampleDataLoading => audio.AnySampleDataLoading;
+    public Exception? BankFailure => audio.Banks.FirstOrDefault(bank => bank.Failure is not null)?.Failure;
 
     public void LoadBank(string bank, bool loadSamples) => audio.LoadBank(bank, loadSamples);
 }

@@ -155,6 +155,8 @@ public sealed class BootChainTests
     [InlineData("core/connectionSettings.json", "{ \"DefaultProbeAddress\": ", "DefaultProbeAddress")]
     [InlineData("dungeons/dungeonKeysSettings.json", "{ }", "TimerID")]
     [InlineData("settings/tileShowAnimation.json", "{ \"$type\": \"TileShowAnimation\", \"FogRemoveTme\": 1 }", "$.FogRemoveTme")]
+    [InlineData("settings/balanceSettingsConfigs.json", "{ \"$tipe\": \"BalanceSettingsConfigs\" }", "balanceSettingsConfigs.json")]
+    [InlineData("audio/Master.strings.bank.json", "{ \"Events\": [ ", "Master.strings.bank.json")]
     public void ABrokenContentFileStopsTheStartUpWithItsFileAndPathOnTheCurtainAndFailsTheRun(string file, string text, string named)
     {
         using var game = new GameHarness();

@@ -24,6 +24,7 @@ public sealed class ManualSoundBanks : ISoundBankLoader
     }
 
     public bool AnySampleDataLoading => SamplesLoading;
+    public Exception? BankFailure { get; set; }
 
     public void LoadBank(string bank, bool loadSamples) => Requested.Add((bank, loadSamples));
 }
