@@ -1,5 +1,7 @@
+using System.Text.Json.Serialization;
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Core.Data;
+using Fenmoorkin.Game.Core.Settings;
 
 namespace Fenmoorkin.Game.Stages.Drops;
 
@@ -23,6 +25,22 @@ public sealed record EnemyLoot
     [ContentOptional] public IReadOnlyList<LootEntry> Loot { get; init; } = [];
     [ContentOptional] public bool RollsLoot { get; init; } = true;
     [ContentOptional] public BossTrophy? Boss { get; init; }
+    [ContentOptional] public PurseLoot? Purse { get; init; }
+}
+
+/// <summary>The gold each death pays, a whole number from <see cref="GoldMin"/> to <see cref="GoldMax"/>, and its gems.</summary>
+public sealed record PurseLoot : IJsonOnDeserialized
+{
+    public required int GoldMin { get; init; }
+    public required int GoldMax { get; init; }
+    public required int Gems { get; init; }
+
+    void IJsonOnDeserialized.OnDeserialized()
+    {
+        ContentCheck.InRange(GoldMin, nameof(PurseLoot), nameof(GoldMin), 0, 100_000);
+        ContentCheck.InRange(GoldMax, nameof(PurseLoot), nameof(GoldMax), GoldMin, 100_000);
+        ContentCheck.InRange(Gems, nameof(PurseLoot), nameof(Gems), 0, 10_000);
+    }
 }
 
 /// <summary>Units of one resource, each carrying <see cref="DropPerUnit"/>.</summary>
