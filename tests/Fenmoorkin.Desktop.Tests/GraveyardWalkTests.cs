@@ -17,7 +17,7 @@ public sealed class GraveyardWalkTests
     private const int Frames = 170 * 60;
 
     [Fact]
-    public void TheWalksFirstMinutesOpenTheEastRowTheHillAndTheChapelFreeTheMummyAndPayGoldWithoutADeath()
+    public void TheWalksFirstMinutesOpenTheEastRowTheHillAndTheChapelFreeTheMummyAndPayGoldWithoutTheHeroFalling()
     {
         string file = WalkFile();
         InputScript script = InputScript.Parse(File.ReadAllLines(file), file);
@@ -31,26 +31,27 @@ public sealed class GraveyardWalkTests
         Assert.Superset(new HashSet<string> { "gy_eastrow", "gy_hill", "gy_chapel" }, SLS.Data.TileData.OpenedTiles.ToHashSet());
         Assert.Contains(AssistantType.Mummy, SLS.Data.AssistantData.CurrentAssistants);
         Assert.True(AllServices.Container.Require<IGameResourceService>().GetGoldAmount() > 0, "the stage paid no gold");
-        Assert.Equal(0, watch.Deaths);
+        Assert.True(watch.Falls.Count == 0, "fell: " + string.Join(", ", watch.Falls));
         run.World.Quit();
     }
 
-    /// <summary>The headless run's frames, counting the steered figure's falls as they happen.</summary>
+    /// <summary>The headless run's frames, noting the hero's falls as they happen, swapped out or respawned.</summary>
     private sealed class DeathWatch(HeadlessRun run) : IFrameHost
     {
-        private IColliderHolder? _holder;
+        private readonly HashSet<Character> _watched = new();
 
-        public int Deaths { get; private set; }
+        public List<string> Falls { get; } = new();
         public World World => run.World;
         public bool KeepRunning => run.KeepRunning;
 
         public void Update(int frame)
         {
             run.Update(frame);
-            if (_holder is null && AllServices.Container.Single<IColliderHolder>() is { } holder)
+            // A hero fallen in a party of two is swapped out rather than respawned: each fall counts.
+            foreach (Character figure in AllServices.Container.Single<IColliderHolder>()?.PlayerAndAssistant ?? [])
             {
-                _holder = holder;
-                holder.OnMainDie += _ => Deaths++;
+                if (figure is PlayerController { Type: AssistantType.Skeleton } && _watched.Add(figure))
+                    figure.OnCharacterDie += dead => Falls.Add($"{dead.Name} at {frame / 60}s");
             }
         }
 
