@@ -14,6 +14,7 @@ namespace Fenmoorkin.Desktop.Rendering;
 /// above the ground also casts a shadow: the shape flattened onto the ground along the light, drawn dark and see-through
 /// between the opaque and the translucent shapes. The opaque shapes are drawn without blending and handed to the driver
 /// at once (the ground on its own before the rest), so that a software rasteriser fills them while the rest of the frame is prepared.
+/// A shape in the way of <see cref="RenderSettings.SeeThroughTarget"/> (the steered figure) is drawn see-through, so it never hides it.
 /// </summary>
 public sealed class ShapeLayer : IDrawLayer
 {
