@@ -16,7 +16,8 @@ public class HeadlessRunTests
     public void HoldingWForTwoSecondsWalksTheHeroForward()
     {
         float standing = HeroDepthAfter(script: null);
-        float walked = HeroDepthAfter(InputScript.Parse(["10s key W down", "12s key W up"], "walk.txt"));
+        // A step aside first: straight up from the doorstep is the closed tomb.
+        float walked = HeroDepthAfter(InputScript.Parse(["10s key D down", "10.6s key D up", "10.6s key W down", "12.6s key W up"], "walk.txt"));
 
         Assert.True(walked > standing + 2f, $"the hero stood at z {standing} and walked to z {walked}");
     }

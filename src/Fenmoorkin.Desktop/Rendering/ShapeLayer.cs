@@ -14,6 +14,7 @@ namespace Fenmoorkin.Desktop.Rendering;
 /// above the ground also casts a shadow: the shape flattened onto the ground along the light, drawn dark and see-through
 /// between the opaque and the translucent shapes. The opaque shapes are drawn without blending and handed to the driver
 /// at once (the ground on its own before the rest), so that a software rasteriser fills them while the rest of the frame is prepared.
+/// A shape in the way of <see cref="RenderSettings.SeeThroughTarget"/> (the steered figure) is drawn see-through, so it never hides it.
 /// </summary>
 public sealed class ShapeLayer : IDrawLayer
 {
@@ -25,6 +26,9 @@ public sealed class ShapeLayer : IDrawLayer
 
     /// <summary>Parts narrower than this on screen (in pixels of radius) cast no shadow.</summary>
     private const float TinyShadowRadius = 1.5f;
+
+    /// <summary>How opaque scenery in the way of the point kept in sight is drawn.</summary>
+    private const float VeilAlpha = 0.3f;
 
     /// <summary>Shapes at least this share of the view's height across (the ground) count as the backdrop, drawn first.</summary>
     private const float BackdropShare = 0.5f;
@@ -44,6 +48,7 @@ public sealed class ShapeLayer : IDrawLayer
     private int _backdropCount;
     private bool _castsShadows;
     private Matrix4x4 _flatten;
+    private SightLine _sight;
 
     public int Order => DrawOrder.Shapes;
 
@@ -103,6 +108,7 @@ public sealed class ShapeLayer : IDrawLayer
         _translucent.Clear();
         _backdropCount = 0;
         _castsShadows = view.World.Graphics.Shadows && GroundShadow.TryMatrix(view.World.Render.LightDirection, out _flatten);
+        _sight = SightLine.Between(view.CameraPosition, view.World.Render.SeeThroughTarget);
         RendererSet<ShapeRenderer> shapes = view.World.Rendering.Shapes;
         for (int i = 0; i < shapes.Count; i++)
         {
@@ -120,10 +126,11 @@ public sealed class ShapeLayer : IDrawLayer
         bool seen = view.Frustum.Intersects(bounds);
         if (!seen && !casts)
             return;
+        bool veils = seen && _sight.Crosses(bounds);
         if (shape.SharedMaterial is null)
         {
             if (shape.Color.A > 0f)
-                Add(view, shapeMatrix, shape.Color, Vector4.Zero, shape.Shape, seen, casts);
+                Add(view, shapeMatrix, shape.Color, Vector4.Zero, shape.Shape, seen, casts, veils);
             return;
         }
         SurfaceLook look = SurfaceLook.Of(shape);
@@ -133,21 +140,26 @@ public sealed class ShapeLayer : IDrawLayer
         // The emission's fourth part tells the shader to skip the light.
         Vector4 emission = RaylibConvert.ToVector4(look.Emission.WithAlpha(look.IsLit ? 0f : 1f));
         if (look.Color.A > 0f)
-            Add(view, model, look.Color, emission, shape.Shape, seen, casts);
+            Add(view, model, look.Color, emission, shape.Shape, seen, casts, veils);
         if (look.HasFill && look.Fill > 0f && look.FillColor.A > 0f && seen)
         {
             // The filled part sits just above the base so that flat indicators do not flicker.
             Matrix4x4 fill = Matrix4x4.CreateScale(look.Fill, 1.02f, look.Fill) * model * Matrix4x4.CreateTranslation(0f, 0.004f, 0f);
-            Add(view, fill, look.FillColor, emission, shape.Shape, seen, casts: false);
+            Add(view, fill, look.FillColor, emission, shape.Shape, seen, casts: false, veils);
         }
     }
 
-    private void Add(in RenderView view, in Matrix4x4 model, Color color, Vector4 emission, PrimitiveShape shape, bool seen, bool casts)
+    /// <summary>
+    /// One shape's draw and its shadow; a shape that <paramref name="veils"/> the point kept in sight keeps its shadow and
+    /// is drawn see-through, unless it is the backdrop.
+    /// </summary>
+    private void Add(in RenderView view, in Matrix4x4 model, Color color, Vector4 emission, PrimitiveShape shape, bool seen, bool casts, bool veils)
     {
         float depth = view.DepthOf(model.Translation);
         bool opaque = color.A >= 1f;
         bool round = PrimitiveMesh.IsRound(shape);
         float radius = ScreenRadius(view, model, depth);
+        bool backdrop = radius >= view.Height * BackdropShare;
         // A part a pixel or two across (a finger, an eye) casts a smudge nobody sees, under its figure's shadow anyway.
         if (casts && opaque && radius >= TinyShadowRadius)
         {
@@ -162,13 +174,17 @@ public sealed class ShapeLayer : IDrawLayer
         }
         if (!seen)
             return;
+        if (veils && !backdrop)
+        {
+            color = color.WithAlpha(color.A * VeilAlpha);
+            opaque = false;
+        }
         int mesh = ShapeMeshes.IndexOf(shape, round ? ShapeMeshes.LevelFor(radius) : 0);
         bool mirrored = model.GetDeterminant() < 0f;
         var instance = new ShapeInstance { Model = model, Color = RaylibConvert.ToVector4(color), Emission = emission };
         var draw = new ShapeDraw(instance, mesh * 2 + (mirrored ? 1 : 0));
         if (opaque)
         {
-            bool backdrop = radius >= view.Height * BackdropShare;
             if (backdrop)
                 _backdropCount++;
             _opaque.Add(draw, (backdrop ? 0UL : 1UL) << (ShapeQueue.KeyBits - 1) | ByBatchThenNearest(draw.Batch, depth));

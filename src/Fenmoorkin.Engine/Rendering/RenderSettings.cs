@@ -13,4 +13,7 @@ public sealed class RenderSettings
     public Color FogColor { get; set; } = new(0.16f, 0.19f, 0.24f);
     public float FogStart { get; set; } = 30f;
     public float FogEnd { get; set; } = 80f;
+
+    /// <summary>A point kept in sight, such as the steered figure: opaque scenery between the camera and it is drawn see-through.</summary>
+    public Vector3? SeeThroughTarget { get; set; }
 }

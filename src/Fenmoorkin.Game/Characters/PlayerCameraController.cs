@@ -17,6 +17,9 @@ public sealed class PlayerCameraController : Behaviour, ICameraControllerService
     private const float EventTapDelay = 2f;
     private const float EventRestoreDelay = 1f;
 
+    /// <summary>The figure's chest: what must stay in sight of it.</summary>
+    private const float SightHeight = 1f;
+
     public CameraPoint[] m_Points = [];
     public Transform? cameraHolder;
     public Camera? mainCamera;
@@ -156,6 +159,7 @@ public sealed class PlayerCameraController : Behaviour, ICameraControllerService
 
     protected override void LateUpdate()
     {
+        KeepFigureInSight();
         if (_target is null || !_isInited || _currentCameraPoint is null)
             return;
         CameraPoint point = _currentCameraPoint;
@@ -204,6 +208,14 @@ public sealed class PlayerCameraController : Behaviour, ICameraControllerService
             ? Quaternion.Slerp(rig.Rotation, desiredRotation, turn)
             : Quaternion.Lerp(rig.Rotation, desiredRotation, turn);
     }
+
+    /// <summary>Trees, tombs and walls between the camera and the steered figure are drawn see-through, so it is never lost behind them.</summary>
+    private void KeepFigureInSight() =>
+        World.Render.SeeThroughTarget = MainCharacter is { } figure && figure.GameObject.ActiveInHierarchy
+            ? figure.Transform.Position + Vector3.UnitY * SightHeight
+            : null;
+
+    protected override void OnDestroy() => World.Render.SeeThroughTarget = null;
 
     private Vector3 ComposedPosition()
     {

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Characters.Enemies;
 using Fenmoorkin.Game.Core.Audio;
 using Fenmoorkin.Game.Core.Cameras;
 using Fenmoorkin.Game.Core.Data;
@@ -19,6 +20,9 @@ public sealed class PlayerRespawnController : Behaviour
     private const float WalkOutDelay = 1f;
     private const float WalkOutSeconds = 1.5f;
     private const float TriggerBackDelay = 2.5f;
+
+    /// <summary>How far a living boss keeps a respawn away: further than a boss's chase reaches from its post.</summary>
+    public const float BossClearance = 15f;
 
     public Transform? moveTarget;
     public IRespawnSequence? _tilesContoller;
@@ -97,6 +101,43 @@ public sealed class PlayerRespawnController : Behaviour
         return _playerRespawnPositions.Count > 0 ? _playerRespawnPositions[0] : null;
     }
 
+    /// <summary>
+    /// Where a fallen figure comes back: the saved tomb, unless a living boss stands within <see cref="BossClearance"/> of
+    /// it; then the registered tomb nearest the saved one that has none near, so a respawn never walks into the fight
+    /// that was just lost. With every tomb near a boss, the saved one.
+    /// </summary>
+    public PlayerSpawnTomb? RespawnTomb()
+    {
+        if (ReturnLastTomb() is not { } saved)
+            return null;
+        List<Vector3> bosses = LivingBosses();
+        if (!NearBoss(saved, bosses))
+            return saved;
+        PlayerSpawnTomb? best = null;
+        foreach (PlayerSpawnTomb tomb in _playerRespawnPositions)
+        {
+            if (NearBoss(tomb, bosses))
+                continue;
+            if (best is null || Vector3.Distance(tomb.SpawnPoint.Position, saved.SpawnPoint.Position) < Vector3.Distance(best.SpawnPoint.Position, saved.SpawnPoint.Position))
+                best = tomb;
+        }
+        return best ?? saved;
+    }
+
+    private List<Vector3> LivingBosses()
+    {
+        var bosses = new List<Vector3>();
+        foreach (EnemyController enemy in World.FindAll<EnemyController>())
+        {
+            if (enemy.IsUnique && !enemy.HealthSystem.IsDead())
+                bosses.Add(enemy.Transform.Position);
+        }
+        return bosses;
+    }
+
+    private static bool NearBoss(PlayerSpawnTomb tomb, List<Vector3> bosses) =>
+        bosses.Exists(b => Vector3.Distance(b, tomb.SpawnPoint.Position) < BossClearance);
+
     /// <summary>Starts the respawn; a respawn still running for an earlier death is dropped first.</summary>
     public void RespawnDelay(PlayerController figure)
     {
@@ -133,7 +174,7 @@ public sealed class PlayerRespawnController : Behaviour
         Transform target = moveTarget ?? Transform;
         target.Position = figure.Transform.Position;
         _cameraController?.SetTarget(target, PointOfView.PlayerDefault, false, false);
-        if (ReturnLastTomb() is not { } tomb)
+        if (RespawnTomb() is not { } tomb)
         {
             // Nowhere to glide to: the figure gets up where it fell.
             figure.Revive();

@@ -2,6 +2,7 @@ using System.Text.Json.Serialization;
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Characters.Enemies;
 using Fenmoorkin.Game.Core.Data;
+using Fenmoorkin.Game.Core.Settings;
 
 namespace Fenmoorkin.Game.Stages.Drops;
 
@@ -42,10 +43,26 @@ public sealed record EnemyLoot : IJsonOnDeserialized
     [ContentOptional] public IReadOnlyList<LootEntry> Loot { get; init; } = [];
     [ContentOptional] public bool RollsLoot { get; init; } = true;
     [ContentOptional] public BossTrophy? Boss { get; init; }
+    [ContentOptional] public PurseLoot? Purse { get; init; }
 
     void IJsonOnDeserialized.OnDeserialized()
     {
         ContentCheck.Distance(Radius, nameof(Radius));
+    }
+}
+
+/// <summary>The gold each death pays, a whole number from <see cref="GoldMin"/> to <see cref="GoldMax"/>, and its gems.</summary>
+public sealed record PurseLoot : IJsonOnDeserialized
+{
+    public required int GoldMin { get; init; }
+    public required int GoldMax { get; init; }
+    public required int Gems { get; init; }
+
+    void IJsonOnDeserialized.OnDeserialized()
+    {
+        ContentCheck.InRange(GoldMin, nameof(GoldMin), 0, 100_000);
+        ContentCheck.InRange(GoldMax, nameof(GoldMax), GoldMin, 100_000);
+        ContentCheck.InRange(Gems, nameof(Gems), 0, 10_000);
     }
 }
 

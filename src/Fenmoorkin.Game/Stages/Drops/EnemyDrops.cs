@@ -25,6 +25,12 @@ public sealed class EnemyDrops(EnemyDropTable table)
         // The enemy is still inactive, so the roll arms on its first enable with its character set.
         if (loot.RollsLoot)
             enemy.AddComponent<EnemyGearDrop>()._character = controller;
+        if (loot.Purse is { } purse)
+        {
+            EnemyPurseDrop pays = enemy.AddComponent<EnemyPurseDrop>();
+            pays._character = controller;
+            pays._purse = purse;
+        }
     }
 
     private static LootDrop Loot(GameObject enemy, EnemyController controller, EnemyLoot loot, IGameResourceService resources)

@@ -10,12 +10,16 @@ namespace Fenmoorkin.Game.Stages.Levels;
 
 /// <summary>
 /// Builds a tile opener on its spot: a stone altar with a turning dish that catches the throws, the counters of
-/// its cost over it, and the trigger the hero stands in.
+/// its cost over it, and the ring on the ground the hero stands in to pay, which says so until the first throw.
 /// </summary>
 public sealed class TileOpenerBuilder(LevelBuilder b, StageLayers layers)
 {
-    private static readonly Vector3 TriggerSize = new(2.6f, 2f, 2.6f);
+    /// <summary>The drawn ring's radius: a hero whose feet are on or inside it pays.</summary>
+    public const float PayRadius = 2.2f;
+    private const float RingWidth = 0.14f;
     private const float CountersHeight = 2.4f;
+    private const float HintHeight = 0.35f;
+    private static readonly Vector2 HintSize = new(320f, 70f);
 
     private readonly WorldResourceLook _look = WorldResourceLook.Read(b.World.Assets);
 
@@ -31,7 +35,8 @@ public sealed class TileOpenerBuilder(LevelBuilder b, StageLayers layers)
         foreach (OpenerCostLayout part in cost)
             opener._cost.Add((part.Resource, part.Count));
         Altar(opener, root.Transform);
-        AddTrigger(opener, root, TriggerSize, layers.HeroMask);
+        PayRing(opener);
+        AddPayVolume(opener, root, PayRadius, layers.HeroMask);
         WorldResourcesUI counters = WorldResourcesBuilder.Create(b.World, _look);
         counters.Transform.SetParent(opener._closedStateTransform!.Transform, false);
         counters.Transform.LocalPosition = new Vector3(0f, CountersHeight, 0f);
@@ -60,13 +65,39 @@ public sealed class TileOpenerBuilder(LevelBuilder b, StageLayers layers)
         opener._dropSpot = drop.Transform;
     }
 
-    /// <summary>The volume the payers stand in, and its enter, stay and exit relays for the layers of <paramref name="mask"/>.</summary>
-    public static void AddTrigger(Opener opener, GameObject root, Vector3 size, int mask)
+    /// <summary>
+    /// A bright band on the ground at the pay radius, drawn as a lit disc over a slightly smaller ground-coloured one,
+    /// and the "stand here" words at its near edge, lying low and turned to the camera.
+    /// </summary>
+    private void PayRing(TileOpener opener)
     {
-        BoxCollider volume = root.AddComponent<BoxCollider>();
+        Transform closed = opener._closedStateTransform!.Transform;
+        ShapeRenderer band = b.Shape("Pay Ring", PrimitiveShape.Cylinder, new Vector3(0f, 0.02f, 0f),
+            new Vector3(PayRadius * 2f, 0.02f, PayRadius * 2f), b.Look.Accent, parent: closed);
+        LevelBuilder.Glow(band, b.Shade(b.Look.Accent, -0.5f));
+        float inner = (PayRadius - RingWidth) * 2f;
+        b.Shape("Pay Ring Inside", PrimitiveShape.Cylinder, new Vector3(0f, 0.03f, 0f), new Vector3(inner, 0.02f, inner), b.Look.Ground, parent: closed);
+
+        Canvas hint = UiBuilder.WorldCanvas("Stand Here", HintSize, 0.01f, b.World);
+        hint.Transform.SetParent(closed, false);
+        hint.Transform.LocalPosition = new Vector3(0f, HintHeight, -PayRadius);
+        hint.GameObject.AddComponent<LookAtCamera>().YOnly = true;
+        Image back = UiBuilder.Panel("Back", hint.Transform, new Color(0f, 0f, 0f, 0.55f), HintSize, cornerRadius: 20f);
+        back.RaycastTarget = false;
+        Label words = UiBuilder.Label("Words", back.Transform, "STAND HERE", 44f, HintSize);
+        words.Color = b.Look.Accent;
+        opener._payHint = hint.GameObject;
+    }
+
+    /// <summary>
+    /// The round volume the payers stand in, centred on the ground so a figure touches it where its feet touch the ring,
+    /// and its enter, stay and exit relays for the layers of <paramref name="mask"/>.
+    /// </summary>
+    public static void AddPayVolume(Opener opener, GameObject root, float radius, int mask)
+    {
+        SphereCollider volume = root.AddComponent<SphereCollider>();
         volume.IsTrigger = true;
-        volume.Size = size;
-        volume.Center = new Vector3(0f, size.Y * 0.5f, 0f);
+        volume.Radius = radius;
         opener._tileEnterTrigger = root.AddComponent<EnterColliderTrigger>();
         opener._tileEnterTrigger.interactionLayer = mask;
         opener._tileStayTrigger = root.AddComponent<StayColliderTrigger>();

@@ -33,6 +33,9 @@ public static class TombBuilder
         b.Shape("Roof", PrimitiveShape.Box, new Vector3(0f, 2.5f, 0f), new Vector3(2.7f, 0.25f, 2.8f), dark, parent: t);
         b.Shape("Gable", PrimitiveShape.Cone, new Vector3(0f, 2.95f, 0f), new Vector3(2.2f, 0.7f, 2.2f), b.Shade(dark, -0.1f), new Vector3(0f, 45f, 0f), t);
         ShapeRenderer door = b.Shape("Door", PrimitiveShape.Box, new Vector3(0f, 1.1f, 1.1f), new Vector3(1.8f, 2.2f, 0.14f), b.Props.CryptDoor, parent: t);
+        // Closed, the door bars the way in; the tomb lifts the bar while it lets the hero out.
+        BoxCollider doorway = door.GameObject.AddComponent<BoxCollider>();
+        doorway.Size = new Vector3(2.2f, 2.2f, 0.3f);
 
         var fire = new GameObject(b.World, "Fire");
         fire.Transform.SetParent(t, false);
@@ -64,6 +67,7 @@ public static class TombBuilder
         PlayerSpawnTomb tomb = root.AddComponent<PlayerSpawnTomb>();
         tomb._id = layout.ID;
         tomb._tombAnimation = animator;
+        tomb._tombDoor = doorway;
         tomb._fire = fire;
         tomb._collider = doorstep;
         tomb._enterColliderTrigger = enter;

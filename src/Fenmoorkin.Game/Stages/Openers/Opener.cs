@@ -30,6 +30,7 @@ public class Opener : Behaviour
     internal Transform? _dropSpot;
     internal UniqueID? _uniqueId;
     internal TileState _currentState;
+    internal GameObject? _payHint;
 
     private readonly Dictionary<ResourceItem, int> _resourceses = new();
     private readonly Dictionary<ResourceItem, SpendResourceAnimation> _resourceAnimation = new();
@@ -84,7 +85,7 @@ public class Opener : Behaviour
 
     protected virtual void OnEnter(Collider other)
     {
-        if (_deliveryCoroutine is not null)
+        if (IsReach(other) || _deliveryCoroutine is not null)
             return;
         _deliveryCoroutine = StartCoroutine(Delivery());
         AllServices.Container.Single<ICameraControllerService>()?.SetTarget(Transform, PointOfView.TileOpen, false, false);
@@ -92,7 +93,7 @@ public class Opener : Behaviour
 
     protected virtual void OnExit(Collider other)
     {
-        if (_deliveryCoroutine is null)
+        if (IsReach(other) || _deliveryCoroutine is null)
             return;
         foreach (SpendResourceAnimation animation in _resourceAnimation.Values)
             animation.ResetStreak();
@@ -119,6 +120,8 @@ public class Opener : Behaviour
             requirement.Count = requirement.TargetCount - left;
             _resourceAnimation[item] = new SpendResourceAnimation(left);
         }
+        // The hint is for a player who has not yet found out how an opener is paid.
+        _payHint?.SetActive(_requiredResources.TrueForAll(r => r.Count == 0));
     }
 
     private void LoadSavedData()
@@ -144,6 +147,8 @@ public class Opener : Behaviour
     /// <summary>One throw cycle per stay report: a cycle is due once enough game time has gathered since the last one.</summary>
     private void OnStay(Collider other)
     {
+        if (IsReach(other))
+            return;
         _spendDeley += World.Time.DeltaTime;
         if (_spendDeley < throwDeley)
             return;
@@ -164,10 +169,17 @@ public class Opener : Behaviour
             if (!SLS.Queued.Contains(SaveDataType.ResourceData))
                 SLS.InstantSaveDataWithType(SaveDataType.TileData);
             animation.CountThrow();
+            _payHint?.SetActive(false);
             _thrower!.Throw(item, count, other.Transform, _dropSpot ?? Transform, hasRotor ? rotor : null, _onLand!);
         }
         _spendDeley = 0f;
     }
+
+    /// <summary>
+    /// A figure's reach (its interaction and melee zones) is a trigger on the figure's layer: the opener is paid by the
+    /// body that stands in its ring, not by a zone that brushes it from metres away.
+    /// </summary>
+    private static bool IsReach(Collider other) => other.IsTrigger;
 
     private void RaiseLanded(ResourceItem item, int count)
     {

@@ -310,6 +310,9 @@ public sealed class LevelLoadTests
             enemy.GameObject.Destroy();
         game.Step();
         PlayerController hero = Hero(game);
+        // On the path in the yard's middle: straight up from the doorstep is the closed tomb.
+        hero.Transform.Position = new Vector3(0f, 0f, -11.5f);
+        game.Step();
         Vector3 start = hero.Transform.Position;
 
         game.World.Input.SetKey(Key.W, true);

@@ -24,7 +24,8 @@ public sealed class EnemyDropTests
         int gearThrown = 0, goldThrown = 0, goldCarried = 0, woodThrown = 0;
         Vector3 spot = drops.Hero.Transform.Position + new Vector3(0f, 0f, 5f);
 
-        List<EnemyController> ghouls = Enumerable.Range(0, 20).Select(i => drops.Enemy("ghoul", spot + new Vector3(i * 0.3f - 3f, 0f, 0f))).ToList();
+        // The forest's sprite drops as the ghoul does but carries no purse, so only the roll pays gold here.
+        List<EnemyController> ghouls = Enumerable.Range(0, 20).Select(i => drops.Enemy("sprite", spot + new Vector3(i * 0.3f - 3f, 0f, 0f))).ToList();
         for (int death = 0; death < 200; death++)
         {
             // A pooled enemy that comes back drops again at each death.

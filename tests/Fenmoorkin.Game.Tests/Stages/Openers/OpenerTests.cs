@@ -192,7 +192,7 @@ public sealed class OpenerTests
         var drop = new GameObject(game.World, "Drop");
         drop.Transform.SetParent(root.Transform, false);
         opener._dropSpot = drop.Transform;
-        TileOpenerBuilder.AddTrigger(opener, root, new Vector3(3f, 2f, 3f), Layers(game).HeroMask);
+        TileOpenerBuilder.AddPayVolume(opener, root, 1.5f, Layers(game).HeroMask);
         onInit?.Invoke(opener);
         opener.Init();
         return opener;
