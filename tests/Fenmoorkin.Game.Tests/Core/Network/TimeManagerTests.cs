@@ -24,13 +24,16 @@ public sealed class TimeManagerTests : IDisposable
 
     private TimeManager Client() => new(new SystemNameResolver(), new UdpDatagramClient(), "127.0.0.1", Port);
 
-    private async Task<byte[]> Serve(Func<byte[], byte[]> answer)
+    // On a thread of its own: the test's context and the thread pool are shared with the tests running beside it and
+    // may come to the answer later than the second the client waits.
+    private Task<byte[]> Serve(Func<byte[], byte[]> answer) => Task.Factory.StartNew(() =>
     {
-        UdpReceiveResult received = await _server.ReceiveAsync();
-        byte[] reply = answer(received.Buffer);
-        await _server.SendAsync(reply, reply.Length, received.RemoteEndPoint);
-        return received.Buffer;
-    }
+        var from = new IPEndPoint(IPAddress.Any, 0);
+        byte[] request = _server.Receive(ref from);
+        byte[] reply = answer(request);
+        _server.Send(reply, reply.Length, from);
+        return request;
+    }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
 
     [Fact]
     public async Task TheServersTransmitTimeIsTheAnswer()
