@@ -8,7 +8,6 @@ using Fenmoorkin.Game.UI;
 namespace Fenmoorkin.Game.Tests.UI;
 
 /// <summary>The first stage's world labels keep out of the head-up display's band in the smallest window.</summary>
-[Collection("Host")]
 public sealed class HudClearanceTests : IDisposable
 {
     private readonly GameHarness _game = new();
@@ -56,6 +55,26 @@ public sealed class HudClearanceTests : IDisposable
         _game.Step(2);
         Assert.True(label.IsClear);
         Assert.Equal(1f, label._group.Alpha);
+    }
+
+    [Theory]
+    [MemberData(nameof(Labels))]
+    public void AStageLabelHidesWhileItWouldCoverTheUltimateButton(string kind)
+    {
+        HudClearance label = LabelOf(kind);
+        Camera camera = MainCamera;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        ((RectTransform)_game.World.FindFirst<UltimateAbilityUI>()!._backImage!.Transform).GetWorldCorners(corners);
+        Vector2 button = (new Vector2(corners[0].X, corners[0].Y) + new Vector2(corners[2].X, corners[2].Y)) * 0.5f;
+        float height = _game.World.Screen.Height;
+        float perPixel = MathF.Tan(camera.FieldOfView * Mathf.Deg2Rad * 0.5f) * 10f / (height * 0.5f);
+
+        label.Transform.Position = camera.Transform.Position + camera.Transform.Forward * 10f
+            + camera.Transform.Right * ((button.X - _game.World.Screen.Width * 0.5f) * perPixel)
+            + camera.Transform.Up * ((button.Y - height * 0.5f) * perPixel);
+        _game.Step(2);
+        Assert.False(label.IsClear);
+        Assert.Equal(0f, label._group!.Alpha);
     }
 
     private HudClearance LabelOf(string kind) => kind == "opener"
