@@ -11,7 +11,7 @@ using Fenmoorkin.Game.Stages;
 namespace Fenmoorkin.Desktop.Tests;
 
 /// <summary>The scripted walk of a new Graveyard (bench/walks), played headless as a player would play it.</summary>
-[Collection("Host")]
+[Collection(ProcessWideCollection.Name)]
 public sealed class GraveyardWalkTests
 {
     private const int Frames = 170 * 60;

@@ -4,7 +4,6 @@ using Fenmoorkin.Game.Tests.Harness;
 
 namespace Fenmoorkin.Game.Tests.Boot;
 
-[Collection("Host")]
 public sealed partial class LogLinesTests
 {
     [Fact]

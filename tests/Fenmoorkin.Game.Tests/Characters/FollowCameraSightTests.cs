@@ -5,7 +5,6 @@ using Fenmoorkin.Game.Tests.Harness;
 
 namespace Fenmoorkin.Game.Tests.Characters;
 
-[Collection("Host")]
 public sealed class FollowCameraSightTests
 {
     [Fact]

@@ -7,7 +7,6 @@ using Fenmoorkin.Game.UI;
 namespace Fenmoorkin.Game.Tests.UI;
 
 /// <summary>Floating texts of one moment stack on the screen without covering each other or a shown health bar.</summary>
-[Collection("Host")]
 public sealed class FloatingTextSpacingTests : IDisposable
 {
     private static readonly ResourceItem Gold = Pickup(ResourceType.Coin, 2, "Coins");

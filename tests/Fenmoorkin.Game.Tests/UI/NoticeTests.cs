@@ -6,7 +6,6 @@ using Fenmoorkin.Game.UI;
 namespace Fenmoorkin.Game.Tests.UI;
 
 /// <summary>Notices read on their own backing, above what they explain, and stay on the smallest screen however long.</summary>
-[Collection("Host")]
 public sealed class NoticeTests : IDisposable
 {
     private readonly TextBench _bench = new();

@@ -14,7 +14,6 @@ namespace Fenmoorkin.Game.Tests.UI;
 /// to read where fights are, beside the steered figure: digits of at least 11 pixels (an em of 15) and bars of at
 /// least 11 pixels.
 /// </summary>
-[Collection("Host")]
 public sealed class ReadableSizesTests : IDisposable
 {
     private const float LeastBarPixels = 11f;

@@ -8,7 +8,6 @@ using Fenmoorkin.Game.Tests.Harness;
 namespace Fenmoorkin.Game.Tests.Stages.Drops;
 
 /// <summary>A new game, before any dungeon run: the enemy gold of the drop row is nothing, the purses are not.</summary>
-[Collection("Host")]
 public sealed class EnemyPurseTests
 {
     [Theory]

@@ -12,7 +12,6 @@ using Fenmoorkin.Game.Tests.Harness;
 
 namespace Fenmoorkin.Game.Tests.Stages.Levels;
 
-[Collection("Host")]
 public sealed class GraveyardBossTests
 {
     [Fact]

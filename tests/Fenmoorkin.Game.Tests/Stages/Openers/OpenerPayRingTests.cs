@@ -10,7 +10,6 @@ using Fenmoorkin.Game.Tests.Harness;
 namespace Fenmoorkin.Game.Tests.Stages.Openers;
 
 /// <summary>The first tile's east opener, paid from points round its ring while its wallet holds plenty.</summary>
-[Collection("Host")]
 public sealed class OpenerPayRingTests
 {
     [Theory]
