@@ -36,7 +36,7 @@ public sealed class HudClearanceTests : IDisposable
         Assert.InRange(Hud.TopBandBottom, _game.World.Screen.Height * 0.6f, corners[0].Y - 1f);
     }
 
-    public static TheoryData<string> Labels => new() { "opener", "pack" };
+    public static TheoryData<string> Labels => new() { "opener", "pack", "stand here" };
 
     [Theory]
     [MemberData(nameof(Labels))]
@@ -77,7 +77,10 @@ public sealed class HudClearanceTests : IDisposable
         Assert.Equal(0f, label._group!.Alpha);
     }
 
-    private HudClearance LabelOf(string kind) => kind == "opener"
-        ? _game.World.FindFirst<TileOpener>()!._worldResourcesUI!.GetComponent<HudClearance>()!
-        : _game.World.FindFirst<ResourceRWPack>()!.GetComponentInChildren<HudClearance>()!;
+    private HudClearance LabelOf(string kind) => kind switch
+    {
+        "opener" => _game.World.FindFirst<TileOpener>()!._worldResourcesUI!.GetComponent<HudClearance>()!,
+        "stand here" => _game.World.FindAll<TileOpener>().First(opener => opener._payHint is { ActiveInHierarchy: true })._payHint!.GetComponent<HudClearance>()!,
+        _ => _game.World.FindFirst<ResourceRWPack>()!.GetComponentInChildren<HudClearance>()!,
+    };
 }

@@ -82,6 +82,7 @@ public sealed class TileOpenerBuilder(LevelBuilder b, StageLayers layers)
         hint.Transform.SetParent(closed, false);
         hint.Transform.LocalPosition = new Vector3(0f, HintHeight, -PayRadius);
         hint.GameObject.AddComponent<LookAtCamera>().YOnly = true;
+        HudClearance.AddTo(hint);
         Image back = UiBuilder.Panel("Back", hint.Transform, new Color(0f, 0f, 0f, 0.55f), HintSize, cornerRadius: 20f);
         back.RaycastTarget = false;
         Label words = UiBuilder.Label("Words", back.Transform, "STAND HERE", 44f, HintSize);
