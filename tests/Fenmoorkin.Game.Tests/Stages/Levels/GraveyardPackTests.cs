@@ -137,8 +137,8 @@ public sealed class GraveyardPackTests
         Character hero = AllServices.Container.Single<IColliderHolder>()!.MainCharacter!;
         crypt.Open();
         Assert.True(game.StepUntil(() => crypt.TileState == TileState.Opened && skull.GameObject.ActiveSelf, 60 * 6));
-        // The opening's experience can raise a level: its choice slows time until taken.
-        game.StepSeconds(2f);
+        // The opening's experience raises a level once the boss's introduction is over: its choice slows time until taken.
+        game.StepUntil(() => game.World.FindFirst<LevelUpUI>() is { IsShowed: true, currentPerks.Count: > 0 }, 60 * 6);
         if (game.World.FindFirst<LevelUpUI>() is { IsShowed: true, currentPerks.Count: > 0 } perks)
         {
             game.StepSeconds(3f);
