@@ -17,13 +17,18 @@ public sealed class GearWeapons
     /// <summary>Where weapons no one registered come from; it answers none for a name it does not know.</summary>
     public void UseSource(Func<string, WeaponObject?> source) => _source = source;
 
-    /// <summary>The look's weapon; none for a worn look or a weapon neither registered nor known to the source.</summary>
+    /// <summary>
+    /// The look's weapon; none for a worn look or a weapon neither registered nor known to the source. A weapon
+    /// without an icon takes the look's picture, which the swap button shows.
+    /// </summary>
     public WeaponObject? WeaponOf(GearSettings look)
     {
         if (look.Weapon is not { } name)
             return null;
         if (!_byName.TryGetValue(name, out WeaponObject? weapon) && _source?.Invoke(name) is { } built)
             _byName[name] = weapon = built;
+        if (weapon is not null)
+            weapon.Ico ??= look.Ico;
         return weapon;
     }
 }
