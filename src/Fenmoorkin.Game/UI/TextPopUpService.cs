@@ -138,7 +138,7 @@ public sealed class TextPopUpService : ITextPopUpService
     /// <summary>A notice about a control starts over its top edge, clear of the control it explains.</summary>
     public void UIPopUpText(PopUpDamageDealData data, Transform target, string text)
     {
-        PooledTextVFX popUp = ScreenText(data, target);
+        PooledTextVFX popUp = ScreenText(data, target, _damageTextPopUpSettings.NoticeLife);
         popUp.Icon.Sprite = data.Ico;
         popUp.ShowNotice(text, RoomOnTheScreen());
         popUp.Transform.Position += (TopCentreOf(target) - target.Position) + new Vector3(0f, popUp.NoticeWorldHeight * 0.5f, 0f);
@@ -146,7 +146,7 @@ public sealed class TextPopUpService : ITextPopUpService
 
     public void ResourceUIPopUpText(PopUpDamageDealData data, ResourceItem item, Transform target, int count)
     {
-        PooledTextVFX popUp = ScreenText(data, target);
+        PooledTextVFX popUp = ScreenText(data, target, _damageTextPopUpSettings.textDuration);
         ShowIcon(popUp, _gameResourceService.ResourceSprite(item));
         popUp.Label.SetText("+{0}", count);
     }
@@ -236,7 +236,7 @@ public sealed class TextPopUpService : ITextPopUpService
     /// </summary>
     private void Notice(PopUpDamageDealData data, Transform target, Vector3 over, bool faceCamera, string words)
     {
-        PooledTextVFX text = Rise(data, target, over, _damageTextPopUpSettings.textDuration, faceCamera);
+        PooledTextVFX text = Rise(data, target, over, _damageTextPopUpSettings.NoticeLife, faceCamera);
         text.ShowNotice(words, RoomInTheWorldAt(text.Transform.Position));
         text.Transform.Position += new Vector3(0f, text.NoticeWorldHeight * 0.5f, 0f);
     }
@@ -271,16 +271,16 @@ public sealed class TextPopUpService : ITextPopUpService
         Leave(text, settings.textDuration, realTime: false);
     }
 
-    private PooledTextVFX ScreenText(PopUpDamageDealData data, Transform target)
+    private PooledTextVFX ScreenText(PopUpDamageDealData data, Transform target, float life)
     {
         TextPopUpSettings settings = _damageTextPopUpSettings;
         PooledTextVFX text = SpawnScreenText(target, target.Position + settings.TextSpawnOffset + data.SpawnOffcet + Scatter(data.RandomSpawnOffcet));
         if (data.ShouldPunchScale)
             Punch(text, settings.textDuration).SetRealTime();
         Dress(text, data);
-        text.Transform.TweenLocalMove(data.TextMoveDirection, settings.textDuration * data.DurationMutiplier).SetRelative()
+        text.Transform.TweenLocalMove(data.TextMoveDirection, life * data.DurationMutiplier).SetRelative()
             .SetEase(settings.textMoveCurve).SetRealTime();
-        Leave(text, settings.textDuration, realTime: true);
+        Leave(text, life, realTime: true);
         return text;
     }
 

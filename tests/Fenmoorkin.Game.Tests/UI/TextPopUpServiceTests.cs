@@ -130,6 +130,27 @@ public sealed class TextPopUpServiceTests
     }
 
     [Fact]
+    public void NoticesStayTheirReadingTimeWhileNumbersAndCountsKeepTheTextDuration()
+    {
+        using var bench = new TextBench(Wood);
+        const float reading = 2.5f;
+        bench.Settings.DamageTextPopUpSettings!.noticeDuration = reading;
+        bench.Service.NoMoreArrows(new PopUpDamageDealData());
+        bench.Service.NoAdAvailable(new PopUpDamageDealData(), bench.Anchor);
+        bench.Service.ShowText("12", Vector3.Zero);
+        bench.Service.UIPopUpText(new PopUpDamageDealData(), bench.Screen, "Not enough gems!");
+        bench.Service.ResourceUIPopUpText(new PopUpDamageDealData(), Wood, bench.Screen, 3);
+        PooledTextVFX[] notices = [.. TextBench.TextsUnder(bench.Anchor), TextBench.TextsUnder(bench.Screen)[0]];
+        PooledTextVFX[] brief = [bench.World.FindAll<PooledTextVFX>().Single(t => t.Label.Text == "12"), TextBench.TextsUnder(bench.Screen)[1]];
+
+        bench.Host.StepSeconds(TextBench.Duration + 0.1f);
+        Assert.All(notices, notice => Assert.True(bench.IsSpawned(notice), notice.Label.Text));
+        Assert.All(brief, text => Assert.False(bench.IsSpawned(text), text.Label.Text));
+        bench.Host.StepSeconds(reading - TextBench.Duration);
+        Assert.All(notices, notice => Assert.False(bench.IsSpawned(notice), notice.Label.Text));
+    }
+
+    [Fact]
     public void OfferCountersRiseHalfASecondOfRealTimeApartEvenWhileTheGameIsSlowed()
     {
         using var bench = new TextBench(Wood, Stone);

@@ -19,6 +19,13 @@ public sealed class TextPopUpSettings : IGameSettings, IJsonOnDeserialized
     [JsonInclude] internal bool isRandomOffset;
     public float delayToRemove;
 
+    /// <summary>How long a notice (words, not a number) stays at the least, so it can be read; 0 keeps <see cref="textDuration"/>.</summary>
+    [ContentOptional] public float noticeDuration;
+
+    /// <summary>A notice's life: the text's duration, or longer where the notice needs more to be read.</summary>
+    [JsonIgnore]
+    public float NoticeLife => MathF.Max(textDuration, noticeDuration);
+
     /// <summary>Where a text appears relative to its anchor: the offset, scattered inside a unit sphere when set so.</summary>
     [JsonIgnore]
     public Vector3 TextSpawnOffset => isRandomOffset ? textSpawnOffset + Rand.InsideUnitSphere() : textSpawnOffset;
@@ -29,5 +36,6 @@ public sealed class TextPopUpSettings : IGameSettings, IJsonOnDeserialized
         ContentCheck.InRange(textPunchPower, nameof(textPunchPower), 0f, 100f);
         ContentCheck.InRange(textPunchVibrato, nameof(textPunchVibrato), 0, 100);
         ContentCheck.InRange(delayToRemove, nameof(delayToRemove), 0f, 60f);
+        ContentCheck.InRange(noticeDuration, nameof(noticeDuration), 0f, 60f);
     }
 }
