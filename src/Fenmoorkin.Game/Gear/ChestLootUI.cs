@@ -3,6 +3,7 @@ using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Characters;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Services;
+using Fenmoorkin.Game.PublisherKit;
 using Fenmoorkin.Game.Shop;
 
 namespace Fenmoorkin.Game.Gear;
@@ -13,7 +14,7 @@ namespace Fenmoorkin.Game.Gear;
 /// </summary>
 public sealed class ChestLootUI : SelectedGearUI
 {
-    public const string BonusChestPlacement = "rew_dungeon_bonus_chest";
+    public const string BonusChestPlacement = BrisvaneConfig.REW_DUNGEON_BONUS_CHEST;
 
     internal RectTransform? card;
     internal Label? rarityText;
