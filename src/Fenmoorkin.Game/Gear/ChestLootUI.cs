@@ -2,9 +2,11 @@ using System.Numerics;
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Characters;
 using Fenmoorkin.Game.Core.Data;
+using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.PublisherKit;
 using Fenmoorkin.Game.Shop;
+using Fenmoorkin.Game.Stages.Tiles;
 
 namespace Fenmoorkin.Game.Gear;
 
@@ -15,6 +17,7 @@ namespace Fenmoorkin.Game.Gear;
 public sealed class ChestLootUI : SelectedGearUI
 {
     public const string BonusChestPlacement = BrisvaneConfig.REW_DUNGEON_BONUS_CHEST;
+    public const string BonusChestAction = "dungeon_bonus_chest";
 
     internal RectTransform? card;
     internal Label? rarityText;
@@ -487,7 +490,17 @@ public sealed class ChestLootUI : SelectedGearUI
         else
             bonusOffer?.SetActive(false);
         Inventory.OpenBonusChest();
+        ReportBonusChest();
         _openDelay = Tween.DelayedCall(1f, ChestOpen);
+    }
+
+    private static void ReportBonusChest()
+    {
+        if (AmplitudeHelper.Instance is not { } analytics)
+            return;
+        WorldData world = SLS.Data.WorldData;
+        analytics.GameAction(BonusChestAction, AmplitudeHelper.GetDungeonNameAndLevel(), AllServices.Container.Require<IQuestInfo>().GetQuestInfo(),
+            AmplitudeHelper.TileOf(world, world.PreviousStage));
     }
 
     private void SetChoices(bool interactable)

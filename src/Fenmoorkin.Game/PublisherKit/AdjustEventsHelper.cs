@@ -21,30 +21,31 @@ public static class AdjustEventsHelper
         set => PublisherKitState.Current.Attribution = value;
     }
 
-    public static string LoginToken => Tokens.Login;
+    public static string LoginToken => Tokens?.Login ?? string.Empty;
 
-    private static AttributionTokens Tokens => PublisherKitState.Current.Build.AttributionTokens;
+    /// <summary>The running world's tokens; none where the kit was never touched.</summary>
+    private static AttributionTokens? Tokens => PublisherKitState.OfCurrentWorld?.Build.AttributionTokens;
 
-    public static void Register() => SendAdjustEvent(Tokens.Register);
+    public static void Register() => SendAdjustEvent(Tokens?.Register);
 
-    public static void TutorialComplete() => SendAdjustEvent(Tokens.TutorialComplete);
+    public static void TutorialComplete() => SendAdjustEvent(Tokens?.TutorialComplete);
 
-    public static void GameStart() => SendAdjustEvent(Tokens.GameStart);
+    public static void GameStart() => SendAdjustEvent(Tokens?.GameStart);
 
-    public static void GameEnd() => SendAdjustEvent(Tokens.GameEnd);
+    public static void GameEnd() => SendAdjustEvent(Tokens?.GameEnd);
 
-    public static void LevelUp(int level) => SendAdjustEvent(Tokens.LevelUp, [("level_value", level.ToString(CultureInfo.InvariantCulture))]);
+    public static void LevelUp(int level) => SendAdjustEvent(Tokens?.LevelUp, [("level_value", level.ToString(CultureInfo.InvariantCulture))]);
 
-    public static void Login() => SendAdjustEvent(Tokens.Login);
+    public static void Login() => SendAdjustEvent(Tokens?.Login);
 
-    public static void BonusClaimed() => SendAdjustEvent(Tokens.BonusClaimed);
+    public static void BonusClaimed() => SendAdjustEvent(Tokens?.BonusClaimed);
 
     public static void DungeonEnd(string dungeonName) =>
-        SendAdjustEvent(Tokens.DungeonEnd, [("game_action", "dungeon_completed"), ("game_level", dungeonName)]);
+        SendAdjustEvent(Tokens?.DungeonEnd, [("game_action", "dungeon_completed"), ("game_level", dungeonName)]);
 
-    private static void SendAdjustEvent(string eventToken, IReadOnlyList<(string Name, string Value)>? parameters = null)
+    private static void SendAdjustEvent(string? eventToken, IReadOnlyList<(string Name, string Value)>? parameters = null)
     {
-        if (eventToken.Length > 0)
+        if (!string.IsNullOrEmpty(eventToken))
             Sdk.TrackEvent(eventToken, parameters ?? []);
     }
 }

@@ -34,14 +34,18 @@ public sealed partial class AmplitudeHelper
     public static string GetTileName()
     {
         WorldData? world = AllServices.Container.Single<IProgressService>()?.Progress?.WorldData;
-        return world is null ? string.Empty : LevelEntries.Find(world, world.CurrentStage)?.CurrentTile ?? string.Empty;
+        return world is null ? string.Empty : TileOf(world, world.CurrentStage);
     }
+
+    /// <summary>The tile opened last on a stage.</summary>
+    public static string TileOf(WorldData world, SceneName stage) => LevelEntries.Find(world, stage)?.CurrentTile ?? string.Empty;
 
     /// <summary>For a dungeon placement the dungeon and its level, else the level name and the tile.</summary>
     public static string GetGameContext(string placement) =>
         placement.Contains(DungeonPlacementWord, StringComparison.Ordinal) ? GetDungeonNameAndLevel() : GetCurrentLevelName() + " " + GetTileName();
 
-    private static string GetDungeonNameAndLevel() =>
+    /// <summary>The dungeon being played and its level, "Ruin_3".</summary>
+    public static string GetDungeonNameAndLevel() =>
         AllServices.Container.Single<IDungeonService>() is { } dungeons
             ? dungeons.DungeonName + "_" + dungeons.DungeonLevel.ToString(CultureInfo.InvariantCulture)
             : string.Empty;

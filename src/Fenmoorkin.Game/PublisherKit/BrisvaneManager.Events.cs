@@ -10,8 +10,8 @@ public sealed partial class BrisvaneManager
 
     public static void SendEvent(string eventName, string context)
     {
-        BrisvaneSavedSettings saved = PublisherKitState.Current.Saved;
-        SendEvent(eventName, saved.level, saved.stage, context);
+        if (PublisherKitState.OfCurrentWorld is { } kit)
+            SendEvent(eventName, kit.Saved.level, kit.Saved.stage, context);
     }
 
     public static void SendEvent(string eventName, int level, int stage, string context) =>
