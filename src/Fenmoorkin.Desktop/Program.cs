@@ -5,6 +5,7 @@ using Fenmoorkin.Desktop.Scripting;
 using Fenmoorkin.Desktop.Window;
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Boot;
+using Fenmoorkin.Game.PublisherKit;
 
 // Exit codes: 0 done, 1 the run failed, 2 the command line was not understood.
 HostOptions options;
@@ -85,5 +86,20 @@ void Start(World world, Action stop)
     if (options.Demo is string name)
         Demos.Build(name, world);
     else
-        GameStartup.Start(world, new GameStartupOptions { DeviceClockForNetworkTime = options.DeviceClock, Quit = stop });
+        GameStartup.Start(world, new GameStartupOptions
+        {
+            DeviceClockForNetworkTime = options.DeviceClock,
+            Quit = stop,
+            Analytics = EventFile(world, "product"),
+            KitEvents = EventFile(world, "kit"),
+            AttributionEvents = EventFile(world, "attribution"),
+        });
+}
+
+// The events of each service stay on the machine, in a JSON-lines file of its own.
+JsonLinesAnalyticsSink EventFile(World world, string service)
+{
+    string path = world.Storage.PathOf(Path.Combine("analytics", service + "-events.jsonl"));
+    Log.Info($"The {service} events are written to '{path}'.");
+    return new JsonLinesAnalyticsSink(path, () => world.Time.UtcNow);
 }

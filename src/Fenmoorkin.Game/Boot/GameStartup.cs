@@ -23,8 +23,10 @@ public static class GameStartup
         world.Scenes.Register(BootstrapState.Initial, scene => InitScene.Build(scene, options));
         LevelScenes.Register(world.Scenes);
         GameAssets.Register(world.Assets);
-        AdjustEventsHelper.Client = options.Analytics;
-        Brisvane.Client = options.Analytics;
+        AdjustEventsHelper.Client = options.AttributionEvents ?? options.Analytics;
+        Brisvane.Client = options.KitEvents ?? options.Analytics;
+        BrisvaneManager.BuildSettings = options.KitBuildSettings
+            ?? world.Assets.ReadJson<BrisvaneBuildSettings>(BrisvaneBuildSettings.ContentPath, ContentFiles.JsonOptions);
         if (options.StartPublisherKit)
             Brisvane.Init();
         world.Scenes.LoadAsync(BootScene.Name);

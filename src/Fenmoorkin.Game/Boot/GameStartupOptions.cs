@@ -15,6 +15,15 @@ public sealed class GameStartupOptions
     /// <summary>Where analytics and attribution events go; none means they are dropped.</summary>
     public IAnalyticsSink? Analytics { get; init; }
 
+    /// <summary>Where the kit's own events go; none means where <see cref="Analytics"/> goes.</summary>
+    public IAnalyticsSink? KitEvents { get; init; }
+
+    /// <summary>Where attribution events go; none means where <see cref="Analytics"/> goes.</summary>
+    public IAnalyticsSink? AttributionEvents { get; init; }
+
+    /// <summary>The kit's build settings; none means the authored ones of the content folder.</summary>
+    public BrisvaneBuildSettings? KitBuildSettings { get; init; }
+
     /// <summary>Whether the publisher kit starts itself before the first scene loads.</summary>
     public bool StartPublisherKit { get; init; } = true;
 

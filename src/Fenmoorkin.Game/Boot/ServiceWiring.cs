@@ -57,7 +57,7 @@ public static class ServiceWiring
         StandIn<ITutorialPresenter>(services, new TutorialPresenterStandIn());
         StandIn<IInterstitialAds>(services, new InterstitialAdsStandIn());
         StandIn<IStageResourceOffer>(services, new StageResourceOfferStandIn());
-        StandIn<IStageAnalytics>(services, new StageAnalyticsStandIn());
+        services.Bind<IStageAnalytics>(new StageAnalytics());
     }
 
     private static void Bind<TContract, TImplementer>(AllServices services)

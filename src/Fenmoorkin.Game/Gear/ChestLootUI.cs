@@ -2,8 +2,11 @@ using System.Numerics;
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Characters;
 using Fenmoorkin.Game.Core.Data;
+using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Services;
+using Fenmoorkin.Game.PublisherKit;
 using Fenmoorkin.Game.Shop;
+using Fenmoorkin.Game.Stages.Tiles;
 
 namespace Fenmoorkin.Game.Gear;
 
@@ -13,7 +16,8 @@ namespace Fenmoorkin.Game.Gear;
 /// </summary>
 public sealed class ChestLootUI : SelectedGearUI
 {
-    public const string BonusChestPlacement = "rew_dungeon_bonus_chest";
+    public const string BonusChestPlacement = BrisvaneConfig.REW_DUNGEON_BONUS_CHEST;
+    public const string BonusChestAction = "dungeon_bonus_chest";
 
     internal RectTransform? card;
     internal Label? rarityText;
@@ -486,7 +490,17 @@ public sealed class ChestLootUI : SelectedGearUI
         else
             bonusOffer?.SetActive(false);
         Inventory.OpenBonusChest();
+        ReportBonusChest();
         _openDelay = Tween.DelayedCall(1f, ChestOpen);
+    }
+
+    private static void ReportBonusChest()
+    {
+        if (AmplitudeHelper.Instance is not { } analytics)
+            return;
+        WorldData world = SLS.Data.WorldData;
+        analytics.GameAction(BonusChestAction, AmplitudeHelper.GetDungeonNameAndLevel(), AllServices.Container.Require<IQuestInfo>().GetQuestInfo(),
+            AmplitudeHelper.TileOf(world, world.PreviousStage));
     }
 
     private void SetChoices(bool interactable)

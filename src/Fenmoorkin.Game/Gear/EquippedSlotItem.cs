@@ -121,8 +121,10 @@ public sealed class EquippedSlotItem : GearItem
     {
         Refresh();
         OnGearChange?.Invoke(this);
-        AmplitudeHelper.GearActionEvent();
-        AllServices.Container.Require<IPlayerInventoryService>().OnEquippedGearUpgrade();
+        IPlayerInventoryService inventory = AllServices.Container.Require<IPlayerInventoryService>();
+        if (Gear is { } gear)
+            AmplitudeHelper.GearActionEvent(gear, "upgrade", true, inventory.InventoryGears.Count);
+        inventory.OnEquippedGearUpgrade();
     }
 
     public override void OpenSelectedUI()

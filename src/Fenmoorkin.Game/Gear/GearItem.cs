@@ -79,7 +79,7 @@ public class GearItem : Item
     {
         Refresh();
         if (_gear is not null)
-            AmplitudeHelper.GearActionEvent();
+            AmplitudeHelper.GearActionEvent(_gear, "upgrade", false, Screen?.GearItems.Count ?? 0);
         OnGearChange?.Invoke(this);
     }
 

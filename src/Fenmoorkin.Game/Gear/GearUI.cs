@@ -371,7 +371,7 @@ public sealed class GearUI : Behaviour, UI.IHudEffect
             if (equippedGearUI is not null && equippedGearUI.HasSlot(type) && equippedGearUI.PowerOf(type) >= best.Power)
                 continue;
             Inventory.EquipEquipment(gear, type);
-            AmplitudeHelper.GearActionEvent();
+            AmplitudeHelper.GearActionEvent(gear, "autoequip", true, _gearItems.Count);
         }
     }
 
@@ -449,10 +449,12 @@ public sealed class GearUI : Behaviour, UI.IHudEffect
 
     public void OnSell(GearItem card)
     {
+        Core.Data.Gear? sold = card.Gear;
         Release(card);
         CheckForHighPowerAll();
         SetSize();
-        AmplitudeHelper.GearActionEvent();
+        if (sold is not null)
+            AmplitudeHelper.GearActionEvent(sold, "sell", false, _gearItems.Count);
     }
 
     public void LootAchieved() => OnLootAchieved?.Invoke();
@@ -475,7 +477,7 @@ public sealed class GearUI : Behaviour, UI.IHudEffect
         _gearItems.Add(card);
         equippedGearUI?.UnEquip(type);
         CheckForHighPowerAll();
-        AmplitudeHelper.GearActionEvent();
+        AmplitudeHelper.GearActionEvent(gear, "equip", false, _gearItems.Count);
     }
 
     private void OnEquip(Core.Data.Gear gear, GearType type)
@@ -485,7 +487,7 @@ public sealed class GearUI : Behaviour, UI.IHudEffect
             Release(card);
         equippedGearUI?.Equip(gear, type);
         CheckForHighPowerAll();
-        AmplitudeHelper.GearActionEvent();
+        AmplitudeHelper.GearActionEvent(gear, "equip", true, _gearItems.Count);
     }
 
     /// <summary>A chest is shown even while the interface is switched off; the reveal switches it back off when it ends.</summary>

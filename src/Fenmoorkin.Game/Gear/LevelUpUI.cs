@@ -6,6 +6,7 @@ using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Stats;
 using Fenmoorkin.Game.Core.Time;
+using Fenmoorkin.Game.PublisherKit;
 using Fenmoorkin.Game.Shop;
 using Fenmoorkin.Game.UI;
 
@@ -30,7 +31,7 @@ public sealed class LevelUpUI : PopUpUI
     public const float CloseShrinkSeconds = 0.3f;
     public const float CloseFadeSeconds = 0.2f;
     public const string TitleFormat = "Skeleton Lv. {0}";
-    public const string RewardedPlacement = "rew_levelup_upgrade";
+    public const string RewardedPlacement = BrisvaneConfig.REW_LEVELUP_UPGRADE;
 
     private const float CardGap = 24f;
 

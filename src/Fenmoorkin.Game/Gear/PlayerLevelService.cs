@@ -97,6 +97,7 @@ public sealed class PlayerLevelService : IPlayerLevelService
         saved.PlayerLevel = Math.Min(Math.Max(saved.PlayerLevel + 1, saved.PlayerLastLevel + 1), LevelUpData.MaxLevel);
         LevelUp();
         saved.PlayerExperience -= need;
+        LevelAnalytics.LevelUp(saved.PlayerLastLevel);
         SLS.InstantSaveDataWithType(SaveDataType.ProgressData);
         return true;
     }
@@ -128,6 +129,7 @@ public sealed class PlayerLevelService : IPlayerLevelService
         }
         foreach (LevelUpPerks chain in chains)
             RaiseChain(chain);
+        LevelAnalytics.PerkChosen(perk, chains.Count > 0, multiplier);
         SLS.InstantSaveDataWithType(SaveDataType.ProgressData);
     }
 

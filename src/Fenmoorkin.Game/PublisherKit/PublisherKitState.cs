@@ -6,15 +6,44 @@ namespace Fenmoorkin.Game.PublisherKit;
 /// <summary>What the publisher kit knows in one world: its start, its configuration, its objects and where its events go.</summary>
 internal sealed class PublisherKitState : WorldSystem
 {
+    private PublisherKitState(World world)
+    {
+        Bridge = new DesktopPlatformBridge(() => KitClient, () => world.Device.ProcessStartTimeUtc);
+        Attribution = new LocalAttributionSdk(() => AttributionClient);
+    }
+
     public bool Initialized { get; set; }
     public bool InitStarted { get; set; }
     public RemoteGameConfig RemoteConfig { get; set; } = new();
+    public bool RemoteConfigInitialized { get; set; }
     public BrisvaneManager? Manager { get; set; }
     public AmplitudeHelper? Analytics { get; set; }
     public IAnalyticsSink? KitClient { get; set; }
     public IAnalyticsSink? AttributionClient { get; set; }
+    public BrisvaneBuildSettings Build { get; set; } = new();
+    public IPlatformBridge Bridge { get; set; }
+    public IAttributionSdk Attribution { get; set; }
 
-    public static PublisherKitState For(World world) => world.GetSystem<PublisherKitState>() ?? world.AddSystem(new PublisherKitState());
+    public BrisvaneSavedSettings Saved { get; set; } = new();
+    public string SavePath { get; set; } = string.Empty;
+    public string AppVersion { get; set; } = string.Empty;
+    public string Device { get; set; } = string.Empty;
+    public string DeviceId { get; set; } = string.Empty;
+    public string DeviceIdfa { get; set; } = string.Empty;
+    public string DeviceOs { get; set; } = string.Empty;
+    public string InstallStore { get; set; } = string.Empty;
+    public string GooglePopupStatus { get; set; } = string.Empty;
+    public string TrackingPopupStatus { get; set; } = string.Empty;
+    public string FcmTokenFromIos { get; set; } = string.Empty;
+    public float OfflineTime { get; set; }
+    public bool NoAds { get; set; }
+    public int GameStartCount { get; set; }
+    public bool LoadTimeSent { get; set; }
+    public bool LevelStarted { get; set; }
+    public long TimePause { get; set; }
+    public int FramesCountFps { get; set; }
+
+    public static PublisherKitState For(World world) => world.GetSystem<PublisherKitState>() ?? world.AddSystem(new PublisherKitState(world));
 
     /// <summary>The running world's state, or null when no world runs or the kit was never touched in it.</summary>
     public static PublisherKitState? OfCurrentWorld => World.Current?.GetSystem<PublisherKitState>();

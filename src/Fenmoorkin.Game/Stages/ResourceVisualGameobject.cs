@@ -5,6 +5,7 @@ using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Extensions;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Settings;
+using Fenmoorkin.Game.PublisherKit;
 using Fenmoorkin.Game.Stages.Tiles;
 using Fenmoorkin.Game.UI;
 
@@ -17,7 +18,7 @@ namespace Fenmoorkin.Game.Stages;
 /// </summary>
 public class ResourceVisualGameobject : Behaviour, IPoolable
 {
-    public const string CollectPlacement = "int_collect_resource";
+    public const string CollectPlacement = BrisvaneConfig.INT_COLLECT_RESOURCE;
     private const float SettleScale = 0.55f;
 
     internal Collider? _pickUpCollider;

@@ -212,6 +212,11 @@ public sealed class BootChainTests
 
     private sealed class ThrowingSink : IAnalyticsSink
     {
-        public void Record(string service, string eventName, string context) => throw new IOException("analytics disk full");
+        // The disk fills as the game is created, when the state machine reports the app opening.
+        public void Record(string service, string eventName, string context)
+        {
+            if (eventName == "app_open")
+                throw new IOException("analytics disk full");
+        }
     }
 }

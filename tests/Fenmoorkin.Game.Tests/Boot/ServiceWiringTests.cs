@@ -30,7 +30,6 @@ public sealed class ServiceWiringTests
             "not built yet: ITutorialPresenter",
             "not built yet: IInterstitialAds",
             "not built yet: IStageResourceOffer",
-            "not built yet: IStageAnalytics",
         ], game.Logs.Where(l => l.Message.Contains("not built", StringComparison.Ordinal)).Select(l => l.Message));
     }
 

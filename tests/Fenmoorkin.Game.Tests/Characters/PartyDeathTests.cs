@@ -170,6 +170,7 @@ public sealed class PartyDeathTests
         AllServices.Container.RegisterSingle<IIAPService>(shop);
         var analytics = new MemoryAnalyticsSink();
         Brisvane.Client = analytics;
+        BrisvaneManager.initialized = true;
         PlayerController hero = _world.Hero();
         _world.Companion("Mummy", new Vector3(2f, 0f, 0f)).ActivateAssistant();
 

@@ -46,6 +46,8 @@ public sealed class GameHarness : IDisposable
             SoundBanks = soundBanks,
             StartPublisherKit = startPublisherKit,
             Analytics = analytics ?? Analytics,
+            KitEvents = KitEvents,
+            KitBuildSettings = TestKitBuild.Create(),
             DeviceClockForNetworkTime = deviceClockForNetworkTime,
         });
     }
@@ -54,6 +56,9 @@ public sealed class GameHarness : IDisposable
     public World World => Host.World;
     public string DataFolder { get; }
     public MemoryAnalyticsSink Analytics { get; }
+
+    /// <summary>The kit's own events, each with its context (the whole record stays with the file sinks).</summary>
+    public MemoryAnalyticsSink KitEvents { get; } = new();
     public RecordingAudioOutput Audio { get; } = new();
     public IReadOnlyList<LogEntry> Logs
     {

@@ -34,8 +34,15 @@ public sealed class BrisvaneManagerTests
         game.BootIntoLevel();
         game.Step(30);
 
+        // The first launch registers the install once the kit is up, before the game and its login; the level's set-up
+        // reports its start before the game loop's first entry.
         Assert.Equal(
-            [(AdjustEventsHelper.Service, AdjustEventsHelper.LoginToken, ""), (AmplitudeHelper.Service, "app_open", ""), (AmplitudeHelper.Service, "app_startup_complete", "")],
+            [
+                (AdjustEventsHelper.Service, "reg001", ""), (AmplitudeHelper.Service, "install", ""),
+                (AdjustEventsHelper.Service, AdjustEventsHelper.LoginToken, ""), (AmplitudeHelper.Service, "app_open", ""),
+                (AmplitudeHelper.Service, "game_start", """{"game_level":"1.Graveyard","first_time":true}"""),
+                (AmplitudeHelper.Service, "app_startup_complete", ""),
+            ],
             game.Analytics.Events);
     }
 }

@@ -12,6 +12,7 @@ using Fenmoorkin.Game.Core.Network;
 using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Dungeons;
 using Fenmoorkin.Game.Gear;
+using Fenmoorkin.Game.PublisherKit;
 using Fenmoorkin.Game.Stages.Drops;
 using Fenmoorkin.Game.Stages.Levels;
 using Fenmoorkin.Game.Stages.ResourceContent;
@@ -51,6 +52,8 @@ public static class GameAssets
         ContentAsset.Json<CompanionKit>(CompanionKit.Key, CompanionKit.ContentPath),
         ContentAsset.Json<TombKit>(TombKit.Key, TombKit.ContentPath),
         .. Curtains.Select(curtain => ContentAsset.Json<Sprite>(curtain, $"curtains/{curtain}.json")),
+        ContentAsset.Json<BrisvaneBuildSettings>(BrisvaneBuildSettings.Key, BrisvaneBuildSettings.ContentPath),
+        ContentAsset.Json<BuiltInRemoteConfig>(BuiltInRemoteConfig.Key, BuiltInRemoteConfig.ContentPath),
     ];
 
     public static void Register(AssetRegistry assets)

@@ -6,6 +6,7 @@ using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Settings;
 using Fenmoorkin.Game.Core.Stats;
+using Fenmoorkin.Game.PublisherKit;
 using Fenmoorkin.Game.Stages.Drops;
 using Fenmoorkin.Game.Stages.Tiles;
 using Fenmoorkin.Game.UI;
@@ -20,7 +21,7 @@ namespace Fenmoorkin.Game.Characters.Enemies;
 public class EnemyController : Character, IPoolable
 {
     public const string DissolveProperty = "_DissolveValue";
-    public const string KillInterstitial = "int_kill_enemy";
+    public const string KillInterstitial = BrisvaneConfig.INT_KILL_ENEMY;
 
     internal EnemyMovementController? movementController;
     internal Transform? visual;

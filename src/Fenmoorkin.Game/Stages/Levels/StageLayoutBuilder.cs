@@ -7,6 +7,7 @@ using Fenmoorkin.Game.Core.Cameras;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Core.Triggers;
+using Fenmoorkin.Game.PublisherKit;
 using Fenmoorkin.Game.Stages.Props;
 using Fenmoorkin.Game.Stages.Tiles;
 
@@ -68,6 +69,8 @@ public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<strin
                 controller._baseComponents.Add(SkeletonHorseBuilder.Build(b, tile, horse));
             if (tileLayout.RateUs)
                 RateUs(tile);
+            if (tileLayout.LevelComplete)
+                tile.GameObject.AddComponent<LevelCompleteAnalytics>();
         }
         Openers(layout, controller._stageTiles);
         foreach (ArrivalLayout arrival in layout.Arrivals)

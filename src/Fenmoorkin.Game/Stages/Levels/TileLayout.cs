@@ -44,6 +44,9 @@ public sealed record TileLayout : IJsonOnDeserialized
     /// <summary>Opening the tile asks the player to rate the game.</summary>
     [ContentOptional] public bool RateUs { get; init; }
 
+    /// <summary>Opening the tile completes the stage for analytics (the boss's tile).</summary>
+    [ContentOptional] public bool LevelComplete { get; init; }
+
     /// <summary>A companion standing idle on the tile until it is freed.</summary>
     [ContentOptional] public CompanionLayout? Companion { get; init; }
 

@@ -7,6 +7,7 @@ using Fenmoorkin.Game.Core.Network;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Settings;
+using Fenmoorkin.Game.PublisherKit;
 
 namespace Fenmoorkin.Game.Stages.Tiles;
 
@@ -18,7 +19,7 @@ namespace Fenmoorkin.Game.Stages.Tiles;
 /// </summary>
 public sealed class StageTile : Behaviour
 {
-    public const string OpenTilePlacement = "int_open_tile";
+    public const string OpenTilePlacement = BrisvaneConfig.INT_OPEN_TILE;
     public const string OpenAction = "open";
     public const string TileOpenedEvent = "Tile Opened";
 

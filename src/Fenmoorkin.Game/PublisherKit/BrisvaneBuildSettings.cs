@@ -1,0 +1,27 @@
+using System.Text.Json.Serialization;
+using Fenmoorkin.Engine;
+
+namespace Fenmoorkin.Game.PublisherKit;
+
+/// <summary>
+/// What a build tells the kit about itself: the game id, and the secrets (the backend token, the analytics key and the
+/// attribution tokens), which the sources leave empty and a release build fills in. None of them is ever logged.
+/// </summary>
+public sealed class BrisvaneBuildSettings : IJsonOnDeserialized
+{
+    public const string Key = "brisvaneBuildSettings";
+    public const string ContentPath = "publisherKit/brisvaneBuildSettings.json";
+    public const int GameIdLength = 32;
+
+    public string GameId = string.Empty;
+    public string AppToken = string.Empty;
+    public string ProductAnalyticsApiKey = string.Empty;
+    public string ProductAnalyticsEndpoint = string.Empty;
+    public AttributionTokens AttributionTokens = new();
+
+    void IJsonOnDeserialized.OnDeserialized()
+    {
+        if (GameId.Length != GameIdLength || !GameId.All(static c => c is >= '0' and <= '9' or >= 'a' and <= 'f'))
+            throw ContentCheck.Fault(nameof(GameId), $"must be {GameIdLength} lower-case hexadecimal characters");
+    }
+}
