@@ -25,8 +25,12 @@ public static class GameStartup
         GameAssets.Register(world.Assets);
         AdjustEventsHelper.Client = options.Analytics;
         Brisvane.Client = options.Analytics;
+        SimulatedAdsSdk.For(world).NeverInitialises = !options.Ads;
         if (options.StartPublisherKit)
+        {
             Brisvane.Init();
+            Brisvane.ShowBanner();
+        }
         world.Scenes.LoadAsync(BootScene.Name);
     }
 }

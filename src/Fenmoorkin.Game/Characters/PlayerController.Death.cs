@@ -16,7 +16,7 @@ namespace Fenmoorkin.Game.Characters;
 /// </summary>
 public sealed partial class PlayerController
 {
-    public const string DeathAdPlacement = "int_death_player";
+    public const string DeathAdPlacement = BrisvaneConfig.INT_DEATH_PLAYER;
     public const string DeathEvent = "player_die";
 
     /// <summary>Handler of the figure's own death, after the base one.</summary>

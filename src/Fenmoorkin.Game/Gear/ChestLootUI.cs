@@ -1,3 +1,4 @@
+using Fenmoorkin.Game.PublisherKit;
 using System.Numerics;
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Characters;
@@ -13,7 +14,7 @@ namespace Fenmoorkin.Game.Gear;
 /// </summary>
 public sealed class ChestLootUI : SelectedGearUI
 {
-    public const string BonusChestPlacement = "rew_dungeon_bonus_chest";
+    public const string BonusChestPlacement = BrisvaneConfig.REW_DUNGEON_BONUS_CHEST;
 
     internal RectTransform? card;
     internal Label? rarityText;

@@ -1,3 +1,4 @@
+using Fenmoorkin.Game.PublisherKit;
 using System.Globalization;
 using System.Numerics;
 using Fenmoorkin.Engine;
@@ -30,7 +31,7 @@ public sealed class LevelUpUI : PopUpUI
     public const float CloseShrinkSeconds = 0.3f;
     public const float CloseFadeSeconds = 0.2f;
     public const string TitleFormat = "Skeleton Lv. {0}";
-    public const string RewardedPlacement = "rew_levelup_upgrade";
+    public const string RewardedPlacement = BrisvaneConfig.REW_LEVELUP_UPGRADE;
 
     private const float CardGap = 24f;
 

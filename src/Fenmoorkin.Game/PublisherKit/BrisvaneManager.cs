@@ -52,6 +52,7 @@ public sealed class BrisvaneManager : Behaviour
     {
         // The advertising identifier is read back on the frame after it was asked for.
         yield return null;
+        BrisvaneAds.Init();
         kit.Initialized = true;
     }
 }

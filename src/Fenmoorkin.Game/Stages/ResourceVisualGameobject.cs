@@ -1,3 +1,4 @@
+using Fenmoorkin.Game.PublisherKit;
 using System.Numerics;
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Core.Audio;
@@ -17,7 +18,7 @@ namespace Fenmoorkin.Game.Stages;
 /// </summary>
 public class ResourceVisualGameobject : Behaviour, IPoolable
 {
-    public const string CollectPlacement = "int_collect_resource";
+    public const string CollectPlacement = BrisvaneConfig.INT_COLLECT_RESOURCE;
     private const float SettleScale = 0.55f;
 
     internal Collider? _pickUpCollider;

@@ -1,3 +1,4 @@
+using Fenmoorkin.Game.PublisherKit;
 using System.Globalization;
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Core.Audio;
@@ -20,7 +21,7 @@ public sealed class RWStackScreenUI : Behaviour
     public const float FadeSeconds = 0.5f;
     public const float NoAdsRise = 200f;
     public const float NoAdsSeconds = 1f;
-    public const string RewardedPlacement = "rew_loot_pack";
+    public const string RewardedPlacement = BrisvaneConfig.REW_LOOT_PACK;
 
     internal CanvasGroup? _canvasGroup;
     internal Button? _closeButton;

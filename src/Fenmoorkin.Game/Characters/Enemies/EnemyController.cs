@@ -1,3 +1,4 @@
+using Fenmoorkin.Game.PublisherKit;
 using System.Numerics;
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Characters.Presentation;
@@ -20,7 +21,7 @@ namespace Fenmoorkin.Game.Characters.Enemies;
 public class EnemyController : Character, IPoolable
 {
     public const string DissolveProperty = "_DissolveValue";
-    public const string KillInterstitial = "int_kill_enemy";
+    public const string KillInterstitial = BrisvaneConfig.INT_KILL_ENEMY;
 
     internal EnemyMovementController? movementController;
     internal Transform? visual;

@@ -1,3 +1,4 @@
+using Fenmoorkin.Game.PublisherKit;
 using System.Collections;
 using System.Numerics;
 using Fenmoorkin.Engine;
@@ -21,7 +22,7 @@ namespace Fenmoorkin.Game.Stages.Props;
 /// </summary>
 public sealed class ResourceRWPack : OnEnterWorldSpaceButton, ITileShownPiece
 {
-    public const string RewardedPlacement = "rew_loot_pack";
+    public const string RewardedPlacement = BrisvaneConfig.REW_LOOT_PACK;
     public const float SwitchSeconds = 0.5f;
     public static readonly Vector2 GemSize = new(240f, 150f);
     public static readonly Vector2 AdSize = new(0f, 150f);

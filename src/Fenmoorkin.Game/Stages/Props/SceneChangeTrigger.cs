@@ -6,6 +6,7 @@ using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Settings;
 using Fenmoorkin.Game.Core.States;
 using Fenmoorkin.Game.Core.Triggers;
+using Fenmoorkin.Game.PublisherKit;
 using Fenmoorkin.Game.Stages.Tiles;
 using Fenmoorkin.Game.UI;
 
@@ -18,7 +19,7 @@ namespace Fenmoorkin.Game.Stages.Props;
 public sealed class SceneChangeTrigger : Behaviour
 {
     public const float RunSeconds = 1f;
-    public const string LocationJumpAd = "int_location_jump";
+    public const string LocationJumpAd = BrisvaneConfig.INT_LOCATION_JUMP;
 
     internal EnterColliderTrigger? _tileEnterTrigger;
     internal SceneName _sceneToGo;

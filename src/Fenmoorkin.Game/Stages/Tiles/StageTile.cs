@@ -1,3 +1,4 @@
+using Fenmoorkin.Game.PublisherKit;
 using System.Collections;
 using System.Numerics;
 using Fenmoorkin.Engine;
@@ -18,7 +19,7 @@ namespace Fenmoorkin.Game.Stages.Tiles;
 /// </summary>
 public sealed class StageTile : Behaviour
 {
-    public const string OpenTilePlacement = "int_open_tile";
+    public const string OpenTilePlacement = BrisvaneConfig.INT_OPEN_TILE;
     public const string OpenAction = "open";
     public const string TileOpenedEvent = "Tile Opened";
 
