@@ -23,7 +23,8 @@ public sealed class GraveyardWalkTests
         InputScript script = InputScript.Parse(File.ReadAllLines(file), file);
         HostOptions options = HostOptions.Parse(["--headless", "--frames", Frames.ToString(), "--seed", "1", "--fixed-dt", "0.016667"]);
         using var run = new HeadlessRun(options, script);
-        GameStartup.Start(run.World, new GameStartupOptions { DeviceClockForNetworkTime = true });
+        // The script is timed by frames: an advertisement holding the game would put every later step out of place.
+        GameStartup.Start(run.World, new GameStartupOptions { DeviceClockForNetworkTime = true, Ads = false });
         var watch = new DeathWatch(run);
 
         new FrameLoop(options, script).Run(watch);

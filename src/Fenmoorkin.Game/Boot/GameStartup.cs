@@ -27,8 +27,12 @@ public static class GameStartup
         Brisvane.Client = options.KitEvents ?? options.Analytics;
         BrisvaneManager.BuildSettings = options.KitBuildSettings
             ?? world.Assets.ReadJson<BrisvaneBuildSettings>(BrisvaneBuildSettings.ContentPath, ContentFiles.JsonOptions);
+        SimulatedAdsSdk.For(world).NeverInitialises = !options.Ads;
         if (options.StartPublisherKit)
+        {
             Brisvane.Init();
+            Brisvane.ShowBanner();
+        }
         world.Scenes.LoadAsync(BootScene.Name);
     }
 }

@@ -27,6 +27,9 @@ public sealed class GameStartupOptions
     /// <summary>Whether the publisher kit starts itself before the first scene loads.</summary>
     public bool StartPublisherKit { get; init; } = true;
 
+    /// <summary>Whether the simulated ads come up; without, the ads service never starts and no ad is offered.</summary>
+    public bool Ads { get; init; } = true;
+
     /// <summary>The device clock stands in for network time and the game counts as online.</summary>
     public bool DeviceClockForNetworkTime { get; init; }
 

@@ -42,6 +42,7 @@ public static class ServiceWiring
         Bind<ICompanionUnlock, IAssistantService>(services);
         Bind<IGearUpgradeRules, IGearService>(services);
         Bind<ITileExperience, IPlayerLevelService>(services);
+        Bind<IInterstitialAds, IADService>(services);
         BindStandIns(services);
     }
 
@@ -55,7 +56,7 @@ public static class ServiceWiring
         StandIn<IQuestSpots>(services, new QuestSpotsStandIn());
         StandIn<IIntroControlsClaim>(services, new IntroControlsClaimStandIn());
         StandIn<ITutorialPresenter>(services, new TutorialPresenterStandIn());
-        StandIn<IInterstitialAds>(services, new InterstitialAdsStandIn());
+        StandIn<IAdOffer>(services, new AdOfferStandIn());
         StandIn<IStageResourceOffer>(services, new StageResourceOfferStandIn());
         services.Bind<IStageAnalytics>(new StageAnalytics());
     }

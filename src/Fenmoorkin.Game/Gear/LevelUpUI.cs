@@ -1,3 +1,4 @@
+using Fenmoorkin.Game.PublisherKit;
 using System.Globalization;
 using System.Numerics;
 using Fenmoorkin.Engine;

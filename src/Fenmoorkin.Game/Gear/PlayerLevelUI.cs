@@ -1,6 +1,8 @@
 using System.Globalization;
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Core.Services;
+using Fenmoorkin.Game.PublisherKit;
+using Fenmoorkin.Game.Shop;
 using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Gear;
@@ -84,6 +86,7 @@ public sealed class PlayerLevelUI : Behaviour
         SchedulePerkWindow();
         if (fillImage is not null)
             _fill = fillImage.TweenFillAmount(Fraction(), fillTime);
+        AllServices.Container.Require<IADService>().ShowInterstitialAd(BrisvaneConfig.INT_LEVEL_UP, null);
     }
 
     /// <summary>One delayed call at a time: the window shows the levels still waiting in turn.</summary>

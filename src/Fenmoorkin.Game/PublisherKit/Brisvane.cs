@@ -3,7 +3,7 @@ using Fenmoorkin.Game.Core.Data;
 namespace Fenmoorkin.Game.PublisherKit;
 
 /// <summary>The kit's static facade, the only entry the game uses.</summary>
-public static class Brisvane
+public static partial class Brisvane
 {
     public const string Service = "kit";
 

@@ -172,7 +172,7 @@ public sealed partial class BrisvaneManager : Behaviour
         bridge.Init(kit.Build.AppToken, kit.Build.GameId);
         // The attribution service starts here once the configuration names its app token; the desktop has none.
         bridge.CrashlyticsCustomKey("adjust_init", string.Empty);
-        // The advertising layer (BrisvaneAds.Init) starts here.
+        BrisvaneAds.Init();
         kit.Initialized = true;
         long loadMilliseconds = (long)Math.Round((World.Time.UnscaledTime - startedAt) * 1000.0);
         kit.InstallStore = bridge.GetInstallStore();

@@ -1,3 +1,4 @@
+using Fenmoorkin.Game.PublisherKit;
 using System.Globalization;
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Core.Audio;

@@ -89,15 +89,7 @@ public static class ScreenTemplates
         return canvas.GameObject;
     }
 
-    internal static GameObject InterstitialDelay(World world, string key, UIStyle style)
-    {
-        RectTransform screen = UiKit.StretchedRect(world, key);
-        InterstitialDelayUI delay = screen.GameObject.AddComponent<InterstitialDelayUI>();
-        RectTransform countdown = UiBuilder.Rect("Countdown", screen);
-        countdown.Stretch();
-        delay.countdownPanel = countdown;
-        return screen.GameObject;
-    }
+    internal static GameObject InterstitialDelay(World world, string key, UIStyle style) => InterstitialDelayTemplate.Build(world, key, style);
 
     /// <summary>The base map window sits on a child of a full-screen holder.</summary>
     internal static GameObject BaseMap(World world, string key, UIStyle style)

@@ -4,6 +4,7 @@ using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Settings;
 using Fenmoorkin.Game.Dungeons;
 using Fenmoorkin.Game.Gear;
+using Fenmoorkin.Game.Shop;
 using Fenmoorkin.Game.Stages;
 using Fenmoorkin.Game.Stages.Tiles;
 using Fenmoorkin.Game.Tests.Harness;
@@ -28,7 +29,7 @@ public sealed class ServiceWiringTests
             "not built yet: IQuestSpots",
             "not built yet: IIntroControlsClaim",
             "not built yet: ITutorialPresenter",
-            "not built yet: IInterstitialAds",
+            "not built yet: IAdOffer",
             "not built yet: IStageResourceOffer",
         ], game.Logs.Where(l => l.Message.Contains("not built", StringComparison.Ordinal)).Select(l => l.Message));
     }
@@ -47,5 +48,6 @@ public sealed class ServiceWiringTests
         Assert.Same(services.Require<IAssistantService>(), services.Single<ICompanionUnlock>());
         Assert.Same(services.Require<IGearService>(), services.Single<IGearUpgradeRules>());
         Assert.Same(services.Require<IPlayerLevelService>(), services.Single<ITileExperience>());
+        Assert.Same(services.Require<IADService>(), services.Single<IInterstitialAds>());
     }
 }

@@ -90,6 +90,12 @@ public sealed class ContentTests : IDisposable
         read.Add(WorldResourceLook.ContentPath);
         Assert.Equal(6, Game.Gear.GearScreenLooks.Read(Assets).EmptySlotStats.Count);
         read.Add(Game.Gear.GearScreenLooks.ContentPath);
+        Assert.Equal(30, Game.PublisherKit.BrisvaneAdsSetup.Read(Assets).ad_config.after_start);
+        read.Add(Game.PublisherKit.BrisvaneAdsSetup.ContentPath);
+        Assert.True(Game.PublisherKit.SimulatedAdLooks.Read(Assets).RewardedSeconds > 0f);
+        read.Add(Game.PublisherKit.SimulatedAdLooks.ContentPath);
+        Assert.True(Game.Shop.InterstitialDelayLooks.Read(Assets).RingSize > 0f);
+        read.Add(Game.Shop.InterstitialDelayLooks.ContentPath);
         foreach ((string key, _, _) in ResourceFiles.Catalogues)
             Assert.IsType<AllResources>(LoadKey(key));
         read.UnionWith(ResourceFiles.All);

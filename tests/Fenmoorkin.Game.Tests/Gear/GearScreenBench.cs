@@ -120,5 +120,25 @@ internal sealed class GearScreenBench : IDisposable
             Shown.Add(placement);
             callback(Succeeds);
         }
+
+        public AdInfo? AdInfo => null;
+
+        public void ShowBanner()
+        {
+        }
+
+        public void HideBanner()
+        {
+        }
+
+        public bool IsInterstitialAdReady(string placement) => false;
+
+        public void ShowInterstitialAd(string placement, Action? onComplete)
+        {
+        }
+
+        public void DiscardIntersAndBanner()
+        {
+        }
     }
 }

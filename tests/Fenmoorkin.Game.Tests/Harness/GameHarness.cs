@@ -23,8 +23,9 @@ public sealed class GameHarness : IDisposable
     private readonly SynchronizationContext? _previousContext = SynchronizationContext.Current;
     private readonly bool _ownsDataFolder;
 
+    /// <param name="ads">Whether the simulated ads start; without, the ads service never comes up and no ad is ever offered.</param>
     public GameHarness(ISoundBankLoader? soundBanks = null, bool startPublisherKit = true, AllServices? registry = null, IAnalyticsSink? analytics = null,
-        bool deviceClockForNetworkTime = false, string? dataFolder = null)
+        bool deviceClockForNetworkTime = false, string? dataFolder = null, bool ads = false)
     {
         _ownsDataFolder = dataFolder is null;
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("fenmoorkin-").FullName;
@@ -49,6 +50,7 @@ public sealed class GameHarness : IDisposable
             KitEvents = KitEvents,
             KitBuildSettings = TestKitBuild.Create(),
             DeviceClockForNetworkTime = deviceClockForNetworkTime,
+            Ads = ads,
         });
     }
 

@@ -1,8 +1,9 @@
+using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Shop;
 
 namespace Fenmoorkin.Game.Tests.Support;
 
-/// <summary>Advertisements on cue: ready or not, and each rewarded one finished, watched or not, when the test says.</summary>
+/// <summary>Advertisements on cue: ready or not, and each rewarded one finished, watched or not, when the test says; no interstitial or banner ever shows.</summary>
 internal sealed class ScriptedAds : IADService
 {
     private Action<bool>? _pending;
@@ -22,4 +23,24 @@ internal sealed class ScriptedAds : IADService
     }
 
     public void Finish(bool watched) => _pending!(watched);
+
+    public AdInfo? AdInfo => null;
+
+    public void ShowBanner()
+    {
+    }
+
+    public void HideBanner()
+    {
+    }
+
+    public bool IsInterstitialAdReady(string placement) => false;
+
+    public void ShowInterstitialAd(string placement, Action? onComplete)
+    {
+    }
+
+    public void DiscardIntersAndBanner()
+    {
+    }
 }

@@ -15,6 +15,7 @@ internal sealed class WindowBench
     {
         Style = UIStyle.Read(Host.World.Assets);
         Canvas = UiBuilder.ScreenCanvas("Root", world: Host.World);
+        Ads = new ADService(new UnbootedStateMachine(Host.World));
         var holder = new ColliderHolder();
         Hero = new GameObject(Host.World, "Hero").AddComponent<PlayerController>();
         holder.RegisterPlayer(Hero);
@@ -24,7 +25,7 @@ internal sealed class WindowBench
     public HeadlessHost Host { get; } = new();
     public UIStyle Style { get; }
     public Canvas Canvas { get; }
-    public ADService Ads { get; } = new(null!);
+    public ADService Ads { get; private set; } = null!;
     public UIFactory Screens { get; } = new(null!, null!, new ProgressService());
     public PlayerController Hero { get; }
 

@@ -1,3 +1,4 @@
+using Fenmoorkin.Game.PublisherKit;
 using System.Numerics;
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Characters.Presentation;

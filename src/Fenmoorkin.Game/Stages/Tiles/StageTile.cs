@@ -1,3 +1,4 @@
+using Fenmoorkin.Game.PublisherKit;
 using System.Collections;
 using System.Numerics;
 using Fenmoorkin.Engine;

@@ -1,0 +1,8 @@
+namespace Fenmoorkin.Engine;
+
+public enum AdFormat
+{
+    Interstitial,
+    Rewarded,
+    Banner,
+}

@@ -1,0 +1,8 @@
+namespace Fenmoorkin.Engine;
+
+public enum AdLoadState
+{
+    AdLoadNotAttempted,
+    AdLoaded,
+    FailedToLoad,
+}

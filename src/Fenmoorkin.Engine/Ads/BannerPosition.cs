@@ -1,0 +1,7 @@
+namespace Fenmoorkin.Engine;
+
+public enum BannerPosition
+{
+    BottomCenter,
+    TopCenter,
+}

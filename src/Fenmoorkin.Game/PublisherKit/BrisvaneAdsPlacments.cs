@@ -1,0 +1,9 @@
+namespace Fenmoorkin.Game.PublisherKit;
+
+/// <summary>One placement's switch: only the status "on" allows it.</summary>
+public sealed class BrisvaneAdsPlacments
+{
+    public string placement = "";
+    public string status = "";
+    [Engine.ContentOptional] public string type = "";
+}
