@@ -27,7 +27,7 @@ public sealed class CharacterSwapButton : Behaviour
     private Action? _swap;
     private bool _waitsForTutorial;
 
-    public TutorialStep? TutorialSettings { get; private set; }
+    public TutorialData? TutorialSettings { get; private set; }
     public bool IsShown => GameObject.ActiveSelf;
 
     public void Init()
@@ -76,7 +76,7 @@ public sealed class CharacterSwapButton : Behaviour
 
     private void ShowTutorial()
     {
-        TutorialSettings = new TutorialStep(Button, true, TutorialText, TutorialTextPosition.Bottom, FingerLook.RightUp, false, TutorialSubStep);
+        TutorialSettings = new TutorialData(Button, true, TutorialText, TutorialTextPosition.Bottom, FingerLook.RightUp, false, TutorialSubStep);
         AllServices.Container.Require<ITutorialPresenter>().ShowTutorial(TutorialName, TutorialSettings);
     }
 

@@ -36,7 +36,7 @@ public sealed class TutorialFinger : Behaviour
         GameObject.SetActive(false);
     }
 
-    public void RegisterNewButton(TutorialStep step)
+    public void RegisterNewButton(TutorialData step)
     {
         _target = step.Button.Transform;
         Look = step.Look;

@@ -10,17 +10,17 @@ namespace Fenmoorkin.Game.UI;
 /// </summary>
 public class TutorialSettings
 {
-    private readonly Queue<TutorialStep> _buttons;
+    private readonly Queue<TutorialData> _buttons;
     private TutorialFinger? _tutorialFinger;
-    private TutorialStep? _currentButton;
+    private TutorialData? _currentButton;
     private Engine.Button? _listenedButton;
     private readonly Action _next;
     private readonly ControlsHold _heroHold = new();
 
-    public TutorialSettings(string tutorialStepName, TutorialStep[] buttons)
+    public TutorialSettings(string tutorialStepName, TutorialData[] buttons)
     {
         TutorialStepName = tutorialStepName;
-        _buttons = new Queue<TutorialStep>(buttons);
+        _buttons = new Queue<TutorialData>(buttons);
         _next = Next;
     }
 
@@ -29,7 +29,7 @@ public class TutorialSettings
 
     public string TutorialStepName { get; }
     public int tutorialSubStep { get; private set; } = 1;
-    public TutorialStep? Current => _currentButton;
+    public TutorialData? Current => _currentButton;
     public bool Completed { get; private set; }
 
     public event Action? OnTutorialComplete;
@@ -69,7 +69,7 @@ public class TutorialSettings
         Register(_buttons.Dequeue());
     }
 
-    private void Register(TutorialStep step)
+    private void Register(TutorialData step)
     {
         _currentButton = step;
         _listenedButton = step.Button;
