@@ -42,6 +42,7 @@ public static class ServiceWiring
         Bind<ICompanionUnlock, IAssistantService>(services);
         Bind<IGearUpgradeRules, IGearService>(services);
         Bind<ITileExperience, IPlayerLevelService>(services);
+        Bind<ITutorialPresenter, IQuestService>(services);
         BindStandIns(services);
     }
 
@@ -54,7 +55,7 @@ public static class ServiceWiring
         StandIn<IQuestInfo>(services, new QuestInfoStandIn());
         StandIn<IQuestSpots>(services, new QuestSpotsStandIn());
         StandIn<IIntroControlsClaim>(services, new IntroControlsClaimStandIn());
-        StandIn<ITutorialPresenter>(services, new TutorialPresenterStandIn());
+        StandIn<ITutorialFlowReport>(services, new TutorialFlowReportStandIn());
         StandIn<IInterstitialAds>(services, new InterstitialAdsStandIn());
         StandIn<IStageResourceOffer>(services, new StageResourceOfferStandIn());
         StandIn<IStageAnalytics>(services, new StageAnalyticsStandIn());

@@ -77,7 +77,7 @@ public sealed class CharacterSwapButton : Behaviour
     private void ShowTutorial()
     {
         TutorialSettings = new TutorialData(Button, true, TutorialText, TutorialTextPosition.Bottom, FingerLook.RightUp, false, TutorialSubStep);
-        AllServices.Container.Require<ITutorialPresenter>().ShowTutorial(TutorialName, TutorialSettings);
+        AllServices.Container.Require<ITutorialPresenter>().ShowTutorial(TutorialName, TutorialSettings, notOffInteraction: true);
     }
 
     /// <summary>The portrait of the member a swap would steer now.</summary>

@@ -4,9 +4,11 @@ using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Settings;
 using Fenmoorkin.Game.Dungeons;
 using Fenmoorkin.Game.Gear;
+using Fenmoorkin.Game.Quests;
 using Fenmoorkin.Game.Stages;
 using Fenmoorkin.Game.Stages.Tiles;
 using Fenmoorkin.Game.Tests.Harness;
+using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Tests.Boot;
 
@@ -27,7 +29,7 @@ public sealed class ServiceWiringTests
             "not built yet: IQuestInfo",
             "not built yet: IQuestSpots",
             "not built yet: IIntroControlsClaim",
-            "not built yet: ITutorialPresenter",
+            "not built yet: ITutorialFlowReport",
             "not built yet: IInterstitialAds",
             "not built yet: IStageResourceOffer",
             "not built yet: IStageAnalytics",
@@ -48,5 +50,6 @@ public sealed class ServiceWiringTests
         Assert.Same(services.Require<IAssistantService>(), services.Single<ICompanionUnlock>());
         Assert.Same(services.Require<IGearService>(), services.Single<IGearUpgradeRules>());
         Assert.Same(services.Require<IPlayerLevelService>(), services.Single<ITileExperience>());
+        Assert.Same(services.Require<IQuestService>(), services.Single<ITutorialPresenter>());
     }
 }
