@@ -43,6 +43,7 @@ public static class ServiceWiring
         Bind<IGearUpgradeRules, IGearService>(services);
         Bind<ITileExperience, IPlayerLevelService>(services);
         Bind<IInterstitialAds, IADService>(services);
+        Bind<ITutorialPresenter, IQuestService>(services);
         BindStandIns(services);
     }
 
@@ -55,7 +56,7 @@ public static class ServiceWiring
         StandIn<IQuestInfo>(services, new QuestInfoStandIn());
         StandIn<IQuestSpots>(services, new QuestSpotsStandIn());
         StandIn<IIntroControlsClaim>(services, new IntroControlsClaimStandIn());
-        StandIn<ITutorialPresenter>(services, new TutorialPresenterStandIn());
+        StandIn<ITutorialFlowReport>(services, new TutorialFlowReportStandIn());
         StandIn<IAdOffer>(services, new AdOfferStandIn());
         StandIn<IStageResourceOffer>(services, new StageResourceOfferStandIn());
         services.Bind<IStageAnalytics>(new StageAnalytics());

@@ -323,7 +323,7 @@ public sealed class ChestLootUI : SelectedGearUI
     {
         Button button = skipButton ?? throw new InvalidOperationException("The chest reveal has no skip button.");
         var tutorial = new UI.TutorialSettings("chest_loot",
-            [new UI.TutorialStep(button, true, "PRESS SKIP BUTTON TO SEE NEXT DROP", UI.TutorialTextPosition.Middle, UI.FingerLook.RightUp, false, "click skip button")]);
+            [new UI.TutorialData(button, true, "PRESS SKIP BUTTON TO SEE NEXT DROP", UI.TutorialTextPosition.Middle, UI.FingerLook.RightUp, false, "click skip button")]);
         tutorial.ShowTutorial();
         return tutorial;
     }

@@ -39,6 +39,6 @@ internal static class GearTutorials
         Step(screen.closeButton, "click close button", FingerLook.RightDown),
     ]);
 
-    private static TutorialStep Step(Button? button, string subStep, FingerLook look) =>
+    private static TutorialData Step(Button? button, string subStep, FingerLook look) =>
         new(button ?? throw new InvalidOperationException($"The gear screen has no button for '{subStep}'."), false, "", TutorialTextPosition.Middle, look, false, subStep);
 }

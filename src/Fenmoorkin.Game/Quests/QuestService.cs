@@ -1,7 +1,3 @@
-
-
-
-
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.States;
 using Fenmoorkin.Game.UI;
@@ -13,4 +9,7 @@ public sealed class QuestService : IQuestService
     public QuestService(IProgressService progressService, IUIFactory uiFactory, IGameStateMachine stateMachine)
     {
     }
+
+    public void ShowTutorial(string stepName, TutorialData step, bool notOffInteraction) =>
+        new TutorialSettings(stepName, [step]) { Not_Off_Interaction = notOffInteraction }.ShowTutorial();
 }

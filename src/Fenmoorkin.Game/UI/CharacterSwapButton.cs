@@ -27,7 +27,7 @@ public sealed class CharacterSwapButton : Behaviour
     private Action? _swap;
     private bool _waitsForTutorial;
 
-    public TutorialStep? TutorialSettings { get; private set; }
+    public TutorialData? TutorialSettings { get; private set; }
     public bool IsShown => GameObject.ActiveSelf;
 
     public void Init()
@@ -76,8 +76,8 @@ public sealed class CharacterSwapButton : Behaviour
 
     private void ShowTutorial()
     {
-        TutorialSettings = new TutorialStep(Button, true, TutorialText, TutorialTextPosition.Bottom, FingerLook.RightUp, false, TutorialSubStep);
-        AllServices.Container.Require<ITutorialPresenter>().ShowTutorial(TutorialName, TutorialSettings);
+        TutorialSettings = new TutorialData(Button, true, TutorialText, TutorialTextPosition.Bottom, FingerLook.RightUp, false, TutorialSubStep);
+        AllServices.Container.Require<ITutorialPresenter>().ShowTutorial(TutorialName, TutorialSettings, notOffInteraction: true);
     }
 
     /// <summary>The portrait of the member a swap would steer now.</summary>

@@ -58,7 +58,10 @@ public static class ScreenTemplates
         return canvas.GameObject;
     }
 
-    /// <summary>The finger draws on a canvas of its own above every screen and never takes a touch.</summary>
+    /// <summary>
+    /// The finger draws on a canvas of its own above every screen. While a sequence shows, its backdrop takes every
+    /// touch but the one on the catcher over the target; the lit copy, the catcher and the finger move together.
+    /// </summary>
     private static TutorialFinger Finger(Transform parent, UIStyle style)
     {
         RectTransform root = UiBuilder.Rect("TutorialFinger", parent);
@@ -67,16 +70,58 @@ public static class ScreenTemplates
         canvas.OverrideSorting = true;
         canvas.SortingOrder = 60;
         canvas.RaycasterEnabled = false;
-        RectTransform anchor = UiBuilder.Rect("Anchor", root, new Vector2(10f));
-        RectTransform pointer = UiBuilder.Rect("Finger", anchor, new Vector2(10f));
+        Image back = UiBuilder.Image("Backdrop", root, style.Dim with { A = 1f });
+        back.RectTransform.Stretch();
+
+        RectTransform spot = UiBuilder.Rect("Spot", root, new Vector2(10f));
+        Image hole = UiBuilder.Image("Hole", spot, Color.White);
+        hole.RaycastTarget = false;
+        Outline outline = hole.GameObject.AddComponent<Outline>();
+        outline.Enabled = false;
+        Label holeCaption = UiBuilder.Label("Caption", hole.Transform, "", style.ButtonTextSize);
+        holeCaption.RectTransform.Stretch();
+        Image catcherArea = UiBuilder.Image("Catcher", spot, Color.White with { A = 0f });
+        Button catcher = catcherArea.GameObject.AddComponent<Button>();
+        catcher.PressedTint = Color.White;
+        catcher.DisabledTint = Color.White;
+        RectTransform look = UiBuilder.Rect("Look", spot, new Vector2(10f));
+        RectTransform pointer = UiBuilder.Rect("Finger", look, new Vector2(10f));
         Image arrow = UiBuilder.Image("Arrow", pointer, Color.White, new Vector2(110f, 130f), new Vector2(-62f, -62f),
             new Sprite("finger", SpriteShape.ArrowUp, style.Accent));
         arrow.RaycastTarget = false;
         arrow.RectTransform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 4f);
+        arrow.GameObject.AddComponent<Outline>().EffectColor = style.Panel;
+
         TutorialFinger finger = root.GameObject.AddComponent<TutorialFinger>();
+        finger._canvas = canvas;
+        finger._back = back;
+        finger._mainRectTranform = spot;
+        finger._hole = hole;
+        finger._holeCaption = holeCaption;
+        finger._outline = outline;
+        finger._button = catcher;
+        finger._look = look;
         finger._fingerAnimated = pointer;
+        finger._outlineColor = style.Accent;
+        finger._tapToContinuePosition = new Vector2(300f, -560f);
+        // Bottom, middle and top, in the order of TutorialTextPosition.
+        finger._tuttorialText = [TextSlot(root, style, -560f), TextSlot(root, style, 0f), TextSlot(root, style, 560f)];
         root.GameObject.SetActive(false);
         return finger;
+    }
+
+    private static UITextObject TextSlot(RectTransform root, UIStyle style, float height)
+    {
+        Image backing = UiBuilder.Panel("Text", root, style.Panel with { A = 0.92f }, new Vector2(style.WindowWidth, style.BodySize * 3.6f),
+            new Vector2(0f, height), style.CornerRadius);
+        backing.RaycastTarget = false;
+        Label label = UiBuilder.Label("Words", backing.Transform, "", style.BodySize * 1.15f);
+        label.RectTransform.Stretch(style.Margin * 0.5f, style.Margin * 0.5f);
+        label.Color = style.Text;
+        UITextObject slot = backing.GameObject.AddComponent<UITextObject>();
+        slot._text = label;
+        backing.GameObject.SetActive(false);
+        return slot;
     }
 
     /// <summary>The joystick takes touches over the lower part of the screen; its ring appears under the finger.</summary>

@@ -154,7 +154,7 @@ public sealed class UltimateAbilityUI : Behaviour
         _tutorialWaits = true;
         Button.OnClick.AddListener(_callbackOnButton ??= CallbackOnButton);
         AllServices.Container.Require<ITutorialPresenter>().ShowTutorial(TutorialName,
-            new TutorialStep(Button, true, TutorialText, TutorialTextPosition.Middle, FingerLook.LeftDown, false, TutorialSubStep));
+            new TutorialData(Button, true, TutorialText, TutorialTextPosition.Middle, FingerLook.LeftDown, false, TutorialSubStep), notOffInteraction: false);
     }
 
     public void CallbackOnButton()

@@ -5,9 +5,11 @@ using Fenmoorkin.Game.Core.Settings;
 using Fenmoorkin.Game.Dungeons;
 using Fenmoorkin.Game.Gear;
 using Fenmoorkin.Game.Shop;
+using Fenmoorkin.Game.Quests;
 using Fenmoorkin.Game.Stages;
 using Fenmoorkin.Game.Stages.Tiles;
 using Fenmoorkin.Game.Tests.Harness;
+using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Tests.Boot;
 
@@ -28,7 +30,7 @@ public sealed class ServiceWiringTests
             "not built yet: IQuestInfo",
             "not built yet: IQuestSpots",
             "not built yet: IIntroControlsClaim",
-            "not built yet: ITutorialPresenter",
+            "not built yet: ITutorialFlowReport",
             "not built yet: IAdOffer",
             "not built yet: IStageResourceOffer",
         ], game.Logs.Where(l => l.Message.Contains("not built", StringComparison.Ordinal)).Select(l => l.Message));
@@ -49,5 +51,6 @@ public sealed class ServiceWiringTests
         Assert.Same(services.Require<IGearService>(), services.Single<IGearUpgradeRules>());
         Assert.Same(services.Require<IPlayerLevelService>(), services.Single<ITileExperience>());
         Assert.Same(services.Require<IADService>(), services.Single<IInterstitialAds>());
+        Assert.Same(services.Require<IQuestService>(), services.Single<ITutorialPresenter>());
     }
 }

@@ -13,7 +13,7 @@ namespace Fenmoorkin.Game.Tests.Characters;
 public sealed class AssistantServiceTests
 {
     private readonly PartyWorld _world = new();
-    private readonly List<(string Name, TutorialStep Step)> _tutorials = new();
+    private readonly List<(string Name, TutorialData Step)> _tutorials = new();
     private readonly AssistantService _service;
     private readonly RecordingSaveLoadService _saves = new(() => 0d);
 
@@ -89,7 +89,7 @@ public sealed class AssistantServiceTests
         _service.ShowSwapTutorial();
 
         Assert.True(swap.IsShown);
-        (string name, TutorialStep step) = Assert.Single(_tutorials);
+        (string name, TutorialData step) = Assert.Single(_tutorials);
         Assert.Equal(CharacterSwapButton.TutorialName, name);
         Assert.Equal((CharacterSwapButton.TutorialText, TutorialTextPosition.Bottom, FingerLook.RightUp), (step.Text, step.Position, step.Look));
     }

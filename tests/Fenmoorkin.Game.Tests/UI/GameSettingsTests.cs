@@ -283,7 +283,7 @@ public sealed class GameSettingsTests : IDisposable
     private Button Pointed() => GameObject.Create<RectTransform>("Pointed", _bench.Host.World).AddComponent<Button>();
 
     private static TutorialSettings Tutorial(Button pointed) =>
-        new("settings_hold", [new TutorialStep(pointed, true, "Press", TutorialTextPosition.Middle, FingerLook.LeftDown, false, "press")]);
+        new("settings_hold", [new TutorialData(pointed, true, "Press", TutorialTextPosition.Middle, FingerLook.LeftDown, false, "press")]);
 
     [Fact]
     public void QuitSavesEverySectionThenEndsTheRunAndIsOfferedOnlyWhereTheHostCanEndIt()

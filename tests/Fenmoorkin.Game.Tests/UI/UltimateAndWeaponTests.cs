@@ -15,7 +15,7 @@ public sealed class UltimateAndWeaponTests
     private readonly HudBench _bench = new();
     private readonly UltimateAbilityUI _ultimate;
     private readonly UltimateCharge _charge;
-    private readonly List<(string Name, TutorialStep Step)> _tutorials = new();
+    private readonly List<(string Name, TutorialData Step)> _tutorials = new();
 
     public UltimateAndWeaponTests()
     {
@@ -70,7 +70,7 @@ public sealed class UltimateAndWeaponTests
         _ultimate.Bind(_charge);
         _ultimate.Bind(_charge);
 
-        (string name, TutorialStep step) = Assert.Single(_tutorials);
+        (string name, TutorialData step) = Assert.Single(_tutorials);
         Assert.Equal(UltimateAbilityUI.TutorialName, name);
         Assert.Equal((Button, "ACTIVATE ULTIMATE ABILITY", TutorialTextPosition.Middle, FingerLook.LeftDown, "click ultimate ability ui"),
             (step.Button, step.Text, step.Position, step.Look, step.SubStepName));
