@@ -42,6 +42,7 @@ public static class ServiceWiring
         Bind<ICompanionUnlock, IAssistantService>(services);
         Bind<IGearUpgradeRules, IGearService>(services);
         Bind<ITileExperience, IPlayerLevelService>(services);
+        Bind<IKeyCounter, IDungeonService>(services);
         BindStandIns(services);
     }
 
@@ -49,7 +50,6 @@ public static class ServiceWiring
     public static void BindStandIns(AllServices services)
     {
         // In the order their subsystems are to be built.
-        StandIn<IKeyCounter>(services, new KeyCounterStandIn());
         StandIn<IBaseConditions>(services, new BaseConditionsStandIn());
         StandIn<IQuestInfo>(services, new QuestInfoStandIn());
         StandIn<IQuestSpots>(services, new QuestSpotsStandIn());
