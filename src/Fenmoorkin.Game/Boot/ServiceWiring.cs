@@ -44,6 +44,7 @@ public static class ServiceWiring
         Bind<ITileExperience, IPlayerLevelService>(services);
         Bind<IInterstitialAds, IADService>(services);
         Bind<ITutorialPresenter, IQuestService>(services);
+        Bind<IKeyCounter, IDungeonService>(services);
         BindStandIns(services);
     }
 
@@ -51,7 +52,6 @@ public static class ServiceWiring
     public static void BindStandIns(AllServices services)
     {
         // In the order their subsystems are to be built.
-        StandIn<IKeyCounter>(services, new KeyCounterStandIn());
         StandIn<IBaseConditions>(services, new BaseConditionsStandIn());
         StandIn<IQuestInfo>(services, new QuestInfoStandIn());
         StandIn<IQuestSpots>(services, new QuestSpotsStandIn());

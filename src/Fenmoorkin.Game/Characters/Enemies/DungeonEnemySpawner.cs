@@ -32,7 +32,7 @@ public sealed class DungeonEnemySpawner : SimpliestEnemySpawner
         _statsRange = statsRange;
         _added = false;
         flow.AddSpawner(this);
-        AllServices.Container.Require<Dungeons.IDungeonService>().RegisterEnemySpawner(this);
+        AllServices.Container.Require<Dungeons.IDungeonService>().AddSpawner(this);
         gf = AllServices.Container.Require<IGameFactory>();
         colliderHolder = AllServices.Container.Require<IColliderHolder>();
         if (_tileEnterTrigger is not null)

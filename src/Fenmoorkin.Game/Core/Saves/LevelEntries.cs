@@ -32,6 +32,22 @@ public static class LevelEntries
         return added;
     }
 
+    /// <summary>
+    /// A first visit of the stage: its record, its place on the portal map unless listed, and a save of every section.
+    /// False, writing nothing, when the stage has a record already.
+    /// </summary>
+    public static bool RecordFirstVisit(SaveData data, SceneSettings scene)
+    {
+        if (Find(data.WorldData, scene.SceneEnum) is not null)
+            return false;
+        data.WorldData.PositionOnLevel.Add(new WorldData.LevelSaveData(scene.SceneName, scene.SceneEnum, tombID: 0));
+        List<SceneName> portals = data.BaseData.MagicPortalIndex;
+        if (!portals.Contains(scene.SceneEnum))
+            portals.Add(scene.SceneEnum);
+        SLS.SaveAllData();
+        return true;
+    }
+
     private static string SceneOf(SceneName stage, AllSettings settings)
     {
         foreach (SceneSettings scene in settings.AllScenes)

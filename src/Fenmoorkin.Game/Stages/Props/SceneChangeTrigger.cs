@@ -97,14 +97,7 @@ public sealed class SceneChangeTrigger : Behaviour
         world.CurrentStage = _sceneToGo;
         IGameStateMachine machine = services.Require<IGameStateMachine>();
         machine.SceneChangeMethod = SceneChangeMethod.NearStage;
-        if (LevelEntries.Find(world, _sceneToGo) is null)
-        {
-            world.PositionOnLevel.Add(new WorldData.LevelSaveData(settings.SceneName, _sceneToGo, tombID: 0));
-            List<SceneName> portals = SLS.Data.BaseData.MagicPortalIndex;
-            if (!portals.Contains(settings.SceneEnum))
-                portals.Add(settings.SceneEnum);
-            SLS.SaveAllData();
-        }
+        LevelEntries.RecordFirstVisit(SLS.Data, settings);
         machine.LoadLevel(settings.SceneName);
     }
 }

@@ -25,6 +25,8 @@ public sealed class SaveBootTests
         }
         SaveData fresh = SaveFixtures.NewGame();
         fresh.ProgressData.DateTimeOnUnfocus = progress.ProgressData.DateTimeOnUnfocus;
+        // The dungeons fill a new save's keys to the cap as soon as it is installed.
+        fresh.ResourceData.Keys = game.Service<Fenmoorkin.Game.Dungeons.IDungeonService>()!.GetMaxKeys();
         foreach (SaveSection section in SaveSection.All.Where(section => section.Type != SaveDataType.InventoryData))
             Assert.Equal(SaveGraphText.OfRecord(section.Get(fresh)), SaveGraphText.OfRecord(section.Get(progress)));
         AssertHoldsOnlyTheDefaultSword(progress.InventoryData);

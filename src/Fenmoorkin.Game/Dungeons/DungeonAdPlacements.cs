@@ -1,0 +1,7 @@
+namespace Fenmoorkin.Game.Dungeons;
+
+/// <summary>The advertisement placements the dungeons ask for.</summary>
+public static class DungeonAdPlacements
+{
+    public const string DungeonEnd = "int_dungeon_end";
+}
