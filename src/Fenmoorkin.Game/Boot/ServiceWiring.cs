@@ -42,6 +42,7 @@ public static class ServiceWiring
         Bind<ICompanionUnlock, IAssistantService>(services);
         Bind<IGearUpgradeRules, IGearService>(services);
         Bind<ITileExperience, IPlayerLevelService>(services);
+        Bind<IBaseConditions, IBaseService>(services);
         BindStandIns(services);
     }
 
@@ -50,7 +51,6 @@ public static class ServiceWiring
     {
         // In the order their subsystems are to be built.
         StandIn<IKeyCounter>(services, new KeyCounterStandIn());
-        StandIn<IBaseConditions>(services, new BaseConditionsStandIn());
         StandIn<IQuestInfo>(services, new QuestInfoStandIn());
         StandIn<IQuestSpots>(services, new QuestSpotsStandIn());
         StandIn<IIntroControlsClaim>(services, new IntroControlsClaimStandIn());
