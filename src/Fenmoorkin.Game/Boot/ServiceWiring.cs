@@ -45,6 +45,7 @@ public static class ServiceWiring
         Bind<IInterstitialAds, IADService>(services);
         Bind<ITutorialPresenter, IQuestService>(services);
         Bind<IKeyCounter, IDungeonService>(services);
+        Bind<IBaseConditions, IBaseService>(services);
         BindStandIns(services);
     }
 
@@ -52,7 +53,6 @@ public static class ServiceWiring
     public static void BindStandIns(AllServices services)
     {
         // In the order their subsystems are to be built.
-        StandIn<IBaseConditions>(services, new BaseConditionsStandIn());
         StandIn<IQuestInfo>(services, new QuestInfoStandIn());
         StandIn<IQuestSpots>(services, new QuestSpotsStandIn());
         StandIn<IIntroControlsClaim>(services, new IntroControlsClaimStandIn());

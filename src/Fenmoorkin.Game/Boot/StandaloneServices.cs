@@ -88,7 +88,7 @@ public sealed record StandaloneServices(World World)
         Fill(services, Gears ?? new GearService(assets, inventory, progress, resources, staticData, GearRandom.Of(World)));
         Fill(services, Quests ?? new QuestService(progress, screens, machine));
         Fill(services, Audio ?? new SilentAudio());
-        Fill(services, Base ?? new BaseService());
+        Fill(services, Base ?? NewBase(settings, resources, machine));
         if (Camera is not null)
             services.RegisterSingle(Camera);
         ServiceWiring.BindContracts(services);
@@ -125,6 +125,13 @@ public sealed record StandaloneServices(World World)
             PooledVisualTemplates.Register(World.Assets);
         World.SyncContext.Post(_ => factory.WarmUp().Forget("Warming up the floating texts"), null);
         return new TextPopUpService(settings, factory, resources);
+    }
+
+    private static BaseService NewBase(IGameSettingsService settings, IGameResourceService resources, IGameStateMachine machine)
+    {
+        var service = new BaseService();
+        service.Init(settings, resources, machine);
+        return service;
     }
 
     private static ProgressService NewGame()

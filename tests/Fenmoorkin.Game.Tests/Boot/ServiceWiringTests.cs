@@ -25,7 +25,6 @@ public sealed class ServiceWiringTests
 
         Assert.Equal(
         [
-            "not built yet: IBaseConditions",
             "not built yet: IQuestInfo",
             "not built yet: IQuestSpots",
             "not built yet: IIntroControlsClaim",

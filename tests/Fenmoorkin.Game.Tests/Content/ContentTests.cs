@@ -68,6 +68,8 @@ public sealed class ContentTests : IDisposable
         string root = Assets.ContentRoot;
         var read = new HashSet<string>(StringComparer.Ordinal) { AllSettings.ContentPath };
         read.UnionWith(ReadSettings().SettingsFiles);
+        Assert.NotEmpty(ReadSettings().CraftBuildingSettings);
+        read.Add(BuildingCatalogue.ContentPath);
         foreach (ContentAsset asset in GameAssets.Content)
         {
             Assert.IsAssignableFrom(asset.AssetType, Load(asset));

@@ -5,6 +5,9 @@ using Fenmoorkin.Game.Core.Cameras;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Services;
+using Fenmoorkin.Game.Core.Settings;
+using Fenmoorkin.Game.Core.States;
+using Fenmoorkin.Game.Stages;
 using Fenmoorkin.Game.Tests.Harness;
 using Fenmoorkin.Game.UI;
 
@@ -126,10 +129,27 @@ public sealed class WorldResourcesUITests : IDisposable
     {
         public List<(CraftBuildingType, BuildingType)> Opened { get; } = [];
 
-        public void Init()
+        public IReadOnlyList<Building> CraftBuildings => [];
+        public Dictionary<AssistantType, bool> UsedWorkers { get; } = new();
+        public bool IsLoaded => false;
+
+        public event Action? OnLoaded { add { } remove { } }
+        public event Action? OnAnyConditionCompleted { add { } remove { } }
+
+        public void Init(IGameSettingsService settings, IGameResourceService resources, IGameStateMachine stateMachine)
+        {
+        }
+
+        public void OnLoad()
         {
         }
 
         public void OpenCraftUI(CraftBuildingType craftType, BuildingType buildingType) => Opened.Add((craftType, buildingType));
+
+        public Building GetBuildingByType(BuildingType mainType, CraftBuildingType type) => throw new InvalidOperationException("No buildings here.");
+
+        public void ConditionCompleted()
+        {
+        }
     }
 }

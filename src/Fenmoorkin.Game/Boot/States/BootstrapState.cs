@@ -258,7 +258,7 @@ public sealed class BootstrapState : IState
     private void RegisterBaseService()
     {
         var baseService = new BaseService();
-        baseService.Init();
+        baseService.Init(_services.Require<IGameSettingsService>(), _services.Require<IGameResourceService>(), _stateMachine);
         _services.RegisterSingle<IBaseService>(baseService);
     }
 

@@ -125,4 +125,8 @@ public enum ResourceType
     ArabBoot = 115,
     Jembe = 116,
     HARD_VALUE_GEM = 117,
+    Wheat = 118,
+    WheatT1 = 119,
+    WheatT2 = 120,
+    WheatT3 = 121,
 }

@@ -22,6 +22,9 @@ public sealed class AllSettings : IJsonOnDeserialized
     public int MaxGearLevel = 10;
     [JsonIgnore] public bool LoadedAllImages;
 
+    /// <summary>Every building of the base, in a fixed order, read from its own file.</summary>
+    [JsonIgnore] public List<BuildingSettings> CraftBuildingSettings = new();
+
     /// <summary>Set for the run from the command line: the device clock stands in for network time, whatever the connection settings say.</summary>
     [JsonIgnore] public bool DeviceClockForNetworkTime;
 
@@ -43,6 +46,7 @@ public sealed class AllSettings : IJsonOnDeserialized
         AllSettings all = assets.ReadJson<AllSettings>(ContentPath, SettingsJson.Options);
         foreach (string file in all.SettingsFiles)
             all._settings.Add(assets.ReadJson<IGameSettings>(file, SettingsJson.Options));
+        all.CraftBuildingSettings = assets.ReadJson<BuildingCatalogue>(BuildingCatalogue.ContentPath, SettingsJson.Options).Buildings;
         return all;
     }
 

@@ -152,10 +152,22 @@ public class IRLTimer
         OnTimerEnd?.Invoke();
     }
 
+    /// <summary>Stops listening to the network clock, and no longer waits for a connection or a known time to start.</summary>
     public void StopTimer()
     {
         connectionService.OnServerTimeChange -= _onTimeChange;
+        connectionService.OnConnectionChanged -= _onConnectionChange;
         StopWaitingForTime();
+    }
+
+    /// <summary>The seconds left at <paramref name="now"/>: 0 once ended, none while the timer has not started counting on a known time.</summary>
+    public double? SecondsLeftAt(DateTime now)
+    {
+        if (completed)
+            return 0;
+        if (!activated || !NetworkTime.IsValid(now))
+            return null;
+        return Math.Max(0, (triggerTime - now).TotalSeconds);
     }
 
     public void ResetData()
