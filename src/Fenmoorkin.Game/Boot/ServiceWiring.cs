@@ -42,6 +42,7 @@ public static class ServiceWiring
         Bind<ICompanionUnlock, IAssistantService>(services);
         Bind<IGearUpgradeRules, IGearService>(services);
         Bind<ITileExperience, IPlayerLevelService>(services);
+        Bind<IStageResourceOffer, IIAPService>(services);
         BindStandIns(services);
     }
 
@@ -56,7 +57,6 @@ public static class ServiceWiring
         StandIn<IIntroControlsClaim>(services, new IntroControlsClaimStandIn());
         StandIn<ITutorialPresenter>(services, new TutorialPresenterStandIn());
         StandIn<IInterstitialAds>(services, new InterstitialAdsStandIn());
-        StandIn<IStageResourceOffer>(services, new StageResourceOfferStandIn());
         StandIn<IStageAnalytics>(services, new StageAnalyticsStandIn());
     }
 

@@ -4,6 +4,7 @@ using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Settings;
 using Fenmoorkin.Game.Dungeons;
 using Fenmoorkin.Game.Gear;
+using Fenmoorkin.Game.Shop;
 using Fenmoorkin.Game.Stages;
 using Fenmoorkin.Game.Stages.Tiles;
 using Fenmoorkin.Game.Tests.Harness;
@@ -29,7 +30,6 @@ public sealed class ServiceWiringTests
             "not built yet: IIntroControlsClaim",
             "not built yet: ITutorialPresenter",
             "not built yet: IInterstitialAds",
-            "not built yet: IStageResourceOffer",
             "not built yet: IStageAnalytics",
         ], game.Logs.Where(l => l.Message.Contains("not built", StringComparison.Ordinal)).Select(l => l.Message));
     }
@@ -48,5 +48,6 @@ public sealed class ServiceWiringTests
         Assert.Same(services.Require<IAssistantService>(), services.Single<ICompanionUnlock>());
         Assert.Same(services.Require<IGearService>(), services.Single<IGearUpgradeRules>());
         Assert.Same(services.Require<IPlayerLevelService>(), services.Single<ITileExperience>());
+        Assert.Same(services.Require<IIAPService>(), services.Single<IStageResourceOffer>());
     }
 }
