@@ -46,6 +46,7 @@ public static class ServiceWiring
         Bind<ITutorialPresenter, IQuestService>(services);
         Bind<IKeyCounter, IDungeonService>(services);
         Bind<IBaseConditions, IBaseService>(services);
+        Bind<IStageResourceOffer, IIAPService>(services);
         BindStandIns(services);
     }
 
@@ -58,7 +59,6 @@ public static class ServiceWiring
         StandIn<IIntroControlsClaim>(services, new IntroControlsClaimStandIn());
         StandIn<ITutorialFlowReport>(services, new TutorialFlowReportStandIn());
         StandIn<IAdOffer>(services, new AdOfferStandIn());
-        StandIn<IStageResourceOffer>(services, new StageResourceOfferStandIn());
         services.Bind<IStageAnalytics>(new StageAnalytics());
     }
 

@@ -83,7 +83,7 @@ public sealed record StandaloneServices(World World)
         Fill(services, Notifications ?? new NotificationService());
         Fill(services, Dungeon ?? new DungeonService());
         Fill(services, Ads ?? new ADService(machine));
-        Fill(services, Shop ?? new IAPService(settings, connection));
+        Fill(services, Shop ?? ReadyShop(settings, connection));
         Fill(services, Assistants ?? new AssistantService(progress));
         Fill(services, Gears ?? new GearService(assets, inventory, progress, resources, staticData, GearRandom.Of(World)));
         Fill(services, Quests ?? new QuestService(progress, screens, machine));
@@ -92,6 +92,14 @@ public sealed record StandaloneServices(World World)
         if (Camera is not null)
             services.RegisterSingle(Camera);
         ServiceWiring.BindContracts(services);
+    }
+
+    /// <summary>The shop service as the boot registers it: once its set-up, which completes at once, has run.</summary>
+    private static IAPService ReadyShop(IGameSettingsService settings, IConnectionService connection)
+    {
+        var shop = new IAPService(settings, connection);
+        shop.Init().GetAwaiter().GetResult();
+        return shop;
     }
 
     private static TService Fill<TService>(AllServices services, TService service) where TService : class, IService

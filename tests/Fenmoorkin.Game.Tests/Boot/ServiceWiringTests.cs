@@ -30,7 +30,6 @@ public sealed class ServiceWiringTests
             "not built yet: IIntroControlsClaim",
             "not built yet: ITutorialFlowReport",
             "not built yet: IAdOffer",
-            "not built yet: IStageResourceOffer",
         ], game.Logs.Where(l => l.Message.Contains("not built", StringComparison.Ordinal)).Select(l => l.Message));
     }
 
@@ -50,5 +49,6 @@ public sealed class ServiceWiringTests
         Assert.Same(services.Require<IPlayerLevelService>(), services.Single<ITileExperience>());
         Assert.Same(services.Require<IADService>(), services.Single<IInterstitialAds>());
         Assert.Same(services.Require<IQuestService>(), services.Single<ITutorialPresenter>());
+        Assert.Same(services.Require<IIAPService>(), services.Single<IStageResourceOffer>());
     }
 }

@@ -3,9 +3,11 @@ using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Characters;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Services;
+using Fenmoorkin.Game.Core.Settings;
 using Fenmoorkin.Game.PublisherKit;
 using Fenmoorkin.Game.Shop;
 using Fenmoorkin.Game.Stages.Tiles;
+using Fenmoorkin.Game.Tests.Core.Time;
 using Fenmoorkin.Game.Tests.Harness;
 
 namespace Fenmoorkin.Game.Tests.Characters;
@@ -167,7 +169,7 @@ public sealed class PartyDeathTests
         var ads = new InterstitialRecorder();
         AllServices.Container.Bind<IInterstitialAds>(ads);
         var shop = new OfferRecorder();
-        AllServices.Container.RegisterSingle<IIAPService>(shop);
+        AllServices.Container.RegisterSingle<IIAPService>(shop.Service);
         var analytics = new MemoryAnalyticsSink();
         Brisvane.Client = analytics;
         BrisvaneManager.initialized = true;
@@ -189,15 +191,18 @@ public sealed class PartyDeathTests
         public void ShowInterstitialAd(string placement, Action? onComplete) => Placements.Add(placement);
     }
 
-    private sealed class OfferRecorder : IIAPService
+    /// <summary>The real shop service, online, counting the no-death offers it passes on.</summary>
+    private sealed class OfferRecorder
     {
-        public event Action? OnNoDeathOffer;
-        public int Offers { get; private set; }
-        public Task Init() => Task.CompletedTask;
-        public void ShowNoDeathOffer()
+        public OfferRecorder()
         {
-            Offers++;
-            OnNoDeathOffer?.Invoke();
+            var connection = new ManualConnection();
+            connection.Connect(true);
+            Service = new IAPService(AllServices.Container.Require<IGameSettingsService>(), connection);
+            Service.OnNoDeathOfferTrigger += () => Offers++;
         }
+
+        public IAPService Service { get; }
+        public int Offers { get; private set; }
     }
 }
