@@ -24,7 +24,7 @@ public sealed class GameHarness : IDisposable
     private readonly bool _ownsDataFolder;
 
     public GameHarness(ISoundBankLoader? soundBanks = null, bool startPublisherKit = true, AllServices? registry = null, IAnalyticsSink? analytics = null,
-        bool deviceClockForNetworkTime = false, string? dataFolder = null)
+        bool deviceClockForNetworkTime = false, string? dataFolder = null, bool developerMode = false)
     {
         _ownsDataFolder = dataFolder is null;
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("fenmoorkin-").FullName;
@@ -47,6 +47,7 @@ public sealed class GameHarness : IDisposable
             StartPublisherKit = startPublisherKit,
             Analytics = analytics ?? Analytics,
             DeviceClockForNetworkTime = deviceClockForNetworkTime,
+            DeveloperMode = developerMode,
         });
     }
 
