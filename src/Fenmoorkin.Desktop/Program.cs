@@ -89,6 +89,7 @@ void Start(World world, Action stop)
         GameStartup.Start(world, new GameStartupOptions
         {
             DeviceClockForNetworkTime = options.DeviceClock,
+            DeveloperMode = options.Developer,
             Quit = stop,
             Analytics = EventFile(world, "product"),
             KitEvents = EventFile(world, "kit"),

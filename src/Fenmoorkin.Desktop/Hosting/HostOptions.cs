@@ -21,7 +21,7 @@ public sealed record HostOptions
 
     public const string Usage =
         "usage: Fenmoorkin [--headless] [--frames N] [--fixed-dt S] [--seed N] [--input FILE] [--data-dir DIR] [--screenshot FILE.png] "
-        + "[--stats] [--uncapped] [--log FILE] [--demo NAME] [--quality LEVEL] [--device-clock] [--real-network]";
+        + "[--stats] [--uncapped] [--log FILE] [--demo NAME] [--quality LEVEL] [--device-clock] [--real-network] [--dev]";
 
     /// <summary>The showcases' line of <see cref="Help"/>, before their names.</summary>
     public const string DemosHeading = "--demo NAME plays one of: ";
@@ -55,6 +55,9 @@ public sealed record HostOptions
     /// <summary>A headless run reaches the real network instead of one where nothing answers.</summary>
     public bool RealNetwork { get; init; }
 
+    /// <summary>Developer mode: the debug console, the debug menu and the cheats are reachable.</summary>
+    public bool Developer { get; init; }
+
     public bool ShowHelp { get; init; }
 
     /// <summary>A named showcase scene to play instead of the game, or null.</summary>
@@ -86,6 +89,7 @@ public sealed record HostOptions
                 "--uncapped" => options with { Uncapped = true },
                 "--device-clock" => options with { DeviceClock = true },
                 "--real-network" => options with { RealNetwork = true },
+                "--dev" => options with { Developer = true },
                 "--help" or "-h" => options with { ShowHelp = true },
                 "--frames" => options with { Frames = ParseFrames(option, Value(args, ref i, "N")) },
                 "--fixed-dt" => options with { FixedDeltaTime = ParseSeconds(option, Value(args, ref i, "S")) },

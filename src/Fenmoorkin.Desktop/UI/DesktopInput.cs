@@ -58,6 +58,7 @@ public sealed class DesktopInput
         keys.Add((Key.Delete, KeyboardKey.Delete, KeyboardKey.Null));
         keys.Add((Key.Home, KeyboardKey.Home, KeyboardKey.Null));
         keys.Add((Key.End, KeyboardKey.End, KeyboardKey.Null));
+        keys.Add((Key.F1, KeyboardKey.F1, KeyboardKey.Null));
         return keys.ToArray();
     }
 }

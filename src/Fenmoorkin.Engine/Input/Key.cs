@@ -9,4 +9,5 @@ public enum Key
     Up, Down, Left, Right,
     Space, Enter, Escape, Tab, Backspace, Shift, Control, BackQuote,
     Delete, Home, End,
+    F1,
 }

@@ -4,6 +4,7 @@ using Fenmoorkin.Game.Boot.States;
 using Fenmoorkin.Game.Core.Curtain;
 using Fenmoorkin.Game.Core.Routines;
 using Fenmoorkin.Game.Core.Settings;
+using Fenmoorkin.Game.DevTools;
 using Fenmoorkin.Game.PublisherKit;
 
 namespace Fenmoorkin.Game.Boot;
@@ -33,6 +34,7 @@ public sealed class GameBootstrapper : Behaviour, ICoroutineRunner
     public void Init()
     {
         Template curtainPrefab = CurtainPrefab ?? throw new InvalidOperationException("The bootstrapper has no curtain template.");
+        Mark("Init GameBootstrapper");
         _instanceOfCurtain = curtainPrefab.Instantiate(World).GetComponent<LoadingCurtain>()
             ?? throw new InvalidOperationException("The curtain template has no LoadingCurtain.");
         foreach (string bank in Banks)
@@ -45,6 +47,7 @@ public sealed class GameBootstrapper : Behaviour, ICoroutineRunner
         curtain.StartFakeLoading();
         yield return WaitBrisvaneInitialization();
         yield return AudioBankInitialization();
+        Mark("waited on AudioBankInitialization");
         if (SoundBanks.BankFailure is { } bankFailure)
         {
             StartupStop.Report(World, bankFailure, "Start-up stopped: a sound bank could not be loaded");
@@ -53,6 +56,13 @@ public sealed class GameBootstrapper : Behaviour, ICoroutineRunner
         if (!CreateGame(curtain))
             yield break;
         GameObject.DontDestroyOnLoad();
+    }
+
+    /// <summary>A timing mark of the start-up, logged in developer mode only.</summary>
+    private void Mark(string step)
+    {
+        if (AlLSettings.DeveloperMode)
+            DebugSingleton.Instance.DebugTime(step);
     }
 
     private IEnumerator WaitBrisvaneInitialization() =>

@@ -33,6 +33,9 @@ public sealed class GameStartupOptions
     /// <summary>The device clock stands in for network time and the game counts as online.</summary>
     public bool DeviceClockForNetworkTime { get; init; }
 
+    /// <summary>Developer mode: the debug console, the debug menu and the cheats exist only with it.</summary>
+    public bool DeveloperMode { get; init; }
+
     /// <summary>Ends the run when the player quits from the settings; none offers no quit.</summary>
     public Action? Quit { get; init; }
 }

@@ -2,6 +2,7 @@ using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Core.Curtain;
 using Fenmoorkin.Game.Core.Extensions;
 using Fenmoorkin.Game.Core.Settings;
+using Fenmoorkin.Game.DevTools;
 using Fenmoorkin.Game.UI;
 using Fenmoorkin.Game.UI.Quality;
 
@@ -30,6 +31,7 @@ public static class InitScene
         component.CurtainPrefab = LoadingCurtainTemplate.Template;
         AllSettings allSettings = AllSettings.Read(world.Assets);
         allSettings.DeviceClockForNetworkTime = options.DeviceClockForNetworkTime;
+        allSettings.DeveloperMode = options.DeveloperMode;
         component.AlLSettings = allSettings;
         component.SoundBanks = options.SoundBanks ?? new MiddlewareSoundBankLoader(world.Audio);
         bootstrapper.SetActive(true);
@@ -45,5 +47,7 @@ public static class InitScene
         application.AddComponent<AdaptivePerformanceController>().presets = GraphicsPresets.Read(world.Assets);
         application.AddComponent<ApplicationQuit>().quit = options.Quit;
         application.SetActive(true);
+        if (options.DeveloperMode)
+            new GameObject(world, nameof(DeveloperToolsStarter)).AddComponent<DeveloperToolsStarter>();
     }
 }

@@ -13,6 +13,7 @@ public class HostOptionsTests
         Assert.Null(options.FixedDeltaTime);
         Assert.Null(options.ScreenshotPath);
         Assert.False(options.DeviceClock);
+        Assert.False(options.Developer);
     }
 
     [Fact]
@@ -20,7 +21,7 @@ public class HostOptionsTests
     {
         HostOptions options = HostOptions.Parse(
             ["--headless", "--frames", "120", "--fixed-dt", "0.016667", "--seed", "-42", "--input", "walk.txt", "--data-dir", "saves", "--stats",
-             "--log", "run.log", "--demo", "figures", "--device-clock", "--real-network", "--uncapped", "--quality", "Low"]);
+             "--log", "run.log", "--demo", "figures", "--device-clock", "--real-network", "--uncapped", "--quality", "Low", "--dev"]);
 
         Assert.True(options.Headless);
         Assert.Equal(120, options.FrameLimit);
@@ -36,6 +37,7 @@ public class HostOptionsTests
         Assert.True(options.RealNetwork);
         Assert.True(options.Uncapped);
         Assert.Equal("Low", options.Quality);
+        Assert.True(options.Developer);
         Assert.Equal(Path.GetFullPath("out/shot.PNG"), HostOptions.Parse(["--screenshot", "out/shot.PNG"]).ScreenshotPath);
     }
 

@@ -88,6 +88,8 @@ public sealed class ContentTests : IDisposable
         read.Add(FloatingTextLook.ContentPath);
         Assert.NotNull(HudLook.Read(Assets));
         read.Add(HudLook.ContentPath);
+        Assert.NotNull(Game.DevTools.DeveloperToolsLook.Read(Assets));
+        read.Add(Game.DevTools.DeveloperToolsLook.ContentPath);
         Assert.Equal(2, WorldResourceLook.Read(Assets).RarityColors.Length);
         read.Add(WorldResourceLook.ContentPath);
         Assert.Equal(6, Game.Gear.GearScreenLooks.Read(Assets).EmptySlotStats.Count);

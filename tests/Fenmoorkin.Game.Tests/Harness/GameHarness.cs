@@ -25,7 +25,7 @@ public sealed class GameHarness : IDisposable
 
     /// <param name="ads">Whether the simulated ads start; without, the ads service never comes up and no ad is ever offered.</param>
     public GameHarness(ISoundBankLoader? soundBanks = null, bool startPublisherKit = true, AllServices? registry = null, IAnalyticsSink? analytics = null,
-        bool deviceClockForNetworkTime = false, string? dataFolder = null, bool ads = false)
+        bool deviceClockForNetworkTime = false, string? dataFolder = null, bool ads = false, bool developerMode = false)
     {
         _ownsDataFolder = dataFolder is null;
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("fenmoorkin-").FullName;
@@ -51,6 +51,7 @@ public sealed class GameHarness : IDisposable
             KitBuildSettings = TestKitBuild.Create(),
             DeviceClockForNetworkTime = deviceClockForNetworkTime,
             Ads = ads,
+            DeveloperMode = developerMode,
         });
     }
 

@@ -87,6 +87,7 @@ internal sealed class FixedTextSettings(TextPopUpSettings resource, TextPopUpSet
     public BalanceSettingsConfigs? BalanceSettingsConfigs => null;
     public AppLovinSettings? AppLovinSettings => null;
     public AllIAProducts? AllIAProducts => null;
+    public Component? AddFPSCounter { get; set; }
 
     public void Init()
     {

@@ -28,6 +28,9 @@ public sealed class AllSettings : IJsonOnDeserialized
     /// <summary>Set for the run from the command line: the device clock stands in for network time, whatever the connection settings say.</summary>
     [JsonIgnore] public bool DeviceClockForNetworkTime;
 
+    /// <summary>Set for the run from the command line: the developer tools and cheats are reachable.</summary>
+    [JsonIgnore] public bool DeveloperMode;
+
     public AllSettings()
     {
     }

@@ -44,6 +44,7 @@ public sealed class GameSettingsService : IGameSettingsService
     public BalanceSettingsConfigs? BalanceSettingsConfigs { get; private set; }
     public AppLovinSettings? AppLovinSettings { get; private set; }
     public AllIAProducts? AllIAProducts { get; private set; }
+    public Component? AddFPSCounter { get; set; }
 
     public void Init()
     {

@@ -2,6 +2,7 @@
 
 
 
+using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Services;
 
@@ -23,6 +24,9 @@ public interface IGameSettingsService : IService
     BalanceSettingsConfigs? BalanceSettingsConfigs { get; }
     AppLovinSettings? AppLovinSettings { get; }
     AllIAProducts? AllIAProducts { get; }
+
+    /// <summary>The frame counter a developer build handed over, for the debug console to show or hide; none without one.</summary>
+    Component? AddFPSCounter { get; set; }
 
     void Init();
     Task LoadCurtains();
