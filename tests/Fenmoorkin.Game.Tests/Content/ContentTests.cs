@@ -90,6 +90,8 @@ public sealed class ContentTests : IDisposable
         read.Add(WorldResourceLook.ContentPath);
         Assert.Equal(6, Game.Gear.GearScreenLooks.Read(Assets).EmptySlotStats.Count);
         read.Add(Game.Gear.GearScreenLooks.ContentPath);
+        Assert.NotEmpty(Game.Quests.GuidanceLook.Read(Assets).HeroLines);
+        read.Add(Game.Quests.GuidanceLook.ContentPath);
         foreach ((string key, _, _) in ResourceFiles.Catalogues)
             Assert.IsType<AllResources>(LoadKey(key));
         read.UnionWith(ResourceFiles.All);
