@@ -45,11 +45,8 @@ public static class ChatBubbleBuilder
     }
 
     /// <summary>The hero's bubble with its own lines, made the first time it speaks.</summary>
-    public static ChatBubbleController Hero(PlayerController hero)
-    {
-        if (hero.GetComponentInChildren<ChatBubbleController>(includeInactive: true) is { } built)
-            return built;
-        GuidanceLook look = GuidanceLook.Of(hero.World);
-        return Build(hero.Transform, look.HeroBubble, look.HeroLines);
-    }
+    public static ChatBubbleController Hero(PlayerController hero) =>
+        Existing(hero) ?? Build(hero.Transform, GuidanceLook.Of(hero.World).HeroBubble, GuidanceLook.Of(hero.World).HeroLines);
+
+    private static ChatBubbleController? Existing(PlayerController figure) => figure.GetComponentInChildren<ChatBubbleController>(includeInactive: true);
 }

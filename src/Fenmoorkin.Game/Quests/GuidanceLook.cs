@@ -12,9 +12,7 @@ public sealed record GuidanceLook
     public const string ContentPath = "quests/guidance.json";
 
     public BubbleLook HeroBubble { get; init; } = new();
-    public BubbleLook CompanionBubble { get; init; } = new();
     public BubbleLook CharacterBubble { get; init; } = new();
-    public BubbleLook EnemyBubble { get; init; } = new();
     public List<ChatBubbleTextSettings> HeroLines { get; init; } = new();
 
     public static GuidanceLook Read(AssetRegistry assets)
@@ -30,7 +28,7 @@ public sealed record GuidanceLook
     private void Check()
     {
         foreach ((string name, BubbleLook bubble) in (ReadOnlySpan<(string, BubbleLook)>)
-                 [(nameof(HeroBubble), HeroBubble), (nameof(CompanionBubble), CompanionBubble), (nameof(CharacterBubble), CharacterBubble), (nameof(EnemyBubble), EnemyBubble)])
+                 [(nameof(HeroBubble), HeroBubble), (nameof(CharacterBubble), CharacterBubble)])
         {
             if (bubble.Panel.A <= 0f || bubble.Ink.A <= 0f)
                 throw new InvalidDataException($"'{ContentPath}': {name} has an invisible panel or ink.");
