@@ -118,6 +118,8 @@ internal sealed class UiPainter
         var source = new Rectangle(uv.X * texture.Width, uv.Y * texture.Height, uv.Width * texture.Width, -uv.Height * texture.Height);
         var destination = new Rectangle(rect.X, -rect.YMax, rect.Width, rect.Height);
         Raylib.DrawTexturePro(target.Texture, source, destination, Vector2.Zero, 0f, Shapes.ToRaylib(tint));
+        // Drawn now: left in the batch, the picture's texture hid every canvas drawn after it.
+        Rlgl.DrawRenderBatchActive();
     }
 
     private void DrawImage(Image image, Rect rect, Color tint, float scale)

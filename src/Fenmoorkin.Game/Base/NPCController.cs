@@ -1,4 +1,5 @@
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Quests;
 
 namespace Fenmoorkin.Game.Base;
 
@@ -6,10 +7,12 @@ namespace Fenmoorkin.Game.Base;
 public abstract class NPCController : BaseComponent
 {
     internal Animator? _animator;
-    internal SpeechBubble? _chatBubbleController;
+    internal ChatBubbleController? _chatBubbleController;
 
     public Animator? Animator => _animator;
-    public string Saying => _chatBubbleController?.Text ?? "";
+
+    /// <summary>The whole line being said, empty while the bubble is closed.</summary>
+    public string Saying => _chatBubbleController?.Bubble?.Saying ?? "";
 
     public override void InitOpened() => _chatBubbleController?.StopText();
 

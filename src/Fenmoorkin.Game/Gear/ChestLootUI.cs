@@ -5,7 +5,6 @@ using Fenmoorkin.Game.Characters;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Services;
-using Fenmoorkin.Game.PublisherKit;
 using Fenmoorkin.Game.Shop;
 using Fenmoorkin.Game.Stages.Tiles;
 

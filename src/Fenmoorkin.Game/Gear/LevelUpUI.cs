@@ -7,7 +7,6 @@ using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Stats;
 using Fenmoorkin.Game.Core.Time;
-using Fenmoorkin.Game.PublisherKit;
 using Fenmoorkin.Game.Shop;
 using Fenmoorkin.Game.UI;
 

@@ -1,11 +1,8 @@
 namespace Fenmoorkin.Game.PublisherKit;
 
-/// <summary>The facade's advertising operations: the kit's no-ads switch over the advertising layer.</summary>
+/// <summary>The facade's advertising operations; the kit's no-ads switch keeps interstitials and the banner off.</summary>
 public static partial class Brisvane
 {
-    /// <summary>Interstitials and the banner go off for the rest of the run; rewarded ads stay.</summary>
-    public static void NoAds() => BrisvaneAds.SetNoAds();
-
     public static void ShowBanner() => BrisvaneAds.ShowBanner();
 
     public static void HideBanner() => BrisvaneAds.HideBanner();
@@ -36,5 +33,5 @@ public static partial class Brisvane
 
     public static void ShowRewarded(string placement, Action<bool>? onRewardedCallback) => BrisvaneAds.ShowRewarded(placement, onRewardedCallback);
 
-    private static bool AdsOff => BrisvaneAdsState.Current.NoAds;
+    private static bool AdsOff => BrisvaneManager.noAds;
 }

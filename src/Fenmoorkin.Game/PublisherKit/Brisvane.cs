@@ -59,6 +59,7 @@ public static partial class Brisvane
         kit.NoAds = true;
         kit.Saved.noads = true;
         BrisvaneSettingsFile.Write(kit.SavePath, kit.Saved);
+        BrisvaneAds.SetNoAds();
     }
 
     /// <summary>The store's rating pop-up, through the platform bridge (the desktop's only logs the request).</summary>

@@ -59,6 +59,7 @@ public sealed class BrisvaneAds : Behaviour
         host.DontDestroyOnLoad();
         BrisvaneAds ads = host.AddComponent<BrisvaneAds>();
         state.Instance = ads;
+        state.NoAds = Brisvane.noAds;
         state.GameStartTime = state.TimeSinceLastInterstitial = state.TimeSinceLastRewarded = Now;
         IAdsSdk sdk = Sdk;
         if (sdk is SimulatedAdsSdk simulated)

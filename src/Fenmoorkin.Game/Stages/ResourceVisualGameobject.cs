@@ -6,7 +6,6 @@ using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Extensions;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Settings;
-using Fenmoorkin.Game.PublisherKit;
 using Fenmoorkin.Game.Stages.Tiles;
 using Fenmoorkin.Game.UI;
 

@@ -4,7 +4,6 @@ using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Core.Audio;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Time;
-using Fenmoorkin.Game.PublisherKit;
 using Fenmoorkin.Game.Shop;
 using Fenmoorkin.Game.Stages;
 

@@ -100,6 +100,8 @@ public sealed class ContentTests : IDisposable
         read.Add(Game.PublisherKit.SimulatedAdLooks.ContentPath);
         Assert.True(Game.Shop.InterstitialDelayLooks.Read(Assets).RingSize > 0f);
         read.Add(Game.Shop.InterstitialDelayLooks.ContentPath);
+        Assert.NotEmpty(Game.Quests.GuidanceLook.Read(Assets).HeroLines);
+        read.Add(Game.Quests.GuidanceLook.ContentPath);
         foreach ((string key, _, _) in ResourceFiles.Catalogues)
             Assert.IsType<AllResources>(LoadKey(key));
         read.UnionWith(ResourceFiles.All);

@@ -1,3 +1,4 @@
+using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Settings;
 
@@ -19,6 +20,7 @@ internal sealed class CatalogueSettings(params IAProduct[] products) : IGameSett
     public BalanceSettingsConfigs? BalanceSettingsConfigs => null;
     public AppLovinSettings? AppLovinSettings => null;
     public AllIAProducts? AllIAProducts { get; } = new() { iapProducts = products };
+    public Component? AddFPSCounter { get; set; }
 
     public void Init()
     {

@@ -7,7 +7,6 @@ using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Settings;
 using Fenmoorkin.Game.Core.Stats;
-using Fenmoorkin.Game.PublisherKit;
 using Fenmoorkin.Game.Stages.Drops;
 using Fenmoorkin.Game.Stages.Tiles;
 using Fenmoorkin.Game.UI;

@@ -4,12 +4,13 @@ using Fenmoorkin.Game.Base;
 using Fenmoorkin.Game.Stages.Props;
 using Fenmoorkin.Game.Stages.Tiles;
 
+using Fenmoorkin.Game.Quests;
+
 namespace Fenmoorkin.Game.Stages.Levels;
 
 /// <summary>The skeleton horse of primitives: ribs, spine, long skull with glowing sockets; calm and merry idles; its speech bubble.</summary>
 public static class SkeletonHorseBuilder
 {
-    private const float BubbleHeight = 3.1f;
     private static readonly Lazy<AnimatorGraph> Graph = new(BuildGraph);
 
     public static NPCSkeletonHorse Build(LevelBuilder b, StageTile tile, HorseLayout layout)
@@ -29,7 +30,7 @@ public static class SkeletonHorseBuilder
         horse._stageTile = tile;
         horse._model = model;
         horse._animator = animator;
-        horse._chatBubbleController = SpeechBubble.Build(b.World, root.Transform, BubbleHeight, new Color(0.97f, 0.95f, 0.9f), new Color(0.16f, 0.12f, 0.1f));
+        horse._chatBubbleController = ChatBubbleBuilder.Build(root.Transform, GuidanceLook.Of(b.World).CharacterBubble, []);
         BoxCollider body = root.AddComponent<BoxCollider>();
         body.Size = new Vector3(0.7f, 1.6f, 1.9f);
         body.Center = new Vector3(0f, 0.8f, 0f);

@@ -7,7 +7,6 @@ using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Triggers;
-using Fenmoorkin.Game.PublisherKit;
 using Fenmoorkin.Game.Shop;
 using Fenmoorkin.Game.Stages.Drops;
 using Fenmoorkin.Game.Stages.Tiles;

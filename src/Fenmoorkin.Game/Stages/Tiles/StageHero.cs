@@ -3,12 +3,13 @@ using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Characters;
 using Fenmoorkin.Game.Core.Cameras;
 using Fenmoorkin.Game.Core.Services;
+using Fenmoorkin.Game.Quests;
 
 namespace Fenmoorkin.Game.Stages.Tiles;
 
 /// <summary>
-/// The stage's hero moves made from the hero controller's transform and controls. The figure has no speech
-/// bubble of its own yet, so its lines are not shown.
+/// The stage's hero moves made from the hero controller's transform and controls, and its words, said in the bubble
+/// over its head.
 /// </summary>
 public sealed class StageHero(PlayerController hero) : IStageHero
 {
@@ -65,17 +66,11 @@ public sealed class StageHero(PlayerController hero) : IStageHero
             _poseEnd = Tween.DelayedCall(LevelUpPoseSeconds, Continue);
     }
 
-    public void SayChatText(int index)
-    {
-    }
+    public void SayChatText(int index) => ChatBubbleBuilder.Hero(hero).SayText(index);
 
-    public void SayRandomText()
-    {
-    }
+    public void SayRandomText() => ChatBubbleBuilder.Hero(hero).SayRandomText();
 
-    public void SayText(string text, float size)
-    {
-    }
+    public void SayText(string text, float size) => ChatBubbleBuilder.Hero(hero).SayText(text, size);
 
     /// <summary>The end of an arrival: the steered figure calls its companions to it.</summary>
     public void OnSpawn() => hero.OnSpawn();

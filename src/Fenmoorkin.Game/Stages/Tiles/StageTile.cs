@@ -8,7 +8,6 @@ using Fenmoorkin.Game.Core.Network;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Settings;
-using Fenmoorkin.Game.PublisherKit;
 
 namespace Fenmoorkin.Game.Stages.Tiles;
 
