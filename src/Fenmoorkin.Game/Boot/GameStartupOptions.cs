@@ -2,6 +2,7 @@
 
 
 
+using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.PublisherKit;
 
 namespace Fenmoorkin.Game.Boot;
@@ -20,6 +21,9 @@ public sealed class GameStartupOptions
 
     /// <summary>The device clock stands in for network time and the game counts as online.</summary>
     public bool DeviceClockForNetworkTime { get; init; }
+
+    /// <summary>A dungeon run to start in instead of the saved stage; none starts where the save left off.</summary>
+    public DungeonRunRequest? StartDungeon { get; init; }
 
     /// <summary>Ends the run when the player quits from the settings; none offers no quit.</summary>
     public Action? Quit { get; init; }

@@ -30,6 +30,7 @@ public static class InitScene
         component.CurtainPrefab = LoadingCurtainTemplate.Template;
         AllSettings allSettings = AllSettings.Read(world.Assets);
         allSettings.DeviceClockForNetworkTime = options.DeviceClockForNetworkTime;
+        allSettings.StartDungeon = options.StartDungeon;
         component.AlLSettings = allSettings;
         component.SoundBanks = options.SoundBanks ?? new MiddlewareSoundBankLoader(world.Audio);
         bootstrapper.SetActive(true);

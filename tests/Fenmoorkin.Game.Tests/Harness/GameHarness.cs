@@ -2,6 +2,7 @@ using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Boot;
 using Fenmoorkin.Game.Boot.States;
 using Fenmoorkin.Game.Core.Curtain;
+using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.States;
@@ -24,7 +25,7 @@ public sealed class GameHarness : IDisposable
     private readonly bool _ownsDataFolder;
 
     public GameHarness(ISoundBankLoader? soundBanks = null, bool startPublisherKit = true, AllServices? registry = null, IAnalyticsSink? analytics = null,
-        bool deviceClockForNetworkTime = false, string? dataFolder = null)
+        bool deviceClockForNetworkTime = false, string? dataFolder = null, DungeonRunRequest? startDungeon = null)
     {
         _ownsDataFolder = dataFolder is null;
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("fenmoorkin-").FullName;
@@ -47,6 +48,7 @@ public sealed class GameHarness : IDisposable
             StartPublisherKit = startPublisherKit,
             Analytics = analytics ?? Analytics,
             DeviceClockForNetworkTime = deviceClockForNetworkTime,
+            StartDungeon = startDungeon,
         });
     }
 

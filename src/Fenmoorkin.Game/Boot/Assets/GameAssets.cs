@@ -51,6 +51,7 @@ public static class GameAssets
         ContentAsset.Json<CompanionKit>(CompanionKit.Key, CompanionKit.ContentPath),
         ContentAsset.Json<TombKit>(TombKit.Key, TombKit.ContentPath),
         .. Curtains.Select(curtain => ContentAsset.Json<Sprite>(curtain, $"curtains/{curtain}.json")),
+        .. DungeonContent.Assets,
     ];
 
     public static void Register(AssetRegistry assets)

@@ -1,5 +1,6 @@
 using System.Text.Json.Serialization;
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Core.Data;
 
 namespace Fenmoorkin.Game.Core.Settings;
 
@@ -24,6 +25,9 @@ public sealed class AllSettings : IJsonOnDeserialized
 
     /// <summary>Set for the run from the command line: the device clock stands in for network time, whatever the connection settings say.</summary>
     [JsonIgnore] public bool DeviceClockForNetworkTime;
+
+    /// <summary>A dungeon run to start the game in instead of the saved stage, asked for by the host.</summary>
+    [JsonIgnore] public DungeonRunRequest? StartDungeon;
 
     public AllSettings()
     {
