@@ -90,6 +90,7 @@ void Start(World world, Action stop)
         {
             DeviceClockForNetworkTime = options.DeviceClock,
             DeveloperMode = options.Developer,
+            StartDungeon = options.DungeonRun,
             Quit = stop,
             Analytics = EventFile(world, "product"),
             KitEvents = EventFile(world, "kit"),

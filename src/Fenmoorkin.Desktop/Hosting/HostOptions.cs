@@ -1,4 +1,6 @@
 using System.Globalization;
+using Fenmoorkin.Game.Core.Data;
+using Fenmoorkin.Game.Dungeons;
 
 namespace Fenmoorkin.Desktop.Hosting;
 
@@ -21,7 +23,11 @@ public sealed record HostOptions
 
     public const string Usage =
         "usage: Fenmoorkin [--headless] [--frames N] [--fixed-dt S] [--seed N] [--input FILE] [--data-dir DIR] [--screenshot FILE.png] "
-        + "[--stats] [--uncapped] [--log FILE] [--demo NAME] [--quality LEVEL] [--device-clock] [--real-network] [--dev]";
+        + "[--stats] [--uncapped] [--log FILE] [--demo NAME] [--quality LEVEL] [--device-clock] [--real-network] [--dev] "
+        + "[--dungeon NAME [--dungeon-level N] [--dungeon-seed N]]";
+
+    /// <summary>Levels of a dungeon, as the player counts them (from 1).</summary>
+    public const int DungeonLevels = 10;
 
     /// <summary>The showcases' line of <see cref="Help"/>, before their names.</summary>
     public const string DemosHeading = "--demo NAME plays one of: ";
@@ -66,6 +72,18 @@ public sealed record HostOptions
     /// <summary>The graphics quality level to start at, by name or number; null starts at the content's own start level.</summary>
     public string? Quality { get; init; }
 
+    /// <summary>A dungeon to start the game in, entered from the saved stage, or null.</summary>
+    public DungeonName? Dungeon { get; init; }
+
+    /// <summary>The dungeon's level as the player counts it, 1 to 10; null plays the first.</summary>
+    public int? DungeonLevel { get; init; }
+
+    /// <summary>The dungeon's layout seed, 0 to 2^31 - 1; null lays it out from a random seed.</summary>
+    public int? DungeonSeed { get; init; }
+
+    /// <summary>The dungeon run asked for, or null.</summary>
+    public DungeonRunRequest? DungeonRun => Dungeon is { } dungeon ? new DungeonRunRequest(dungeon, (DungeonLevel ?? 1) - 1, DungeonSeed ?? -1) : null;
+
     /// <summary>Frames this run lasts: --frames, else the headless default, else unbounded (null).</summary>
     public int? FrameLimit => Frames ?? (Headless ? DefaultHeadlessFrames : null);
 
@@ -100,6 +118,9 @@ public sealed record HostOptions
                 "--log" => options with { LogPath = ParseLogFile(option, Value(args, ref i, "FILE")) },
                 "--demo" => options with { Demo = Value(args, ref i, "NAME") },
                 "--quality" => options with { Quality = Value(args, ref i, "LEVEL") },
+                "--dungeon" => options with { Dungeon = ParseDungeon(option, Value(args, ref i, "NAME")) },
+                "--dungeon-level" => options with { DungeonLevel = ParseDungeonLevel(option, Value(args, ref i, "N")) },
+                "--dungeon-seed" => options with { DungeonSeed = ParseDungeonSeed(option, Value(args, ref i, "N")) },
                 _ => throw new CommandLineException($"unknown option '{option}'."),
             };
         }
@@ -107,7 +128,35 @@ public sealed record HostOptions
             throw new CommandLineException("--screenshot needs the window: a headless run draws nothing.");
         if (options.RealNetwork && !options.Headless)
             throw new CommandLineException("--real-network only changes --headless runs; the window always uses the real network.");
+        if (options.Dungeon is null && (options.DungeonLevel is not null || options.DungeonSeed is not null))
+            throw new CommandLineException("--dungeon-level and --dungeon-seed choose the run of a --dungeon NAME.");
+        if (options.Dungeon is not null && options.Demo is not null)
+            throw new CommandLineException("--dungeon starts the game in a dungeon; a --demo plays instead of the game.");
         return options;
+    }
+
+    private static DungeonName ParseDungeon(string option, string text)
+    {
+        foreach (DungeonName dungeon in DungeonContent.Playable)
+        {
+            if (string.Equals(dungeon.ToString(), text, StringComparison.OrdinalIgnoreCase))
+                return dungeon;
+        }
+        throw new CommandLineException($"{option} takes one of {string.Join(", ", DungeonContent.Playable)} (got '{text}').");
+    }
+
+    private static int ParseDungeonLevel(string option, string text)
+    {
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int level) || level < 1 || level > DungeonLevels)
+            throw new CommandLineException($"{option} takes a level from 1 to {DungeonLevels} (got '{text}').");
+        return level;
+    }
+
+    private static int ParseDungeonSeed(string option, string text)
+    {
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int seed))
+            throw new CommandLineException($"{option} takes a whole number from 0 to {int.MaxValue} (got '{text}').");
+        return seed;
     }
 
     private static string Value(IReadOnlyList<string> args, ref int i, string name)

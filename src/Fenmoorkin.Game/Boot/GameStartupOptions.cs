@@ -2,6 +2,7 @@
 
 
 
+using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.PublisherKit;
 
 namespace Fenmoorkin.Game.Boot;
@@ -35,6 +36,8 @@ public sealed class GameStartupOptions
 
     /// <summary>Developer mode: the debug console, the debug menu and the cheats exist only with it.</summary>
     public bool DeveloperMode { get; init; }
+    /// <summary>A dungeon run to start in instead of the saved stage; none starts where the save left off.</summary>
+    public DungeonRunRequest? StartDungeon { get; init; }
 
     /// <summary>Ends the run when the player quits from the settings; none offers no quit.</summary>
     public Action? Quit { get; init; }

@@ -32,6 +32,7 @@ public static class InitScene
         AllSettings allSettings = AllSettings.Read(world.Assets);
         allSettings.DeviceClockForNetworkTime = options.DeviceClockForNetworkTime;
         allSettings.DeveloperMode = options.DeveloperMode;
+        allSettings.StartDungeon = options.StartDungeon;
         component.AlLSettings = allSettings;
         component.SoundBanks = options.SoundBanks ?? new MiddlewareSoundBankLoader(world.Audio);
         bootstrapper.SetActive(true);

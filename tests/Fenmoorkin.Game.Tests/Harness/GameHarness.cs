@@ -2,6 +2,7 @@ using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Boot;
 using Fenmoorkin.Game.Boot.States;
 using Fenmoorkin.Game.Core.Curtain;
+using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.States;
@@ -25,7 +26,8 @@ public sealed class GameHarness : IDisposable
 
     /// <param name="ads">Whether the simulated ads start; without, the ads service never comes up and no ad is ever offered.</param>
     public GameHarness(ISoundBankLoader? soundBanks = null, bool startPublisherKit = true, AllServices? registry = null, IAnalyticsSink? analytics = null,
-        bool deviceClockForNetworkTime = false, string? dataFolder = null, bool ads = false, bool developerMode = false)
+        bool deviceClockForNetworkTime = false, string? dataFolder = null, bool ads = false, bool developerMode = false,
+        DungeonRunRequest? startDungeon = null)
     {
         _ownsDataFolder = dataFolder is null;
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("fenmoorkin-").FullName;
@@ -52,6 +54,7 @@ public sealed class GameHarness : IDisposable
             DeviceClockForNetworkTime = deviceClockForNetworkTime,
             Ads = ads,
             DeveloperMode = developerMode,
+            StartDungeon = startDungeon,
         });
     }
 

@@ -54,6 +54,7 @@ public static class GameAssets
         .. Curtains.Select(curtain => ContentAsset.Json<Sprite>(curtain, $"curtains/{curtain}.json")),
         ContentAsset.Json<BrisvaneBuildSettings>(BrisvaneBuildSettings.Key, BrisvaneBuildSettings.ContentPath),
         ContentAsset.Json<BuiltInRemoteConfig>(BuiltInRemoteConfig.Key, BuiltInRemoteConfig.ContentPath),
+        .. DungeonContent.Assets,
     ];
 
     public static void Register(AssetRegistry assets)

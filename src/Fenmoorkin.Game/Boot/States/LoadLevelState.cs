@@ -296,16 +296,17 @@ public sealed class LoadLevelState : IPayloadedState<string>
     }
 
     /// <summary>
-    /// The origin in a dungeon; elsewhere the stage's saved position, else the scene's start point. A stage
-    /// without a saved record gets one, starting at the scene's start point.
+    /// The scene's start point in a dungeon (its layout's); elsewhere the stage's saved position, else the scene's
+    /// start point. A stage without a saved record gets one, starting at the scene's start point.
     /// </summary>
     private Vector3 SpawnPoint(WorldData world)
     {
-        if (world.CurrentStage == SceneName.Dungeon)
-            return Vector3.Zero;
-        WorldData.LevelSaveData entry = LevelEntries.FindOrAdd(world, world.CurrentStage, _settingsService.AllSettings);
-        if (entry.Position is { } saved)
-            return new Vector3(saved.X, saved.Y, saved.Z);
+        if (world.CurrentStage != SceneName.Dungeon)
+        {
+            WorldData.LevelSaveData entry = LevelEntries.FindOrAdd(world, world.CurrentStage, _settingsService.AllSettings);
+            if (entry.Position is { } saved)
+                return new Vector3(saved.X, saved.Y, saved.Z);
+        }
         GameObject start = CurrentWorld.FindWithTag(SceneTags.InitialPointTag)
             ?? throw new InvalidOperationException($"The scene '{CurrentWorld.Scenes.ActiveScene.Name}' has no object tagged \"{SceneTags.InitialPointTag}\".");
         return start.Transform.Position;

@@ -5,7 +5,10 @@
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Core.Settings;
+using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.States;
+using Fenmoorkin.Game.Dungeons;
+using Fenmoorkin.Game.Stages.Levels;
 
 namespace Fenmoorkin.Game.Boot.States;
 
@@ -46,13 +49,16 @@ public sealed class LoadProgressState : IState
     }
 
     /// <summary>
-    /// Once the base has been reached every start goes there; a game left inside a dungeon before that restarts on
+    /// A dungeon run the host asked for, entered from the saved stage. Otherwise, once the base has been reached every start goes there; a game left inside a dungeon before that restarts on
     /// the stage it entered the dungeon from, so a restart never unlocks the base early. Otherwise the saved
     /// current stage. The choice is written with the world section's next save.
     /// </summary>
     private string StartLevel()
     {
         WorldData world = _progressService.Progress!.WorldData;
+        if (_settingsService.AllSettings.StartDungeon is { } run && DungeonRunStart.Prepare(AllServices.Container.Require<IDungeonService>(),
+                _settingsService.AllSettings, AllServices.Container.Require<IStaticDataService>().BalanceConfig, world, run))
+            return LevelScenes.Dungeon;
         if (world.CurrentStage == SceneName.Dungeon)
             world.CurrentStage = world.PreviousStage is SceneName.Dungeon or SceneName.Base ? SceneName.Graveyard : world.PreviousStage;
         if (LevelEntries.Find(world, SceneName.Base) is not null)

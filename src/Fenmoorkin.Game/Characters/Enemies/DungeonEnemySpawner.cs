@@ -35,6 +35,8 @@ public sealed class DungeonEnemySpawner : SimpliestEnemySpawner
         AllServices.Container.Require<Dungeons.IDungeonService>().AddSpawner(this);
         gf = AllServices.Container.Require<IGameFactory>();
         colliderHolder = AllServices.Container.Require<IColliderHolder>();
+        // As on a stage tile: the steered figure is watched until an entering collider names another.
+        player = colliderHolder.MainCharacter;
         if (_tileEnterTrigger is not null)
         {
             _tileEnterTrigger.OnInteraction -= OnEnter;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json.Serialization;
 using Fenmoorkin.Engine;
 
 namespace Fenmoorkin.Game.Core.Data;
@@ -11,7 +12,8 @@ namespace Fenmoorkin.Game.Core.Data;
 public sealed class DungeonSettings
 {
     public DungeonName DungeonName;
-    public string dungeonName = string.Empty;
+    /// <summary>The display name; its content key differs from the dungeon's key only in case, which the reader does not tell apart.</summary>
+    [JsonPropertyName("DisplayName")] public string dungeonName = string.Empty;
     public Sprite? sceneImage;
 
     /// <summary>The look its rooms are drawn in, one of the dungeon looks.</summary>

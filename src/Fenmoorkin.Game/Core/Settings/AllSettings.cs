@@ -1,5 +1,6 @@
 using System.Text.Json.Serialization;
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Core.Data;
 
 namespace Fenmoorkin.Game.Core.Settings;
 
@@ -30,6 +31,8 @@ public sealed class AllSettings : IJsonOnDeserialized
 
     /// <summary>Set for the run from the command line: the developer tools and cheats are reachable.</summary>
     [JsonIgnore] public bool DeveloperMode;
+    /// <summary>A dungeon run to start the game in instead of the saved stage, asked for by the host.</summary>
+    [JsonIgnore] public DungeonRunRequest? StartDungeon;
 
     public AllSettings()
     {

@@ -23,11 +23,17 @@ public sealed class LevelBuilder
     private readonly List<Vector3> _taken = new();
 
     public LevelBuilder(World world, SceneName level, LevelLooks looks, int seed)
+        : this(world, level, looks.For(level), looks.Props, seed)
+    {
+    }
+
+    /// <summary>A builder in a look of its own, for a level drawn in several looks (the dungeons).</summary>
+    public LevelBuilder(World world, SceneName level, LevelLook look, PropTones props, int seed)
     {
         World = world;
         Level = level;
-        Look = looks.For(level);
-        Props = looks.Props;
+        Look = look;
+        Props = props;
         Random = new Random(seed);
     }
 

@@ -1,5 +1,6 @@
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Core.Scenes;
+using Fenmoorkin.Game.Dungeons;
 
 namespace Fenmoorkin.Game.Stages.Levels;
 
@@ -26,7 +27,7 @@ public static class LevelScenes
         Add(scenes, Swamp, SceneName.Swamp, SwampLevel.Build);
         Add(scenes, SeaCoast, SceneName.SeaCoast, SeaCoastLevel.Build);
         Add(scenes, Desert, SceneName.Desert, DesertLevel.Build);
-        Add(scenes, Dungeon, SceneName.Dungeon, Plain(DungeonLevel.Build));
+        scenes.Register(Dungeon, _ => DungeonScene.Build(World.CurrentOrThrow));
     }
 
     /// <summary>A level not yet laid out in tiles: its props and the plain controller.</summary>

@@ -3,7 +3,9 @@ using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Boot;
 using Fenmoorkin.Game.Boot.States;
 using Fenmoorkin.Game.Characters.Enemies;
+using Fenmoorkin.Game.Core.Assets;
 using Fenmoorkin.Game.Core.Scenes;
+using Fenmoorkin.Game.Dungeons;
 using Fenmoorkin.Game.Stages.Levels;
 using Fenmoorkin.Game.Stages.Tiles;
 
@@ -25,6 +27,8 @@ public sealed class LevelScenesTests
         new StandaloneServices(host.World).Register();
         LevelScenes.Register(host.World.Scenes);
         EnemyTemplates.Register(host.World.Assets);
+        foreach (ContentAsset asset in DungeonContent.Assets)
+            asset.Register(host.World.Assets);
 
         host.World.Scenes.LoadAsync(level);
         host.Step();

@@ -1,0 +1,37 @@
+using System.Numerics;
+using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Characters;
+using Fenmoorkin.Game.Characters.Enemies;
+using Fenmoorkin.Game.Core.Data;
+using Fenmoorkin.Game.Core.Scenes;
+using Fenmoorkin.Game.Dungeons;
+using Fenmoorkin.Game.Tests.Harness;
+
+namespace Fenmoorkin.Game.Tests.Dungeons;
+
+/// <summary>The game started in a dungeon from its seed, as the command line starts it.</summary>
+public sealed class DungeonLevelTests
+{
+    [Fact]
+    public void TheHeroStartsAtTheLayoutsOnlySpawnPointAndTheFirstPackWakesAsItWalksIn()
+    {
+        using var game = new GameHarness(startDungeon: new DungeonRunRequest(DungeonName.Ruin, 0, 7));
+        game.BootIntoLevel();
+
+        DungeonSceneController controller = Assert.Single(game.World.FindAll<DungeonSceneController>());
+        GameObject start = Assert.Single(game.World.FindAllWithTag(SceneTags.InitialPointTag));
+        Assert.Same(start.Transform, controller.PlayerSpawnPos);
+        PlayerController hero = game.Service<IColliderHolder>()!.MainCharacter!;
+        Assert.True(Vector3.Distance(start.Transform.Position, hero.Transform.Position) < 0.1f, $"hero at {hero.Transform.Position}");
+        IDungeonService dungeons = game.Service<IDungeonService>()!;
+        List<DungeonEnemySpawner> markers = game.World.FindAll<DungeonEnemySpawner>();
+        Assert.Equal(markers.Count, dungeons.EnemySpawners.Count);
+        Assert.Single(markers, marker => marker.IsBoss);
+
+        DungeonEnemySpawner first = markers.OrderBy(marker => Vector3.Distance(marker.Transform.Position, hero.Transform.Position)).First();
+        hero.Transform.Position = first.Transform.Position + new Vector3(0f, 0f, -2f);
+        Assert.True(game.StepUntil(() => first.SpawnedEnemy is not null, 120));
+        game.StepSeconds(1f);
+        Assert.NotNull(first.SpawnedEnemy);
+    }
+}
