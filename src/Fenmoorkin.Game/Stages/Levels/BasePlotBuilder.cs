@@ -120,10 +120,11 @@ public sealed class BasePlotBuilder(LevelBuilder b, StageLayers layers)
                     caption.RectTransform.AnchorMin = new Vector2(0.5f, 0.5f);
                     caption.RectTransform.AnchorMax = new Vector2(0.5f, 0.5f);
                     caption.RectTransform.SizeDelta = new Vector2(size.X, size.Y * 0.45f);
+                    caption.FontSize = size.Y * 0.3f;
                     caption.RectTransform.AnchoredPosition = new Vector2(0f, size.Y * 0.22f);
                 }
-                ui._buldingName = UiBuilder.Label("Name", panel, settings.BuildingName, 30f, new Vector2(size.X + 120f, 44f), new Vector2(0f, size.Y * 0.5f + 30f));
-                ui._detailText = UiBuilder.Label("Detail", panel, "", 26f, new Vector2(size.X - 20f, size.Y * 0.55f), new Vector2(0f, -size.Y * 0.2f));
+                ui._buldingName = UiBuilder.Label("Name", panel, settings.BuildingName, 40f, new Vector2(size.X + 160f, 56f), new Vector2(0f, size.Y * 0.5f + 36f));
+                ui._detailText = UiBuilder.Label("Detail", panel, "", 38f, new Vector2(size.X - 16f, size.Y * 0.55f), new Vector2(0f, -size.Y * 0.2f));
                 ui._detailText.RichText = true;
             });
         return button;
