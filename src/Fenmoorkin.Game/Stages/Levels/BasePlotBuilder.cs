@@ -114,7 +114,7 @@ public sealed class BasePlotBuilder(LevelBuilder b, StageLayers layers)
                 ui.Transform.SetParent(root, worldPositionStays: false);
                 ui.Transform.LocalPosition = new Vector3(0f, 0f, PlotSize * 0.5f + 1.2f);
                 Transform panel = ui._button!;
-                ui._worldSpaceButtonText = panel.GetComponentInChildren<Label>();
+                ui._worldSpaceButtonText = panel.GetComponentInChildren<Label>(includeInactive: true);
                 if (ui._worldSpaceButtonText is { } caption)
                 {
                     caption.RectTransform.AnchorMin = new Vector2(0.5f, 0.5f);
