@@ -1,3 +1,5 @@
+using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Core.Cameras;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Services;
@@ -14,8 +16,11 @@ namespace Fenmoorkin.Game.Base;
 /// </summary>
 public sealed class BaseService : IBaseService
 {
+    public const float BlinkDelay = 1f;
+
     private readonly Dictionary<AssistantType, bool> _usedWorkers = new();
     private List<Building> _craftBuildings = new();
+    private Queue<BaseBuilding> _baseBuildings = new();
     private List<BuildingSettings> _craftBuildingSettings = new();
     private IGameResourceService? _resources;
     private bool _resolved;
@@ -27,6 +32,7 @@ public sealed class BaseService : IBaseService
     public IReadOnlyList<Building> CraftBuildings => _craftBuildings;
     public Dictionary<AssistantType, bool> UsedWorkers => _usedWorkers;
     public bool IsLoaded => _isLoaded;
+    public IReadOnlyList<BaseBuilding> UnBuildBuildings => _baseBuildings.ToList();
 
     public void Init(IGameSettingsService settings, IGameResourceService resources, IGameStateMachine stateMachine)
     {
@@ -52,6 +58,7 @@ public sealed class BaseService : IBaseService
         }
         foreach (Building old in _craftBuildings)
             old.Release();
+        _baseBuildings = new Queue<BaseBuilding>();
         _craftBuildings = new List<Building>();
         foreach (BuildingSettings settings in _craftBuildingSettings)
         {
@@ -82,4 +89,25 @@ public sealed class BaseService : IBaseService
     }
 
     public void ConditionCompleted() => OnAnyConditionCompleted?.Invoke();
+
+    public void AddToShowNotBuilt(BaseBuilding baseBuilding)
+    {
+        if (!_baseBuildings.Contains(baseBuilding))
+            _baseBuildings.Enqueue(baseBuilding);
+    }
+
+    public void ShowUnbuiltBuildings()
+    {
+        ICameraControllerService? camera = AllServices.Container.Single<ICameraControllerService>();
+        if (!_baseBuildings.TryDequeue(out BaseBuilding? next))
+        {
+            camera?.ResetEvent();
+            return;
+        }
+        Tween.DelayedCall(BlinkDelay, next.BlinkUnbuilded, realTime: true);
+        if (camera is null)
+            ShowUnbuiltBuildings();
+        else
+            camera.ShowCameraEvent(next.Transform, PointOfView.TileOpen, ShowUnbuiltBuildings, false);
+    }
 }

@@ -18,6 +18,9 @@ public interface IBaseService : IService, IBaseConditions
 
     bool IsLoaded { get; }
 
+    /// <summary>A copy of the plots waiting to be shown as buildable, in queue order.</summary>
+    IReadOnlyList<BaseBuilding> UnBuildBuildings { get; }
+
     event Action? OnLoaded;
     event Action? OnAnyConditionCompleted;
 
@@ -31,4 +34,9 @@ public interface IBaseService : IService, IBaseConditions
 
     /// <summary>The model of that kind and identity; a pair the catalogue lacks is an error.</summary>
     Building GetBuildingByType(BuildingType mainType, CraftBuildingType type);
+
+    void AddToShowNotBuilt(BaseBuilding baseBuilding);
+
+    /// <summary>Turns the camera to each queued plot in turn, then gives the hero back.</summary>
+    void ShowUnbuiltBuildings();
 }

@@ -70,6 +70,8 @@ public sealed class ContentTests : IDisposable
         read.UnionWith(ReadSettings().SettingsFiles);
         Assert.NotEmpty(ReadSettings().CraftBuildingSettings);
         read.Add(BuildingCatalogue.ContentPath);
+        Assert.NotEmpty(ContentFiles.ReadJson<Game.Stages.Levels.BaseLayout>(root, Game.Stages.Levels.BaseLayout.ContentPath, Game.Stages.Levels.BaseLayout.Key).Plots);
+        read.Add(Game.Stages.Levels.BaseLayout.ContentPath);
         foreach (ContentAsset asset in GameAssets.Content)
         {
             Assert.IsAssignableFrom(asset.AssetType, Load(asset));

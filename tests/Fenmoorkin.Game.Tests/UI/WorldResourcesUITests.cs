@@ -132,6 +132,7 @@ public sealed class WorldResourcesUITests : IDisposable
         public IReadOnlyList<Building> CraftBuildings => [];
         public Dictionary<AssistantType, bool> UsedWorkers { get; } = new();
         public bool IsLoaded => false;
+        public IReadOnlyList<BaseBuilding> UnBuildBuildings => [];
 
         public event Action? OnLoaded { add { } remove { } }
         public event Action? OnAnyConditionCompleted { add { } remove { } }
@@ -149,6 +150,14 @@ public sealed class WorldResourcesUITests : IDisposable
         public Building GetBuildingByType(BuildingType mainType, CraftBuildingType type) => throw new InvalidOperationException("No buildings here.");
 
         public void ConditionCompleted()
+        {
+        }
+
+        public void AddToShowNotBuilt(BaseBuilding baseBuilding)
+        {
+        }
+
+        public void ShowUnbuiltBuildings()
         {
         }
     }

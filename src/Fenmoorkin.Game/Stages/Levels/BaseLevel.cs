@@ -1,33 +1,121 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Base;
+using Fenmoorkin.Game.Core.Cameras;
+using Fenmoorkin.Game.Core.Scenes;
+using Fenmoorkin.Game.Core.Services;
+using Fenmoorkin.Game.Core.Settings;
+using Fenmoorkin.Game.Stages.Props;
+using Fenmoorkin.Game.Stages.Tiles;
 
 namespace Fenmoorkin.Game.Stages.Levels;
 
-/// <summary>The home base: a sunny clearing with huts around a campfire, crates and barrels, trees at the edge.</summary>
+/// <summary>
+/// The home base, a skeleton hamlet laid out in "stages/baseLayout.json": a bone-fenced street from the gates up to
+/// the great portal's plinth, a plot on each side for every building of the catalogue, the magic portal's ring
+/// where teleported heroes arrive, and the spots of the well and the crystal.
+/// </summary>
 public static class BaseLevel
 {
+    private const float GateHeight = 2.6f;
+
     public static void Build(LevelBuilder b)
     {
-        b.Path(length: 30f, width: 3f);
-        LevelProps.Campfire(b, new Vector3(0f, 0f, 0f), b.Look.Accent);
-        b.Reserve(Vector3.Zero);
-        Color walls = b.Tone("Walls");
-        Color roof = b.Tone("Roof");
-        LevelProps.House(b, new Vector3(-8f, 0f, 4f), 90f, new Vector3(4.5f, 2.6f, 3.6f), walls, roof);
-        LevelProps.House(b, new Vector3(8f, 0f, 4f), -90f, new Vector3(4.5f, 2.6f, 3.6f), walls, roof);
-        LevelProps.House(b, new Vector3(0f, 0f, 14f), 0f, new Vector3(6f, 3.2f, 4f), walls, b.Tone("HallRoof"));
-        foreach (Vector3 at in new[] { new Vector3(-8f, 0f, 4f), new Vector3(8f, 0f, 4f), new Vector3(0f, 0f, 14f) })
-            b.Reserve(at);
-        for (int i = 0; i < 4; i++)
+        BaseLayout layout = ContentFiles.ReadJson<BaseLayout>(b.World.Assets.ContentRoot, BaseLayout.ContentPath, BaseLayout.Key);
+        List<BuildingSettings> catalogue = AllServices.Container.Require<IGameSettingsService>().AllSettings.CraftBuildingSettings;
+        b.Path(length: 56f, width: 3f);
+
+        var controllerObject = new GameObject(b.World, "SceneController");
+        controllerObject.SetActive(false);
+        BaseTilesController controller = controllerObject.AddComponent<BaseTilesController>();
+        controller._cameraSettings = CameraPresets.For(SceneName.Base);
+        controller._navigation = b.Navigation;
+        BaseBuildingsController buildings = controllerObject.AddComponent<BaseBuildingsController>();
+
+        var plots = new BasePlotBuilder(b, StageLayers.Read(b.World.Assets));
+        for (int i = 0; i < layout.Plots.Count; i++)
         {
-            LevelProps.Crate(b, new Vector3(-5f + i * 0.3f, 0f, -6f - i * 1.1f), 0.9f);
-            LevelProps.Barrel(b, new Vector3(5f, 0f, -5f - i * 1.2f));
+            PlotLayout plot = layout.Plots[i];
+            BuildingSettings settings = catalogue.Find(s => s.ID == plot.Building)
+                ?? throw new InvalidDataException($"{ContentFiles.FolderName}/{BaseLayout.ContentPath}: $.Plots[{i}].Building: no building {plot.Building} in the catalogue");
+            buildings._baseBuildings.Add(plots.Build(plot, settings));
+            b.Reserve(Ground(plot.At));
         }
-        LevelProps.Fence(b, new Vector3(-12f, 0f, -12f), new Vector3(-4f, 0f, -12f), b.Look.Wood);
-        LevelProps.Fence(b, new Vector3(4f, 0f, -12f), new Vector3(12f, 0f, -12f), b.Look.Wood);
-        b.Scatter(8, 3.5f, at => LevelProps.Tree(b, at, b.Range(0.9f, 1.3f)), spread: 9f);
-        b.Scatter(10, 4f, at => LevelProps.Tree(b, at, b.Range(0.9f, 1.3f)));
-        b.Scatter(6, 2.5f, at => LevelProps.Rock(b, at, b.Range(0.5f, 0.8f)));
+        foreach (GateLayout gate in layout.Gates)
+            controller._baseDoors.Add(Gate(b, gate));
+        foreach (ArrivalLayout arrival in layout.Arrivals)
+            controller._baseSpawnPoints.Add(new BaseSpawnPoint((int)arrival.From, Marker(b, "ArrivalSpawn", arrival.Spawn), Marker(b, "ArrivalMove", arrival.Move)));
+        var pieces = new StagePropBuilder(b);
+        foreach (ExitLayout exit in layout.Exits)
+        {
+            SceneChangeTrigger trigger = pieces.Exit(exit);
+            trigger._hasDoors = controller._baseDoors.Count > 0;
+            trigger.doors = controller._baseDoors.FirstOrDefault();
+            controller._changeTriggers.Add(trigger.Transform);
+        }
+        controller._portalSpot = Ring(b, "MagicPortalSpot", layout.Portal, 1.6f);
+        Ring(b, "GreatPortalSpot", layout.GreatPortal, 2.4f);
+        Marker(b, "WellSpot", layout.Well);
+        Marker(b, "CrystalSpot", layout.Crystal);
+        Hamlet(b, layout);
+        controllerObject.SetActive(true);
+    }
+
+    /// <summary>The gates across the street: two barred wings on bone posts, swung by <see cref="BaseDoors"/>.</summary>
+    private static BaseDoors Gate(LevelBuilder b, GateLayout layout)
+    {
+        var root = new GameObject(b.World, "BaseGates");
+        root.Transform.SetPositionAndRotation(Ground(layout.At), Quat.Euler(0f, layout.Facing, 0f));
+        BaseDoors doors = root.AddComponent<BaseDoors>();
+        float leaf = layout.Width * 0.5f;
+        for (int side = -1; side <= 1; side += 2)
+        {
+            b.Shape("GatePost", PrimitiveShape.Cylinder, new Vector3(side * (leaf + 0.3f), GateHeight * 0.55f, 0f), new Vector3(0.5f, GateHeight * 1.1f, 0.5f),
+                b.Tone("Bone"), parent: root.Transform);
+            b.Shape("Skull", PrimitiveShape.Sphere, new Vector3(side * (leaf + 0.3f), GateHeight * 1.15f, 0f), new Vector3(0.55f, 0.5f, 0.55f), b.Tone("Bone"), parent: root.Transform);
+            var hinge = new GameObject(b.World, side < 0 ? "LeftGate" : "RightGate");
+            hinge.Transform.SetParent(root.Transform, false);
+            hinge.Transform.LocalPosition = new Vector3(side * leaf, 0f, 0f);
+            for (int bar = 0; bar < 4; bar++)
+                b.Shape("Bar", PrimitiveShape.Box, new Vector3(-side * (bar + 0.5f) * leaf / 4f, GateHeight * 0.5f, 0f), new Vector3(0.09f, GateHeight, 0.09f), b.Look.Wood, parent: hinge.Transform);
+            b.Shape("Rail", PrimitiveShape.Box, new Vector3(-side * leaf * 0.5f, GateHeight * 0.35f, 0f), new Vector3(leaf, 0.12f, 0.12f), b.Look.Wood, parent: hinge.Transform);
+            (side < 0 ? doors.leftGate : doors.rightGate).Add(hinge.Transform);
+        }
+        return doors;
+    }
+
+    /// <summary>Bone fences along the street, lanterns at the plots and the woods around.</summary>
+    private static void Hamlet(LevelBuilder b, BaseLayout layout)
+    {
+        Color bone = b.Tone("Bone");
+        LevelProps.Fence(b, new Vector3(-3.2f, 0f, -22f), new Vector3(-3.2f, 0f, -16f), bone);
+        LevelProps.Fence(b, new Vector3(3.2f, 0f, -22f), new Vector3(3.2f, 0f, -16f), bone);
+        foreach (PlotLayout plot in layout.Plots)
+            LevelProps.Lantern(b, Ground(plot.At) + new Vector3(plot.At.X < 0 ? 3.4f : -3.4f, 0f, 2.6f), b.Look.Accent);
+        b.Scatter(8, 2.5f, at => LevelProps.Rock(b, at, b.Range(0.5f, 0.8f)));
         b.Border(3.2f, 1.2f, at => LevelProps.Tree(b, at, b.Range(1f, 1.4f)));
     }
+
+    /// <summary>A ring of stones marking where a portal stands.</summary>
+    private static Transform Ring(LevelBuilder b, string name, GroundPoint at, float radius)
+    {
+        Transform spot = Marker(b, name, at);
+        for (int i = 0; i < 10; i++)
+        {
+            float angle = i * MathF.Tau / 10f;
+            b.Shape("Stone", PrimitiveShape.Sphere, new Vector3(MathF.Cos(angle) * radius, 0.12f, MathF.Sin(angle) * radius), new Vector3(0.45f, 0.3f, 0.4f),
+                i % 2 == 0 ? b.Tone("Portal") : b.Look.Stone, parent: spot);
+        }
+        b.Reserve(spot.Position);
+        return spot;
+    }
+
+    private static Transform Marker(LevelBuilder b, string name, GroundPoint at)
+    {
+        var marker = new GameObject(b.World, name);
+        marker.Transform.Position = Ground(at);
+        return marker.Transform;
+    }
+
+    private static Vector3 Ground(GroundPoint at) => new(at.X, 0f, at.Z);
 }

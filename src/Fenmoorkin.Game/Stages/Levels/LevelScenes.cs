@@ -20,7 +20,7 @@ public static class LevelScenes
     public static void Register(SceneManager scenes)
     {
         Add(scenes, Graveyard, SceneName.Graveyard, GraveyardLevel.Build);
-        Add(scenes, Base, SceneName.Base, Plain(BaseLevel.Build));
+        Add(scenes, Base, SceneName.Base, BaseLevel.Build);
         Add(scenes, Forest, SceneName.Forest, ForestLevel.Build);
         Add(scenes, Village, SceneName.Village, VillageLevel.Build);
         Add(scenes, Mountains, SceneName.Mountains, MountainsLevel.Build);

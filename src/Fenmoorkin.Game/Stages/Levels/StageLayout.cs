@@ -24,6 +24,9 @@ public sealed record StageLayout : IJsonOnDeserialized
     public IReadOnlyList<ExitLayout> Exits { get; init; } = [];
     [ContentOptional] public IReadOnlyList<PowerWallLayout> PowerWalls { get; init; } = [];
 
+    /// <summary>The gate to the home base on the stages next to it: the way out and the spots of the hero coming back.</summary>
+    [ContentOptional] public BaseGateLayout? BaseGate { get; init; }
+
     public static string PathOf(SceneName stage) => $"{Folder}/{char.ToLowerInvariant(stage.ToString()[0])}{stage.ToString()[1..]}.json";
 
     public static string KeyOf(SceneName stage) => $"{char.ToLowerInvariant(stage.ToString()[0])}{stage.ToString()[1..]}Layout";
@@ -67,6 +70,9 @@ public readonly record struct GroundPoint(float X, float Z) : IJsonOnDeserialize
 
 /// <summary>Walking in from <see cref="From"/>: placed at <see cref="Spawn"/>, walks to <see cref="Move"/>.</summary>
 public sealed record ArrivalLayout(SceneName From, GroundPoint Spawn, GroundPoint Move);
+
+/// <summary>The way out to the home base at <see cref="At"/>, run out to <see cref="RunPoint"/>; a hero back from it appears at <see cref="Spawn"/> and walks to <see cref="Move"/>.</summary>
+public sealed record BaseGateLayout(GroundPoint At, GroundPoint RunPoint, GroundPoint Spawn, GroundPoint Move);
 
 /// <summary>The way out to <see cref="To"/>: a zone at <see cref="At"/> from which the hero runs to <see cref="RunPoint"/>.</summary>
 public sealed record ExitLayout(SceneName To, GroundPoint At, GroundPoint RunPoint);

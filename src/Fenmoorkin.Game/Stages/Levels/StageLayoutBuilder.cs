@@ -59,6 +59,8 @@ public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<strin
         var pieces = new StagePropBuilder(b);
         _ways = layout.Exits.SelectMany(e => new[] { Ground(e.At), Ground(e.RunPoint) })
             .Concat(layout.Arrivals.SelectMany(a => new[] { Ground(a.Spawn), Ground(a.Move) })).ToList();
+        if (layout.BaseGate is { } way)
+            _ways.AddRange([Ground(way.At), Ground(way.RunPoint), Ground(way.Spawn), Ground(way.Move)]);
         foreach (TileLayout tileLayout in layout.Tiles)
         {
             StageTile tile = Tile(tileLayout);
@@ -79,6 +81,11 @@ public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<strin
             controller._changeTriggers.Add(pieces.Exit(exit).Transform);
         foreach (PowerWallLayout wall in layout.PowerWalls)
             pieces.PowerWall(wall);
+        if (layout.BaseGate is { } toBase)
+        {
+            controller._changeTriggers.Add(pieces.Exit(new ExitLayout(SceneName.Base, toBase.At, toBase.RunPoint)).Transform);
+            controller._baseSpawnPoints.Add(new BaseSpawnPoint((int)SceneName.Base, Marker("ArrivalSpawn", toBase.Spawn), Marker("ArrivalMove", toBase.Move)));
+        }
         controllerObject.SetActive(true);
         return controller;
     }

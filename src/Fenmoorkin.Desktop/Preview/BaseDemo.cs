@@ -1,0 +1,47 @@
+using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Base;
+using Fenmoorkin.Game.Boot;
+using Fenmoorkin.Game.Core.Data;
+using Fenmoorkin.Game.Core.Saves;
+using Fenmoorkin.Game.Core.Scenes;
+using Fenmoorkin.Game.Core.Services;
+using Fenmoorkin.Game.Core.States;
+using Fenmoorkin.Game.Stages;
+using Fenmoorkin.Game.Stages.Levels;
+using Fenmoorkin.Game.Stages.Tiles;
+using Fenmoorkin.Game.UI;
+
+namespace Fenmoorkin.Desktop.Preview;
+
+/// <summary>
+/// The hero walks into the home base through its gates from the Forest ("--demo base"), with the wood and stone
+/// the first buildings cost, once the first stage is up.
+/// </summary>
+public sealed class BaseDemo : Behaviour
+{
+    private bool _left;
+
+    public static void Build(World world)
+    {
+        GameStartup.Start(world);
+        var director = new GameObject(world, "Base Demo");
+        director.DontDestroyOnLoad();
+        director.AddComponent<BaseDemo>();
+    }
+
+    protected override void Update()
+    {
+        if (_left || AllServices.Container.Single<IGameStateMachine>() is not { } machine || World.Scenes.ActiveScene.Name != LevelScenes.Graveyard
+            || World.FindFirst<TilesContoller>() is null || AllServices.Container.Single<IUIFactory>()?.PlayerHud?.Player is null)
+            return;
+        _left = true;
+        IGameResourceService wallet = AllServices.Container.Require<IGameResourceService>();
+        wallet.AddResource(wallet.AllGameResources.GetResourceByType(ResourceType.Wood), 120);
+        wallet.AddResource(wallet.AllGameResources.GetResourceByType(ResourceType.Stone), 40);
+        WorldData progress = SLS.Data.WorldData;
+        progress.PreviousStage = SceneName.Forest;
+        progress.CurrentStage = SceneName.Base;
+        machine.SceneChangeMethod = SceneChangeMethod.NearStage;
+        machine.LoadLevel(LevelScenes.Base);
+    }
+}

@@ -1,0 +1,38 @@
+using System.Text.Json.Serialization;
+using Fenmoorkin.Engine;
+
+namespace Fenmoorkin.Game.Stages.Levels;
+
+/// <summary>
+/// The home base laid out in "stages/baseLayout.json": a plot for every building of the catalogue (by its id),
+/// the gates the hero walks in through from the neighbouring stages with their spawn points, the ways out, and the
+/// spots of the portals, the well and the crystal.
+/// </summary>
+public sealed record BaseLayout : IJsonOnDeserialized
+{
+    public const string ContentPath = "stages/baseLayout.json";
+    public const string Key = "baseLayout";
+
+    public required IReadOnlyList<PlotLayout> Plots { get; init; }
+    public required IReadOnlyList<GateLayout> Gates { get; init; }
+    public required IReadOnlyList<ArrivalLayout> Arrivals { get; init; }
+    public required IReadOnlyList<ExitLayout> Exits { get; init; }
+
+    /// <summary>Where the magic portal stands: a teleported hero arrives here, and here a first visit saves him.</summary>
+    public required GroundPoint Portal { get; init; }
+
+    /// <summary>Where the great portal stands.</summary>
+    public required GroundPoint GreatPortal { get; init; }
+
+    public required GroundPoint Well { get; init; }
+    public required GroundPoint Crystal { get; init; }
+
+    void IJsonOnDeserialized.OnDeserialized()
+    {
+        ContentCheck.Unique(Plots, plot => plot.Building, nameof(Plots), nameof(PlotLayout.Building));
+        ContentCheck.Unique(Arrivals, arrival => arrival.From, nameof(Arrivals), nameof(ArrivalLayout.From));
+    }
+}
+
+/// <summary>The plot of the building with id <see cref="Building"/>: its centre and the way its front faces.</summary>
+public sealed record PlotLayout(int Building, GroundPoint At, float Facing = 0f);

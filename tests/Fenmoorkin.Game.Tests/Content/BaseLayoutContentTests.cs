@@ -1,0 +1,42 @@
+using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Core.Scenes;
+using Fenmoorkin.Game.Core.Settings;
+using Fenmoorkin.Game.Stages.Levels;
+
+namespace Fenmoorkin.Game.Tests.Content;
+
+/// <summary>The base's layout: a plot for every building, and gates that pair with the base gates of the stages next to it.</summary>
+public sealed class BaseLayoutContentTests
+{
+    private readonly HeadlessHost _host = new();
+
+    private BaseLayout Base => ContentFiles.ReadJson<BaseLayout>(_host.World.Assets.ContentRoot, BaseLayout.ContentPath, BaseLayout.Key);
+
+    private StageLayout Stage(SceneName stage) =>
+        ContentFiles.ReadJson<StageLayout>(_host.World.Assets.ContentRoot, StageLayout.PathOf(stage), StageLayout.KeyOf(stage));
+
+    [Fact]
+    public void EveryBuildingOfTheCatalogueHasOnePlotOnTheGroundApartFromTheOthers()
+    {
+        List<BuildingSettings> catalogue = AllSettings.Read(_host.World.Assets).CraftBuildingSettings;
+        BaseLayout layout = Base;
+
+        Assert.Equal(catalogue.Select(b => b.ID).Order(), layout.Plots.Select(p => p.Building).Order());
+        Assert.All(layout.Plots, plot => Assert.True(MathF.Abs(plot.At.X) < LevelBuilder.GroundWidth * 0.5f - 4f && MathF.Abs(plot.At.Z) < LevelBuilder.GroundDepth * 0.5f - 4f));
+        Assert.All(layout.Plots, plot => Assert.All(layout.Plots.Where(other => other != plot),
+            other => Assert.True(MathF.Max(MathF.Abs(plot.At.X - other.At.X), MathF.Abs(plot.At.Z - other.At.Z)) >= BasePlotBuilder.PlotSize + 1f)));
+    }
+
+    [Fact]
+    public void EveryWayOutOfTheBaseLeadsToAStageWhoseBaseGateWelcomesTheHeroBackAndTheOtherWayRound()
+    {
+        BaseLayout layout = Base;
+        SceneName[] withGate = StageLayout.Stages.Where(stage => Stage(stage).BaseGate is not null).ToArray();
+
+        Assert.NotEmpty(withGate);
+        Assert.Equal(withGate.Order(), layout.Exits.Select(exit => exit.To).Order());
+        Assert.Equal(withGate.Order(), layout.Arrivals.Select(arrival => arrival.From).Order());
+        Assert.All(layout.Exits, exit => Assert.Contains(Stage(exit.To).Tiles, tile =>
+            MathF.Abs(tile.Center.X - Stage(exit.To).BaseGate!.At.X) <= tile.Size.X * 0.5f && MathF.Abs(tile.Center.Z - Stage(exit.To).BaseGate!.At.Z) <= tile.Size.Z * 0.5f));
+    }
+}
