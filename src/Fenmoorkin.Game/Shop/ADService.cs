@@ -10,6 +10,9 @@ public sealed class ADService : IADService
 
     public bool IsInterDelayPaused { get; private set; }
 
+    /// <summary>Interstitials and the banner are off.</summary>
+    public bool IsNoAds { get; private set; }
+
     public void PauseInterDelay(bool pause) => IsInterDelayPaused = pause;
 
     /// <summary>No advertising network serves this build, so none is ever ready.</summary>
@@ -17,4 +20,6 @@ public sealed class ADService : IADService
 
     /// <summary>With no advertisement to show, it is never watched.</summary>
     public void ShowRewardedAd(string placement, Action<bool> callback) => callback(false);
+
+    public void DiscardIntersAndBanner() => IsNoAds = true;
 }

@@ -16,4 +16,7 @@ public interface IADService : IService
 
     /// <summary>Shows a rewarded advertisement; the callback hears whether it was watched to the end.</summary>
     void ShowRewardedAd(string placement, Action<bool> callback);
+
+    /// <summary>The no-ads pack is granted: no interstitial or banner shows from now on.</summary>
+    void DiscardIntersAndBanner();
 }

@@ -90,6 +90,8 @@ public sealed class ContentTests : IDisposable
         read.Add(WorldResourceLook.ContentPath);
         Assert.Equal(6, Game.Gear.GearScreenLooks.Read(Assets).EmptySlotStats.Count);
         read.Add(Game.Gear.GearScreenLooks.ContentPath);
+        Assert.NotEmpty(Game.Shop.Screen.ShopLooks.Read(Assets).GemPacks);
+        read.Add(Game.Shop.Screen.ShopLooks.ContentPath);
         foreach ((string key, _, _) in ResourceFiles.Catalogues)
             Assert.IsType<AllResources>(LoadKey(key));
         read.UnionWith(ResourceFiles.All);

@@ -120,5 +120,9 @@ internal sealed class GearScreenBench : IDisposable
             Shown.Add(placement);
             callback(Succeeds);
         }
+
+        public void DiscardIntersAndBanner()
+        {
+        }
     }
 }
