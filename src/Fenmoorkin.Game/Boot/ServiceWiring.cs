@@ -11,6 +11,7 @@ using Fenmoorkin.Game.Gear;
 using Fenmoorkin.Game.PublisherKit;
 using Fenmoorkin.Game.Quests;
 using Fenmoorkin.Game.Shop;
+using Fenmoorkin.Game.Shop.Exchanges;
 using Fenmoorkin.Game.Stages;
 using Fenmoorkin.Game.Stages.Drops;
 using Fenmoorkin.Game.Stages.Tiles;
@@ -51,6 +52,7 @@ public static class ServiceWiring
     {
         // In the order their subsystems are to be built.
         StandIn<IKeyCounter>(services, new KeyCounterStandIn());
+        StandIn<IKeyGrant>(services, new KeyGrantStandIn());
         StandIn<IBaseConditions>(services, new BaseConditionsStandIn());
         StandIn<IQuestInfo>(services, new QuestInfoStandIn());
         StandIn<IQuestSpots>(services, new QuestSpotsStandIn());

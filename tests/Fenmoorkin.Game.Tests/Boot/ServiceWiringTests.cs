@@ -24,6 +24,7 @@ public sealed class ServiceWiringTests
         Assert.Equal(
         [
             "not built yet: IKeyCounter",
+            "not built yet: IKeyGrant",
             "not built yet: IBaseConditions",
             "not built yet: IQuestInfo",
             "not built yet: IQuestSpots",

@@ -196,7 +196,7 @@ public static class ShopTemplate
         fill.RectTransform.Set(Vector2.Zero, new Vector2(1f, 0f), Bottom, new Vector2(-48f, 8f), new Vector2(0f, 8f));
         fill.SetFill(FillMethod.Horizontal, FillOrigin.Left, 0f);
         packs._fillImage = fill;
-        packs._additionalHidableContent.AddRange([view.GameObject, packs._leftButton.GameObject, packs._rightButton.GameObject]);
+        packs._additionalHidableContent.AddRange([view.GameObject, packs._leftButton.GameObject, packs._rightButton.GameObject, dots.GameObject, fill.GameObject]);
         return packs;
     }
 
