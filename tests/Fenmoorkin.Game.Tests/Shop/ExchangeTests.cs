@@ -1,6 +1,9 @@
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Scenes;
+using Fenmoorkin.Game.Core.Saves;
+using Fenmoorkin.Game.Core.Services;
+using Fenmoorkin.Game.Gear;
 using Fenmoorkin.Game.PublisherKit;
 using Fenmoorkin.Game.Shop.Exchanges;
 using Fenmoorkin.Game.Tests.Harness;
@@ -86,6 +89,32 @@ public sealed class ExchangeTests : IDisposable
         chest._adButton.Click();
 
         Assert.Equal(asksForAd ? [ChestForGems.AdPlacement] : [], _shop.Ads.Shown);
+    }
+
+    [Fact]
+    public void ABoughtChestGoesToTheRevealWithNoBonusChestAfterItAndTheAdvertisedOneSendsTheSameEvent()
+    {
+        AllServices services = AllServices.Container;
+        var catalogue = ContentFiles.ReadJson<AllGears>(ContentFiles.FindDefaultRoot(), "gear/allGears.json");
+        var gears = new GearService(new Support.CatalogueAssets(new Dictionary<string, object> { [GearService.AllGearsKey] = catalogue }),
+            services.Require<IPlayerInventoryService>(), services.Require<IProgressService>(), _shop.Wallet, services.Require<Fenmoorkin.Game.Core.Settings.IStaticDataService>(),
+            GearRandom.Of(_shop.World));
+        _shop.Bench.Await(gears.Init());
+        services.RegisterSingle<IGearService>(gears);
+        ChestForGems great = _shop.Handlers<ChestForGems>().Single(c => c.Type == ChestType.Main);
+        ChestForGems side = _shop.Handlers<ChestForGems>().Single(c => c.Type == ChestType.Additional);
+        _shop.Wallet.AddGem(great._cost);
+        _shop.Ads.Ready = true;
+
+        great.PurchaseButton!.Click();
+        side._adButton!.Click();
+        _shop.Ads.Finish(true);
+
+        var queued = ((Support.InventoryDouble)AllServices.Container.Require<IPlayerInventoryService>()).Queued;
+        Assert.Equal([(ChestType.Main, great.chestItemCount), (ChestType.Additional, side.chestItemCount)], queued.Select(q => (q.Type, q.Loot.Length)));
+        Assert.True(_shop.Bench.Factory.GearUI!.ChestLootUI!.NoReward);
+        Assert.Equal(0, _shop.Wallet.GetGemAmount());
+        Assert.Equal(["Main", "Additional"], _events.Events.Where(e => e.EventName == "chestForGems").Select(e => e.Context.Split(" | ")[0]));
     }
 
     [Fact]

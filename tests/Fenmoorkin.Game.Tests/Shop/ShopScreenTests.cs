@@ -117,4 +117,18 @@ public sealed class ShopScreenTests
 
         Assert.Equal([waiting], PopUpUI.queueToShow);
     }
+
+    [Fact]
+    public void TheGearScreenOffersTheStarterPackTwoSecondsAfterItAsks()
+    {
+        using var shop = new ShopWorld();
+        int offers = 0;
+        AllServices.Container.Require<IIAPService>().OnStarterPackOfferTrigger += () => offers++;
+
+        shop.Bench.Factory.GearUI!.ShowOffer();
+        shop.Seconds(Gear.GearUI.StarterOfferDelaySeconds - 0.1f);
+        Assert.Equal(0, offers);
+        shop.Seconds(0.2f);
+        Assert.Equal(1, offers);
+    }
 }
