@@ -11,6 +11,7 @@ using Fenmoorkin.Game.Gear;
 using Fenmoorkin.Game.PublisherKit;
 using Fenmoorkin.Game.Quests;
 using Fenmoorkin.Game.Shop;
+using Fenmoorkin.Game.Shop.Exchanges;
 using Fenmoorkin.Game.Stages;
 using Fenmoorkin.Game.Stages.Drops;
 using Fenmoorkin.Game.Stages.Tiles;
@@ -54,6 +55,7 @@ public static class ServiceWiring
     public static void BindStandIns(AllServices services)
     {
         // In the order their subsystems are to be built.
+        StandIn<IKeyGrant>(services, new KeyGrantStandIn());
         StandIn<IQuestInfo>(services, new QuestInfoStandIn());
         StandIn<IQuestSpots>(services, new QuestSpotsStandIn());
         StandIn<IIntroControlsClaim>(services, new IntroControlsClaimStandIn());

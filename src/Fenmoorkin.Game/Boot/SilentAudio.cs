@@ -54,9 +54,9 @@ public sealed class SilentAudio : IAudioService
     {
     }
 
-    public void MuteSound(bool mute)
-    {
-    }
+    public void MuteSound(bool mute) => IsSoundMuted = mute;
+
+    public bool IsSoundMuted { get; private set; }
 
     public void MuteMusic(bool mute)
     {

@@ -3,11 +3,12 @@ using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Stats;
+using Fenmoorkin.Game.Shop.Products;
 
 namespace Fenmoorkin.Game.Characters;
 
-/// <summary>A taken companion offer: the companion joins at once with the hero's stat bonus.</summary>
-public sealed class AssistantOfferPurchase : Behaviour
+/// <summary>The companion pack: once claimed, the companion joins at once with the hero's stat bonus.</summary>
+public sealed class AssistantOfferPurchase : NonConsumableIAPHandler
 {
     public const string Thanks = "Oh yeah! Finally!";
 
@@ -16,8 +17,9 @@ public sealed class AssistantOfferPurchase : Behaviour
     public AssistantType AssistantType => _assistantType;
 
     /// <summary>Called once the offer is taken; a companion already owned is not granted a second figure.</summary>
-    public void OnPurchaseSucceeded()
+    public override void OnPurchaseSucceeded()
     {
+        base.OnPurchaseSucceeded();
         if (AllServices.Container.Require<IProgressService>().Progress?.AssistantData.AllAvailableAssistants.ContainsKey(_assistantType) ?? false)
             return;
         _ = CreateAndInit();

@@ -198,6 +198,9 @@ public sealed class GearService : IGearService
             loot[i] = GearEntry(Generate(rarity, itemLevel, 1, DrawSeed(), isRandom: false));
         }
         _playerInventoryService.AddLootQueue(type, loot);
+        // A bought chest is the whole of what was paid for: no bonus chest follows it.
+        if (AllServices.Container.Require<UI.IUIFactory>().GearUI?.ChestLootUI is { } reveal)
+            reveal.NoReward = true;
     }
 
     public void OpenChestPreseted(ChestType type, IReadOnlyList<UniqueGearSettings> gears)

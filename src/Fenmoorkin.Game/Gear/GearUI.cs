@@ -166,8 +166,16 @@ public sealed class GearUI : Behaviour, UI.IHudEffect
         SLS.Data.InventoryData.GearTutorialShowed = true;
         SLS.InstantSaveDataWithType(SaveDataType.InventoryData);
         openButton?.Show();
-        ShowTutorial(GearTutorials.GearsFirst(this));
+        UI.TutorialSettings first = GearTutorials.GearsFirst(this);
+        first.OnTutorialComplete += ShowOffer;
+        ShowTutorial(first);
     }
+
+    /// <summary>The starter pack is offered a little after the first piece has been put on.</summary>
+    public void ShowOffer() =>
+        World.Tweens.DelayedCall(StarterOfferDelaySeconds, static () => AllServices.Container.Require<Shop.IIAPService>().ShowStarterPackOffer());
+
+    public const float StarterOfferDelaySeconds = 2f;
 
     /// <summary>The tutorial the screen built last.</summary>
     public UI.TutorialSettings? GearUiTutorial { get; private set; }

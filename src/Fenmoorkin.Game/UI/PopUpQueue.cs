@@ -54,6 +54,9 @@ internal sealed class PopUpQueue : WorldSystem
 
     public void Clear() => _waiting.Clear();
 
+    /// <summary>Takes one window out of the line; the others keep their turn.</summary>
+    public void Withdraw(PopUpUI window) => _waiting.Remove(window);
+
     /// <returns>Whether the window is the first one up.</returns>
     public bool Raise(PopUpUI window)
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Base;
 using Fenmoorkin.Game.Shop;
+using Fenmoorkin.Game.Shop.Screen;
 
 namespace Fenmoorkin.Game.UI;
 
@@ -155,17 +156,7 @@ public static class ScreenTemplates
         (world, key, style) => UiKit.Window<TWindow>(world, key, style, title).Window.GameObject;
 
     /// <summary>The shop root on a child, where the factory looks for it, with its shop window beside it.</summary>
-    internal static GameObject Shop(World world, string key, UIStyle style)
-    {
-        RectTransform holder = UiKit.StretchedRect(world, key);
-        RectTransform screen = UiBuilder.Rect(nameof(IAPUI), holder);
-        screen.Stretch();
-        IAPUI shop = screen.GameObject.AddComponent<IAPUI>();
-        ShopUI window = UiKit.Window<ShopUI>(world, nameof(ShopUI), style, "Shop").Window;
-        window.Transform.SetParent(holder, worldPositionStays: false);
-        shop.shopUI = window;
-        return holder.GameObject;
-    }
+    internal static GameObject Shop(World world, string key, UIStyle style) => ShopTemplate.Build(world, key, style);
 
     /// <summary>A screen whose component fades a panel that fills it.</summary>
     internal static ScreenTemplate Panelled<TScreen>(Action<TScreen, CanvasGroup> wire) where TScreen : Component, new() =>

@@ -15,12 +15,12 @@ public static class UiKit
     /// A modal window under a dimming veil: a rounded panel with a header, a title and a close button, and an
     /// empty body. It is built hidden; tapping the veil or the close button hides it once <c>Init</c> has run.
     /// </summary>
-    public static WindowLayout<TWindow> Window<TWindow>(World world, string name, UIStyle style, string title) where TWindow : PopUpUI, new()
+    public static WindowLayout<TWindow> Window<TWindow>(World world, string name, UIStyle style, string title, Vector2? size = null) where TWindow : PopUpUI, new()
     {
         (TWindow window, CanvasGroup group, Image veil) = ModalFrame<TWindow>(world, name, style);
         Button veilButton = veil.GameObject.AddComponent<Button>();
 
-        (Label titleLabel, Button close, RectTransform body) = Sheet(group.Transform, style, title, new Vector2(style.WindowWidth, style.WindowHeight));
+        (Label titleLabel, Button close, RectTransform body) = Sheet(group.Transform, style, title, size ?? new Vector2(style.WindowWidth, style.WindowHeight));
 
         window.group = group;
         window.exitButton = close;

@@ -25,6 +25,7 @@ public sealed class ServiceWiringTests
 
         Assert.Equal(
         [
+            "not built yet: IKeyGrant",
             "not built yet: IQuestInfo",
             "not built yet: IQuestSpots",
             "not built yet: IIntroControlsClaim",

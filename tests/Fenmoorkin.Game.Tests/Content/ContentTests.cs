@@ -104,6 +104,8 @@ public sealed class ContentTests : IDisposable
         read.Add(Game.Shop.InterstitialDelayLooks.ContentPath);
         Assert.NotEmpty(Game.Quests.GuidanceLook.Read(Assets).HeroLines);
         read.Add(Game.Quests.GuidanceLook.ContentPath);
+        Assert.NotEmpty(Game.Shop.Screen.ShopLooks.Read(Assets).GemPacks);
+        read.Add(Game.Shop.Screen.ShopLooks.ContentPath);
         foreach ((string key, _, _) in ResourceFiles.Catalogues)
             Assert.IsType<AllResources>(LoadKey(key));
         read.UnionWith(ResourceFiles.All);

@@ -22,6 +22,10 @@ internal sealed class ScriptedAds : IADService
         _pending = callback;
     }
 
+    public int Discarded { get; private set; }
+
+    public void DiscardIntersAndBanner() => Discarded++;
+
     public void Finish(bool watched) => _pending!(watched);
 
     public AdInfo? AdInfo => null;

@@ -32,6 +32,7 @@ public sealed class RWStackScreenUITests : IDisposable
         _bench.RegisterServices(services => services with
         {
             Saves = new RecordingSaveLoadService(() => 0d), Audio = new RecordingAudio(), Ads = _ads, StaticData = new StaticDataService(_balance, balance), Resources = _wallet,
+            Connection = Core.Time.ManualConnection.Online(),
         });
         _bench.BuildLevel();
         _offer = _bench.Factory.RWStackScreenUI!;

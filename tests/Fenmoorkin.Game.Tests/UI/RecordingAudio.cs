@@ -9,6 +9,7 @@ internal sealed class RecordingAudio : IAudioService
     public List<float> SoundVolumes { get; } = new();
     public List<float> MusicVolumes { get; } = new();
     public bool SoundMuted { get; private set; }
+    public bool IsSoundMuted => SoundMuted;
     public bool MusicMuted { get; private set; }
     public int Clicks { get; private set; }
 

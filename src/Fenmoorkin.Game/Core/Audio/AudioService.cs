@@ -128,6 +128,8 @@ public sealed class AudioService : IAudioService
 
     public void MuteSound(bool mute) => Bus(_soundBus).Muted = mute;
 
+    public bool IsSoundMuted => Bus(_soundBus).Muted;
+
     public void MuteMusic(bool mute) => Bus(_musicBus).Muted = mute;
 
     /// <summary>Restarts the real-time wait that resets the pitch, raises the pitch by a step until the cap, then plays.</summary>

@@ -35,5 +35,8 @@ public interface IAudioService : IService
     /// <summary>The sound bus only: UI clicks and music stay.</summary>
     void MuteSound(bool mute);
 
+    /// <summary>Whether the sound bus is muted now, so a screen that mutes it can put back what it found.</summary>
+    bool IsSoundMuted { get; }
+
     void MuteMusic(bool mute);
 }

@@ -19,6 +19,14 @@ internal sealed class ManualConnection : IConnectionService
 
     public int TickSubscribers => OnServerTimeChange?.GetInvocationList().Length ?? 0;
 
+    /// <summary>A connection that is up from the start.</summary>
+    public static ManualConnection Online()
+    {
+        var connection = new ManualConnection();
+        connection.Connect(true);
+        return connection;
+    }
+
     public void Connect(bool connected)
     {
         InternetConnection = connected;

@@ -12,9 +12,10 @@ namespace Fenmoorkin.Game.Tests.Stages.Drops;
 /// <summary>The Graveyard booted on a seeded world with the hero out of its tomb; enemies of the roster are taken from the game's own pool and killed.</summary>
 internal sealed class DropGame : IDisposable
 {
-    public DropGame(int dungeonLevel = 4, string? dataFolder = null)
+    /// <param name="online">The device clock stands in for the network, as a connection.</param>
+    public DropGame(int dungeonLevel = 4, string? dataFolder = null, bool online = false)
     {
-        Game = new GameHarness(dataFolder: dataFolder);
+        Game = new GameHarness(dataFolder: dataFolder, deviceClockForNetworkTime: online);
         Game.BootIntoLevel();
         Game.StepThroughArrival();
         // Enemy gold scales with the last dungeon's level, 0 before any run.

@@ -95,7 +95,8 @@ public sealed class ResourcePackTests
     [Fact]
     public void TooFewGemsOpenTheShopAndAnAdvertisementGrantsOnlyWhenReadyAndWatchedToTheEnd()
     {
-        using var drops = new DropGame();
+        // The shop opens only online.
+        using var drops = new DropGame(online: true);
         ResourceRWPack pack = Pack(drops, GatePack);
         var ads = new ScriptedAds();
         var texts = new RecordingTextPopUps();

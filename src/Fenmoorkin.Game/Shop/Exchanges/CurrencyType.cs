@@ -1,0 +1,8 @@
+namespace Fenmoorkin.Game.Shop.Exchanges;
+
+public enum CurrencyType
+{
+    Soft = 0,
+    Hard = 1,
+    RWTickets = 2,
+}
