@@ -91,6 +91,7 @@ public static class DeveloperTools
         panel.buttonRow = rows.Button;
         panel.sliderRow = rows.Slider;
         panel.inertColor = look.InertColor;
+        panel.inertTextColor = style.TextDim;
         content.GameObject.SetActive(false);
         return panel;
     }

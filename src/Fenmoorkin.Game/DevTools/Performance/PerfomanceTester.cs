@@ -22,6 +22,7 @@ public sealed class PerfomanceTester : BaseDeveloperTool
     internal Func<PerfomanceTesterButton>? buttonRow;
     internal Func<PerfomanceTesterSlider>? sliderRow;
     internal Color inertColor = new(0.35f, 0.38f, 0.44f);
+    internal Color inertTextColor = Color.White;
 
     private readonly List<GameObject> _hiddenCanvases = new();
     private List<GameObject>? _fogObjects;
@@ -123,5 +124,5 @@ public sealed class PerfomanceTester : BaseDeveloperTool
 
     private void Inert(string feature) => InertAs(feature + NotHere);
 
-    private void InertAs(string label) => buttonRow?.Invoke().InitInert(label, inertColor);
+    private void InertAs(string label) => buttonRow?.Invoke().InitInert(label, inertColor, inertTextColor);
 }
