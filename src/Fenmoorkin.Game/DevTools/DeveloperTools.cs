@@ -19,9 +19,10 @@ public static class DeveloperTools
     public const string MenuCanvasName = "DebugMenuCanvas";
     public const string MenuButtonCaption = "DEV";
 
+    // The menu stays above the performance panel, so the panel can always be closed from it.
     private const int FpsOrder = 900;
-    private const int MenuOrder = 910;
-    private const int PanelOrder = 920;
+    private const int PanelOrder = 910;
+    private const int MenuOrder = 920;
     private const int ConsoleOrder = 930;
 
     /// <summary>The console, the menu and the panel of <paramref name="world"/>, listing <paramref name="options"/>.</summary>
@@ -76,19 +77,21 @@ public static class DeveloperTools
         return console;
     }
 
-    private static PerfomanceTester PerformancePanel(World world, DeveloperToolsLook look, UIStyle style)
+    internal static PerfomanceTester PerformancePanel(World world, DeveloperToolsLook look, UIStyle style)
     {
         Canvas canvas = Kept(UiBuilder.ScreenCanvas(PerfomanceTester.PanelCanvasName, PanelOrder, world));
         PerfomanceTester panel = canvas.GameObject.AddComponent<PerfomanceTester>();
         Image content = UiBuilder.Panel("Content", canvas.Transform, look.PanelBackground, cornerRadius: style.CornerRadius);
-        content.RectTransform.Set(new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(look.PanelWidth, -2f * look.ConsoleMargin - style.HeaderHeight),
-            new Vector2(look.ConsoleMargin, -style.HeaderHeight * 0.5f));
+        // Below the head-up display's bar, down to the margin at the bottom.
+        content.RectTransform.Set(new Vector2(1f, 0f), Vector2.One, new Vector2(1f, 0.5f), new Vector2(look.PanelWidth, -(look.PanelTop + look.ConsoleMargin)),
+            new Vector2(-look.ConsoleMargin, (look.ConsoleMargin - look.PanelTop) * 0.5f));
         var rows = new PerformancePanelRows((RectTransform)content.Transform, look, style);
         panel.content = content.GameObject;
         panel.canvas = canvas;
         panel.buttonRow = rows.Button;
         panel.sliderRow = rows.Slider;
         panel.inertColor = look.InertColor;
+        panel.inertTextColor = style.TextDim;
         content.GameObject.SetActive(false);
         return panel;
     }

@@ -33,6 +33,10 @@ public sealed record DeveloperToolsLook
     public Color RowStripe { get; init; }
 
     public float PanelWidth { get; init; }
+
+    /// <summary>From the top of the screen to the performance panel, clear of the head-up display's bar.</summary>
+    public float PanelTop { get; init; }
+
     public float PanelRowHeight { get; init; }
     public float PanelSliderRowHeight { get; init; }
     public float PanelTextSize { get; init; }
@@ -60,7 +64,7 @@ public sealed record DeveloperToolsLook
                   (nameof(MenuButtonHeight), MenuButtonHeight), (nameof(MenuTextSize), MenuTextSize), (nameof(MenuBottom), MenuBottom),
                   (nameof(ConsoleMargin), ConsoleMargin), (nameof(RowHeight), RowHeight), (nameof(CategoryHeight), CategoryHeight),
                   (nameof(ControlHeight), ControlHeight), (nameof(ControlWidth), ControlWidth), (nameof(StepButtonWidth), StepButtonWidth),
-                  (nameof(LabelSize), LabelSize), (nameof(CategorySize), CategorySize), (nameof(PanelWidth), PanelWidth),
+                  (nameof(LabelSize), LabelSize), (nameof(CategorySize), CategorySize), (nameof(PanelWidth), PanelWidth), (nameof(PanelTop), PanelTop),
                   (nameof(PanelRowHeight), PanelRowHeight), (nameof(PanelSliderRowHeight), PanelSliderRowHeight), (nameof(PanelTextSize), PanelTextSize)])
         {
             if (!(value > 0f) || !float.IsFinite(value))

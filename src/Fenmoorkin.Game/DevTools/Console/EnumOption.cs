@@ -20,7 +20,7 @@ public sealed class EnumOption : DebugOption
 
     public Type EnumType { get; }
 
-    /// <summary>The names, in declaration order.</summary>
+    /// <summary>The names, in the order the enumeration lists its values (as the picker shows them).</summary>
     public IReadOnlyList<string> Names => _names;
 
     /// <summary>The position of the chosen name; setting it to one outside the list is ignored.</summary>

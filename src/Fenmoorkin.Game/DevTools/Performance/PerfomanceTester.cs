@@ -13,7 +13,7 @@ public sealed class PerfomanceTester : BaseDeveloperTool
 {
     public const string FpsCanvasName = "FPSCanvas";
     public const string PanelCanvasName = "PerfomanceCanvas";
-    public const string NotHere = ": not in this renderer";
+    public const string NotHere = " (none here)";
 
     /// <summary>Canvases the "Canvas" switch leaves alone: the frame counter, the input, the developer tools' own.</summary>
     public static readonly IReadOnlyList<string> KeptCanvases =
@@ -22,6 +22,7 @@ public sealed class PerfomanceTester : BaseDeveloperTool
     internal Func<PerfomanceTesterButton>? buttonRow;
     internal Func<PerfomanceTesterSlider>? sliderRow;
     internal Color inertColor = new(0.35f, 0.38f, 0.44f);
+    internal Color inertTextColor = Color.White;
 
     private readonly List<GameObject> _hiddenCanvases = new();
     private List<GameObject>? _fogObjects;
@@ -51,13 +52,13 @@ public sealed class PerfomanceTester : BaseDeveloperTool
         if (graphics.SupportsAntiAliasing)
             Slider("MSAA level: ", "{0:0}", MsaaLevel(graphics.AntiAliasing), 0f, 3f, v => graphics.AntiAliasing = MsaaSamples((int)v));
         else
-            InertAs("MSAA: fixed when the window opens");
+            InertAs("MSAA (fixed at window start)");
         Inert("Shader swaps");
         Slider("Quality level: ", "{0:0}", Math.Clamp(graphics.QualityLevel, 0, 2), 0f, 2f, SetQuality);
         Inert("Outline");
         Button("Fog", () => _fogEnabled, SetFog);
-        Inert("Collect ShaderGraph Materials");
-        Inert("Shader graph swaps");
+        Inert("ShaderGraph Materials");
+        Inert("ShaderGraph swaps");
         Button("Canvas", () => _canvasEnabled, SetCanvases);
     }
 
@@ -123,5 +124,5 @@ public sealed class PerfomanceTester : BaseDeveloperTool
 
     private void Inert(string feature) => InertAs(feature + NotHere);
 
-    private void InertAs(string label) => buttonRow?.Invoke().InitInert(label, inertColor);
+    private void InertAs(string label) => buttonRow?.Invoke().InitInert(label, inertColor, inertTextColor);
 }

@@ -31,9 +31,11 @@ public sealed class PerfomanceTesterButton : Behaviour
     }
 
     /// <summary>Keeps the row's place for a switch this renderer does not have.</summary>
-    public void InitInert(string label, Color grey)
+    public void InitInert(string label, Color grey, Color textColor)
     {
         SetText(label);
+        if (text is not null)
+            text.Color = textColor;
         if (button is null)
             return;
         button.Interactable = false;
