@@ -43,8 +43,4 @@ internal sealed class ScriptedAds : IADService
     public void ShowInterstitialAd(string placement, Action? onComplete)
     {
     }
-
-    public void DiscardIntersAndBanner()
-    {
-    }
 }
