@@ -58,7 +58,9 @@ public static partial class Brisvane
         PublisherKitState kit = PublisherKitState.Current;
         kit.NoAds = true;
         kit.Saved.noads = true;
-        BrisvaneSettingsFile.Write(kit.SavePath, kit.Saved);
+        // The settings file has a place only once the kit has started.
+        if (kit.SavePath.Length > 0)
+            BrisvaneSettingsFile.Write(kit.SavePath, kit.Saved);
         BrisvaneAds.SetNoAds();
     }
 

@@ -50,7 +50,7 @@ public sealed class ADServiceTests
         Assert.True(Screens.CoinsAnimator!.RunningFlights > 0);
         game.StepSeconds(10f);
         Assert.Equal(1, offers.Count);
-        Assert.Equal(1, game.Analytics.Count("int_start"));
+        Assert.Equal(1, game.KitEvents.Count("int_start"));
     }
 
     [Fact]
@@ -60,6 +60,8 @@ public sealed class ADServiceTests
         IADService ads = AllServices.Container.Require<IADService>();
         InterstitialDelayUI panel = Screens.InterstitialDelayUI!;
         ShopUI shop = Screens.IAPUI!.ShopUI!;
+        // The shop opens only online; here it stands for any window.
+        shop.SetAvailable(true);
 
         ads.ShowInterstitialAd(BrisvaneConfig.INT_CRAFT_RESOURCE, null);
         game.StepSeconds(1.8f);
@@ -101,7 +103,7 @@ public sealed class ADServiceTests
         Assert.False(panel.IsCounting);
         Assert.Null(SimulatedAdsSdk.For(game.World).Showing);
         Assert.Equal(0, offers.Count);
-        Assert.Equal(0, game.Analytics.Count("int_start"));
+        Assert.Equal(0, game.KitEvents.Count("int_start"));
         Assert.False(ads.IsInterstitialAdReady(BrisvaneConfig.INT_CRAFT_RESOURCE));
         Assert.True(ads.IsRewardedAdReady());
     }
@@ -119,7 +121,7 @@ public sealed class ADServiceTests
         game.StepSeconds(6f);
         Assert.Null(SimulatedAdsSdk.For(game.World).Showing);
         Assert.Equal(0, offers.Count);
-        Assert.Equal(0, game.Analytics.Count("int_start"));
+        Assert.Equal(0, game.KitEvents.Count("int_start"));
 
         ads.ShowInterstitialAd(BrisvaneConfig.INT_DUNGEON_END, null);
         Assert.True(Screens.InterstitialDelayUI!.IsCounting);

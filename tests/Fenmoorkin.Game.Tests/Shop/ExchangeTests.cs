@@ -19,6 +19,7 @@ public sealed class ExchangeTests : IDisposable
     {
         _shop.Open();
         Brisvane.Client = _events;
+        BrisvaneManager.initialized = true;
     }
 
     public void Dispose() => _shop.Dispose();
