@@ -32,6 +32,7 @@ public sealed class DeveloperModeTests
         Assert.DoesNotContain(game.World.FindAll<Canvas>(includeInactive: true), canvas => ToolCanvases.Contains(canvas.GameObject.Name));
         Assert.Null(game.World.GetSystem<DebugOptionRegistry>());
         Assert.Null(game.Service<Game.Core.Settings.IGameSettingsService>()!.AddFPSCounter);
+        Assert.DoesNotContain(game.Logs, entry => entry.Message.StartsWith("[startup]", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -58,5 +59,7 @@ public sealed class DeveloperModeTests
 
         Press(game, DebugConsole.ToggleKey);
         Assert.False(console.IsOpen);
+        Assert.Contains(game.Logs, entry => entry.Message.StartsWith("[startup] Init GameBootstrapper at ", StringComparison.Ordinal));
+        Assert.Contains(game.Logs, entry => entry.Message.StartsWith("[startup] waited on AudioBankInitialization at ", StringComparison.Ordinal));
     }
 }

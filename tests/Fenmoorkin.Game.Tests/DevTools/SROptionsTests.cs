@@ -181,6 +181,29 @@ public sealed class SROptionsTests
         Assert.Equal(expected, saved.DungeonLevelSettings.Select(record => record.DungeonName).Order().ToArray());
     }
 
+    [Fact]
+    public void TheGearGeneratorPutsAPieceOfItsRarityInTheBagAndLevelsAndRaisesTheLastOne()
+    {
+        using GameHarness game = Boot();
+        IPlayerInventoryService inventory = game.Service<IPlayerInventoryService>()!;
+        int gears = inventory.InventoryGears.Count;
+        GearGenerator generator = new GameObject(game.World, nameof(GearGenerator)).AddComponent<GearGenerator>();
+        generator.rarity = (int)GearRarity.Rare;
+        generator.dungeonLevel = 2;
+        generator.itemLevel = 1;
+
+        generator.GenerateGear();
+        Game.Core.Data.Gear gear = generator.Gear!;
+        int level = gear.GearLevel;
+        generator.UpgradeLevel();
+        generator.UpgradeRarity();
+
+        Assert.Equal(gears + 1, inventory.InventoryGears.Count);
+        Assert.Same(gear, inventory.InventoryGears[^1]);
+        Assert.Equal(level + 1, gear.GearLevel);
+        Assert.Equal(GearRarity.Epic, gear.GearRarity);
+    }
+
     private static int HandlerCount(HealthSystem health)
     {
         var field = typeof(HealthSystem).GetField(nameof(HealthSystem.OnImmunityChange),
