@@ -163,6 +163,26 @@ public sealed class SROptionsTests
     }
 
     [Fact]
+    public void InvincibilityFollowsTheHeroIntoTheNextLevel()
+    {
+        using GameHarness game = Boot();
+        SROptions options = SROptions.Current!;
+        game.StepThroughArrival();
+        options.InvincibleMode = true;
+
+        options.SelectScene = SceneName.Forest;
+        options.ApplyLoadScene();
+        game.StepIntoLevel();
+        game.StepThroughArrival();
+
+        HealthSystem health = game.Service<IColliderHolder>()!.MainCharacter!.HealthSystem;
+        Assert.True(health.ImmuneToDamage);
+        Assert.Equal(1, HandlerCount(health));
+        health.ImmuneToDamage = false;
+        Assert.True(health.ImmuneToDamage);
+    }
+
+    [Fact]
     public void OpeningAllDungeonsTwiceAddsEachMissingDungeonOnceNeverNoneAndWritesTheStageRecordsAtOnce()
     {
         using GameHarness game = Boot();
