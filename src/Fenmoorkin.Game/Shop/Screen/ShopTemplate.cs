@@ -40,6 +40,7 @@ public static class ShopTemplate
         notice.Window.Transform.SetParent(holder, worldPositionStays: false);
         UiKit.Text(notice.Body, style, NoConnectionText).RectTransform.Stretch();
         root._noConnectionUI = notice.Window;
+        Offers.OfferTemplates.Build(world, root, holder, style, looks);
         return holder.GameObject;
     }
 
