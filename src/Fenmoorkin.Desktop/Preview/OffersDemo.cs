@@ -12,14 +12,15 @@ namespace Fenmoorkin.Desktop.Preview;
 /// <summary>
 /// The game on its first stage, online by the device clock: a second after the hero has walked out of its tomb it
 /// falls, and the no-death offer comes up with its gear and countdown; at 9 s the demo claims it, and the effect
-/// comes on once the hero stands again; at 16 s the Ruin is cleared to its last level and its gear offer comes up
-/// ("--demo offers").
+/// comes on once the hero stands again; at 16 s the Ruin is cleared to its last level and its gear offer comes up; at
+/// 22 s the stage's resource offer follows it, so the shop's carousel holds two cards ("--demo offers").
 /// </summary>
 public sealed class OffersDemo : Behaviour
 {
     private const float SecondsBeforeFall = 1f;
     private const float SecondsBeforeClaim = 9f;
     private const float SecondsBeforeGearOffer = 16f;
+    private const float SecondsBeforeResourceOffer = 22f;
 
     private float _waited;
     private int _step;
@@ -35,7 +36,7 @@ public sealed class OffersDemo : Behaviour
     protected override void Update()
     {
         IUIFactory? ui = AllServices.Container.Single<IUIFactory>();
-        if (_step > 2 || ui?.IAPUI is not { } shop || ui.PlayerHud?.Player is not PlayerController { InScriptedArrival: false } hero)
+        if (_step > 3 || ui?.IAPUI is not { } shop || ui.PlayerHud?.Player is not PlayerController { InScriptedArrival: false } hero)
             return;
         _waited += World.Time.UnscaledDeltaTime;
         if (_step == 0 && _waited >= SecondsBeforeFall)
@@ -53,6 +54,11 @@ public sealed class OffersDemo : Behaviour
         {
             _step++;
             AllServices.Container.Require<IIAPService>().ShowDungeonOffer(DungeonName.Ruin);
+        }
+        else if (_step == 3 && _waited >= SecondsBeforeResourceOffer)
+        {
+            _step++;
+            AllServices.Container.Require<IIAPService>().ShowResourceOffer(Game.Core.Scenes.SceneName.Graveyard);
         }
     }
 }

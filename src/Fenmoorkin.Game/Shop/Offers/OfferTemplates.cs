@@ -217,7 +217,7 @@ public static class OfferTemplates
         icon.RaycastTarget = false;
         Label count = UiBuilder.Label("Count", root, "0", looks.CaptionTextSize * 1.2f);
         count.RectTransform.Set(Vector2.Zero, new Vector2(1f, 0f), Bottom, new Vector2(0f, size * 0.32f), new Vector2(0f, 6f));
-        ResourceItemUI cell = root.GameObject.AddComponent<ResourceItemUI>();
+        OfferResourceCell cell = root.GameObject.AddComponent<OfferResourceCell>();
         cell._icon = icon;
         cell._resourceCount = count;
         cell._textFormat = "+{0}";
