@@ -166,7 +166,8 @@ public sealed class IAPUI : Behaviour
         }
         else
         {
-            List<DungeonName> reachable = AllServices.Container.Require<IGameSettingsService>().AllSettings.AllScenes.Find(s => s.SceneEnum == stage)?.SceneDungeons ?? [];
+            List<DungeonName> reachable =
+                AllServices.Container.Require<IGameSettingsService>().AllSettings.AllScenes.Find(s => s.SceneEnum == stage)?.SceneDungeons ?? [];
             foreach (OfferItemGearPack offer in _allGearsOffers)
             {
                 if (reachable.Contains(offer.DungeonName) && Open(offer))

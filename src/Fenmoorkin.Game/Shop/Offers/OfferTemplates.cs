@@ -43,7 +43,8 @@ public static class OfferTemplates
         foreach (OfferEntry entry in OfferContent.Read(world.Assets).Offers)
         {
             OfferItem offer = Item(entry);
-            offer._product = new IAProduct { idAndroid = entry.Product, type = entry.Kind is OfferKind.NoDeath ? ProductType.Consumable : ProductType.NonConsumable };
+            ProductType kind = entry.Kind is OfferKind.NoDeath ? ProductType.Consumable : ProductType.NonConsumable;
+            offer._product = new IAProduct { idAndroid = entry.Product, type = kind };
             offer._isLimitedOffer = entry.IsLimited;
             offer._offerTime = entry.Seconds;
             offer.popUpPrefab = PopUp(entry, style, looks);

@@ -1,5 +1,3 @@
-using Fenmoorkin.Game.Shop.Products;
-
 namespace Fenmoorkin.Game.Shop.Offers;
 
 /// <summary>The starter pack, offered once the first piece of gear is on.</summary>
