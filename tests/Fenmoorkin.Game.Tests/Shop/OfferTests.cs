@@ -188,6 +188,53 @@ public sealed class OfferTests
         Assert.True(popUp.IsAlive);
     }
 
+    [Theory]
+    [InlineData(SceneName.Graveyard, new[] { "Graveyard" })]
+    [InlineData(SceneName.Dungeon, new string[0])]
+    public void TheStarterPackKeepsItsPiecesAndTheOtherHeroAtTheClaimAndReloadsTheStageButNotADungeon(SceneName stage, string[] reloads)
+    {
+        using var shop = new ShopWorld(stage);
+        var levels = new LevelRecorder();
+        AllServices.Container.Require<IIAPService>().ShowStarterPackOffer();
+        shop.Seconds(1f);
+        IAPOpenCloseUI popUp = Popup(shop, "starterpack");
+        Assert.True(popUp.IsShowed);
+        AllServices.Container.RegisterSingle<Game.Core.States.IGameStateMachine>(levels);
+        var bag = (Support.InventoryDouble)AllServices.Container.Require<Game.Gear.IPlayerInventoryService>();
+
+        popUp.IAPProduct!.PurchaseButton!.Click();
+        Assert.True(SLS.Data.ProgressData.PellHero);
+        Assert.Contains(P + "starterpack", SLS.Data.IAPData.PurchasedItems);
+        Assert.Equal(["starter-pack-sword", "starter-pack-helmet"], bag.InventoryGears.Select(g => g.GUID));
+        shop.Seconds(Game.Shop.Products.StarterPackPurchase.ReloadDelaySeconds + 0.5f);
+
+        Assert.Equal(reloads, levels.Loaded);
+    }
+
+    [Theory]
+    [InlineData(84, "+84 power")]
+    [InlineData(0, "-0 power")]
+    [InlineData(-12, "-12 power")]
+    public void TheGearOffersPowerTextSignsItsSumAndShowsMinusForNone(int sum, string text) =>
+        Assert.Equal(text, OfferCells.PowerText("{1}{0} power", sum));
+
+    private sealed class LevelRecorder : Game.Core.States.IGameStateMachine
+    {
+        public List<string> Loaded { get; } = new();
+        public Game.Core.Routines.ICoroutineRunner CoroutineRunner => throw new NotSupportedException();
+        public bool FirstStart => false;
+        public Game.Core.States.SceneChangeMethod SceneChangeMethod { get; set; }
+        public event Action? OnLoadGameState { add { } remove { } }
+        public event Action? OnLoadLevelState { add { } remove { } }
+        public event Action? OnSceneInited { add { } remove { } }
+        public event Action? OnPlayerRespawned { add { } remove { } }
+        public void Enter<TState>() where TState : class, Game.Core.States.IState => throw new NotSupportedException();
+        public void Enter<TState, TPayload>(TPayload payload) where TState : class, Game.Core.States.IPayloadedState<TPayload> => throw new NotSupportedException();
+        public void LoadLevel(string sceneName) => Loaded.Add(sceneName);
+        public void SceneInited() => throw new NotSupportedException();
+        public void PlayerSpawned() => throw new NotSupportedException();
+    }
+
     private static void shopRun(DungeonName run)
     {
         if (run != DungeonName.None)
