@@ -161,6 +161,7 @@ public abstract class IAPOpenCloseUI : OpenCloseUI
         ShowButton(false);
         ButtonShown = true;
         Card?.Activate(true);
+        Card?.OnInit();
         if (!IsTimeLimited || Timer is null)
             return;
         Timer.InitTimer(ProductID, Timer.TimerTotal);

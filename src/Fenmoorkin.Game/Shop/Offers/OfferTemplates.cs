@@ -174,16 +174,18 @@ public static class OfferTemplates
         return row;
     }
 
-    private static List<GearItem> GearCells(RectTransform stage, UIStyle style, int count, World world)
+    private static List<GearItem> GearCells(RectTransform stage, UIStyle style, int count, World world) =>
+        GearCells(Row(stage), style, count, world, style.WindowWidth - 2f * style.Margin);
+
+    /// <summary><paramref name="count"/> gear cards in the row, each in a slot of the row's, scaled so that all fit in <paramref name="width"/>.</summary>
+    private static List<GearItem> GearCells(RectTransform row, UIStyle style, int count, World world, float width)
     {
-        RectTransform row = Row(stage);
         GearScreenLooks gearLooks = GearScreenLooks.Read(world.Assets);
         Template card = GearCardTemplate.Card(style, gearLooks);
-        float size = Math.Min(gearLooks.CardSize, (style.WindowWidth - 2f * style.Margin - 16f * count) / Math.Max(count, 1));
+        float size = Math.Min(gearLooks.CardSize, (width - 16f * count) / Math.Max(count, 1));
         var cells = new List<GearItem>();
         for (int i = 0; i < count; i++)
         {
-            // The card is drawn at its own size in a slot of the row's, scaled to fit.
             RectTransform slot = UiBuilder.Rect("Slot", row, new Vector2(size));
             GameObject cell = card.Instantiate(world, slot);
             ((RectTransform)cell.Transform).Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(gearLooks.CardSize), Vector2.Zero);
@@ -205,9 +207,8 @@ public static class OfferTemplates
         }
     }
 
-    private static Template ResourceCell(ShopLooks looks) => new("offerResourceCell", world =>
+    private static Template ResourceCell(ShopLooks looks, float size = 200f) => new("offerResourceCell " + size, world =>
     {
-        float size = 200f;
         var root = (RectTransform)GameObject.Create<RectTransform>("ResourceCell", world).Transform;
         root.SizeDelta = new Vector2(size);
         Image back = UiBuilder.Panel("Back", root, looks.SectorColor, new Vector2(size), cornerRadius: 24f);
@@ -236,13 +237,9 @@ public static class OfferTemplates
         LayoutElement element = card.GameObject.AddComponent<LayoutElement>();
         element.PreferredWidth = width;
         element.MinWidth = width;
-        FromShopToUIButton button = card.GameObject.AddComponent<FromShopToUIButton>();
+        FromShopToUIButton button = CardKind(entry, card.RectTransform, style, looks, world, width);
         Label title = UiBuilder.Label("Title", card.Transform, entry.Title, looks.SectorTitleSize);
         title.RectTransform.Set(TopLeft, TopRight, Top, new Vector2(-24f, 80f), new Vector2(0f, -16f));
-        Label text = UiKit.Text(card.Transform, style, entry.Text);
-        text.RectTransform.Set(TopLeft, TopRight, Top, new Vector2(-48f, 150f), new Vector2(0f, -100f));
-        text.Alignment = Alignment.Center;
-        text.FontSize = looks.CaptionTextSize;
         Label countdown = UiBuilder.Label("Countdown", card.Transform, string.Empty, looks.AmountTextSize * 0.8f);
         countdown.RectTransform.Set(TopLeft, TopRight, Top, new Vector2(0f, 70f), new Vector2(0f, -255f));
         countdown.Color = looks.BadgeColor;
@@ -254,6 +251,38 @@ public static class OfferTemplates
         button.buttonText = open.GetComponentInChildren<Label>();
         return card.GameObject;
     });
+
+    /// <summary>The card of the offer's kind: its pieces or resources in a row, else the offer's text.</summary>
+    private static FromShopToUIButton CardKind(OfferEntry entry, RectTransform card, UIStyle style, ShopLooks looks, World world, float width)
+    {
+        RectTransform row = UiBuilder.Rect("Cells", card, new Vector2(0f, 150f));
+        row.Set(TopLeft, TopRight, Top, new Vector2(-48f, 150f), new Vector2(0f, -100f));
+        HorizontalLayoutGroup layout = row.GameObject.AddComponent<HorizontalLayoutGroup>();
+        layout.ChildAlignment = Alignment.Center;
+        layout.Spacing = 12f;
+        switch (entry.Kind)
+        {
+            case OfferKind.Gear:
+                DungeonFromShopToUI gear = card.GameObject.AddComponent<DungeonFromShopToUI>();
+                gear._gearItems = GearCells(row, style, entry.Pieces.Count, world, Math.Min(width - 48f, 150f * entry.Pieces.Count));
+                return gear;
+            case OfferKind.NoDeath:
+                NoDeathFromShopToUI noDeath = card.GameObject.AddComponent<NoDeathFromShopToUI>();
+                noDeath._gearItems = GearCells(row, style, entry.Cells, world, width - 48f);
+                return noDeath;
+            case OfferKind.Resources:
+                ResourcePackFromShop resources = card.GameObject.AddComponent<ResourcePackFromShop>();
+                resources._resourceSpawnHolder = row;
+                resources._resourceItemPrefab = ResourceCell(looks, 140f);
+                return resources;
+            default:
+                Label text = UiKit.Text(card, style, entry.Text);
+                text.RectTransform.Set(TopLeft, TopRight, Top, new Vector2(-48f, 150f), new Vector2(0f, -100f));
+                text.Alignment = Alignment.Center;
+                text.FontSize = looks.CaptionTextSize;
+                return card.GameObject.AddComponent<FromShopToUIButton>();
+        }
+    }
 
     private static Template SmallButton(OfferEntry entry, UIStyle style, ShopLooks looks) => new("offerButton " + entry.Product, world =>
     {
