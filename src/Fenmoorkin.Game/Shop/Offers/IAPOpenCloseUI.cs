@@ -192,7 +192,6 @@ public abstract class IAPOpenCloseUI : OpenCloseUI
     /// <summary>The pack is granted: the offer ends and its objects go once the pop-up has hidden.</summary>
     public virtual void OnProductPurchased()
     {
-        OnAnimationEnded += HideShopAndFader;
         HideButton();
         AnimatePurchase(OnPurchase);
     }
@@ -213,6 +212,7 @@ public abstract class IAPOpenCloseUI : OpenCloseUI
     {
         OnHidden -= _destroyUI;
         OnAnimationEnded?.Invoke();
+        Controller?.HideShopAndFaderUI();
         Controller?.EndOfferAndDestroy(ProductID);
         RemoveSubscribes();
     }
@@ -249,12 +249,6 @@ public abstract class IAPOpenCloseUI : OpenCloseUI
         RemoveSubscribes();
         if (_cameraOff)
             SetMainCamera(true);
-    }
-
-    private void HideShopAndFader()
-    {
-        OnAnimationEnded -= HideShopAndFader;
-        Controller?.HideShopAndFaderUI();
     }
 
     // Only what this pop-up turned off is turned back on, so a screen under it keeps its own camera state.
