@@ -194,14 +194,6 @@ public sealed class ShopUI : OpenCloseUI
         _keysHeader?.SetActive(shopSectors.Count > KeysSectorPosition && shopSectors[KeysSectorPosition].IsShown);
     }
 
-    public void AddShopSector(ShopProductHandler card)
-    {
-    }
-
-    public void RemoveShopSector(ShopProductHandler card)
-    {
-    }
-
     protected override void OnDestroy()
     {
         _scrollTween.Kill();

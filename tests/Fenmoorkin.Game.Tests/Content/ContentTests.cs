@@ -106,6 +106,8 @@ public sealed class ContentTests : IDisposable
         read.Add(Game.Quests.GuidanceLook.ContentPath);
         Assert.NotEmpty(Game.Shop.Screen.ShopLooks.Read(Assets).GemPacks);
         read.Add(Game.Shop.Screen.ShopLooks.ContentPath);
+        Assert.NotEmpty(Game.Shop.Offers.OfferContent.Read(Assets).Offers);
+        read.Add(Game.Shop.Offers.OfferContent.ContentPath);
         foreach ((string key, _, _) in ResourceFiles.Catalogues)
             Assert.IsType<AllResources>(LoadKey(key));
         read.UnionWith(ResourceFiles.All);

@@ -95,13 +95,6 @@ public sealed class ExchangeTests : IDisposable
     [Fact]
     public void ABoughtChestGoesToTheRevealWithNoBonusChestAfterItAndTheAdvertisedOneSendsTheSameEvent()
     {
-        AllServices services = AllServices.Container;
-        var catalogue = ContentFiles.ReadJson<AllGears>(ContentFiles.FindDefaultRoot(), "gear/allGears.json");
-        var gears = new GearService(new Support.CatalogueAssets(new Dictionary<string, object> { [GearService.AllGearsKey] = catalogue }),
-            services.Require<IPlayerInventoryService>(), services.Require<IProgressService>(), _shop.Wallet, services.Require<Fenmoorkin.Game.Core.Settings.IStaticDataService>(),
-            GearRandom.Of(_shop.World));
-        _shop.Bench.Await(gears.Init());
-        services.RegisterSingle<IGearService>(gears);
         ChestForGems great = _shop.Handlers<ChestForGems>().Single(c => c.Type == ChestType.Main);
         ChestForGems side = _shop.Handlers<ChestForGems>().Single(c => c.Type == ChestType.Additional);
         _shop.Wallet.AddGem(great._cost);

@@ -37,6 +37,26 @@ public sealed class ShopContentTests : IDisposable
             companion => Assert.Contains(Prefix + "offer.companion." + companion.ToString().ToLowerInvariant(), kinds.Keys));
     }
 
+    [Fact]
+    public void EveryOfferIsACatalogueProductWithEveryStageAndDungeonOfferedAndItsPiecesAndEffectInTheirCatalogues()
+    {
+        AllSettings settings = AllSettings.Read(Assets);
+        HashSet<string> catalogue = settings.SettingsFiles.Select((_, i) => settings[i]).OfType<AllIAProducts>().Single().iapProducts.Select(p => p.idAndroid).ToHashSet();
+        IReadOnlyList<Game.Shop.Offers.OfferEntry> offers = Game.Shop.Offers.OfferContent.Read(Assets).Offers;
+        var gears = ContentFiles.ReadJson<Game.Gear.AllGears>(Assets.ContentRoot, "gear/allGears.json");
+        HashSet<int> looks = gears.GearSettingsPresets.SelectMany(p => p.Settings).Select(s => s.ID).ToHashSet();
+        string effects = File.ReadAllText(Path.Combine(Assets.ContentRoot, "characters/allEffects.json"));
+
+        Assert.All(offers, offer => Assert.Contains(offer.Product, catalogue));
+        Assert.Equal(settings.AllScenes.Where(s => s.SceneEnum != Fenmoorkin.Game.Core.Scenes.SceneName.Base).Select(s => s.SceneEnum).Order(),
+            offers.Where(o => o.Kind == Game.Shop.Offers.OfferKind.Resources).Select(o => o.Stage).Order());
+        Assert.Equal(settings.AllScenes.SelectMany(s => s.SceneDungeons).Distinct().Order(),
+            offers.Where(o => o.Kind == Game.Shop.Offers.OfferKind.Gear).Select(o => o.Dungeon).Order());
+        Assert.All(offers.SelectMany(o => o.Unique), piece => Assert.Contains(piece.SettingsID, looks));
+        Game.Shop.Offers.OfferEntry noDeath = offers.Single(o => o.Kind == Game.Shop.Offers.OfferKind.NoDeath);
+        Assert.Contains($"\"Kind\": \"NoDeath\", \"ID\": {noDeath.Effect},", effects);
+    }
+
     [Theory]
     [InlineData("{ \"Price\": 20, \"Coins\": 500 }", "{ \"Price\": 4294967296, \"Coins\": 500 }", "$.CoinOffers[0].Price", "(it is 4294967296)")]
     [InlineData("{ \"Price\": 20, \"Coins\": 500 }", "{ \"Price\": 2147483648, \"Coins\": 500 }", "$.CoinOffers[0].Price", "(it is 2147483648)")]

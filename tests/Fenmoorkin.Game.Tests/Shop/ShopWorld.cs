@@ -1,4 +1,5 @@
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Gear;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Core.Services;
@@ -20,7 +21,8 @@ namespace Fenmoorkin.Game.Tests.Shop;
 internal sealed class ShopWorld : IDisposable
 {
     /// <param name="keys">Dungeon keys are on and the keeper holds up to three.</param>
-    public ShopWorld(SceneName stage = SceneName.Graveyard, bool online = true, bool keys = false)
+    /// <param name="saved">Changes the save before the level is built, as an earlier level or run left it.</param>
+    public ShopWorld(SceneName stage = SceneName.Graveyard, bool online = true, bool keys = false, Action<SaveData>? saved = null)
     {
         Bench = new ScreenBench(stage);
         Connection.Connect(online);
@@ -29,6 +31,8 @@ internal sealed class ShopWorld : IDisposable
             Connection = Connection, Ads = Ads, Audio = Audio, TextPopUps = Texts, Resources = Wallet, Saves = new RecordingSaveLoadService(() => 0d),
         });
         AllServices.Container.Bind<IKeyGrant>(Keys);
+        AllServices.Container.RegisterSingle<IGearService>(LoadedGears());
+        saved?.Invoke(Bench.Progress.Progress!);
         if (keys)
         {
             AllServices.Container.Require<IGameSettingsService>().RemoteBalanceConfig!.DungeonKeys = true;
@@ -65,6 +69,17 @@ internal sealed class ShopWorld : IDisposable
     }
 
     public void Dispose() => Bench.Dispose();
+
+    /// <summary>The gear service over the authored catalogue, which a level has loaded by the time its offers are set up.</summary>
+    private GearService LoadedGears()
+    {
+        AllServices services = AllServices.Container;
+        var catalogue = ContentFiles.ReadJson<AllGears>(ContentFiles.FindDefaultRoot(), "gear/allGears.json");
+        var gears = new GearService(new CatalogueAssets(new Dictionary<string, object> { [GearService.AllGearsKey] = catalogue }),
+            services.Require<IPlayerInventoryService>(), services.Require<IProgressService>(), Wallet, services.Require<IStaticDataService>(), GearRandom.Of(World));
+        Bench.Await(gears.Init());
+        return gears;
+    }
 
     internal sealed class KeyCounter : IKeyCounter
     {

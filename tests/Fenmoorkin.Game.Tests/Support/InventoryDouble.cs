@@ -21,7 +21,7 @@ public class InventoryDouble : IPlayerInventoryService
     public WeaponObject? MainWeapon => null;
     public WeaponObject? SecondaryWeapon => null;
     public int ArrowCount => 0;
-    public bool HasNewItems => false;
+    public bool HasNewItems { get; private set; }
     public IReadOnlyList<int> OpenedArtifacts => [];
     public List<(ChestType Type, ChestLoot[] Loot)> Queued { get; } = new();
     public int SavedPlacements { get; private set; }
@@ -87,7 +87,7 @@ public class InventoryDouble : IPlayerInventoryService
     public bool SellGear(Game.Core.Data.Gear gear) => throw new NotSupportedException();
     public void OpenBonusChest() => throw new NotSupportedException();
     public void CheckNewEquippedPower(int currentPower, int previousPower) => throw new NotSupportedException();
-    public void SetHasNewItems(bool newitems) => throw new NotSupportedException();
+    public void SetHasNewItems(bool newitems) => HasNewItems = newitems;
 
     public void NextDequeue()
     {

@@ -7,10 +7,12 @@ using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Shop.Exchanges;
 
-/// <summary>A button priced in gems. The reward is credited, and saved, when the gems are spent; the icons only show it.</summary>
+/// <summary>
+/// A button priced in gems, the one currency the exchanges take. The reward is credited, and saved, when the gems
+/// are spent; the icons only show it.
+/// </summary>
 public abstract class InGameCurrencyProductHandler : ShopProductHandler
 {
-    internal CurrencyType currencyType = CurrencyType.Hard;
     internal Image? currencyIcon;
     internal ulong hardPrice;
     internal string _onPurchaseFailText = string.Empty;

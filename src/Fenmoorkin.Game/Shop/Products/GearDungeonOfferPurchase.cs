@@ -12,8 +12,11 @@ public sealed class GearDungeonOfferPurchase : NonConsumableIAPHandler
 
     public DungeonName DungeonName { get; private set; }
 
-    /// <summary>The level is the row's power at its finishing count, in whole hundreds; a dungeon without a row offers nothing.</summary>
-    public void SetGears(DungeonName name, IReadOnlyList<GearOfferSettings> gearOfferSettings)
+    /// <summary>
+    /// The level is the row's power at its finishing count, in whole hundreds; a dungeon without a row offers nothing.
+    /// With a <paramref name="seed"/>, piece i is drawn from seed + i, and the game's shared draws are left alone.
+    /// </summary>
+    public void SetGears(DungeonName name, IReadOnlyList<GearOfferSettings> gearOfferSettings, int seed = -1)
     {
         GearsList = new List<Core.Data.Gear>();
         DungeonName = name;
@@ -22,8 +25,8 @@ public sealed class GearDungeonOfferPurchase : NonConsumableIAPHandler
             return;
         float level = (row.StartPower + row.CompleteMinCount * row.PowerPerDungeonLevel) / 100;
         IGearService gears = AllServices.Container.Require<IGearService>();
-        foreach (GearOfferSettings entry in gearOfferSettings)
-            GearsList.Add(gears.GenerateGearOffer(entry.gearSettings, level, entry.gearRarity, -1));
+        for (int i = 0; i < gearOfferSettings.Count; i++)
+            GearsList.Add(gears.GenerateGearOffer(gearOfferSettings[i].gearSettings, level, gearOfferSettings[i].gearRarity, seed < 0 ? -1 : seed + i));
     }
 
     public override void OnPurchaseSucceeded()

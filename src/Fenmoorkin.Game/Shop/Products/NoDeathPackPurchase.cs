@@ -14,7 +14,7 @@ public sealed class NoDeathPackPurchase : ConsumableIAPHandler
     public List<Core.Data.Gear> GearsList { get; private set; } = new();
 
     /// <summary>
-    /// Up to <paramref name="count"/> pieces at the next dungeon level in whole hundreds: Legendary first, one
+    /// Up to <paramref name="count"/> pieces at the next dungeon level in whole hundreds (at least 1): Legendary first, one
     /// rarity less each, Common for the rest. A piece whose type keeps repeating ends the draw short.
     /// </summary>
     public void SetGears(int count)
@@ -22,7 +22,8 @@ public sealed class NoDeathPackPurchase : ConsumableIAPHandler
         GearsList = new List<Core.Data.Gear>();
         if (count <= 0)
             return;
-        float level = (SLS.Data.WorldData.CurrentMaxDungeonLevel + 1) / 100;
+        // In whole hundreds as the pack has always counted, but never level 0, whose pieces have no power at all.
+        float level = Math.Max(1, (SLS.Data.WorldData.CurrentMaxDungeonLevel + 1) / 100);
         IGearService gears = AllServices.Container.Require<IGearService>();
         for (int i = 0; i < count; i++)
         {

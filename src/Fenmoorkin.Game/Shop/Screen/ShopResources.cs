@@ -10,10 +10,6 @@ public sealed class ShopResources : Behaviour
 {
     internal Label? _keysCount;
 
-    public void Init() => SetKeysCount();
-
-    public void SetCount() => SetKeysCount();
-
     public void SetKeysCount()
     {
         IKeyCounter keys = AllServices.Container.Require<IKeyCounter>();

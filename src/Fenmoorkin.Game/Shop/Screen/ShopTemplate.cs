@@ -36,10 +36,12 @@ public static class ShopTemplate
         Body(world, layout.Window, layout.Body, style, looks);
         root.shopUI = layout.Window;
 
-        WindowLayout<PopUpUI> notice = UiKit.Window<PopUpUI>(world, "NoConnectionUI", style, "No connection", new Vector2(style.WindowWidth, style.WindowHeight * 0.45f));
+        var noticeSize = new Vector2(style.WindowWidth, style.WindowHeight * 0.45f);
+        WindowLayout<PopUpUI> notice = UiKit.Window<PopUpUI>(world, "NoConnectionUI", style, "No connection", noticeSize);
         notice.Window.Transform.SetParent(holder, worldPositionStays: false);
         UiKit.Text(notice.Body, style, NoConnectionText).RectTransform.Stretch();
         root._noConnectionUI = notice.Window;
+        Offers.OfferTemplates.Build(world, root, holder, style, looks);
         return holder.GameObject;
     }
 
@@ -88,7 +90,9 @@ public static class ShopTemplate
         {
             (ShopSector sector, RectTransform cards) = Sector(content, looks, looks.SectorTitles[i]);
             sectors[i] = sector;
-            holders[i] = i == ShopUI.KeysSectorPosition ? sector.GameObject.AddComponent<KeysForGemsSector>() : sector.GameObject.AddComponent<ShopSectorIAPHolder>();
+            holders[i] = i == ShopUI.KeysSectorPosition
+                ? sector.GameObject.AddComponent<KeysForGemsSector>()
+                : sector.GameObject.AddComponent<ShopSectorIAPHolder>();
             FillSector(world, i, holders[i], cards, style, looks);
         }
         shop.shopSectors.AddRange(sectors);
