@@ -14,13 +14,15 @@ namespace Fenmoorkin.Desktop.Preview;
 /// <summary>
 /// The guides on the first stage ("--demo guides"), once the hero is out of its tomb: path arrows lead from the hero
 /// to the nearest tile opener, the guide arrow bobs over the opener and types its caption, the hero says a line, and
-/// the drag hint traces its figure eight over the joystick; then the hero walks halfway and the trail follows.
+/// the drag hint traces its figure eight over the joystick; then the hero walks halfway and the trail follows, and the
+/// tutorial finger points at the ultimate button with its words over the dimmed screen.
 /// </summary>
 public sealed class GuidesDemo : Behaviour
 {
     private const float ShowGuides = 0.5f;
     private const float Walk = 4f;
     private const float WalkSeconds = 2.5f;
+    private const float PointAtUltimate = 7f;
 
     private PlayerController? _hero;
     private TileOpener? _opener;
@@ -48,6 +50,8 @@ public sealed class GuidesDemo : Behaviour
             Show();
         else if (_step == 1 && _since >= Walk)
             WalkHalfway();
+        else if (_step == 2 && _since >= PointAtUltimate)
+            PointAtTheUltimate();
     }
 
     private void Hook()
@@ -80,5 +84,11 @@ public sealed class GuidesDemo : Behaviour
         _step = 2;
         if (_opener is not null)
             new StageHero(_hero!).MoveTowards(Vector3.Lerp(_hero!.Transform.Position, _opener.Transform.Position, 0.5f), WalkSeconds);
+    }
+
+    private void PointAtTheUltimate()
+    {
+        _step = 3;
+        AllServices.Container.Require<IUIFactory>().UltimateAbilityUI?.ShowTutorial();
     }
 }
