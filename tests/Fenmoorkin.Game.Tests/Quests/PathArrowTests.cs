@@ -1,5 +1,7 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Characters;
+using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Quests;
 
 namespace Fenmoorkin.Game.Tests.Quests;
@@ -27,6 +29,29 @@ public sealed class PathArrowTests
         _trail._arrowTemplate = new Template("testArrow", w => new GameObject(w, "Arrow").AddComponent<PointingArrow>().GameObject);
         _hero = new GameObject(world, "Hero").Transform;
         _goal = new GameObject(world, "Goal").Transform;
+    }
+
+    [Fact]
+    public void TheQuestChainLeadsTheLevelsTrailFromTheSteeredCharacterAndAfterASwitchFromTheNewOne()
+    {
+        var holder = new ColliderHolder();
+        PlayerController hero = new GameObject(_host.World, "Hero figure").AddComponent<PlayerController>();
+        PlayerController friend = new GameObject(_host.World, "Friend").AddComponent<PlayerController>();
+        friend.Transform.Position = new Vector3(12f, 0f, 0f);
+        holder.RegisterPlayer(hero);
+        AllServices.Container.RegisterSingle<IColliderHolder>(holder);
+        var quests = new QuestService(null!, null!, null!);
+        _goal.Position = new Vector3(0f, 0f, 12f);
+
+        quests.ArrowPathShow(_goal);
+        Assert.InRange(_trail.Arrows[^1].TargetPosition.X, -0.01f, 0.01f);
+        holder.RegisterPlayer(friend);
+        quests.UpdateArrows();
+
+        Assert.InRange(_trail.Arrows[^1].TargetPosition.X, 5f, 12f);
+        quests.ArrowPathKill();
+        Assert.Empty(_trail.Arrows);
+        Assert.False(_trail.IsShowing);
     }
 
     public static TheoryData<Vector3[], float, Vector3, Vector3, bool> Samples => new()
