@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Core.Triggers;
 
 namespace Fenmoorkin.Game.Quests;
 
@@ -11,11 +12,32 @@ public static class ArrowPathBuilder
         Color color = GuidanceLook.Of(world).PathArrow;
         var trail = new GameObject(world, "Path Arrows");
         ArrowPathVisualization path = trail.AddComponent<ArrowPathVisualization>();
-        path._arrowTemplate = new Template("pathArrow", w => Arrow(w, color));
+        var pop = new Template("pathArrowPop", w => Pop(w, color));
+        path._arrowTemplate = new Template("pathArrow", w => Arrow(w, color, pop));
         return path;
     }
 
-    private static GameObject Arrow(World world, Color color)
+    /// <summary>A few sparks of the arrow's colour where it popped.</summary>
+    private static GameObject Pop(World world, Color color)
+    {
+        var sparks = new GameObject(world, "Path Arrow Pop");
+        ParticleSystem particles = sparks.AddComponent<ParticleSystem>();
+        particles.Looping = false;
+        particles.Duration = 0.5f;
+        particles.RateOverTime = 0f;
+        particles.AddBurst(0f, 8);
+        particles.StartLifetime = new FloatRange(0.25f, 0.45f);
+        particles.StartSpeed = new FloatRange(1f, 2f);
+        particles.StartSize = new FloatRange(0.08f, 0.16f);
+        particles.StartColor = color;
+        particles.Shape = ParticleShape.Sphere;
+        particles.ShapeRadius = 0.2f;
+        particles.MaxParticles = 10;
+        sparks.AddComponent<ParticlePoolObject>()._particle = particles;
+        return sparks;
+    }
+
+    private static GameObject Arrow(World world, Color color, Template pop)
     {
         var root = new GameObject(world, "Path Arrow");
         var model = new GameObject(world, "Chevron");
@@ -33,6 +55,7 @@ public static class ArrowPathBuilder
         }
         PointingArrow arrow = root.AddComponent<PointingArrow>();
         arrow._arrowTranform = model.Transform;
+        arrow._popParticles = pop;
         return root;
     }
 }

@@ -14,6 +14,7 @@ public sealed class PointingArrow : Behaviour
 
     internal Transform? _arrowTranform;
     internal float _moveSpeed = 2f;
+    internal Template? _popParticles;
 
     private Tween _spawnAnimation;
     private Tween _idleAnimation;
@@ -72,6 +73,8 @@ public sealed class PointingArrow : Behaviour
             OnPop?.Invoke(this);
             GameObject.SetActive(false);
         });
+        if (_popParticles is not null)
+            World.Pool.Spawn(_popParticles, Transform.Position, Transform.Rotation);
     }
 
     protected override void OnDestroy()
