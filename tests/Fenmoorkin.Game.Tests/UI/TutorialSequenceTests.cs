@@ -174,6 +174,7 @@ public sealed class TutorialSequenceTests : IDisposable
         Assert.False(_hero.IsInteractable);
         second.ShowTutorial();
         gear.Click();
+        first.Next();
         Assert.Equal("gear", first.Current!.SubStepName);
         Assert.Same(swap, Finger.Current!.Button);
         Tap();
