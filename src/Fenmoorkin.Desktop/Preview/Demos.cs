@@ -31,6 +31,7 @@ public static class Demos
         ["falls"] = FallsDemo.Build,
         ["base"] = BaseDemo.Build,
         ["offers"] = OffersDemo.Build,
+        ["guides"] = GuidesDemo.Build,
     };
 
     public static IEnumerable<string> Names => Builders.Keys;

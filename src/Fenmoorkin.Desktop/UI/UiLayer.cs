@@ -97,6 +97,9 @@ public sealed class UiLayer : IDrawLayer
                     UiParticleItem system = particles[particle++];
                     SwitchClip(ref clip, system.ClipIndex, list, view.Height);
                     DrawScreenParticles(system, screenToClip);
+                    // The particles draw with a shader of their own; the canvases after them need the canvas shader back.
+                    Raylib.EndShaderMode();
+                    Raylib.BeginShaderMode(_shader.Shader);
                 }
                 if (i == items.Count)
                     break;

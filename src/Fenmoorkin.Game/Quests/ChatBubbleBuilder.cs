@@ -16,6 +16,7 @@ public static class ChatBubbleBuilder
         canvas.Transform.SetParent(over, false);
         canvas.Transform.LocalPosition = new Vector3(0f, look.Height, 0f);
         canvas.GameObject.AddComponent<Billboard>();
+        canvas.GameObject.AddComponent<BubbleScreenSize>()._worldWidth = look.Size.X * look.WorldScale;
 
         Image panel = UiBuilder.Panel("Panel", canvas.Transform, look.Panel, look.Size, cornerRadius: look.Size.Y * 0.3f);
         panel.RaycastTarget = false;

@@ -15,6 +15,19 @@ public sealed record GuidanceLook
     public BubbleLook CharacterBubble { get; init; } = new();
     public List<ChatBubbleTextSettings> HeroLines { get; init; } = new();
 
+    /// <summary>The arrows of a path trail on the ground.</summary>
+    public Color PathArrow { get; init; }
+
+    /// <summary>The bouncing guide arrow over an objective, and how far it bobs.</summary>
+    public Color GuideArrow { get; init; }
+
+    public float GuideArrowBob { get; init; }
+
+    /// <summary>The drag hint's hand and the seconds of one figure eight.</summary>
+    public Color DragHand { get; init; }
+
+    public float DragHintSeconds { get; init; }
+
     public static GuidanceLook Read(AssetRegistry assets)
     {
         GuidanceLook look = assets.ReadJson<GuidanceLook>(ContentPath) ?? throw new InvalidDataException($"'{ContentPath}' holds no looks.");
@@ -40,6 +53,10 @@ public sealed record GuidanceLook
             if (string.IsNullOrEmpty(bubble.TypeSound))
                 throw new InvalidDataException($"'{ContentPath}': {name} names no typing sound.");
         }
+        if (PathArrow.A <= 0f || GuideArrow.A <= 0f || DragHand.A <= 0f)
+            throw new InvalidDataException($"'{ContentPath}': the path arrows, the guide arrow and the drag hint's hand need visible colours.");
+        if (!(GuideArrowBob > 0f && DragHintSeconds > 0f))
+            throw new InvalidDataException($"'{ContentPath}': the guide arrow's bob and the drag hint's time must be above zero.");
         if (HeroLines.Count == 0 || HeroLines.Exists(line => string.IsNullOrWhiteSpace(line.Text) || !(line.TextSize > 0f)))
             throw new InvalidDataException($"'{ContentPath}': the hero needs lines, each with words and a size above zero.");
     }

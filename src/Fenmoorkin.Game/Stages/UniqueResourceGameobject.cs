@@ -3,6 +3,7 @@ using Fenmoorkin.Game.Characters;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Services;
+using Fenmoorkin.Game.Quests;
 using Fenmoorkin.Game.Stages.Tiles;
 using Fenmoorkin.Game.UI;
 
@@ -13,7 +14,7 @@ namespace Fenmoorkin.Game.Stages;
 /// then adds one unit; its id is saved at once, so it stays gone on every later load. A boss can guard it: then it
 /// cannot be taken until a moment after the boss's death.
 /// </summary>
-public sealed class UniqueResourceGameobject : ResourceVisualGameobject, ITileShownPiece
+public sealed class UniqueResourceGameobject : ResourceVisualGameobject, ITileShownPiece, IQuestIndicator
 {
     public const float AfterBossDeathSeconds = 1f;
 
@@ -26,10 +27,31 @@ public sealed class UniqueResourceGameobject : ResourceVisualGameobject, ITileSh
     private bool _picked;
     private bool _subscribed;
     private bool _guarded;
+    private Renderer[]? _flickMeshes;
 
     public string UniqueID => _uniqueId?.uniqueIdentifier ?? throw new InvalidOperationException($"The pickup '{Name}' has no unique id.");
 
-    public void Init() => CheckForActive();
+    public IReadOnlyList<Renderer> FlickMeshes => _flickMeshes ??= GetComponentsInChildren<Renderer>(includeInactive: true);
+    Transform IQuestIndicator.transform => Transform;
+    public Transform? CameraLookAtTransform => Transform;
+    public IReadOnlyList<ResourceItem> DropResources => _resourceItem is null ? [] : [_resourceItem];
+
+    /// <summary>A place the quests can point at for its resource, then shown unless it was taken.</summary>
+    public void Init()
+    {
+        if (Item is { } item)
+            AllServices.Container.Require<IQuestSpots>().AddSpot(item, this);
+        CheckForActive();
+    }
+
+    /// <summary>A story pickup never respawns; the quests' spawn switch leaves it be.</summary>
+    public void StopSpawn()
+    {
+    }
+
+    public void StartSpawn()
+    {
+    }
 
     public void CheckForActive()
     {
@@ -38,8 +60,7 @@ public sealed class UniqueResourceGameobject : ResourceVisualGameobject, ITileSh
             GameObject.SetActive(false);
             return;
         }
-        _resourceItem ??= AllServices.Container.Require<IGameResourceService>().AllGameResources.GetResourceByType(_resource);
-        if (_resourceItem is null)
+        if (Item is not { } item)
         {
             Log.Error($"The pickup '{Name}' carries '{_resource}', which no stage catalogue holds.");
             return;
@@ -49,7 +70,7 @@ public sealed class UniqueResourceGameobject : ResourceVisualGameobject, ITileSh
             OnPickup += PickedUp;
             _subscribed = true;
         }
-        SetResource(_resourceItem, 1);
+        SetResource(item, 1);
         SetPickable();
         if (_guarded && _pickUpCollider is not null)
             _pickUpCollider.Enabled = false;
@@ -72,6 +93,8 @@ public sealed class UniqueResourceGameobject : ResourceVisualGameobject, ITileSh
         if (_pickUpCollider is not null && !_picked)
             _pickUpCollider.Enabled = true;
     }
+
+    private ResourceItem? Item => _resourceItem ??= AllServices.Container.Require<IGameResourceService>().AllGameResources.GetResourceByType(_resource);
 
     private void PickedUp(ResourceVisualGameobject visual, Collider collider)
     {

@@ -65,6 +65,7 @@ public sealed class CharacterSwapButton : Behaviour
     {
         AllServices.Container.Require<IColliderHolder>().SwapPlayer();
         RefreshIcon();
+        AllServices.Container.Require<Quests.IQuestService>().UpdateArrows();
     }
 
     private void OnAddFirstAssistant()

@@ -87,7 +87,8 @@ public static class ScreenTemplates
         catcher.DisabledTint = Color.White;
         RectTransform look = UiBuilder.Rect("Look", spot, new Vector2(10f));
         RectTransform pointer = UiBuilder.Rect("Finger", look, new Vector2(10f));
-        Image arrow = UiBuilder.Image("Arrow", pointer, Color.White, new Vector2(110f, 130f), new Vector2(-62f, -62f),
+        // Its tip rests short of the target's middle and taps onto it, leaving the target's words in sight.
+        Image arrow = UiBuilder.Image("Arrow", pointer, Color.White, new Vector2(110f, 130f), new Vector2(-100f, -100f),
             new Sprite("finger", SpriteShape.ArrowUp, style.Accent));
         arrow.RaycastTarget = false;
         arrow.RectTransform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 4f);
@@ -116,7 +117,7 @@ public static class ScreenTemplates
         Image backing = UiBuilder.Panel("Text", root, style.Panel with { A = 0.92f }, new Vector2(style.WindowWidth, style.BodySize * 3.6f),
             new Vector2(0f, height), style.CornerRadius);
         backing.RaycastTarget = false;
-        Label label = UiBuilder.Label("Words", backing.Transform, "", style.BodySize * 1.15f);
+        Label label = UiBuilder.Label("Words", backing.Transform, "", style.BodySize * 1.5f);
         label.RectTransform.Stretch(style.Margin * 0.5f, style.Margin * 0.5f);
         label.Color = style.Text;
         UITextObject slot = backing.GameObject.AddComponent<UITextObject>();

@@ -301,7 +301,19 @@ public sealed class TutorialFinger : Behaviour
         _backFade.Kill();
     }
 
-    private void PressTarget() => _currentData?.Button.Click();
+    /// <summary>
+    /// Presses the target, whose own press moves the sequence on. A target that takes no press now (switched off,
+    /// hidden) would leave the player under the backdrop for good, so the sequence moves on without its action.
+    /// </summary>
+    private void PressTarget()
+    {
+        if (_currentData?.Button is not { } target)
+            return;
+        if (target.IsInteractable())
+            target.Click();
+        else
+            Owner?.Next();
+    }
 
     private void AddOutline()
     {

@@ -24,6 +24,7 @@ public class TutorialSettings
     private double _startTime;
     private int _stepId;
     private bool _started;
+    private bool _surrendered;
 
     public TutorialSettings(string tutorialStepName, TutorialData[] buttons)
     {
@@ -69,7 +70,7 @@ public class TutorialSettings
     /// <summary>Runs after the pointed button's own action; after the last step it does nothing.</summary>
     public void Next()
     {
-        if (!_started || Completed)
+        if (!_started || Completed || _surrendered)
             return;
         StopListening();
         int duration = (int)(Now - _startTime);
@@ -110,6 +111,7 @@ public class TutorialSettings
 
     private ControlsHold Surrender()
     {
+        _surrendered = true;
         StopListening();
         return _heroHold;
     }

@@ -72,6 +72,26 @@ public sealed class SpeechBubbleTests
     }
 
     [Theory]
+    [InlineData(2f, true)]
+    [InlineData(30f, false)]
+    public void ABubbleSeenFromCloseShrinksToAShareOfTheScreenAndFromFarKeepsItsOwnSize(float distance, bool shrinks)
+    {
+        var lens = new GameObject(_host.World, "Camera") { Tag = Camera.MainCameraTag };
+        lens.AddComponent<Camera>();
+        lens.Transform.Position = new Vector3(0f, 2f, -distance);
+        ChatBubbleController speaker = Speaker();
+        Transform bubble = speaker.Transform;
+        float own = bubble.LocalScale.X;
+
+        _host.Step();
+
+        float width = MathF.Abs(lens.GetComponent<Camera>()!.WorldToScreenPoint(bubble.Position + Vector3.UnitX * 2f).X
+            - lens.GetComponent<Camera>()!.WorldToScreenPoint(bubble.Position - Vector3.UnitX * 2f).X) * bubble.LocalScale.X / own;
+        Assert.Equal(shrinks, bubble.LocalScale.X < own * 0.99f);
+        Assert.True(width <= _host.World.Screen.Width * 0.63f || !shrinks);
+    }
+
+    [Theory]
     [InlineData("<color=red>Ok</color>", new[] { "<color=red>O", "k", "</color>" })]
     [InlineData("a<b></b>c", new[] { "a", "<b></b>c" })]
     [InlineData("x\U0001F600y", new[] { "x", "\U0001F600", "y" })]

@@ -126,6 +126,24 @@ public sealed class TutorialSequenceTests : IDisposable
     }
 
     [Fact]
+    public void ATapOnATargetThatTakesNoPressMovesOnWithoutItsActionSoThePlayerIsNeverLeftUnderTheBackdrop()
+    {
+        Button off = Target(new Vector2(0f, 100f), "OFF");
+        off.Interactable = false;
+        int pressed = 0;
+        off.OnClick.AddListener(() => pressed++);
+        var tutorial = new TutorialSettings("off target", [Step(off, "off")]);
+
+        tutorial.ShowTutorial();
+        Tap();
+
+        Assert.Equal(0, pressed);
+        Assert.True(tutorial.Completed);
+        Assert.True(_hero.IsInteractable);
+        Assert.Equal(2, _reports.Count);
+    }
+
+    [Fact]
     public void AFingerOnlyStepGetsNoOutlineAndAStepWithoutTextHidesTheSlotOfTheStepBefore()
     {
         Button lit = Target(new Vector2(0f, -200f), "LIT");
@@ -156,6 +174,7 @@ public sealed class TutorialSequenceTests : IDisposable
         Assert.False(_hero.IsInteractable);
         second.ShowTutorial();
         gear.Click();
+        first.Next();
         Assert.Equal("gear", first.Current!.SubStepName);
         Assert.Same(swap, Finger.Current!.Button);
         Tap();

@@ -6,6 +6,7 @@ using Fenmoorkin.Game.Core.Audio;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Settings;
+using Fenmoorkin.Game.Quests;
 using Fenmoorkin.Game.Stages.Openers;
 using Fenmoorkin.Game.Stages.Tiles;
 using Fenmoorkin.Game.UI;
@@ -17,7 +18,7 @@ namespace Fenmoorkin.Game.Stages.Gathering;
 /// allowed) moving, it gives one unit of its current stage every gather interval and the stage vanishes; used up,
 /// or left, it regrows after its delay. Nothing of it is saved.
 /// </summary>
-public sealed class ResourceGatheringController : Behaviour, ITileResourceGatherer, IResourceGather
+public sealed class ResourceGatheringController : Behaviour, ITileResourceGatherer, IResourceGather, IQuestIndicator
 {
     internal Transform? shakeTransform;
     internal Collider? interactionCollider;
@@ -41,11 +42,18 @@ public sealed class ResourceGatheringController : Behaviour, ITileResourceGather
     private bool _canRemake = true;
     private bool _remakePending;
     private Tween _remakeTween;
+    private Renderer[]? _flickMeshes;
+    private ResourceItem[] _dropResources = [];
 
     public int StateIndex => _stateIndex;
     public int StageCount => states.Count;
     public bool RegrowthPending => _remakePending;
     public Collider? InteractionCollider => interactionCollider;
+
+    public IReadOnlyList<Renderer> FlickMeshes => _flickMeshes ??= GetComponentsInChildren<Renderer>(includeInactive: true);
+    Transform IQuestIndicator.transform => Transform;
+    public Transform? CameraLookAtTransform => Transform;
+    public IReadOnlyList<ResourceItem> DropResources => _dropResources;
 
     public void Init()
     {
@@ -64,6 +72,7 @@ public sealed class ResourceGatheringController : Behaviour, ITileResourceGather
             _canRemake = false;
             return;
         }
+        _dropResources = [item];
         if (interactionCollider is not null)
             AllServices.Container.Require<IColliderHolder>().AddResourceGather(interactionCollider, this);
         IGameFactory factory = AllServices.Container.Require<IGameFactory>();
@@ -75,8 +84,20 @@ public sealed class ResourceGatheringController : Behaviour, ITileResourceGather
         }
     }
 
-    /// <summary>The quest system's places for resources come with that system; an opened node has nothing more to do.</summary>
+    /// <summary>An opened node is a place the quests can point at for each resource it gives.</summary>
     public void SetOpened()
+    {
+        IQuestSpots spots = AllServices.Container.Require<IQuestSpots>();
+        foreach (ResourceItem item in _dropResources)
+            spots.AddSpot(item, this);
+    }
+
+    /// <summary>A node's growth is its own; the quests' spawn switch leaves it be.</summary>
+    public void StopSpawn()
+    {
+    }
+
+    public void StartSpawn()
     {
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Core.Cameras;
 using Fenmoorkin.Game.Core.Scenes;
+using Fenmoorkin.Game.Quests;
 
 namespace Fenmoorkin.Game.Stages.Levels;
 
@@ -80,6 +81,7 @@ public sealed class LevelBuilder
         Navigation = navigation.AddComponent<NavSurface>();
         Navigation.Size = new Vector3(GroundWidth, NavigationHeight, GroundDepth);
         Navigation.AgentRadius = 0.4f;
+        Navigation.DefaultArea = AssistantArea.Define(World);
     }
 
     /// <summary>The level's walkable surface; its controller builds it once the level has started.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Core.Scenes;
+using Fenmoorkin.Game.Quests;
 using Fenmoorkin.Game.Stages.Levels;
 using Fenmoorkin.Game.Stages.Tiles;
 using Fenmoorkin.Game.Tests.Harness;
@@ -39,6 +40,19 @@ public sealed class StageNavigationTests
             }
         }
         Assert.Equal(layout.Tiles.Count, open.Count);
+    }
+
+    [Theory]
+    [MemberData(nameof(Stages))]
+    public void EveryStagesGroundIsOfTheAssistantAreaThatThePathArrowsPlanOver(SceneName stage)
+    {
+        using GameHarness game = Enter(stage);
+        NavSurface surface = game.World.FindFirst<InGameSceneController>()!.Navigation!;
+        StageTile start = game.World.FindFirst<TilesContoller>()!.StageTiles.First(t => t.TileState == TileState.Opened);
+
+        Assert.Equal(AssistantArea.Name, game.World.Navigation.Areas.GetName(surface.DefaultArea));
+        Assert.True(game.World.Navigation.SamplePosition(Spot(start), out NavHit hit, 1f, NavAreaTable.MaskOf(surface.DefaultArea)));
+        Assert.Equal(surface.DefaultArea, hit.Area);
     }
 
     private static GameHarness Enter(SceneName stage)
