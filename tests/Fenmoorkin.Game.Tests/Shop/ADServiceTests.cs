@@ -125,6 +125,29 @@ public sealed class ADServiceTests
         Assert.True(Screens.InterstitialDelayUI!.IsCounting);
     }
 
+    [Fact]
+    public void ANoAdsPackInTheSaveKeepsInterstitialsAndTheBannerOffFromTheLevelsStart()
+    {
+        using var game = new GameHarness(ads: true);
+        BrisvaneAdsSetup setup = BrisvaneAdsSetup.Read(game.World.Assets);
+        setup.ad_config.after_start = 0;
+        BrisvaneAds.Setup = setup;
+        game.Boot();
+        SLS.Data.IAPData.IsNoAdsPurchased = true;
+        game.StepIntoLevel();
+        game.StepThroughArrival();
+        Assert.True(game.StepUntil(() => BrisvaneAds.RewardedAvailable(""), 600));
+        IADService ads = AllServices.Container.Require<IADService>();
+
+        ads.ShowBanner();
+        ads.ShowInterstitialAd(BrisvaneConfig.INT_DUNGEON_END, null);
+        game.StepSeconds(BrisvaneAds.BannerDelay + 1f);
+
+        Assert.False(Screens.InterstitialDelayUI!.IsCounting);
+        Assert.False(SimulatedAdsSdk.For(game.World).Banner?.IsShowing ?? false);
+        Assert.True(ads.IsRewardedAdReady());
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
