@@ -1,10 +1,12 @@
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Gear;
 using Fenmoorkin.Game.PublisherKit;
 using Fenmoorkin.Game.Shop;
 using Fenmoorkin.Game.Stages;
+using Fenmoorkin.Game.Stages.Props;
 using Fenmoorkin.Game.Stages.Tiles;
 using Fenmoorkin.Game.Tests.Harness;
 using Fenmoorkin.Game.UI;
@@ -209,6 +211,23 @@ public sealed class ADServiceTests
         Assert.True(game.StepUntil(() => !levels.LevelUpUI.IsShowed, 1200));
 
         Assert.Equal(before + 2 * step, SLS.Data.ProgressData.AditionalStats.GetStat(card.CurrentPerk).multiplyValue, 5);
+    }
+
+    [Fact]
+    public void AResourcePackOnItsAdvertisementSideIsTakenOnlyOnceItsRewardedAdHasRunToItsEnd()
+    {
+        using GameHarness game = Boot();
+        ResourceRWPack pack = game.World.FindAll<ResourceRWPack>(includeInactive: true).Single(p => p.UniqueID == "gy_gate_woodpack");
+        SLS.Data.IAPData.SetState(RewardPackState.AD);
+        pack.Init();
+
+        pack.OnButtonClick();
+        Assert.Equal(BrisvaneConfig.REW_LOOT_PACK, SimulatedAdsSdk.For(game.World).Showing?.Placement);
+        game.Step(3);
+        Assert.False(pack.IsTaken);
+
+        Assert.True(game.StepUntil(() => pack.IsTaken, 900));
+        Assert.Null(SimulatedAdsSdk.For(game.World).Showing);
     }
 
     private static IUIFactory Screens => AllServices.Container.Require<IUIFactory>();
