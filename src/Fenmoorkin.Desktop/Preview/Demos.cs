@@ -30,6 +30,7 @@ public static class Demos
         ["party"] = PartyDemoScene.Build,
         ["falls"] = FallsDemo.Build,
         ["base"] = BaseDemo.Build,
+        ["ads"] = AdsDemo.Build,
     };
 
     public static IEnumerable<string> Names => Builders.Keys;

@@ -1,3 +1,5 @@
+using Fenmoorkin.Engine;
+
 namespace Fenmoorkin.Game.PublisherKit;
 
 /// <summary>The ad units of the ads SDK ("ad_internals") and the banner's own switch.</summary>
@@ -8,7 +10,7 @@ public sealed class BrisvaneAdsInternals
     public string rewarded_id = "";
 
     /// <summary>"true" or "false" in any letter case gives a value; anything else gives none.</summary>
-    [Engine.ContentOptional] public string? banner_enabled;
+    [ContentOptional] public string? banner_enabled;
 
     public bool? BannerEnabled => banner_enabled?.Trim().ToLowerInvariant() switch
     {

@@ -1,3 +1,5 @@
+using Fenmoorkin.Engine;
+
 namespace Fenmoorkin.Game.PublisherKit;
 
 /// <summary>One placement's switch: only the status "on" allows it.</summary>
@@ -5,5 +7,5 @@ public sealed class BrisvaneAdsPlacments
 {
     public string placement = "";
     public string status = "";
-    [Engine.ContentOptional] public string type = "";
+    [ContentOptional] public string type = "";
 }

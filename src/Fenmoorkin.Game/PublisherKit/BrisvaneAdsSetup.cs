@@ -23,7 +23,6 @@ public sealed class BrisvaneAdsSetup
     /// <summary>Lets the ad units' own banner switch decide, when it gives a value.</summary>
     public bool use_banner_version_settings;
 
-    public bool firebase_ads_events_enabled = true;
     public bool mediation_debugger;
 
     /// <summary>The ads SDK's key, a build setting: empty where the ads are simulated.</summary>

@@ -1,10 +1,12 @@
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Gear;
 using Fenmoorkin.Game.PublisherKit;
 using Fenmoorkin.Game.Shop;
 using Fenmoorkin.Game.Stages;
+using Fenmoorkin.Game.Stages.Props;
 using Fenmoorkin.Game.Stages.Tiles;
 using Fenmoorkin.Game.Tests.Harness;
 using Fenmoorkin.Game.UI;
@@ -127,6 +129,29 @@ public sealed class ADServiceTests
         Assert.True(Screens.InterstitialDelayUI!.IsCounting);
     }
 
+    [Fact]
+    public void ANoAdsPackInTheSaveKeepsInterstitialsAndTheBannerOffFromTheLevelsStart()
+    {
+        using var game = new GameHarness(ads: true);
+        BrisvaneAdsSetup setup = BrisvaneAdsSetup.Read(game.World.Assets);
+        setup.ad_config.after_start = 0;
+        BrisvaneAds.Setup = setup;
+        game.Boot();
+        SLS.Data.IAPData.IsNoAdsPurchased = true;
+        game.StepIntoLevel();
+        game.StepThroughArrival();
+        Assert.True(game.StepUntil(() => BrisvaneAds.RewardedAvailable(""), 600));
+        IADService ads = AllServices.Container.Require<IADService>();
+
+        ads.ShowBanner();
+        ads.ShowInterstitialAd(BrisvaneConfig.INT_DUNGEON_END, null);
+        game.StepSeconds(BrisvaneAds.BannerDelay + 1f);
+
+        Assert.False(Screens.InterstitialDelayUI!.IsCounting);
+        Assert.False(SimulatedAdsSdk.For(game.World).Banner?.IsShowing ?? false);
+        Assert.True(ads.IsRewardedAdReady());
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -188,6 +213,23 @@ public sealed class ADServiceTests
         Assert.True(game.StepUntil(() => !levels.LevelUpUI.IsShowed, 1200));
 
         Assert.Equal(before + 2 * step, SLS.Data.ProgressData.AditionalStats.GetStat(card.CurrentPerk).multiplyValue, 5);
+    }
+
+    [Fact]
+    public void AResourcePackOnItsAdvertisementSideIsTakenOnlyOnceItsRewardedAdHasRunToItsEnd()
+    {
+        using GameHarness game = Boot();
+        ResourceRWPack pack = game.World.FindAll<ResourceRWPack>(includeInactive: true).Single(p => p.UniqueID == "gy_gate_woodpack");
+        SLS.Data.IAPData.SetState(RewardPackState.AD);
+        pack.Init();
+
+        pack.OnButtonClick();
+        Assert.Equal(BrisvaneConfig.REW_LOOT_PACK, SimulatedAdsSdk.For(game.World).Showing?.Placement);
+        game.Step(3);
+        Assert.False(pack.IsTaken);
+
+        Assert.True(game.StepUntil(() => pack.IsTaken, 900));
+        Assert.Null(SimulatedAdsSdk.For(game.World).Showing);
     }
 
     private static IUIFactory Screens => AllServices.Container.Require<IUIFactory>();
