@@ -17,11 +17,16 @@ public sealed class BrisvaneBuildSettings : IJsonOnDeserialized
     public string AppToken = string.Empty;
     public string ProductAnalyticsApiKey = string.Empty;
     public string ProductAnalyticsEndpoint = string.Empty;
+
+    /// <summary>The publisher backend's base address (https); empty asks for no configuration.</summary>
+    public string BackendAddress = string.Empty;
     public AttributionTokens AttributionTokens = new();
 
     void IJsonOnDeserialized.OnDeserialized()
     {
         if (GameId.Length != GameIdLength || !GameId.All(static c => c is >= '0' and <= '9' or >= 'a' and <= 'f'))
             throw ContentCheck.Fault(nameof(GameId), $"must be {GameIdLength} lower-case hexadecimal characters");
+        if (BackendAddress.Length > 0 && !BrisvaneRemoteConfig.SecureAddress(BackendAddress))
+            throw ContentCheck.Fault(nameof(BackendAddress), "must be an https address");
     }
 }

@@ -97,7 +97,7 @@ public sealed partial class BrisvaneManager : Behaviour
         }
         kit.DeviceId = kit.Saved.deviceId;
         kit.DeviceOs = device.OperatingSystem;
-        BrisvaneRemoteConfig.StartFromBuiltIn(kit, world.Assets.ReadJson<BuiltInRemoteConfig>(BuiltInRemoteConfig.ContentPath, ContentFiles.JsonOptions));
+        BrisvaneRemoteConfig.StartFromBuiltIn(kit, world.Assets.ReadJson<BrisvaneRemoteJSONConfig>(BrisvaneRemoteConfig.BuiltInPath, ContentFiles.JsonOptions));
         kit.Bridge.FirebaseNotifications();
         manager.StartCoroutine(manager.StartUp(kit, startedAt));
     }
@@ -166,12 +166,16 @@ public sealed partial class BrisvaneManager : Behaviour
         yield return WaitAtMost(() => kit.GooglePopupStatus == ConsentDone, "the consent status");
         yield return ReadAdvertisingId(kit, bridge);
         bridge.CrashlyticsCustomKey("app_init", string.Empty);
-        BrisvaneRemoteConfig.RemoteConfigRoutine(kit);
+        StartCoroutine(BrisvaneRemoteConfig.RemoteConfigRoutine(World, kit));
         yield return WaitAtMost(() => kit.RemoteConfigInitialized, "the remote configuration", ConfigPollSeconds);
         bridge.CrashlyticsCustomKey("remote_config_init", string.Empty);
+        if (kit.ConfigVersion.Length > 0)
+            kit.AppVersion = kit.ConfigVersion;
         bridge.Init(kit.Build.AppToken, kit.Build.GameId);
         // The attribution service starts here once the configuration names its app token; the desktop has none.
         bridge.CrashlyticsCustomKey("adjust_init", string.Empty);
+        if (kit.RemoteJson.game_settings.facebook_id.Length > 0)
+            bridge.InitializeFB();
         // The advertising layer (BrisvaneAds.Init) starts here.
         kit.Initialized = true;
         long loadMilliseconds = (long)Math.Round((World.Time.UnscaledTime - startedAt) * 1000.0);

@@ -53,7 +53,7 @@ public static class GameAssets
         ContentAsset.Json<TombKit>(TombKit.Key, TombKit.ContentPath),
         .. Curtains.Select(curtain => ContentAsset.Json<Sprite>(curtain, $"curtains/{curtain}.json")),
         ContentAsset.Json<BrisvaneBuildSettings>(BrisvaneBuildSettings.Key, BrisvaneBuildSettings.ContentPath),
-        ContentAsset.Json<BuiltInRemoteConfig>(BuiltInRemoteConfig.Key, BuiltInRemoteConfig.ContentPath),
+        ContentAsset.Json<BrisvaneRemoteJSONConfig>(BrisvaneRemoteConfig.BuiltInKey, BrisvaneRemoteConfig.BuiltInPath),
     ];
 
     public static void Register(AssetRegistry assets)
