@@ -211,7 +211,7 @@ public sealed class BrisvaneRemoteConfig : IRemoteConfigSource
     {
         if (!SecureAddress(url))
             return Task.FromResult(HttpResult.Failure("only https addresses are asked"));
-        Dictionary<string, string>? headers = bearer is null ? null : new() { ["Authorization"] = "Bearer " + bearer };
+        Dictionary<string, string>? headers = string.IsNullOrEmpty(bearer) ? null : new() { ["Authorization"] = "Bearer " + bearer };
         return world.Network.Http.GetAsync(url, TimeSpan.FromSeconds(RequestSeconds), headers);
     }
 

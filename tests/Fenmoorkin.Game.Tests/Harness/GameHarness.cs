@@ -24,7 +24,7 @@ public sealed class GameHarness : IDisposable
     private readonly bool _ownsDataFolder;
 
     public GameHarness(ISoundBankLoader? soundBanks = null, bool startPublisherKit = true, AllServices? registry = null, IAnalyticsSink? analytics = null,
-        bool deviceClockForNetworkTime = false, string? dataFolder = null)
+        bool deviceClockForNetworkTime = false, string? dataFolder = null, BrisvaneBuildSettings? kitBuild = null)
     {
         _ownsDataFolder = dataFolder is null;
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("fenmoorkin-").FullName;
@@ -47,7 +47,7 @@ public sealed class GameHarness : IDisposable
             StartPublisherKit = startPublisherKit,
             Analytics = analytics ?? Analytics,
             KitEvents = KitEvents,
-            KitBuildSettings = TestKitBuild.Create(),
+            KitBuildSettings = kitBuild ?? TestKitBuild.Create(),
             DeviceClockForNetworkTime = deviceClockForNetworkTime,
         });
     }

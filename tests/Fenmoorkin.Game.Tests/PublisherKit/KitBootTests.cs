@@ -1,3 +1,5 @@
+using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Core.Settings;
 using Fenmoorkin.Game.PublisherKit;
 using Fenmoorkin.Game.Stages.Tiles;
 using Fenmoorkin.Game.Tests.Harness;
@@ -38,6 +40,49 @@ public sealed class KitBootTests
         Assert.Equal("""{"game_action":"open","game_level":"1.Graveyard","objective_id":"","tile_id":"Tile gy_chapel","ad_id":"","game_item":"","game_item_category":"","game_item_rarity":""}""", action);
         Assert.Equal(("product", "game_end", """{"game_level":"1.Graveyard","success":true,"completion_rate":1,"first_time":true}"""),
             Assert.Single(game.Analytics.Events, e => e.EventName == "game_end"));
+    }
+
+    [Fact]
+    public void ABootWithoutABackendAsksForNoConfigurationAndPlaysOnTheBuiltInValues()
+    {
+        using var game = new GameHarness();
+        var http = new FakeHttp(_ => HttpResult.Failure("unreachable"));
+        game.World.Network.Http = http;
+
+        game.BootIntoLevel();
+
+        Assert.DoesNotContain(http.Requests, r => r.Url.Contains("/configs/", StringComparison.Ordinal));
+        RemoteBalanceConfig balance = game.Service<IStaticDataService>()!.RemoteBalanceConfig;
+        Assert.Equal(("1.0.0.1", 3), (balance.BrisvaneVersion, balance.MaxKeysCount));
+    }
+
+    [Fact]
+    public async Task AChangedKeyLimitFromALoopbackBackendReachesTheBalanceOfTheKeys()
+    {
+        string? address = null;
+        await using var backend = new LoopbackBackend(path => path.StartsWith("/configs/version/", StringComparison.Ordinal)
+            ? (200, $$"""{"url":"{{address}}/full","country":"DE"}""")
+            : (200, """{"game_config":{"max_keys":7,"hours_to_restore_keys":6,"brisvane_version":"2.0"}}"""));
+        address = backend.Address;
+        BrisvaneBuildSettings build = TestKitBuild.Create();
+        build.BackendAddress = backend.Address;
+        using var game = new GameHarness(kitBuild: build);
+        game.World.Network.Http = new SystemHttpClient();
+
+        // The requests take real time; the frames wait for them at a pace that keeps the kit's own wait far off.
+        for (int frame = 0; frame < 600 && !BrisvaneRemoteConfig.initialized; frame++)
+        {
+            game.Step();
+            Thread.Sleep(10);
+        }
+        game.BootIntoLevel();
+
+        RemoteBalanceConfig balance = game.Service<IStaticDataService>()!.RemoteBalanceConfig;
+        Assert.Equal((7, 6), (balance.MaxKeysCount, balance.HoursToRestoreKeys));
+        Assert.Equal(2, backend.Requests.Count);
+        Assert.StartsWith($"GET /configs/version/{build.GameId}/", backend.Requests[0]);
+        Assert.StartsWith("GET /full ", backend.Requests[1]);
+        Assert.DoesNotContain("Authorization", backend.Requests[1]);
     }
 
     private static void Open(GameHarness game, TilesContoller tiles, string id)
