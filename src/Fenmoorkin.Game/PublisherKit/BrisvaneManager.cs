@@ -22,6 +22,7 @@ public sealed partial class BrisvaneManager : Behaviour
     private const float ConfigPollSeconds = 0.1f;
 
     private IDisposable? _exceptionReporter;
+    private Coroutine? _offlineTracking;
 
     public static bool initialized
     {
@@ -117,6 +118,9 @@ public sealed partial class BrisvaneManager : Behaviour
     {
         _exceptionReporter?.Dispose();
         _exceptionReporter = null;
+        if (_offlineTracking is not null)
+            StopCoroutine(_offlineTracking);
+        _offlineTracking = null;
     }
 
     protected override void Update() => PublisherKitState.For(World).FramesCountFps++;
@@ -172,7 +176,7 @@ public sealed partial class BrisvaneManager : Behaviour
         if (kit.ConfigVersion.Length > 0)
             kit.AppVersion = kit.ConfigVersion;
         bridge.Init(kit.Build.AppToken, kit.Build.GameId);
-        // The attribution service starts here once the configuration names its app token; the desktop has none.
+        BrisvaneAdjust.Init(World, kit);
         bridge.CrashlyticsCustomKey("adjust_init", string.Empty);
         if (kit.RemoteJson.game_settings.facebook_id.Length > 0)
             bridge.InitializeFB();
@@ -185,6 +189,8 @@ public sealed partial class BrisvaneManager : Behaviour
         SendEvent("app_store", kit.InstallStore);
         SendEvent("fcm_token", bridge.GetFcmTokeForBrisvaneAnalytic());
         StartCoroutine(BrisvanePing.Run(World, kit));
+        if (kit.RemoteJson.internals.offline_time_enabled)
+            _offlineTracking = StartCoroutine(new BrisvaneOfflineManager(kit).Tracking(World));
     }
 
     private IEnumerator ReadAdvertisingId(PublisherKitState kit, IPlatformBridge bridge)

@@ -28,6 +28,7 @@ internal sealed class PublisherKitState : WorldSystem
     public bool KeyNotFound { get; set; }
     public BrisvaneManager? Manager { get; set; }
     public AmplitudeHelper? Analytics { get; set; }
+    public BrisvaneAdjust? Adjust { get; set; }
     public IAnalyticsSink? KitClient { get; set; }
     public IAnalyticsSink? AttributionClient { get; set; }
     public BrisvaneBuildSettings Build { get; set; } = new();

@@ -125,24 +125,4 @@ public sealed class AmplitudeHelperTests
             Directory.Delete(folder, recursive: true);
         }
     }
-
-    private sealed class FakeAttribution : IAttributionSdk
-    {
-        public AttributionInfo? Info { get; set; }
-        public string Adid { get; set; } = "";
-        public int Asks { get; private set; }
-        public bool CanAttribute => true;
-
-        public void TrackEvent(string eventToken, IReadOnlyList<(string Name, string Value)> partnerParameters)
-        {
-        }
-
-        public AttributionInfo? GetAttribution()
-        {
-            Asks++;
-            return Info;
-        }
-
-        public string GetAdid() => Adid;
-    }
 }
