@@ -75,6 +75,24 @@ public sealed class AttributionTests : IDisposable
         Assert.Equal(77, BrisvaneRemoteConfig.adsConfig.after_start);
     }
 
+    [Theory]
+    [InlineData(5, "lvl5ev", 5, true)]
+    [InlineData(5, "lvl5ev", 4, false)]
+    [InlineData(5, "", 5, false)]
+    [InlineData(-1, "lvl5ev", -1, false)]
+    public void CompletingTheConfiguredLevelSendsItsAttributionEventAndLevelEnd(int levelEnd, string token, int completed, bool sent)
+    {
+        File.WriteAllText(Path.Combine(_kit.DataFolder, BrisvaneRemoteConfig.CacheFileName("", "0.0.0")),
+            $$$"""{"game_settings":{"adjust_level_end":{{{levelEnd}}},"adjust_level_end_token":"{{{token}}}","firebase_level_end":{{{levelEnd}}}}}""");
+        AdjustEventsHelper.Sdk = _attribution;
+        _kit.StartKit();
+
+        Brisvane.LevelComplete(completed, "");
+
+        Assert.Equal(sent ? [(token, "level", completed.ToString())] : [], _attribution.Events.Select(e => (e.Token, e.Parameters[0].Name, e.Parameters[0].Value)));
+        Assert.Equal(levelEnd > 0 && completed == levelEnd, _kit.Bridge.Calls.Contains("FirebaseLevelEnd"));
+    }
+
     [Fact]
     public void WithoutAnAttributionTokenNothingStarts()
     {
