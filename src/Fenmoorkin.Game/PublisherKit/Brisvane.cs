@@ -73,6 +73,9 @@ public static class Brisvane
     /// <summary>The publisher server's time in Unix seconds once its request has ended; -1 when it cannot be had.</summary>
     public static Task<long> GetServerTime() => BrisvaneServerManager.GetServerTime(World.CurrentOrThrow);
 
+    /// <summary>The consent pop-up; nothing in the game asks for it.</summary>
+    public static void ShowGDPRPopup() => GdprPopup.ShowPopup();
+
     /// <summary>The configuration's debug flag, which counts only in developer mode.</summary>
     public static bool debug => BrisvaneRemoteConfig.debug;
 }

@@ -20,6 +20,10 @@ public sealed class BrisvaneBuildSettings : IJsonOnDeserialized
 
     /// <summary>The publisher backend's base address (https); empty asks for no configuration.</summary>
     public string BackendAddress = string.Empty;
+
+    /// <summary>Where the consent pop-up's links lead when the configuration's texts do not name them.</summary>
+    public string GdprTermOfUseLink = string.Empty;
+    public string GdprPrivacyPolicyLink = string.Empty;
     public AttributionTokens AttributionTokens = new();
 
     void IJsonOnDeserialized.OnDeserialized()
@@ -28,5 +32,9 @@ public sealed class BrisvaneBuildSettings : IJsonOnDeserialized
             throw ContentCheck.Fault(nameof(GameId), $"must be {GameIdLength} lower-case hexadecimal characters");
         if (BackendAddress.Length > 0 && !BrisvaneRemoteConfig.SecureAddress(BackendAddress))
             throw ContentCheck.Fault(nameof(BackendAddress), "must be an https address");
+        if (GdprTermOfUseLink.Length > 0 && !WebLink.TryParse(GdprTermOfUseLink, out _))
+            throw ContentCheck.Fault(nameof(GdprTermOfUseLink), "must be an http or https address");
+        if (GdprPrivacyPolicyLink.Length > 0 && !WebLink.TryParse(GdprPrivacyPolicyLink, out _))
+            throw ContentCheck.Fault(nameof(GdprPrivacyPolicyLink), "must be an http or https address");
     }
 }

@@ -29,6 +29,7 @@ internal sealed class PublisherKitState : WorldSystem
     public BrisvaneManager? Manager { get; set; }
     public AmplitudeHelper? Analytics { get; set; }
     public BrisvaneAdjust? Adjust { get; set; }
+    public GdprPopup? Consent { get; set; }
     public IAnalyticsSink? KitClient { get; set; }
     public IAnalyticsSink? AttributionClient { get; set; }
     public BrisvaneBuildSettings Build { get; set; } = new();

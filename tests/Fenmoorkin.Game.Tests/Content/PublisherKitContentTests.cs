@@ -36,8 +36,8 @@ public sealed class PublisherKitContentTests
     }
 
     [Theory]
-    [InlineData("""{"GameId":"ABCDEF0123456789abcdef0123456789","AppToken":"","ProductAnalyticsApiKey":"","ProductAnalyticsEndpoint":"","BackendAddress":"","AttributionTokens":{"Register":"","TutorialComplete":"","GameStart":"","GameEnd":"","LevelUp":"","Login":"","BonusClaimed":"","DungeonEnd":""}}""", "GameId")]
-    [InlineData("""{"GameId":"abcdef0123456789abcdef0123456789","AppToken":"","ProductAnalyticsApiKey":"","ProductAnalyticsEndpoint":"","BackendAddress":"","AttributionTokens":{"Register":"toolong1","TutorialComplete":"","GameStart":"","GameEnd":"","LevelUp":"","Login":"","BonusClaimed":"","DungeonEnd":""}}""", "Register")]
+    [InlineData("""{"GameId":"ABCDEF0123456789abcdef0123456789","AppToken":"","ProductAnalyticsApiKey":"","ProductAnalyticsEndpoint":"","BackendAddress":"","GdprTermOfUseLink":"","GdprPrivacyPolicyLink":"","AttributionTokens":{"Register":"","TutorialComplete":"","GameStart":"","GameEnd":"","LevelUp":"","Login":"","BonusClaimed":"","DungeonEnd":""}}""", "GameId")]
+    [InlineData("""{"GameId":"abcdef0123456789abcdef0123456789","AppToken":"","ProductAnalyticsApiKey":"","ProductAnalyticsEndpoint":"","BackendAddress":"","GdprTermOfUseLink":"","GdprPrivacyPolicyLink":"","AttributionTokens":{"Register":"toolong1","TutorialComplete":"","GameStart":"","GameEnd":"","LevelUp":"","Login":"","BonusClaimed":"","DungeonEnd":""}}""", "Register")]
     public void ABuildSettingOfTheWrongShapeIsRefusedNamingIt(string json, string member)
     {
         string folder = Directory.CreateTempSubdirectory("fenmoorkin-build-").FullName;

@@ -65,6 +65,7 @@ public static class GameAssets
         EnemyDropTable drops = assets.ReadJson<EnemyDropTable>(EnemyDropTable.ContentPath);
         drops.CheckEnemies(EnemyTemplates.Register(assets, new EnemyDrops(drops).Equip));
         PlayerCameraTemplate.Register(assets);
+        GdprPopupTemplate.Register(assets);
         PooledVisualTemplates.Register(assets);
         ScreenTemplates.Register(assets);
     }
