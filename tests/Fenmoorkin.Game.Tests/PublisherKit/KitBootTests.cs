@@ -69,11 +69,11 @@ public sealed class KitBootTests
         using var game = new GameHarness(kitBuild: build);
         game.World.Network.Http = new SystemHttpClient();
 
-        // The requests take real time; the frames wait for them at a pace that keeps the kit's own wait far off.
-        for (int frame = 0; frame < 600 && !BrisvaneRemoteConfig.initialized; frame++)
+        // The requests take real time: tiny frames wait for them, so the kit's own wait on the game's clock never runs out.
+        for (int frame = 0; frame < 3000 && !BrisvaneRemoteConfig.initialized; frame++)
         {
-            game.Step();
-            Thread.Sleep(10);
+            game.Host.Step(0.0001f);
+            Thread.Sleep(5);
         }
         game.BootIntoLevel();
 
