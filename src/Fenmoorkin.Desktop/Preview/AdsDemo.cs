@@ -26,9 +26,7 @@ public sealed class AdsDemo : Behaviour
     public static void Build(World world)
     {
         GameStartup.Start(world);
-        BrisvaneAdsSetup setup = BrisvaneAdsSetup.Read(world.Assets);
-        setup.ad_config.after_start = 0;
-        BrisvaneAds.Setup = setup;
+        BrisvaneRemoteConfig.adsConfig.after_start = 0;
         var director = new GameObject(world, "Ads Demo");
         director.DontDestroyOnLoad();
         director.AddComponent<AdsDemo>();

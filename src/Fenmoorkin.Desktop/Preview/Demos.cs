@@ -31,6 +31,7 @@ public static class Demos
         ["falls"] = FallsDemo.Build,
         ["base"] = BaseDemo.Build,
         ["ads"] = AdsDemo.Build,
+        ["consent"] = ConsentDemo.Build,
     };
 
     public static IEnumerable<string> Names => Builders.Keys;

@@ -16,7 +16,7 @@ internal sealed class AdsBench : IDisposable
     private readonly string _dataFolder = Directory.CreateTempSubdirectory("fenmoorkin-ads-").FullName;
     private readonly float _start;
 
-    public AdsBench(Action<BrisvaneAdsSetup>? arrange = null, bool installedBefore = false, bool noFill = false)
+    public AdsBench(Action<BrisvaneRemoteJSONConfig>? arrange = null, bool installedBefore = false, bool noFill = false)
     {
         World.Storage.DataPath = _dataFolder;
         new StandaloneServices(World).Register();
@@ -26,9 +26,7 @@ internal sealed class AdsBench : IDisposable
         BrisvaneManager.initialized = true;
         if (installedBefore)
             World.Storage.Preferences.SetInt(BrisvaneAds.FirstInstallationKey, 1);
-        BrisvaneAdsSetup setup = BrisvaneAdsSetup.Read(World.Assets);
-        arrange?.Invoke(setup);
-        BrisvaneAds.Setup = setup;
+        KitConfiguration.UseBuiltIn(World, arrange);
         Sdk.NoFill = noFill;
         BrisvaneAds.Init();
         Sdk.LoadSeconds = 0.5f;

@@ -29,7 +29,7 @@ public sealed class BrisvaneAdsTests
     [InlineData(new int[0], 35, 35, 35)]
     public void EachLaterInterstitialWaitsItsPauseAfterTheLastOne(int[]? pauses, int second, int third, int fourth)
     {
-        using var bench = new AdsBench(setup => setup.ad_config.between_interstitial_array = pauses);
+        using var bench = new AdsBench(setup => setup.ad_config.between_interstitial_array = [.. pauses ?? []]);
         bench.StepUntilLoaded();
         bench.StepTo(30.05f);
         bench.WatchInterstitial();
@@ -152,7 +152,7 @@ public sealed class BrisvaneAdsTests
     [InlineData("rew_dungeon_key", "off", "", true)]
     public void PlacementSwitchesDecideWhatIsOffered(string? switched, string status, string asked, bool offered)
     {
-        using var bench = new AdsBench(setup => setup.ads_placements = switched is null ? null : [new BrisvaneAdsPlacments { placement = switched, status = status }]);
+        using var bench = new AdsBench(setup => setup.ads_placements = switched is null ? [] : [new BrisvaneAdsPlacments { placement = switched, status = status }]);
         bench.StepUntilLoaded();
         bench.StepTo(30.05f);
 

@@ -119,7 +119,7 @@ public sealed class ADServiceTests
         IADService ads = AllServices.Container.Require<IADService>();
         ads.ShowInterstitialAd(BrisvaneConfig.INT_CRAFT_RESOURCE, null);
 
-        BrisvaneAds.Setup.ads_placements!.Find(p => p.placement == BrisvaneConfig.INT_CRAFT_RESOURCE)!.status = "off";
+        BrisvaneRemoteConfig.remoteJsonConfig.ads_placements.Find(p => p.placement == BrisvaneConfig.INT_CRAFT_RESOURCE)!.status = "off";
         game.StepSeconds(6f);
         Assert.Null(SimulatedAdsSdk.For(game.World).Showing);
         Assert.Equal(0, offers.Count);
@@ -133,10 +133,8 @@ public sealed class ADServiceTests
     public void ANoAdsPackInTheSaveKeepsInterstitialsAndTheBannerOffFromTheLevelsStart()
     {
         using var game = new GameHarness(ads: true);
-        BrisvaneAdsSetup setup = BrisvaneAdsSetup.Read(game.World.Assets);
-        setup.ad_config.after_start = 0;
-        BrisvaneAds.Setup = setup;
         game.Boot();
+        BrisvaneRemoteConfig.adsConfig.after_start = 0;
         SLS.Data.IAPData.IsNoAdsPurchased = true;
         game.StepIntoLevel();
         game.StepThroughArrival();
@@ -245,11 +243,10 @@ public sealed class ADServiceTests
     private static GameHarness Boot(params string[] interstitialsOn)
     {
         var game = new GameHarness(ads: true);
-        BrisvaneAdsSetup setup = BrisvaneAdsSetup.Read(game.World.Assets);
-        setup.ad_config.after_start = 0;
-        setup.ads_placements = Interstitials.Select(p => new BrisvaneAdsPlacments { placement = p, status = interstitialsOn.Contains(p) ? "on" : "off" }).ToList();
-        BrisvaneAds.Setup = setup;
         game.BootIntoLevel();
+        BrisvaneRemoteJSONConfig config = BrisvaneRemoteConfig.remoteJsonConfig;
+        config.ad_config.after_start = 0;
+        config.ads_placements = Interstitials.Select(p => new BrisvaneAdsPlacments { placement = p, status = interstitialsOn.Contains(p) ? "on" : "off" }).ToList();
         game.StepThroughArrival();
         if (!game.StepUntil(() => BrisvaneAds.InterstitialReady() && BrisvaneAds.RewardedAvailable(""), 600))
             throw new InvalidOperationException("The simulated ads did not load.");
