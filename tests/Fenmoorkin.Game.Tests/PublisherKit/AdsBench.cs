@@ -91,7 +91,7 @@ internal sealed class AdsBench : IDisposable
 
     /// <summary>The JSON record of each kit event of that name.</summary>
     public List<JsonElement> Records(string eventName) =>
-        Events.Events.Where(e => e.Service == Brisvane.Service && e.EventName == eventName).Select(e => JsonDocument.Parse(e.Context).RootElement).ToList();
+        Events.Payloads.Where(e => e.Service == Brisvane.Service && e.EventName == eventName).Select(e => JsonDocument.Parse(e.Payload).RootElement).ToList();
 
     public void Dispose()
     {

@@ -170,7 +170,9 @@ public sealed class ADServiceTests
 
         Assert.Equal([watched], heard);
         Assert.False(overlay.IsShowingAd);
-        Assert.Equal(watched ? 2 : 0, game.Analytics.Count(BrisvaneAdAnalytics.BonusClaimedEvent));
+        // Once to product analytics by name and once to attribution by the build's token.
+        Assert.Equal(watched ? 1 : 0, game.Analytics.Count(BrisvaneAdAnalytics.BonusClaimedEvent));
+        Assert.Equal(watched ? 1 : 0, game.Analytics.Count(TestKitBuild.Create().AttributionTokens.BonusClaimed));
         Assert.NotEqual(0f, game.World.Time.TimeScale);
     }
 
