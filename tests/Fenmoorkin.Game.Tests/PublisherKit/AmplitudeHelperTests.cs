@@ -1,10 +1,12 @@
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Scenes;
+using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Dungeons;
 using Fenmoorkin.Game.PublisherKit;
 using Fenmoorkin.Game.Stages.Tiles;
 using Fenmoorkin.Game.Tests.Harness;
+using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Tests.PublisherKit;
 
@@ -107,6 +109,19 @@ public sealed class AmplitudeHelperTests
         Assert.Equal(
             $$"""{"ad_id":"unit-1","ad_duration":{{duration}},"ad_type":"{{format}}","completion_status":"complete","reference_type":"game_play","reference_subtype":"int_open_tile","ad_revenue":1250,"ad_currency":"USD","game_context":"1.Graveyard "}""",
             game.Analytics.Events.Single(e => e.EventName == "ad_seen").Context);
+    }
+
+    [Fact]
+    public void ATutorialsStepReachesProductAnalyticsAsFtueFlowWithItsPropertiesInOrder()
+    {
+        using var game = new GameHarness();
+        game.Boot();
+
+        AllServices.Container.Require<ITutorialFlowReport>().FtueFlow(new FtueFlowStep(false, false, 3, "Gear intro", 1, 12, 2, "equip"));
+
+        Assert.Equal(
+            """{"is_ftue_completed":false,"is_step_skipped":false,"tutorial_step_id":3,"tutorial_step_name":"Gear intro","tutorial_version":1,"tutorial_step_duration":12,"tutorial_substep_id":2,"tutorial_substep_name":"equip"}""",
+            Assert.Single(game.Analytics.Events, e => e.EventName == FtueFlowStep.EventName && e.Service == AmplitudeHelper.Service).Context);
     }
 
     /// <summary>Two runs of the game, one after the other, on the same data folder.</summary>
