@@ -16,7 +16,8 @@ internal sealed class AdsBench : IDisposable
     private readonly string _dataFolder = Directory.CreateTempSubdirectory("fenmoorkin-ads-").FullName;
     private readonly float _start;
 
-    public AdsBench(Action<BrisvaneRemoteJSONConfig>? arrange = null, bool installedBefore = false, bool noFill = false)
+    /// <param name="configured">Whether the kit's configuration has arrived when the layer starts; without, the test hands it over.</param>
+    public AdsBench(Action<BrisvaneRemoteJSONConfig>? arrange = null, bool installedBefore = false, bool noFill = false, bool configured = true)
     {
         World.Storage.DataPath = _dataFolder;
         new StandaloneServices(World).Register();
@@ -26,7 +27,8 @@ internal sealed class AdsBench : IDisposable
         BrisvaneManager.initialized = true;
         if (installedBefore)
             World.Storage.Preferences.SetInt(BrisvaneAds.FirstInstallationKey, 1);
-        KitConfiguration.UseBuiltIn(World, arrange);
+        if (configured)
+            KitConfiguration.UseBuiltIn(World, arrange);
         Sdk.NoFill = noFill;
         BrisvaneAds.Init();
         Sdk.LoadSeconds = 0.5f;

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.PublisherKit;
+using Fenmoorkin.Game.Tests.Harness;
 
 namespace Fenmoorkin.Game.Tests.PublisherKit;
 
@@ -282,5 +283,96 @@ public sealed class BrisvaneAdsTests
         Brisvane.ShowBanner();
         bench.Host.StepSeconds(BrisvaneAds.BannerDelay + 0.5f);
         Assert.False(bench.Sdk.Banner.IsShowing);
+    }
+
+    [Fact]
+    public void TheLayerWaitsForTheKitsConfigurationAndTakesItsAdUnits()
+    {
+        using var bench = new AdsBench(configured: false);
+        bench.Host.StepSeconds(3f);
+        Assert.False(bench.Sdk.IsInitialized);
+        Assert.Empty(bench.KitEvents);
+
+        KitConfiguration.UseBuiltIn(bench.World, config => config.ad_internals.interstitial_id = "configured-interstitial");
+        bench.StepUntilLoaded();
+
+        Assert.Equal("configured-interstitial", BrisvaneAdsState.Current.Interstitial.Unit);
+        Assert.Contains("int_fetch", bench.KitEvents);
+    }
+
+    [Fact]
+    public void ATimingOverrideTheConfigurationAppliesLaterHoldsTheNextInterstitial()
+    {
+        using var bench = new AdsBench(config => config.ad_config.additional_time_settings =
+            [new AdsConfiguration { Campaigns = new() { ["retarget"] = new BrisvaneAdsTimingConfig { after_start = 60 } } }]);
+        bench.StepUntilLoaded();
+
+        BrisvaneRemoteConfig.UpdateAdTimingSettings(BrisvaneRemoteConfig.adsConfig, "Spring_RETARGET_2", "");
+
+        bench.StepTo(30.05f);
+        Assert.False(BrisvaneAds.InterstitialAvailable(BrisvaneConfig.INT_OPEN_TILE));
+        bench.StepTo(60.05f);
+        Assert.True(BrisvaneAds.InterstitialAvailable(BrisvaneConfig.INT_OPEN_TILE));
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void APaidAdReachesTheCrashReportersAnalyticsOnlyWhenTheConfigurationSaysSo(bool enabled, int reports)
+    {
+        var bridge = new FakeBridge();
+        using var bench = new AdsBench(config => config.internals.firebase_ads_events_enabled = enabled);
+        BrisvaneManager.Bridge = bridge;
+        bench.StepUntilLoaded();
+        bench.StepTo(30.05f);
+
+        bench.WatchInterstitial();
+
+        Assert.Equal(reports, bridge.Calls.Count(call => call == "FirebaseAdRevenue"));
+    }
+
+    [Fact]
+    public void APaidAdLandsOnceInEachOfTheThreeSinksAndAnAdEventBeforeTheKitIsReadyIsDropped()
+    {
+        using var bench = new AdsBench();
+        bench.StepUntilLoaded();
+        bench.StepTo(30.05f);
+
+        bench.WatchInterstitial();
+
+        Assert.Equal(
+            [(AdjustEventsHelper.Service, LocalAttributionSdk.AdRevenueRecord), (AmplitudeHelper.Service, BrisvaneAdAnalytics.AdSeenEvent), (Brisvane.Service, "int_paid")],
+            bench.Events.Events.Where(e => e.EventName is "int_paid" or BrisvaneAdAnalytics.AdSeenEvent or LocalAttributionSdk.AdRevenueRecord)
+                .Select(e => (e.Service, e.EventName)));
+        Assert.Single(bench.Records("int_paid"));
+
+        BrisvaneManager.initialized = false;
+        Brisvane.RewardedButtonActive(BrisvaneConfig.REW_LOOT_PACK);
+        Assert.DoesNotContain(bench.KitEvents, name => name is "rew_pre" or "rew_nofill");
+    }
+
+    [Fact]
+    public void NoAdsSavedByTheKitInAnEarlierRunKeepsInterstitialsAndTheBannerOffFromTheStart()
+    {
+        string folder = Directory.CreateTempSubdirectory("fenmoorkin-noads-").FullName;
+        try
+        {
+            BrisvaneSettingsFile.Write(Path.Combine(folder, BrisvaneSettingsFile.FileName), new BrisvaneSavedSettings { noads = true });
+            using var game = new GameHarness(ads: true, dataFolder: folder);
+
+            game.BootIntoLevel();
+            game.StepThroughArrival();
+            Assert.True(game.StepUntil(() => BrisvaneAds.RewardedAvailable(""), 600));
+            game.StepSeconds(BrisvaneAds.BannerDelay + 35f);
+
+            Assert.True(Brisvane.noAds);
+            Assert.False(Brisvane.InterstitialAvailable(BrisvaneConfig.INT_OPEN_TILE));
+            Assert.Equal(0, game.KitEvents.Count("int_fetch") + game.KitEvents.Count("banner_init"));
+            Assert.Null(SimulatedAdsSdk.For(game.World).Banner);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 }
