@@ -31,7 +31,8 @@ public sealed class BrisvaneRemoteConfig : IRemoteConfigSource
     public static BrisvaneAdsInternals adsInternalSettings => remoteJsonConfig.ad_internals;
     public static IReadOnlyList<BrisvaneAdsPlacments> adsPlacmentSettings => remoteJsonConfig.ads_placements;
     public static string version => PublisherKitState.Current.ConfigVersion;
-    public static bool mediation_debugger => PublisherKitState.Current.MediationDebugger;
+    /// <summary>Whether the ads layer opens its debugger; like <see cref="debug"/>, only in developer mode.</summary>
+    public static bool mediation_debugger => PublisherKitState.Current is { DeveloperMode: true, MediationDebugger: true };
     public static bool gdpr => PublisherKitState.Current.Gdpr;
     public static string country => PublisherKitState.Current.Country;
     public static bool initialized => PublisherKitState.Current.RemoteConfigInitialized;
