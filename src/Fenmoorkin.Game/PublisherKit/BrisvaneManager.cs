@@ -93,7 +93,6 @@ public sealed partial class BrisvaneManager : Behaviour
         BrisvaneManager manager = host.AddComponent<BrisvaneManager>();
         kit.Manager = manager;
         kit.Saved = BrisvaneSettingsFile.Load(kit.SavePath);
-        kit.OfflineTime = kit.Saved.offlineTime;
         kit.NoAds = kit.Saved.noads;
         IDeviceInfo device = world.Device;
         kit.AppVersion = device.ApplicationVersion;

@@ -136,13 +136,6 @@ public sealed class BrisvaneRemoteConfig : IRemoteConfigSource
         }
     }
 
-    /// <summary>The first request's address; the device's ids are escaped, as any query value.</summary>
-    public static string BuildRemoteConfigUrl(World world, string applicationVersion)
-    {
-        PublisherKitState kit = PublisherKitState.For(world);
-        return BuildRemoteConfigUrl(world, kit, applicationVersion);
-    }
-
     /// <summary>
     /// Walks the overrides in order: a tier whose countries hold the country (as written), else a campaign keyword found in
     /// the campaign in any letter case (an empty keyword matches any). The first entry that applies ends the walk; only the
@@ -177,6 +170,7 @@ public sealed class BrisvaneRemoteConfig : IRemoteConfigSource
     public static bool IsPlacementOn(string placement) =>
         adsPlacmentSettings.FirstOrDefault(record => record.placement == placement) is not { } record || record.IsOn();
 
+    /// <summary>The first request's address; the device's ids are escaped, as any query value.</summary>
     private static string BuildRemoteConfigUrl(World world, PublisherKitState kit, string applicationVersion)
     {
         int requestId = world.Random.Range(RequestIdLeast, RequestIdMost);
