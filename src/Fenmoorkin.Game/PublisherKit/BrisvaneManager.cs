@@ -57,6 +57,13 @@ public sealed partial class BrisvaneManager : Behaviour
     /// <summary>Unix seconds now by the device clock, 64-bit so it does not run out in 2038.</summary>
     public static long CurrentTimestampInSeconds => new DateTimeOffset(World.CurrentOrThrow.Time.UtcNow).ToUnixTimeSeconds();
 
+    /// <summary>Developer mode, in which the configuration's debug switches count; the developer tools turn it on.</summary>
+    public static bool DeveloperMode
+    {
+        get => PublisherKitState.Current.DeveloperMode;
+        set => PublisherKitState.Current.DeveloperMode = value;
+    }
+
     /// <summary>The build's game id and secrets; set before <see cref="Init"/>.</summary>
     public static BrisvaneBuildSettings BuildSettings
     {
@@ -86,7 +93,6 @@ public sealed partial class BrisvaneManager : Behaviour
         BrisvaneManager manager = host.AddComponent<BrisvaneManager>();
         kit.Manager = manager;
         kit.Saved = BrisvaneSettingsFile.Load(kit.SavePath);
-        kit.OfflineTime = kit.Saved.offlineTime;
         kit.NoAds = kit.Saved.noads;
         IDeviceInfo device = world.Device;
         kit.AppVersion = device.ApplicationVersion;

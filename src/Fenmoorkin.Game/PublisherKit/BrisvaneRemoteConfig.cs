@@ -31,7 +31,8 @@ public sealed class BrisvaneRemoteConfig : IRemoteConfigSource
     public static BrisvaneAdsInternals adsInternalSettings => remoteJsonConfig.ad_internals;
     public static IReadOnlyList<BrisvaneAdsPlacments> adsPlacmentSettings => remoteJsonConfig.ads_placements;
     public static string version => PublisherKitState.Current.ConfigVersion;
-    public static bool mediation_debugger => PublisherKitState.Current.MediationDebugger;
+    /// <summary>Whether the ads layer opens its debugger; like <see cref="debug"/>, only in developer mode.</summary>
+    public static bool mediation_debugger => PublisherKitState.Current is { DeveloperMode: true, MediationDebugger: true };
     public static bool gdpr => PublisherKitState.Current.Gdpr;
     public static string country => PublisherKitState.Current.Country;
     public static bool initialized => PublisherKitState.Current.RemoteConfigInitialized;
@@ -135,13 +136,6 @@ public sealed class BrisvaneRemoteConfig : IRemoteConfigSource
         }
     }
 
-    /// <summary>The first request's address; the device's ids are escaped, as any query value.</summary>
-    public static string BuildRemoteConfigUrl(World world, string applicationVersion)
-    {
-        PublisherKitState kit = PublisherKitState.For(world);
-        return BuildRemoteConfigUrl(world, kit, applicationVersion);
-    }
-
     /// <summary>
     /// Walks the overrides in order: a tier whose countries hold the country (as written), else a campaign keyword found in
     /// the campaign in any letter case (an empty keyword matches any). The first entry that applies ends the walk; only the
@@ -176,6 +170,7 @@ public sealed class BrisvaneRemoteConfig : IRemoteConfigSource
     public static bool IsPlacementOn(string placement) =>
         adsPlacmentSettings.FirstOrDefault(record => record.placement == placement) is not { } record || record.IsOn();
 
+    /// <summary>The first request's address; the device's ids are escaped, as any query value.</summary>
     private static string BuildRemoteConfigUrl(World world, PublisherKitState kit, string applicationVersion)
     {
         int requestId = world.Random.Range(RequestIdLeast, RequestIdMost);

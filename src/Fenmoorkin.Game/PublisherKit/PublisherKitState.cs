@@ -47,7 +47,6 @@ internal sealed class PublisherKitState : WorldSystem
     public string GooglePopupStatus { get; set; } = string.Empty;
     public string TrackingPopupStatus { get; set; } = string.Empty;
     public string FcmTokenFromIos { get; set; } = string.Empty;
-    public float OfflineTime { get; set; }
     public bool NoAds { get; set; }
     public int GameStartCount { get; set; }
     public bool LoadTimeSent { get; set; }

@@ -66,9 +66,11 @@ public sealed class JsonLinesAnalyticsSinkTests : IDisposable
         var logs = new List<LogEntry>();
         using (Log.Listen(logs.Add))
             bridge.SendEvent("app_start", """{"context":"x"}""", "");
+        bridge.CrashlyticsCustomKey("level_start", "3");
 
         Assert.Single(logs, l => l.Level == LogLevel.Warning && l.Message.Contains("app_start"));
         Assert.Equal(DesktopPlatformBridge.ZeroAdvertisingId, bridge.IDFA);
+        Assert.Equal("3", bridge.CrashKeys["level_start"]);
         Assert.Equal(new DateTimeOffset(Noon).ToUnixTimeSeconds(), bridge.GetApplicationStartTimestamp());
     }
 

@@ -204,6 +204,19 @@ public sealed class RemoteConfigTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheDebugSwitchesCountOnlyInDeveloperMode(bool developerMode)
+    {
+        File.WriteAllText(CachePath(), """{"debug":true,"mediation_debugger":true}""");
+        BrisvaneManager.DeveloperMode = developerMode;
+
+        Start(backend: "");
+
+        Assert.Equal((developerMode, developerMode), (Brisvane.debug, BrisvaneRemoteConfig.mediation_debugger));
+    }
+
+    [Theory]
     [InlineData("on", true)]
     [InlineData("On", false)]
     [InlineData("off", false)]
