@@ -123,9 +123,6 @@ public sealed class BrisvaneAds : Behaviour
     /// <summary>Off when the placement's first record has any status but "on"; no list or no record allows it.</summary>
     public static bool DontShowAdsByPlacement(string placement) => !BrisvaneRemoteConfig.IsPlacementOn(placement);
 
-    public static BrisvaneAdsPlacments? FindAdsPlacement(string placement) =>
-        BrisvaneRemoteConfig.adsPlacmentSettings.FirstOrDefault(record => record.placement == placement);
-
     public static bool IsFirstGameInstallation() => Preferences.GetInt(FirstInstallationKey) == 0;
 
     public static int TimeAfterStart() =>

@@ -288,16 +288,19 @@ public sealed class BrisvaneAdsTests
     [Fact]
     public void TheLayerWaitsForTheKitsConfigurationAndTakesItsAdUnits()
     {
+        var bridge = new FakeBridge();
         using var bench = new AdsBench(configured: false);
+        BrisvaneManager.Bridge = bridge;
         bench.Host.StepSeconds(3f);
         Assert.False(bench.Sdk.IsInitialized);
-        Assert.Empty(bench.KitEvents);
+        Assert.Empty(bridge.Events);
 
         KitConfiguration.UseBuiltIn(bench.World, config => config.ad_internals.interstitial_id = "configured-interstitial");
         bench.StepUntilLoaded();
 
         Assert.Equal("configured-interstitial", BrisvaneAdsState.Current.Interstitial.Unit);
-        Assert.Contains("int_fetch", bench.KitEvents);
+        Assert.Contains(bridge.Events, e => e.Name == "int_fetch");
+        Assert.Single(bridge.Calls, "Key " + BrisvaneAds.AdsInitKey);
     }
 
     [Fact]
