@@ -75,7 +75,8 @@ public class BusyStageBenchmarks
         world.Audio.Output = new SilentAudioOutput();
         SynchronizationContext.SetSynchronizationContext(world.SyncContext);
         _world = world;
-        GameStartup.Start(world, new GameStartupOptions { DeviceClockForNetworkTime = true });
+        // Without the simulated ads: one that showed would hold the game for the frames it covers.
+        GameStartup.Start(world, new GameStartupOptions { DeviceClockForNetworkTime = true, Ads = false });
         if (!Step(() => world.FindFirst<GameBootstrapper>()?.CreatedGame?.StateMachine.ActiveState is GameLoopState, 600))
             throw new InvalidOperationException("The game did not reach its first level.");
         return world;

@@ -24,7 +24,8 @@ public class GameFrameBenchmarks
         _host.World.Network.GoOffline();
         bool banksLoaded = false;
         Log.MessageLogged += entry => banksLoaded |= entry.Message == GameBootstrapper.MasterBankLoaded;
-        GameStartup.Start(_host.World);
+        // Without the simulated ads: one that showed would hold the game for the frames it covers.
+        GameStartup.Start(_host.World, new GameStartupOptions { Ads = false });
         // Past the boot chain and the loading bar's timed stage, so the bar has stopped moving.
         _host.Step(1200);
         LoadingCurtain? curtain = _host.World.FindFirst<LoadingCurtain>(includeInactive: true);

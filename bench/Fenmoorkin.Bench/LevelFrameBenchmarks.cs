@@ -26,7 +26,8 @@ public class LevelFrameBenchmarks
         _world.Audio.LoadInBackground = false;
         _world.Audio.Output = new SilentAudioOutput();
         SynchronizationContext.SetSynchronizationContext(_world.SyncContext);
-        GameStartup.Start(_world);
+        // Without the simulated ads: one that showed would hold the game for the frames it covers.
+        GameStartup.Start(_world, new GameStartupOptions { Ads = false });
         for (int i = 0; i < 600 && !InLevel(); i++)
             _world.Step(1f / 60f);
         if (!InLevel())

@@ -32,6 +32,8 @@ public static class Demos
         ["base"] = BaseDemo.Build,
         ["offers"] = OffersDemo.Build,
         ["guides"] = GuidesDemo.Build,
+        ["ads"] = AdsDemo.Build,
+        ["consent"] = ConsentDemo.Build,
     };
 
     public static IEnumerable<string> Names => Builders.Keys;

@@ -210,14 +210,19 @@ public sealed class SimulatedAdsSdk : WorldSystem, IAdsSdk
     /// <summary>Calls posted in an earlier frame run now, in order; the ones they post wait for the next frame.</summary>
     private void DeliverPending()
     {
+        if (_pending.Count == 0)
+            return;
         int frame = _world.Time.FrameCount;
         _due.Clear();
+        int kept = 0;
         for (int i = 0; i < _pending.Count; i++)
         {
             if (_pending[i].Frame < frame)
                 _due.Add(_pending[i].Call);
+            else
+                _pending[kept++] = _pending[i];
         }
-        _pending.RemoveAll(p => p.Frame < frame);
+        _pending.RemoveRange(kept, _pending.Count - kept);
         foreach (Action call in _due)
             call();
     }

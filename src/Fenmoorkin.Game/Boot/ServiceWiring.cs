@@ -59,9 +59,9 @@ public static class ServiceWiring
         StandIn<IQuestInfo>(services, new QuestInfoStandIn());
         StandIn<IQuestSpots>(services, new QuestSpotsStandIn());
         StandIn<IIntroControlsClaim>(services, new IntroControlsClaimStandIn());
-        StandIn<ITutorialFlowReport>(services, new TutorialFlowReportStandIn());
         StandIn<IAdOffer>(services, new AdOfferStandIn());
         services.Bind<IStageAnalytics>(new StageAnalytics());
+        services.Bind<ITutorialFlowReport>(new TutorialFlowReport());
     }
 
     private static void Bind<TContract, TImplementer>(AllServices services)

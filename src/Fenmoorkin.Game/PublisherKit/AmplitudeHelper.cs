@@ -77,7 +77,11 @@ public sealed partial class AmplitudeHelper : Behaviour
 
     /// <summary>"ad_seen" for a paid ad: its revenue is reported in hundred-thousandths, as the analytics service expects.</summary>
     public void AdSeenEvent(string adUnitIdentifier, string adFormat, double revenue, string placement) =>
-        LogEvent("ad_seen", ("ad_id", adUnitIdentifier), ("ad_duration", AdDuration(adFormat)), ("ad_type", adFormat), ("completion_status", "complete"),
+        AdSeenEvent(adUnitIdentifier, adFormat, revenue, placement, AdDuration(adFormat));
+
+    /// <summary>"ad_seen" with the length the advertising layer counts for the ad's format.</summary>
+    public void AdSeenEvent(string adUnitIdentifier, string adFormat, double revenue, string placement, int adDuration) =>
+        LogEvent("ad_seen", ("ad_id", adUnitIdentifier), ("ad_duration", adDuration), ("ad_type", adFormat), ("completion_status", "complete"),
             ("reference_type", "game_play"), ("reference_subtype", placement), ("ad_revenue", revenue * 100 * 1000), ("ad_currency", "USD"),
             ("game_context", GetGameContext(placement)));
 

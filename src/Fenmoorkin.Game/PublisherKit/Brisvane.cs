@@ -1,3 +1,4 @@
+using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Core.Data;
 
 namespace Fenmoorkin.Game.PublisherKit;
@@ -71,4 +72,13 @@ public static partial class Brisvane
     public static void LogGameLoadTime() => BrisvaneManager.LogGameLoadTime();
 
     public static void CrashlyticsCustomKey(string key, string value) => PublisherKitState.Current.Bridge.CrashlyticsCustomKey(key, value);
+
+    /// <summary>The publisher server's time in Unix seconds once its request has ended; -1 when it cannot be had.</summary>
+    public static Task<long> GetServerTime() => BrisvaneServerManager.GetServerTime(World.CurrentOrThrow);
+
+    /// <summary>The consent pop-up; nothing in the game asks for it.</summary>
+    public static void ShowGDPRPopup() => GdprPopup.ShowPopup();
+
+    /// <summary>The configuration's debug flag, which counts only in developer mode.</summary>
+    public static bool debug => BrisvaneRemoteConfig.debug;
 }

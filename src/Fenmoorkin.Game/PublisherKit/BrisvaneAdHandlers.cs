@@ -83,7 +83,7 @@ internal static class BrisvaneAdHandlers
         bool earned = state.RewardReceived;
         float now = Now;
         // Compares a moment of the run with a length, as the kit always has: with the usual timings any close ends the window.
-        if (now + BrisvaneAds.Setup.ad_config.after_rewarded > BrisvaneAds.TimeAfterStart())
+        if (now + BrisvaneRemoteConfig.adsConfig.after_rewarded > BrisvaneAds.TimeAfterStart())
         {
             state.SkipStartInterstitialAds = true;
             World.CurrentOrThrow.Storage.Preferences.SetInt(BrisvaneAds.FirstInstallationKey, 1);

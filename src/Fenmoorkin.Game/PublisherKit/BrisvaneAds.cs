@@ -19,6 +19,7 @@ public sealed class BrisvaneAds : Behaviour
     public const float BannerDelay = 5f;
     public const int InterstitialSeenSeconds = 10;
     public const int RewardedSeenSeconds = 30;
+    public const string AdsInitKey = "ads_init";
 
     internal static BrisvaneAdsState State => BrisvaneAdsState.Current;
 
@@ -33,20 +34,10 @@ public sealed class BrisvaneAds : Behaviour
         set => State.Sdk = value;
     }
 
-    /// <summary>The configuration the layer reads; the built-in copy unless one was handed over before <see cref="Init"/>.</summary>
-    public static BrisvaneAdsSetup Setup
-    {
-        get
-        {
-            BrisvaneAdsState state = State;
-            return state.Setup ??= BrisvaneAdsSetup.Read(World.CurrentOrThrow.Assets);
-        }
-        set => State.Setup = value;
-    }
-
     private static float Now => (float)World.CurrentOrThrow.Time.Time;
     private static Preferences Preferences => World.CurrentOrThrow.Storage.Preferences;
-    private static BrisvaneAdsConfig Config => Setup.ad_config;
+    private static BrisvaneAdsConfig Config => BrisvaneRemoteConfig.adsConfig;
+    private static bool NoAds => BrisvaneManager.noAds;
 
     /// <summary>Starts the layer once per world: later calls do nothing.</summary>
     public static void Init()
@@ -59,12 +50,11 @@ public sealed class BrisvaneAds : Behaviour
         host.DontDestroyOnLoad();
         BrisvaneAds ads = host.AddComponent<BrisvaneAds>();
         state.Instance = ads;
-        state.NoAds = Brisvane.noAds;
         state.GameStartTime = state.TimeSinceLastInterstitial = state.TimeSinceLastRewarded = Now;
         IAdsSdk sdk = Sdk;
         if (sdk is SimulatedAdsSdk simulated)
             host.AddComponent<SimulatedAdOverlay>().Bind(simulated);
-        ads.StartCoroutine(ads.Initialise(state, sdk, Setup));
+        ads.StartCoroutine(ads.Initialise(state, sdk));
     }
 
     public static bool InterstitialAvailable(string placement) => ShouldShowinterstitial(placement) && InterstitialReady();
@@ -72,7 +62,7 @@ public sealed class BrisvaneAds : Behaviour
     public static bool ShowInterstitial(string placement, Action? onCloseInterstitialCallback)
     {
         BrisvaneAdsState state = State;
-        if (state.SdkInitialized && !state.NoAds && ShouldShowinterstitial(placement))
+        if (state.SdkInitialized && !NoAds && ShouldShowinterstitial(placement))
         {
             if (InterstitialReady())
             {
@@ -131,11 +121,7 @@ public sealed class BrisvaneAds : Behaviour
     }
 
     /// <summary>Off when the placement's first record has any status but "on"; no list or no record allows it.</summary>
-    public static bool DontShowAdsByPlacement(string placement) =>
-        FindAdsPlacement(placement) is { } record && record.status != nameof(remotePlacmentStatus.on);
-
-    public static BrisvaneAdsPlacments? FindAdsPlacement(string placement) =>
-        Setup.ads_placements?.Find(record => record.placement == placement);
+    public static bool DontShowAdsByPlacement(string placement) => !BrisvaneRemoteConfig.IsPlacementOn(placement);
 
     public static bool IsFirstGameInstallation() => Preferences.GetInt(FirstInstallationKey) == 0;
 
@@ -163,14 +149,14 @@ public sealed class BrisvaneAds : Behaviour
             && now - state.TimeSinceLastRewarded >= Config.after_rewarded;
     }
 
-    public static bool IsBannerEnabled() => Setup.BannerEnabled();
+    public static bool IsBannerEnabled() => BrisvaneRemoteConfig.GetBannerSettings();
 
     public static void ShowMediationDebugger() => Sdk.ShowMediationDebugger();
 
     public static void ShowBanner()
     {
         BrisvaneAdsState state = State;
-        if (state.NoAds)
+        if (NoAds)
             return;
         if (state.BannerInitialized)
             state.Instance?.StartCoroutine(state.Instance.BannerRoutine(state));
@@ -207,12 +193,8 @@ public sealed class BrisvaneAds : Behaviour
             Sdk.StartBannerAutoRefresh(state.BannerUnit);
     }
 
-    /// <summary>The kit's no-ads switch: interstitials and the banner stay off for the rest of the run.</summary>
-    internal static void SetNoAds()
-    {
-        State.NoAds = true;
-        HideBanner();
-    }
+    /// <summary>Follows the kit's no-ads switch, which keeps interstitials and the banner off from now on.</summary>
+    internal static void SetNoAds() => HideBanner();
 
     public static void SendNetworkSdkInfo() => Brisvane.SendEvent("networks_info", BrisvaneAdDetails.Networks(Sdk.GetAvailableMediatedNetworks()));
 
@@ -224,31 +206,46 @@ public sealed class BrisvaneAds : Behaviour
 
     public static void SendAdInfoAmplitude(AdInfo adInfo, string placement, int adDuration) => BrisvaneAdAnalytics.AdSeen(adInfo, placement, adDuration);
 
-    private IEnumerator Initialise(BrisvaneAdsState state, IAdsSdk sdk, BrisvaneAdsSetup setup)
+    /// <summary>Waits for the kit's configuration, which names the ad units, then for the SDK and the kit; the switches are read when each part is set up.</summary>
+    private IEnumerator Initialise(BrisvaneAdsState state, IAdsSdk sdk)
     {
-        bool test = setup.ad_config.test_ads;
-        state.BannerUnit = test ? TestUnit : setup.ad_internals.banner_id;
-        state.Interstitial.Unit = test ? TestUnit : setup.ad_internals.interstitial_id;
-        state.Rewarded.Unit = test ? TestUnit : setup.ad_internals.rewarded_id;
+        yield return new WaitUntil(static () => BrisvaneRemoteConfig.initialized);
+        BrisvaneAdsInternals units = BrisvaneRemoteConfig.adsInternalSettings;
+        bool test = Config.test_ads;
+        state.BannerUnit = test ? TestUnit : units.banner_id;
+        state.Interstitial.Unit = test ? TestUnit : units.interstitial_id;
+        state.Rewarded.Unit = test ? TestUnit : units.rewarded_id;
         sdk.OnSdkInitialized += () => state.SdkInitialized = true;
-        sdk.SetSdkKey(setup.sdk_key);
+        sdk.SetSdkKey(BrisvaneManager.BuildSettings.AdsSdkKey);
         sdk.Initialize();
         yield return new WaitUntil(() => state.SdkInitialized && sdk.IsInitialized);
-        yield return new WaitUntil(() => Brisvane.initialized);
-        if (setup.mediation_debugger)
+        Brisvane.CrashlyticsCustomKey(AdsInitKey, string.Empty);
+        yield return new WaitUntil(static () => Brisvane.initialized);
+        if (BrisvaneRemoteConfig.mediation_debugger)
             sdk.ShowMediationDebugger();
         SendNetworkSdkInfo();
-        if (setup.interstitial_enabled && !state.NoAds)
+        BrisvaneGameInternals switches = BrisvaneRemoteConfig.gameInternalSettings;
+        if (switches.interstitial_enabled && !NoAds)
             SetUp(sdk, AdFormat.Interstitial);
-        if (setup.rewarded_enabled)
+        if (switches.rewarded_enabled)
             SetUp(sdk, AdFormat.Rewarded);
-        if (IsBannerEnabled() && !state.NoAds)
+        if (IsBannerEnabled() && !NoAds)
         {
             state.BannerInitialized = true;
             if (state.ShouldShowBanner)
                 ShowBanner();
         }
-        state.BetweenInterstitialArray = setup.ad_config.between_interstitial_array;
+        state.BetweenInterstitialArray = [.. Config.between_interstitial_array];
+        if (switches.firebase_ads_events_enabled)
+            AttachCrashReporterRevenue(sdk);
+    }
+
+    /// <summary>Every paid ad's revenue also goes to the crash reporter's analytics, through the platform side.</summary>
+    private static void AttachCrashReporterRevenue(IAdsSdk sdk)
+    {
+        foreach (AdFormat format in new[] { AdFormat.Interstitial, AdFormat.Rewarded, AdFormat.Banner })
+            sdk.Callbacks(format).OnAdRevenuePaidEvent += static (_, info) =>
+                BrisvaneManager.Bridge.FirebaseAdRevenue(info.AdFormat, info.Revenue, info.NetworkName, info.AdUnitIdentifier);
     }
 
     private static void SetUp(IAdsSdk sdk, AdFormat format)
@@ -316,7 +313,7 @@ public sealed class BrisvaneAds : Behaviour
         IAdsSdk sdk = Sdk;
         yield return new WaitUntil(() => Brisvane.initialized && state.SdkInitialized && sdk.IsInitialized);
         yield return new WaitForSecondsRealtime(BannerDelay);
-        if (string.IsNullOrEmpty(state.BannerUnit) || state.BannerShowing || state.NoAds)
+        if (string.IsNullOrEmpty(state.BannerUnit) || state.BannerShowing || NoAds)
             yield break;
         if (!state.BannerHandlersAttached)
         {

@@ -3,7 +3,7 @@ using Fenmoorkin.Engine;
 
 namespace Fenmoorkin.Game.PublisherKit;
 
-/// <summary>The advertising timings ("ad_config"), in seconds of game time.</summary>
+/// <summary>The configuration's "ad_config": the advertisement timings in seconds of game time and their overrides by country or campaign.</summary>
 public sealed class BrisvaneAdsConfig : IJsonOnDeserialized
 {
     /// <summary>A pause between advertisements longer than a day would never end in a session.</summary>
@@ -13,12 +13,14 @@ public sealed class BrisvaneAdsConfig : IJsonOnDeserialized
     public int between_interstitial = 35;
 
     /// <summary>The pause before the second interstitial, the third and so on; past its end <see cref="between_interstitial"/> holds.</summary>
-    [ContentOptional] public int[]? between_interstitial_array;
+    public List<int> between_interstitial_array = new();
 
     public int after_rewarded = 45;
 
     /// <summary>Replaces <see cref="after_start"/> until this device has shown its first interstitial; 0 leaves it.</summary>
     public int after_first_start;
+
+    public List<AdsConfiguration> additional_time_settings = new();
 
     /// <summary>Every ad unit becomes the test unit.</summary>
     public bool test_ads;
@@ -29,7 +31,7 @@ public sealed class BrisvaneAdsConfig : IJsonOnDeserialized
         ContentCheck.InRange(between_interstitial, nameof(between_interstitial), 0, LongestPause);
         ContentCheck.InRange(after_rewarded, nameof(after_rewarded), 0, LongestPause);
         ContentCheck.InRange(after_first_start, nameof(after_first_start), 0, LongestPause);
-        foreach (int pause in between_interstitial_array ?? [])
+        foreach (int pause in between_interstitial_array)
             ContentCheck.InRange(pause, nameof(between_interstitial_array), 0, LongestPause);
     }
 }

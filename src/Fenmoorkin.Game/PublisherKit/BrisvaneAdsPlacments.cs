@@ -1,9 +1,13 @@
 namespace Fenmoorkin.Game.PublisherKit;
 
-/// <summary>One placement's switch: only the status "on" allows it.</summary>
+/// <summary>A placement switched on or off: only the status "on", exactly, allows it.</summary>
 public sealed class BrisvaneAdsPlacments
 {
-    public string placement = "";
-    public string status = "";
-    [Engine.ContentOptional] public string type = "";
+    public const string On = nameof(remotePlacmentStatus.on);
+
+    public string placement = string.Empty;
+    public string status = On;
+    public string type = string.Empty;
+
+    public bool IsOn() => status == On;
 }

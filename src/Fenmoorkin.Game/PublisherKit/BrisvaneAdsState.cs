@@ -2,18 +2,14 @@ using Fenmoorkin.Engine;
 
 namespace Fenmoorkin.Game.PublisherKit;
 
-/// <summary>What the advertising layer knows in one world: the SDK, its set-up, the load state of each format, the timings and the banner.</summary>
+/// <summary>What the advertising layer knows in one world: the SDK, the load state of each format, the timings and the banner.</summary>
 internal sealed class BrisvaneAdsState : WorldSystem
 {
     public const float TimeBetweenFetch = 35f;
 
     public IAdsSdk? Sdk { get; set; }
-    public BrisvaneAdsSetup? Setup { get; set; }
     public BrisvaneAds? Instance { get; set; }
     public bool SdkInitialized { get; set; }
-
-    /// <summary>The kit's no-ads flag: interstitials and the banner are off for good.</summary>
-    public bool NoAds { get; set; }
 
     public AdFormatState Interstitial { get; } = new();
     public AdFormatState Rewarded { get; } = new();

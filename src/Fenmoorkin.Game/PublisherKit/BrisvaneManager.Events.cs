@@ -48,6 +48,11 @@ public sealed partial class BrisvaneManager
         PublisherKitState kit = PublisherKitState.Current;
         SendEvent("level_complete", level, 0, context);
         kit.LevelStarted = false;
+        BrisvaneGameSettings settings = kit.RemoteJson.game_settings;
+        if (level == settings.adjust_level_end && level > 0 && settings.adjust_level_end_token.Length > 0)
+            kit.Attribution.TrackEvent(settings.adjust_level_end_token, [("level", level.ToString(CultureInfo.InvariantCulture))]);
+        if (level == settings.firebase_level_end && level > 0)
+            kit.Bridge.FirebaseLevelEnd(level);
     }
 
     public static void LevelFail(int level, string context)

@@ -22,6 +22,7 @@ public sealed partial class BrisvaneManager : Behaviour
     private const float ConfigPollSeconds = 0.1f;
 
     private IDisposable? _exceptionReporter;
+    private Coroutine? _offlineTracking;
 
     public static bool initialized
     {
@@ -56,6 +57,13 @@ public sealed partial class BrisvaneManager : Behaviour
     /// <summary>Unix seconds now by the device clock, 64-bit so it does not run out in 2038.</summary>
     public static long CurrentTimestampInSeconds => new DateTimeOffset(World.CurrentOrThrow.Time.UtcNow).ToUnixTimeSeconds();
 
+    /// <summary>Developer mode, in which the configuration's debug switches count; the developer tools turn it on.</summary>
+    public static bool DeveloperMode
+    {
+        get => PublisherKitState.Current.DeveloperMode;
+        set => PublisherKitState.Current.DeveloperMode = value;
+    }
+
     /// <summary>The build's game id and secrets; set before <see cref="Init"/>.</summary>
     public static BrisvaneBuildSettings BuildSettings
     {
@@ -85,7 +93,6 @@ public sealed partial class BrisvaneManager : Behaviour
         BrisvaneManager manager = host.AddComponent<BrisvaneManager>();
         kit.Manager = manager;
         kit.Saved = BrisvaneSettingsFile.Load(kit.SavePath);
-        kit.OfflineTime = kit.Saved.offlineTime;
         kit.NoAds = kit.Saved.noads;
         IDeviceInfo device = world.Device;
         kit.AppVersion = device.ApplicationVersion;
@@ -97,7 +104,7 @@ public sealed partial class BrisvaneManager : Behaviour
         }
         kit.DeviceId = kit.Saved.deviceId;
         kit.DeviceOs = device.OperatingSystem;
-        BrisvaneRemoteConfig.StartFromBuiltIn(kit, world.Assets.ReadJson<BuiltInRemoteConfig>(BuiltInRemoteConfig.ContentPath, ContentFiles.JsonOptions));
+        BrisvaneRemoteConfig.StartFromBuiltIn(kit, world.Assets.ReadJson<BrisvaneRemoteJSONConfig>(BrisvaneRemoteConfig.BuiltInPath, ContentFiles.JsonOptions));
         kit.Bridge.FirebaseNotifications();
         manager.StartCoroutine(manager.StartUp(kit, startedAt));
     }
@@ -117,6 +124,9 @@ public sealed partial class BrisvaneManager : Behaviour
     {
         _exceptionReporter?.Dispose();
         _exceptionReporter = null;
+        if (_offlineTracking is not null)
+            StopCoroutine(_offlineTracking);
+        _offlineTracking = null;
     }
 
     protected override void Update() => PublisherKitState.For(World).FramesCountFps++;
@@ -166,12 +176,16 @@ public sealed partial class BrisvaneManager : Behaviour
         yield return WaitAtMost(() => kit.GooglePopupStatus == ConsentDone, "the consent status");
         yield return ReadAdvertisingId(kit, bridge);
         bridge.CrashlyticsCustomKey("app_init", string.Empty);
-        BrisvaneRemoteConfig.RemoteConfigRoutine(kit);
+        StartCoroutine(BrisvaneRemoteConfig.RemoteConfigRoutine(World, kit));
         yield return WaitAtMost(() => kit.RemoteConfigInitialized, "the remote configuration", ConfigPollSeconds);
         bridge.CrashlyticsCustomKey("remote_config_init", string.Empty);
+        if (kit.ConfigVersion.Length > 0)
+            kit.AppVersion = kit.ConfigVersion;
         bridge.Init(kit.Build.AppToken, kit.Build.GameId);
-        // The attribution service starts here once the configuration names its app token; the desktop has none.
+        BrisvaneAdjust.Init(World, kit);
         bridge.CrashlyticsCustomKey("adjust_init", string.Empty);
+        if (kit.RemoteJson.game_settings.facebook_id.Length > 0)
+            bridge.InitializeFB();
         BrisvaneAds.Init();
         kit.Initialized = true;
         long loadMilliseconds = (long)Math.Round((World.Time.UnscaledTime - startedAt) * 1000.0);
@@ -181,6 +195,8 @@ public sealed partial class BrisvaneManager : Behaviour
         SendEvent("app_store", kit.InstallStore);
         SendEvent("fcm_token", bridge.GetFcmTokeForBrisvaneAnalytic());
         StartCoroutine(BrisvanePing.Run(World, kit));
+        if (kit.RemoteJson.internals.offline_time_enabled)
+            _offlineTracking = StartCoroutine(new BrisvaneOfflineManager(kit).Tracking(World));
     }
 
     private IEnumerator ReadAdvertisingId(PublisherKitState kit, IPlatformBridge bridge)

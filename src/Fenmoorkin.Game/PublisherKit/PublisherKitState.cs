@@ -16,8 +16,20 @@ internal sealed class PublisherKitState : WorldSystem
     public bool InitStarted { get; set; }
     public RemoteGameConfig RemoteConfig { get; set; } = new();
     public bool RemoteConfigInitialized { get; set; }
+    public BrisvaneRemoteJSONConfig RemoteJson { get; set; } = new();
+    public string ConfigVersion { get; set; } = string.Empty;
+    public bool RemoteDebug { get; set; }
+    public bool MediationDebugger { get; set; }
+    public bool Gdpr { get; set; }
+    public string Country { get; set; } = string.Empty;
+    public bool DeveloperMode { get; set; }
+    public BrisvaneLanguages CurrentLanguage { get; set; } = BrisvaneLanguages.English;
+    public Dictionary<string, Dictionary<BrisvaneLanguages, string?>> LocalizationTexts { get; } = new(StringComparer.Ordinal);
+    public bool KeyNotFound { get; set; }
     public BrisvaneManager? Manager { get; set; }
     public AmplitudeHelper? Analytics { get; set; }
+    public BrisvaneAdjust? Adjust { get; set; }
+    public GdprPopup? Consent { get; set; }
     public IAnalyticsSink? KitClient { get; set; }
     public IAnalyticsSink? AttributionClient { get; set; }
     public BrisvaneBuildSettings Build { get; set; } = new();
@@ -35,7 +47,6 @@ internal sealed class PublisherKitState : WorldSystem
     public string GooglePopupStatus { get; set; } = string.Empty;
     public string TrackingPopupStatus { get; set; } = string.Empty;
     public string FcmTokenFromIos { get; set; } = string.Empty;
-    public float OfflineTime { get; set; }
     public bool NoAds { get; set; }
     public int GameStartCount { get; set; }
     public bool LoadTimeSent { get; set; }

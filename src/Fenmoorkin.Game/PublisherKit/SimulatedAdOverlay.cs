@@ -117,6 +117,16 @@ public sealed class SimulatedAdOverlay : Behaviour
         Canvas canvas = UiBuilder.ScreenCanvas("SimulatedAds", SortingOrder, World);
         canvas.GameObject.DontDestroyOnLoad();
 
+        // The banner first, so a full-window ad covers it as it covers the game.
+        _bannerBack = UiBuilder.Image("Banner", canvas.Transform, Color.White);
+        _bannerBack.RectTransform.Set(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(looks.BannerWidth, looks.BannerHeight), Vector2.Zero);
+        _bannerBack.RaycastTarget = false;
+        Label bannerText = UiBuilder.Label("Text", _bannerBack.Transform, looks.BannerText, style.BodySize);
+        bannerText.RectTransform.Stretch();
+        bannerText.Color = looks.BannerTextColor;
+        _bannerRoot = _bannerBack.GameObject;
+        _bannerRoot.SetActive(false);
+
         RectTransform ad = UiBuilder.Rect("Ad", canvas.Transform);
         ad.Stretch();
         Image veil = UiBuilder.Image("Veil", ad, looks.Veil);
@@ -140,14 +150,5 @@ public sealed class SimulatedAdOverlay : Behaviour
         _close.Clicked += () => _sdk?.Close();
         _adRoot = ad.GameObject;
         _adRoot.SetActive(false);
-
-        _bannerBack = UiBuilder.Image("Banner", canvas.Transform, Color.White);
-        _bannerBack.RectTransform.Set(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(looks.BannerWidth, looks.BannerHeight), Vector2.Zero);
-        _bannerBack.RaycastTarget = false;
-        Label bannerText = UiBuilder.Label("Text", _bannerBack.Transform, looks.BannerText, style.BodySize);
-        bannerText.RectTransform.Stretch();
-        bannerText.Color = looks.BannerTextColor;
-        _bannerRoot = _bannerBack.GameObject;
-        _bannerRoot.SetActive(false);
     }
 }

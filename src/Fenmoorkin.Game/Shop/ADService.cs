@@ -90,10 +90,13 @@ public sealed class ADService : IADService
         AllServices.Container.Single<IUIFactory>()?.InterstitialDelayUI?.PauseAdTimer(pause);
     }
 
+    /// <summary>The kit is told of a no-ads pack in the save too, so its banner and interstitials stay off whatever it remembers.</summary>
     private void OnLoad()
     {
         _uiRequested = false;
         _isNoAds = SLS.Data.IAPData.IsNoAdsPurchased;
+        if (_isNoAds)
+            Brisvane.NoAds();
     }
 
     /// <summary>An ad no longer available when the countdown ends shows nothing and pays nothing.</summary>

@@ -17,6 +17,9 @@ public sealed record InterstitialDelayLooks
     /// <summary>From the top of the screen to the panel's top: below the head-up display's band.</summary>
     public float Top { get; init; }
 
+    /// <summary>From the left edge to the panel's: clear of the ultimate button on the right.</summary>
+    public float Left { get; init; }
+
     public float RingSize { get; init; }
     public float TimerSize { get; init; }
     public float CoinsSize { get; init; }
@@ -37,8 +40,8 @@ public sealed record InterstitialDelayLooks
             if (color.A <= 0f)
                 throw Fault($"the colour {name} is missing or invisible.");
         }
-        if (!(Width > 0f) || Width > 1080f || !(Height > 0f) || Height > 1920f)
-            throw Fault($"the panel must fit the screen, not {Width} x {Height}.");
+        if (!(Width > 0f) || !(Left >= 0f) || Left + Width > 1080f || !(Height > 0f) || Height > 1920f)
+            throw Fault($"the panel must fit the screen's width, not {Width} x {Height} from {Left}.");
         if (!(RingSize > 0f) || RingSize > Height)
             throw Fault($"the ring must fit the panel's height, not {RingSize}.");
         if (!(TimerSize > 0f) || !(CoinsSize > 0f) || !(Top >= 0f))

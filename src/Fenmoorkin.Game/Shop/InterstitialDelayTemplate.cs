@@ -5,7 +5,7 @@ using Fenmoorkin.Game.UI;
 namespace Fenmoorkin.Game.Shop;
 
 /// <summary>
-/// The countdown panel: a rounded panel under the head-up display's band with a ring that drains around the
+/// The countdown panel: a rounded panel under the head-up display's band, left of the ultimate button, with a ring that drains around the
 /// "AD IN n" text and the reward beside it. It takes no touches, so play goes on under it.
 /// </summary>
 public static class InterstitialDelayTemplate
@@ -20,8 +20,8 @@ public static class InterstitialDelayTemplate
         InterstitialDelayUI delay = screen.GameObject.AddComponent<InterstitialDelayUI>();
 
         Image panel = UiBuilder.Panel("Countdown", screen, looks.Panel, cornerRadius: style.CornerRadius);
-        panel.RectTransform.Set(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(looks.Width, looks.Height),
-            new Vector2(0f, -looks.Top));
+        panel.RectTransform.Set(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(looks.Width, looks.Height),
+            new Vector2(looks.Left, -looks.Top));
         panel.RaycastTarget = false;
 
         float inset = (looks.Height - looks.RingSize) * 0.5f;

@@ -29,7 +29,6 @@ public sealed class ServiceWiringTests
             "not built yet: IQuestInfo",
             "not built yet: IQuestSpots",
             "not built yet: IIntroControlsClaim",
-            "not built yet: ITutorialFlowReport",
             "not built yet: IAdOffer",
         ], game.Logs.Where(l => l.Message.Contains("not built", StringComparison.Ordinal)).Select(l => l.Message));
     }

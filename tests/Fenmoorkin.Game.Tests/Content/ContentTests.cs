@@ -96,8 +96,9 @@ public sealed class ContentTests : IDisposable
         read.Add(WorldResourceLook.ContentPath);
         Assert.Equal(6, Game.Gear.GearScreenLooks.Read(Assets).EmptySlotStats.Count);
         read.Add(Game.Gear.GearScreenLooks.ContentPath);
-        Assert.Equal(30, Game.PublisherKit.BrisvaneAdsSetup.Read(Assets).ad_config.after_start);
-        read.Add(Game.PublisherKit.BrisvaneAdsSetup.ContentPath);
+        Assert.Equal(30, Assets.ReadJson<Game.PublisherKit.BrisvaneRemoteJSONConfig>(Game.PublisherKit.BrisvaneRemoteConfig.BuiltInPath, ContentFiles.JsonOptions)
+            .ad_config.after_start);
+        read.Add(Game.PublisherKit.BrisvaneRemoteConfig.BuiltInPath);
         Assert.True(Game.PublisherKit.SimulatedAdLooks.Read(Assets).RewardedSeconds > 0f);
         read.Add(Game.PublisherKit.SimulatedAdLooks.ContentPath);
         Assert.True(Game.Shop.InterstitialDelayLooks.Read(Assets).RingSize > 0f);

@@ -27,7 +27,7 @@ public sealed class GameHarness : IDisposable
     /// <param name="ads">Whether the simulated ads start; without, the ads service never comes up and no ad is ever offered.</param>
     public GameHarness(ISoundBankLoader? soundBanks = null, bool startPublisherKit = true, AllServices? registry = null, IAnalyticsSink? analytics = null,
         bool deviceClockForNetworkTime = false, string? dataFolder = null, bool ads = false, bool developerMode = false,
-        DungeonRunRequest? startDungeon = null)
+        DungeonRunRequest? startDungeon = null, BrisvaneBuildSettings? kitBuild = null)
     {
         _ownsDataFolder = dataFolder is null;
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("fenmoorkin-").FullName;
@@ -50,7 +50,7 @@ public sealed class GameHarness : IDisposable
             StartPublisherKit = startPublisherKit,
             Analytics = analytics ?? Analytics,
             KitEvents = KitEvents,
-            KitBuildSettings = TestKitBuild.Create(),
+            KitBuildSettings = kitBuild ?? TestKitBuild.Create(),
             DeviceClockForNetworkTime = deviceClockForNetworkTime,
             Ads = ads,
             DeveloperMode = developerMode,

@@ -16,7 +16,8 @@ internal sealed class AdsBench : IDisposable
     private readonly string _dataFolder = Directory.CreateTempSubdirectory("fenmoorkin-ads-").FullName;
     private readonly float _start;
 
-    public AdsBench(Action<BrisvaneAdsSetup>? arrange = null, bool installedBefore = false, bool noFill = false)
+    /// <param name="configured">Whether the kit's configuration has arrived when the layer starts; without, the test hands it over.</param>
+    public AdsBench(Action<BrisvaneRemoteJSONConfig>? arrange = null, bool installedBefore = false, bool noFill = false, bool configured = true)
     {
         World.Storage.DataPath = _dataFolder;
         new StandaloneServices(World).Register();
@@ -26,9 +27,8 @@ internal sealed class AdsBench : IDisposable
         BrisvaneManager.initialized = true;
         if (installedBefore)
             World.Storage.Preferences.SetInt(BrisvaneAds.FirstInstallationKey, 1);
-        BrisvaneAdsSetup setup = BrisvaneAdsSetup.Read(World.Assets);
-        arrange?.Invoke(setup);
-        BrisvaneAds.Setup = setup;
+        if (configured)
+            KitConfiguration.UseBuiltIn(World, arrange);
         Sdk.NoFill = noFill;
         BrisvaneAds.Init();
         Sdk.LoadSeconds = 0.5f;
@@ -93,7 +93,7 @@ internal sealed class AdsBench : IDisposable
 
     /// <summary>The JSON record of each kit event of that name.</summary>
     public List<JsonElement> Records(string eventName) =>
-        Events.Events.Where(e => e.Service == Brisvane.Service && e.EventName == eventName).Select(e => JsonDocument.Parse(e.Context).RootElement).ToList();
+        Events.Payloads.Where(e => e.Service == Brisvane.Service && e.EventName == eventName).Select(e => JsonDocument.Parse(e.Payload).RootElement).ToList();
 
     public void Dispose()
     {

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.PublisherKit;
+using Fenmoorkin.Game.Tests.Harness;
 
 namespace Fenmoorkin.Game.Tests.PublisherKit;
 
@@ -29,7 +30,7 @@ public sealed class BrisvaneAdsTests
     [InlineData(new int[0], 35, 35, 35)]
     public void EachLaterInterstitialWaitsItsPauseAfterTheLastOne(int[]? pauses, int second, int third, int fourth)
     {
-        using var bench = new AdsBench(setup => setup.ad_config.between_interstitial_array = pauses);
+        using var bench = new AdsBench(setup => setup.ad_config.between_interstitial_array = [.. pauses ?? []]);
         bench.StepUntilLoaded();
         bench.StepTo(30.05f);
         bench.WatchInterstitial();
@@ -152,7 +153,7 @@ public sealed class BrisvaneAdsTests
     [InlineData("rew_dungeon_key", "off", "", true)]
     public void PlacementSwitchesDecideWhatIsOffered(string? switched, string status, string asked, bool offered)
     {
-        using var bench = new AdsBench(setup => setup.ads_placements = switched is null ? null : [new BrisvaneAdsPlacments { placement = switched, status = status }]);
+        using var bench = new AdsBench(setup => setup.ads_placements = switched is null ? [] : [new BrisvaneAdsPlacments { placement = switched, status = status }]);
         bench.StepUntilLoaded();
         bench.StepTo(30.05f);
 
@@ -282,5 +283,99 @@ public sealed class BrisvaneAdsTests
         Brisvane.ShowBanner();
         bench.Host.StepSeconds(BrisvaneAds.BannerDelay + 0.5f);
         Assert.False(bench.Sdk.Banner.IsShowing);
+    }
+
+    [Fact]
+    public void TheLayerWaitsForTheKitsConfigurationAndTakesItsAdUnits()
+    {
+        var bridge = new FakeBridge();
+        using var bench = new AdsBench(configured: false);
+        BrisvaneManager.Bridge = bridge;
+        bench.Host.StepSeconds(3f);
+        Assert.False(bench.Sdk.IsInitialized);
+        Assert.Empty(bridge.Events);
+
+        KitConfiguration.UseBuiltIn(bench.World, config => config.ad_internals.interstitial_id = "configured-interstitial");
+        bench.StepUntilLoaded();
+
+        Assert.Equal("configured-interstitial", BrisvaneAdsState.Current.Interstitial.Unit);
+        Assert.Contains(bridge.Events, e => e.Name == "int_fetch");
+        Assert.Single(bridge.Calls, "Key " + BrisvaneAds.AdsInitKey);
+    }
+
+    [Fact]
+    public void ATimingOverrideTheConfigurationAppliesLaterHoldsTheNextInterstitial()
+    {
+        using var bench = new AdsBench(config => config.ad_config.additional_time_settings =
+            [new AdsConfiguration { Campaigns = new() { ["retarget"] = new BrisvaneAdsTimingConfig { after_start = 60 } } }]);
+        bench.StepUntilLoaded();
+
+        BrisvaneRemoteConfig.UpdateAdTimingSettings(BrisvaneRemoteConfig.adsConfig, "Spring_RETARGET_2", "");
+
+        bench.StepTo(30.05f);
+        Assert.False(BrisvaneAds.InterstitialAvailable(BrisvaneConfig.INT_OPEN_TILE));
+        bench.StepTo(60.05f);
+        Assert.True(BrisvaneAds.InterstitialAvailable(BrisvaneConfig.INT_OPEN_TILE));
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void APaidAdReachesTheCrashReportersAnalyticsOnlyWhenTheConfigurationSaysSo(bool enabled, int reports)
+    {
+        var bridge = new FakeBridge();
+        using var bench = new AdsBench(config => config.internals.firebase_ads_events_enabled = enabled);
+        BrisvaneManager.Bridge = bridge;
+        bench.StepUntilLoaded();
+        bench.StepTo(30.05f);
+
+        bench.WatchInterstitial();
+
+        Assert.Equal(reports, bridge.Calls.Count(call => call == "FirebaseAdRevenue"));
+    }
+
+    [Fact]
+    public void APaidAdLandsOnceInEachOfTheThreeSinksAndAnAdEventBeforeTheKitIsReadyIsDropped()
+    {
+        using var bench = new AdsBench();
+        bench.StepUntilLoaded();
+        bench.StepTo(30.05f);
+
+        bench.WatchInterstitial();
+
+        Assert.Equal(
+            [(AdjustEventsHelper.Service, LocalAttributionSdk.AdRevenueRecord), (AmplitudeHelper.Service, BrisvaneAdAnalytics.AdSeenEvent), (Brisvane.Service, "int_paid")],
+            bench.Events.Events.Where(e => e.EventName is "int_paid" or BrisvaneAdAnalytics.AdSeenEvent or LocalAttributionSdk.AdRevenueRecord)
+                .Select(e => (e.Service, e.EventName)));
+        Assert.Single(bench.Records("int_paid"));
+
+        BrisvaneManager.initialized = false;
+        Brisvane.RewardedButtonActive(BrisvaneConfig.REW_LOOT_PACK);
+        Assert.DoesNotContain(bench.KitEvents, name => name is "rew_pre" or "rew_nofill");
+    }
+
+    [Fact]
+    public void NoAdsSavedByTheKitInAnEarlierRunKeepsInterstitialsAndTheBannerOffFromTheStart()
+    {
+        string folder = Directory.CreateTempSubdirectory("fenmoorkin-noads-").FullName;
+        try
+        {
+            BrisvaneSettingsFile.Write(Path.Combine(folder, BrisvaneSettingsFile.FileName), new BrisvaneSavedSettings { noads = true });
+            using var game = new GameHarness(ads: true, dataFolder: folder);
+
+            game.BootIntoLevel();
+            game.StepThroughArrival();
+            Assert.True(game.StepUntil(() => BrisvaneAds.RewardedAvailable(""), 600));
+            game.StepSeconds(BrisvaneAds.BannerDelay + 35f);
+
+            Assert.True(Brisvane.noAds);
+            Assert.False(Brisvane.InterstitialAvailable(BrisvaneConfig.INT_OPEN_TILE));
+            Assert.Equal(0, game.KitEvents.Count("int_fetch") + game.KitEvents.Count("banner_init"));
+            Assert.Null(SimulatedAdsSdk.For(game.World).Banner);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 }

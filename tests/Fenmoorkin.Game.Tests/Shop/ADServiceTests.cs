@@ -1,10 +1,12 @@
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Gear;
 using Fenmoorkin.Game.PublisherKit;
 using Fenmoorkin.Game.Shop;
 using Fenmoorkin.Game.Stages;
+using Fenmoorkin.Game.Stages.Props;
 using Fenmoorkin.Game.Stages.Tiles;
 using Fenmoorkin.Game.Tests.Harness;
 using Fenmoorkin.Game.UI;
@@ -117,7 +119,7 @@ public sealed class ADServiceTests
         IADService ads = AllServices.Container.Require<IADService>();
         ads.ShowInterstitialAd(BrisvaneConfig.INT_CRAFT_RESOURCE, null);
 
-        BrisvaneAds.Setup.ads_placements!.Find(p => p.placement == BrisvaneConfig.INT_CRAFT_RESOURCE)!.status = "off";
+        BrisvaneRemoteConfig.remoteJsonConfig.ads_placements.Find(p => p.placement == BrisvaneConfig.INT_CRAFT_RESOURCE)!.status = "off";
         game.StepSeconds(6f);
         Assert.Null(SimulatedAdsSdk.For(game.World).Showing);
         Assert.Equal(0, offers.Count);
@@ -125,6 +127,27 @@ public sealed class ADServiceTests
 
         ads.ShowInterstitialAd(BrisvaneConfig.INT_DUNGEON_END, null);
         Assert.True(Screens.InterstitialDelayUI!.IsCounting);
+    }
+
+    [Fact]
+    public void ANoAdsPackInTheSaveKeepsInterstitialsAndTheBannerOffFromTheLevelsStart()
+    {
+        using var game = new GameHarness(ads: true);
+        game.Boot();
+        BrisvaneRemoteConfig.adsConfig.after_start = 0;
+        SLS.Data.IAPData.IsNoAdsPurchased = true;
+        game.StepIntoLevel();
+        game.StepThroughArrival();
+        Assert.True(game.StepUntil(() => BrisvaneAds.RewardedAvailable(""), 600));
+        IADService ads = AllServices.Container.Require<IADService>();
+
+        ads.ShowBanner();
+        ads.ShowInterstitialAd(BrisvaneConfig.INT_DUNGEON_END, null);
+        game.StepSeconds(BrisvaneAds.BannerDelay + 1f);
+
+        Assert.False(Screens.InterstitialDelayUI!.IsCounting);
+        Assert.False(SimulatedAdsSdk.For(game.World).Banner?.IsShowing ?? false);
+        Assert.True(ads.IsRewardedAdReady());
     }
 
     [Theory]
@@ -147,7 +170,9 @@ public sealed class ADServiceTests
 
         Assert.Equal([watched], heard);
         Assert.False(overlay.IsShowingAd);
-        Assert.Equal(watched ? 2 : 0, game.Analytics.Count(BrisvaneAdAnalytics.BonusClaimedEvent));
+        // Once to product analytics by name and once to attribution by the build's token.
+        Assert.Equal(watched ? 1 : 0, game.Analytics.Count(BrisvaneAdAnalytics.BonusClaimedEvent));
+        Assert.Equal(watched ? 1 : 0, game.Analytics.Count(TestKitBuild.Create().AttributionTokens.BonusClaimed));
         Assert.NotEqual(0f, game.World.Time.TimeScale);
     }
 
@@ -190,6 +215,23 @@ public sealed class ADServiceTests
         Assert.Equal(before + 2 * step, SLS.Data.ProgressData.AditionalStats.GetStat(card.CurrentPerk).multiplyValue, 5);
     }
 
+    [Fact]
+    public void AResourcePackOnItsAdvertisementSideIsTakenOnlyOnceItsRewardedAdHasRunToItsEnd()
+    {
+        using GameHarness game = Boot();
+        ResourceRWPack pack = game.World.FindAll<ResourceRWPack>(includeInactive: true).Single(p => p.UniqueID == "gy_gate_woodpack");
+        SLS.Data.IAPData.SetState(RewardPackState.AD);
+        pack.Init();
+
+        pack.OnButtonClick();
+        Assert.Equal(BrisvaneConfig.REW_LOOT_PACK, SimulatedAdsSdk.For(game.World).Showing?.Placement);
+        game.Step(3);
+        Assert.False(pack.IsTaken);
+
+        Assert.True(game.StepUntil(() => pack.IsTaken, 900));
+        Assert.Null(SimulatedAdsSdk.For(game.World).Showing);
+    }
+
     private static IUIFactory Screens => AllServices.Container.Require<IUIFactory>();
     private static IGameResourceService Wallet => AllServices.Container.Require<IGameResourceService>();
 
@@ -203,11 +245,10 @@ public sealed class ADServiceTests
     private static GameHarness Boot(params string[] interstitialsOn)
     {
         var game = new GameHarness(ads: true);
-        BrisvaneAdsSetup setup = BrisvaneAdsSetup.Read(game.World.Assets);
-        setup.ad_config.after_start = 0;
-        setup.ads_placements = Interstitials.Select(p => new BrisvaneAdsPlacments { placement = p, status = interstitialsOn.Contains(p) ? "on" : "off" }).ToList();
-        BrisvaneAds.Setup = setup;
         game.BootIntoLevel();
+        BrisvaneRemoteJSONConfig config = BrisvaneRemoteConfig.remoteJsonConfig;
+        config.ad_config.after_start = 0;
+        config.ads_placements = Interstitials.Select(p => new BrisvaneAdsPlacments { placement = p, status = interstitialsOn.Contains(p) ? "on" : "off" }).ToList();
         game.StepThroughArrival();
         if (!game.StepUntil(() => BrisvaneAds.InterstitialReady() && BrisvaneAds.RewardedAvailable(""), 600))
             throw new InvalidOperationException("The simulated ads did not load.");

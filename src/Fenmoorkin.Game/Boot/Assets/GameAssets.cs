@@ -53,7 +53,7 @@ public static class GameAssets
         ContentAsset.Json<TombKit>(TombKit.Key, TombKit.ContentPath),
         .. Curtains.Select(curtain => ContentAsset.Json<Sprite>(curtain, $"curtains/{curtain}.json")),
         ContentAsset.Json<BrisvaneBuildSettings>(BrisvaneBuildSettings.Key, BrisvaneBuildSettings.ContentPath),
-        ContentAsset.Json<BuiltInRemoteConfig>(BuiltInRemoteConfig.Key, BuiltInRemoteConfig.ContentPath),
+        ContentAsset.Json<BrisvaneRemoteJSONConfig>(BrisvaneRemoteConfig.BuiltInKey, BrisvaneRemoteConfig.BuiltInPath),
         .. DungeonContent.Assets,
     ];
 
@@ -66,6 +66,7 @@ public static class GameAssets
         EnemyDropTable drops = assets.ReadJson<EnemyDropTable>(EnemyDropTable.ContentPath);
         drops.CheckEnemies(EnemyTemplates.Register(assets, new EnemyDrops(drops).Equip));
         PlayerCameraTemplate.Register(assets);
+        GdprPopupTemplate.Register(assets);
         PooledVisualTemplates.Register(assets);
         ScreenTemplates.Register(assets);
     }
