@@ -7,6 +7,7 @@ using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Settings;
 using Fenmoorkin.Game.Stages.Props;
 using Fenmoorkin.Game.Stages.Tiles;
+using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Stages.Levels;
 
@@ -55,7 +56,7 @@ public static class BaseLevel
         }
         controller._portalSpot = Ring(b, "MagicPortalSpot", layout.Portal, 1.6f);
         Ring(b, "GreatPortalSpot", layout.GreatPortal, 2.4f);
-        Marker(b, "WellSpot", layout.Well);
+        Well(b, layout.Well);
         Marker(b, "CrystalSpot", layout.Crystal);
         Hamlet(b, layout);
         controllerObject.SetActive(true);
@@ -82,6 +83,42 @@ public static class BaseLevel
             (side < 0 ? doors.leftGate : doors.rightGate).Add(hinge.Transform);
         }
         return doors;
+    }
+
+    /// <summary>The wishing well: a stone ring with its water, a little roof, the flame that burns while it is ready, its button and countdown.</summary>
+    private static void Well(LevelBuilder b, GroundPoint at)
+    {
+        WishingWell well = WorldButtonBuilder.Create<WishingWell>(b.World, "WishingWell", WorldButtonType.Basic300x150, "WISH", b.Tone("Portal"),
+            new Vector3(3.4f, 2.4f, 3.4f), StageLayers.Read(b.World.Assets).HeroMask, w =>
+            {
+                w.Transform.Position = Ground(at);
+                Transform root = w.Transform;
+                b.Solid("WellRing", PrimitiveShape.Cylinder, new Vector3(0f, 0.45f, 0f), new Vector3(1.8f, 0.9f, 1.8f), b.Look.Stone, parent: root);
+                w._buttonHolder = b.Shape("Water", PrimitiveShape.Cylinder, new Vector3(0f, 0.92f, 0f), new Vector3(1.4f, 0.04f, 1.4f), b.Tone("Portal"), parent: root).GameObject;
+                for (int side = -1; side <= 1; side += 2)
+                    b.Shape("Post", PrimitiveShape.Box, new Vector3(side * 0.85f, 1.3f, 0f), new Vector3(0.15f, 1.8f, 0.15f), b.Look.Wood, parent: root);
+                b.Shape("Roof", PrimitiveShape.Box, new Vector3(0f, 2.25f, 0f), new Vector3(2.2f, 0.12f, 1.2f), b.Tone("Roof"), parent: root);
+                ShapeRenderer flame = b.Shape("Flame", PrimitiveShape.Cone, new Vector3(0f, 1.25f, 0f), new Vector3(0.5f, 0.7f, 0.5f), b.Look.Accent, parent: root);
+                LevelBuilder.Glow(flame, b.Look.Accent);
+                w._fireParticles = flame.GameObject;
+                w._gearDrop = w.GameObject.AddComponent<Drops.GearDrop>();
+                w.timerUI = Countdown(b, root);
+            });
+        b.Reserve(well.Transform.Position);
+    }
+
+    private static Core.Time.TimerUI Countdown(LevelBuilder b, Transform parent)
+    {
+        Canvas canvas = UiBuilder.WorldCanvas("WellTimer", new Vector2(260f, 80f), 0.01f, b.World);
+        canvas.Transform.SetParent(parent, worldPositionStays: false);
+        canvas.Transform.LocalPosition = new Vector3(0f, 2.9f, 0f);
+        HudClearance.AddTo(canvas);
+        Image panel = UiBuilder.Panel("Panel", canvas.Transform, new Color(0.1f, 0.1f, 0.14f, 0.8f), new Vector2(260f, 80f), cornerRadius: 30f);
+        panel.RaycastTarget = false;
+        Core.Time.TimerUI timer = canvas.GameObject.AddComponent<Core.Time.TimerUI>();
+        timer.canvas = canvas;
+        timer.timerText = UiBuilder.Label("Time", panel.Transform, "", 48f, new Vector2(250f, 80f));
+        return timer;
     }
 
     /// <summary>Bone fences along the street, lanterns at the plots and the woods around.</summary>
