@@ -33,7 +33,8 @@ public static class BaseLevel
         controller._navigation = b.Navigation;
         BaseBuildingsController buildings = controllerObject.AddComponent<BaseBuildingsController>();
 
-        var plots = new BasePlotBuilder(b, StageLayers.Read(b.World.Assets));
+        StageLayers layers = StageLayers.Read(b.World.Assets);
+        var plots = new BasePlotBuilder(b, layers);
         for (int i = 0; i < layout.Plots.Count; i++)
         {
             PlotLayout plot = layout.Plots[i];
@@ -41,6 +42,15 @@ public static class BaseLevel
                 ?? throw new InvalidDataException($"{ContentFiles.FolderName}/{BaseLayout.ContentPath}: $.Plots[{i}].Building: no building {plot.Building} in the catalogue");
             buildings._baseBuildings.Add(plots.Build(plot, settings));
             b.Reserve(Ground(plot.At));
+        }
+        var residents = new BaseResidentBuilder(b, layers);
+        foreach (ResidentLayout resident in layout.Residents)
+        {
+            BaseLiving living = residents.Build(resident);
+            if (buildings._baseBuildings.Find(plot => resident.Building != 0 && PlotOf(catalogue, plot) == resident.Building) is { } home)
+                home._baseLivings.Add(living);
+            else
+                buildings._unLinkedLivings.Add(living);
         }
         foreach (GateLayout gate in layout.Gates)
             controller._baseDoors.Add(Gate(b, gate));
@@ -61,6 +71,10 @@ public static class BaseLevel
         Hamlet(b, layout);
         controllerObject.SetActive(true);
     }
+
+    /// <summary>The id of the building a plot was built for, by its kind and identity.</summary>
+    private static int PlotOf(List<BuildingSettings> catalogue, BaseBuilding plot) =>
+        catalogue.Find(s => s.BuildingType == plot._basicType && s.CraftBuildingType == plot._mainType)?.ID ?? 0;
 
     /// <summary>The gates across the street: two barred wings on bone posts, swung by <see cref="BaseDoors"/>.</summary>
     private static BaseDoors Gate(LevelBuilder b, GateLayout layout)
