@@ -1,5 +1,4 @@
 using Fenmoorkin.Engine;
-using Fenmoorkin.Game.Base;
 using Fenmoorkin.Game.Boot;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Saves;
@@ -23,7 +22,8 @@ public sealed class BaseDemo : Behaviour
 
     public static void Build(World world)
     {
-        GameStartup.Start(world);
+        // The base's timers count on network time, which the device clock stands in for here.
+        GameStartup.Start(world, new GameStartupOptions { DeviceClockForNetworkTime = true });
         var director = new GameObject(world, "Base Demo");
         director.DontDestroyOnLoad();
         director.AddComponent<BaseDemo>();

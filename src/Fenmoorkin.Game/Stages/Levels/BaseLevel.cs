@@ -67,9 +67,31 @@ public static class BaseLevel
         controller._portalSpot = Ring(b, "MagicPortalSpot", layout.Portal, 1.6f);
         Ring(b, "GreatPortalSpot", layout.GreatPortal, 2.4f);
         Well(b, layout.Well);
+        controller._baseObjects.Add(SkeletonHorseBuilder.BuildAt(b, null, layout.Horse));
         Marker(b, "CrystalSpot", layout.Crystal);
+        foreach (BuildTriggerLayout trigger in layout.BuildTriggers)
+            BuildTrigger(b, trigger, layers);
         Hamlet(b, layout);
         controllerObject.SetActive(true);
+    }
+
+    /// <summary>A sack of seed on the ground: walking into it meets the building conditions of its id.</summary>
+    private static void BuildTrigger(LevelBuilder b, BuildTriggerLayout layout, StageLayers layers)
+    {
+        var root = new GameObject(b.World, "BuildTrigger " + layout.ID);
+        root.SetActive(false);
+        root.Transform.Position = Ground(layout.At);
+        b.Shape("Sack", PrimitiveShape.Sphere, new Vector3(0f, 0.35f, 0f), new Vector3(0.7f, 0.7f, 0.6f), b.Tone("Scaffold"), parent: root.Transform);
+        b.Shape("Seeds", PrimitiveShape.Sphere, new Vector3(0f, 0.72f, 0f), new Vector3(0.35f, 0.18f, 0.35f), b.Look.Accent, parent: root.Transform);
+        SphereCollider zone = root.AddComponent<SphereCollider>();
+        zone.IsTrigger = true;
+        zone.Radius = 1.2f;
+        BuildingOpenTrigger trigger = root.AddComponent<BuildingOpenTrigger>();
+        trigger.CustomTriggerID = layout.ID;
+        trigger._enterTrigger = root.AddComponent<Core.Triggers.EnterColliderTrigger>();
+        trigger._enterTrigger.interactionLayer = layers.HeroMask;
+        root.SetActive(true);
+        b.Reserve(root.Transform.Position);
     }
 
     /// <summary>The id of the building a plot was built for, by its kind and identity.</summary>
