@@ -115,7 +115,7 @@ public static class LevelScreens
         {
             FollowUp = (s, _) => s.Init(),
         },
-        new LevelScreen<SkipCraftUI>(AssetAddress.UI_SKIP_CRAFT, ScreenStart.Later, ScreenTemplates.Window<SkipCraftUI>("Skip timer")) { FollowUp = (s, _) => s.Init() },
+        new LevelScreen<SkipCraftUI>(AssetAddress.UI_SKIP_CRAFT, ScreenStart.Later, SkipCraftTemplate.Build) { FollowUp = (s, _) => s.Init() },
     ];
 
     private static readonly Dictionary<string, LevelScreen> ByKey = All.ToDictionary(screen => screen.Key);
