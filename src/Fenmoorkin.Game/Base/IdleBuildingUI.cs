@@ -1,13 +1,9 @@
 namespace Fenmoorkin.Game.Base;
 
-/// <summary>The idle building window; its store and collect button come with the idle building screen.</summary>
+/// <summary>The idle building window: its name, level and level-up; its store and collect button come with the idle screen.</summary>
 public sealed class IdleBuildingUI : BuildingUI
 {
-    public IdleBuilding? Building { get; private set; }
+    public IdleBuilding? Building => currentBuilding as IdleBuilding;
 
-    public void Open(IdleBuilding building)
-    {
-        Building = building;
-        Show();
-    }
+    public void Open(IdleBuilding building) => Bind(building);
 }

@@ -107,11 +107,11 @@ public static class LevelScreens
             BuiltWhen = ui => ui.CurrentStage is not (SceneName.Dungeon or SceneName.Graveyard),
             FollowUp = (s, _) => s.Init(),
         },
-        new LevelScreen<CraftBuildingUI>(AssetAddress.UI_CRAFT_BUILDING, ScreenStart.Later, ScreenTemplates.Window<CraftBuildingUI>("Workshop"))
+        new LevelScreen<CraftBuildingUI>(AssetAddress.UI_CRAFT_BUILDING, ScreenStart.Later, BuildingScreenTemplate.Craft)
         {
             FollowUp = (s, _) => s.Init(),
         },
-        new LevelScreen<IdleBuildingUI>(AssetAddress.UI_IDLE_BUILDING, ScreenStart.Later, ScreenTemplates.Window<IdleBuildingUI>("Production"))
+        new LevelScreen<IdleBuildingUI>(AssetAddress.UI_IDLE_BUILDING, ScreenStart.Later, BuildingScreenTemplate.Idle)
         {
             FollowUp = (s, _) => s.Init(),
         },
