@@ -14,19 +14,36 @@ namespace Fenmoorkin.Desktop.Preview;
 
 /// <summary>
 /// The hero walks into the home base through its gates from the Forest ("--demo base"), with the wood and stone
-/// the first buildings cost, once the first stage is up.
+/// the first buildings cost, once the first stage is up; "--demo base-workshop" finds the sawmill already standing.
 /// </summary>
 public sealed class BaseDemo : Behaviour
 {
-    private bool _left;
+    public const int SawmillId = 2;
 
-    public static void Build(World world)
+    private bool _left;
+    private bool _workshop;
+
+    public static void Build(World world) => Build(world, workshop: false);
+
+    public static void BuildWorkshop(World world) => Build(world, workshop: true);
+
+    private static void Build(World world, bool workshop)
     {
         // The base's timers count on network time, which the device clock stands in for here.
         GameStartup.Start(world, new GameStartupOptions { DeviceClockForNetworkTime = true });
         var director = new GameObject(world, "Base Demo");
         director.DontDestroyOnLoad();
-        director.AddComponent<BaseDemo>();
+        director.AddComponent<BaseDemo>()._workshop = workshop;
+    }
+
+    /// <summary>The sawmill's record at level 1, made if the first stage's load has not made it yet.</summary>
+    private static void StandingSawmill()
+    {
+        List<CraftBuildingSaveData> records = SLS.Data.BaseData.CraftBuildingSaveData;
+        CraftBuildingSaveData? sawmill = records.Find(record => record.ID == SawmillId);
+        if (sawmill is null)
+            records.Add(sawmill = new CraftBuildingSaveData(SawmillId, 0, 2));
+        sawmill.Level = Math.Max(sawmill.Level, 1);
     }
 
     protected override void Update()
@@ -38,6 +55,8 @@ public sealed class BaseDemo : Behaviour
         IGameResourceService wallet = AllServices.Container.Require<IGameResourceService>();
         wallet.AddResource(wallet.AllGameResources.GetResourceByType(ResourceType.Wood), 120);
         wallet.AddResource(wallet.AllGameResources.GetResourceByType(ResourceType.Stone), 40);
+        if (_workshop)
+            StandingSawmill();
         WorldData progress = SLS.Data.WorldData;
         progress.PreviousStage = SceneName.Forest;
         progress.CurrentStage = SceneName.Base;

@@ -30,6 +30,7 @@ public static class Demos
         ["party"] = PartyDemoScene.Build,
         ["falls"] = FallsDemo.Build,
         ["base"] = BaseDemo.Build,
+        ["base-workshop"] = BaseDemo.BuildWorkshop,
     };
 
     public static IEnumerable<string> Names => Builders.Keys;

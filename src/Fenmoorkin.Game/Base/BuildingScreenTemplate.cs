@@ -14,7 +14,7 @@ public static class BuildingScreenTemplate
     public const int RecipeCount = 3;
     private const float SlotSize = 140f;
     private const float RowHeight = 150f;
-    private static readonly Vector2 ChipSize = new(180f, 64f);
+    private static readonly Vector2 ChipSize = new(210f, 64f);
 
     public static GameObject Craft(World world, string key, UIStyle style)
     {
@@ -48,14 +48,16 @@ public static class BuildingScreenTemplate
         window._levelupButton = UiKit.Button(body, style, BuildingUI.LevelUpText, new Vector2(style.ButtonWidth, 100f), style.Good);
         ((RectTransform)window._levelupButton.Transform).AnchoredPosition = new Vector2(0f, 150f);
         window._levelupButtonText = window._levelupButton.GetComponentInChildren<Label>(includeInactive: true);
+        window._levelupOn = style.Good;
+        window._levelupOff = style.PanelHeader;
     }
 
     private static CraftBuildingRequiredForLevelupButton Chip(Transform parent, UIStyle style)
     {
         Image back = UiBuilder.Panel("Chip", parent, style.PanelHeader, ChipSize, cornerRadius: 20f);
         CraftBuildingRequiredForLevelupButton chip = back.GameObject.AddComponent<CraftBuildingRequiredForLevelupButton>();
-        chip._icon = UiBuilder.Image("Icon", back.Transform, Color.White, new Vector2(52f), new Vector2(-58f, 0f));
-        chip._count = UiBuilder.Label("Count", back.Transform, "", 34f, new Vector2(112f, ChipSize.Y), new Vector2(30f, 0f));
+        chip._icon = UiBuilder.Image("Icon", back.Transform, Color.White, new Vector2(52f), new Vector2(-72f, 0f));
+        chip._count = UiBuilder.Label("Count", back.Transform, "", 32f, new Vector2(150f, ChipSize.Y), new Vector2(30f, 0f));
         chip._count.RichText = true;
         return chip;
     }

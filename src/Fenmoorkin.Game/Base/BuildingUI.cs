@@ -40,6 +40,8 @@ public abstract class BuildingUI : PopUpUI
     internal RectTransform? _requiredHolder;
     internal Func<Transform, CraftBuildingRequiredForLevelupButton>? _chipTemplate;
     internal PopUpDamageDealData _popUpDamageDealData = new();
+    internal Color _levelupOn = Color.White;
+    internal Color _levelupOff = Color.White;
 
     protected Building? currentBuilding;
     private readonly List<CraftBuildingRequiredForLevelupButton> _spawnedRequirements = new();
@@ -208,8 +210,16 @@ public abstract class BuildingUI : PopUpUI
     {
         if (_levelupButtonText is not null)
             _levelupButtonText.Text = text;
-        if (_levelupButton is not null)
-            _levelupButton.Interactable = interactable;
+        SetLevelButtonInteractable(interactable);
+    }
+
+    private void SetLevelButtonInteractable(bool interactable)
+    {
+        if (_levelupButton is null)
+            return;
+        _levelupButton.Interactable = interactable;
+        if (_levelupButton.GetComponent<Image>() is { } face)
+            face.Color = interactable ? _levelupOn : _levelupOff;
     }
 
     private void AddChip(CraftRequirement cost, IGameResourceService wallet)
@@ -217,7 +227,7 @@ public abstract class BuildingUI : PopUpUI
         if (_chipTemplate is null || _requiredHolder is null)
             return;
         CraftBuildingRequiredForLevelupButton chip = _chipTemplate(_requiredHolder);
-        ((RectTransform)chip.Transform).AnchoredPosition = new Vector2((_spawnedRequirements.Count - 1) * 190f, 0f);
+        ((RectTransform)chip.Transform).AnchoredPosition = new Vector2((_spawnedRequirements.Count - 1) * 225f, 0f);
         chip.Init(cost, wallet);
         chip.OnResChange += RefreshInteractable;
         _spawnedRequirements.Add(chip);
@@ -226,7 +236,7 @@ public abstract class BuildingUI : PopUpUI
     private void RefreshInteractable()
     {
         if (currentBuilding is { } building && _levelupButton is not null && !building.SaveData.Upgrading && !building.IsMaxLevel)
-            _levelupButton.Interactable = _spawnedRequirements.TrueForAll(chip => chip.HasResources);
+            SetLevelButtonInteractable(_spawnedRequirements.TrueForAll(chip => chip.HasResources));
     }
 
     private void ClearChips()
