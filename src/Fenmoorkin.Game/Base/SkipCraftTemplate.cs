@@ -17,8 +17,6 @@ public static class SkipCraftTemplate
     {
         WindowLayout<SkipCraftUI> layout = UiKit.Window<SkipCraftUI>(world, key, style, "Skip timer");
         SkipCraftUI window = layout.Window;
-        // It opens over the building window it is asked from.
-        window.showOverlapping = true;
         RectTransform body = layout.Body;
         float top = style.WindowHeight * 0.5f - style.HeaderHeight - style.Margin;
         window._resouceIcon = UiBuilder.Image("Product", body, Color.White, new Vector2(IconSize), new Vector2(0f, top - IconSize * 0.5f - 20f));

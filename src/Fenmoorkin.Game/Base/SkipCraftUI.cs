@@ -134,6 +134,8 @@ public sealed class SkipCraftUI : PopUpUI
             _resouceIcon.Sprite = building.GetProgressRes()?.ResourceItem.IconSprite;
         if (_skipAdTime is not null)
             _skipAdTime.Text = "SKIP " + ((int)SecondsPerAd).FormatedTextString();
+        // Asked for a building, it opens over the building's window it is asked from.
+        showOverlapping = true;
         Show();
         SetAmount();
     }
