@@ -14,10 +14,11 @@ namespace Fenmoorkin.Desktop.Preview;
 
 /// <summary>
 /// The hero walks into the home base through its gates from the Forest ("--demo base"), with the wood and stone
-/// the first buildings cost, once the first stage is up; "--demo base-workshop" finds the sawmill already standing.
+/// the first buildings cost, once the first stage is up; "--demo base-workshop" finds the lumber camp and the sawmill already standing.
 /// </summary>
 public sealed class BaseDemo : Behaviour
 {
+    public const int LumberCampId = 1;
     public const int SawmillId = 2;
 
     private bool _left;
@@ -36,14 +37,14 @@ public sealed class BaseDemo : Behaviour
         director.AddComponent<BaseDemo>()._workshop = workshop;
     }
 
-    /// <summary>The sawmill's record at level 1, made if the first stage's load has not made it yet.</summary>
-    private static void StandingSawmill()
+    /// <summary>A building's record at level 1, made if the first stage's load has not made it yet.</summary>
+    private static void Standing(int id)
     {
         List<CraftBuildingSaveData> records = SLS.Data.BaseData.CraftBuildingSaveData;
-        CraftBuildingSaveData? sawmill = records.Find(record => record.ID == SawmillId);
-        if (sawmill is null)
-            records.Add(sawmill = new CraftBuildingSaveData(SawmillId, 0, 2));
-        sawmill.Level = Math.Max(sawmill.Level, 1);
+        CraftBuildingSaveData? record = records.Find(r => r.ID == id);
+        if (record is null)
+            records.Add(record = new CraftBuildingSaveData(id, 0, 2));
+        record.Level = Math.Max(record.Level, 1);
     }
 
     protected override void Update()
@@ -56,7 +57,10 @@ public sealed class BaseDemo : Behaviour
         wallet.AddResource(wallet.AllGameResources.GetResourceByType(ResourceType.Wood), 120);
         wallet.AddResource(wallet.AllGameResources.GetResourceByType(ResourceType.Stone), 40);
         if (_workshop)
-            StandingSawmill();
+        {
+            Standing(LumberCampId);
+            Standing(SawmillId);
+        }
         WorldData progress = SLS.Data.WorldData;
         progress.PreviousStage = SceneName.Forest;
         progress.CurrentStage = SceneName.Base;

@@ -32,8 +32,23 @@ public static class BuildingScreenTemplate
     public static GameObject Idle(World world, string key, UIStyle style)
     {
         WindowLayout<IdleBuildingUI> layout = UiKit.Window<IdleBuildingUI>(world, key, style, "Production");
-        Common(layout.Window, layout.Body, style);
-        return layout.Window.GameObject;
+        IdleBuildingUI window = layout.Window;
+        RectTransform body = layout.Body;
+        Common(window, body, style);
+        window._itemImage = UiBuilder.Image("Product", body, Color.White, new Vector2(140f), new Vector2(0f, -15f));
+        window._itemName = UiKit.Text(body, style, "", new Vector2(600f, 56f), new Vector2(0f, -100f));
+        window._timeRequired = UiKit.Text(body, style, "", new Vector2(600f, 50f), new Vector2(0f, -150f), dim: true);
+        UiBuilder.Panel("BarBack", body, style.PanelHeader, new Vector2(640f, 44f), new Vector2(0f, -215f), cornerRadius: 18f);
+        window._fillCraftImage = UiBuilder.Image("Bar", body, style.Good, new Vector2(640f, 44f), new Vector2(0f, -215f));
+        window._fillCraftImage.SetFill(FillMethod.Horizontal, FillOrigin.Left, 0f);
+        window._collectedCount = UiKit.Text(body, style, "", new Vector2(300f, 56f), new Vector2(-170f, -275f));
+        window._craftTime = UiKit.Text(body, style, "", new Vector2(300f, 56f), new Vector2(170f, -275f));
+        window._collectButton = UiKit.Button(body, style, "COLLECT", new Vector2(style.ButtonWidth * 0.85f, 100f), style.Good);
+        ((RectTransform)window._collectButton.Transform).AnchoredPosition = new Vector2(-180f, -370f);
+        window._skipButton = UiKit.Button(body, style, "SKIP", new Vector2(style.ButtonWidth * 0.85f, 100f), style.Accent);
+        ((RectTransform)window._skipButton.Transform).AnchoredPosition = new Vector2(180f, -370f);
+        window._levelUpBonuses = UiKit.Text(body, style, "", new Vector2(800f, 40f), new Vector2(0f, 78f), dim: true);
+        return window.GameObject;
     }
 
     private static void Common(BuildingUI window, RectTransform body, UIStyle style)

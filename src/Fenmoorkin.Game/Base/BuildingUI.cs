@@ -49,6 +49,7 @@ public abstract class BuildingUI : PopUpUI
     private Action? _onUpgradeEnd;
     private Action<List<CraftedResource>>? _onCollected;
     private Action<Building>? _onLevelUp;
+    private Action<Core.Data.AssistantType>? _onChangeWorker;
 
     public Building? CurrentBuilding => currentBuilding;
     public IReadOnlyList<CraftBuildingRequiredForLevelupButton> Chips => _spawnedRequirements;
@@ -109,6 +110,7 @@ public abstract class BuildingUI : PopUpUI
         currentBuilding = building;
         building.OnCollected += _onCollected ??= CollectPopup;
         building.OnLevelUp += _onLevelUp ??= OnLevelUp;
+        building.OnChangeWorker += _onChangeWorker ??= OnChangeWorker;
         Show();
         if (_buildingName is not null)
             _buildingName.Text = building.BuildingSettings.BuildingName;
@@ -123,6 +125,7 @@ public abstract class BuildingUI : PopUpUI
         {
             building.OnCollected -= _onCollected;
             building.OnLevelUp -= _onLevelUp;
+            building.OnChangeWorker -= _onChangeWorker;
             if (building.UpgradeTimer is { } timer)
             {
                 timer.OnTimerTick -= _onUpgradeTick;
@@ -135,6 +138,10 @@ public abstract class BuildingUI : PopUpUI
 
     /// <summary>The kind's own content; called after the name and level are written.</summary>
     protected virtual void InitResources()
+    {
+    }
+
+    protected virtual void OnChangeWorker(Core.Data.AssistantType worker)
     {
     }
 
