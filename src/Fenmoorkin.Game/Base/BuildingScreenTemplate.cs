@@ -1,5 +1,7 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Core.Services;
+using Fenmoorkin.Game.Core.Settings;
 using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Base;
@@ -10,6 +12,7 @@ namespace Fenmoorkin.Game.Base;
 /// </summary>
 public static class BuildingScreenTemplate
 {
+    public const string WorkersKey = "buildingWorkerSelectUI";
     public const int SlotCount = 5;
     public const int RecipeCount = 3;
     private const float SlotSize = 140f;
@@ -51,6 +54,44 @@ public static class BuildingScreenTemplate
         return window.GameObject;
     }
 
+    /// <summary>The worker window: a row of the companions that can work, each with its portrait, name and marks.</summary>
+    public static GameObject Workers(World world, string key, UIStyle style)
+    {
+        WindowLayout<BuildingWorkerSelectUI> layout = UiKit.Window<BuildingWorkerSelectUI>(world, key, style, "Worker");
+        BuildingWorkerSelectUI window = layout.Window;
+        List<AssistantWorkerSettings> workers = AllServices.Container.Require<IGameSettingsService>().AllSettings.WorkerSettings;
+        window._portret = UiBuilder.Image("Portrait", layout.Body, Color.White, new Vector2(200f), new Vector2(0f, 280f));
+        for (int i = 0; i < workers.Count; i++)
+        {
+            float x = (i - (workers.Count - 1) * 0.5f) * 205f;
+            Button button = UiKit.Button(layout.Body, style, "", new Vector2(190f, 260f), style.PanelHeader);
+            ((RectTransform)button.Transform).AnchoredPosition = new Vector2(x, -40f);
+            BuildingWorkerSelectButton worker = button.GameObject.AddComponent<BuildingWorkerSelectButton>();
+            worker._button = button;
+            worker.CurrentAssistantType = workers[i].Type;
+            worker.WorkerName = workers[i].WorkerName;
+            worker._icon = UiBuilder.Image("Icon", button.Transform, Color.White, new Vector2(130f), new Vector2(0f, 40f), workers[i].WorkerIcon);
+            worker._name = button.GetComponentInChildren<Label>(includeInactive: true);
+            if (worker._name is not null)
+            {
+                worker._name.FontSize = 32f;
+                ((RectTransform)worker._name.Transform).AnchoredPosition = new Vector2(0f, -60f);
+            }
+            worker._usedHere = Mark(button.Transform, "HERE", style.Good);
+            worker._usedElse = Mark(button.Transform, "BUSY", style.Accent);
+            window._buttons.Add(worker);
+        }
+        return window.GameObject;
+    }
+
+    private static GameObject Mark(Transform parent, string text, Color color)
+    {
+        Image mark = UiBuilder.Panel(text, parent, color, new Vector2(150f, 44f), new Vector2(0f, -105f), cornerRadius: 16f);
+        UiBuilder.Label("Text", mark.Transform, text, 28f, new Vector2(150f, 44f));
+        mark.GameObject.SetActive(false);
+        return mark.GameObject;
+    }
+
     private static void Common(BuildingUI window, RectTransform body, UIStyle style)
     {
         window._buildingName = UiKit.Text(body, style, "", new Vector2(800f, 64f), new Vector2(0f, 410f));
@@ -65,6 +106,9 @@ public static class BuildingScreenTemplate
         window._levelupButtonText = window._levelupButton.GetComponentInChildren<Label>(includeInactive: true);
         window._levelupOn = style.Good;
         window._levelupOff = style.PanelHeader;
+        window._workerSelectButton = UiKit.Button(body, style, "WORKER", new Vector2(200f, 80f), style.Accent);
+        ((RectTransform)window._workerSelectButton.Transform).AnchoredPosition = new Vector2(310f, 380f);
+        window._currentWorkerImage = UiBuilder.Image("Worker", window._workerSelectButton.Transform, Color.White, new Vector2(60f), new Vector2(-70f, 0f));
     }
 
     private static CraftBuildingRequiredForLevelupButton Chip(Transform parent, UIStyle style)

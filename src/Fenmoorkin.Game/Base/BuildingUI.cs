@@ -40,6 +40,8 @@ public abstract class BuildingUI : PopUpUI
     internal RectTransform? _requiredHolder;
     internal Func<Transform, CraftBuildingRequiredForLevelupButton>? _chipTemplate;
     internal PopUpDamageDealData _popUpDamageDealData = new();
+    internal Button? _workerSelectButton;
+    internal Image? _currentWorkerImage;
     internal Color _levelupOn = Color.White;
     internal Color _levelupOff = Color.White;
 
@@ -72,6 +74,14 @@ public abstract class BuildingUI : PopUpUI
     {
         base.Init();
         _levelupButton?.OnClick.AddListener(LevelUpBuilding);
+        _workerSelectButton?.OnClick.AddListener(SelectWorker);
+    }
+
+    /// <summary>Opens the worker window; a craft building busy with jobs keeps its worker and says so.</summary>
+    public virtual void SelectWorker()
+    {
+        if (currentBuilding is { } building)
+            AllServices.Container.Require<IUIFactory>().Screen<BuildingWorkerSelectUI>()?.Open(building);
     }
 
     public override void Hide()
@@ -117,6 +127,9 @@ public abstract class BuildingUI : PopUpUI
         SetLevel();
         InitResources();
         RefreshLevelButton();
+        ShowWorker();
+        // The worker window opens only where a companion can be chosen.
+        _workerSelectButton?.GameObject.SetActive(building.IsConditionOpen && building.BuildingLevel > 0);
     }
 
     protected virtual void Unbind()
@@ -141,8 +154,15 @@ public abstract class BuildingUI : PopUpUI
     {
     }
 
-    protected virtual void OnChangeWorker(Core.Data.AssistantType worker)
+    protected virtual void OnChangeWorker(Core.Data.AssistantType worker) => ShowWorker();
+
+    protected void ShowWorker()
     {
+        if (_currentWorkerImage is null || currentBuilding is not { } building)
+            return;
+        AssistantWorkerSettings? worker = AllServices.Container.Require<IGameSettingsService>().AllSettings.WorkerSettings.Find(w => w.Type == building.Worker);
+        _currentWorkerImage.Sprite = worker?.WorkerIcon;
+        _currentWorkerImage.GameObject.SetActive(worker is not null);
     }
 
     protected virtual void OnLevelUp(Building building)

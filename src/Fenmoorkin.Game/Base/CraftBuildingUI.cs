@@ -15,6 +15,7 @@ namespace Fenmoorkin.Game.Base;
 public sealed class CraftBuildingUI : BuildingUI
 {
     public const int CraftTimes = 3;
+    public const string CantChangeWorker = "CAN'T CHANGE WORKER WHILE CRAFT";
 
     internal Label? _occupiedSlotsCount;
     internal readonly List<CraftQueueUiButton> _craftQueueUiButtons = new();
@@ -53,6 +54,16 @@ public sealed class CraftBuildingUI : BuildingUI
     {
         AllServices.Container.Require<IUIFactory>().SetHudState(PlayerHudState.Power);
         base.Hide();
+    }
+
+    public override void SelectWorker()
+    {
+        if (Building is { CraftingRoutines.Count: > 0 })
+        {
+            Notice(CantChangeWorker);
+            return;
+        }
+        base.SelectWorker();
     }
 
     /// <summary>Queues the recipe once; a refusal is told as a notice and nothing is spent.</summary>
@@ -110,6 +121,12 @@ public sealed class CraftBuildingUI : BuildingUI
     protected override void OnLevelUp(Building building)
     {
         base.OnLevelUp(building);
+        SetCraftButtons();
+    }
+
+    protected override void OnChangeWorker(Core.Data.AssistantType worker)
+    {
+        base.OnChangeWorker(worker);
         SetCraftButtons();
     }
 

@@ -120,7 +120,11 @@ public sealed class IdleBuildingUI : BuildingUI
     }
 
     /// <summary>A new worker first takes what is stored.</summary>
-    protected override void OnChangeWorker(Core.Data.AssistantType worker) => CollectAll();
+    protected override void OnChangeWorker(Core.Data.AssistantType worker)
+    {
+        CollectAll();
+        base.OnChangeWorker(worker);
+    }
 
     protected override void OnLevelUp(Building building)
     {

@@ -116,6 +116,7 @@ public static class LevelScreens
             FollowUp = (s, _) => s.Init(),
         },
         new LevelScreen<SkipCraftUI>(AssetAddress.UI_SKIP_CRAFT, ScreenStart.Later, SkipCraftTemplate.Build) { FollowUp = (s, _) => s.Init() },
+        new LevelScreen<BuildingWorkerSelectUI>(BuildingScreenTemplate.WorkersKey, ScreenStart.Later, BuildingScreenTemplate.Workers) { FollowUp = (s, _) => s.Init() },
     ];
 
     private static readonly Dictionary<string, LevelScreen> ByKey = All.ToDictionary(screen => screen.Key);

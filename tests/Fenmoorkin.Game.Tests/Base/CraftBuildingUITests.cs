@@ -108,6 +108,8 @@ public sealed class CraftBuildingUITests
     public void CraftingThreeTimesWithResourcesForTwoQueuesTwoAndTellsOneRefusal()
     {
         CraftBuildingUI window = Opened(level: 2, wood: 4);
+        // The floating texts' templates load over the first frames.
+        _base.Host.Step(30);
 
         window.CraftThree(window.Recipes[0]);
         _base.Host.Step(4);
