@@ -81,6 +81,7 @@ public static class BuildingScreenTemplate
             worker._usedElse = Mark(button.Transform, "BUSY", style.Accent);
             window._buttons.Add(worker);
         }
+        UiKit.Text(layout.Body, style, "Companions you free can work here: a workshop crafts faster with one.", new Vector2(800f, 120f), new Vector2(0f, -260f), dim: true);
         return window.GameObject;
     }
 

@@ -53,7 +53,10 @@ public sealed class BuildingWorkerSelectUI : PopUpUI
             button.SetMarks(building.Worker == button.CurrentAssistantType, used.GetValueOrDefault(button.CurrentAssistantType));
         }
         if (_portret is not null)
+        {
             _portret.Sprite = _buttons.Find(b => b.CurrentAssistantType == building.Worker)?._icon?.Sprite;
+            _portret.GameObject.SetActive(_portret.Sprite is not null);
+        }
     }
 
     private static bool Owned(AssistantType type) => SLS.Data.AssistantData.AllAvailableAssistants.ContainsKey(type);
