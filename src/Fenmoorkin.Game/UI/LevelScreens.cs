@@ -101,7 +101,7 @@ public static class LevelScreens
         {
             FollowUp = (s, _) => s.Init(),
         },
-        new LevelScreen<BaseMapUI>(AssetAddress.UI_BaseMapUI, ScreenStart.Later, ScreenTemplates.BaseMap)
+        new LevelScreen<BaseMapUI>(AssetAddress.UI_BaseMapUI, ScreenStart.Later, BaseMapTemplate.Build)
         {
             InChildren = true,
             BuiltWhen = ui => ui.CurrentStage is not (SceneName.Dungeon or SceneName.Graveyard),
