@@ -24,10 +24,35 @@ public static class BaseMapTemplate
         map._openButton = open;
         map._redDot = UiBuilder.Panel("RedDot", open.Transform, style.Danger, new Vector2(36f), new Vector2(50f, 50f), cornerRadius: 18f).GameObject;
         List<BuildingSettings> buildings = AllServices.Container.Require<IGameSettingsService>().AllSettings.CraftBuildingSettings;
+        map._cloudsAnimation = Clouds(world, holder);
         float top = style.WindowHeight * 0.5f - style.HeaderHeight - style.Margin - RowHeight * 0.5f;
         for (int i = 0; i < buildings.Count; i++)
             map._allButton.Add(Row(layout.Body, style, top - i * (RowHeight + 6f)));
         return holder.GameObject;
+    }
+
+    /// <summary>Three soft clouds over the whole screen, in front of the map, hidden until it opens or closes.</summary>
+    private static CloudsAnimation Clouds(World world, RectTransform holder)
+    {
+        RectTransform root = UiKit.StretchedRect(world, "Clouds");
+        root.Transform.SetParent(holder, worldPositionStays: false);
+        CloudsAnimation clouds = root.GameObject.AddComponent<CloudsAnimation>();
+        clouds._canvas = root.GameObject.AddComponent<CanvasGroup>();
+        clouds._canvas.BlocksRaycasts = false;
+        var shade = new Color(0.93f, 0.92f, 0.98f, 1f);
+        clouds._bottom = Cloud(root, "Bottom", new Vector2(CloudsAnimation.Width * 1.3f, CloudsAnimation.Height * 0.7f), new Vector2(0f, -CloudsAnimation.Height * 0.25f), shade);
+        clouds._left = Cloud(root, "Left", new Vector2(CloudsAnimation.Width * 0.9f, CloudsAnimation.Height * 1.1f), new Vector2(-CloudsAnimation.Width * 0.3f, 0f), shade);
+        clouds._right = Cloud(root, "Right", new Vector2(CloudsAnimation.Width * 0.9f, CloudsAnimation.Height * 1.1f), new Vector2(CloudsAnimation.Width * 0.3f, 0f),
+            new Color(0.86f, 0.85f, 0.95f, 1f));
+        root.GameObject.SetActive(false);
+        return clouds;
+    }
+
+    private static RectTransform Cloud(RectTransform parent, string name, Vector2 size, Vector2 at, Color color)
+    {
+        RectTransform cloud = UiBuilder.Rect(name, parent, size);
+        UiBuilder.Panel("Puff", cloud, color, size, at, cornerRadius: MathF.Min(size.X, size.Y) * 0.45f).RaycastTarget = false;
+        return cloud;
     }
 
     private static BaseMapUIBuildingButton Row(Transform parent, UIStyle style, float y)

@@ -1,5 +1,6 @@
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Characters;
+using Fenmoorkin.Game.Core.Cameras;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.UI;
 
@@ -16,6 +17,10 @@ public sealed class BaseMapUI : PopUpUI
     internal GameObject? _redDot;
     internal readonly List<BaseMapUIBuildingButton> _allButton = new();
     internal PopUpDamageDealData _popUpTextData = new();
+    internal CloudsAnimation? _cloudsAnimation;
+    internal float _openUIDuration = 0.75f;
+    internal float _delayToStart = 0.7f;
+    internal float _delayToClose = 0.5f;
 
     private IBaseService? _base;
     private bool _subscribed;
@@ -44,18 +49,33 @@ public sealed class BaseMapUI : PopUpUI
             InitAllButtons();
     }
 
+    /// <summary>
+    /// The clouds gather and part, and the map shows as they do; at the base the camera first rises to its high
+    /// look, so the clouds start later there.
+    /// </summary>
     public void OpenUI()
     {
         _redDot?.SetActive(false);
         _openButton?.GameObject.SetActive(false);
-        Show();
-        InitAllButtons();
+        bool atBase = AtBase;
+        // The clouds are drawn on the screen root, so it stays up while they gather.
+        if (atBase && Hero is { } hero)
+            Camera?.SetTarget(hero, PointOfView.ShowBase, jumpImmidiate: false, isLinearMove: false);
+        if (_cloudsAnimation is { } clouds)
+            clouds.Open(_openUIDuration, atBase ? _delayToStart : 0f, Opened);
+        else
+            Opened();
     }
 
+    /// <summary>The clouds come back over the map; at the base the camera returns to the hero behind them.</summary>
     public override void Hide()
     {
         base.Hide();
-        _openButton?.GameObject.SetActive(true);
+        bool atBase = AtBase;
+        if (_cloudsAnimation is { } clouds)
+            clouds.Close(_openUIDuration, atBase ? _delayToClose : 0f, hideHalfWay: !atBase, () => Closed(atBase));
+        else
+            Closed(atBase);
     }
 
     /// <summary>Binds every row to this visit's model of its building.</summary>
@@ -78,6 +98,30 @@ public sealed class BaseMapUI : PopUpUI
             _base.OnLoaded -= InitAllButtons;
         base.OnDestroy();
     }
+
+    private void Opened()
+    {
+        _redDot?.SetActive(false);
+        Show();
+        UI.SetRootUIActive();
+        InitAllButtons();
+    }
+
+    private void Closed(bool atBase)
+    {
+        _openButton?.GameObject.SetActive(true);
+        if (atBase && Hero is { } hero)
+            Camera?.SetTarget(hero, PointOfView.PlayerDefault, jumpImmidiate: false, isLinearMove: false);
+        UI.SetRootUIActive();
+    }
+
+    private static bool AtBase => Core.Saves.SLS.Data.WorldData.CurrentStage == Core.Scenes.SceneName.Base;
+
+    private static IUIFactory UI => AllServices.Container.Require<IUIFactory>();
+
+    private static Transform? Hero => AllServices.Container.Require<IColliderHolder>().MainCharacter?.Transform;
+
+    private static Core.Cameras.ICameraControllerService? Camera => AllServices.Container.Single<Core.Cameras.ICameraControllerService>();
 
     private void OnRowReady()
     {

@@ -58,6 +58,7 @@ public sealed class BaseMapTests
         _base.Data.CraftBuildingSaveData.Find(r => r.ID == BaseWorld.IdleId)!.Level = 1;
         _base.Load();
         map.OpenUI();
+        _base.Host.StepSeconds(1f);
         Assert.Equal(BaseMapRowState.Producing, Idle(map).State);
     }
 
@@ -89,8 +90,28 @@ public sealed class BaseMapTests
         Assert.True(map.RedDot);
 
         map.OpenUI();
+        _base.Host.StepSeconds(1f);
         Assert.False(map.RedDot);
         _base.Load();
         Assert.False(map.RedDot);
+    }
+
+    [Fact]
+    public void AtTheBaseTheMapShowsOneAndAHalfSecondsAfterTheTapWhenTheCloudsHaveGatheredAndBegunToPart()
+    {
+        Assert.Equal(
+            [("alpha", 0.7f, 0.75f), ("scale", 0.7f, 1.5f), ("bottom", 1.66f, 0.35f), ("left", 1.6f, 0.36f), ("right", 1.55f, 0.4f), ("opened", 1.45f, 0f)],
+            CloudsAnimation.OpenSteps(0.75f, 0.7f).Select(s => (s.Part, MathF.Round(s.At, 3), s.Duration)));
+        Assert.Equal(0.6f, CloudsAnimation.CloseSteps(0.75f, 0f, hideHalfWay: true).Single(s => s.Part == "closed").At, 3);
+        Assert.Equal(2.7f, CloudsAnimation.CloseSteps(0.75f, 0.5f, hideHalfWay: false).Single(s => s.Part == "closed").At, 3);
+
+        _base.Progress.Progress!.WorldData.CurrentStage = Game.Core.Scenes.SceneName.Base;
+        _base.Load();
+        BaseMapUI map = Map();
+        map.OpenUI();
+        _base.Host.StepSeconds(1.4f);
+        Assert.False(map.IsShowed);
+        _base.Host.StepSeconds(0.1f);
+        Assert.True(map.IsShowed);
     }
 }
