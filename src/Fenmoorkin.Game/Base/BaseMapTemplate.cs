@@ -72,6 +72,8 @@ public static class BaseMapTemplate
         row._actionButton = UiKit.Button(back.Transform, style, "", new Vector2(190f, 80f), style.Good);
         ((RectTransform)row._actionButton.Transform).AnchoredPosition = new Vector2(305f, 0f);
         row._actionText = row._actionButton.GetComponentInChildren<Label>(includeInactive: true);
+        row._actionOn = style.Good;
+        row._actionOff = style.Panel;
         return row;
     }
 }

@@ -24,6 +24,8 @@ public sealed class BaseMapUIBuildingButton : Behaviour
     internal Button? _mainButton;
     internal Button? _actionButton;
     internal Label? _actionText;
+    internal Color _actionOn = Color.White;
+    internal Color _actionOff = Color.White;
 
     private Building? _building;
     private Core.Time.IRLTimer? _timer;
@@ -130,6 +132,14 @@ public sealed class BaseMapUIBuildingButton : Behaviour
         if (_actionText is not null)
             _actionText.Text = action;
         _actionButton?.GameObject.SetActive(action.Length > 0);
+        bool usable = State != BaseMapRowState.ForSale
+            || BuildingCosts.CanPay(AllServices.Container.Require<IGameResourceService>(), building.BuildingSettings.LevelUpSettingses[0].RequiredResources);
+        if (_actionButton is not null)
+        {
+            _actionButton.Interactable = usable;
+            if (_actionButton.GetComponent<Image>() is { } face)
+                face.Color = usable ? _actionOn : _actionOff;
+        }
         if (_progressBar is not null)
             _progressBar.FillAmount = fill;
     }
