@@ -21,6 +21,8 @@ public abstract class BuildingUI : PopUpUI
     public const string OpenText = "OPEN";
     public const string MaxText = "MAX";
     public const float CollectedTextGap = 0.5f;
+    public const string BuildTutorial = "build new house at ui";
+    public const string BuildTutorialText = "Tap here to build new building";
 
     public enum LevelButton
     {
@@ -200,6 +202,9 @@ public abstract class BuildingUI : PopUpUI
         }, state == LevelButton.Ready);
         if (state == LevelButton.Upgrading)
             StartUpgradeTimer();
+        else if (state == LevelButton.Ready && building.BuildingLevel == 0 && _levelupButton is not null)
+            AllServices.Container.Require<ITutorialPresenter>().ShowTutorial(BuildTutorial,
+                new TutorialStep(_levelupButton, true, BuildTutorialText, TutorialTextPosition.Bottom, FingerLook.RightUp, false, BuildTutorial));
     }
 
     private void StartUpgradeTimer()

@@ -118,4 +118,24 @@ public sealed class CraftBuildingUITests
         Assert.Equal(["NOT ENOUGH RESOURCES"], window.Notices);
         Assert.Equal(0, _base.Held(ResourceType.Wood));
     }
+
+    private sealed class Tutorials : ITutorialPresenter
+    {
+        public List<(string Name, TutorialStep Step)> Shown { get; } = new();
+
+        public void ShowTutorial(string stepName, TutorialStep step) => Shown.Add((stepName, step));
+    }
+
+    [Fact]
+    public void ABuildingNotBuiltYetWhoseConstructionIsCoveredPointsAtItsOpenButton()
+    {
+        var tutorials = new Tutorials();
+        Game.Core.Services.AllServices.Container.Bind<ITutorialPresenter>(tutorials);
+        _base.Give(ResourceType.Coin, 10);
+        CraftBuildingUI window = Opened(level: 0, wood: 4);
+
+        (string name, TutorialStep step) = Assert.Single(tutorials.Shown);
+        Assert.Equal((BuildingUI.BuildTutorial, BuildingUI.BuildTutorialText, TutorialTextPosition.Bottom), (name, step.Text, step.Position));
+        Assert.Equal(BuildingUI.OpenText, window.LevelButtonText);
+    }
 }
