@@ -70,6 +70,13 @@ public sealed class WishingWell : OnEnterWorldSpaceButton
         _buttonHolder?.SetActive(true);
     }
 
+    /// <summary>The button offers itself only while the well is ready.</summary>
+    public override void OnEnter(Collider? other)
+    {
+        if (_ready)
+            base.OnEnter(other);
+    }
+
     public override void OnButtonClick()
     {
         base.OnButtonClick();

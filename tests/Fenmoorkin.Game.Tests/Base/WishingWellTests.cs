@@ -20,6 +20,8 @@ public sealed class WishingWellTests
         WishingWell well = Well();
         well.Load();
         Assert.False(well.IsReady);
+        well.OnEnter(null);
+        Assert.False(well.Triggered);
 
         _base.At(1);
         _base.At(2);
