@@ -1,5 +1,4 @@
 using Fenmoorkin.Engine;
-using Fenmoorkin.Game.Base;
 using Fenmoorkin.Game.Boot;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Saves;
@@ -15,18 +14,37 @@ namespace Fenmoorkin.Desktop.Preview;
 
 /// <summary>
 /// The hero walks into the home base through its gates from the Forest ("--demo base"), with the wood and stone
-/// the first buildings cost, once the first stage is up.
+/// the first buildings cost, once the first stage is up; "--demo base-workshop" finds the lumber camp and the sawmill already standing.
 /// </summary>
 public sealed class BaseDemo : Behaviour
 {
-    private bool _left;
+    public const int LumberCampId = 1;
+    public const int SawmillId = 2;
 
-    public static void Build(World world)
+    private bool _left;
+    private bool _workshop;
+
+    public static void Build(World world) => Build(world, workshop: false);
+
+    public static void BuildWorkshop(World world) => Build(world, workshop: true);
+
+    private static void Build(World world, bool workshop)
     {
-        GameStartup.Start(world);
+        // The base's timers count on network time, which the device clock stands in for here.
+        GameStartup.Start(world, new GameStartupOptions { DeviceClockForNetworkTime = true });
         var director = new GameObject(world, "Base Demo");
         director.DontDestroyOnLoad();
-        director.AddComponent<BaseDemo>();
+        director.AddComponent<BaseDemo>()._workshop = workshop;
+    }
+
+    /// <summary>A building's record at level 1, made if the first stage's load has not made it yet.</summary>
+    private static void Standing(int id)
+    {
+        List<CraftBuildingSaveData> records = SLS.Data.BaseData.CraftBuildingSaveData;
+        CraftBuildingSaveData? record = records.Find(r => r.ID == id);
+        if (record is null)
+            records.Add(record = new CraftBuildingSaveData(id, 0, 2));
+        record.Level = Math.Max(record.Level, 1);
     }
 
     protected override void Update()
@@ -38,6 +56,11 @@ public sealed class BaseDemo : Behaviour
         IGameResourceService wallet = AllServices.Container.Require<IGameResourceService>();
         wallet.AddResource(wallet.AllGameResources.GetResourceByType(ResourceType.Wood), 120);
         wallet.AddResource(wallet.AllGameResources.GetResourceByType(ResourceType.Stone), 40);
+        if (_workshop)
+        {
+            Standing(LumberCampId);
+            Standing(SawmillId);
+        }
         WorldData progress = SLS.Data.WorldData;
         progress.PreviousStage = SceneName.Forest;
         progress.CurrentStage = SceneName.Base;

@@ -34,6 +34,7 @@ public static class Demos
         ["guides"] = GuidesDemo.Build,
         ["ads"] = AdsDemo.Build,
         ["consent"] = ConsentDemo.Build,
+        ["base-workshop"] = BaseDemo.BuildWorkshop,
     };
 
     public static IEnumerable<string> Names => Builders.Keys;

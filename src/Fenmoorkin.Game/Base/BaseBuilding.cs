@@ -22,6 +22,7 @@ public sealed class BaseBuilding : Behaviour
     internal GameObject? _openedBuilderHolder;
     internal GameObject? _construction;
     internal readonly List<Transform> _shackableTransforms = new();
+    internal readonly List<BaseLiving> _baseLivings = new();
     internal BuildingType _basicType;
     internal CraftBuildingType _mainType;
     internal BaseBuildingOpenUI? _baseBuildingOpenUI;
@@ -176,12 +177,19 @@ public sealed class BaseBuilding : Behaviour
         _openedBuilderHolder?.SetActive(true);
         _construction?.SetActive(false);
         _baseBuildingOpenUI?.OpenedState();
+        for (int i = 0; i < _baseLivings.Count; i++)
+        {
+            _baseLivings[i].GameObject.SetActive(true);
+            _baseLivings[i].InitBehaviour(i);
+        }
     }
 
     private void ClosedState()
     {
         _closedBuildingHolder?.SetActive(true);
         _openedBuilderHolder?.SetActive(false);
+        foreach (BaseLiving living in _baseLivings)
+            living.GameObject.SetActive(false);
         if (_building is null && _waitedTimer is null)
             _construction?.SetActive(false);
     }

@@ -3,10 +3,11 @@ using Fenmoorkin.Game.Core.Services;
 
 namespace Fenmoorkin.Game.Base;
 
-/// <summary>Hands the base's freshly loaded building models to the scene's buildings.</summary>
+/// <summary>Hands the base's freshly loaded building models to the scene's buildings, and starts the residents that belong to none.</summary>
 public sealed class BaseBuildingsController : Behaviour
 {
     internal readonly List<BaseBuilding> _baseBuildings = new();
+    internal readonly List<BaseLiving> _unLinkedLivings = new();
 
     private IBaseService? _base;
 
@@ -28,5 +29,7 @@ public sealed class BaseBuildingsController : Behaviour
     {
         foreach (BaseBuilding building in _baseBuildings)
             building.Init();
+        for (int i = 0; i < _unLinkedLivings.Count; i++)
+            _unLinkedLivings[i].InitBehaviour(i);
     }
 }

@@ -24,10 +24,12 @@ public abstract class BaseComponent : Behaviour, IStageBaseComponent
     {
     }
 
-    /// <summary>Records the piece as taken, saved at once.</summary>
+    /// <summary>Records the piece as taken, once, saved at once.</summary>
     public virtual void SaveOpened()
     {
-        SLS.Data.BaseData.BaseObjects.Add(ID);
+        List<int> taken = SLS.Data.BaseData.BaseObjects;
+        if (!taken.Contains(ID))
+            taken.Add(ID);
         SLS.InstantSaveDataWithType(SaveDataType.BaseData);
     }
 }

@@ -101,21 +101,22 @@ public static class LevelScreens
         {
             FollowUp = (s, _) => s.Init(),
         },
-        new LevelScreen<BaseMapUI>(AssetAddress.UI_BaseMapUI, ScreenStart.Later, ScreenTemplates.BaseMap)
+        new LevelScreen<BaseMapUI>(AssetAddress.UI_BaseMapUI, ScreenStart.Later, BaseMapTemplate.Build)
         {
             InChildren = true,
             BuiltWhen = ui => ui.CurrentStage is not (SceneName.Dungeon or SceneName.Graveyard),
             FollowUp = (s, _) => s.Init(),
         },
-        new LevelScreen<CraftBuildingUI>(AssetAddress.UI_CRAFT_BUILDING, ScreenStart.Later, ScreenTemplates.Window<CraftBuildingUI>("Workshop"))
+        new LevelScreen<CraftBuildingUI>(AssetAddress.UI_CRAFT_BUILDING, ScreenStart.Later, BuildingScreenTemplate.Craft)
         {
             FollowUp = (s, _) => s.Init(),
         },
-        new LevelScreen<IdleBuildingUI>(AssetAddress.UI_IDLE_BUILDING, ScreenStart.Later, ScreenTemplates.Window<IdleBuildingUI>("Production"))
+        new LevelScreen<IdleBuildingUI>(AssetAddress.UI_IDLE_BUILDING, ScreenStart.Later, BuildingScreenTemplate.Idle)
         {
             FollowUp = (s, _) => s.Init(),
         },
-        new LevelScreen<SkipCraftUI>(AssetAddress.UI_SKIP_CRAFT, ScreenStart.Later, ScreenTemplates.Window<SkipCraftUI>("Skip timer")) { FollowUp = (s, _) => s.Init() },
+        new LevelScreen<SkipCraftUI>(AssetAddress.UI_SKIP_CRAFT, ScreenStart.Later, SkipCraftTemplate.Build) { FollowUp = (s, _) => s.Init() },
+        new LevelScreen<BuildingWorkerSelectUI>(BuildingScreenTemplate.WorkersKey, ScreenStart.Later, BuildingScreenTemplate.Workers) { FollowUp = (s, _) => s.Init() },
     ];
 
     private static readonly Dictionary<string, LevelScreen> ByKey = All.ToDictionary(screen => screen.Key);

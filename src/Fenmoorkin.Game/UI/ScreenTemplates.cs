@@ -138,14 +138,6 @@ public static class ScreenTemplates
 
     internal static GameObject InterstitialDelay(World world, string key, UIStyle style) => InterstitialDelayTemplate.Build(world, key, style);
 
-    /// <summary>The base map window sits on a child of a full-screen holder.</summary>
-    internal static GameObject BaseMap(World world, string key, UIStyle style)
-    {
-        RectTransform holder = UiKit.StretchedRect(world, key);
-        UiKit.Window<BaseMapUI>(world, "BaseMap", style, "Base map").Window.Transform.SetParent(holder, worldPositionStays: false);
-        return holder.GameObject;
-    }
-
     internal static GameObject Screen<TScreen>(World world, string key, UIStyle style) where TScreen : Component, new()
     {
         RectTransform screen = UiKit.StretchedRect(world, key);

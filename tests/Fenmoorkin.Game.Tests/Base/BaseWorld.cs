@@ -31,6 +31,7 @@ internal sealed class BaseWorld
     public readonly RecordingSaveLoadService Saves;
     public readonly BaseService Base = new();
     public readonly List<string> Interstitials = new();
+    public readonly Support.ScriptedAds Ads = new() { Ready = true };
     public readonly CraftBuildingSettings Craft;
     public readonly IdleBuildingSettings Idle;
 
@@ -38,7 +39,7 @@ internal sealed class BaseWorld
     {
         Saves = new RecordingSaveLoadService(() => Host.World.Time.UnscaledTime);
         Progress.Progress = Progress.NewProgress();
-        new StandaloneServices(Host.World) { Progress = Progress, Saves = Saves, Connection = Connection, Base = Base }.Register();
+        new StandaloneServices(Host.World) { Progress = Progress, Saves = Saves, Connection = Connection, Base = Base, Ads = Ads }.Register();
         AllServices.Container.Bind<IInterstitialAds>(new RecordingInterstitials(Interstitials));
         Craft = new CraftBuildingSettings
         {

@@ -28,6 +28,23 @@ public sealed class BaseLayoutContentTests
     }
 
     [Fact]
+    public void EveryBuildTriggerConditionHasItsTriggerAndEveryResidentWorksAtAKnownBuilding()
+    {
+        List<BuildingSettings> catalogue = AllSettings.Read(_host.World.Assets).CraftBuildingSettings;
+        BaseLayout layout = Base;
+
+        Assert.Equal(
+            catalogue.Select(b => b.BuildOpenCondition).OfType<CustomTriggerCondition>().Select(c => c.CustomTriggerID).Order(),
+            layout.BuildTriggers.Select(t => t.ID).Order());
+        Assert.All(layout.Residents, resident =>
+        {
+            Assert.True(resident.Building == 0 || catalogue.Exists(b => b.ID == resident.Building), resident.Name);
+            Assert.InRange(resident.Lines.Count, 10, 20);
+            Assert.Equal(resident.Lines.Count, resident.Lines.Distinct().Count());
+        });
+    }
+
+    [Fact]
     public void EveryWayOutOfTheBaseLeadsToAStageWhoseBaseGateWelcomesTheHeroBackAndTheOtherWayRound()
     {
         BaseLayout layout = Base;

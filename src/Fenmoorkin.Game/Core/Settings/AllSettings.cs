@@ -26,6 +26,9 @@ public sealed class AllSettings : IJsonOnDeserialized
     /// <summary>Every building of the base, in a fixed order, read from its own file.</summary>
     [JsonIgnore] public List<BuildingSettings> CraftBuildingSettings = new();
 
+    /// <summary>The companions as workers, read with the buildings.</summary>
+    [JsonIgnore] public List<AssistantWorkerSettings> WorkerSettings = new();
+
     /// <summary>Set for the run from the command line: the device clock stands in for network time, whatever the connection settings say.</summary>
     [JsonIgnore] public bool DeviceClockForNetworkTime;
 
@@ -52,7 +55,9 @@ public sealed class AllSettings : IJsonOnDeserialized
         AllSettings all = assets.ReadJson<AllSettings>(ContentPath, SettingsJson.Options);
         foreach (string file in all.SettingsFiles)
             all._settings.Add(assets.ReadJson<IGameSettings>(file, SettingsJson.Options));
-        all.CraftBuildingSettings = assets.ReadJson<BuildingCatalogue>(BuildingCatalogue.ContentPath, SettingsJson.Options).Buildings;
+        BuildingCatalogue buildings = assets.ReadJson<BuildingCatalogue>(BuildingCatalogue.ContentPath, SettingsJson.Options);
+        all.CraftBuildingSettings = buildings.Buildings;
+        all.WorkerSettings = buildings.Workers;
         return all;
     }
 

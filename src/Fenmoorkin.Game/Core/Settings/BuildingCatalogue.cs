@@ -11,6 +11,9 @@ public sealed class BuildingCatalogue : IJsonOnDeserialized
 
     public List<BuildingSettings> Buildings = new();
 
+    /// <summary>Every companion that can work in a building, in the worker window's order.</summary>
+    public List<AssistantWorkerSettings> Workers = new();
+
     /// <summary>Gives every cost and product its catalogue item; an unknown kind is a content fault naming the entry.</summary>
     public static void Resolve(IReadOnlyList<BuildingSettings> buildings, Func<ResourceType, ResourceItem?> items)
     {
@@ -32,6 +35,7 @@ public sealed class BuildingCatalogue : IJsonOnDeserialized
     {
         ContentCheck.Unique(Buildings, b => b.ID, nameof(Buildings), nameof(BuildingSettings.ID));
         ContentCheck.Unique(Buildings, b => (b.BuildingType, b.CraftBuildingType), nameof(Buildings), "kind and " + nameof(BuildingSettings.CraftBuildingType));
+        ContentCheck.Unique(Workers, w => w.Type, nameof(Workers), nameof(AssistantWorkerSettings.Type));
     }
 
     private static InvalidDataException Unknown(string path, ResourceType type) =>

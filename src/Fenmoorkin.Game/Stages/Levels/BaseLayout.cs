@@ -27,12 +27,35 @@ public sealed record BaseLayout : IJsonOnDeserialized
     public required GroundPoint Well { get; init; }
     public required GroundPoint Crystal { get; init; }
 
+    /// <summary>The base pieces found on the stages, where they stand here once taken: the skeleton horse.</summary>
+    public required HorseLayout Horse { get; init; }
+
+    /// <summary>The spots that meet the build conditions of their ids when the hero walks into them.</summary>
+    public required IReadOnlyList<BuildTriggerLayout> BuildTriggers { get; init; }
+
+    /// <summary>The skeletons who live here, each with its round and its lines.</summary>
+    public required IReadOnlyList<ResidentLayout> Residents { get; init; }
+
     void IJsonOnDeserialized.OnDeserialized()
     {
         ContentCheck.Unique(Plots, plot => plot.Building, nameof(Plots), nameof(PlotLayout.Building));
         ContentCheck.Unique(Arrivals, arrival => arrival.From, nameof(Arrivals), nameof(ArrivalLayout.From));
+        for (int i = 0; i < Residents.Count; i++)
+        {
+            if (Residents[i].Spots.Count == 0 || Residents[i].Lines.Count == 0)
+                throw ContentCheck.Fault($"{nameof(Residents)}[{i}]", "needs at least one spot and one line");
+        }
     }
 }
 
 /// <summary>The plot of the building with id <see cref="Building"/>: its centre and the way its front faces.</summary>
 public sealed record PlotLayout(int Building, GroundPoint At, float Facing = 0f);
+
+/// <summary>
+/// A resident: its name, the building it works at (0 for none: it lives in the street), the colour of its
+/// clothes, the spots of its round (the first is where it works) and the lines it says to the hero.
+/// </summary>
+public sealed record ResidentLayout(string Name, int Building, Color Clothes, IReadOnlyList<GroundPoint> Spots, IReadOnlyList<string> Lines);
+
+/// <summary>A build trigger: the id a building's trigger condition waits for, and where it lies.</summary>
+public sealed record BuildTriggerLayout(int ID, GroundPoint At);

@@ -7,6 +7,7 @@ using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Settings;
 using Fenmoorkin.Game.Stages.Props;
 using Fenmoorkin.Game.Stages.Tiles;
+using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Stages.Levels;
 
@@ -32,7 +33,8 @@ public static class BaseLevel
         controller._navigation = b.Navigation;
         BaseBuildingsController buildings = controllerObject.AddComponent<BaseBuildingsController>();
 
-        var plots = new BasePlotBuilder(b, StageLayers.Read(b.World.Assets));
+        StageLayers layers = StageLayers.Read(b.World.Assets);
+        var plots = new BasePlotBuilder(b, layers);
         for (int i = 0; i < layout.Plots.Count; i++)
         {
             PlotLayout plot = layout.Plots[i];
@@ -40,6 +42,15 @@ public static class BaseLevel
                 ?? throw new InvalidDataException($"{ContentFiles.FolderName}/{BaseLayout.ContentPath}: $.Plots[{i}].Building: no building {plot.Building} in the catalogue");
             buildings._baseBuildings.Add(plots.Build(plot, settings));
             b.Reserve(Ground(plot.At));
+        }
+        var residents = new BaseResidentBuilder(b, layers);
+        foreach (ResidentLayout resident in layout.Residents)
+        {
+            BaseLiving living = residents.Build(resident);
+            if (buildings._baseBuildings.Find(plot => resident.Building != 0 && PlotOf(catalogue, plot) == resident.Building) is { } home)
+                home._baseLivings.Add(living);
+            else
+                buildings._unLinkedLivings.Add(living);
         }
         foreach (GateLayout gate in layout.Gates)
             controller._baseDoors.Add(Gate(b, gate));
@@ -55,11 +66,37 @@ public static class BaseLevel
         }
         controller._portalSpot = Ring(b, "MagicPortalSpot", layout.Portal, 1.6f);
         Ring(b, "GreatPortalSpot", layout.GreatPortal, 2.4f);
-        Marker(b, "WellSpot", layout.Well);
+        Well(b, layout.Well);
+        controller._baseObjects.Add(SkeletonHorseBuilder.BuildAt(b, null, layout.Horse));
         Marker(b, "CrystalSpot", layout.Crystal);
+        foreach (BuildTriggerLayout trigger in layout.BuildTriggers)
+            BuildTrigger(b, trigger, layers);
         Hamlet(b, layout);
         controllerObject.SetActive(true);
     }
+
+    /// <summary>A sack of seed on the ground: walking into it meets the building conditions of its id.</summary>
+    private static void BuildTrigger(LevelBuilder b, BuildTriggerLayout layout, StageLayers layers)
+    {
+        var root = new GameObject(b.World, "BuildTrigger " + layout.ID);
+        root.SetActive(false);
+        root.Transform.Position = Ground(layout.At);
+        b.Shape("Sack", PrimitiveShape.Sphere, new Vector3(0f, 0.35f, 0f), new Vector3(0.7f, 0.7f, 0.6f), b.Tone("Scaffold"), parent: root.Transform);
+        b.Shape("Seeds", PrimitiveShape.Sphere, new Vector3(0f, 0.72f, 0f), new Vector3(0.35f, 0.18f, 0.35f), b.Look.Accent, parent: root.Transform);
+        SphereCollider zone = root.AddComponent<SphereCollider>();
+        zone.IsTrigger = true;
+        zone.Radius = 1.2f;
+        BuildingOpenTrigger trigger = root.AddComponent<BuildingOpenTrigger>();
+        trigger.CustomTriggerID = layout.ID;
+        trigger._enterTrigger = root.AddComponent<Core.Triggers.EnterColliderTrigger>();
+        trigger._enterTrigger.interactionLayer = layers.HeroMask;
+        root.SetActive(true);
+        b.Reserve(root.Transform.Position);
+    }
+
+    /// <summary>The id of the building a plot was built for, by its kind and identity.</summary>
+    private static int PlotOf(List<BuildingSettings> catalogue, BaseBuilding plot) =>
+        catalogue.Find(s => s.BuildingType == plot._basicType && s.CraftBuildingType == plot._mainType)?.ID ?? 0;
 
     /// <summary>The gates across the street: two barred wings on bone posts, swung by <see cref="BaseDoors"/>.</summary>
     private static BaseDoors Gate(LevelBuilder b, GateLayout layout)
@@ -82,6 +119,42 @@ public static class BaseLevel
             (side < 0 ? doors.leftGate : doors.rightGate).Add(hinge.Transform);
         }
         return doors;
+    }
+
+    /// <summary>The wishing well: a stone ring with its water, a little roof, the flame that burns while it is ready, its button and countdown.</summary>
+    private static void Well(LevelBuilder b, GroundPoint at)
+    {
+        WishingWell well = WorldButtonBuilder.Create<WishingWell>(b.World, "WishingWell", WorldButtonType.Basic300x150, "WISH", b.Tone("Portal"),
+            new Vector3(3.4f, 2.4f, 3.4f), StageLayers.Read(b.World.Assets).HeroMask, w =>
+            {
+                w.Transform.Position = Ground(at);
+                Transform root = w.Transform;
+                b.Solid("WellRing", PrimitiveShape.Cylinder, new Vector3(0f, 0.45f, 0f), new Vector3(1.8f, 0.9f, 1.8f), b.Look.Stone, parent: root);
+                w._buttonHolder = b.Shape("Water", PrimitiveShape.Cylinder, new Vector3(0f, 0.92f, 0f), new Vector3(1.4f, 0.04f, 1.4f), b.Tone("Portal"), parent: root).GameObject;
+                for (int side = -1; side <= 1; side += 2)
+                    b.Shape("Post", PrimitiveShape.Box, new Vector3(side * 0.85f, 1.3f, 0f), new Vector3(0.15f, 1.8f, 0.15f), b.Look.Wood, parent: root);
+                b.Shape("Roof", PrimitiveShape.Box, new Vector3(0f, 2.25f, 0f), new Vector3(2.2f, 0.12f, 1.2f), b.Tone("Roof"), parent: root);
+                ShapeRenderer flame = b.Shape("Flame", PrimitiveShape.Cone, new Vector3(0f, 1.25f, 0f), new Vector3(0.5f, 0.7f, 0.5f), b.Look.Accent, parent: root);
+                LevelBuilder.Glow(flame, b.Look.Accent);
+                w._fireParticles = flame.GameObject;
+                w._gearDrop = w.GameObject.AddComponent<Drops.GearDrop>();
+                w.timerUI = Countdown(b, root);
+            });
+        b.Reserve(well.Transform.Position);
+    }
+
+    private static Core.Time.TimerUI Countdown(LevelBuilder b, Transform parent)
+    {
+        Canvas canvas = UiBuilder.WorldCanvas("WellTimer", new Vector2(260f, 80f), 0.01f, b.World);
+        canvas.Transform.SetParent(parent, worldPositionStays: false);
+        canvas.Transform.LocalPosition = new Vector3(0f, 2.9f, 0f);
+        HudClearance.AddTo(canvas);
+        Image panel = UiBuilder.Panel("Panel", canvas.Transform, new Color(0.1f, 0.1f, 0.14f, 0.8f), new Vector2(260f, 80f), cornerRadius: 30f);
+        panel.RaycastTarget = false;
+        Core.Time.TimerUI timer = canvas.GameObject.AddComponent<Core.Time.TimerUI>();
+        timer.canvas = canvas;
+        timer.timerText = UiBuilder.Label("Time", panel.Transform, "", 48f, new Vector2(250f, 80f));
+        return timer;
     }
 
     /// <summary>Bone fences along the street, lanterns at the plots and the woods around.</summary>

@@ -15,8 +15,17 @@ public static class SkeletonHorseBuilder
 
     public static NPCSkeletonHorse Build(LevelBuilder b, StageTile tile, HorseLayout layout)
     {
+        NPCSkeletonHorse horse = BuildAt(b, tile.Transform, layout);
+        horse._stageTile = tile;
+        return horse;
+    }
+
+    /// <summary>The horse where it stands once found: at the base, on no tile.</summary>
+    public static NPCSkeletonHorse BuildAt(LevelBuilder b, Transform? parent, HorseLayout layout)
+    {
         var root = new GameObject(b.World, "NPCSkeletonHorse");
-        root.Transform.SetParent(tile.Transform, false);
+        if (parent is not null)
+            root.Transform.SetParent(parent, false);
         root.Transform.Position = new Vector3(layout.At.X, 0f, layout.At.Z);
         root.Transform.Rotation = Quat.Euler(0f, layout.Facing, 0f);
         root.SetActive(false);
@@ -27,7 +36,6 @@ public static class SkeletonHorseBuilder
         animator.Controller = Graph.Value;
         NPCSkeletonHorse horse = root.AddComponent<NPCSkeletonHorse>();
         horse.ID = layout.ID;
-        horse._stageTile = tile;
         horse._model = model;
         horse._animator = animator;
         horse._chatBubbleController = ChatBubbleBuilder.Build(root.Transform, GuidanceLook.Of(b.World).CharacterBubble, []);
