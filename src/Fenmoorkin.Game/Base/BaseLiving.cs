@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Core.Triggers;
+using Fenmoorkin.Game.Quests;
 
 namespace Fenmoorkin.Game.Base;
 
@@ -20,7 +21,7 @@ public sealed class BaseLiving : Behaviour
 
     internal readonly List<Vector3> _spots = new();
     internal readonly List<TextToSpeech> _randomInteractionSpeeches = new();
-    internal SpeechBubble? _chatBubbleController;
+    internal ChatBubbleController? _chatBubbleController;
     internal EnterColliderTrigger? _enterCloseRange;
     internal ExitColliderTrigger? _exitCloseRange;
     internal Transform? _body;
@@ -35,7 +36,7 @@ public sealed class BaseLiving : Behaviour
 
     public bool IsOnRound => _round is not null;
     public bool ReturnPending => _delayTween.IsActive;
-    public string Saying => _chatBubbleController?.Text ?? "";
+    public string Saying => _chatBubbleController?.Bubble?.Saying ?? "";
     public int Actions { get; private set; }
 
     /// <summary>Starts the round; the lines are drawn from a generator seeded by <paramref name="seed"/>.</summary>

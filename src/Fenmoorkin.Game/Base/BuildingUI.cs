@@ -204,7 +204,7 @@ public abstract class BuildingUI : PopUpUI
             StartUpgradeTimer();
         else if (state == LevelButton.Ready && building.BuildingLevel == 0 && _levelupButton is not null)
             AllServices.Container.Require<ITutorialPresenter>().ShowTutorial(BuildTutorial,
-                new TutorialStep(_levelupButton, true, BuildTutorialText, TutorialTextPosition.Bottom, FingerLook.RightUp, false, BuildTutorial));
+                new TutorialData(_levelupButton, true, BuildTutorialText, TutorialTextPosition.Bottom, FingerLook.RightUp, false, BuildTutorial), notOffInteraction: false);
     }
 
     private void StartUpgradeTimer()

@@ -38,7 +38,7 @@ public sealed class ToBaseUI : Behaviour
     {
         if (_toBaseButton is not null)
             AllServices.Container.Require<ITutorialPresenter>().ShowTutorial(TutorialName,
-                new TutorialStep(_toBaseButton, false, "", TutorialTextPosition.Middle, FingerLook.RightUp, false, TutorialStepName));
+                new TutorialData(_toBaseButton, false, "", TutorialTextPosition.Middle, FingerLook.RightUp, false, TutorialStepName), notOffInteraction: false);
         SLS.Data.BaseData.BuildLumberTutorial = true;
         SLS.Data.BaseData.CarftUITutorial = true;
         SLS.InstantSaveDataWithType(SaveDataType.BaseData);

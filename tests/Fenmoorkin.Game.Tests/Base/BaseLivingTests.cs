@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Base;
+using Fenmoorkin.Game.Quests;
 
 namespace Fenmoorkin.Game.Tests.Base;
 
@@ -16,7 +17,7 @@ public sealed class BaseLivingTests
         living._spots.AddRange([new Vector3(0f, 0f, 0f), new Vector3(2.6f, 0f, 0f)]);
         foreach (string line in lines)
             living._randomInteractionSpeeches.Add(new TextToSpeech(line, 0.2f));
-        living._chatBubbleController = SpeechBubble.Build(_host.World, root.Transform, 2f, Color.White, Color.Black);
+        living._chatBubbleController = ChatBubbleBuilder.Build(root.Transform, new BubbleLook(), []);
         living.InitBehaviour(seed: 3);
         return living;
     }

@@ -121,9 +121,9 @@ public sealed class CraftBuildingUITests
 
     private sealed class Tutorials : ITutorialPresenter
     {
-        public List<(string Name, TutorialStep Step)> Shown { get; } = new();
+        public List<(string Name, TutorialData Step)> Shown { get; } = new();
 
-        public void ShowTutorial(string stepName, TutorialStep step) => Shown.Add((stepName, step));
+        public void ShowTutorial(string stepName, TutorialData step, bool notOffInteraction) => Shown.Add((stepName, step));
     }
 
     [Fact]
@@ -134,7 +134,7 @@ public sealed class CraftBuildingUITests
         _base.Give(ResourceType.Coin, 10);
         CraftBuildingUI window = Opened(level: 0, wood: 4);
 
-        (string name, TutorialStep step) = Assert.Single(tutorials.Shown);
+        (string name, TutorialData step) = Assert.Single(tutorials.Shown);
         Assert.Equal((BuildingUI.BuildTutorial, BuildingUI.BuildTutorialText, TutorialTextPosition.Bottom), (name, step.Text, step.Position));
         Assert.Equal(BuildingUI.OpenText, window.LevelButtonText);
     }

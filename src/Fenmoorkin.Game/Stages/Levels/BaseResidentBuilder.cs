@@ -2,6 +2,7 @@ using System.Numerics;
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Base;
 using Fenmoorkin.Game.Core.Triggers;
+using Fenmoorkin.Game.Quests;
 
 namespace Fenmoorkin.Game.Stages.Levels;
 
@@ -13,7 +14,6 @@ public sealed class BaseResidentBuilder(LevelBuilder b, StageLayers layers)
 {
     public const float TalkRange = 2.6f;
     public const float LineSize = 0.2f;
-    private const float BubbleHeight = 2.3f;
 
     public BaseLiving Build(ResidentLayout layout)
     {
@@ -35,7 +35,7 @@ public sealed class BaseResidentBuilder(LevelBuilder b, StageLayers layers)
             living._spots.Add(new Vector3(spot.X, 0f, spot.Z));
         foreach (string line in layout.Lines)
             living._randomInteractionSpeeches.Add(new TextToSpeech(line, LineSize));
-        living._chatBubbleController = SpeechBubble.Build(b.World, root.Transform, BubbleHeight, new Color(0.97f, 0.95f, 0.9f), new Color(0.16f, 0.12f, 0.1f));
+        living._chatBubbleController = ChatBubbleBuilder.Build(root.Transform, GuidanceLook.Of(b.World).CharacterBubble, []);
         SphereCollider range = root.AddComponent<SphereCollider>();
         range.IsTrigger = true;
         range.Radius = TalkRange;
