@@ -7,6 +7,7 @@ using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Core.Triggers;
 using Fenmoorkin.Game.Dungeons.Layout;
 using Fenmoorkin.Game.Stages.Levels;
+using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Dungeons;
 
@@ -228,8 +229,16 @@ public sealed class DungeonRoomBuilder(LevelBuilder b, DungeonLayout layout, boo
         }
     }
 
+    /// <summary>What the finish room's end of the run is made of, gathered while its markers are built.</summary>
+    private sealed class PlayerExit
+    {
+        public DungeonChest? Chest;
+        public GameObject? Teleport;
+    }
+
     private void Markers(PlacedRoom room)
     {
+        var exit = new PlayerExit();
         for (int m = 0; m < room.Module.Markers.Count; m++)
         {
             ModuleMarker marker = room.Module.Markers[m];
@@ -240,13 +249,13 @@ public sealed class DungeonRoomBuilder(LevelBuilder b, DungeonLayout layout, boo
                     SpawnPoint = InitialPoint(at);
                     break;
                 case DungeonLayoutRules.MainChestMarker:
-                    MainChest(room, marker, at);
+                    MainChest(exit, room, marker, at);
                     break;
                 case "RewardChest":
                     Empty("RewardChestSpot", at);
                     break;
                 case "Exit":
-                    Exit(room, at);
+                    Exit(exit, room, at);
                     break;
                 case "Torch" or "Clutter":
                     break;
@@ -254,6 +263,13 @@ public sealed class DungeonRoomBuilder(LevelBuilder b, DungeonLayout layout, boo
                     EnemyMarker(marker.Name, at);
                     break;
             }
+        }
+        if (exit.Chest is not null)
+        {
+            TeleportActivatorOnBossDeath end = exit.Chest.GameObject.AddComponent<TeleportActivatorOnBossDeath>();
+            end._finalChest = exit.Chest;
+            end._dungeonTeleportObject = exit.Teleport;
+            end._manualExit = exit.Teleport is not null;
         }
     }
 
@@ -273,31 +289,72 @@ public sealed class DungeonRoomBuilder(LevelBuilder b, DungeonLayout layout, boo
         return spot;
     }
 
-    /// <summary>The main chest on its stand, facing the room's middle, with the spot a walker opens it from.</summary>
-    private void MainChest(PlacedRoom room, ModuleMarker marker, Vector3 at)
+    /// <summary>
+    /// The main chest, locked until the boss falls, facing the room's middle: its body and hinged lid, its glow, the
+    /// zone the hero opens it from, the spot a walker opens it from, and the end of the run it starts.
+    /// </summary>
+    private void MainChest(PlayerExit exit, PlacedRoom room, ModuleMarker marker, Vector3 at)
     {
         Transform chest = b.Anchor("MainChest", at, room.Yaw);
-        BoxCollider body = chest.GameObject.AddComponent<BoxCollider>();
-        body.Size = new Vector3(1.5f, 1f, 1f);
-        body.Center = new Vector3(0f, 0.5f, 0f);
-        b.Shape("Chest", PrimitiveShape.Box, new Vector3(0f, 0.35f, 0f), new Vector3(1.4f, 0.7f, 0.9f), b.Shade(b.Look.Wood, 0.05f), parent: chest);
-        b.Shape("Lid", PrimitiveShape.Box, new Vector3(0f, 0.8f, 0f), new Vector3(1.44f, 0.22f, 0.94f), b.Shade(b.Look.Wood, -0.12f), parent: chest);
-        b.Shape("Band", PrimitiveShape.Box, new Vector3(0f, 0.45f, 0f), new Vector3(1.48f, 0.12f, 0.98f), b.Props.Hoop, parent: chest);
-        LevelBuilder.Glow(b.Shape("Lock", PrimitiveShape.Box, new Vector3(0f, 0.6f, -0.48f), new Vector3(0.22f, 0.26f, 0.08f), b.Look.Accent, parent: chest), b.Look.Accent * 0.5f);
+        Transform body = b.Anchor("Body", at, room.Yaw);
+        body.SetParent(chest, true);
+        BoxCollider solid = body.GameObject.AddComponent<BoxCollider>();
+        solid.Size = new Vector3(1.5f, 1f, 1f);
+        solid.Center = new Vector3(0f, 0.5f, 0f);
+        b.Shape("Chest", PrimitiveShape.Box, new Vector3(0f, 0.35f, 0f), new Vector3(1.4f, 0.7f, 0.9f), b.Shade(b.Look.Wood, 0.05f), parent: body);
+        b.Shape("Band", PrimitiveShape.Box, new Vector3(0f, 0.45f, 0f), new Vector3(1.48f, 0.12f, 0.98f), b.Props.Hoop, parent: body);
+        LevelBuilder.Glow(b.Shape("Lock", PrimitiveShape.Box, new Vector3(0f, 0.55f, -0.48f), new Vector3(0.22f, 0.26f, 0.08f), b.Look.Accent, parent: body), b.Look.Accent * 0.5f);
+        var hinge = new GameObject(b.World, "Hinge");
+        hinge.Transform.SetParent(body, false);
+        hinge.Transform.LocalPosition = new Vector3(0f, 0.7f, 0.45f);
+        b.Shape("Lid", PrimitiveShape.Box, new Vector3(0f, 0.11f, -0.45f), new Vector3(1.44f, 0.22f, 0.94f), b.Shade(b.Look.Wood, -0.12f), parent: hinge.Transform);
+        var glow = new GameObject(b.World, "Glow");
+        glow.Transform.SetParent(chest, false);
+        ShapeRenderer halo = b.Shape("Halo", PrimitiveShape.Cylinder, new Vector3(0f, 0.02f, 0f), new Vector3(2.6f, 0.02f, 2.6f), b.Look.Accent, parent: glow.Transform);
+        LevelBuilder.Glow(halo, b.Look.Accent);
+        LevelBuilder.Glow(b.Shape("Shine", PrimitiveShape.Box, new Vector3(0f, 0.82f, 0f), new Vector3(1.2f, 0.06f, 0.7f), Color.White, parent: glow.Transform), b.Look.Accent);
+
         DungeonChest record = chest.GameObject.AddComponent<DungeonChest>();
         record.chestType = ChestType.Main;
+        record.meshTransform = body;
+        record.topPartTransform = hinge.Transform;
+        record.otherEffectsObject = glow;
+        record.collider = Zone(chest, new Vector3(3.4f, 2f, 3.4f));
         Vector2 towardMiddle = -Vector2.Normalize(new Vector2(marker.X, marker.Z));
         record.navPoint = Empty("ChestNavPoint", At(room, marker.X + towardMiddle.X * 1.4f, marker.Z + towardMiddle.Y * 1.4f)).Transform;
+        exit.Chest = record;
     }
 
-    /// <summary>The way out: a dark arch by the far wall, lit once the run's exit opens.</summary>
-    private void Exit(PlacedRoom room, Vector3 at)
+    /// <summary>A trigger box on the ground under <paramref name="parent"/> that relays the hero.</summary>
+    private EnterColliderTrigger Zone(Transform parent, Vector3 size)
     {
-        Transform exit = b.Anchor("Exit", at, room.Yaw);
+        var zone = new GameObject(b.World, "Zone");
+        zone.Transform.SetParent(parent, false);
+        zone.Transform.LocalPosition = new Vector3(0f, size.Y * 0.5f, 0f);
+        BoxCollider box = zone.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.IsTrigger = true;
+        EnterColliderTrigger trigger = zone.AddComponent<EnterColliderTrigger>();
+        trigger.interactionLayer = 1 << PlayerController.LayerPlayer;
+        return trigger;
+    }
+
+    /// <summary>The way out: a dark arch by the far wall, whose portal and button come on once the run's end is reported.</summary>
+    private void Exit(PlayerExit exit, PlacedRoom room, Vector3 at)
+    {
+        Transform arch = b.Anchor("Exit", at, room.Yaw);
         for (int side = -1; side <= 1; side += 2)
-            b.Solid("ExitPost", PrimitiveShape.Box, new Vector3(side * 1.1f, 1.3f, 0f), new Vector3(0.45f, 2.6f, 0.45f), b.Look.Stone, parent: exit);
-        b.Shape("ExitArch", PrimitiveShape.Box, new Vector3(0f, 2.75f, 0f), new Vector3(2.8f, 0.4f, 0.55f), Trim, parent: exit);
-        b.Shape("ExitVoid", PrimitiveShape.Box, new Vector3(0f, 1.25f, 0.1f), new Vector3(1.8f, 2.5f, 0.08f), b.Look.Cliff, parent: exit);
+            b.Solid("ExitPost", PrimitiveShape.Box, new Vector3(side * 1.1f, 1.3f, 0f), new Vector3(0.45f, 2.6f, 0.45f), b.Look.Stone, parent: arch);
+        b.Shape("ExitArch", PrimitiveShape.Box, new Vector3(0f, 2.75f, 0f), new Vector3(2.8f, 0.4f, 0.55f), Trim, parent: arch);
+        b.Shape("ExitVoid", PrimitiveShape.Box, new Vector3(0f, 1.25f, 0.1f), new Vector3(1.8f, 2.5f, 0.08f), b.Look.Cliff, parent: arch);
+        var open = new GameObject(b.World, "ExitOpen");
+        open.Transform.SetParent(arch, false);
+        LevelBuilder.Glow(b.Shape("Portal", PrimitiveShape.Box, new Vector3(0f, 1.25f, 0.04f), new Vector3(1.7f, 2.4f, 0.06f), b.Look.Accent, parent: open.Transform), b.Look.Accent);
+        DungeonLevelTeleport button = WorldButtonBuilder.Create<DungeonLevelTeleport>(b.World, "ExitButton", WorldButtonType.Basic300x150, "EXIT",
+            b.Shade(b.Look.Accent, -0.25f), new Vector3(3f, 2f, 3f), 1 << PlayerController.LayerPlayer);
+        button.Transform.SetParent(open.Transform, false);
+        button.Transform.LocalPosition = new Vector3(0f, 0f, -1.6f);
+        exit.Teleport = open;
     }
 
     /// <summary>An enemy marker: it spawns its one enemy when the hero comes near, once the run has loaded it.</summary>

@@ -31,10 +31,14 @@ public static class DungeonScene
         NavSurface surface = navigation.AddComponent<NavSurface>();
         surface.AgentRadius = 0.4f;
 
+        var death = new GameObject(world, "PlayerDungeonDeathTrigger");
+        PlayerDungeonDeathTrigger deathTrigger = death.AddComponent<PlayerDungeonDeathTrigger>();
+
         var controllerObject = new GameObject(world, "SceneController");
         controllerObject.SetActive(false);
         DungeonSceneController controller = controllerObject.AddComponent<DungeonSceneController>();
         controller.dungeon = generator;
+        controller._playerDungeonDeathTrigger = deathTrigger;
         controller._meshSurface = [surface];
         controller._navigation = surface;
         controller._modules = ContentFiles.ReadJson<DungeonModules>(world.Assets.ContentRoot, DungeonModules.ContentPath, DungeonModules.Key);

@@ -1,0 +1,164 @@
+using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Boot;
+using Fenmoorkin.Game.Core.Data;
+using Fenmoorkin.Game.Core.Saves;
+using Fenmoorkin.Game.Core.Scenes;
+using Fenmoorkin.Game.Core.Services;
+using Fenmoorkin.Game.Dungeons;
+using Fenmoorkin.Game.Tests.Characters;
+using Fenmoorkin.Game.Tests.Support;
+
+namespace Fenmoorkin.Game.Tests.Dungeons;
+
+/// <summary>How a run ends: the boss kill in the save, the final chest and the exit, a lost run.</summary>
+public sealed class DungeonRunEndTests
+{
+    private readonly HeadlessHost _host = new();
+    private readonly DungeonService _dungeon = new();
+    private readonly RecordingStateMachine _machine;
+    private readonly RecordingTextPopUps _texts = new();
+    private readonly InventoryDouble _inventory = new();
+    private readonly ProgressService _progress = new();
+
+    public DungeonRunEndTests()
+    {
+        _machine = new RecordingStateMachine(new UnbootedStateMachine(_host.World));
+        _progress.Progress = _progress.NewProgress();
+        new StandaloneServices(_host.World)
+        {
+            Dungeon = _dungeon, StateMachine = _machine, TextPopUps = _texts, Inventory = _inventory, Progress = _progress,
+        }.Register();
+        _dungeon.SetDungeonSettings(new DungeonSettings { DungeonName = DungeonName.Ruin, dungeonName = "Old Ruin" });
+    }
+
+    private WorldData World => _progress.Progress!.WorldData;
+
+    public static TheoryData<int, int, int, int, int, bool> Kills => new()
+    {
+        // open, current, level beaten -> open, current, unlock shown
+        { 3, 3, 3, 4, 4, true },
+        { 3, 3, 1, 3, 3, false },
+        { 9, 9, 9, 9, 9, false },
+        { 8, 8, 8, 9, 9, true },
+        { 5, 2, 5, 6, 6, true },
+        { 5, 4, 2, 5, 4, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Kills))]
+    public void BeatingTheHighestOpenLevelOpensTheNextUpToTheTenth(int open, int current, int level, int openAfter, int currentAfter, bool unlock)
+    {
+        World.DungeonLevelSettings.Add(new DungeonLevelSaveData(DungeonName.Ruin, open, current));
+
+        OnBossKilledEvent.RecordKill(World, DungeonName.Ruin, level);
+
+        DungeonLevelSaveData record = Assert.Single(World.DungeonLevelSettings);
+        Assert.Equal((openAfter, currentAfter, unlock), (record.CurrentOpenLevel, record.CurrentLevel, record.ShouldShowAnimation));
+    }
+
+    [Fact]
+    public void ABossOfADungeonWithoutARecordMakesOneAndABossThatSavesNothingOnlyReportsTheKill()
+    {
+        OnBossKilledEvent.RecordKill(World, DungeonName.Mine, 0);
+        DungeonLevelSaveData made = Assert.Single(World.DungeonLevelSettings);
+        Assert.Equal((DungeonName.Mine, 1, 1), (made.DungeonName, made.CurrentOpenLevel, made.CurrentLevel));
+
+        var boss = new GameObject(_host.World, "Boss").AddComponent<Game.Characters.Enemies.EnemyController>();
+        OnBossKilledEvent watch = OnBossKilledEvent.Attach(boss);
+        watch._dontSave = true;
+        var kills = new List<bool>();
+        _dungeon.Autorun = true;
+        _dungeon.OnBossKilled += autorun => kills.Add(autorun);
+        watch.OnCharacterKill(boss);
+        Assert.Equal([true], kills);
+        Assert.Single(World.DungeonLevelSettings);
+        Assert.Same(watch, OnBossKilledEvent.Attach(boss));
+    }
+
+    private (DungeonChest Chest, TeleportActivatorOnBossDeath End, GameObject Exit) FinishRoom()
+    {
+        var room = new GameObject(_host.World, "Finish");
+        DungeonChest chest = room.AddComponent<DungeonChest>();
+        chest.chestType = ChestType.Main;
+        var exit = new GameObject(_host.World, "ExitOpen");
+        TeleportActivatorOnBossDeath end = room.AddComponent<TeleportActivatorOnBossDeath>();
+        end._finalChest = chest;
+        end._dungeonTeleportObject = exit;
+        end._cameraOverlook = false;
+        _host.Step();
+        return (chest, end, exit);
+    }
+
+    [Fact]
+    public void TheChestStaysLockedUntilTheBossFallsAndInTheAutomaticRunOpensAtTheKill()
+    {
+        (DungeonChest chest, _, GameObject exit) = FinishRoom();
+        Assert.False(exit.ActiveSelf);
+
+        chest.TryToOpen();
+        Assert.Equal([DungeonChest.LockedText], _texts.Lines.Select(line => line.Text));
+        Assert.Empty(_inventory.Queued);
+
+        _dungeon.Autorun = true;
+        _dungeon.KillBossEvent();
+        Assert.Equal(0, chest.state);
+        chest.TryToOpen();
+        chest.TryToOpen();
+        Assert.Equal(ChestType.Main, Assert.Single(_inventory.Queued).Type);
+        Assert.Equal(1, chest.state);
+    }
+
+    [Fact]
+    public void AfterAKillTheChestOpensOnceTheWaitForCalmAndTheCameraLookAreOver()
+    {
+        (DungeonChest chest, TeleportActivatorOnBossDeath end, _) = FinishRoom();
+
+        _dungeon.KillBossEvent();
+        Assert.True(end.bossKilled);
+        _host.StepSeconds(3f);
+        Assert.Equal(1, chest.state);
+        _host.StepSeconds(0.5f);
+        Assert.Equal(0, chest.state);
+    }
+
+    [Fact]
+    public void OnlyTheMainChestsRevealEndsTheRunAndLightsTheExit()
+    {
+        (DungeonChest chest, TeleportActivatorOnBossDeath end, GameObject exit) = FinishRoom();
+        _dungeon.Autorun = true;
+        _dungeon.KillBossEvent();
+
+        end.GoToExit();
+        Assert.False(end.chestOpened);
+        Assert.False(exit.ActiveSelf);
+
+        chest.TryToOpen();
+        end.GoToExit();
+        end.GoToExit();
+        Assert.True(end.chestOpened);
+        Assert.True(exit.ActiveSelf);
+        Assert.Empty(_machine.Loaded);
+    }
+
+    [Theory]
+    [InlineData(4, 3)]
+    [InlineData(0, 0)]
+    public void ALostRunLowersTheOfferedLevelNeverBelowNothingAndReturnsThreeSecondsLater(int current, int after)
+    {
+        World.DungeonLevelSettings.Add(new DungeonLevelSaveData(DungeonName.Ruin, 6, current));
+        World.PreviousStage = SceneName.Graveyard;
+        World.CurrentStage = SceneName.Dungeon;
+        PlayerDungeonDeathTrigger death = new GameObject(_host.World, "Death").AddComponent<PlayerDungeonDeathTrigger>();
+        death.Init();
+
+        death.GoToPreviousScene(null!);
+        death.GoToPreviousScene(null!);
+        _host.StepSeconds(2.9f);
+        Assert.Empty(_machine.Loaded);
+        _host.StepSeconds(0.2f);
+
+        Assert.Equal(["Graveyard"], _machine.Loaded);
+        DungeonLevelSaveData record = Assert.Single(World.DungeonLevelSettings);
+        Assert.Equal((6, after), (record.CurrentOpenLevel, record.CurrentLevel));
+    }
+}
