@@ -1,3 +1,4 @@
+using System.Numerics;
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Boot;
 using Fenmoorkin.Game.Core.Data;
@@ -7,6 +8,7 @@ using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Dungeons;
 using Fenmoorkin.Game.Tests.Characters;
 using Fenmoorkin.Game.Tests.Support;
+using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Tests.Dungeons;
 
@@ -138,6 +140,12 @@ public sealed class DungeonRunEndTests
         Assert.True(end.chestOpened);
         Assert.True(exit.ActiveSelf);
         Assert.Empty(_machine.Loaded);
+
+        World.PreviousStage = SceneName.Forest;
+        DungeonLevelTeleport button = WorldButtonBuilder.Create<DungeonLevelTeleport>(_host.World, "ExitButton", WorldButtonType.Basic300x150, "EXIT",
+            Color.White, Vector3.One, 1);
+        button.OnButtonClick();
+        Assert.Equal(["Forest"], _machine.Loaded);
     }
 
     [Theory]
