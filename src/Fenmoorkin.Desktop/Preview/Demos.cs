@@ -29,6 +29,7 @@ public static class Demos
         ["drops"] = DropsDemo.Build,
         ["party"] = PartyDemoScene.Build,
         ["falls"] = FallsDemo.Build,
+        ["picker"] = PickerDemo.Build,
     };
 
     public static IEnumerable<string> Names => Builders.Keys;
