@@ -85,5 +85,5 @@ void Start(World world, Action stop)
     if (options.Demo is string name)
         Demos.Build(name, world);
     else
-        GameStartup.Start(world, new GameStartupOptions { DeviceClockForNetworkTime = options.DeviceClock, StartDungeon = options.DungeonRun, Quit = stop });
+        GameStartup.Start(world, new GameStartupOptions { DeviceClockForNetworkTime = options.DeviceClock, StartDungeon = options.DungeonRun, DeveloperMode = options.Dev, Quit = stop });
 }

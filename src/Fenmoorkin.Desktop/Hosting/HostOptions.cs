@@ -24,7 +24,7 @@ public sealed record HostOptions
     public const string Usage =
         "usage: Fenmoorkin [--headless] [--frames N] [--fixed-dt S] [--seed N] [--input FILE] [--data-dir DIR] [--screenshot FILE.png] "
         + "[--stats] [--uncapped] [--log FILE] [--demo NAME] [--quality LEVEL] [--device-clock] [--real-network] "
-        + "[--dungeon NAME [--dungeon-level N] [--dungeon-seed N]]";
+        + "[--dungeon NAME [--dungeon-level N] [--dungeon-seed N]] [--dev]";
 
     /// <summary>Levels of a dungeon, as the player counts them (from 1).</summary>
     public const int DungeonLevels = 10;
@@ -69,6 +69,9 @@ public sealed record HostOptions
     /// <summary>The graphics quality level to start at, by name or number; null starts at the content's own start level.</summary>
     public string? Quality { get; init; }
 
+    /// <summary>Developer-only input is on (such as the level picker's Q key); off for players.</summary>
+    public bool Dev { get; init; }
+
     /// <summary>A dungeon to start the game in, entered from the saved stage, or null.</summary>
     public DungeonName? Dungeon { get; init; }
 
@@ -105,6 +108,7 @@ public sealed record HostOptions
                 "--device-clock" => options with { DeviceClock = true },
                 "--real-network" => options with { RealNetwork = true },
                 "--help" or "-h" => options with { ShowHelp = true },
+                "--dev" => options with { Dev = true },
                 "--frames" => options with { Frames = ParseFrames(option, Value(args, ref i, "N")) },
                 "--fixed-dt" => options with { FixedDeltaTime = ParseSeconds(option, Value(args, ref i, "S")) },
                 "--seed" => options with { Seed = ParseSeed(option, Value(args, ref i, "N")) },

@@ -25,6 +25,9 @@ public sealed class GameStartupOptions
     /// <summary>A dungeon run to start in instead of the saved stage; none starts where the save left off.</summary>
     public DungeonRunRequest? StartDungeon { get; init; }
 
+    /// <summary>Developer-only input is on, such as the level picker's Q key; off for players.</summary>
+    public bool DeveloperMode { get; init; }
+
     /// <summary>Ends the run when the player quits from the settings; none offers no quit.</summary>
     public Action? Quit { get; init; }
 }

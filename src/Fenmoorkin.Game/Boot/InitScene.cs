@@ -31,6 +31,7 @@ public static class InitScene
         AllSettings allSettings = AllSettings.Read(world.Assets);
         allSettings.DeviceClockForNetworkTime = options.DeviceClockForNetworkTime;
         allSettings.StartDungeon = options.StartDungeon;
+        allSettings.DeveloperMode = options.DeveloperMode;
         component.AlLSettings = allSettings;
         component.SoundBanks = options.SoundBanks ?? new MiddlewareSoundBankLoader(world.Audio);
         bootstrapper.SetActive(true);

@@ -26,6 +26,7 @@ public sealed class DungeonTeleportUI : PopUpUI
     public const string NoInternet = "NO INTERNET";
     public const string BasicText = "Keys restore every {0} hours";
     public const string RestoresIn = "Keys restore in {0}";
+    public const string DebugKeyText = "+1 <size=40> <sprite=1> </size>";
 
     internal Label? _nameLabel;
     internal Label? _levelLabel;
@@ -53,6 +54,7 @@ public sealed class DungeonTeleportUI : PopUpUI
     private bool _pressed;
     private bool _unlockedAllDungeonLevels;
     private bool _wired;
+    private bool _developerMode;
     private IDungeonService? _dungeons;
     private Action<int>? _keysChanged;
     private Action<TimeSpan>? _timerTick;
@@ -68,6 +70,7 @@ public sealed class DungeonTeleportUI : PopUpUI
     {
         base.Init();
         _dungeons = AllServices.Container.Require<IDungeonService>();
+        _developerMode = AllServices.Container.Require<IGameSettingsService>().AllSettings.DeveloperMode;
         if (_wired)
             return;
         _wired = true;
@@ -94,6 +97,13 @@ public sealed class DungeonTeleportUI : PopUpUI
         _dungeons.OnKeysAmountChange -= _keysChanged;
         _dungeons.OnTimerTick -= _timerTick;
         _dungeons.OnTimerEnd -= _timerEnd;
+    }
+
+    /// <summary>A developer's Q shows the key cheat's pop-up at the level label; players never have it.</summary>
+    protected override void Update()
+    {
+        if (_developerMode && World.Input.GetKeyDown(Key.Q))
+            AllServices.Container.Require<ITextPopUpService>().UIPopUpText(new PopUpDamageDealData(), _levelLabel?.Transform ?? Transform, DebugKeyText);
     }
 
     private static RemoteBalanceConfig Balance => AllServices.Container.Require<IStaticDataService>().RemoteBalanceConfig;

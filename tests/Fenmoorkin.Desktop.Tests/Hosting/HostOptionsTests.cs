@@ -62,6 +62,13 @@ public class HostOptionsTests
         Assert.Equal(new DungeonRunRequest(dungeon, level, seed), HostOptions.Parse(args).DungeonRun);
 
     [Fact]
+    public void DeveloperInputIsOffUnlessAskedFor()
+    {
+        Assert.False(HostOptions.Parse([]).Dev);
+        Assert.True(HostOptions.Parse(["--dev"]).Dev);
+    }
+
+    [Fact]
     public void AbsolutePathsAreKept()
     {
         string folder = Path.Combine(Path.GetTempPath(), "fenmoorkin data");

@@ -73,7 +73,7 @@ public sealed class DungeonPickerTests
         public readonly DungeonTeleportUI Ui;
         public readonly DungeonLevelSaveData Record = new(DungeonName.Ruin, 1, 1);
 
-        public Picker(bool keys)
+        public Picker(bool keys, bool developer = false)
         {
             Machine = new RecordingStateMachine(new UnbootedStateMachine(Host.World));
             Progress.Progress = Progress.NewProgress();
@@ -82,6 +82,7 @@ public sealed class DungeonPickerTests
             foreach (ContentAsset asset in DungeonContent.Assets)
                 asset.Register(Host.World.Assets);
             AllServices.Container.Require<IStaticDataService>().RemoteBalanceConfig.DungeonKeys = keys;
+            AllServices.Container.Require<IGameSettingsService>().AllSettings.DeveloperMode = developer;
             Dungeon.Init(new DungeonKeysSettings { TimerID = "keys" });
             Connection.Connect(true);
             Progress.OnProgressWasSet();
@@ -132,5 +133,19 @@ public sealed class DungeonPickerTests
         picker.Ui.SetCurrent(12);
         Assert.Equal(9, picker.Ui.CurrentLevel);
         Assert.False(picker.Ui._right!.Interactable);
+    }
+
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 1)]
+    public void TheQKeysPopUpIsForDevelopersOnly(bool developer, int popUps)
+    {
+        var picker = new Picker(keys: false, developer);
+
+        picker.Host.World.Input.SetKey(Key.Q, true);
+        picker.Host.Step();
+        picker.Host.Step();
+
+        Assert.Equal(popUps, picker.Texts.Others.Count(text => text == nameof(ITextPopUpService.UIPopUpText)));
     }
 }

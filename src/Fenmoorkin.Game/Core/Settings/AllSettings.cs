@@ -29,6 +29,9 @@ public sealed class AllSettings : IJsonOnDeserialized
     /// <summary>A dungeon run to start the game in instead of the saved stage, asked for by the host.</summary>
     [JsonIgnore] public DungeonRunRequest? StartDungeon;
 
+    /// <summary>Developer-only input is on (the host's --dev).</summary>
+    [JsonIgnore] public bool DeveloperMode;
+
     public AllSettings()
     {
     }
