@@ -2,7 +2,6 @@ using System.Collections;
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Characters;
 using Fenmoorkin.Game.Core.Cameras;
-using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Gear;
 using Fenmoorkin.Game.PublisherKit;
