@@ -30,6 +30,7 @@ public static class Demos
         ["party"] = PartyDemoScene.Build,
         ["falls"] = FallsDemo.Build,
         ["picker"] = PickerDemo.Build,
+        ["dungeon-end"] = DungeonEndDemo.Build,
     };
 
     public static IEnumerable<string> Names => Builders.Keys;
