@@ -76,8 +76,12 @@ public sealed class DungeonChest : Behaviour
         }
         body.TweenLocalJump(Vector3.Zero, jumpPower * 2f, 1, jumpTime * 2f).SetEase(Ease.Linear).SetLink(GameObject).OnComplete(() =>
         {
-            topPartTransform?.TweenLocalRotate(AjarLid, openTime).SetEase(Ease.Linear).SetLink(GameObject);
-            otherEffectsObject?.SetActive(true);
+            // A hero already at the chest may have opened it while it jumped: the open lid and no glow stay.
+            if (state == 0)
+            {
+                topPartTransform?.TweenLocalRotate(AjarLid, openTime).SetEase(Ease.Linear).SetLink(GameObject);
+                otherEffectsObject?.SetActive(true);
+            }
             OnAvailable?.Invoke();
         });
         body.TweenLocalRotate(new Vector3(0f, 359f, 0f), jumpTime, RotateMode.Beyond360).SetEase(Ease.InCubic).SetLink(GameObject);

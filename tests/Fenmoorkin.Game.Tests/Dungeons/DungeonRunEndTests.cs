@@ -124,6 +124,26 @@ public sealed class DungeonRunEndTests
     }
 
     [Fact]
+    public void AChestOpenedWhileItStillJumpsIntoViewStaysOpenAndDark()
+    {
+        (DungeonChest chest, _, _) = FinishRoom();
+        var body = new GameObject(_host.World, "Body");
+        body.Transform.SetParent(chest.Transform, false);
+        var glow = new GameObject(_host.World, "Glow");
+        chest.meshTransform = body.Transform;
+        chest.otherEffectsObject = glow;
+        _dungeon.Autorun = true;
+        _dungeon.KillBossEvent();
+
+        chest.TryToOpen();
+        _host.StepSeconds(2f);
+
+        Assert.False(glow.ActiveSelf);
+        Assert.Equal(1, chest.state);
+        Assert.Single(_inventory.Queued);
+    }
+
+    [Fact]
     public void OnlyTheMainChestsRevealEndsTheRunAndLightsTheExit()
     {
         (DungeonChest chest, TeleportActivatorOnBossDeath end, GameObject exit) = FinishRoom();
