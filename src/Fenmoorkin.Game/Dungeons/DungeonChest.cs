@@ -16,7 +16,7 @@ namespace Fenmoorkin.Game.Dungeons;
 /// it glows; touched then, its lid opens with a jump and its loot goes to the gear service, whose reveal shows it.
 /// The automatic run walks to the main one's navigation point once the level is clear.
 /// </summary>
-public sealed class DungeonChest : Behaviour
+public class DungeonChest : Behaviour
 {
     public const string LockedText = "KILL THE BOSS";
     public static readonly Vector3 AjarLid = new(-12f, 0f, 0f);

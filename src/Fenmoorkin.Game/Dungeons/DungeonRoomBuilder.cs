@@ -7,6 +7,7 @@ using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Core.Triggers;
 using Fenmoorkin.Game.Dungeons.Layout;
 using Fenmoorkin.Game.Stages.Levels;
+using Fenmoorkin.Game.Stages.Props;
 using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Dungeons;
@@ -252,7 +253,7 @@ public sealed class DungeonRoomBuilder(LevelBuilder b, DungeonLayout layout, boo
                     MainChest(exit, room, marker, at);
                     break;
                 case "RewardChest":
-                    Empty("RewardChestSpot", at);
+                    RewardChestAt(room, at);
                     break;
                 case "Exit":
                     Exit(exit, room, at);
@@ -271,6 +272,8 @@ public sealed class DungeonRoomBuilder(LevelBuilder b, DungeonLayout layout, boo
             end._dungeonTeleportObject = exit.Teleport;
             end._manualExit = exit.Teleport is not null;
         }
+        foreach (DungeonChest chest in b.Holder!.GetComponentsInChildren<DungeonChest>(includeInactive: true))
+            chest.GameObject.SetActive(true);
     }
 
     private Transform InitialPoint(Vector3 at)
@@ -295,34 +298,89 @@ public sealed class DungeonRoomBuilder(LevelBuilder b, DungeonLayout layout, boo
     /// </summary>
     private void MainChest(PlayerExit exit, PlacedRoom room, ModuleMarker marker, Vector3 at)
     {
-        Transform chest = b.Anchor("MainChest", at, room.Yaw);
+        DungeonChest record = Chest<DungeonChest>("MainChest", room, at, b.Look.Wood);
+        record.chestType = ChestType.Main;
+        record.collider = Zone(record.Transform, new Vector3(3.4f, 2f, 3.4f));
+        Vector2 towardMiddle = -Vector2.Normalize(new Vector2(marker.X, marker.Z));
+        record.navPoint = Empty("ChestNavPoint", At(room, marker.X + towardMiddle.X * 1.4f, marker.Z + towardMiddle.Y * 1.4f)).Transform;
+        exit.Chest = record;
+    }
+
+    /// <summary>The optional chest, open from the start: its button opens it for an advertisement or for gems, with the shared price switch beside it.</summary>
+    private void RewardChestAt(PlacedRoom room, Vector3 at)
+    {
+        RewardChest chest = Chest<RewardChest>("RewardChest", room, at, b.Shade(b.Look.Accent, -0.35f));
+        chest.chestType = ChestType.RW;
+        chest._isLockedOnStart = false;
+        ResourcePackLook look = b.World.Assets.ReadJson<ResourcePackLook>(ResourcePackLook.ContentPath);
+        int heroes = 1 << PlayerController.LayerPlayer;
+        OnEnterWorldSpaceButton open = WorldButtonBuilder.Create<OnEnterWorldSpaceButton>(b.World, "RewardChestButton", WorldButtonType.Basic300x150, "OPEN",
+            look.ButtonColor, look.ZoneSize, heroes);
+        open.Transform.SetParent(chest.Transform, false);
+        chest._onEnterButton = open;
+        AddictionalWorldSpaceButton toggle = WorldButtonBuilder.Create<AddictionalWorldSpaceButton>(b.World, "RewardChestSwitch", WorldButtonType.Small100x150, "$",
+            look.SwitchColor, look.ZoneSize, heroes);
+        toggle.Transform.SetParent(chest.Transform, false);
+        toggle.Transform.LocalPosition = new Vector3(2f, 0f, 0f);
+        toggle.HideInstant();
+        chest._switchState = toggle;
+        PriceLabel(chest, look);
+    }
+
+    /// <summary>Over the chest: the price highlight that grows in gem mode, and the advertisement mark or the gem price on it.</summary>
+    private void PriceLabel(RewardChest chest, ResourcePackLook look)
+    {
+        var size = new Vector2(260f, 150f);
+        Canvas canvas = UiBuilder.WorldCanvas("PriceLabel", size, look.CanvasScale, b.World);
+        canvas.Transform.SetParent(chest.Transform, worldPositionStays: false);
+        canvas.Transform.LocalPosition = new Vector3(0f, look.LabelHeight, 0f);
+        canvas.GameObject.AddComponent<LookAtCamera>().YOnly = true;
+        Image panel = UiBuilder.Panel("Panel", canvas.Transform, look.PanelColor, size, cornerRadius: 40f);
+        panel.RaycastTarget = false;
+        RectTransform price = UiBuilder.Image("Price", panel.Transform, look.GemColor with { A = 0.3f }, RewardPriceSwitch.AdSize,
+            new Vector2(size.X * 0.5f, 0f), Sprite.RoundedPanel(40f)).RectTransform;
+        price.Pivot = new Vector2(1f, 0.5f);
+        chest._canvas = price;
+        RectTransform parts = UiBuilder.Rect("Parts", panel.Transform, new Vector2(200f, size.Y));
+        chest._freeButton = PricePart(parts, "AD", look.AdColor, look.FontSize);
+        chest._gemButton = PricePart(parts, "3", look.GemColor, look.FontSize);
+        chest._gemPriceText = chest._gemButton.GetComponentInChildren<Label>();
+    }
+
+    private static RectTransform PricePart(Transform parent, string caption, Color color, float fontSize)
+    {
+        RectTransform part = UiBuilder.Rect(caption, parent, new Vector2(200f, 150f));
+        Label label = UiBuilder.Label("Caption", part.Transform, caption, fontSize, new Vector2(200f, 150f));
+        label.Color = color;
+        return part;
+    }
+
+    /// <summary>A chest facing the room's middle: its body, its hinged lid and its glow, hidden until it can be opened.</summary>
+    private TChest Chest<TChest>(string name, PlacedRoom room, Vector3 at, Color wood) where TChest : DungeonChest, new()
+    {
+        Transform chest = b.Anchor(name, at, room.Yaw);
+        chest.GameObject.SetActive(false);
         Transform body = b.Anchor("Body", at, room.Yaw);
         body.SetParent(chest, true);
         BoxCollider solid = body.GameObject.AddComponent<BoxCollider>();
         solid.Size = new Vector3(1.5f, 1f, 1f);
         solid.Center = new Vector3(0f, 0.5f, 0f);
-        b.Shape("Chest", PrimitiveShape.Box, new Vector3(0f, 0.35f, 0f), new Vector3(1.4f, 0.7f, 0.9f), b.Shade(b.Look.Wood, 0.05f), parent: body);
+        b.Shape("Chest", PrimitiveShape.Box, new Vector3(0f, 0.35f, 0f), new Vector3(1.4f, 0.7f, 0.9f), b.Shade(wood, 0.05f), parent: body);
         b.Shape("Band", PrimitiveShape.Box, new Vector3(0f, 0.45f, 0f), new Vector3(1.48f, 0.12f, 0.98f), b.Props.Hoop, parent: body);
         LevelBuilder.Glow(b.Shape("Lock", PrimitiveShape.Box, new Vector3(0f, 0.55f, -0.48f), new Vector3(0.22f, 0.26f, 0.08f), b.Look.Accent, parent: body), b.Look.Accent * 0.5f);
         var hinge = new GameObject(b.World, "Hinge");
         hinge.Transform.SetParent(body, false);
         hinge.Transform.LocalPosition = new Vector3(0f, 0.7f, 0.45f);
-        b.Shape("Lid", PrimitiveShape.Box, new Vector3(0f, 0.11f, -0.45f), new Vector3(1.44f, 0.22f, 0.94f), b.Shade(b.Look.Wood, -0.12f), parent: hinge.Transform);
+        b.Shape("Lid", PrimitiveShape.Box, new Vector3(0f, 0.11f, -0.45f), new Vector3(1.44f, 0.22f, 0.94f), b.Shade(wood, -0.12f), parent: hinge.Transform);
         var glow = new GameObject(b.World, "Glow");
         glow.Transform.SetParent(chest, false);
-        ShapeRenderer halo = b.Shape("Halo", PrimitiveShape.Cylinder, new Vector3(0f, 0.02f, 0f), new Vector3(2.6f, 0.02f, 2.6f), b.Look.Accent, parent: glow.Transform);
-        LevelBuilder.Glow(halo, b.Look.Accent);
+        LevelBuilder.Glow(b.Shape("Halo", PrimitiveShape.Cylinder, new Vector3(0f, 0.02f, 0f), new Vector3(2.6f, 0.02f, 2.6f), b.Look.Accent, parent: glow.Transform), b.Look.Accent);
         LevelBuilder.Glow(b.Shape("Shine", PrimitiveShape.Box, new Vector3(0f, 0.82f, 0f), new Vector3(1.2f, 0.06f, 0.7f), Color.White, parent: glow.Transform), b.Look.Accent);
-
-        DungeonChest record = chest.GameObject.AddComponent<DungeonChest>();
-        record.chestType = ChestType.Main;
+        TChest record = chest.GameObject.AddComponent<TChest>();
         record.meshTransform = body;
         record.topPartTransform = hinge.Transform;
         record.otherEffectsObject = glow;
-        record.collider = Zone(chest, new Vector3(3.4f, 2f, 3.4f));
-        Vector2 towardMiddle = -Vector2.Normalize(new Vector2(marker.X, marker.Z));
-        record.navPoint = Empty("ChestNavPoint", At(room, marker.X + towardMiddle.X * 1.4f, marker.Z + towardMiddle.Y * 1.4f)).Transform;
-        exit.Chest = record;
+        return record;
     }
 
     /// <summary>A trigger box on the ground under <paramref name="parent"/> that relays the hero.</summary>

@@ -43,7 +43,7 @@ public sealed class DungeonLevelTests
         game.BootIntoLevel();
         PlayerController hero = game.Service<IColliderHolder>()!.MainCharacter!;
         hero.HealthSystem.ImmuneToDamage = true;
-        DungeonChest chest = Assert.Single(game.World.FindAll<DungeonChest>());
+        DungeonChest chest = Assert.Single(game.World.FindAll<DungeonChest>(), found => found.chestType == ChestType.Main);
         DungeonEnemySpawner bossMarker = Assert.Single(game.World.FindAll<DungeonEnemySpawner>(), marker => marker.IsBoss);
 
         hero.Transform.Position = bossMarker.Transform.Position + new Vector3(0f, 0f, -3f);

@@ -6,6 +6,7 @@ using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Dungeons;
+using Fenmoorkin.Game.Gear;
 using Fenmoorkin.Game.Tests.Characters;
 using Fenmoorkin.Game.Tests.Support;
 using Fenmoorkin.Game.UI;
@@ -22,15 +23,26 @@ public sealed class DungeonRunEndTests
     private readonly InventoryDouble _inventory = new();
     private readonly ProgressService _progress = new();
 
+    private readonly ScriptedAds _ads = new();
+
     public DungeonRunEndTests()
     {
         _machine = new RecordingStateMachine(new UnbootedStateMachine(_host.World));
         _progress.Progress = _progress.NewProgress();
         new StandaloneServices(_host.World)
         {
-            Dungeon = _dungeon, StateMachine = _machine, TextPopUps = _texts, Inventory = _inventory, Progress = _progress,
+            Dungeon = _dungeon, StateMachine = _machine, TextPopUps = _texts, Inventory = _inventory, Progress = _progress, Ads = _ads,
         }.Register();
         _dungeon.SetDungeonSettings(new DungeonSettings { DungeonName = DungeonName.Ruin, dungeonName = "Old Ruin" });
+        // As the boot loads the gear and the dungeon's start registers its drops: the chests draw their loot from them.
+        AllServices services = AllServices.Container;
+        var catalogue = ContentFiles.ReadJson<AllGears>(_host.World.Assets.ContentRoot, "gear/allGears.json");
+        var gear = new GearService(new CatalogueAssets(new Dictionary<string, object> { [GearService.AllGearsKey] = catalogue }), _inventory, _progress,
+            services.Require<Game.Stages.IGameResourceService>(), services.Require<Game.Core.Settings.IStaticDataService>(), GearRandom.Of(_host.World));
+        Assert.True(gear.Init().IsCompletedSuccessfully);
+        services.RegisterSingle<IGearService>(gear);
+        gear.RegisterSceneDropSetting(
+            AllServices.Container.Require<Game.Core.Settings.IStaticDataService>().BalanceConfig.GetDropSettingsConfigByID(DungeonName.Ruin), 3f);
     }
 
     private WorldData World => _progress.Progress!.WorldData;
@@ -188,5 +200,59 @@ public sealed class DungeonRunEndTests
         Assert.Equal(["Graveyard"], _machine.Loaded);
         DungeonLevelSaveData record = Assert.Single(World.DungeonLevelSettings);
         Assert.Equal((6, after), (record.CurrentOpenLevel, record.CurrentLevel));
+    }
+
+    private RewardChest OptionalChest()
+    {
+        var chestObject = new GameObject(_host.World, "RewardChest");
+        chestObject.SetActive(false);
+        RewardChest chest = chestObject.AddComponent<RewardChest>();
+        chest.chestType = ChestType.RW;
+        chest._isLockedOnStart = false;
+        chestObject.SetActive(true);
+        _host.Step();
+        return chest;
+    }
+
+    [Theory]
+    [InlineData(3, true, 0)]
+    [InlineData(2, false, 2)]
+    public void TheOptionalChestOpensForItsGemsAndWithTooFewLeavesThemAlone(int gems, bool opened, int left)
+    {
+        AllServices.Container.Require<Game.Stages.IGameResourceService>().AddGem(gems);
+        _progress.Progress!.IAPData.SetState(RewardPackState.Gem);
+        RewardChest chest = OptionalChest();
+        Assert.Equal(RewardPackState.Gem, chest.Price.Current);
+
+        chest.TryShowRW();
+
+        Assert.Equal(left, AllServices.Container.Require<Game.Stages.IGameResourceService>().GetGemAmount());
+        Assert.Equal(opened ? [ChestType.RW] : [], _inventory.Queued.Select(queued => queued.Type));
+    }
+
+    [Fact]
+    public void TheOptionalChestOpensForAWatchedAdvertisementOnlyAndItsOpeningEndsNothing()
+    {
+        (_, TeleportActivatorOnBossDeath end, GameObject exit) = FinishRoom();
+        _dungeon.Autorun = true;
+        _dungeon.KillBossEvent();
+        RewardChest chest = OptionalChest();
+        Assert.Equal(RewardPackState.AD, chest.Price.Current);
+
+        chest.TryShowRW();
+        Assert.Contains(nameof(ITextPopUpService.NoAdAvailable), _texts.Others);
+        _ads.Ready = true;
+        chest.TryShowRW();
+        Assert.Equal([RewardChest.RewardedPlacement], _ads.Shown);
+        _ads.Finish(watched: false);
+        Assert.Empty(_inventory.Queued);
+        chest.TryShowRW();
+        _ads.Finish(watched: true);
+        _host.StepSeconds(1f);
+
+        Assert.Equal([ChestType.RW], _inventory.Queued.Select(queued => queued.Type));
+        end.GoToExit();
+        Assert.False(end.chestOpened);
+        Assert.False(exit.ActiveSelf);
     }
 }
