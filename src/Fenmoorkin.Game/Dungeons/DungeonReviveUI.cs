@@ -14,8 +14,6 @@ namespace Fenmoorkin.Game.Dungeons;
 /// </summary>
 public sealed class DungeonReviveUI : Behaviour
 {
-    public const string RevivePlacement = "rew_dungeon_revive";
-
     internal CanvasGroup? _content;
     internal Transform? _main;
     internal Image? _fillImage;
@@ -150,7 +148,7 @@ public sealed class DungeonReviveUI : Behaviour
         if (_adShowing)
             return;
         _adShowing = true;
-        AllServices.Container.Require<IADService>().ShowRewardedAd(RevivePlacement, Revive);
+        AllServices.Container.Require<IADService>().ShowRewardedAd(DungeonAdPlacements.Revive, Revive);
     }
 
     public void Revive(bool watched)

@@ -16,8 +16,6 @@ namespace Fenmoorkin.Game.Dungeons;
 /// </summary>
 public sealed class RewardChest : DungeonChest
 {
-    public const string RewardedPlacement = "rew_dungeon_reward_chest";
-
     internal OnEnterWorldSpaceButton? _onEnterButton;
     internal AddictionalWorldSpaceButton? _switchState;
     internal RectTransform? _canvas;
@@ -76,7 +74,7 @@ public sealed class RewardChest : DungeonChest
             case Core.Data.RewardPackState.AD:
                 IADService ads = AllServices.Container.Require<IADService>();
                 if (ads.IsRewardedAdReady())
-                    ads.ShowRewardedAd(RewardedPlacement, OnShow);
+                    ads.ShowRewardedAd(DungeonAdPlacements.RewardChest, OnShow);
                 else
                     AllServices.Container.Require<ITextPopUpService>().NoAdAvailable(_popupTextSettings, Transform);
                 break;

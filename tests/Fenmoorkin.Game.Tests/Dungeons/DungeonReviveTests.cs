@@ -62,7 +62,7 @@ public sealed class DungeonReviveTests
         Assert.Equal(7, _panel.SecondsLeft);
 
         _panel.TryRevive();
-        Assert.Equal([DungeonReviveUI.RevivePlacement], _ads.Shown);
+        Assert.Equal([DungeonAdPlacements.Revive], _ads.Shown);
         _host.StepSeconds(30f);
         Assert.Equal(7, _panel.SecondsLeft);
         Assert.Empty(_events);

@@ -243,7 +243,7 @@ public sealed class DungeonRunEndTests
         Assert.Contains(nameof(ITextPopUpService.NoAdAvailable), _texts.Others);
         _ads.Ready = true;
         chest.TryShowRW();
-        Assert.Equal([RewardChest.RewardedPlacement], _ads.Shown);
+        Assert.Equal([DungeonAdPlacements.RewardChest], _ads.Shown);
         _ads.Finish(watched: false);
         Assert.Empty(_inventory.Queued);
         chest.TryShowRW();
