@@ -35,6 +35,8 @@ public static class Demos
         ["ads"] = AdsDemo.Build,
         ["consent"] = ConsentDemo.Build,
         ["base-workshop"] = BaseDemo.BuildWorkshop,
+        ["picker"] = PickerDemo.Build,
+        ["dungeon-end"] = DungeonEndDemo.Build,
     };
 
     public static IEnumerable<string> Names => Builders.Keys;

@@ -27,6 +27,7 @@ public static class GameStartup
         Brisvane.Client = options.KitEvents ?? options.Analytics;
         BrisvaneManager.BuildSettings = options.KitBuildSettings
             ?? world.Assets.ReadJson<BrisvaneBuildSettings>(BrisvaneBuildSettings.ContentPath, ContentFiles.JsonOptions);
+        BrisvaneManager.DeveloperMode = options.DeveloperMode;
         SimulatedAdsSdk.For(world).NeverInitialises = !options.Ads;
         if (options.StartPublisherKit)
         {

@@ -7,6 +7,8 @@ using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Core.Triggers;
 using Fenmoorkin.Game.Dungeons.Layout;
 using Fenmoorkin.Game.Stages.Levels;
+using Fenmoorkin.Game.Stages.Props;
+using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Dungeons;
 
@@ -228,8 +230,16 @@ public sealed class DungeonRoomBuilder(LevelBuilder b, DungeonLayout layout, boo
         }
     }
 
+    /// <summary>What the finish room's end of the run is made of, gathered while its markers are built.</summary>
+    private sealed class PlayerExit
+    {
+        public DungeonChest? Chest;
+        public GameObject? Teleport;
+    }
+
     private void Markers(PlacedRoom room)
     {
+        var exit = new PlayerExit();
         for (int m = 0; m < room.Module.Markers.Count; m++)
         {
             ModuleMarker marker = room.Module.Markers[m];
@@ -240,13 +250,13 @@ public sealed class DungeonRoomBuilder(LevelBuilder b, DungeonLayout layout, boo
                     SpawnPoint = InitialPoint(at);
                     break;
                 case DungeonLayoutRules.MainChestMarker:
-                    MainChest(room, marker, at);
+                    MainChest(exit, room, marker, at);
                     break;
                 case "RewardChest":
-                    Empty("RewardChestSpot", at);
+                    RewardChestAt(room, at);
                     break;
                 case "Exit":
-                    Exit(room, at);
+                    Exit(exit, room, at);
                     break;
                 case "Torch" or "Clutter":
                     break;
@@ -255,6 +265,15 @@ public sealed class DungeonRoomBuilder(LevelBuilder b, DungeonLayout layout, boo
                     break;
             }
         }
+        if (exit.Chest is not null)
+        {
+            TeleportActivatorOnBossDeath end = exit.Chest.GameObject.AddComponent<TeleportActivatorOnBossDeath>();
+            end._finalChest = exit.Chest;
+            end._dungeonTeleportObject = exit.Teleport;
+            end._manualExit = exit.Teleport is not null;
+        }
+        foreach (DungeonChest chest in b.Holder!.GetComponentsInChildren<DungeonChest>(includeInactive: true))
+            chest.GameObject.SetActive(true);
     }
 
     private Transform InitialPoint(Vector3 at)
@@ -273,31 +292,127 @@ public sealed class DungeonRoomBuilder(LevelBuilder b, DungeonLayout layout, boo
         return spot;
     }
 
-    /// <summary>The main chest on its stand, facing the room's middle, with the spot a walker opens it from.</summary>
-    private void MainChest(PlacedRoom room, ModuleMarker marker, Vector3 at)
+    /// <summary>
+    /// The main chest, locked until the boss falls, facing the room's middle: its body and hinged lid, its glow, the
+    /// zone the hero opens it from, the spot a walker opens it from, and the end of the run it starts.
+    /// </summary>
+    private void MainChest(PlayerExit exit, PlacedRoom room, ModuleMarker marker, Vector3 at)
     {
-        Transform chest = b.Anchor("MainChest", at, room.Yaw);
-        BoxCollider body = chest.GameObject.AddComponent<BoxCollider>();
-        body.Size = new Vector3(1.5f, 1f, 1f);
-        body.Center = new Vector3(0f, 0.5f, 0f);
-        b.Shape("Chest", PrimitiveShape.Box, new Vector3(0f, 0.35f, 0f), new Vector3(1.4f, 0.7f, 0.9f), b.Shade(b.Look.Wood, 0.05f), parent: chest);
-        b.Shape("Lid", PrimitiveShape.Box, new Vector3(0f, 0.8f, 0f), new Vector3(1.44f, 0.22f, 0.94f), b.Shade(b.Look.Wood, -0.12f), parent: chest);
-        b.Shape("Band", PrimitiveShape.Box, new Vector3(0f, 0.45f, 0f), new Vector3(1.48f, 0.12f, 0.98f), b.Props.Hoop, parent: chest);
-        LevelBuilder.Glow(b.Shape("Lock", PrimitiveShape.Box, new Vector3(0f, 0.6f, -0.48f), new Vector3(0.22f, 0.26f, 0.08f), b.Look.Accent, parent: chest), b.Look.Accent * 0.5f);
-        DungeonChest record = chest.GameObject.AddComponent<DungeonChest>();
+        DungeonChest record = Chest<DungeonChest>("MainChest", room, at, b.Look.Wood);
         record.chestType = ChestType.Main;
+        record.collider = Zone(record.Transform, new Vector3(3.4f, 2f, 3.4f));
         Vector2 towardMiddle = -Vector2.Normalize(new Vector2(marker.X, marker.Z));
         record.navPoint = Empty("ChestNavPoint", At(room, marker.X + towardMiddle.X * 1.4f, marker.Z + towardMiddle.Y * 1.4f)).Transform;
+        exit.Chest = record;
     }
 
-    /// <summary>The way out: a dark arch by the far wall, lit once the run's exit opens.</summary>
-    private void Exit(PlacedRoom room, Vector3 at)
+    /// <summary>The optional chest, open from the start: its button opens it for an advertisement or for gems, with the shared price switch beside it.</summary>
+    private void RewardChestAt(PlacedRoom room, Vector3 at)
     {
-        Transform exit = b.Anchor("Exit", at, room.Yaw);
+        RewardChest chest = Chest<RewardChest>("RewardChest", room, at, b.Shade(b.Look.Accent, -0.35f));
+        chest.chestType = ChestType.RW;
+        chest._isLockedOnStart = false;
+        ResourcePackLook look = b.World.Assets.ReadJson<ResourcePackLook>(ResourcePackLook.ContentPath);
+        int heroes = 1 << PlayerController.LayerPlayer;
+        OnEnterWorldSpaceButton open = WorldButtonBuilder.Create<OnEnterWorldSpaceButton>(b.World, "RewardChestButton", WorldButtonType.Basic300x150, "OPEN",
+            look.ButtonColor, look.ZoneSize, heroes);
+        open.Transform.SetParent(chest.Transform, false);
+        chest._onEnterButton = open;
+        AddictionalWorldSpaceButton toggle = WorldButtonBuilder.Create<AddictionalWorldSpaceButton>(b.World, "RewardChestSwitch", WorldButtonType.Small100x150, "$",
+            look.SwitchColor, look.ZoneSize, heroes);
+        toggle.Transform.SetParent(chest.Transform, false);
+        toggle.Transform.LocalPosition = new Vector3(2f, 0f, 0f);
+        toggle.HideInstant();
+        chest._switchState = toggle;
+        PriceLabel(chest, look);
+    }
+
+    /// <summary>Over the chest: the price highlight that grows in gem mode, and the advertisement mark or the gem price on it.</summary>
+    private void PriceLabel(RewardChest chest, ResourcePackLook look)
+    {
+        var size = new Vector2(260f, 150f);
+        Canvas canvas = UiBuilder.WorldCanvas("PriceLabel", size, look.CanvasScale, b.World);
+        canvas.Transform.SetParent(chest.Transform, worldPositionStays: false);
+        canvas.Transform.LocalPosition = new Vector3(0f, look.LabelHeight, 0f);
+        canvas.GameObject.AddComponent<LookAtCamera>().YOnly = true;
+        Image panel = UiBuilder.Panel("Panel", canvas.Transform, look.PanelColor, size, cornerRadius: 40f);
+        panel.RaycastTarget = false;
+        RectTransform price = UiBuilder.Image("Price", panel.Transform, look.GemColor with { A = 0.3f }, RewardPriceSwitch.AdSize,
+            new Vector2(size.X * 0.5f, 0f), Sprite.RoundedPanel(40f)).RectTransform;
+        price.Pivot = new Vector2(1f, 0.5f);
+        chest._canvas = price;
+        RectTransform parts = UiBuilder.Rect("Parts", panel.Transform, new Vector2(200f, size.Y));
+        chest._freeButton = PricePart(parts, "AD", look.AdColor, look.FontSize);
+        chest._gemButton = PricePart(parts, "3", look.GemColor, look.FontSize);
+        chest._gemPriceText = chest._gemButton.GetComponentInChildren<Label>();
+    }
+
+    private static RectTransform PricePart(Transform parent, string caption, Color color, float fontSize)
+    {
+        RectTransform part = UiBuilder.Rect(caption, parent, new Vector2(200f, 150f));
+        Label label = UiBuilder.Label("Caption", part.Transform, caption, fontSize, new Vector2(200f, 150f));
+        label.Color = color;
+        return part;
+    }
+
+    /// <summary>A chest facing the room's middle: its body, its hinged lid and its glow, hidden until it can be opened.</summary>
+    private TChest Chest<TChest>(string name, PlacedRoom room, Vector3 at, Color wood) where TChest : DungeonChest, new()
+    {
+        Transform chest = b.Anchor(name, at, room.Yaw);
+        chest.GameObject.SetActive(false);
+        Transform body = b.Anchor("Body", at, room.Yaw);
+        body.SetParent(chest, true);
+        BoxCollider solid = body.GameObject.AddComponent<BoxCollider>();
+        solid.Size = new Vector3(1.5f, 1f, 1f);
+        solid.Center = new Vector3(0f, 0.5f, 0f);
+        b.Shape("Chest", PrimitiveShape.Box, new Vector3(0f, 0.35f, 0f), new Vector3(1.4f, 0.7f, 0.9f), b.Shade(wood, 0.05f), parent: body);
+        b.Shape("Band", PrimitiveShape.Box, new Vector3(0f, 0.45f, 0f), new Vector3(1.48f, 0.12f, 0.98f), b.Props.Hoop, parent: body);
+        LevelBuilder.Glow(b.Shape("Lock", PrimitiveShape.Box, new Vector3(0f, 0.55f, -0.48f), new Vector3(0.22f, 0.26f, 0.08f), b.Look.Accent, parent: body), b.Look.Accent * 0.5f);
+        var hinge = new GameObject(b.World, "Hinge");
+        hinge.Transform.SetParent(body, false);
+        hinge.Transform.LocalPosition = new Vector3(0f, 0.7f, 0.45f);
+        b.Shape("Lid", PrimitiveShape.Box, new Vector3(0f, 0.11f, -0.45f), new Vector3(1.44f, 0.22f, 0.94f), b.Shade(wood, -0.12f), parent: hinge.Transform);
+        var glow = new GameObject(b.World, "Glow");
+        glow.Transform.SetParent(chest, false);
+        LevelBuilder.Glow(b.Shape("Halo", PrimitiveShape.Cylinder, new Vector3(0f, 0.02f, 0f), new Vector3(2.6f, 0.02f, 2.6f), b.Look.Accent, parent: glow.Transform), b.Look.Accent);
+        LevelBuilder.Glow(b.Shape("Shine", PrimitiveShape.Box, new Vector3(0f, 0.82f, 0f), new Vector3(1.2f, 0.06f, 0.7f), Color.White, parent: glow.Transform), b.Look.Accent);
+        TChest record = chest.GameObject.AddComponent<TChest>();
+        record.meshTransform = body;
+        record.topPartTransform = hinge.Transform;
+        record.otherEffectsObject = glow;
+        return record;
+    }
+
+    /// <summary>A trigger box on the ground under <paramref name="parent"/> that relays the hero.</summary>
+    private EnterColliderTrigger Zone(Transform parent, Vector3 size)
+    {
+        var zone = new GameObject(b.World, "Zone");
+        zone.Transform.SetParent(parent, false);
+        zone.Transform.LocalPosition = new Vector3(0f, size.Y * 0.5f, 0f);
+        BoxCollider box = zone.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.IsTrigger = true;
+        EnterColliderTrigger trigger = zone.AddComponent<EnterColliderTrigger>();
+        trigger.interactionLayer = 1 << PlayerController.LayerPlayer;
+        return trigger;
+    }
+
+    /// <summary>The way out: a dark arch by the far wall, whose portal and button come on once the run's end is reported.</summary>
+    private void Exit(PlayerExit exit, PlacedRoom room, Vector3 at)
+    {
+        Transform arch = b.Anchor("Exit", at, room.Yaw);
         for (int side = -1; side <= 1; side += 2)
-            b.Solid("ExitPost", PrimitiveShape.Box, new Vector3(side * 1.1f, 1.3f, 0f), new Vector3(0.45f, 2.6f, 0.45f), b.Look.Stone, parent: exit);
-        b.Shape("ExitArch", PrimitiveShape.Box, new Vector3(0f, 2.75f, 0f), new Vector3(2.8f, 0.4f, 0.55f), Trim, parent: exit);
-        b.Shape("ExitVoid", PrimitiveShape.Box, new Vector3(0f, 1.25f, 0.1f), new Vector3(1.8f, 2.5f, 0.08f), b.Look.Cliff, parent: exit);
+            b.Solid("ExitPost", PrimitiveShape.Box, new Vector3(side * 1.1f, 1.3f, 0f), new Vector3(0.45f, 2.6f, 0.45f), b.Look.Stone, parent: arch);
+        b.Shape("ExitArch", PrimitiveShape.Box, new Vector3(0f, 2.75f, 0f), new Vector3(2.8f, 0.4f, 0.55f), Trim, parent: arch);
+        b.Shape("ExitVoid", PrimitiveShape.Box, new Vector3(0f, 1.25f, 0.1f), new Vector3(1.8f, 2.5f, 0.08f), b.Look.Cliff, parent: arch);
+        var open = new GameObject(b.World, "ExitOpen");
+        open.Transform.SetParent(arch, false);
+        LevelBuilder.Glow(b.Shape("Portal", PrimitiveShape.Box, new Vector3(0f, 1.25f, 0.04f), new Vector3(1.7f, 2.4f, 0.06f), b.Look.Accent, parent: open.Transform), b.Look.Accent);
+        DungeonLevelTeleport button = WorldButtonBuilder.Create<DungeonLevelTeleport>(b.World, "ExitButton", WorldButtonType.Basic300x150, "EXIT",
+            b.Shade(b.Look.Accent, -0.25f), new Vector3(3f, 2f, 3f), 1 << PlayerController.LayerPlayer);
+        button.Transform.SetParent(open.Transform, false);
+        button.Transform.LocalPosition = new Vector3(0f, 0f, -1.6f);
+        exit.Teleport = open;
     }
 
     /// <summary>An enemy marker: it spawns its one enemy when the hero comes near, once the run has loaded it.</summary>

@@ -6,6 +6,7 @@ using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Settings;
 using Fenmoorkin.Game.Dungeons.Layout;
 using Fenmoorkin.Game.Stages.Levels;
+using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Dungeons;
 
@@ -31,10 +32,18 @@ public static class DungeonScene
         NavSurface surface = navigation.AddComponent<NavSurface>();
         surface.AgentRadius = 0.4f;
 
+        var death = new GameObject(world, "PlayerDungeonDeathTrigger");
+        death.SetActive(false);
+        PlayerDungeonDeathTrigger deathTrigger = death.AddComponent<PlayerDungeonDeathTrigger>();
+        deathTrigger._dungeonReviveUI = DungeonRevivePanelTemplate.Build(world, UIStyle.Read(world.Assets),
+            ContentFiles.ReadJson<DungeonPickerLook>(world.Assets.ContentRoot, DungeonPickerLook.ContentPath, DungeonPickerLook.Key));
+        death.SetActive(true);
+
         var controllerObject = new GameObject(world, "SceneController");
         controllerObject.SetActive(false);
         DungeonSceneController controller = controllerObject.AddComponent<DungeonSceneController>();
         controller.dungeon = generator;
+        controller._playerDungeonDeathTrigger = deathTrigger;
         controller._meshSurface = [surface];
         controller._navigation = surface;
         controller._modules = ContentFiles.ReadJson<DungeonModules>(world.Assets.ContentRoot, DungeonModules.ContentPath, DungeonModules.Key);

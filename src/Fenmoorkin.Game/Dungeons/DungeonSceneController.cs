@@ -28,6 +28,7 @@ public sealed class DungeonSceneController : InGameSceneController
     /// <summary>Seconds between the shine of one footprint and the next, so it runs along the path.</summary>
     public const float FootstepStagger = 0.05f;
 
+    internal PlayerDungeonDeathTrigger? _playerDungeonDeathTrigger;
     internal DungeonGenerator? dungeon;
     internal NavSurface[] _meshSurface = [];
     internal DungeonModules? _modules;
@@ -98,6 +99,7 @@ public sealed class DungeonSceneController : InGameSceneController
             hero.Transform.SetPositionAndRotation(spawn.Position, spawn.Rotation);
         AllServices.Container.Single<ICameraControllerService>()?.SetTarget(hero.Transform, PointOfView.PlayerDefault, jumpImmidiate: true, isLinearMove: false);
         hero.ActivatePlayer();
+        _playerDungeonDeathTrigger?.Init();
         AllServices.Container.Require<IUIFactory>().Joystick?.Show();
         StateMachine.SceneInited();
         Dungeons.DungeonBuild();
@@ -108,7 +110,7 @@ public sealed class DungeonSceneController : InGameSceneController
         ShineFootsteps();
     }
 
-    /// <summary>The run's enemies: their pools warmed, and every marker of the layout loaded with the run's flow and stat range.</summary>
+    /// <summary>The run's enemies: their pools warmed, every marker of the layout loaded with the run's flow and stat range, the boss's death watched.</summary>
     private void LoadMarkers()
     {
         if (Dungeons.CurrentEnemyFlowController is not { } flow || _settings is null)
@@ -119,7 +121,11 @@ public sealed class DungeonSceneController : InGameSceneController
             ? _settings.StatsRangeChanger
             : DungeonEnemySpawner.StatsRange(_settings.StatsRangeChanger, row.StartPower, row.PowerPerDungeonLevel, Dungeons.DungeonLevel);
         foreach (DungeonEnemySpawner marker in World.FindAll<DungeonEnemySpawner>())
+        {
             marker.OnLoad(flow, range);
+            if (marker.IsBoss)
+                marker.OnBossSpawned += static boss => OnBossKilledEvent.Attach(boss);
+        }
     }
 
     private void ShineFootsteps()

@@ -3,7 +3,6 @@ using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Characters.Enemies;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Saves;
-using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Settings;
 using Fenmoorkin.Game.Core.States;

@@ -78,7 +78,7 @@ public static class LevelScreens
             },
         },
         new LevelScreen<GearUI>(AssetAddress.UI_GEAR_UI, ScreenStart.Later, GearScreenTemplate.Build) { FollowUp = (s, ui) => { s.Flights = new HudRewardFlight(ui); s.Init(); } },
-        new LevelScreen<DungeonTeleportUI>(AssetAddress.UI_DUNGEON_TP, ScreenStart.Later, ScreenTemplates.Panelled<DungeonTeleportUI>((s, p) => s.panel = p))
+        new LevelScreen<DungeonTeleportUI>(AssetAddress.UI_DUNGEON_TP, ScreenStart.Later, DungeonPickerTemplate.Build)
         {
             FollowUp = (s, _) => s.Init(),
         },

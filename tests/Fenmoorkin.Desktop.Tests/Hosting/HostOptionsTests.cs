@@ -1,4 +1,5 @@
 using Fenmoorkin.Desktop.Hosting;
+using Fenmoorkin.Game.Core.Data;
 
 namespace Fenmoorkin.Desktop.Tests.Hosting;
 
@@ -56,6 +57,12 @@ public class HostOptionsTests
         Assert.True(HostOptions.Parse([flag]).ShowHelp);
     }
 
+    [Theory]
+    [InlineData(new[] { "--dungeon", "ruin" }, DungeonName.Ruin, 0, -1)]
+    [InlineData(new[] { "--dungeon", "FrozenPeak", "--dungeon-level", "10", "--dungeon-seed", "2147483647" }, DungeonName.FrozenPeak, 9, int.MaxValue)]
+    public void ADungeonRunIsAskedForByNameWithItsShownLevelAndSeed(string[] args, DungeonName dungeon, int level, int seed) =>
+        Assert.Equal(new DungeonRunRequest(dungeon, level, seed), HostOptions.Parse(args).DungeonRun);
+
     [Fact]
     public void AbsolutePathsAreKept()
     {
@@ -91,6 +98,12 @@ public class HostOptionsTests
     [InlineData("must end in .png", "--screenshot", "folder/")]
     [InlineData("--stats is given more than once", "--stats", "--stats")]
     [InlineData("--frames is given more than once", "--frames", "1", "--frames", "2")]
+    [InlineData("--dungeon takes one of Tutorial, Den, Ruin", "--dungeon", "Winery")]
+    [InlineData("--dungeon-level takes a level from 1 to 10 (got '0')", "--dungeon", "Ruin", "--dungeon-level", "0")]
+    [InlineData("--dungeon-level takes a level from 1 to 10 (got '11')", "--dungeon", "Ruin", "--dungeon-level", "11")]
+    [InlineData("--dungeon-seed takes a whole number from 0", "--dungeon", "Ruin", "--dungeon-seed", "-1")]
+    [InlineData("choose the run of a --dungeon NAME", "--dungeon-seed", "4")]
+    [InlineData("a --demo plays instead of the game", "--dungeon", "Ruin", "--demo", "party")]
     public void BadCommandLinesSayWhatIsWrong(string expected, params string[] args)
     {
         var error = Assert.Throws<CommandLineException>(() => HostOptions.Parse(args));

@@ -3,6 +3,7 @@ using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Characters;
 using Fenmoorkin.Game.Characters.Enemies;
 using Fenmoorkin.Game.Core.Data;
+using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Dungeons;
 using Fenmoorkin.Game.Tests.Harness;
@@ -33,5 +34,32 @@ public sealed class DungeonLevelTests
         Assert.True(game.StepUntil(() => first.SpawnedEnemy is not null, 120));
         game.StepSeconds(1f);
         Assert.NotNull(first.SpawnedEnemy);
+    }
+
+    [Fact]
+    public void TheBossesDeathOpensTheNextLevelAndUnlocksTheChestWhichGivesTheRunsLoot()
+    {
+        using var game = new GameHarness(startDungeon: new DungeonRunRequest(DungeonName.Tutorial, 0, 7));
+        game.BootIntoLevel();
+        PlayerController hero = game.Service<IColliderHolder>()!.MainCharacter!;
+        hero.HealthSystem.ImmuneToDamage = true;
+        DungeonChest chest = Assert.Single(game.World.FindAll<DungeonChest>(), found => found.chestType == ChestType.Main);
+        DungeonEnemySpawner bossMarker = Assert.Single(game.World.FindAll<DungeonEnemySpawner>(), marker => marker.IsBoss);
+
+        hero.Transform.Position = bossMarker.Transform.Position + new Vector3(0f, 0f, -3f);
+        Assert.True(game.StepUntil(() => bossMarker.SpawnedEnemy is not null, 120));
+        hero.Transform.Position = chest.NavPoint.Position;
+        game.Step(5);
+        Assert.Equal(1, chest.state);
+        EnemyController boss = bossMarker.SpawnedEnemy!;
+        boss.HealthSystem.ApplyDamage(boss.HealthSystem.CurrentHealth + 1f, null, false);
+
+        DungeonLevelSaveData record = Assert.Single(game.Service<IProgressService>()!.Progress!.WorldData.DungeonLevelSettings);
+        Assert.Equal((DungeonName.Tutorial, 1, 1, true), (record.DungeonName, record.CurrentOpenLevel, record.CurrentLevel, record.ShouldShowAnimation));
+        Assert.True(game.StepUntil(() => chest.state == 0, 60 * 10));
+        hero.Transform.Position = chest.NavPoint.Position + new Vector3(0f, 0f, -4f);
+        game.Step(5);
+        hero.Transform.Position = chest.NavPoint.Position;
+        Assert.True(game.StepUntil(() => chest.state == 1, 60 * 3));
     }
 }

@@ -23,9 +23,9 @@ namespace Fenmoorkin.Game.Stages.Props;
 public sealed class ResourceRWPack : OnEnterWorldSpaceButton, ITileShownPiece
 {
     public const string RewardedPlacement = BrisvaneConfig.REW_LOOT_PACK;
-    public const float SwitchSeconds = 0.5f;
-    public static readonly Vector2 GemSize = new(240f, 150f);
-    public static readonly Vector2 AdSize = new(0f, 150f);
+    public const float SwitchSeconds = RewardPriceSwitch.SwitchSeconds;
+    public static readonly Vector2 GemSize = RewardPriceSwitch.GemSize;
+    public static readonly Vector2 AdSize = RewardPriceSwitch.AdSize;
 
     internal readonly List<Transform> _holders = new();
     internal CanvasGroup? _canvasGroup;
@@ -48,11 +48,12 @@ public sealed class ResourceRWPack : OnEnterWorldSpaceButton, ITileShownPiece
 
     private bool _triggeredGlobal;
     private bool _taken;
-    private RewardPackState _currentState;
-    private Tween _resize;
+    private RewardPriceSwitch? _price;
     private Tween _groupFade;
 
-    public RewardPackState CurrentState => _currentState;
+    public RewardPackState CurrentState => Price.Current;
+
+    private RewardPriceSwitch Price => _price ??= new RewardPriceSwitch(GameObject, _groupRect, _gemButton, _freeButton);
     public bool IsTaken => _taken;
     public string UniqueID => _uniqueID?.uniqueIdentifier ?? throw new InvalidOperationException($"The pack '{Name}' has no unique id.");
     public RWDrop LootDrop => _lootDrop ?? throw new InvalidOperationException($"The pack '{Name}' has no content.");
@@ -118,7 +119,7 @@ public sealed class ResourceRWPack : OnEnterWorldSpaceButton, ITileShownPiece
     {
         if (_taken)
             return;
-        switch (_currentState)
+        switch (Price.Current)
         {
             case RewardPackState.Gem:
                 if (AllServices.Container.Require<IGameResourceService>().TrySpendGem(_gemPrice))
@@ -143,22 +144,7 @@ public sealed class ResourceRWPack : OnEnterWorldSpaceButton, ITileShownPiece
     }
 
     /// <summary>Toggles the payment mode; taps are ignored while the switch runs.</summary>
-    public void SwitchState()
-    {
-        if (_currentState == RewardPackState.Switching)
-            return;
-        RewardPackState next = _currentState == RewardPackState.AD ? RewardPackState.Gem : RewardPackState.AD;
-        (next == RewardPackState.Gem ? _freeButton : _gemButton)?.SetAsFirstSibling();
-        _currentState = RewardPackState.Switching;
-        _resize.Kill();
-        Vector2 size = next == RewardPackState.Gem ? GemSize : AdSize;
-        if (_groupRect is null)
-        {
-            Switched(next);
-            return;
-        }
-        _resize = _groupRect.TweenSizeDelta(size, SwitchSeconds).SetLink(GameObject).OnComplete(() => Switched(next));
-    }
+    public void SwitchState() => Price.Switch();
 
     /// <summary>
     /// Takes the pack once. Its id and the resources it grants go into the save together with the payment, at
@@ -214,35 +200,7 @@ public sealed class ResourceRWPack : OnEnterWorldSpaceButton, ITileShownPiece
         _onPickupParticleSystem?.Stop();
     }
 
-    private void Switched(RewardPackState state)
-    {
-        _currentState = state;
-        ShowMode(state);
-        SLS.Data.IAPData.SetState(state);
-    }
-
-    /// <summary>The label shows the price of the mode: the advertisement mark or the gems.</summary>
-    private void ShowMode(RewardPackState state)
-    {
-        _gemButton?.GameObject.SetActive(state == RewardPackState.Gem);
-        _freeButton?.GameObject.SetActive(state != RewardPackState.Gem);
-    }
-
-    /// <summary>Applies a mode to the layout; the save is written only when the mode differs from the saved one.</summary>
-    private void SetSavedPos(RewardPackState state)
-    {
-        _currentState = state;
-        _resize.Kill();
-        if (state == RewardPackState.Gem)
-            _freeButton?.SetAsFirstSibling();
-        else
-            _gemButton?.SetAsFirstSibling();
-        if (_groupRect is not null)
-            _groupRect.SizeDelta = state == RewardPackState.Gem ? GemSize : AdSize;
-        ShowMode(state);
-        if (SLS.Data.IAPData.RewardPackState != state)
-            SLS.Data.IAPData.SetState(state);
-    }
+    private void SetSavedPos(RewardPackState state) => Price.Apply(state);
 
     private void OnEnterGlobal(Collider other)
     {
@@ -251,7 +209,7 @@ public sealed class ResourceRWPack : OnEnterWorldSpaceButton, ITileShownPiece
         _triggeredGlobal = true;
         FadeGroup(visible: true);
         RewardPackState saved = SLS.Data.IAPData.RewardPackState;
-        if (_currentState != RewardPackState.Switching && _currentState != saved)
+        if (Price.Current != RewardPackState.Switching && Price.Current != saved)
             SetSavedPos(saved);
     }
 

@@ -1,0 +1,41 @@
+using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Boot;
+using Fenmoorkin.Game.Core.Data;
+using Fenmoorkin.Game.Core.Saves;
+using Fenmoorkin.Game.Core.Services;
+using Fenmoorkin.Game.Core.Settings;
+using Fenmoorkin.Game.UI;
+
+namespace Fenmoorkin.Desktop.Preview;
+
+/// <summary>
+/// The game on its first stage with the level picker of the Old Ruin opened as soon as the level is up, its second
+/// level just opened so the unlock plays ("--demo picker"); GO enters the chosen level.
+/// </summary>
+public sealed class PickerDemo : Behaviour
+{
+    private bool _opened;
+
+    public static void Build(World world)
+    {
+        GameStartup.Start(world, new GameStartupOptions { DeviceClockForNetworkTime = true });
+        var director = new GameObject(world, "Picker Demo");
+        director.DontDestroyOnLoad();
+        director.AddComponent<PickerDemo>();
+    }
+
+    protected override void Update()
+    {
+        IUIFactory? ui = AllServices.Container.Single<IUIFactory>();
+        if (_opened || ui?.DungeonTeleportUI is not { } picker || ui.PlayerHud?.Player is null)
+            return;
+        _opened = true;
+        WorldData world = SLS.Data.WorldData;
+        DungeonLevelSaveData record = world.DungeonLevelSettings.Find(entry => entry.DungeonName == DungeonName.Ruin)
+            ?? new DungeonLevelSaveData(DungeonName.Ruin, 1, 1) { ShouldShowAnimation = true };
+        if (!world.DungeonLevelSettings.Contains(record))
+            world.DungeonLevelSettings.Add(record);
+        DungeonNameSettings ruin = AllServices.Container.Require<IGameSettingsService>().AllSettings.DungeonNameSettings.Find(entry => entry.DungeonName == DungeonName.Ruin)!;
+        picker.Open(ruin.Settings, record);
+    }
+}
