@@ -1,0 +1,30 @@
+using Fenmoorkin.Desktop;
+using Fenmoorkin.Desktop.Hosting;
+using Fenmoorkin.Game.Boot;
+using Fenmoorkin.WalkRecorder;
+
+// Plays a plan of steps on a new game and writes the input a player would have given, frame by frame.
+if (args.Length != 3 || !int.TryParse(args[2], out int seconds))
+{
+    Console.Error.WriteLine("usage: Fenmoorkin.WalkRecorder PLAN OUTPUT.input MAX-SECONDS");
+    return 2;
+}
+List<PlanStep> plan = PlanStep.Read(args[0]);
+int limit = seconds * 60;
+HostOptions options = HostOptions.Parse(["--headless", "--frames", limit.ToString(), "--seed", "1", "--fixed-dt", "0.016667"]);
+using var run = new HeadlessRun(options);
+GameStartup.Start(run.World, new GameStartupOptions { DeviceClockForNetworkTime = true });
+var driver = new WalkDriver(run.World, plan);
+int frame = 0;
+while (run.KeepRunning && frame < limit && driver.LeftAtFrame is null)
+{
+    run.Present();
+    driver.Before(frame);
+    run.Update(frame);
+    frame++;
+    driver.After(frame);
+}
+File.WriteAllText(args[1], driver.Output());
+Console.WriteLine(driver.LeftAtFrame is int left ? $"left the stage at {left / 60f:0.0} s" : $"stopped at {frame / 60f:0.0} s, step {driver.StepIndex} of {plan.Count}");
+run.World.Quit();
+return driver.LeftAtFrame is null ? 1 : 0;
