@@ -24,7 +24,10 @@ while (run.KeepRunning && frame < limit && driver.LeftAtFrame is null)
     frame++;
     driver.After(frame);
 }
-File.WriteAllText(args[1], driver.Output());
+File.WriteAllText(args[1],
+    $"# A new game played on --seed 1 --fixed-dt 0.016667, frame by frame, from the steps of {Path.GetFileName(args[0])}\n" +
+    "# (walk to a point, fight what is near, gather at a node, stand in an opener's ring, rest, take the windows' buttons),\n" +
+    "# written out as the stick and taps a player gives. Ends a moment after the hero left the stage.\n" + driver.Output());
 Console.WriteLine(driver.LeftAtFrame is int left ? $"left the stage at {left / 60f:0.0} s" : $"stopped at {frame / 60f:0.0} s, step {driver.StepIndex} of {plan.Count}");
 run.World.Quit();
 return driver.LeftAtFrame is null ? 1 : 0;
