@@ -10,65 +10,107 @@ using Fenmoorkin.Game.Stages;
 
 namespace Fenmoorkin.Desktop.Tests;
 
-/// <summary>The scripted walk of a new Graveyard (bench/walks), played headless as a player would play it.</summary>
+/// <summary>The scripted walk of a new Graveyard (bench/walks), played headless once as a player would play it.</summary>
 [Collection(ProcessWideCollection.Name)]
-public sealed class GraveyardWalkTests
+public sealed class GraveyardWalkTests(GraveyardWalkTests.Walk walk) : IClassFixture<GraveyardWalkTests.Walk>
 {
-    private const int Frames = 170 * 60;
-
     [Fact]
     public void TheWalksFirstMinutesOpenTheEastRowTheHillAndTheChapelFreeTheMummyAndPayGoldWithoutTheHeroFalling()
     {
-        string file = WalkFile();
-        InputScript script = InputScript.Parse(File.ReadAllLines(file), file);
-        HostOptions options = HostOptions.Parse(["--headless", "--frames", Frames.ToString(), "--seed", "1", "--fixed-dt", "0.016667"]);
-        using var run = new HeadlessRun(options, script);
-        // The script is timed by frames: an advertisement holding the game would put every later step out of place.
-        GameStartup.Start(run.World, new GameStartupOptions { DeviceClockForNetworkTime = true, Ads = false });
-        var watch = new DeathWatch(run);
-
-        new FrameLoop(options, script).Run(watch);
-
-        Assert.Superset(new HashSet<string> { "gy_eastrow", "gy_hill", "gy_chapel" }, SLS.Data.TileData.OpenedTiles.ToHashSet());
-        Assert.Contains(AssistantType.Mummy, SLS.Data.AssistantData.CurrentAssistants);
-        Assert.True(AllServices.Container.Require<IGameResourceService>().GetGoldAmount() > 0, "the stage paid no gold");
-        Assert.True(watch.Falls.Count == 0, "fell: " + string.Join(", ", watch.Falls));
-        run.World.Quit();
+        Walk.Moment early = walk.Early;
+        Assert.Superset(new HashSet<string> { "gy_eastrow", "gy_hill", "gy_chapel" }, early.OpenedTiles);
+        Assert.Contains(AssistantType.Mummy, early.Party);
+        Assert.True(early.Gold > 0, "the stage paid no gold");
+        Assert.True(walk.FallsBy(Walk.EarlyFrame).Count == 0, "fell: " + string.Join(", ", walk.FallsBy(Walk.EarlyFrame)));
     }
 
-    /// <summary>The headless run's frames, noting the hero's falls as they happen, swapped out or respawned.</summary>
-    private sealed class DeathWatch(HeadlessRun run) : IFrameHost
+    [Fact]
+    public void TheWholeWalkBeatsTheCryptBossAndLeavesForTheForestInTenToTwentyMinutesWithoutTheHeroFalling()
     {
-        private readonly HashSet<Character> _watched = new();
+        Assert.Contains(BossId, walk.End.KilledBosses);
+        Assert.True(walk.LeftAtFrame is int, $"the walk never left the Graveyard; it opened {string.Join(", ", walk.End.OpenedTiles)}");
+        Assert.InRange(walk.LeftAtFrame!.Value / 60f / 60f, 10f, 20f);
+        Assert.True(walk.FallsBy(walk.LeftAtFrame.Value).Count == 0, "fell: " + string.Join(", ", walk.Falls));
+    }
 
-        public List<string> Falls { get; } = new();
-        public World World => run.World;
-        public bool KeepRunning => run.KeepRunning;
+    /// <summary>The bone warden's identifier in the enemy roster.</summary>
+    private const int BossId = 101;
+
+    /// <summary>
+    /// The walk played to its end: what stood at the end of its first minutes, the frame it left the Graveyard on, and
+    /// the hero's falls as they happened, swapped out or respawned.
+    /// </summary>
+    public sealed class Walk : IFrameHost, IDisposable
+    {
+        public const int EarlyFrame = 250 * 60;
+        private const int EndMarginFrames = 5 * 60;
+        private readonly HeadlessRun _run;
+        private readonly HashSet<Character> _watched = new();
+        private readonly List<(int Frame, string Who)> _falls = new();
+
+        public Walk()
+        {
+            string file = WalkFile();
+            InputScript script = InputScript.Parse(File.ReadAllLines(file), file);
+            int frames = script.Events.Max(e => e.Frame ?? 0) + EndMarginFrames;
+            HostOptions options = HostOptions.Parse(["--headless", "--frames", frames.ToString(), "--seed", "1", "--fixed-dt", "0.016667"]);
+            _run = new HeadlessRun(options, script);
+            GameStartup.Start(_run.World, new GameStartupOptions { DeviceClockForNetworkTime = true, Ads = false });
+            new FrameLoop(options, script).Run(this);
+            End = Take();
+            _run.World.Quit();
+        }
+
+        public Moment Early { get; private set; } = Moment.None;
+        public Moment End { get; }
+        public int? LeftAtFrame { get; private set; }
+        public IEnumerable<string> Falls => _falls.Select(f => $"{f.Who} at {f.Frame / 60}s");
+        public World World => _run.World;
+        public bool KeepRunning => _run.KeepRunning;
+
+        public List<string> FallsBy(int frame) => _falls.Where(f => f.Frame <= frame).Select(f => $"{f.Who} at {f.Frame / 60}s").ToList();
 
         public void Update(int frame)
         {
-            run.Update(frame);
+            _run.Update(frame);
             // A hero fallen in a party of two is swapped out rather than respawned: each fall counts.
             foreach (Character figure in AllServices.Container.Single<IColliderHolder>()?.PlayerAndAssistant ?? [])
             {
                 if (figure is PlayerController { Type: AssistantType.Skeleton } && _watched.Add(figure))
-                    figure.OnCharacterDie += dead => Falls.Add($"{dead.Name} at {frame / 60}s");
+                    figure.OnCharacterDie += dead => _falls.Add((frame, dead.Name));
             }
+            if (frame == EarlyFrame)
+                Early = Take();
+            if (LeftAtFrame is null && AllServices.Container.Single<IProgressService>()?.Progress?.WorldData.CurrentStage is { } stage && stage != Game.Core.Scenes.SceneName.Graveyard)
+                LeftAtFrame = frame;
         }
 
-        public void Draw(bool last) => run.Draw(last);
-        public void Present() => run.Present();
-        public void Pace() => run.Pace();
-    }
+        public void Draw(bool last) => _run.Draw(last);
+        public void Present() => _run.Present();
+        public void Pace() => _run.Pace();
 
-    private static string WalkFile()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+        public void Dispose() => _run.Dispose();
+
+        private static Moment Take() => new(
+            SLS.Data.TileData.OpenedTiles.ToHashSet(),
+            [.. SLS.Data.AssistantData.CurrentAssistants],
+            AllServices.Container.Require<IGameResourceService>().GetGoldAmount(),
+            [.. SLS.Data.WorldData.KilledUniqueEnemiesIDs]);
+
+        public sealed record Moment(HashSet<string> OpenedTiles, List<AssistantType> Party, int Gold, List<int> KilledBosses)
         {
-            string candidate = Path.Combine(folder.FullName, "bench", "walks", "graveyard.input");
-            if (File.Exists(candidate))
-                return candidate;
+            public static readonly Moment None = new([], [], 0, []);
         }
-        throw new FileNotFoundException("bench/walks/graveyard.input was not found above the test's folder.");
+
+        private static string WalkFile()
+        {
+            for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+            {
+                string candidate = Path.Combine(folder.FullName, "bench", "walks", "graveyard.input");
+                if (File.Exists(candidate))
+                    return candidate;
+            }
+            throw new FileNotFoundException("bench/walks/graveyard.input was not found above the test's folder.");
+        }
     }
 }

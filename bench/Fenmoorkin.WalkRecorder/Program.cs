@@ -1,0 +1,33 @@
+using Fenmoorkin.Desktop;
+using Fenmoorkin.Desktop.Hosting;
+using Fenmoorkin.Game.Boot;
+using Fenmoorkin.WalkRecorder;
+
+// Plays a plan of steps on a new game and writes the input a player would have given, frame by frame.
+if (args.Length != 3 || !int.TryParse(args[2], out int seconds))
+{
+    Console.Error.WriteLine("usage: Fenmoorkin.WalkRecorder PLAN OUTPUT.input MAX-SECONDS");
+    return 2;
+}
+List<PlanStep> plan = PlanStep.Read(args[0]);
+int limit = seconds * 60;
+HostOptions options = HostOptions.Parse(["--headless", "--frames", limit.ToString(), "--seed", "1", "--fixed-dt", "0.016667"]);
+using var run = new HeadlessRun(options);
+GameStartup.Start(run.World, new GameStartupOptions { DeviceClockForNetworkTime = true, Ads = false });
+var driver = new WalkDriver(run.World, plan);
+int frame = 0;
+while (run.KeepRunning && frame < limit && driver.LeftAtFrame is null)
+{
+    run.Present();
+    driver.Before(frame);
+    run.Update(frame);
+    frame++;
+    driver.After(frame);
+}
+File.WriteAllText(args[1],
+    $"# A new game played on --seed 1 --fixed-dt 0.016667, frame by frame, from the steps of {Path.GetFileName(args[0])}\n" +
+    "# (walk to a point, fight what is near, gather at a node, stand in an opener's ring, rest, take the windows' buttons),\n" +
+    "# written out as the stick and taps a player gives. Ends a moment after the hero left the stage.\n" + driver.Output());
+Console.WriteLine(driver.LeftAtFrame is int left ? $"left the stage at {left / 60f:0.0} s" : $"stopped at {frame / 60f:0.0} s, step {driver.StepIndex} of {plan.Count}");
+run.World.Quit();
+return driver.LeftAtFrame is null ? 1 : 0;
