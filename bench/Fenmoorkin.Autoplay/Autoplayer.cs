@@ -31,6 +31,7 @@ public sealed class Autoplayer
     private readonly HeroPilot _pilot;
     private readonly PerkChooser _perks = new();
     private readonly TutorialFollower _tutorials = new();
+    private readonly GearChooser _gear = new();
     private readonly List<StageRecord> _records = new();
     private readonly List<PowerSample> _samples = new();
     private readonly TextWriter _log;
@@ -95,7 +96,7 @@ public sealed class Autoplayer
         AllServices services = AllServices.For(World);
         PlayerController? hero = services.Single<IColliderHolder>()?.MainCharacter;
         if (Environment.GetEnvironmentVariable("AUTOPLAY_TRACE") is not null && (long)(World.Time.UnscaledTime * 10) % 50 == 0)
-            _log.WriteLine($"{Clock(World.Time.UnscaledTime)} {scene} hero={hero is not null} {_pilot.Intent} {hero?.Transform.Position} scale={World.Time.TimeScale} popup={string.Join(",", World.FindAll<PopUpUI>().Where(p => p.IsShowed).Select(p => p.GetType().Name + ":" + p.Name))} stick={World.Input.KeyboardDirection} battle={hero?.Battlestance} lvl={services.Single<IPlayerLevelService>()?.PlayerLevel} xp={services.Single<IPlayerLevelService>()?.PlayerExperience} pending={services.Single<IPlayerLevelService>()?.PendingPerkLevel} shown={services.Single<IPlayerLevelService>()?.LevelUpUI?.IsShowed} perks={services.Single<IPlayerLevelService>()?.LevelUpUI?.currentPerks.Count} root={services.Single<IUIFactory>()?.RootUI?.GameObject.ActiveSelf} on={hero?.GetComponent<PlayerMovementController>()?.ControlsOn} state={hero?.CurrentState} imm={hero?.HealthSystem.ImmuneToDamage}");
+            _log.WriteLine($"{Clock(World.Time.UnscaledTime)} {scene} hero={hero is not null} {_pilot.Intent} {hero?.Transform.Position} scale={World.Time.TimeScale} popup={string.Join(",", World.FindAll<PopUpUI>().Where(p => p.IsShowed).Select(p => p.GetType().Name + ":" + p.Name))} stick={World.Input.KeyboardDirection} battle={hero?.Battlestance} lvl={services.Single<IPlayerLevelService>()?.PlayerLevel} xp={services.Single<IPlayerLevelService>()?.PlayerExperience} pending={services.Single<IPlayerLevelService>()?.PendingPerkLevel} shown={services.Single<IPlayerLevelService>()?.LevelUpUI?.IsShowed} perks={services.Single<IPlayerLevelService>()?.LevelUpUI?.currentPerks.Count} finger={services.Single<IUIFactory>()?.RootUI?.TutorialFinger?.IsOpen}/{services.Single<IUIFactory>()?.RootUI?.TutorialFinger?.Arrived}/{services.Single<IUIFactory>()?.RootUI?.TutorialFinger?.Current?.SubStepName} root={services.Single<IUIFactory>()?.RootUI?.GameObject.ActiveSelf} on={hero?.GetComponent<PlayerMovementController>()?.ControlsOn} state={hero?.CurrentState} imm={hero?.HealthSystem.ImmuneToDamage}");
         if (hero is null || services.Single<IPlayerInventoryService>() is not { } inventory)
             return false;
         if (scene != _stage && Played.Contains(scene))
@@ -133,7 +134,7 @@ public sealed class Autoplayer
         _perks.Answer(World);
         _tutorials.Follow(World);
         CompanionGreeter.Greet(World);
-        GearChooser.WearStronger(inventory);
+        _gear.WearStronger(World, inventory);
         if (!down)
             _pilot.Steer(hero);
         if ((long)(World.Time.UnscaledTime * 10) % 300 == 0)
