@@ -102,7 +102,7 @@ public sealed class Autoplayer
         if (scene != _stage && Played.Contains(scene))
         {
             if (_stage is not null)
-                Close(cleared: true);
+                Close(cleared: IsForward(_stage, scene));
             _stage = scene;
             _stageStart = World.Time.UnscaledTime;
             _deaths = 0;
@@ -144,6 +144,13 @@ public sealed class Autoplayer
 
     private void Close(bool cleared)
     {
+        if (Environment.GetEnvironmentVariable("AUTOPLAY_TRACE") is not null)
+        {
+            foreach (var o in World.FindAll<Fenmoorkin.Game.Stages.Openers.TileOpener>())
+                _log.WriteLine($"opener {o.Name} {o.CurrentState} active={o.GameObject.ActiveInHierarchy} at {o.Transform.Position} needs {string.Join(",", o.RequiredResourcesList.Select(r => $"{r.ResourceItem?.ResourceName} {r.Count}/{r.TargetCount}"))}");
+            foreach (var e in World.FindAll<Fenmoorkin.Game.Stages.Props.SceneChangeTrigger>())
+                _log.WriteLine($"exit {e.Label} active={e.GameObject.ActiveInHierarchy} at {e.Transform.Position}");
+        }
         AllServices services = AllServices.For(World);
         PlayerController? hero = services.Single<IColliderHolder>()?.MainCharacter;
         IPlayerInventoryService inventory = services.Require<IPlayerInventoryService>();
@@ -169,6 +176,13 @@ public sealed class Autoplayer
                 parts.Add($"{amount} {item.ResourceName}");
         }
         return parts.Count == 0 ? "-" : string.Join(", ", parts);
+    }
+
+    /// <summary>A stage is cleared when its exit to the next one is taken; a way back or home is only a visit.</summary>
+    private static bool IsForward(string from, string to)
+    {
+        int at = Array.IndexOf(HeroPilot.StageOrder, from);
+        return at >= 0 && at + 1 < HeroPilot.StageOrder.Length && HeroPilot.StageOrder[at + 1] == to;
     }
 
     public static string Clock(double seconds) => $"{(int)(seconds / 60)}:{(int)(seconds % 60):00}";

@@ -5,7 +5,9 @@ using Fenmoorkin.Game.Characters.Enemies;
 using Fenmoorkin.Game.Core.Cameras;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Stages;
+using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Stages.Gathering;
+using Fenmoorkin.Game.Stages.Levels;
 using Fenmoorkin.Game.Stages.Openers;
 using Fenmoorkin.Game.Stages.Props;
 using Fenmoorkin.Game.Stages.Tiles;
@@ -19,11 +21,22 @@ namespace Fenmoorkin.Autoplay;
 public sealed class HeroPilot
 {
     private const float FightRadius = 7f;
+    private const float BlockingRadius = 2f;
+    private const float ExitKeepAway = 3f;
     private const float ArriveRadius = 0.6f;
     private const float StuckSeconds = 4f;
+    private const float SideStepAfterSeconds = 1.5f;
     private const float GiveUpSeconds = 40f;
 
+    /// <summary>The outdoor stages in the order a player meets them.</summary>
+    public static readonly string[] StageOrder =
+    [
+        LevelScenes.Graveyard, LevelScenes.Forest, LevelScenes.Village, LevelScenes.Mountains, LevelScenes.Swamp,
+        LevelScenes.SeaCoast, LevelScenes.Desert,
+    ];
+
     private readonly World _world;
+    private readonly Behaviour _centre;
     private readonly NavPath _path = new();
     private readonly NavPath _probe = new();
     private readonly Dictionary<Behaviour, float> _avoidUntil = new();
@@ -34,7 +47,16 @@ public sealed class HeroPilot
     private Vector3 _lastPosition;
     private float _lastMovedAt;
 
-    public HeroPilot(World world) => _world = world;
+    public HeroPilot(World world)
+    {
+        _world = world;
+        var marker = new GameObject(world, "Autoplay stage centre");
+        marker.DontDestroyOnLoad();
+        _centre = marker.AddComponent<StageCentre>();
+    }
+
+    /// <summary>Stands for the middle of the stage as a goal.</summary>
+    private sealed class StageCentre : Behaviour;
 
     /// <summary>What the hero is after now, for the log.</summary>
     public string Intent { get; private set; } = "idle";
@@ -89,29 +111,39 @@ public sealed class HeroPilot
             Avoid(goal, now, 30f);
             return;
         }
-        _world.Input.SetStick(StickToward(position, NextCorner(position, spot)));
+        Vector2 stick = StickToward(position, NextCorner(position, spot));
+        if (!intent.StartsWith("exit", StringComparison.Ordinal) && ExitBehind(position) is { } back)
+            stick = StickToward(back, position);
+        // Caught on a prop the path runs past: side-step, as a thumb slides the stick round the corner.
+        if (now - _lastMovedAt > SideStepAfterSeconds)
+            stick = new Vector2(-stick.Y, stick.X);
+        _world.Input.SetStick(stick);
     }
 
     private (Behaviour?, Vector3, float, string) Choose(Vector3 position, float now)
     {
-        if (NearestEnemy(position, now) is { } enemy)
-            return (enemy, enemy.Transform.Position, 1.6f, "fight " + enemy.Name + " at " + Flat(position, enemy.Transform.Position).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture));
         IGameResourceService wallet = AllServices.For(_world).Require<IGameResourceService>();
+        bool openerLeft = NearestOpener(position, now, wallet, affordableOnly: false) is not null;
+        // With the stage's openers all paid, only what blocks the way is fought: spawners never run dry.
+        if (NearestEnemy(position, now, openerLeft ? FightRadius : BlockingRadius) is { } enemy)
+            return (enemy, enemy.Transform.Position, 1.6f, "fight " + enemy.Name + " at " + Flat(position, enemy.Transform.Position).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture));
         if (NearestOpener(position, now, wallet, affordableOnly: true) is { } opener)
             return (opener, opener.Transform.Position, ArriveRadius, "pay " + opener.Name);
-        if (NearestNode(position, now, withStock: true) is { } node)
+        // Gathering is for what an opener still asks; with every reachable opener paid the stage is left.
+        if (openerLeft && NearestNode(position, now, withStock: true) is { } node)
             return (node, node.Transform.Position, 1.2f, "gather " + node.Name);
-        if (NearestOpener(position, now, wallet, affordableOnly: false) is null && NearestExit(position, now) is { } exit)
-            return (exit, exit.Transform.Position, 0.2f, "exit " + exit.Label);
-        if (NearestNode(position, now, withStock: false) is { } regrowing)
+        if (!openerLeft && NearestExit(position, now) is { } exit)
+            return (exit, exit.Transform.Position, 0f, "exit " + exit.Label);
+        if (openerLeft && NearestNode(position, now, withStock: false) is { } regrowing)
             return (regrowing, regrowing.Transform.Position, 1.2f, "wait at " + regrowing.Name);
-        return (null, position, 0f, "idle");
+        // Nothing to do here (or arrived standing in an exit, whose trigger waits for an entry): step back into the stage.
+        return (_centre, Vector3.Zero, 3f, "back into the stage");
     }
 
-    private EnemyController? NearestEnemy(Vector3 position, float now)
+    private EnemyController? NearestEnemy(Vector3 position, float now, float radius)
     {
         EnemyController? best = null;
-        float bestDistance = FightRadius;
+        float bestDistance = radius;
         foreach (EnemyController enemy in _world.FindAll<EnemyController>())
         {
             if (!enemy.GameObject.ActiveInHierarchy || enemy.HealthSystem.IsDead() || Avoided(enemy, now))
@@ -180,13 +212,31 @@ public sealed class HeroPilot
         return best;
     }
 
+    /// <summary>A way back or home the hero is about to walk into (it loads that stage at a touch), to be walked away from.</summary>
+    private Vector3? ExitBehind(Vector3 position)
+    {
+        foreach (SceneChangeTrigger exit in _world.FindAll<SceneChangeTrigger>())
+        {
+            if (exit.GameObject.ActiveInHierarchy && Flat(position, exit.Transform.Position) < ExitKeepAway && !IsForwardExit(exit))
+                return exit.Transform.Position;
+        }
+        return null;
+    }
+
+    private bool IsForwardExit(SceneChangeTrigger exit)
+    {
+        int at = Array.IndexOf(StageOrder, _world.Scenes.ActiveScene.Name);
+        return at >= 0 && at + 1 < StageOrder.Length && exit.SceneToGo == Enum.Parse<SceneName>(StageOrder[at + 1]);
+    }
+
+    /// <summary>The exit to the stage after this one; the ways back and home are not taken.</summary>
     private SceneChangeTrigger? NearestExit(Vector3 position, float now)
     {
         SceneChangeTrigger? best = null;
         float bestDistance = float.MaxValue;
         foreach (SceneChangeTrigger exit in _world.FindAll<SceneChangeTrigger>())
         {
-            if (!exit.GameObject.ActiveInHierarchy || Avoided(exit, now) || !Reachable(position, exit, now))
+            if (!exit.GameObject.ActiveInHierarchy || !IsForwardExit(exit) || Avoided(exit, now) || !Reachable(position, exit, now))
                 continue;
             float distance = Flat(position, exit.Transform.Position);
             if (distance < bestDistance)
