@@ -65,12 +65,17 @@ public sealed class Autoplayer
     public IReadOnlyList<StageRecord> Records => _records;
     public IReadOnlyList<PowerSample> Samples => _samples;
 
-    /// <summary>Plays until the last stage is left, a stage outlasts <paramref name="stageCapSeconds"/>, or the whole cap passes.</summary>
-    public void Play(double stageCapSeconds, double totalCapSeconds)
+    /// <summary>
+    /// Plays until <paramref name="lastStage"/> (or the last stage) is cleared, a stage outlasts
+    /// <paramref name="stageCapSeconds"/>, or the whole cap passes.
+    /// </summary>
+    public void Play(double stageCapSeconds, double totalCapSeconds, string? lastStage = null)
     {
         long frame = 0;
         while (World.Time.UnscaledTime < totalCapSeconds && World.FailureReason is null)
         {
+            if (lastStage is not null && _records.Any(r => r.Cleared && r.Name == lastStage))
+                return;
             _host.Step(FrameSeconds);
             frame++;
             if (frame % DecisionFrames != 0)

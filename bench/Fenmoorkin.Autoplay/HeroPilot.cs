@@ -5,6 +5,7 @@ using Fenmoorkin.Game.Characters.Enemies;
 using Fenmoorkin.Game.Core.Cameras;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Stages;
+using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Stages.Gathering;
 using Fenmoorkin.Game.Stages.Levels;
@@ -130,6 +131,8 @@ public sealed class HeroPilot
         if (NearestOpener(position, now, wallet, affordableOnly: true) is { } opener)
             return (opener, opener.Transform.Position, ArriveRadius, "pay " + opener.Name);
         // Gathering is for what an opener still asks; with every reachable opener paid the stage is left.
+        if (openerLeft && NearestNode(position, now, withStock: true, StillAsked(position, now, wallet)) is { } asked)
+            return (asked, asked.Transform.Position, 1.2f, "gather " + asked.Name);
         if (openerLeft && NearestNode(position, now, withStock: true) is { } node)
             return (node, node.Transform.Position, 1.2f, "gather " + node.Name);
         if (!openerLeft && NearestExit(position, now) is { } exit)
@@ -193,13 +196,31 @@ public sealed class HeroPilot
         return any;
     }
 
-    private ResourceGatheringController? NearestNode(Vector3 position, float now, bool withStock)
+    /// <summary>What the reachable closed openers still ask beyond what the wallet holds.</summary>
+    private HashSet<ResourceType> StillAsked(Vector3 position, float now, IGameResourceService wallet)
+    {
+        var asked = new HashSet<ResourceType>();
+        foreach (TileOpener opener in _world.FindAll<TileOpener>())
+        {
+            if (!opener.GameObject.ActiveInHierarchy || opener.CurrentState != TileState.Closed || !Reachable(position, opener, now))
+                continue;
+            foreach (RequiredResources need in opener.RequiredResourcesList)
+            {
+                if (need.ResourceItem is { } item && need.NeedMoreResources && wallet.GetResourceAmount(item) < need.TargetCount - need.Count)
+                    asked.Add(item.Type);
+            }
+        }
+        return asked;
+    }
+
+    private ResourceGatheringController? NearestNode(Vector3 position, float now, bool withStock, HashSet<ResourceType>? only = null)
     {
         ResourceGatheringController? best = null;
         float bestDistance = float.MaxValue;
         foreach (ResourceGatheringController node in _world.FindAll<ResourceGatheringController>())
         {
             if (!node.GameObject.ActiveInHierarchy || Avoided(node, now) || (withStock && node.StateIndex >= node.StageCount)
+                || (only is not null && !only.Contains(node._resource))
                 || !Reachable(position, node, now))
                 continue;
             float distance = Flat(position, node.Transform.Position);
