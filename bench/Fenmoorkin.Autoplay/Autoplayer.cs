@@ -7,7 +7,6 @@ using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Gear;
 using Fenmoorkin.Game.Stages;
 using Fenmoorkin.Game.Stages.Levels;
-using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Autoplay;
 
@@ -55,7 +54,7 @@ public sealed class Autoplayer
         SynchronizationContext.SetSynchronizationContext(World.SyncContext);
         Log.Listen(entry =>
         {
-            if (entry.Level >= LogLevel.Warning || Environment.GetEnvironmentVariable("AUTOPLAY_TRACE") is not null)
+            if (entry.Level >= LogLevel.Warning)
                 _log.WriteLine($"log {Clock(World.Time.UnscaledTime)}: {entry.Message}");
         });
         GameStartup.Start(World, new GameStartupOptions { Ads = false, DeviceClockForNetworkTime = true });
@@ -100,8 +99,6 @@ public sealed class Autoplayer
         string scene = World.Scenes.ActiveScene.Name;
         AllServices services = AllServices.For(World);
         PlayerController? hero = services.Single<IColliderHolder>()?.MainCharacter;
-        if (Environment.GetEnvironmentVariable("AUTOPLAY_TRACE") is not null && (long)(World.Time.UnscaledTime * 10) % 50 == 0)
-            _log.WriteLine($"{Clock(World.Time.UnscaledTime)} {scene} hero={hero is not null} {_pilot.Intent} {hero?.Transform.Position} scale={World.Time.TimeScale} popup={string.Join(",", World.FindAll<PopUpUI>().Where(p => p.IsShowed).Select(p => p.GetType().Name + ":" + p.Name))} stick={World.Input.KeyboardDirection} battle={hero?.Battlestance} lvl={services.Single<IPlayerLevelService>()?.PlayerLevel} xp={services.Single<IPlayerLevelService>()?.PlayerExperience} pending={services.Single<IPlayerLevelService>()?.PendingPerkLevel} shown={services.Single<IPlayerLevelService>()?.LevelUpUI?.IsShowed} perks={services.Single<IPlayerLevelService>()?.LevelUpUI?.currentPerks.Count} finger={services.Single<IUIFactory>()?.RootUI?.TutorialFinger?.IsOpen}/{services.Single<IUIFactory>()?.RootUI?.TutorialFinger?.Arrived}/{services.Single<IUIFactory>()?.RootUI?.TutorialFinger?.Current?.SubStepName} root={services.Single<IUIFactory>()?.RootUI?.GameObject.ActiveSelf} on={hero?.GetComponent<PlayerMovementController>()?.ControlsOn} state={hero?.CurrentState} imm={hero?.HealthSystem.ImmuneToDamage}");
         if (hero is null || services.Single<IPlayerInventoryService>() is not { } inventory)
             return false;
         if (scene != _stage && Played.Contains(scene))
@@ -149,13 +146,6 @@ public sealed class Autoplayer
 
     private void Close(bool cleared)
     {
-        if (Environment.GetEnvironmentVariable("AUTOPLAY_TRACE") is not null)
-        {
-            foreach (var o in World.FindAll<Fenmoorkin.Game.Stages.Openers.TileOpener>())
-                _log.WriteLine($"opener {o.Name} {o.CurrentState} active={o.GameObject.ActiveInHierarchy} at {o.Transform.Position} needs {string.Join(",", o.RequiredResourcesList.Select(r => $"{r.ResourceItem?.ResourceName} {r.Count}/{r.TargetCount}"))}");
-            foreach (var e in World.FindAll<Fenmoorkin.Game.Stages.Props.SceneChangeTrigger>())
-                _log.WriteLine($"exit {e.Label} active={e.GameObject.ActiveInHierarchy} at {e.Transform.Position}");
-        }
         AllServices services = AllServices.For(World);
         PlayerController? hero = services.Single<IColliderHolder>()?.MainCharacter;
         IPlayerInventoryService inventory = services.Require<IPlayerInventoryService>();
