@@ -111,8 +111,9 @@ public static class DeveloperTools
         Button performance = MenuButton(tools, look, style, "Performance", new Vector2(look.MenuButtonWidth, height), 2f * (height + 12f), null, left);
         Button runShoot = MenuButton(tools, look, style, DebugMenu.Off, new Vector2(look.MenuButtonWidth, height), 3f * (height + 12f), null, left);
         Label runShootCaption = runShoot.GetComponentInChildren<Label>(includeInactive: true)!;
-        Label runShootTitle = UiBuilder.Label("Shoot While Running", runShoot.Transform, "Shoot while running", look.MenuTextSize * 0.7f);
-        runShootTitle.RectTransform.Set(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 0f), new Vector2(0f, look.MenuTextSize), new Vector2(0f, 4f));
+        Label runShootTitle = UiBuilder.Label("Shoot While Running", runShoot.Transform, "Shoot while running", look.MenuTextSize * 0.85f);
+        runShootTitle.RectTransform.Set(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 0f), new Vector2(height, look.MenuTextSize), new Vector2(0f, 4f));
+        runShootTitle.WordWrap = false;
         runShootTitle.Color = style.Text;
         runShootTitle.OutlineWidth = 3f;
 

@@ -56,6 +56,7 @@ public sealed class SROptions : INotifyPropertyChanged
             return started;
         var options = new SROptions(world);
         slot.Options = options;
+        AllServices.For(world).Require<IGameStateMachine>().OnPlayerRespawned += options.OnHeroArrived;
         SROptionsCatalogue.Register(options, Console.DebugOptionRegistry.For(world));
         return options;
     }
@@ -73,8 +74,9 @@ public sealed class SROptions : INotifyPropertyChanged
     }
 
     /// <summary>
-    /// The steered character ignores damage while set. One guard per hero puts the immunity back whenever something
-    /// else changes it; switching off drops the guard, so the ultimates' own immunity works again.
+    /// The steered character ignores damage while set. One guard, on the hero steered now (moved to each hero that
+    /// arrives), puts the immunity back whenever something else changes it; switching off drops the guard, so the
+    /// ultimates' own immunity works again.
     /// </summary>
     public bool InvincibleMode
     {
@@ -261,6 +263,13 @@ public sealed class SROptions : INotifyPropertyChanged
             resources.AddResource(item, count);
         foreach (ResourceItem item in resources.AllDungeonResources)
             resources.AddResource(item, count);
+    }
+
+    /// <summary>A hero arriving (a new level, a respawn) is guarded in turn while invincibility is on.</summary>
+    private void OnHeroArrived()
+    {
+        if (_invincible)
+            InvincibleMode = true;
     }
 
     private void Guard(HealthSystem? health)

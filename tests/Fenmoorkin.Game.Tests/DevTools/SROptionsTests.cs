@@ -163,6 +163,26 @@ public sealed class SROptionsTests
     }
 
     [Fact]
+    public void InvincibilityFollowsTheHeroIntoTheNextLevel()
+    {
+        using GameHarness game = Boot();
+        SROptions options = SROptions.Current!;
+        game.StepThroughArrival();
+        options.InvincibleMode = true;
+
+        options.SelectScene = SceneName.Forest;
+        options.ApplyLoadScene();
+        game.StepIntoLevel();
+        game.StepThroughArrival();
+
+        HealthSystem health = game.Service<IColliderHolder>()!.MainCharacter!.HealthSystem;
+        Assert.True(health.ImmuneToDamage);
+        Assert.Equal(1, HandlerCount(health));
+        health.ImmuneToDamage = false;
+        Assert.True(health.ImmuneToDamage);
+    }
+
+    [Fact]
     public void OpeningAllDungeonsTwiceAddsEachMissingDungeonOnceNeverNoneAndWritesTheStageRecordsAtOnce()
     {
         using GameHarness game = Boot();
@@ -179,6 +199,29 @@ public sealed class SROptionsTests
         var saved = (WorldData)SaveStreams.Read(File.ReadAllBytes(Path.Combine(game.DataFolder, "Save", SaveSection.Of(SaveDataType.WorldData).Key + ".dat")),
             SaveDataType.WorldData);
         Assert.Equal(expected, saved.DungeonLevelSettings.Select(record => record.DungeonName).Order().ToArray());
+    }
+
+    [Fact]
+    public void TheGearGeneratorPutsAPieceOfItsRarityInTheBagAndLevelsAndRaisesTheLastOne()
+    {
+        using GameHarness game = Boot();
+        IPlayerInventoryService inventory = game.Service<IPlayerInventoryService>()!;
+        int gears = inventory.InventoryGears.Count;
+        GearGenerator generator = new GameObject(game.World, nameof(GearGenerator)).AddComponent<GearGenerator>();
+        generator.rarity = (int)GearRarity.Rare;
+        generator.dungeonLevel = 2;
+        generator.itemLevel = 1;
+
+        generator.GenerateGear();
+        Game.Core.Data.Gear gear = generator.Gear!;
+        int level = gear.GearLevel;
+        generator.UpgradeLevel();
+        generator.UpgradeRarity();
+
+        Assert.Equal(gears + 1, inventory.InventoryGears.Count);
+        Assert.Same(gear, inventory.InventoryGears[^1]);
+        Assert.Equal(level + 1, gear.GearLevel);
+        Assert.Equal(GearRarity.Epic, gear.GearRarity);
     }
 
     private static int HandlerCount(HealthSystem health)
