@@ -212,14 +212,18 @@ public sealed class SimulatedAdsSdk : WorldSystem, IAdsSdk
     {
         int frame = _world.Time.FrameCount;
         _due.Clear();
+        // Compacted in place: a predicate capturing the frame would allocate on every frame.
+        int kept = 0;
         for (int i = 0; i < _pending.Count; i++)
         {
             if (_pending[i].Frame < frame)
                 _due.Add(_pending[i].Call);
+            else
+                _pending[kept++] = _pending[i];
         }
-        _pending.RemoveAll(p => p.Frame < frame);
-        foreach (Action call in _due)
-            call();
+        _pending.RemoveRange(kept, _pending.Count - kept);
+        for (int i = 0; i < _due.Count; i++)
+            _due[i]();
     }
 
     private SimulatedBanner? BannerOf(string unit) => Banner is { } banner && banner.Unit == unit ? banner : null;
