@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Fenmoorkin.Desktop.Preview;
+using Fenmoorkin.Game.Stages.Levels;
 
 namespace Fenmoorkin.Bench;
 
@@ -25,6 +26,14 @@ public class DemoSceneBenchmarks
         _scene = BootedScene.Empty();
         Demos.Build(Scene, _scene.World);
         _scene.Host.Step(1200);
+        // The base demo boots the game on the first stage, then walks into the base: the frame is measured there.
+        for (int frame = 0; Scene == "base" && _scene.World.Scenes.ActiveScene.Name != LevelScenes.Base; frame++)
+        {
+            if (frame == 3600)
+                throw new InvalidOperationException("The base did not load.");
+            _scene.Step();
+        }
+        _scene.Host.Step(600);
         _scene.ShowCanvases(Ui);
         _scene.Host.Step(60);
     }
