@@ -214,6 +214,7 @@ public sealed class SimulatedAdsSdk : WorldSystem, IAdsSdk
             return;
         int frame = _world.Time.FrameCount;
         _due.Clear();
+        // Compacted in place: a predicate capturing the frame would allocate on every frame.
         int kept = 0;
         for (int i = 0; i < _pending.Count; i++)
         {
@@ -223,8 +224,8 @@ public sealed class SimulatedAdsSdk : WorldSystem, IAdsSdk
                 _pending[kept++] = _pending[i];
         }
         _pending.RemoveRange(kept, _pending.Count - kept);
-        foreach (Action call in _due)
-            call();
+        for (int i = 0; i < _due.Count; i++)
+            _due[i]();
     }
 
     private SimulatedBanner? BannerOf(string unit) => Banner is { } banner && banner.Unit == unit ? banner : null;

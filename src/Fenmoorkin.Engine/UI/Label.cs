@@ -39,6 +39,9 @@ public sealed class Label : Graphic, ILayoutElement
     private Color[]? _characterColors;
     private bool[]? _hasCharacterColor;
 
+    /// <summary>The number of characters <see cref="Text"/> holds, read without making the string of a formatted text.</summary>
+    public int TextLength => _text?.Length ?? _charCount;
+
     public string Text
     {
         get => _text ??= new string(_chars!, 0, _charCount);

@@ -40,7 +40,7 @@ internal sealed class FloatingTextSpacing : WorldSystem
         if (text.Backing is { GameObject.ActiveSelf: true } backing)
             local = Union(local, LocalRect(backing.RectTransform, backing.RectTransform.SizeDelta, 0.5f));
         Label label = text.Text;
-        if (label.GameObject.ActiveSelf && label.Text.Length > 0)
+        if (label.GameObject.ActiveSelf && label.TextLength > 0)
             local = Union(local, LocalRect(label.RectTransform, label.TextSize, (int)label.Alignment % 3 * 0.5f));
         if (text.Image is { GameObject.ActiveSelf: true } icon)
             local = Union(local, LocalRect(icon.RectTransform, icon.RectTransform.SizeDelta * icon.Transform.LocalScale.X, 0.5f));

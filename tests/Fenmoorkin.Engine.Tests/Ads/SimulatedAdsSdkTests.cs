@@ -63,4 +63,29 @@ public sealed class SimulatedAdsSdkTests
         callbacks.OnAdHiddenEvent += (_, _) => calls.Add("hidden");
         return calls;
     }
+
+    [Fact]
+    public void CallsComeOnTheNextFrameInOrderAndAnIdleFrameAllocatesNothing()
+    {
+        var host = new HeadlessHost();
+        SimulatedAdsSdk sdk = SimulatedAdsSdk.For(host.World);
+        sdk.LoadSeconds = 0f;
+        var heard = new List<string>();
+        sdk.OnSdkInitialized += () => heard.Add("initialised");
+        sdk.Callbacks(AdFormat.Rewarded).OnAdLoadedEvent += (unit, _) => heard.Add("loaded " + unit);
+        sdk.Initialize();
+        sdk.Load(AdFormat.Rewarded, "r");
+        Assert.Empty(heard);
+        host.Step(0.02f);
+        sdk.Load(AdFormat.Rewarded, "r");
+        Assert.Equal(["initialised", "loaded r"], heard);
+        host.Step(0.02f);
+        Assert.Equal(["initialised", "loaded r", "loaded r"], heard);
+
+        host.Step(0.02f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++)
+            host.Step(0.02f);
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+    }
 }

@@ -149,4 +149,21 @@ public class DrawListTests
         label.Text = "done";
         Assert.Equal(4, label.CharacterCount);
     }
+
+    [Fact]
+    public void The_length_of_a_formatted_text_is_read_without_making_its_string()
+    {
+        var scene = new UiScene();
+        Label label = UiBuilder.Label("Label", scene.Root, "", 40f, new Vector2(400f, 60f));
+        Assert.Equal(0, label.TextLength);
+
+        label.SetText("-{0}", 1234);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int length = label.TextLength;
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(5, length);
+
+        label.Text = "<color=red>7</color>";
+        Assert.Equal(label.Text.Length, label.TextLength);
+    }
 }
