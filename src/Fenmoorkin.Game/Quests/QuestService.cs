@@ -196,7 +196,7 @@ public sealed class QuestService : IQuestService
         if (world.LastFinishedQuestID == world.CurrentQuestID)
             return;
         Brisvane.LevelStart(world.CurrentQuestID, _currentSettings!.QuestInfo);
-        Log.Info(string.Format("<color=red> QUEST LEVEL {0} START </color>", world.CurrentQuestID));
+        Log.Info($"Quest level {world.CurrentQuestID} started.");
         Report(StartAction);
         AdjustEventsHelper.GameStart();
         world.LastFinishedQuestID = world.CurrentQuestID;
@@ -209,7 +209,7 @@ public sealed class QuestService : IQuestService
         Report(CompleteAction);
         AdjustEventsHelper.GameEnd();
         Brisvane.LevelComplete(world.CurrentQuestID, quest.QuestInfo);
-        Log.Info(string.Format("<color=red> QUEST LEVEL {0} COMPLETE </color>", world.CurrentQuestID));
+        Log.Info($"Quest level {world.CurrentQuestID} completed.");
         world.LastFinishedQuestID = world.CurrentQuestID;
         world.CurrentQuestID++;
         SLS.InstantSaveDataWithType(SaveDataType.WorldData);

@@ -51,13 +51,13 @@ public sealed class QuestChainTests
         world.Service.Init(quests, null, null, dontSave: false, trackProgress: true);
         world.Service.Init(quests, null, null, dontSave: false, trackProgress: true);
 
-        Assert.Single(world.Logs, line => line.Contains("QUEST LEVEL 3 START", StringComparison.Ordinal));
+        Assert.Single(world.Logs, line => line.Contains("Quest level 3 started.", StringComparison.Ordinal));
         Assert.Equal(3, world.Saved.LastFinishedQuestID);
         Assert.Same(quests[0], world.Service.LastSavedQuest);
         objective.Complete();
-        Assert.Contains(world.Logs, line => line.Contains("QUEST LEVEL 3 COMPLETE", StringComparison.Ordinal));
+        Assert.Contains(world.Logs, line => line.Contains("Quest level 3 completed.", StringComparison.Ordinal));
         Assert.Equal(4, world.Saved.CurrentQuestID);
-        Assert.Single(world.Logs, line => line.Contains("QUEST LEVEL 4 START", StringComparison.Ordinal));
+        Assert.Single(world.Logs, line => line.Contains("Quest level 4 started.", StringComparison.Ordinal));
         Assert.Contains(SaveDataType.WorldData, world.Saves.Written);
         Assert.Equal(1, world.Saved.PositionOnLevel[0].QuestID);
     }
