@@ -28,6 +28,9 @@ public interface IQuestService : ITutorialPresenter, IQuestInfo, IQuestSpots
     /// <summary>Installs a level's chain and sets up the quest at its saved position (position 0, never stored, with <paramref name="dontSave"/>).</summary>
     void Init(IReadOnlyList<QuestSetting> quests, TutorArrow? tutorArrow, ArrowPathVisualization? arrows, bool dontSave, bool trackProgress, Behaviour? routines = null);
 
+    /// <summary>Shows the running chain's main quest and current lines on a panel built after the chain was set up; hides it when none runs.</summary>
+    void ShowOn(QuestSystemUI panel);
+
     /// <summary>Sets up the quest at the current position; the panel calls it when its completion has played.</summary>
     void NextQuest();
 

@@ -41,6 +41,7 @@ public sealed class QuestService : IQuestService
     private PlayerController? _playerController;
     private QuestSetting? _currentSettings;
     private QuestSetting? _lastSavedSettings;
+    private QuestSetting? _mainSettings;
     private int _questID;
     private bool _showing;
     private bool _notSave;
@@ -114,8 +115,20 @@ public sealed class QuestService : IQuestService
         // An objective met at set-up has completed and moved the chain on already.
         if (_currentSettings != current)
             return;
-        _uiFactory.QuestSystemUI?.Init(main);
-        _uiFactory.QuestSystemUI?.InitAdditional(current);
+        _mainSettings = main;
+        if (_uiFactory.QuestSystemUI is { } panel)
+            ShowOn(panel);
+    }
+
+    public void ShowOn(QuestSystemUI panel)
+    {
+        if (_currentSettings is not { } current || _mainSettings is not { } main)
+        {
+            panel.Hide();
+            return;
+        }
+        panel.Init(main);
+        panel.InitAdditional(current);
     }
 
     private QuestSetting? Find(int id, bool mainOnly)
@@ -257,6 +270,7 @@ public sealed class QuestService : IQuestService
                 quest.OnDestroy();
         }
         _currentSettings = null;
+        _mainSettings = null;
         _showing = false;
     }
 

@@ -35,6 +35,7 @@ public sealed class QuestSystemUI : Behaviour
     private bool _closed = true;
     private bool _playerSpawned;
     private Action? _onTap;
+    private Core.States.IGameStateMachine? _stateMachine;
 
     public bool IsClosed => _closed;
     public QuestSetting? MainQuest => _mainQuest;
@@ -48,6 +49,11 @@ public sealed class QuestSystemUI : Behaviour
 
     public void Init(QuestSetting quest)
     {
+        if (_stateMachine is null)
+        {
+            _stateMachine = AllServices.Container.Require<Core.States.IGameStateMachine>();
+            _stateMachine.OnPlayerRespawned += ShowTargetOnLoad;
+        }
         if (_mainQuest is { } shown && shown.QuestID == quest.QuestID && shown == quest)
             return;
         if (_closed)
@@ -55,8 +61,14 @@ public sealed class QuestSystemUI : Behaviour
         SetMainQuest(quest);
     }
 
-    /// <summary>The hero stood in the level: from now on a camera quest visits its target when shown.</summary>
-    public void PlayerSpawned() => _playerSpawned = true;
+    // A camera quest shown before the hero stood in the level visits its target once the hero does.
+    private void ShowTargetOnLoad()
+    {
+        bool first = !_playerSpawned;
+        _playerSpawned = true;
+        if (first && _mainQuest is { UseCamera: true } quest)
+            VisitTarget(quest);
+    }
 
     public void Show()
     {
@@ -105,12 +117,15 @@ public sealed class QuestSystemUI : Behaviour
         _button?.OnClick.AddListener(_onTap);
         Transform.LocalScale = Vector3.One;
         if (quest.UseCamera && _playerSpawned)
-            Tween.DelayedCall(CameraDelaySeconds, () =>
-            {
-                if (IsAlive && _mainQuest == quest)
-                    objective.OnButtonClick(Transform);
-            }, realTime: true);
+            VisitTarget(quest);
     }
+
+    private void VisitTarget(QuestSetting quest) =>
+        Tween.DelayedCall(CameraDelaySeconds, () =>
+        {
+            if (IsAlive && _mainQuest == quest)
+                quest.Objective.OnButtonClick(Transform);
+        }, realTime: true);
 
     // A quest that pays nothing shows no reward, not the last one's.
     private void ShowReward(QuestSetting quest)
@@ -190,6 +205,8 @@ public sealed class QuestSystemUI : Behaviour
 
     protected override void OnDestroy()
     {
+        if (_stateMachine is not null)
+            _stateMachine.OnPlayerRespawned -= ShowTargetOnLoad;
         Unbind();
         ClearLines();
         base.OnDestroy();
