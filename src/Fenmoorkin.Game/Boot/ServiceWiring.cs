@@ -48,6 +48,8 @@ public static class ServiceWiring
         Bind<IKeyCounter, IDungeonService>(services);
         Bind<IBaseConditions, IBaseService>(services);
         Bind<IStageResourceOffer, IIAPService>(services);
+        Bind<IQuestInfo, IQuestService>(services);
+        Bind<IQuestSpots, IQuestService>(services);
         BindStandIns(services);
     }
 
@@ -56,8 +58,6 @@ public static class ServiceWiring
     {
         // In the order their subsystems are to be built.
         StandIn<IKeyGrant>(services, new KeyGrantStandIn());
-        StandIn<IQuestInfo>(services, new QuestInfoStandIn());
-        StandIn<IQuestSpots>(services, new QuestSpotsStandIn());
         StandIn<IIntroControlsClaim>(services, new IntroControlsClaimStandIn());
         StandIn<IAdOffer>(services, new AdOfferStandIn());
         services.Bind<IStageAnalytics>(new StageAnalytics());

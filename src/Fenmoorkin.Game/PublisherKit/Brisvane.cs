@@ -59,9 +59,7 @@ public static partial class Brisvane
         PublisherKitState kit = PublisherKitState.Current;
         kit.NoAds = true;
         kit.Saved.noads = true;
-        // The settings file has a place only once the kit has started.
-        if (kit.SavePath.Length > 0)
-            BrisvaneSettingsFile.Write(kit.SavePath, kit.Saved);
+        BrisvaneSettingsFile.Write(kit.SavePath, kit.Saved);
         BrisvaneAds.SetNoAds();
     }
 

@@ -25,9 +25,14 @@ public static class BrisvaneSettingsFile
         }
     }
 
-    /// <summary>Writes the record; a failure is logged and the record in memory stays as it is.</summary>
+    /// <summary>
+    /// Writes the record; a failure is logged and the record in memory stays as it is. Before the kit has started
+    /// the file has no place yet, and only the record in memory changes.
+    /// </summary>
     public static void Write(string path, BrisvaneSavedSettings settings)
     {
+        if (path.Length == 0)
+            return;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);

@@ -82,7 +82,11 @@ public static class LevelScreens
         {
             FollowUp = (s, _) => s.Init(),
         },
-        new LevelScreen<QuestSystemUI>(AssetAddress.UI_QUEST_SYSTEM, ScreenStart.Later, ScreenTemplates.Screen<QuestSystemUI>),
+        new LevelScreen<QuestSystemUI>(AssetAddress.UI_QUEST_SYSTEM, ScreenStart.Later, QuestPanelTemplate.Build)
+        {
+            // Built after the chain may have been set up: it shows what the chain runs now.
+            FollowUp = (panel, _) => AllServices.Container.Require<IQuestService>().ShowOn(panel),
+        },
         new LevelScreen<WorldSpaceButtonProjectorUI>(AssetAddress.UI_WORLDBUTTONPROJECTOR, ScreenStart.Later, ScreenTemplates.Screen<WorldSpaceButtonProjectorUI>)
         {
             FollowUp = (s, _) => s.Init(),

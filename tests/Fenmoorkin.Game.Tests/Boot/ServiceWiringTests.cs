@@ -26,8 +26,6 @@ public sealed class ServiceWiringTests
         Assert.Equal(
         [
             "not built yet: IKeyGrant",
-            "not built yet: IQuestInfo",
-            "not built yet: IQuestSpots",
             "not built yet: IIntroControlsClaim",
             "not built yet: IAdOffer",
         ], game.Logs.Where(l => l.Message.Contains("not built", StringComparison.Ordinal)).Select(l => l.Message));
@@ -49,6 +47,8 @@ public sealed class ServiceWiringTests
         Assert.Same(services.Require<IPlayerLevelService>(), services.Single<ITileExperience>());
         Assert.Same(services.Require<IADService>(), services.Single<IInterstitialAds>());
         Assert.Same(services.Require<IQuestService>(), services.Single<ITutorialPresenter>());
+        Assert.Same(services.Require<IQuestService>(), services.Single<IQuestInfo>());
+        Assert.Same(services.Require<IQuestService>(), services.Single<IQuestSpots>());
         Assert.Same(services.Require<IIAPService>(), services.Single<IStageResourceOffer>());
     }
 }

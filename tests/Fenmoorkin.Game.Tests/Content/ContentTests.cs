@@ -105,6 +105,12 @@ public sealed class ContentTests : IDisposable
         read.Add(Game.Shop.InterstitialDelayLooks.ContentPath);
         Assert.NotEmpty(Game.Quests.GuidanceLook.Read(Assets).HeroLines);
         read.Add(Game.Quests.GuidanceLook.ContentPath);
+        foreach (Game.Core.Scenes.SceneName stage in Game.Stages.Levels.StageLayout.Stages)
+        {
+            string chain = Game.Quests.QuestChainFile.PathOf(stage);
+            Assert.NotEmpty(ContentFiles.ReadJson<Game.Quests.QuestChainFile>(root, chain, Game.Quests.QuestChainFile.KeyOf(stage)).Quests);
+            read.Add(chain);
+        }
         Assert.NotEmpty(Game.Shop.Screen.ShopLooks.Read(Assets).GemPacks);
         read.Add(Game.Shop.Screen.ShopLooks.ContentPath);
         Assert.NotEmpty(Game.Shop.Offers.OfferContent.Read(Assets).Offers);

@@ -2,6 +2,7 @@
 
 
 
+using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.PublisherKit;
 using Fenmoorkin.Game.Tests.Harness;
 
@@ -31,7 +32,10 @@ public sealed class BrisvaneManagerTests
     {
         using var game = new GameHarness();
 
-        game.BootIntoLevel();
+        game.Boot();
+        // The quest chain's own level reports are another subsystem's: its first quest level counts as reported.
+        SLS.Data.WorldData.LastFinishedQuestID = SLS.Data.WorldData.CurrentQuestID;
+        game.StepIntoLevel();
         game.Step(30);
 
         // The first launch registers the install once the kit is up, before the game and its login; the level's set-up

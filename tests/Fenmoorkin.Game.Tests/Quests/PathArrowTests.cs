@@ -1,6 +1,8 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Boot;
 using Fenmoorkin.Game.Characters;
+using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Quests;
 
@@ -40,7 +42,7 @@ public sealed class PathArrowTests
         friend.Transform.Position = new Vector3(12f, 0f, 0f);
         holder.RegisterPlayer(hero);
         AllServices.Container.RegisterSingle<IColliderHolder>(holder);
-        var quests = new QuestService(null!, null!, null!);
+        var quests = new QuestService(new ProgressService(), new ScreenlessUIFactory(), new UnbootedStateMachine(_host.World));
         _goal.Position = new Vector3(0f, 0f, 12f);
 
         quests.ArrowPathShow(_goal);

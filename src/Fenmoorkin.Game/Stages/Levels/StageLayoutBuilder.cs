@@ -8,6 +8,7 @@ using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Core.Triggers;
 using Fenmoorkin.Game.PublisherKit;
+using Fenmoorkin.Game.Quests;
 using Fenmoorkin.Game.Stages.Props;
 using Fenmoorkin.Game.Stages.Tiles;
 
@@ -38,7 +39,14 @@ public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<strin
 
     /// <summary>Lays the builder's level out from its layout file, its packs from its packs file.</summary>
     public static TilesContoller Lay(LevelBuilder b, IReadOnlyDictionary<string, Action<LevelBuilder, Vector3>> props) =>
-        new StageLayoutBuilder(b, props, Packs(b)).Build(ReadLayout(b));
+        PlaceQuests(b, new StageLayoutBuilder(b, props, Packs(b)).Build(ReadLayout(b)));
+
+    /// <summary>Places the stage's authored chain of quests, bound to the tiles the controller holds.</summary>
+    public static TilesContoller PlaceQuests(LevelBuilder b, TilesContoller controller)
+    {
+        QuestChainBuilder.Place(b.World, QuestChainBuilder.Read(b.World, b.Level), controller.StageTiles);
+        return controller;
+    }
 
     public static StageLayout ReadLayout(LevelBuilder b) =>
         ContentFiles.ReadJson<StageLayout>(b.World.Assets.ContentRoot, StageLayout.PathOf(b.Level), StageLayout.KeyOf(b.Level));

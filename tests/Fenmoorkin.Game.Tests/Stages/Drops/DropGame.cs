@@ -4,6 +4,7 @@ using Fenmoorkin.Game.Characters;
 using Fenmoorkin.Game.Characters.Enemies;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Dungeons;
+using Fenmoorkin.Game.Quests;
 using Fenmoorkin.Game.Stages;
 using Fenmoorkin.Game.Tests.Harness;
 
@@ -20,6 +21,8 @@ internal sealed class DropGame : IDisposable
         Game.StepThroughArrival();
         // Enemy gold scales with the last dungeon's level, 0 before any run.
         ((DungeonService)Game.Service<IDungeonService>()!).DungeonLevel = dungeonLevel;
+        // Only the drops pay: the stage's quests, whose rewards would count with them, are put away.
+        ((QuestService)Game.Service<IQuestService>()!).Clear();
     }
 
     public GameHarness Game { get; }
