@@ -36,8 +36,9 @@ public sealed class KitBootTests
         (string Service, string EventName, string Context) opened = game.KitEvents.Events.First(e => e.EventName == StageTile.TileOpenedEvent);
         Assert.Equal(Brisvane.Service, opened.Service);
         Assert.Equal(2, game.KitEvents.Count(StageTile.TileOpenedEvent));
-        string action = game.Analytics.Events.First(e => e.EventName == "game_action").Context;
-        Assert.Equal("""{"game_action":"open","game_level":"1.Graveyard","objective_id":"","tile_id":"Tile gy_chapel","ad_id":"","game_item":"","game_item_category":"","game_item_rarity":""}""", action);
+        // The quest chain reports its objectives as game actions too.
+        string action = game.Analytics.Events.First(e => e.EventName == "game_action" && e.Context.StartsWith("{\"game_action\":\"open\"", StringComparison.Ordinal)).Context;
+        Assert.Equal("""{"game_action":"open","game_level":"1.Graveyard","objective_id":"Gather 5 wood, quest id: 0","tile_id":"Tile gy_chapel","ad_id":"","game_item":"","game_item_category":"","game_item_rarity":""}""", action);
         Assert.Equal(("product", "game_end", """{"game_level":"1.Graveyard","success":true,"completion_rate":1,"first_time":true}"""),
             Assert.Single(game.Analytics.Events, e => e.EventName == "game_end"));
     }
