@@ -48,6 +48,8 @@ public static class ServiceWiring
         Bind<IKeyCounter, IDungeonService>(services);
         Bind<IBaseConditions, IBaseService>(services);
         Bind<IStageResourceOffer, IIAPService>(services);
+        Bind<IKeyGrant, IDungeonService>(services);
+        Bind<IAdOffer, IIAPService>(services);
         BindStandIns(services);
     }
 
@@ -55,11 +57,9 @@ public static class ServiceWiring
     public static void BindStandIns(AllServices services)
     {
         // In the order their subsystems are to be built.
-        StandIn<IKeyGrant>(services, new KeyGrantStandIn());
         StandIn<IQuestInfo>(services, new QuestInfoStandIn());
         StandIn<IQuestSpots>(services, new QuestSpotsStandIn());
         StandIn<IIntroControlsClaim>(services, new IntroControlsClaimStandIn());
-        StandIn<IAdOffer>(services, new AdOfferStandIn());
         services.Bind<IStageAnalytics>(new StageAnalytics());
         services.Bind<ITutorialFlowReport>(new TutorialFlowReport());
     }

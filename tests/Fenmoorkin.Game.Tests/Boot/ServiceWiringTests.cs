@@ -5,6 +5,7 @@ using Fenmoorkin.Game.Core.Settings;
 using Fenmoorkin.Game.Dungeons;
 using Fenmoorkin.Game.Gear;
 using Fenmoorkin.Game.Shop;
+using Fenmoorkin.Game.Shop.Exchanges;
 using Fenmoorkin.Game.Quests;
 using Fenmoorkin.Game.Stages;
 using Fenmoorkin.Game.Stages.Tiles;
@@ -25,11 +26,9 @@ public sealed class ServiceWiringTests
 
         Assert.Equal(
         [
-            "not built yet: IKeyGrant",
             "not built yet: IQuestInfo",
             "not built yet: IQuestSpots",
             "not built yet: IIntroControlsClaim",
-            "not built yet: IAdOffer",
         ], game.Logs.Where(l => l.Message.Contains("not built", StringComparison.Ordinal)).Select(l => l.Message));
     }
 
@@ -50,5 +49,7 @@ public sealed class ServiceWiringTests
         Assert.Same(services.Require<IADService>(), services.Single<IInterstitialAds>());
         Assert.Same(services.Require<IQuestService>(), services.Single<ITutorialPresenter>());
         Assert.Same(services.Require<IIAPService>(), services.Single<IStageResourceOffer>());
+        Assert.Same(services.Require<IDungeonService>(), services.Single<IKeyGrant>());
+        Assert.Same(services.Require<IIAPService>(), services.Single<IAdOffer>());
     }
 }
