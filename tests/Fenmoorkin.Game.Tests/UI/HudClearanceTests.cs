@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Characters;
 using Fenmoorkin.Game.Stages.Openers;
 using Fenmoorkin.Game.Stages.Props;
 using Fenmoorkin.Game.Tests.Harness;
@@ -75,6 +76,24 @@ public sealed class HudClearanceTests : IDisposable
         _game.Step(2);
         Assert.False(label.IsClear);
         Assert.Equal(0f, label._group!.Alpha);
+    }
+
+    [Theory]
+    [MemberData(nameof(Labels))]
+    public void AStageLabelOverTheSteeredFigureTurnsSeeThroughAndFullAgainOnceItIsAside(string kind)
+    {
+        HudClearance label = LabelOf(kind);
+        Transform hero = _game.Service<IColliderHolder>()!.MainCharacter!.Transform;
+
+        label.Transform.Position = hero.Position + new Vector3(0f, 1f, 0f);
+        _game.Step(2);
+        Assert.True(label.CoversFigure);
+        Assert.Equal((1f, HudClearance.SeeThroughAlpha), (label._group!.Alpha, label._sightGroup!.Alpha));
+
+        label.Transform.Position = hero.Position + MainCamera.Transform.Right * 8f + new Vector3(0f, 1f, 0f);
+        _game.Step(2);
+        Assert.False(label.CoversFigure);
+        Assert.Equal((1f, 1f), (label._group.Alpha, label._sightGroup.Alpha));
     }
 
     private HudClearance LabelOf(string kind) => kind switch
