@@ -110,4 +110,5 @@ public enum SpritePicture
     Armour,
     Glove,
     Boot,
+    CrossedSwords,
 }

@@ -50,6 +50,8 @@ public static class ServiceWiring
         Bind<IStageResourceOffer, IIAPService>(services);
         Bind<IQuestInfo, IQuestService>(services);
         Bind<IQuestSpots, IQuestService>(services);
+        Bind<IKeyGrant, IDungeonService>(services);
+        Bind<IAdOffer, IIAPService>(services);
         BindStandIns(services);
     }
 
@@ -57,9 +59,7 @@ public static class ServiceWiring
     public static void BindStandIns(AllServices services)
     {
         // In the order their subsystems are to be built.
-        StandIn<IKeyGrant>(services, new KeyGrantStandIn());
         StandIn<IIntroControlsClaim>(services, new IntroControlsClaimStandIn());
-        StandIn<IAdOffer>(services, new AdOfferStandIn());
         services.Bind<IStageAnalytics>(new StageAnalytics());
         services.Bind<ITutorialFlowReport>(new TutorialFlowReport());
     }

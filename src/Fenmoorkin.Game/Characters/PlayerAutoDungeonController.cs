@@ -12,7 +12,7 @@ namespace Fenmoorkin.Game.Characters;
 
 /// <summary>
 /// The hero's automatic dungeon run: every frame it walks toward the nearest living enemy of the level's markers,
-/// stands while the attack controller fights, and with none left walks to the main chest. Touching the stick ends it.
+/// stands while the attack controller fights (a melee hero walks on to its target), and with none left walks to the main chest. Touching the stick ends it.
 /// </summary>
 public sealed class PlayerAutoDungeonController : Behaviour
 {
@@ -77,7 +77,9 @@ public sealed class PlayerAutoDungeonController : Behaviour
             Init();
             return;
         }
-        if (attack.Attacking)
+        // Attacking lasts while any enemy is in the stance box, which is far wider than a blade's reach: a melee hero
+        // walks on until the target itself stops it, and strikes from there.
+        if (attack.Attacking && attack.IsRangeWeaponEquiped)
             return;
         if (attack.IsRangeWeaponEquiped && Vector3.Distance(Transform.Position, target) <= (attack.CurrentWeaponSettings?.autoRunChaseDistance ?? 0f))
             return;

@@ -9,8 +9,11 @@ using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Settings;
 using Fenmoorkin.Game.Core.States;
 using Fenmoorkin.Game.Core.Time;
+using Fenmoorkin.Game.Dungeons;
 using Fenmoorkin.Game.Gear;
+using Fenmoorkin.Game.PublisherKit;
 using Fenmoorkin.Game.Stages;
+using Fenmoorkin.Game.Stages.Levels;
 using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.DevTools;
@@ -161,6 +164,8 @@ public sealed class SROptions : INotifyPropertyChanged
 
     private IGameResourceService Resources => Services.Require<IGameResourceService>();
 
+    private IDungeonService Dungeons => Services.Require<IDungeonService>();
+
     public void GetVersion()
     {
         Log.Warning("Bundle Version is " + _world.Device.ApplicationVersion);
@@ -202,6 +207,8 @@ public sealed class SROptions : INotifyPropertyChanged
 
     public void AddGemsFiveHundred() => Resources.AddGem(500);
 
+    public void AddKeysTen() => Dungeons.AddKeys(10);
+
     /// <summary>The game runs at <see cref="TimeScale"/> from now on, as a hold that windows slowing the game still undercut.</summary>
     public void ApplyTimeScale() => GameTimeScale.Hold(this, Math.Clamp(TimeScale, 0f, MaxTimeScale));
 
@@ -235,6 +242,43 @@ public sealed class SROptions : INotifyPropertyChanged
     }
 
     public void OpenAllTiles() => Resources.OpenAllTiles();
+
+    public void OpenDungeonTeleports() => Dungeons.DebugAction();
+
+    public void OpenChests() => Dungeons.KillBossEvent();
+
+    public void ShowMediationDebugger() => BrisvaneAds.ShowMediationDebugger();
+
+    /// <summary>
+    /// Loads the chosen dungeon at the chosen level, as if entered from the base, with the chosen seed unless it is -1
+    /// (the service's own stays then); the level and seed go back to 0 and -1 for the next jump. A dungeon without a
+    /// definition warns and loads nothing.
+    /// </summary>
+    public void GoToDungeon()
+    {
+        AllServices services = Services;
+        DungeonNameSettings? named = services.Require<IGameSettingsService>().AllSettings.DungeonNameSettings.Find(entry => entry.DungeonName == SelectDungeon);
+        if (named is null || !named.SettingsReference.IsSet)
+        {
+            Log.Warning($"The dungeon {SelectDungeon} has no definition to play; nothing happened.");
+            return;
+        }
+        WorldData world = SLS.Data.WorldData;
+        world.PreviousStage = SceneName.Base;
+        world.CurrentStage = SceneName.Dungeon;
+        IDungeonService dungeons = Dungeons;
+        dungeons.SetDungeonSettings(named.Settings);
+        if (services.Require<IStaticDataService>().BalanceConfig.StageConfigDatas.Find(row => row.DungeonName == SelectDungeon) is { } row)
+            dungeons.SetDungeonConfigData(row);
+        dungeons.DungeonLevel = Math.Max(0, SelectDungeonLevel);
+        if (SelectDungeonSeed != -1)
+            dungeons.CustomSeed = SelectDungeonSeed;
+        IGameStateMachine machine = services.Require<IGameStateMachine>();
+        machine.SceneChangeMethod = SceneChangeMethod.LoadGame;
+        machine.LoadLevel(LevelScenes.Dungeon);
+        SelectDungeonLevel = 0;
+        SelectDungeonSeed = -1;
+    }
 
     /// <summary>A gear piece of the chosen power and rarity from a seed over the whole 32-bit range, into the bag.</summary>
     public void GenerateGear()

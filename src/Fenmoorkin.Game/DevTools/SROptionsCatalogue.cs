@@ -34,11 +34,11 @@ public static class SROptionsCatalogue
         registry.Add(Whole("Gears", nameof(o.GearRarity), "Gear Rarity", 2, () => o.GearRarity, v => o.GearRarity = v, min: 0, max: 4));
         registry.Add(new ButtonOption("Gears", nameof(o.GenerateGear), "Generate Gear", 3, o.GenerateGear));
 
-        registry.Add(Pending(dungeon, nameof(o.SelectDungeon), "Select Dungeon", 0, "IDungeonService.SetDungeonSettings"));
-        registry.Add(Pending(dungeon, nameof(o.SelectDungeonLevel), "Select Dungeon Level", 1, "IDungeonService.DungeonLevel (set)"));
-        registry.Add(Pending(dungeon, nameof(o.SelectDungeonSeed), "Select Dungeon Seed", 2, "IDungeonService.CustomSeed"));
+        registry.Add(EnumOption.Of(dungeon, nameof(o.SelectDungeon), "Select Dungeon", 0, () => o.SelectDungeon, v => o.SelectDungeon = v));
+        registry.Add(Whole(dungeon, nameof(o.SelectDungeonLevel), "Select Dungeon Level", 1, () => o.SelectDungeonLevel, v => o.SelectDungeonLevel = v, min: 0));
+        registry.Add(Whole(dungeon, nameof(o.SelectDungeonSeed), "Select Dungeon Seed", 2, () => o.SelectDungeonSeed, v => o.SelectDungeonSeed = v, min: -1));
         registry.Add(new ButtonOption(dungeon, nameof(o.OpenAllDungeons), null, 0, o.OpenAllDungeons));
-        registry.Add(Pending(dungeon, "GoToDungeon", "GO", 3, "IDungeonService.SetDungeonSettings, SetDungeonConfigData, DungeonLevel (set), CustomSeed"));
+        registry.Add(new ButtonOption(dungeon, nameof(o.GoToDungeon), "GO", 3, o.GoToDungeon));
 
         registry.Add(new ButtonOption("Version", nameof(o.GetVersion), "Version", 0, o.GetVersion));
         registry.Add(new ButtonOption("Version", nameof(o.CurrentQuestLevel), null, 0, o.CurrentQuestLevel));
@@ -51,16 +51,16 @@ public static class SROptionsCatalogue
         registry.Add(new ButtonOption(allResources, nameof(o.ClearAllResources), "Clear All Resources", 0, o.ClearAllResources));
         registry.Add(new ButtonOption(allResources, nameof(o.AddCoinsFiveHundred), "Add 500 Coins", 0, o.AddCoinsFiveHundred));
         registry.Add(new ButtonOption(allResources, nameof(o.AddGemsFiveHundred), "Add 500 Gems", 0, o.AddGemsFiveHundred));
-        registry.Add(Pending(allResources, "AddKeysTen", "Add 10 Keys", 0, "IDungeonService.AddKeys"));
+        registry.Add(new ButtonOption(allResources, nameof(o.AddKeysTen), "Add 10 Keys", 0, o.AddKeysTen));
 
         registry.Add(new ButtonOption("Set UI On/Off", nameof(o.SwitchUI), "SwitchUI", 1, o.SwitchUI));
         registry.Add(new ButtonOption("Expirience", nameof(o.AddExpirience), "Add 10 exp", 0, o.AddExpirience));
 
         registry.Add(new ButtonOption("Tiles", nameof(o.OpenAllTiles), "Open All Tiles (Need to Reload Game)", 0, o.OpenAllTiles));
-        registry.Add(Pending("Tiles", "OpenDungeonTeleports", "Open Dung Teleports (Need to be on Base)", 2, "IDungeonService.DebugAction"));
+        registry.Add(new ButtonOption("Tiles", nameof(o.OpenDungeonTeleports), "Open Dung Teleports (Need to be on Base)", 2, o.OpenDungeonTeleports));
 
-        registry.Add(Pending("Debugs", "OpenChests", "Open Chest", 1, "IDungeonService.KillBossEvent"));
-        registry.Add(Pending("AD", "ShowMediationDebugger", null, 0, "the advertising layer's mediation debugger"));
+        registry.Add(new ButtonOption("Debugs", nameof(o.OpenChests), "Open Chest", 1, o.OpenChests));
+        registry.Add(new ButtonOption("AD", nameof(o.ShowMediationDebugger), null, 0, o.ShowMediationDebugger));
         registry.Add(Pending("Quest", "CompleteCurrentQuest", null, 0, "IQuestService.CompleteCurrentQuest"));
     }
 

@@ -3,6 +3,7 @@ using Fenmoorkin.Game.Characters.Enemies;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Settings;
+using Fenmoorkin.Game.Shop.Exchanges;
 using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Dungeons;
@@ -11,7 +12,7 @@ namespace Fenmoorkin.Game.Dungeons;
 /// One dungeon run from the picker into the dungeon and back out (its settings, balance row, level and one-shot
 /// seed, the markers that registered, the flow of its enemies), and the dungeon keys with their restore timer.
 /// </summary>
-public interface IDungeonService : IService, IDungeonLevelSource, IKeyCounter
+public interface IDungeonService : IService, IDungeonLevelSource, IKeyCounter, IKeyGrant
 {
     /// <summary>The enemy markers of the run, in the order they registered.</summary>
     IReadOnlyList<DungeonEnemySpawner> EnemySpawners { get; }
@@ -52,9 +53,6 @@ public interface IDungeonService : IService, IDungeonLevelSource, IKeyCounter
 
     /// <summary>Takes one key; false, changing nothing, when there is none.</summary>
     bool TrySpendKey();
-
-    /// <summary>Adds keys past the cap if need be; reaching the cap stops the restore timer.</summary>
-    void AddKeys(int amount);
 
     /// <summary>Fills the keys up to the cap at once; more than the cap stays.</summary>
     void RestoreKeys();

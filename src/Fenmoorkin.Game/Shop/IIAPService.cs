@@ -12,7 +12,7 @@ public delegate void IAProductHandler(IAProduct product);
 /// The shop's service: its catalogue, the grant of a pack, and the switchboard of the offer triggers, each passed on
 /// only while online. It also keeps what the offers remember for the run.
 /// </summary>
-public interface IIAPService : IService, IStageResourceOffer
+public interface IIAPService : IService, IStageResourceOffer, IAdOffer
 {
     event IAProductHandler? OnProductPurchased;
 
@@ -43,8 +43,6 @@ public interface IIAPService : IService, IStageResourceOffer
 
     /// <summary>Announces the first catalogue pack with this identifier; an identifier the catalogue lacks announces nothing.</summary>
     void GrantPack(string productID);
-
-    void ShowAdOffer();
 
     void ShowDungeonOffer(DungeonName dungeonName);
 

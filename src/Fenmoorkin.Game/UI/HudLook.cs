@@ -16,7 +16,10 @@ public sealed record HudLook
     public float IconSize { get; init; }
     public float CounterTextSize { get; init; }
     public float CounterWidth { get; init; }
+    /// <summary>The power icon's hilts; its blades are <see cref="PowerBladeColor"/>.</summary>
     public Color PowerColor { get; init; }
+
+    public Color PowerBladeColor { get; init; }
 
     /// <summary>The middle slot under the bar: the experience bar, the keys or the name.</summary>
     public float MiddleSlotWidth { get; init; }
@@ -93,7 +96,7 @@ public sealed record HudLook
     private void Check()
     {
         foreach ((string name, Color color) in (ReadOnlySpan<(string, Color)>)
-                 [(nameof(BarColor), BarColor), (nameof(PowerColor), PowerColor), (nameof(EffectFillColor), EffectFillColor), (nameof(UltimateColor), UltimateColor),
+                 [(nameof(BarColor), BarColor), (nameof(PowerColor), PowerColor), (nameof(PowerBladeColor), PowerBladeColor), (nameof(EffectFillColor), EffectFillColor), (nameof(UltimateColor), UltimateColor),
                   (nameof(UltimateReadyColor), UltimateReadyColor), (nameof(WeaponBlue), WeaponBlue), (nameof(WeaponOrange), WeaponOrange),
                   (nameof(HpBack), HpBack), (nameof(HpTrail), HpTrail), (nameof(HpFill), HpFill), (nameof(MarkerColor), MarkerColor)])
         {

@@ -35,7 +35,7 @@ public static class HudTemplates
         float gap = 12f;
         float inset = (look.BarHeight - icon) / 2f;
 
-        Holder(bar.Transform, "Power", Sprite.RoundedPanel(icon / 2f), look.PowerColor, icon, look.CounterWidth, look, "", Left, new Vector2(inset, 0f), out Label power, out _);
+        Holder(bar.Transform, "Power", new Sprite("power", SpritePicture.CrossedSwords, look.PowerBladeColor, look.PowerColor), Color.White, icon, look.CounterWidth, look, "", Left, new Vector2(inset, 0f), out Label power, out _);
         hud._power = power;
 
         // The middle slot hangs under the bar, between the corner buttons; one of its three holders shows.

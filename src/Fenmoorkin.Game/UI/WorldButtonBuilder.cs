@@ -32,6 +32,8 @@ public static class WorldButtonBuilder
         canvas.GameObject.AddComponent<LookAtCamera>().YOnly = true;
         // A button a tree or a log hides cannot be found: it and its caption draw over the scenery.
         canvas.DrawsOverScene = true;
+        // Kept off the head-up display as the world labels are, and see-through over the steered figure.
+        HudClearance.AddTo(canvas);
         Image panel = UiBuilder.Panel("Panel", canvas.Transform, color, size, cornerRadius: size.Y * 0.25f);
         panel.RaycastTarget = false;
         Label label = UiBuilder.Label("Caption", panel.Transform, caption, size.Y * 0.4f);

@@ -5,6 +5,7 @@ using Fenmoorkin.Game.Core.Settings;
 using Fenmoorkin.Game.Dungeons;
 using Fenmoorkin.Game.Gear;
 using Fenmoorkin.Game.Shop;
+using Fenmoorkin.Game.Shop.Exchanges;
 using Fenmoorkin.Game.Quests;
 using Fenmoorkin.Game.Stages;
 using Fenmoorkin.Game.Stages.Tiles;
@@ -25,9 +26,7 @@ public sealed class ServiceWiringTests
 
         Assert.Equal(
         [
-            "not built yet: IKeyGrant",
             "not built yet: IIntroControlsClaim",
-            "not built yet: IAdOffer",
         ], game.Logs.Where(l => l.Message.Contains("not built", StringComparison.Ordinal)).Select(l => l.Message));
     }
 
@@ -50,5 +49,7 @@ public sealed class ServiceWiringTests
         Assert.Same(services.Require<IQuestService>(), services.Single<IQuestInfo>());
         Assert.Same(services.Require<IQuestService>(), services.Single<IQuestSpots>());
         Assert.Same(services.Require<IIAPService>(), services.Single<IStageResourceOffer>());
+        Assert.Same(services.Require<IDungeonService>(), services.Single<IKeyGrant>());
+        Assert.Same(services.Require<IIAPService>(), services.Single<IAdOffer>());
     }
 }

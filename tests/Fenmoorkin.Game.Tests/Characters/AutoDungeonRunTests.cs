@@ -78,6 +78,28 @@ public sealed class AutoDungeonRunTests
     }
 
     [Fact]
+    public void AMeleeHeroStillAttackingClosesInOnACrossbowEnemyThatSteppedOutOfReachAndBringsItDown()
+    {
+        PlayerController hero = Hero();
+        var flow = new DungeonEnemyFlowController(
+            [new Game.Characters.Enemies.EnemySpawnProbability { EnemyReference = _world.Kind("huntsman"), Probability = 1f }], _world.World.Random, _world.Factory);
+        DungeonEnemySpawner marker = new GameObject(_world.World, "Marker").AddComponent<DungeonEnemySpawner>();
+        marker.Transform.Position = new Vector3(5.5f, 0f, 5.5f);
+        marker.maxDistanceToPlayer = 40f;
+        marker.personalPaths.Add(new PersonalPath { path = EnemyWorld.Path(_world.World, marker.Transform.Position) });
+        marker.OnLoad(flow, Vector2.One);
+        marker.OnEnter(hero.MainCollider!);
+        EnemyController archer = marker.SpawnedEnemy!;
+        hero.InitAutoRun();
+        var attack = (Game.Characters.Player.PlayerAttackController)hero.AttackController!;
+        Assert.True(_world.Host.StepUntil(() => attack.Attacking, 60 * 10), $"hero at {hero.Transform.Position}");
+        // The archer steps back out of the sword's reach but stays in the stance box, so the hero keeps attacking.
+        archer.Transform.Position = hero.Transform.Position - new Vector3(3.5f, 0f, 3.5f);
+        Assert.True(_world.Host.StepUntil(() => archer.HealthSystem.IsDead(), 60 * 60),
+            $"archer at {archer.Transform.Position} with {archer.HealthSystem.CurrentHealth}, hero at {hero.Transform.Position}, attacking {attack.Attacking}");
+    }
+
+    [Fact]
     public void OfTwoEnemiesAtTheSameDistanceTheFirstMarkersIsTheTarget()
     {
         PlayerController hero = Hero();

@@ -7,6 +7,7 @@ using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.States;
 using Fenmoorkin.Game.DevTools;
+using Fenmoorkin.Game.Dungeons;
 using Fenmoorkin.Game.Gear;
 using Fenmoorkin.Game.Stages;
 using Fenmoorkin.Game.Tests.Core.Saves;
@@ -199,6 +200,52 @@ public sealed class SROptionsTests
         var saved = (WorldData)SaveStreams.Read(File.ReadAllBytes(Path.Combine(game.DataFolder, "Save", SaveSection.Of(SaveDataType.WorldData).Key + ".dat")),
             SaveDataType.WorldData);
         Assert.Equal(expected, saved.DungeonLevelSettings.Select(record => record.DungeonName).Order().ToArray());
+    }
+
+    [Theory]
+    [InlineData(42, 77, 42)]
+    [InlineData(-1, 77, 77)]
+    public void GoLoadsTheChosenDungeonAtItsLevelWithItsSeedOrTheServicesOwnAndResetsTheChoiceAfterwards(int chosenSeed, int serviceSeed, int builtSeed)
+    {
+        using GameHarness game = Boot();
+        SROptions options = SROptions.Current!;
+        IDungeonService dungeons = game.Service<IDungeonService>()!;
+        dungeons.CustomSeed = serviceSeed;
+        options.SelectDungeon = DungeonName.Mine;
+        options.SelectDungeonLevel = 3;
+        options.SelectDungeonSeed = chosenSeed;
+
+        options.GoToDungeon();
+
+        WorldData world = SLS.Data.WorldData;
+        Assert.Equal((SceneName.Base, SceneName.Dungeon), (world.PreviousStage, world.CurrentStage));
+        Assert.Equal(SceneChangeMethod.LoadGame, game.StateMachine!.SceneChangeMethod);
+        Assert.Equal((DungeonName.Mine, 3), (dungeons.DungeonName, dungeons.DungeonLevel));
+        Assert.Equal(DungeonName.Mine, dungeons.DungeonData!.DungeonName);
+        Assert.Equal((0, -1), (options.SelectDungeonLevel, options.SelectDungeonSeed));
+        Assert.True(game.StepUntil(() => game.World.FindAll<DungeonGenerator>().Any(generator => generator.Layout is not null), maxFrames: 600),
+            "the jump did not build the dungeon");
+        Assert.Equal(builtSeed, game.World.FindAll<DungeonGenerator>().Single().Layout!.Seed);
+    }
+
+    [Fact]
+    public void GoWarnsAndStaysForADungeonWithoutADefinitionAndTheKeyButtonGivesTenKeys()
+    {
+        using GameHarness game = Boot();
+        SROptions options = SROptions.Current!;
+        IDungeonService dungeons = game.Service<IDungeonService>()!;
+        SceneName stage = SLS.Data.WorldData.CurrentStage;
+        int keys = dungeons.GetCurrentKeys();
+
+        options.SelectDungeon = DungeonName.None;
+        options.SelectDungeonLevel = 2;
+        options.GoToDungeon();
+        options.AddKeysTen();
+
+        Assert.Equal(stage, SLS.Data.WorldData.CurrentStage);
+        Assert.Equal(2, options.SelectDungeonLevel);
+        Assert.Contains(game.Logs, entry => entry.Level == LogLevel.Warning && entry.Message.Contains("None", StringComparison.Ordinal));
+        Assert.Equal(keys + 10, dungeons.GetCurrentKeys());
     }
 
     [Fact]

@@ -37,7 +37,7 @@ public sealed class HudClearanceTests : IDisposable
         Assert.InRange(Hud.TopBandBottom, _game.World.Screen.Height * 0.6f, corners[0].Y - 1f);
     }
 
-    public static TheoryData<string> Labels => new() { "opener", "pack", "stand here" };
+    public static TheoryData<string> Labels => new() { "opener", "pack", "stand here", "take button" };
 
     [Theory]
     [MemberData(nameof(Labels))]
@@ -100,6 +100,10 @@ public sealed class HudClearanceTests : IDisposable
     {
         "opener" => _game.World.FindFirst<TileOpener>()!._worldResourcesUI!.GetComponent<HudClearance>()!,
         "stand here" => _game.World.FindAll<TileOpener>().First(opener => opener._payHint is { ActiveInHierarchy: true })._payHint!.GetComponent<HudClearance>()!,
-        _ => _game.World.FindFirst<ResourceRWPack>()!.GetComponentInChildren<HudClearance>()!,
+        "take button" => _game.World.FindFirst<ResourceRWPack>()!._canvas!.Transform.Parent!.GetComponent<HudClearance>()!,
+        _ => Clearance(_game.World.FindFirst<ResourceRWPack>()!, "PackLabel"),
     };
+
+    private static HudClearance Clearance(ResourceRWPack pack, string canvas) =>
+        pack.GetComponentsInChildren<HudClearance>().Single(clearance => clearance.GameObject.Name == canvas);
 }

@@ -20,6 +20,7 @@ internal static class GearPictures
             case SpritePicture.Armour: Armour(ref p); return true;
             case SpritePicture.Glove: Glove(ref p); return true;
             case SpritePicture.Boot: Boot(ref p); return true;
+            case SpritePicture.CrossedSwords: CrossedSwords(ref p); return true;
             default: return false;
         }
     }
@@ -33,6 +34,23 @@ internal static class GearPictures
         p.Round(Accent, 28, 22, 72, 30, 3);
         p.Bar(AccentShade, 50, 2, 50, 24, 8);
         p.Disc(Accent, 50, 0, 7);
+    }
+
+    /// <summary>Two short swords crossed point up, hilts apart at the foot: the fighting power.</summary>
+    private static void CrossedSwords(ref PicturePen p)
+    {
+        ShortSword(ref p, -40);
+        ShortSword(ref p, 40);
+    }
+
+    private static void ShortSword(ref PicturePen p, float degrees)
+    {
+        p.Turn(degrees);
+        p.Poly(Main, 43, 30, 57, 30, 57, 92, 50, 104, 43, 92);
+        p.Bar(Light, 50, 34, 50, 92, 3);
+        p.Round(Accent, 30, 22, 70, 31, 3);
+        p.Bar(AccentShade, 50, 4, 50, 24, 9);
+        p.Disc(Accent, 50, 2, 7);
     }
 
     /// <summary>A battle axe at a slant: a broad bit on a long haft of the accent.</summary>
