@@ -9,6 +9,8 @@ using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Stats;
 using Fenmoorkin.Game.Gear;
+using Fenmoorkin.Game.Shop.Offers;
+using Fenmoorkin.Game.Stages;
 using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.WalkRecorder;
@@ -99,7 +101,7 @@ public sealed class WalkDriver(World world, List<PlanStep> plan)
         if (AllServices.Container.Single<IProgressService>()?.Progress is not { } progress)
             return;
         foreach (string tile in progress.TileData.OpenedTiles.Except(_opened))
-            Note($"opened {tile}");
+            Note($"opened {tile}, gold {AllServices.Container.Require<IGameResourceService>().GetGoldAmount()}");
         _opened = progress.TileData.OpenedTiles.ToHashSet();
         if (_leftAt is null && progress.WorldData.CurrentStage != SceneName.Graveyard)
             _leftAt = frame;
@@ -113,9 +115,11 @@ public sealed class WalkDriver(World world, List<PlanStep> plan)
     /// <summary>Takes the perk, the companion and the tutorial's buttons, and fires the ultimate beside a boss.</summary>
     private bool AnswerWindows(int frame)
     {
+        TutorialFinger? finger = world.FindFirst<TutorialFinger>() is { IsOpen: true, Current: not null } open ? open : null;
+        IAPOpenCloseUI? offer = world.FindAll<IAPOpenCloseUI>().FirstOrDefault(shown => shown.IsShowed);
         object? window = world.FindFirst<LevelUpUI>() is { IsShowed: true } levelUp ? levelUp
             : world.FindFirst<OpenNewCharacterUI>() is { IsShowed: true } newCharacter ? newCharacter
-            : world.FindFirst<GearUI>()?.GearUiTutorial?.Current;
+            : (object?)finger?.Current ?? offer;
         if (!ReferenceEquals(window, _window))
         {
             _window = window;
@@ -140,10 +144,17 @@ public sealed class WalkDriver(World world, List<PlanStep> plan)
             SetStick(Vector2.Zero, frame);
             return Tap(joins._getButton!.Transform, frame);
         }
-        if (world.FindFirst<GearUI>()?.GearUiTutorial is { Completed: false, Current: { } step })
+        if (finger is not null)
         {
+            // The dimmed backdrop takes every touch but the catcher over the target, which opens once the finger has arrived.
             SetStick(Vector2.Zero, frame);
-            return Tap(step.Button.Transform, frame);
+            return finger is { Arrived: true, ClickCatcher: { Interactable: true } catcher } ? Tap(catcher.Transform, frame, finger.Current!.Button.GameObject.Name) : true;
+        }
+        if (offer?.exitButton is { Interactable: true } decline)
+        {
+            // Nothing is bought: the walk plays a game without purchases.
+            SetStick(Vector2.Zero, frame);
+            return Tap(decline.Transform, frame);
         }
         if (Hero is { } hero && Nearest(hero.Transform.Position, 2.5f) is { IsUnique: true }
             && world.FindFirst<UltimateAbilityUI>()?._activateButton is { Interactable: true } ultimate && !PopUpUI.IsAnyPopUpShowedStatic)
@@ -290,7 +301,7 @@ public sealed class WalkDriver(World world, List<PlanStep> plan)
         Emit($"{frame} stick {x} {y}");
     }
 
-    private bool Tap(Transform control, int frame)
+    private bool Tap(Transform control, int frame, string? target = null)
     {
         Vector2 point = world.Ui.ScreenPointOf(control);
         var fraction = new Vector2(Parse(Text(point.X / world.Screen.Width)), Parse(Text(1f - point.Y / world.Screen.Height)));
@@ -299,7 +310,7 @@ public sealed class WalkDriver(World world, List<PlanStep> plan)
         _releaseAt = frame + TapHoldFrames;
         _releasePoint = fraction;
         _busyUntil = frame + AfterTapFrames;
-        Note($"taps {control.GameObject.Name}");
+        Note($"taps {target ?? control.GameObject.Name}");
         return true;
     }
 
