@@ -27,6 +27,9 @@ public sealed record BaseLayout : IJsonOnDeserialized
     public required GroundPoint Well { get; init; }
     public required GroundPoint Crystal { get; init; }
 
+    /// <summary>Where the weapon rack stands, its boards facing the street.</summary>
+    public required GroundPoint Rack { get; init; }
+
     /// <summary>The base pieces found on the stages, where they stand here once taken: the skeleton horse.</summary>
     public required HorseLayout Horse { get; init; }
 

@@ -69,6 +69,7 @@ public static class BaseLevel
         Well(b, layout.Well);
         controller._baseObjects.Add(SkeletonHorseBuilder.BuildAt(b, null, layout.Horse));
         Marker(b, "CrystalSpot", layout.Crystal);
+        controller._weaponaryController = Rack(b, layout.Rack);
         foreach (BuildTriggerLayout trigger in layout.BuildTriggers)
             BuildTrigger(b, trigger, layers);
         Hamlet(b, layout);
@@ -167,6 +168,35 @@ public static class BaseLevel
             LevelProps.Lantern(b, Ground(plot.At) + new Vector3(plot.At.X < 0 ? 3.4f : -3.4f, 0f, 2.6f), b.Look.Accent);
         b.Scatter(8, 2.5f, at => LevelProps.Rock(b, at, b.Range(0.5f, 0.8f)));
         b.Border(3.2f, 1.2f, at => LevelProps.Tree(b, at, b.Range(1f, 1.4f)));
+    }
+
+    /// <summary>The weapon rack: two bone posts with a crossbar, the boards stacking up between them.</summary>
+    private static WeaponaryController Rack(LevelBuilder b, GroundPoint at)
+    {
+        var root = new GameObject(b.World, "WeaponRack");
+        root.Transform.SetPositionAndRotation(Ground(at), Quat.Euler(0f, 90f, 0f));
+        for (int side = -1; side <= 1; side += 2)
+            b.Solid("RackPost", PrimitiveShape.Box, new Vector3(side * 0.9f, 1.1f, 0f), new Vector3(0.2f, 2.2f, 0.2f), b.Tone("Bone"), parent: root.Transform);
+        b.Shape("RackBar", PrimitiveShape.Box, new Vector3(0f, 2.15f, 0f), new Vector3(2f, 0.14f, 0.16f), b.Look.Wood, parent: root.Transform);
+        b.Shape("RackShelf", PrimitiveShape.Box, new Vector3(0f, 0.3f, 0f), new Vector3(1.8f, 0.1f, 0.4f), b.Look.Wood, parent: root.Transform);
+        WeaponaryController rack = root.AddComponent<WeaponaryController>();
+        rack._spawnTranform = root.Transform;
+        rack._boardTemplate = parent => Board(b, parent);
+        b.Reserve(root.Transform.Position);
+        return rack;
+    }
+
+    private static WeaponOnBoard Board(LevelBuilder b, Transform parent)
+    {
+        var root = new GameObject(b.World, "WeaponBoard");
+        root.Transform.SetParent(parent, false);
+        WeaponOnBoard board = root.AddComponent<WeaponOnBoard>();
+        board._boardTransform = b.Shape("Board", PrimitiveShape.Box, Vector3.Zero, new Vector3(1.6f, 0.5f, 0.08f), b.Look.Wood, parent: root.Transform).Transform;
+        board._basicMaterial = b.Look.Stone;
+        board._mesh = b.Shape("Blade", PrimitiveShape.Box, new Vector3(0f, 0f, 0.08f), new Vector3(1.2f, 0.1f, 0.05f), board._basicMaterial, parent: root.Transform);
+        board._trigger = new GameObject(b.World, "PickUp");
+        board._trigger.Transform.SetParent(root.Transform, false);
+        return board;
     }
 
     /// <summary>A ring of stones marking where a portal stands.</summary>
