@@ -68,7 +68,7 @@ public static class BaseLevel
         Ring(b, "GreatPortalSpot", layout.GreatPortal, 2.4f);
         Well(b, layout.Well);
         controller._baseObjects.Add(SkeletonHorseBuilder.BuildAt(b, null, layout.Horse));
-        Marker(b, "CrystalSpot", layout.Crystal);
+        BaseCrystalBuilder.Build(b, layout.Crystal, layers);
         controller._weaponaryController = Rack(b, layout.Rack);
         foreach (BuildTriggerLayout trigger in layout.BuildTriggers)
             BuildTrigger(b, trigger, layers);
@@ -174,7 +174,7 @@ public static class BaseLevel
     private static WeaponaryController Rack(LevelBuilder b, GroundPoint at)
     {
         var root = new GameObject(b.World, "WeaponRack");
-        root.Transform.SetPositionAndRotation(Ground(at), Quat.Euler(0f, 90f, 0f));
+        root.Transform.SetPositionAndRotation(Ground(at), Quat.Euler(0f, at.X < 0f ? 90f : -90f, 0f));
         for (int side = -1; side <= 1; side += 2)
             b.Solid("RackPost", PrimitiveShape.Box, new Vector3(side * 0.9f, 1.1f, 0f), new Vector3(0.2f, 2.2f, 0.2f), b.Tone("Bone"), parent: root.Transform);
         b.Shape("RackBar", PrimitiveShape.Box, new Vector3(0f, 2.15f, 0f), new Vector3(2f, 0.14f, 0.16f), b.Look.Wood, parent: root.Transform);
