@@ -145,11 +145,11 @@ public static class BaseLevel
         b.Border(3.2f, 1.2f, at => LevelProps.Tree(b, at, b.Range(1f, 1.4f)));
     }
 
-    /// <summary>The weapon rack: two bone posts with a crossbar, the boards stacking up between them.</summary>
+    /// <summary>The weapon rack: two bone posts with a crossbar, the boards stacking up between them, facing the way in.</summary>
     private static WeaponaryController Rack(LevelBuilder b, GroundPoint at)
     {
         var root = new GameObject(b.World, "WeaponRack");
-        root.Transform.SetPositionAndRotation(Ground(at), Quat.Euler(0f, at.X < 0f ? 90f : -90f, 0f));
+        root.Transform.SetPositionAndRotation(Ground(at), Quat.Euler(0f, 180f, 0f));
         for (int side = -1; side <= 1; side += 2)
             b.Solid("RackPost", PrimitiveShape.Box, new Vector3(side * 0.9f, 1.1f, 0f), new Vector3(0.2f, 2.2f, 0.2f), b.Tone("Bone"), parent: root.Transform);
         b.Shape("RackBar", PrimitiveShape.Box, new Vector3(0f, 2.15f, 0f), new Vector3(2f, 0.14f, 0.16f), b.Look.Wood, parent: root.Transform);
