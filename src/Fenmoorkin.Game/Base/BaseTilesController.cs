@@ -29,6 +29,7 @@ public sealed class BaseTilesController : InGameSceneController
     internal readonly List<BaseSpawnPoint> _baseSpawnPoints = new();
     internal readonly List<BaseComponent> _baseObjects = new();
     internal Transform? _portalSpot;
+    internal WeaponaryController? _weaponaryController;
 
     public enum Arrival
     {
@@ -59,6 +60,7 @@ public sealed class BaseTilesController : InGameSceneController
             entry.FirstTime = false;
             SaveWorld();
         }
+        _weaponaryController?.Init();
         ShowTakenPieces();
         BuildNavigation();
         StartCoroutine(RunOut(entry));

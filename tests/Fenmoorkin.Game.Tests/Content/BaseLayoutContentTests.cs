@@ -56,4 +56,24 @@ public sealed class BaseLayoutContentTests
         Assert.All(layout.Exits, exit => Assert.Contains(Stage(exit.To).Tiles, tile =>
             MathF.Abs(tile.Center.X - Stage(exit.To).BaseGate!.At.X) <= tile.Size.X * 0.5f && MathF.Abs(tile.Center.Z - Stage(exit.To).BaseGate!.At.Z) <= tile.Size.Z * 0.5f));
     }
+
+    [Theory]
+    [InlineData("[0, 50, 100]", true)]
+    [InlineData("[0, 100]", false)]
+    [InlineData("[0, 50, 50]", false)]
+    [InlineData("[0, 60, 120]", false)]
+    public void TheCrystalShowsOneRisingFillPerStageIndex(string percentages, bool valid)
+    {
+        string json = $$"""
+            {"At": {"X": 0, "Z": 0}, "Percentages": {{percentages}}, "Stages": [
+              {"At": {"X": 1, "Z": 0}, "Cost": [{"Resource": "Wood", "Count": 5}]},
+              {"At": {"X": 1, "Z": 0}, "Cost": [{"Resource": "Stone", "Count": 5}]}]}
+            """;
+        CrystalLayout? Read() => System.Text.Json.JsonSerializer.Deserialize<CrystalLayout>(json, ContentFiles.JsonOptions);
+
+        if (valid)
+            Assert.Equal(2, Read()!.Stages.Count);
+        else
+            Assert.ThrowsAny<Exception>(Read);
+    }
 }

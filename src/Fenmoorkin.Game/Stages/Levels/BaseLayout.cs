@@ -25,7 +25,11 @@ public sealed record BaseLayout : IJsonOnDeserialized
     public required GroundPoint GreatPortal { get; init; }
 
     public required GroundPoint Well { get; init; }
-    public required GroundPoint Crystal { get; init; }
+    /// <summary>The crystal that holds a companion, with the stages the hero pays to free her.</summary>
+    public required CrystalLayout Crystal { get; init; }
+
+    /// <summary>Where the weapon rack stands, its boards facing the street.</summary>
+    public required GroundPoint Rack { get; init; }
 
     /// <summary>The base pieces found on the stages, where they stand here once taken: the skeleton horse.</summary>
     public required HorseLayout Horse { get; init; }
@@ -56,6 +60,27 @@ public sealed record PlotLayout(int Building, GroundPoint At, float Facing = 0f)
 /// clothes, the spots of its round (the first is where it works) and the lines it says to the hero.
 /// </summary>
 public sealed record ResidentLayout(string Name, int Building, Color Clothes, IReadOnlyList<GroundPoint> Spots, IReadOnlyList<string> Lines);
+
+/// <summary>
+/// The companion's crystal: where it stands, the opener of each stage with its cost, and the fill shown at each
+/// stage index (one more entry than stages: the last is shown once all are paid).
+/// </summary>
+public sealed record CrystalLayout(GroundPoint At, IReadOnlyList<int> Percentages, IReadOnlyList<CrystalStageLayout> Stages) : IJsonOnDeserialized
+{
+    void IJsonOnDeserialized.OnDeserialized()
+    {
+        if (Stages.Count == 0 || Percentages.Count != Stages.Count + 1)
+            throw ContentCheck.Fault(nameof(Percentages), "needs one entry more than Stages");
+        for (int i = 1; i < Percentages.Count; i++)
+        {
+            if (Percentages[i] <= Percentages[i - 1] || Percentages[i] > 100)
+                throw ContentCheck.Fault($"{nameof(Percentages)}[{i}]", "must rise stage by stage up to 100 at most");
+        }
+    }
+}
+
+/// <summary>One stage of the crystal: where its opener stands and what it asks for.</summary>
+public sealed record CrystalStageLayout(GroundPoint At, IReadOnlyList<OpenerCostLayout> Cost);
 
 /// <summary>A build trigger: the id a building's trigger condition waits for, and where it lies.</summary>
 public sealed record BuildTriggerLayout(int ID, GroundPoint At);

@@ -18,8 +18,6 @@ namespace Fenmoorkin.Game.Stages.Levels;
 /// </summary>
 public static class BaseLevel
 {
-    private const float GateHeight = 2.6f;
-
     public static void Build(LevelBuilder b)
     {
         BaseLayout layout = ContentFiles.ReadJson<BaseLayout>(b.World.Assets.ContentRoot, BaseLayout.ContentPath, BaseLayout.Key);
@@ -53,7 +51,7 @@ public static class BaseLevel
                 buildings._unLinkedLivings.Add(living);
         }
         foreach (GateLayout gate in layout.Gates)
-            controller._baseDoors.Add(Gate(b, gate));
+            controller._baseDoors.Add(BaseGatesBuilder.Build(b, Ground(gate.At), gate.Facing, gate.Width, b.Tone("Bone")));
         foreach (ArrivalLayout arrival in layout.Arrivals)
             controller._baseSpawnPoints.Add(new BaseSpawnPoint((int)arrival.From, Marker(b, "ArrivalSpawn", arrival.Spawn), Marker(b, "ArrivalMove", arrival.Move)));
         var pieces = new StagePropBuilder(b);
@@ -68,7 +66,8 @@ public static class BaseLevel
         Ring(b, "GreatPortalSpot", layout.GreatPortal, 2.4f);
         Well(b, layout.Well);
         controller._baseObjects.Add(SkeletonHorseBuilder.BuildAt(b, null, layout.Horse));
-        Marker(b, "CrystalSpot", layout.Crystal);
+        BaseCrystalBuilder.Build(b, layout.Crystal, layers);
+        controller._weaponaryController = Rack(b, layout.Rack);
         foreach (BuildTriggerLayout trigger in layout.BuildTriggers)
             BuildTrigger(b, trigger, layers);
         Hamlet(b, layout);
@@ -97,29 +96,6 @@ public static class BaseLevel
     /// <summary>The id of the building a plot was built for, by its kind and identity.</summary>
     private static int PlotOf(List<BuildingSettings> catalogue, BaseBuilding plot) =>
         catalogue.Find(s => s.BuildingType == plot._basicType && s.CraftBuildingType == plot._mainType)?.ID ?? 0;
-
-    /// <summary>The gates across the street: two barred wings on bone posts, swung by <see cref="BaseDoors"/>.</summary>
-    private static BaseDoors Gate(LevelBuilder b, GateLayout layout)
-    {
-        var root = new GameObject(b.World, "BaseGates");
-        root.Transform.SetPositionAndRotation(Ground(layout.At), Quat.Euler(0f, layout.Facing, 0f));
-        BaseDoors doors = root.AddComponent<BaseDoors>();
-        float leaf = layout.Width * 0.5f;
-        for (int side = -1; side <= 1; side += 2)
-        {
-            b.Shape("GatePost", PrimitiveShape.Cylinder, new Vector3(side * (leaf + 0.3f), GateHeight * 0.55f, 0f), new Vector3(0.5f, GateHeight * 1.1f, 0.5f),
-                b.Tone("Bone"), parent: root.Transform);
-            b.Shape("Skull", PrimitiveShape.Sphere, new Vector3(side * (leaf + 0.3f), GateHeight * 1.15f, 0f), new Vector3(0.55f, 0.5f, 0.55f), b.Tone("Bone"), parent: root.Transform);
-            var hinge = new GameObject(b.World, side < 0 ? "LeftGate" : "RightGate");
-            hinge.Transform.SetParent(root.Transform, false);
-            hinge.Transform.LocalPosition = new Vector3(side * leaf, 0f, 0f);
-            for (int bar = 0; bar < 4; bar++)
-                b.Shape("Bar", PrimitiveShape.Box, new Vector3(-side * (bar + 0.5f) * leaf / 4f, GateHeight * 0.5f, 0f), new Vector3(0.09f, GateHeight, 0.09f), b.Look.Wood, parent: hinge.Transform);
-            b.Shape("Rail", PrimitiveShape.Box, new Vector3(-side * leaf * 0.5f, GateHeight * 0.35f, 0f), new Vector3(leaf, 0.12f, 0.12f), b.Look.Wood, parent: hinge.Transform);
-            (side < 0 ? doors.leftGate : doors.rightGate).Add(hinge.Transform);
-        }
-        return doors;
-    }
 
     /// <summary>The wishing well: a stone ring with its water, a little roof, the flame that burns while it is ready, its button and countdown.</summary>
     private static void Well(LevelBuilder b, GroundPoint at)
@@ -167,6 +143,35 @@ public static class BaseLevel
             LevelProps.Lantern(b, Ground(plot.At) + new Vector3(plot.At.X < 0 ? 3.4f : -3.4f, 0f, 2.6f), b.Look.Accent);
         b.Scatter(8, 2.5f, at => LevelProps.Rock(b, at, b.Range(0.5f, 0.8f)));
         b.Border(3.2f, 1.2f, at => LevelProps.Tree(b, at, b.Range(1f, 1.4f)));
+    }
+
+    /// <summary>The weapon rack: two bone posts with a crossbar, the boards stacking up between them, facing the way in.</summary>
+    private static WeaponaryController Rack(LevelBuilder b, GroundPoint at)
+    {
+        var root = new GameObject(b.World, "WeaponRack");
+        root.Transform.SetPositionAndRotation(Ground(at), Quat.Euler(0f, 180f, 0f));
+        for (int side = -1; side <= 1; side += 2)
+            b.Solid("RackPost", PrimitiveShape.Box, new Vector3(side * 0.9f, 1.1f, 0f), new Vector3(0.2f, 2.2f, 0.2f), b.Tone("Bone"), parent: root.Transform);
+        b.Shape("RackBar", PrimitiveShape.Box, new Vector3(0f, 2.15f, 0f), new Vector3(2f, 0.14f, 0.16f), b.Look.Wood, parent: root.Transform);
+        b.Shape("RackShelf", PrimitiveShape.Box, new Vector3(0f, 0.3f, 0f), new Vector3(1.8f, 0.1f, 0.4f), b.Look.Wood, parent: root.Transform);
+        WeaponaryController rack = root.AddComponent<WeaponaryController>();
+        rack._spawnTranform = root.Transform;
+        rack._boardTemplate = parent => Board(b, parent);
+        b.Reserve(root.Transform.Position);
+        return rack;
+    }
+
+    private static WeaponOnBoard Board(LevelBuilder b, Transform parent)
+    {
+        var root = new GameObject(b.World, "WeaponBoard");
+        root.Transform.SetParent(parent, false);
+        WeaponOnBoard board = root.AddComponent<WeaponOnBoard>();
+        board._boardTransform = b.Shape("Board", PrimitiveShape.Box, Vector3.Zero, new Vector3(1.6f, 0.5f, 0.08f), b.Look.Wood, parent: root.Transform).Transform;
+        board._basicMaterial = b.Look.Stone;
+        board._mesh = b.Shape("Blade", PrimitiveShape.Box, new Vector3(0f, 0f, 0.08f), new Vector3(1.2f, 0.1f, 0.05f), board._basicMaterial, parent: root.Transform);
+        board._trigger = new GameObject(b.World, "PickUp");
+        board._trigger.Transform.SetParent(root.Transform, false);
+        return board;
     }
 
     /// <summary>A ring of stones marking where a portal stands.</summary>

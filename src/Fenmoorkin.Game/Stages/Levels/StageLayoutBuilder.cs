@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Base;
 using Fenmoorkin.Game.Characters;
 using Fenmoorkin.Game.Characters.Enemies;
 using Fenmoorkin.Game.Characters.Respawn;
@@ -27,6 +28,7 @@ public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<strin
     private const float PropSpacing = 2.2f;
     private const float SpotClearance = 1.6f;
     private const float FreeZoneSize = 2.6f;
+    private const float BaseGateWidth = 3.6f;
 
     private StageLayers? _layers;
     private List<Vector3> _ways = [];
@@ -91,12 +93,21 @@ public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<strin
             pieces.PowerWall(wall);
         if (layout.BaseGate is { } toBase)
         {
-            controller._changeTriggers.Add(pieces.Exit(new ExitLayout(SceneName.Base, toBase.At, toBase.RunPoint)).Transform);
+            BaseDoors doors = BaseGatesBuilder.Build(b, Ground(toBase.At), FacingAlong(toBase.At, toBase.RunPoint), BaseGateWidth, b.Shade(b.Look.Stone, 0.35f));
+            controller._baseDoors.Add(doors);
+            SceneChangeTrigger exit = pieces.Exit(new ExitLayout(SceneName.Base, toBase.At, toBase.RunPoint));
+            exit._hasDoors = true;
+            exit.doors = doors;
+            controller._changeTriggers.Add(exit.Transform);
             controller._baseSpawnPoints.Add(new BaseSpawnPoint((int)SceneName.Base, Marker("ArrivalSpawn", toBase.Spawn), Marker("ArrivalMove", toBase.Move)));
         }
         controllerObject.SetActive(true);
         return controller;
     }
+
+    /// <summary>The yaw that turns a gate's wings across the way from <paramref name="from"/> to <paramref name="to"/>.</summary>
+    private static float FacingAlong(GroundPoint from, GroundPoint to) =>
+        MathF.Atan2(to.X - from.X, to.Z - from.Z) * 180f / MathF.PI;
 
     private void RateUs(StageTile tile)
     {

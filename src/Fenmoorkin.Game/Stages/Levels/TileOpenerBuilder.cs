@@ -28,10 +28,27 @@ public sealed class TileOpenerBuilder(LevelBuilder b, StageLayers layers)
         var root = new GameObject(b.World, "TileOpener " + target.UniqueID.uniqueIdentifier);
         root.Transform.SetParent(spot, false);
         TileOpener opener = root.AddComponent<TileOpener>();
-        UniqueID id = root.AddComponent<UniqueID>();
-        id.uniqueIdentifier = $"opener_{owner}_{target.UniqueID.uniqueIdentifier}";
-        opener._uniqueId = id;
         opener._connectedTile = target;
+        Dress(opener, $"opener_{owner}_{target.UniqueID.uniqueIdentifier}", cost);
+        return opener;
+    }
+
+    /// <summary>An opener of its own, owned by no tile: the altar, ring and counters of a tile's, saved by <paramref name="id"/>.</summary>
+    public Opener BuildStandalone(Transform spot, string id, IReadOnlyList<OpenerCostLayout> cost)
+    {
+        var root = new GameObject(b.World, "Opener " + id);
+        root.Transform.SetParent(spot, false);
+        Opener opener = root.AddComponent<Opener>();
+        Dress(opener, id, cost);
+        return opener;
+    }
+
+    private void Dress(Opener opener, string id, IReadOnlyList<OpenerCostLayout> cost)
+    {
+        GameObject root = opener.GameObject;
+        UniqueID unique = root.AddComponent<UniqueID>();
+        unique.uniqueIdentifier = id;
+        opener._uniqueId = unique;
         foreach (OpenerCostLayout part in cost)
             opener._cost.Add((part.Resource, part.Count));
         Altar(opener, root.Transform);
@@ -41,10 +58,9 @@ public sealed class TileOpenerBuilder(LevelBuilder b, StageLayers layers)
         counters.Transform.SetParent(opener._closedStateTransform!.Transform, false);
         counters.Transform.LocalPosition = new Vector3(0f, CountersHeight, 0f);
         opener._worldResourcesUI = counters;
-        return opener;
     }
 
-    private void Altar(TileOpener opener, Transform root)
+    private void Altar(Opener opener, Transform root)
     {
         var closed = new GameObject(b.World, "Closed");
         closed.Transform.SetParent(root, false);
@@ -69,7 +85,7 @@ public sealed class TileOpenerBuilder(LevelBuilder b, StageLayers layers)
     /// A bright band on the ground at the pay radius, drawn as a lit disc over a slightly smaller ground-coloured one,
     /// and the "stand here" words at its near edge, lying low and turned to the camera.
     /// </summary>
-    private void PayRing(TileOpener opener)
+    private void PayRing(Opener opener)
     {
         Transform closed = opener._closedStateTransform!.Transform;
         ShapeRenderer band = b.Shape("Pay Ring", PrimitiveShape.Cylinder, new Vector3(0f, 0.02f, 0f),

@@ -32,6 +32,9 @@ public class Opener : Behaviour
     internal TileState _currentState;
     internal GameObject? _payHint;
 
+    /// <summary>The authored cost by resource kind, turned into requirements from the stage catalogue at start.</summary>
+    internal List<(ResourceType Resource, int Count)> _cost = new();
+
     private readonly Dictionary<ResourceItem, int> _resourceses = new();
     private readonly Dictionary<ResourceItem, SpendResourceAnimation> _resourceAnimation = new();
     private IGameResourceService? _gameResourceService;
@@ -56,6 +59,7 @@ public class Opener : Behaviour
     public virtual void Init()
     {
         _gameResourceService = AllServices.Container.Require<IGameResourceService>();
+        ResolveCost();
         if (_currentState == TileState.Opened)
         {
             _closedStateTransform?.SetActive(false);
@@ -100,6 +104,21 @@ public class Opener : Behaviour
         StopCoroutine(_deliveryCoroutine);
         _deliveryCoroutine = null;
         AllServices.Container.Single<ICameraControllerService>()?.SetTarget(other.Transform, PointOfView.PlayerDefault, false, false);
+    }
+
+    /// <summary>A resource the catalogue lacks is a content fault: it is logged with the opener and left out.</summary>
+    private void ResolveCost()
+    {
+        if (_cost.Count == 0 || _requiredResources.Count > 0)
+            return;
+        AllResources catalogue = _gameResourceService!.AllGameResources;
+        foreach ((ResourceType resource, int count) in _cost)
+        {
+            if (catalogue.GetResourceByType(resource) is { } item)
+                _requiredResources.Add(new RequiredResources { ResourceItem = item, TargetCount = count });
+            else
+                Log.Error($"The opener '{Name}' asks for '{resource}', which no stage catalogue holds.");
+        }
     }
 
     private void InitRequirements()
