@@ -37,6 +37,7 @@ public static class Demos
         ["base-workshop"] = BaseDemo.BuildWorkshop,
         ["picker"] = PickerDemo.Build,
         ["dungeon-end"] = DungeonEndDemo.Build,
+        ["entrance"] = EntranceDemo.Build,
     };
 
     public static IEnumerable<string> Names => Builders.Keys;

@@ -7,6 +7,7 @@ using Fenmoorkin.Game.Core.Cameras;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Core.Triggers;
+using Fenmoorkin.Game.Dungeons;
 using Fenmoorkin.Game.PublisherKit;
 using Fenmoorkin.Game.Stages.Props;
 using Fenmoorkin.Game.Stages.Tiles;
@@ -31,6 +32,9 @@ public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<strin
     private List<Vector3> _ways = [];
 
     private ResourcePackBuilder? _packs;
+    private DungeonEntranceBuilder? _entrances;
+
+    private DungeonEntranceBuilder Entrances => _entrances ??= new DungeonEntranceBuilder(b, Layers, b.World.Assets.ReadJson<DungeonEntranceLook>(DungeonEntranceLook.ContentPath));
 
     private StageLayers Layers => _layers ??= StageLayers.Read(b.World.Assets);
 
@@ -73,6 +77,8 @@ public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<strin
                 RateUs(tile);
             if (tileLayout.LevelComplete)
                 tile.GameObject.AddComponent<LevelCompleteAnalytics>();
+            foreach (DungeonEntranceLayout entrance in tileLayout.DungeonEntrances)
+                Entrances.Build(tile, entrance);
         }
         Openers(layout, controller._stageTiles);
         foreach (ArrivalLayout arrival in layout.Arrivals)
@@ -397,6 +403,7 @@ public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<strin
         if (layout.Companion is { } companion)
             taken.Add(Ground(companion.At));
         taken.AddRange(layout.ResourcePacks.Select(p => Ground(p.At)));
+        taken.AddRange(layout.DungeonEntrances.Select(d => Ground(d.At)));
         taken.AddRange(layout.Props.Where(p => p.At is not null).Select(p => Ground(p.At!.Value)));
         return taken;
     }

@@ -50,6 +50,9 @@ public sealed record TileLayout : IJsonOnDeserialized
     /// <summary>A companion standing idle on the tile until it is freed.</summary>
     [ContentOptional] public CompanionLayout? Companion { get; init; }
 
+    /// <summary>Entrances of dungeons unlocked by opening this tile.</summary>
+    [ContentOptional] public IReadOnlyList<DungeonEntranceLayout> DungeonEntrances { get; init; } = [];
+
     void IJsonOnDeserialized.OnDeserialized()
     {
         ContentCheck.Count(FogPlanes, nameof(FogPlanes), least: 1);
@@ -67,6 +70,9 @@ public sealed record CompanionLayout(AssistantType Type, GroundPoint At, float F
 {
     public IReadOnlyList<string> Phrases { get; init; } = [];
 }
+
+/// <summary>The entrance of <see cref="Dungeon"/> at <see cref="At"/>, its way in turned <see cref="Facing"/> degrees.</summary>
+public sealed record DungeonEntranceLayout(DungeonName Dungeon, GroundPoint At, float Facing = 180f);
 
 /// <summary>The skeleton horse, a base piece saved by <see cref="ID"/>, turned <see cref="Facing"/> degrees.</summary>
 public sealed record HorseLayout(int ID, GroundPoint At, float Facing);
