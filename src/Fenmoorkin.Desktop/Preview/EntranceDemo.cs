@@ -11,14 +11,14 @@ namespace Fenmoorkin.Desktop.Preview;
 
 /// <summary>
 /// A dungeon entrance on the first stage ("--demo entrance"), online through the device clock: the east wood opens
-/// and unlocks the Old Ruin (its experience brings the perk window, taken by the input file beside), the hero stands at its arch and its DUNGEON button comes up, then the button is tapped
+/// and unlocks the Old Ruin (its experience brings the perk window and the dungeon its offer, dealt with by docs/runs/dungeon-entrance.input), the hero stands at its arch and its DUNGEON button comes up, then the button is tapped
 /// and the Old Ruin's level picker opens.
 /// </summary>
 public sealed class EntranceDemo : Behaviour
 {
     private const float WoodOpens = 0.5f;
     private const float ToTheArch = 5f;
-    private const float Tap = 7f;
+    private const float Tap = 10f;
     private const string EastWood = "Tile gy_eastwood";
 
     private PlayerController? _hero;
