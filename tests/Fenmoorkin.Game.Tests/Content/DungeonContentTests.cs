@@ -62,7 +62,7 @@ public sealed class DungeonContentTests
     }
 
     [Fact]
-    public void EveryStageHasEntrancesOnlyToItsOwnDungeonsEachOnAClosedTileAndTheEntranceLookReads()
+    public void EveryStageHasEntrancesOnlyToItsOwnDungeonsEachOnAClosedTileTheFirstHasTheWalkInAndTheEntranceLookReads()
     {
         foreach (SceneName stage in StageLayout.Stages)
         {
@@ -73,6 +73,9 @@ public sealed class DungeonContentTests
             // An entrance on a tile open from the start would never be unlocked by its tile.
             Assert.All(withEntrances, tile => Assert.False(tile.OpenedAtStart, tile.Id));
             Assert.All(withEntrances.SelectMany(tile => tile.DungeonEntrances), entrance => Assert.Contains(entrance.Dungeon, own));
+            DungeonWalkInLayout[] walkIns = layout.Tiles.Where(tile => tile.DungeonWalkIn is not null).Select(tile => tile.DungeonWalkIn!).ToArray();
+            Assert.Equal(stage == SceneName.Graveyard ? 1 : 0, walkIns.Length);
+            Assert.All(walkIns, walkIn => Assert.Contains(walkIn.Dungeon, DungeonContent.Playable));
         }
         DungeonEntranceLook look = _host.World.Assets.ReadJson<DungeonEntranceLook>(DungeonEntranceLook.ContentPath);
         Assert.True(look.ArchWidth > 0f && look.ArchHeight > 0f && look.ZoneSize.X > 0f);

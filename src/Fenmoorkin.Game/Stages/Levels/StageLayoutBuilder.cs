@@ -79,6 +79,8 @@ public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<strin
                 tile.GameObject.AddComponent<LevelCompleteAnalytics>();
             foreach (DungeonEntranceLayout entrance in tileLayout.DungeonEntrances)
                 Entrances.Build(tile, entrance);
+            if (tileLayout.DungeonWalkIn is { } walkIn)
+                Entrances.WalkIn(tile, walkIn);
         }
         Openers(layout, controller._stageTiles);
         foreach (ArrivalLayout arrival in layout.Arrivals)
@@ -404,6 +406,8 @@ public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<strin
             taken.Add(Ground(companion.At));
         taken.AddRange(layout.ResourcePacks.Select(p => Ground(p.At)));
         taken.AddRange(layout.DungeonEntrances.Select(d => Ground(d.At)));
+        if (layout.DungeonWalkIn is { } walkIn)
+            taken.AddRange([Ground(walkIn.At), Ground(walkIn.RunPoint)]);
         taken.AddRange(layout.Props.Where(p => p.At is not null).Select(p => Ground(p.At!.Value)));
         return taken;
     }
