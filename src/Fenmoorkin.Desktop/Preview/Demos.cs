@@ -38,6 +38,7 @@ public static class Demos
         ["picker"] = PickerDemo.Build,
         ["dungeon-end"] = DungeonEndDemo.Build,
         ["entrance"] = EntranceDemo.Build,
+        ["walk-in"] = EntranceDemo.BuildWalkIn,
     };
 
     public static IEnumerable<string> Names => Builders.Keys;
