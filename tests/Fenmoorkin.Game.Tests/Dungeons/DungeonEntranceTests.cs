@@ -15,7 +15,7 @@ using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Tests.Dungeons;
 
-/// <summary>A dungeon's entrance on a stage: the unlock its tile's opening makes, and the tile that drives it.</summary>
+/// <summary>A dungeon's entrance on a stage: the unlock its tile's opening makes, the tile that drives it and the tap that opens the picker.</summary>
 public sealed class DungeonEntranceTests
 {
     [Theory]
@@ -66,6 +66,27 @@ public sealed class DungeonEntranceTests
         DungeonLevelSaveData record = Assert.Single(SLS.Data.WorldData.DungeonLevelSettings);
         Assert.Equal((DungeonName.Ruin, 0, 0), (record.DungeonName, record.CurrentOpenLevel, record.CurrentLevel));
         Assert.Equal(600, SLS.Data.WorldData.CurrentMaxDungeonLevel);
+    }
+
+    [Fact]
+    public void TappingAnEntranceWithoutARecordMakesItAndOpensThePickerOnIt()
+    {
+        using var bench = new Tests.UI.ScreenBench();
+        var connection = new ManualConnection();
+        bench.RegisterServices(services => services with { Connection = connection });
+        connection.Connect(true);
+        foreach (Game.Core.Assets.ContentAsset asset in DungeonContent.Assets)
+            asset.Register(bench.Host.World.Assets);
+        bench.Dungeon.Init(new DungeonKeysSettings { TimerID = "keys" });
+        bench.Await(bench.Factory.CreateUIRoot());
+        bench.Await(bench.Factory.CreateDungeonTeleportUI());
+        DungeonFastTeleport entrance = Entrance(bench.Host.World, tile: null);
+
+        entrance.OnButtonClick();
+
+        DungeonLevelSaveData record = Assert.Single(bench.Progress.Progress!.WorldData.DungeonLevelSettings);
+        Assert.Equal((DungeonName.Ruin, 0), (record.DungeonName, record.CurrentLevel));
+        Assert.True(bench.Factory.DungeonTeleportUI!.OpenedUI);
     }
 
     private static DungeonFastTeleport Entrance(World world, StageTile? tile) =>
