@@ -37,6 +37,8 @@ public static class Demos
         ["base-workshop"] = BaseDemo.BuildWorkshop,
         ["picker"] = PickerDemo.Build,
         ["dungeon-end"] = DungeonEndDemo.Build,
+        ["entrance"] = EntranceDemo.Build,
+        ["walk-in"] = EntranceDemo.BuildWalkIn,
     };
 
     public static IEnumerable<string> Names => Builders.Keys;

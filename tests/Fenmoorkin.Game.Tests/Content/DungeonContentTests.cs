@@ -4,6 +4,7 @@ using Fenmoorkin.Game.Boot;
 using Fenmoorkin.Game.Characters.Enemies;
 using Fenmoorkin.Game.Core.Assets;
 using Fenmoorkin.Game.Core.Data;
+using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Settings;
 using Fenmoorkin.Game.Dungeons;
@@ -58,6 +59,26 @@ public sealed class DungeonContentTests
             Assert.Equal(entry.NameOfDungeon, entry.Settings.dungeonName);
         }
         Assert.All(_settings.AllScenes.SelectMany(scene => scene.SceneDungeons), dungeon => Assert.Contains(dungeon, DungeonContent.Playable));
+    }
+
+    [Fact]
+    public void EveryStageHasEntrancesOnlyToItsOwnDungeonsEachOnAClosedTileTheFirstHasTheWalkInAndTheEntranceLookReads()
+    {
+        foreach (SceneName stage in StageLayout.Stages)
+        {
+            StageLayout layout = ContentFiles.ReadJson<StageLayout>(_host.World.Assets.ContentRoot, StageLayout.PathOf(stage), StageLayout.KeyOf(stage));
+            List<DungeonName> own = _settings.AllScenes.Single(scene => scene.SceneEnum == stage).SceneDungeons;
+            TileLayout[] withEntrances = layout.Tiles.Where(tile => tile.DungeonEntrances.Count > 0).ToArray();
+            Assert.NotEmpty(withEntrances);
+            // An entrance on a tile open from the start would never be unlocked by its tile.
+            Assert.All(withEntrances, tile => Assert.False(tile.OpenedAtStart, tile.Id));
+            Assert.All(withEntrances.SelectMany(tile => tile.DungeonEntrances), entrance => Assert.Contains(entrance.Dungeon, own));
+            DungeonWalkInLayout[] walkIns = layout.Tiles.Where(tile => tile.DungeonWalkIn is not null).Select(tile => tile.DungeonWalkIn!).ToArray();
+            Assert.Equal(stage == SceneName.Graveyard ? 1 : 0, walkIns.Length);
+            Assert.All(walkIns, walkIn => Assert.Contains(walkIn.Dungeon, DungeonContent.Playable));
+        }
+        DungeonEntranceLook look = _host.World.Assets.ReadJson<DungeonEntranceLook>(DungeonEntranceLook.ContentPath);
+        Assert.True(look.ArchWidth > 0f && look.ArchHeight > 0f && look.ZoneSize.X > 0f);
     }
 
     [Theory]

@@ -8,6 +8,7 @@ using Fenmoorkin.Game.Core.Cameras;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Core.Triggers;
+using Fenmoorkin.Game.Dungeons;
 using Fenmoorkin.Game.PublisherKit;
 using Fenmoorkin.Game.Quests;
 using Fenmoorkin.Game.Stages.Props;
@@ -34,6 +35,9 @@ public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<strin
     private List<Vector3> _ways = [];
 
     private ResourcePackBuilder? _packs;
+    private DungeonEntranceBuilder? _entrances;
+
+    private DungeonEntranceBuilder Entrances => _entrances ??= new DungeonEntranceBuilder(b, Layers, b.World.Assets.ReadJson<DungeonEntranceLook>(DungeonEntranceLook.ContentPath));
 
     private StageLayers Layers => _layers ??= StageLayers.Read(b.World.Assets);
 
@@ -83,6 +87,10 @@ public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<strin
                 RateUs(tile);
             if (tileLayout.LevelComplete)
                 tile.GameObject.AddComponent<LevelCompleteAnalytics>();
+            foreach (DungeonEntranceLayout entrance in tileLayout.DungeonEntrances)
+                Entrances.Build(tile, entrance);
+            if (tileLayout.DungeonWalkIn is { } walkIn)
+                Entrances.WalkIn(tile, walkIn);
         }
         Openers(layout, controller._stageTiles);
         foreach (ArrivalLayout arrival in layout.Arrivals)
@@ -416,6 +424,9 @@ public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<strin
         if (layout.Companion is { } companion)
             taken.Add(Ground(companion.At));
         taken.AddRange(layout.ResourcePacks.Select(p => Ground(p.At)));
+        taken.AddRange(layout.DungeonEntrances.Select(d => Ground(d.At)));
+        if (layout.DungeonWalkIn is { } walkIn)
+            taken.AddRange([Ground(walkIn.At), Ground(walkIn.RunPoint)]);
         taken.AddRange(layout.Props.Where(p => p.At is not null).Select(p => Ground(p.At!.Value)));
         return taken;
     }

@@ -1,6 +1,7 @@
 using System.Text.Json.Serialization;
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Core.Data;
+using Fenmoorkin.Game.Core.Scenes;
 
 namespace Fenmoorkin.Game.Stages.Levels;
 
@@ -50,6 +51,12 @@ public sealed record TileLayout : IJsonOnDeserialized
     /// <summary>A companion standing idle on the tile until it is freed.</summary>
     [ContentOptional] public CompanionLayout? Companion { get; init; }
 
+    /// <summary>Entrances of dungeons unlocked by opening this tile.</summary>
+    [ContentOptional] public IReadOnlyList<DungeonEntranceLayout> DungeonEntrances { get; init; } = [];
+
+    /// <summary>A walk-in entrance that starts one level of a dungeon without the picker.</summary>
+    [ContentOptional] public DungeonWalkInLayout? DungeonWalkIn { get; init; }
+
     void IJsonOnDeserialized.OnDeserialized()
     {
         ContentCheck.Count(FogPlanes, nameof(FogPlanes), least: 1);
@@ -66,6 +73,21 @@ public sealed record TileLayout : IJsonOnDeserialized
 public sealed record CompanionLayout(AssistantType Type, GroundPoint At, float Facing = 180f, bool ByTrigger = false)
 {
     public IReadOnlyList<string> Phrases { get; init; } = [];
+}
+
+/// <summary>The entrance of <see cref="Dungeon"/> at <see cref="At"/>, its way in turned <see cref="Facing"/> degrees.</summary>
+public sealed record DungeonEntranceLayout(DungeonName Dungeon, GroundPoint At, float Facing = 180f);
+
+/// <summary>
+/// A walk-in entrance at <see cref="At"/>: stepping in walks the hero to <see cref="RunPoint"/>, which starts level
+/// <see cref="Level"/> (from 0) of <see cref="Dungeon"/>; the run returns to <see cref="ReturnTo"/> when given, else to this stage.
+/// </summary>
+public sealed record DungeonWalkInLayout(DungeonName Dungeon, int Level, GroundPoint At, GroundPoint RunPoint, SceneName? ReturnTo = null) : IJsonOnDeserialized
+{
+    void IJsonOnDeserialized.OnDeserialized()
+    {
+        ContentCheck.Count(Level, nameof(Level));
+    }
 }
 
 /// <summary>The skeleton horse, a base piece saved by <see cref="ID"/>, turned <see cref="Facing"/> degrees.</summary>
