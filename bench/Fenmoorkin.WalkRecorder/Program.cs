@@ -13,7 +13,7 @@ List<PlanStep> plan = PlanStep.Read(args[0]);
 int limit = seconds * 60;
 HostOptions options = HostOptions.Parse(["--headless", "--frames", limit.ToString(), "--seed", "1", "--fixed-dt", "0.016667"]);
 using var run = new HeadlessRun(options);
-GameStartup.Start(run.World, new GameStartupOptions { DeviceClockForNetworkTime = true, Ads = false });
+GameStartup.Start(run.World, new GameStartupOptions { Ads = false });
 var driver = new WalkDriver(run.World, plan);
 int frame = 0;
 while (run.KeepRunning && frame < limit && driver.LeftAtFrame is null)
