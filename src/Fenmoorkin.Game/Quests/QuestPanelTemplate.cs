@@ -17,6 +17,10 @@ public static class QuestPanelTemplate
     private const float Gap = 12f;
     private const float RewardWidth = 120f;
     private static readonly Vector2 TopCentre = new(0.5f, 1f);
+    private static readonly Vector2 TopRight = new(1f, 1f);
+
+    /// <summary>Room under the settings button, whose foot reaches below the middle slot.</summary>
+    private const float SettingsButtonClearance = 48f;
 
     internal static GameObject Build(World world, string key, UIStyle style)
     {
@@ -24,10 +28,11 @@ public static class QuestPanelTemplate
         RectTransform screen = UiKit.StretchedRect(world, key);
         QuestSystemUI panel = screen.GameObject.AddComponent<QuestSystemUI>();
         panel._group = screen.GameObject.AddComponent<CanvasGroup>();
-        float top = -style.Margin - look.BarHeight - 2f * Gap - look.MiddleSlotHeight;
+        float top = -style.Margin - look.BarHeight - 2f * Gap - look.MiddleSlotHeight - SettingsButtonClearance;
 
         Image card = UiBuilder.Panel("QuestCard", screen, look.BarColor, new Vector2(Width, Height), cornerRadius: 24f);
-        card.RectTransform.Set(TopCentre, TopCentre, TopCentre, new Vector2(Width, Height), new Vector2(0f, top));
+        // On the right, clear of the resource rows that run down the left.
+        card.RectTransform.Set(TopRight, TopRight, TopRight, new Vector2(Width, Height), new Vector2(-style.Margin, top));
         panel._area = card.RectTransform;
         panel._button = card.GameObject.AddComponent<Button>();
 
