@@ -7,7 +7,7 @@ namespace Fenmoorkin.Game.UI;
 
 /// <summary>
 /// Keeps a world label off the head-up display: while any corner of its canvas would show inside the display's top
-/// band, or the label would cover the ultimate or settings button, it is hidden, so counters never read as part of
+/// band, or the label would cover the ultimate or settings button or the quest card, it is hidden, so counters never read as part of
 /// the display nor sit under its controls. A label whose rectangle on the screen meets the steered figure's turns
 /// see-through, as the scenery in front of the figure does, so the figure stays in sight.
 /// </summary>
@@ -87,7 +87,8 @@ public sealed class HudClearance : Behaviour
         if (!ScreenBox(camera, corners, out Vector2 min, out Vector2 max))
             return true;
         return max.Y <= hud.TopBandBottom && !Covers(ui.UltimateAbilityUI?._backImage, min, max, corners)
-            && !Covers(ui.RootUI?.GameSettings?._openButton, min, max, corners);
+            && !Covers(ui.RootUI?.GameSettings?._openButton, min, max, corners)
+            && !Covers(ui.QuestSystemUI?._area, min, max, corners);
     }
 
     /// <summary>Whether the screen rectangle from <paramref name="min"/> to <paramref name="max"/> meets a shown control.</summary>
