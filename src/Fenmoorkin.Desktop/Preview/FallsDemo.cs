@@ -1,10 +1,7 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
-using Fenmoorkin.Game.Boot;
 using Fenmoorkin.Game.Characters;
 using Fenmoorkin.Game.Core.Data;
-using Fenmoorkin.Game.Core.Services;
-using Fenmoorkin.Game.Core.States;
 using Fenmoorkin.Game.Stages.Tiles;
 
 namespace Fenmoorkin.Desktop.Preview;
@@ -16,7 +13,7 @@ namespace Fenmoorkin.Desktop.Preview;
 /// the rings swap, the hero's revive ring fills); then the Mummy falls too, the fallen banner rises over it and the
 /// camera glides to the chapel's tomb, where it walks out with the hero beside it.
 /// </summary>
-public sealed class FallsDemo : Behaviour
+public sealed class FallsDemo : StageShowcase
 {
     private const float ToTheChapel = 0.5f;
     private const float ChapelOpens = 1.5f;
@@ -26,60 +23,35 @@ public sealed class FallsDemo : Behaviour
     private const string Chapel = "Tile gy_chapel";
     private static readonly Vector3 ByTheChapel = new(-2.5f, 0f, -2.5f);
 
-    private PlayerController? _hero;
     private PlayerController? _mummy;
-    private bool _arrived;
-    private float _since;
-    private int _step;
 
-    public static void Build(World world)
-    {
-        GameStartup.Start(world);
-        var director = new GameObject(world, "Falls Demo");
-        director.DontDestroyOnLoad();
-        director.AddComponent<FallsDemo>();
-    }
+    public static void Build(World world) => Start<FallsDemo>(world, "Falls Demo");
 
-    protected override void Update()
+    // Game time: the level-up window that the chapel's experience opens holds the demo until a perk is taken.
+    protected override void Play()
     {
-        if (!_arrived)
-        {
-            Hook();
-            return;
-        }
-        // Game time: the level-up window that the chapel's experience opens holds the demo until a perk is taken.
-        _since += World.Time.DeltaTime;
-        if (_step == 0 && _since >= ToTheChapel)
+        if (Step == 0 && Since >= ToTheChapel)
             GoToTheChapel();
-        else if (_step == 1 && _since >= ChapelOpens)
+        else if (Step == 1 && Since >= ChapelOpens)
             OpenChapel();
-        else if (_step == 2 && _since >= MummyJoins)
+        else if (Step == 2 && Since >= MummyJoins)
             Join();
-        else if (_step == 3 && _since >= HeroFalls)
-            Fall(_hero!);
-        else if (_step == 4 && _since >= MummyFalls)
+        else if (Step == 3 && Since >= HeroFalls)
+            Fall(Hero!);
+        else if (Step == 4 && Since >= MummyFalls)
             Fall(_mummy!);
-    }
-
-    private void Hook()
-    {
-        if (AllServices.Container.Single<IGameStateMachine>() is not { } machine || _hero is not null)
-            return;
-        _hero = AllServices.Container.Single<IColliderHolder>()?.MainCharacter;
-        if (_hero is not null)
-            machine.OnPlayerRespawned += () => _arrived = true;
     }
 
     private void GoToTheChapel()
     {
-        _step = 1;
-        new StageHero(_hero!).Place(ByTheChapel);
+        Step = 1;
+        new StageHero(Hero!).Place(ByTheChapel);
         Say("the hero stands by the chapel");
     }
 
     private void OpenChapel()
     {
-        _step = 2;
+        Step = 2;
         World.FindAll<StageTile>().FirstOrDefault(tile => tile.Name == Chapel)?.Open();
         Say("the chapel opens");
     }
@@ -87,9 +59,9 @@ public sealed class FallsDemo : Behaviour
     /// <summary>As a companion freed on a tile: it joins where it stands, beside the hero.</summary>
     private void Join()
     {
-        _step = 3;
+        Step = 3;
         _mummy = CharacterTemplates.Companion(World, AssistantType.Mummy);
-        _mummy.Transform.Position = _hero!.Transform.Position + new Vector3(1.6f, 0f, 0.8f);
+        _mummy.Transform.Position = Hero!.Transform.Position + new Vector3(1.6f, 0f, 0.8f);
         _mummy.Init(new StatBonus());
         _mummy.InitFromOpenTile([]);
         Say("the Mummy joins");
@@ -97,7 +69,7 @@ public sealed class FallsDemo : Behaviour
 
     private void Fall(PlayerController figure)
     {
-        _step++;
+        Step++;
         figure.ApplyDamage(1e6f, figure.Transform.Position + Vector3.UnitZ, false, 100_000);
         Say(figure.DisplayName + " falls");
     }
