@@ -160,5 +160,9 @@ public sealed class StageArrivalTests
         public void Init()
         {
         }
+
+        public void PlaySpawnParticle()
+        {
+        }
     }
 }
