@@ -17,17 +17,22 @@ namespace Fenmoorkin.Desktop.Preview;
 /// <summary>
 /// The magic portal on the first stage ("--demo portal") of a save that has walked the Forest and the Village and
 /// unlocked the Old Ruin: the hero walks into the Graveyard's dark portal, which lights and opens the map; the
-/// Forest's button opens its panel, and its TELEPORT takes the hero to the Forest, where he stands in its portal.
+/// Forest's button opens its panel, and its TELEPORT takes the hero to the Forest, where he stands in its portal. There
+/// the PORTAL button opens the map on the Forest, and the Old Ruin's row of its panel opens the level picker.
 /// </summary>
 public sealed class PortalDemo : Behaviour
 {
     private const float WalkIn = 0.5f;
     private const float ChooseForest = 5f;
     private const float TapTeleport = 8f;
+    private const float OpenTheMap = 3f;
+    private const float ChooseForestAgain = 5f;
+    private const float ChooseTheRuin = 6.5f;
 
     private bool _hooked;
     private int _arrivals;
     private float _since;
+    private float _inForest;
     private int _step;
 
     public static void Build(World world)
@@ -59,6 +64,15 @@ public sealed class PortalDemo : Behaviour
             Press(Map?.TeleportButtons.FirstOrDefault(b => b.SceneName == SceneName.Forest)?.Button, "the Forest's button");
         else if (_step == 3 && _since >= TapTeleport)
             Press(Map?.MainButton?.Button, "TELEPORT");
+        if (_arrivals < 3)
+            return;
+        _inForest += World.Time.UnscaledDeltaTime;
+        if (_step == 4 && _inForest >= OpenTheMap)
+            Press(Map?.FromSceneButton, "the PORTAL button");
+        else if (_step == 5 && _inForest >= ChooseForestAgain)
+            Press(Map?.TeleportButtons.FirstOrDefault(b => b.SceneName == SceneName.Forest)?.Button, "the Forest's button");
+        else if (_step == 6 && _inForest >= ChooseTheRuin)
+            Press(Map?.PanelDungeonButtons.FirstOrDefault(b => b.DungeonName == DungeonName.Ruin)?.Button, "the Old Ruin's row");
     }
 
     private void Hook()

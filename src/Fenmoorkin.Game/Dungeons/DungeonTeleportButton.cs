@@ -76,9 +76,12 @@ public sealed class DungeonTeleportButton : Behaviour
         IUIFactory ui = AllServices.Container.Require<IUIFactory>();
         if (ui.DungeonTeleportUI is { } picker)
         {
-            // The picker is a window under the map's canvas: the map makes way for it.
+            // The picker is a window under the map's canvas: the map makes way for it at once.
             if (ui.MagicPortalUI is { IsOpen: true } map)
+            {
                 map.CloseUI();
+                map.HideInstant();
+            }
             picker.Open(named.Settings, record);
         }
         else
