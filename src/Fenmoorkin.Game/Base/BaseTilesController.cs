@@ -29,6 +29,7 @@ public sealed class BaseTilesController : InGameSceneController
     internal readonly List<BaseSpawnPoint> _baseSpawnPoints = new();
     internal readonly List<BaseComponent> _baseObjects = new();
     internal Transform? _portalSpot;
+    internal IMagicPortal? _magicPortal;
     internal WeaponaryController? _weaponaryController;
 
     public enum Arrival
@@ -61,6 +62,7 @@ public sealed class BaseTilesController : InGameSceneController
             SaveWorld();
         }
         _weaponaryController?.Init();
+        _magicPortal?.Init();
         ShowTakenPieces();
         BuildNavigation();
         StartCoroutine(RunOut(entry));
@@ -97,6 +99,8 @@ public sealed class BaseTilesController : InGameSceneController
         HideControls();
         hero.InScriptedArrival = true;
         hero.Place(portal);
+        if (StateMachine.SceneChangeMethod == SceneChangeMethod.Teleport)
+            _magicPortal?.PlaySpawnParticle();
         Camera?.SetTarget(hero.Transform, PointOfView.PlayerDefault, jumpImmidiate: true, isLinearMove: false);
         hero.LevelUp(true);
         Tween.DelayedCall(PortalArrivalSeconds, () => Arrived(hero)).SetLink(GameObject);

@@ -14,13 +14,14 @@ public static class DungeonContent
         DungeonName.FishFactory,
     ];
 
-    /// <summary>The dungeons' content read by key: the room modules, the looks, the level picker's look, the stages' dungeon entrances' look and each dungeon's definition.</summary>
+    /// <summary>The dungeons' content read by key: the room modules, the looks, the level picker's look, the stages' dungeon entrances' look, the magic portals' look and each dungeon's definition.</summary>
     public static IEnumerable<ContentAsset> Assets =>
     [
         ContentAsset.Json<DungeonModules>(DungeonModules.Key, DungeonModules.ContentPath),
         ContentAsset.Json<DungeonLooks>(DungeonLooks.Key, DungeonLooks.ContentPath),
         ContentAsset.Json<DungeonPickerLook>(DungeonPickerLook.Key, DungeonPickerLook.ContentPath),
         ContentAsset.Json<DungeonEntranceLook>(DungeonEntranceLook.Key, DungeonEntranceLook.ContentPath),
+        ContentAsset.Json<MagicPortalLook>(MagicPortalLook.Key, MagicPortalLook.ContentPath),
         .. Playable.Select(dungeon => ContentAsset.Json<DungeonSettings>(KeyOf(dungeon), PathOf(dungeon))),
     ];
 

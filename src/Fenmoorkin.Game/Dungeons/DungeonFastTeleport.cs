@@ -42,7 +42,12 @@ public sealed class DungeonFastTeleport : OnEnterWorldSpaceButton
         AllServices.Container.Require<IIAPService>().ShowDungeonOffer(_dungeonName);
     }
 
-    public void UpdateTeleports() => EnsureRecord(_dungeonName);
+    /// <summary>The record made if missing; the portal map's button shows once any place is on it.</summary>
+    public void UpdateTeleports()
+    {
+        EnsureRecord(_dungeonName);
+        AllServices.Container.Require<IUIFactory>().MagicPortalUI?.UpdateButton();
+    }
 
     public override void OnEnter(Collider? other)
     {

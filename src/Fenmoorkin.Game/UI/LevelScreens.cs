@@ -52,7 +52,7 @@ public static class LevelScreens
             InChildren = true,
             FollowUp = (s, ui) => s.Init(ui.UltimateAbilityUI),
         },
-        new LevelScreen<MagicPortalUI>(AssetAddress.UI_MAGICPORTAL, ScreenStart.Later, ScreenTemplates.Panelled<MagicPortalUI>((s, p) => s.panel = p))
+        new LevelScreen<MagicPortalUI>(AssetAddress.UI_MAGICPORTAL, ScreenStart.Later, MagicPortalTemplate.Build)
         {
             FollowUp = (s, _) =>
             {

@@ -48,8 +48,8 @@ public sealed class UIFactoryTests
         Assert.Same(ui.UltimateAbilityUI, ui.RootUI.GetComponentInChildren<WeaponSelectUI>()!.UltimateAbilityUI);
         Assert.False(ui.OpenNewCharacterUI!.Group.GameObject.ActiveSelf);
         Assert.False(ui.SkipCraftUI!.Group.GameObject.ActiveSelf);
-        Assert.Equal(0f, ui.MagicPortalUI!.panel!.Alpha);
-        Assert.False(ui.MagicPortalUI.panel.BlocksRaycasts);
+        Assert.Equal(0f, ui.MagicPortalUI!._canvasGroup!.Alpha);
+        Assert.False(ui.MagicPortalUI._canvasGroup.BlocksRaycasts);
     }
 
     [Fact]

@@ -13,7 +13,7 @@ namespace Fenmoorkin.Game.Stages.Levels;
 
 /// <summary>
 /// The home base, a skeleton hamlet laid out in "stages/baseLayout.json": a bone-fenced street from the gates up to
-/// the great portal's plinth, a plot on each side for every building of the catalogue, the magic portal's ring
+/// the great portal's plinth, a plot on each side for every building of the catalogue, the magic portal
 /// where teleported heroes arrive, and the spots of the well and the crystal.
 /// </summary>
 public static class BaseLevel
@@ -62,7 +62,9 @@ public static class BaseLevel
             trigger.doors = controller._baseDoors.FirstOrDefault();
             controller._changeTriggers.Add(trigger.Transform);
         }
-        controller._portalSpot = Ring(b, "MagicPortalSpot", layout.Portal, 1.6f);
+        Dungeons.MagicPortal portal = MagicPortalBuilder.Build(b, layout.Portal, layers);
+        controller._portalSpot = portal.Transform;
+        controller._magicPortal = portal;
         Ring(b, "GreatPortalSpot", layout.GreatPortal, 2.4f);
         Well(b, layout.Well);
         controller._baseObjects.Add(SkeletonHorseBuilder.BuildAt(b, null, layout.Horse));

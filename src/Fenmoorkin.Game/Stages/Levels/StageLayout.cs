@@ -27,6 +27,9 @@ public sealed record StageLayout : IJsonOnDeserialized
     /// <summary>The gate to the home base on the stages next to it: the way out and the spots of the hero coming back.</summary>
     [ContentOptional] public BaseGateLayout? BaseGate { get; init; }
 
+    /// <summary>Where the stage's magic portal stands; a teleported hero arrives in it.</summary>
+    [ContentOptional] public GroundPoint? MagicPortal { get; init; }
+
     public static string PathOf(SceneName stage) => $"{Folder}/{char.ToLowerInvariant(stage.ToString()[0])}{stage.ToString()[1..]}.json";
 
     public static string KeyOf(SceneName stage) => $"{char.ToLowerInvariant(stage.ToString()[0])}{stage.ToString()[1..]}Layout";

@@ -75,6 +75,8 @@ public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<strin
             .Concat(layout.Arrivals.SelectMany(a => new[] { Ground(a.Spawn), Ground(a.Move) })).ToList();
         if (layout.BaseGate is { } way)
             _ways.AddRange([Ground(way.At), Ground(way.RunPoint), Ground(way.Spawn), Ground(way.Move)]);
+        if (layout.MagicPortal is { } portalSpot)
+            _ways.Add(Ground(portalSpot));
         foreach (TileLayout tileLayout in layout.Tiles)
         {
             StageTile tile = Tile(tileLayout);
@@ -99,6 +101,8 @@ public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<strin
             controller._changeTriggers.Add(pieces.Exit(exit).Transform);
         foreach (PowerWallLayout wall in layout.PowerWalls)
             pieces.PowerWall(wall);
+        if (layout.MagicPortal is { } portalAt)
+            controller._magicPortal = MagicPortalBuilder.Build(b, portalAt, Layers);
         if (layout.BaseGate is { } toBase)
         {
             BaseDoors doors = BaseGatesBuilder.Build(b, Ground(toBase.At), FacingAlong(toBase.At, toBase.RunPoint), BaseGateWidth, b.Shade(b.Look.Stone, 0.35f));

@@ -8,4 +8,7 @@ public interface IMagicPortal
     Transform Transform { get; }
 
     void Init();
+
+    /// <summary>The portal's burst around a hero who arrives in it by teleport.</summary>
+    void PlaySpawnParticle();
 }

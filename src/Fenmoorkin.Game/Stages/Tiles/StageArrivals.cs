@@ -11,7 +11,7 @@ using Fenmoorkin.Game.UI;
 namespace Fenmoorkin.Game.Stages.Tiles;
 
 /// <summary>
-/// The hero's ways into a stage: at its last spot, the first-visit intro at a tomb, walking in from a neighbouring
+/// The hero's ways into a stage: at its last spot, in its magic portal after a teleport, the first-visit intro at a tomb, walking in from a neighbouring
 /// stage, and the respawn at a tomb after death. Timed steps run on scaled game time and end in the controller's
 /// spawn report.
 /// </summary>
@@ -98,6 +98,9 @@ public sealed class StageArrivals(TilesContoller controller)
         hero.MoveTowards(tomb.MovePosition, TombWalkSeconds);
     }
 
+    /// <summary>A teleport: the hero stands in the portal amid its burst; control back half a second later.</summary>
+    public void AtPortal(IMagicPortal portal) => controller.StartCoroutine(InPortal(portal));
+
     private IEnumerator LastSpot()
     {
         WorldData.LevelSaveData entry = StageSaves.LevelEntry();
@@ -107,6 +110,25 @@ public sealed class StageArrivals(TilesContoller controller)
             StageSaves.SaveWorld();
         }
         Hero.Place(new Vector3(entry.Position.X, entry.Position.Y, entry.Position.Z));
+        return Settle(entry);
+    }
+
+    private IEnumerator InPortal(IMagicPortal portal)
+    {
+        WorldData.LevelSaveData entry = StageSaves.LevelEntry();
+        Vector3 at = portal.Transform.Position;
+        if (entry.Position is null)
+        {
+            entry.Position = TilesContoller.ToSaved(at);
+            StageSaves.SaveWorld();
+        }
+        Hero.Place(at);
+        portal.PlaySpawnParticle();
+        return Settle(entry);
+    }
+
+    private IEnumerator Settle(WorldData.LevelSaveData entry)
+    {
         yield return HalfSecond;
         if (!entry.IntroShowed)
         {

@@ -122,7 +122,11 @@ public sealed class TilesContoller : InGameSceneController, IRespawnSequence
         switch (method)
         {
             case SceneChangeMethod.Teleport:
-                Arrivals.AtLastSpot();
+                // A teleport lands in the stage's portal; a stage without one keeps the last spot.
+                if (_magicPortal is { } portal)
+                    Arrivals.AtPortal(portal);
+                else
+                    Arrivals.AtLastSpot();
                 break;
             case SceneChangeMethod.NearStage:
                 if (!entry.IntroShowed && FromNearStage(SLS.Data.WorldData.PreviousStage) is { } point)

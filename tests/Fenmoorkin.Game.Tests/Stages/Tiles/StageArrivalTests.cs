@@ -115,6 +115,24 @@ public sealed class StageArrivalTests
     }
 
     [Theory]
+    [InlineData(SceneChangeMethod.Teleport, true)]
+    [InlineData(SceneChangeMethod.NearStage, false)]
+    [InlineData(SceneChangeMethod.LoadGame, false)]
+    public void ATeleportLandsInThePortalWithItsBurstWhileTheOtherWaysInKeepTheLastSpot(SceneChangeMethod method, bool inPortal)
+    {
+        var at = new Vector3(-5f, 0f, -14f);
+        Portal? portal = null;
+        using var stage = new TestStage(TestStage.Visited(Saved), method, arrange: c => c._magicPortal = portal = new Portal(c.World, at));
+        stage.Game.StepSeconds(0.6f);
+
+        Assert.Equal(inPortal ? at : Saved, stage.Hero.Transform.Position);
+        Assert.Equal(inPortal ? 1 : 0, portal!.Bursts);
+        // The spot saved before is kept: the next load that is no teleport comes back to it.
+        Assert.Equal(Saved, Read(stage.Entry.Position!));
+        Assert.True(stage.Game.Service<IUIFactory>()!.Joystick!.IsShown);
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void TheFirstVisitIntroOpensTheTombWalksTheHeroOutAndLeavesTheControlsToAScriptedSceneOnlyWhenOneTakesThem(bool claimed)
@@ -160,5 +178,9 @@ public sealed class StageArrivalTests
         public void Init()
         {
         }
+
+        public int Bursts { get; private set; }
+
+        public void PlaySpawnParticle() => Bursts++;
     }
 }
