@@ -30,6 +30,7 @@ public sealed class BaseTilesController : InGameSceneController
     internal readonly List<BaseComponent> _baseObjects = new();
     internal Transform? _portalSpot;
     internal WeaponaryController? _weaponaryController;
+    internal BasePortal? _basePortal;
 
     public enum Arrival
     {
@@ -61,6 +62,7 @@ public sealed class BaseTilesController : InGameSceneController
             SaveWorld();
         }
         _weaponaryController?.Init();
+        _basePortal?.Init();
         ShowTakenPieces();
         BuildNavigation();
         StartCoroutine(RunOut(entry));

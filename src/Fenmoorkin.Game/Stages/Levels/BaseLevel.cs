@@ -63,7 +63,7 @@ public static class BaseLevel
             controller._changeTriggers.Add(trigger.Transform);
         }
         controller._portalSpot = Ring(b, "MagicPortalSpot", layout.Portal, 1.6f);
-        Ring(b, "GreatPortalSpot", layout.GreatPortal, 2.4f);
+        controller._basePortal = BasePortalBuilder.Build(b, Ring(b, "GreatPortalSpot", layout.GreatPortal, 2.4f), layers);
         Well(b, layout.Well);
         controller._baseObjects.Add(SkeletonHorseBuilder.BuildAt(b, null, layout.Horse));
         BaseCrystalBuilder.Build(b, layout.Crystal, layers);
