@@ -40,6 +40,7 @@ public static class Demos
         ["entrance"] = EntranceDemo.Build,
         ["walk-in"] = EntranceDemo.BuildWalkIn,
         ["portal"] = PortalDemo.Build,
+        ["great-portal"] = GreatPortalDemo.Build,
     };
 
     public static IEnumerable<string> Names => Builders.Keys;

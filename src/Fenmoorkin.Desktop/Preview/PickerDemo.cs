@@ -9,7 +9,7 @@ using Fenmoorkin.Game.UI;
 namespace Fenmoorkin.Desktop.Preview;
 
 /// <summary>
-/// The game on its first stage with the level picker of the Old Ruin opened as soon as the level is up, its second
+/// The game on its first stage with the level picker of the Old Ruin opened as soon as the level and its screens are up, its second
 /// level just opened so the unlock plays ("--demo picker"); GO enters the chosen level.
 /// </summary>
 public sealed class PickerDemo : Behaviour
@@ -27,7 +27,7 @@ public sealed class PickerDemo : Behaviour
     protected override void Update()
     {
         IUIFactory? ui = AllServices.Container.Single<IUIFactory>();
-        if (_opened || ui?.DungeonTeleportUI is not { } picker || ui.PlayerHud?.Player is null)
+        if (_opened || ui?.DungeonTeleportUI is not { } picker || ui.PlayerHud?.Player is null || ui.RootUI is not { GameObject.ActiveInHierarchy: true })
             return;
         _opened = true;
         WorldData world = SLS.Data.WorldData;

@@ -31,6 +31,7 @@ public sealed class BaseTilesController : InGameSceneController
     internal Transform? _portalSpot;
     internal IMagicPortal? _magicPortal;
     internal WeaponaryController? _weaponaryController;
+    internal BasePortal? _basePortal;
 
     public enum Arrival
     {
@@ -63,6 +64,7 @@ public sealed class BaseTilesController : InGameSceneController
         }
         _weaponaryController?.Init();
         _magicPortal?.Init();
+        _basePortal?.Init();
         ShowTakenPieces();
         BuildNavigation();
         StartCoroutine(RunOut(entry));

@@ -8,6 +8,7 @@ using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Settings;
 using Fenmoorkin.Game.Core.States;
 using Fenmoorkin.Game.PublisherKit;
+using Fenmoorkin.Game.Shop;
 using Fenmoorkin.Game.Stages.Levels;
 using Fenmoorkin.Game.Stages.Tiles;
 using Fenmoorkin.Game.UI;
@@ -17,7 +18,8 @@ namespace Fenmoorkin.Game.Dungeons;
 /// <summary>
 /// The dungeon level picker: the ten levels of one dungeon with the chosen one's enemy and loot power, its resource
 /// range and its chest's rarity bar, the lock on levels not opened yet, the keys, and GO, which spends a key (when
-/// keys are on) and enters the level. A second press of GO does nothing, and costs nothing.
+/// keys are on) and enters the level. A second press of GO does nothing, and costs nothing. Buying keys steps aside
+/// for the shop and comes back when it closes.
 /// </summary>
 public sealed class DungeonTeleportUI : PopUpUI
 {
@@ -27,6 +29,10 @@ public sealed class DungeonTeleportUI : PopUpUI
     public const string BasicText = "Keys restore every {0} hours";
     public const string RestoresIn = "Keys restore in {0}";
     public const string DebugKeyText = "+1 <size=40> <sprite=1> </size>";
+    public const string GoTutorialName = "dungeon_teleport";
+    public const string GoTutorialStep = "click GO button";
+    public const string KeysTutorialName = "keys_not_enough";
+    public const string KeysTutorialStep = "click plus to open shop with keys";
 
     internal Label? _nameLabel;
     internal Label? _levelLabel;
@@ -40,6 +46,7 @@ public sealed class DungeonTeleportUI : PopUpUI
     internal Button? _left;
     internal Button? _right;
     internal Button? _go;
+    internal Button? _buyKeys;
     internal GameObject? _keysPanel;
     internal readonly List<Image> _dots = new();
     internal readonly List<(RectTransform Segment, Label Label)> _rarity = new();
@@ -60,9 +67,17 @@ public sealed class DungeonTeleportUI : PopUpUI
     private Action<TimeSpan>? _timerTick;
     private Action? _timerEnd;
     private Action? _unlockAll;
+    private readonly Action _backFromShop;
+    private PopUpUI? _awayFor;
+    private TutorialSettings? _dungeonTeleportUITutorial;
+    private TutorialSettings? _buyKeysTutorial;
+    private bool _hintPending;
+
+    public DungeonTeleportUI() => _backFromShop = BackFromShop;
 
     public bool OpenedUI { get; private set; }
     public int CurrentLevel => _currentLevel;
+    public Button? GoButton => _go;
 
     public event Action? OnDungeonTeleportOpen;
 
@@ -77,12 +92,14 @@ public sealed class DungeonTeleportUI : PopUpUI
         _left?.OnClick.AddListener(() => SetCurrent(_currentLevel - 1));
         _right?.OnClick.AddListener(() => SetCurrent(_currentLevel + 1));
         _go?.OnClick.AddListener(OpenDungeon);
+        OnShowed += ShowPendingHint;
         _dungeons.OnDebugAction += _unlockAll = OpenTeleports;
         bool keys = Balance.DungeonKeys;
         _keysPanel?.SetActive(keys);
         if (!keys)
             return;
         SetBasicText();
+        _buyKeys?.OnClick.AddListener(OpenShop);
         _dungeons.OnKeysAmountChange += _keysChanged = SetCount;
         _dungeons.OnTimerTick += _timerTick = TimerTick;
         _dungeons.OnTimerEnd += _timerEnd = SetBasicText;
@@ -91,6 +108,8 @@ public sealed class DungeonTeleportUI : PopUpUI
     protected override void OnDestroy()
     {
         base.OnDestroy();
+        if (_awayFor is not null)
+            _awayFor.OnHidden -= _backFromShop;
         if (_dungeons is null)
             return;
         _dungeons.OnDebugAction -= _unlockAll;
@@ -111,9 +130,13 @@ public sealed class DungeonTeleportUI : PopUpUI
     /// <summary>Opens on the dungeon's remembered level; offline it only says so, as the game needs the network here.</summary>
     public void Open(DungeonSettings settings, DungeonLevelSaveData record)
     {
+        IAPUI? shop = AllServices.Container.Require<IUIFactory>().IAPUI;
         if (!AllServices.Container.Require<IConnectionService>().InternetConnection)
         {
-            AllServices.Container.Require<ITextPopUpService>().UIPopUpText(new PopUpDamageDealData(), Transform, NoInternet);
+            if (shop?.NoConnectionUI is not null)
+                shop.ShowNoInternetConnection();
+            else
+                AllServices.Container.Require<ITextPopUpService>().UIPopUpText(new PopUpDamageDealData(), Transform, NoInternet);
             return;
         }
         if (OpenedUI)
@@ -134,6 +157,7 @@ public sealed class DungeonTeleportUI : PopUpUI
         if (_picture is not null)
             _picture.Sprite = settings.sceneImage;
         SetCount(_dungeons!.GetCurrentKeys());
+        _buyKeys?.GameObject.SetActive(shop?.ShopUI is not null);
         Show();
         OpenedUI = true;
         OnDungeonTeleportOpen?.Invoke();
@@ -144,7 +168,34 @@ public sealed class DungeonTeleportUI : PopUpUI
             SLS.InstantSaveDataWithType(SaveDataType.WorldData);
             PlayUnlockAnimation();
         }
+        _hintPending = FirstPicker();
     }
+
+    /// <summary>The hint waits for the fade-in, so the finger finds GO where the player sees it.</summary>
+    private void ShowPendingHint()
+    {
+        if (!_hintPending)
+            return;
+        _hintPending = false;
+        if (FirstPicker())
+            ShowTutorial();
+    }
+
+    /// <summary>The finger on GO, for a player who has never entered a dungeon from the picker.</summary>
+    public void ShowTutorial()
+    {
+        if (_go is null || FingerBusy())
+            return;
+        _dungeonTeleportUITutorial = new TutorialSettings(GoTutorialName,
+            [new TutorialData(_go, false, "", TutorialTextPosition.Middle, FingerLook.RightUp, false, GoTutorialStep)]);
+        _dungeonTeleportUITutorial.ShowTutorial();
+    }
+
+    /// <summary>Only a playable level, and only when no other sequence (the entrances' own) holds the finger.</summary>
+    private bool FirstPicker() =>
+        _go is { Interactable: true } && !SLS.Data.WorldData.DungeonLevelSettings.Exists(record => record.isVisited);
+
+    private static bool FingerBusy() => AllServices.Container.Require<IUIFactory>().RootUI?.TutorialFinger?.Owner is { Completed: false };
 
     public override void Hide()
     {
@@ -241,10 +292,52 @@ public sealed class DungeonTeleportUI : PopUpUI
             return;
         if (Balance.DungeonKeys && !_dungeons!.TrySpendKey())
         {
-            AllServices.Container.Require<ITextPopUpService>().UIPopUpText(new PopUpDamageDealData(), _go?.Transform ?? Transform, NotEnoughKeys);
+            SayNotEnoughKeys();
             return;
         }
         GotoDungeon();
+    }
+
+    /// <summary>The first time ever, the finger also points at the buy-keys button.</summary>
+    private void SayNotEnoughKeys()
+    {
+        AllServices.Container.Require<ITextPopUpService>().UIPopUpText(new PopUpDamageDealData(), _go?.Transform ?? Transform, NotEnoughKeys);
+        ResourceData resources = SLS.Data.ResourceData;
+        if (resources.BuyKeysTutorialShowed || _buyKeys is not { GameObject.ActiveInHierarchy: true } buyKeys)
+            return;
+        _buyKeysTutorial = new TutorialSettings(KeysTutorialName,
+            [new TutorialData(buyKeys, false, "", TutorialTextPosition.Middle, FingerLook.RightUp, true, KeysTutorialStep)]);
+        _buyKeysTutorial.ShowTutorial();
+        resources.BuyKeysTutorialShowed = true;
+        SLS.InstantSaveDataWithType(SaveDataType.ResourceData);
+    }
+
+    /// <summary>Buy keys: the picker steps aside for the shop at its keys (or its no-connection notice) and comes back when that closes.</summary>
+    public void OpenShop()
+    {
+        if (!IsShowed || AllServices.Container.Require<IUIFactory>().IAPUI is not { ShopUI: { } shop } iap)
+            return;
+        Hide();
+        shop.ShowToKeys();
+        _awayFor = shop.IsShowed ? shop : iap.NoConnectionUI is { IsShowed: true } notice ? notice : null;
+        if (_awayFor is null)
+        {
+            BackFromShop();
+            return;
+        }
+        _awayFor.OnHidden += _backFromShop;
+    }
+
+    private void BackFromShop()
+    {
+        if (_awayFor is not null)
+            _awayFor.OnHidden -= _backFromShop;
+        _awayFor = null;
+        if (IsShowed || _settings is null)
+            return;
+        SetCount(_dungeons!.GetCurrentKeys());
+        Show();
+        OpenedUI = true;
     }
 
     private void GotoDungeon()

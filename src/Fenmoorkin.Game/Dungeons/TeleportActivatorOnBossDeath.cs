@@ -113,6 +113,8 @@ public sealed class TeleportActivatorOnBossDeath : Behaviour
             _gearUI.OnLootAchieved -= _goToExit;
         string label = Dungeons.GetDungeonNameAndLevel();
         Brisvane.SendEvent("dungeon_end", label);
+        AdjustEventsHelper.DungeonEnd(label);
+        AmplitudeEventsHelper.DungeonEnd(label);
         Log.Info($"Dungeon finished: {label}");
         if (!_manualExit || _dungeonTeleportObject is null)
         {

@@ -72,6 +72,8 @@ public sealed class ContentTests : IDisposable
         read.Add(BuildingCatalogue.ContentPath);
         Assert.NotEmpty(ContentFiles.ReadJson<Game.Stages.Levels.BaseLayout>(root, Game.Stages.Levels.BaseLayout.ContentPath, Game.Stages.Levels.BaseLayout.Key).Plots);
         read.Add(Game.Stages.Levels.BaseLayout.ContentPath);
+        Assert.NotEmpty(ContentFiles.ReadJson<Game.Stages.Levels.GreatPortalLayout>(root, Game.Stages.Levels.GreatPortalLayout.ContentPath, Game.Stages.Levels.GreatPortalLayout.Key).Unlocks);
+        read.Add(Game.Stages.Levels.GreatPortalLayout.ContentPath);
         foreach (ContentAsset asset in GameAssets.Content)
         {
             Assert.IsAssignableFrom(asset.AssetType, Load(asset));

@@ -65,7 +65,7 @@ public static class BaseLevel
         Dungeons.MagicPortal portal = MagicPortalBuilder.Build(b, layout.Portal, layers);
         controller._portalSpot = portal.Transform;
         controller._magicPortal = portal;
-        Ring(b, "GreatPortalSpot", layout.GreatPortal, 2.4f);
+        controller._basePortal = BasePortalBuilder.Build(b, Ring(b, "GreatPortalSpot", layout.GreatPortal, 2.4f), layers);
         Well(b, layout.Well);
         controller._baseObjects.Add(SkeletonHorseBuilder.BuildAt(b, null, layout.Horse));
         BaseCrystalBuilder.Build(b, layout.Crystal, layers);
