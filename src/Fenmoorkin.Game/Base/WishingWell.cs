@@ -117,11 +117,15 @@ public sealed class WishingWell : OnEnterWorldSpaceButton
         base.OnDestroy();
     }
 
-    /// <summary>Shown once, and only on a button still on the screen: a hero who walked off meets it on his next visit.</summary>
+    /// <summary>
+    /// Shown once, on a button still on the screen and while no other sequence holds the finger (the well's would
+    /// take it over and leave that one unfinished); otherwise the hero meets it on his next visit.
+    /// </summary>
     private void ShowTutorial()
     {
         _tutorialPending = false;
-        if (SLS.Data.BaseData.WellTutorialShowed || ProjectedButton is not { } button)
+        if (SLS.Data.BaseData.WellTutorialShowed || ProjectedButton is not { } button
+            || AllServices.Container.Require<IUIFactory>().RootUI?.TutorialFinger?.Owner is { Completed: false })
             return;
         SLS.Data.BaseData.WellTutorialShowed = true;
         _tutorialSettings = BaseTutorials.Well(button);

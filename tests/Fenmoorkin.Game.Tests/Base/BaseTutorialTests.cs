@@ -108,6 +108,8 @@ public sealed class BaseTutorialTests : IDisposable
         Assert.True(tutorial.Completed);
         Assert.False(window.IsShowed);
         Assert.Equal(1, Held(ResourceType.WoodT1));
+        // Neither the sequence nor the skip window that closed itself keeps the hero.
+        Assert.True(_game.Service<Game.Characters.IColliderHolder>()!.MainCharacter!.IsInteractable);
     }
 
     [Fact]
@@ -169,6 +171,24 @@ public sealed class BaseTutorialTests : IDisposable
         well.OnEnter(null);
         _game.StepSeconds(1.5f);
         Assert.Same(tutorial, well.Tutorial);
+    }
+
+    [Fact]
+    public void TheWellsFingerWaitsWhileAnotherSequenceHoldsTheFinger()
+    {
+        WishingWell well = _game.World.FindFirst<WishingWell>()!;
+        Assert.True(_game.StepUntil(() => well.IsReady, maxFrames: 300));
+        BaseBuildingOpenUI open = WorldButton(SawmillId);
+        open.OnEnter(null);
+        _game.StepSeconds(0.5f);
+        TutorialSettings craft = Ui.CraftBuildingUI!.ShowTutorial(open)!;
+
+        well.OnEnter(null);
+        _game.StepSeconds(1.5f);
+
+        Assert.Null(well.Tutorial);
+        Assert.Same(craft, Finger.Owner);
+        Assert.False(SLS.Data.BaseData.WellTutorialShowed);
     }
 
     [Fact]
