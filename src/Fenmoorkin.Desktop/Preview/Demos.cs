@@ -41,6 +41,7 @@ public static class Demos
         ["walk-in"] = EntranceDemo.BuildWalkIn,
         ["portal"] = PortalDemo.Build,
         ["great-portal"] = GreatPortalDemo.Build,
+        ["base-tutorials"] = BaseTutorialsDemo.Build,
     };
 
     public static IEnumerable<string> Names => Builders.Keys;

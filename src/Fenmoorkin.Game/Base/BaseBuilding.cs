@@ -39,6 +39,9 @@ public sealed class BaseBuilding : Behaviour
 
     public TileState State => _state;
     public Building? Model => _currentBuilding;
+
+    /// <summary>The world button standing by the plot: BUILD, then OPEN.</summary>
+    public BaseBuildingOpenUI? OpenButton => _baseBuildingOpenUI;
     public bool UnderConstruction => _construction is { ActiveSelf: true };
 
     /// <summary>Takes this visit's model of its kind and identity and shows the state it is in.</summary>

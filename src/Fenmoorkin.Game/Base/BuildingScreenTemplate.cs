@@ -8,7 +8,7 @@ namespace Fenmoorkin.Game.Base;
 
 /// <summary>
 /// The building windows' layout: the name and level at the top, the condition, the next step's cost chips, its
-/// time and LEVEL UP; the craft window adds its queue slots and its recipe rows below.
+/// time and LEVEL UP; the craft window adds its recipe rows below and its queue slots at the bottom.
 /// </summary>
 public static class BuildingScreenTemplate
 {
@@ -24,11 +24,12 @@ public static class BuildingScreenTemplate
         WindowLayout<CraftBuildingUI> layout = UiKit.Window<CraftBuildingUI>(world, key, style, "Workshop");
         CraftBuildingUI window = layout.Window;
         Common(window, layout.Body, style);
-        for (int i = 0; i < SlotCount; i++)
-            window._craftQueueUiButtons.Add(Slot(layout.Body, style, new Vector2((i - (SlotCount - 1) * 0.5f) * (SlotSize + 20f), 10f)));
-        window._occupiedSlotsCount = UiKit.Text(layout.Body, style, "", new Vector2(300f, 56f), new Vector2(0f, -90f), dim: true);
+        // The queue sits at the bottom, clear of the middle of the screen, where the craft sequence's words stand.
         for (int i = 0; i < RecipeCount; i++)
-            window._craftUiButtons.Add(Recipe(layout.Body, style, -190f - i * (RowHeight + 10f)));
+            window._craftUiButtons.Add(Recipe(layout.Body, style, 20f - i * (RowHeight + 10f)));
+        window._occupiedSlotsCount = UiKit.Text(layout.Body, style, "", new Vector2(300f, 56f), new Vector2(0f, -405f), dim: true);
+        for (int i = 0; i < SlotCount; i++)
+            window._craftQueueUiButtons.Add(Slot(layout.Body, style, new Vector2((i - (SlotCount - 1) * 0.5f) * (SlotSize + 20f), -505f)));
         return window.GameObject;
     }
 

@@ -25,6 +25,7 @@ public sealed class CraftBuildingUI : BuildingUI
     private Action? _onChange;
     private Action? _onTick;
     private Coroutine? _crafting;
+    private TutorialSettings? _tutorial;
 
     public CraftBuilding? Building => currentBuilding as CraftBuilding;
     public string SlotsText => _occupiedSlotsCount?.Text ?? "";
@@ -100,10 +101,30 @@ public sealed class CraftBuildingUI : BuildingUI
             case CraftQueueState.Finished when slot.Job is { } job:
                 building.CollectResources(job);
                 break;
-            case CraftQueueState.Skippable:
-                AllServices.Container.Require<IUIFactory>().SkipCraftUI?.Open(building);
+            case CraftQueueState.Skippable when AllServices.Container.Require<IUIFactory>().SkipCraftUI is { } skip:
+                if (slot.TakeTutorial())
+                    skip.OpenTutorial(building);
+                else
+                    skip.Open(building);
                 break;
         }
+    }
+
+    /// <summary>
+    /// The five-step craft sequence, from the screen button over <paramref name="worldButton"/> to the close; its
+    /// skip is free. None starts while that button is not shown.
+    /// </summary>
+    public TutorialSettings? ShowTutorial(WorldSpaceButton worldButton)
+    {
+        if (worldButton.ProjectedButton is not { } projected || AllServices.Container.Require<IUIFactory>().SkipCraftUI is not { } skip)
+        {
+            Log.Warning($"The craft tutorial waits: '{worldButton.Name}' is not on the screen.");
+            return null;
+        }
+        _tutorial = BaseTutorials.Craft(projected, this, skip);
+        _craftQueueUiButtons[0].Tutorial();
+        _tutorial.ShowTutorial();
+        return _tutorial;
     }
 
     protected override void InitResources()

@@ -22,6 +22,9 @@ public sealed class CraftQueueUiButton : Behaviour
     public string Text => _text?.Text ?? "";
     public Button? Button => _button;
 
+    /// <summary>The next skip window this slot opens is the tutorial's free one.</summary>
+    public bool IsTutorial { get; private set; }
+
     /// <summary>The states of <paramref name="slots"/> slots for the building's jobs, open slots and the rest.</summary>
     public static CraftQueueState[] StatesOf(CraftBuilding building, int slots)
     {
@@ -59,6 +62,16 @@ public sealed class CraftQueueUiButton : Behaviour
             };
         }
         UpdateFill();
+    }
+
+    public void Tutorial() => IsTutorial = true;
+
+    /// <summary>Whether this press opens the tutorial's skip window; it does so once.</summary>
+    public bool TakeTutorial()
+    {
+        bool tutorial = IsTutorial;
+        IsTutorial = false;
+        return tutorial;
     }
 
     public void UpdateFill()

@@ -38,6 +38,7 @@ public sealed class IdleBuildingUI : BuildingUI
     internal Label? _levelUpBonuses;
 
     private Action? _refresh;
+    private TutorialSettings? _tutorialSettings;
 
     public IdleBuilding? Building => currentBuilding as IdleBuilding;
     public Progress State { get; private set; }
@@ -108,6 +109,19 @@ public sealed class IdleBuildingUI : BuildingUI
         _skipButton?.GameObject.SetActive(State == Progress.Producing);
         if (_collectButton is not null)
             _collectButton.Interactable = ready > 0;
+    }
+
+    /// <summary>The three-step production sequence, from the screen button over <paramref name="worldButton"/>; none while it is not shown.</summary>
+    public TutorialSettings? ShowTutorial(WorldSpaceButton worldButton)
+    {
+        if (worldButton.ProjectedButton is not { } projected)
+        {
+            Log.Warning($"The idle tutorial waits: '{worldButton.Name}' is not on the screen.");
+            return null;
+        }
+        _tutorialSettings = BaseTutorials.Idle(projected, this);
+        _tutorialSettings.ShowTutorial();
+        return _tutorialSettings;
     }
 
     protected override void InitResources()

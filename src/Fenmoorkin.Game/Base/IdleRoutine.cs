@@ -1,5 +1,4 @@
 using Fenmoorkin.Game.Core.Data;
-using Fenmoorkin.Game.Core.Saves;
 
 namespace Fenmoorkin.Game.Base;
 
@@ -7,39 +6,15 @@ namespace Fenmoorkin.Game.Base;
 /// One production run of an idle building: a timer over the time an empty store takes to fill. The store is read
 /// from the time the timer has counted; a run whose timer has ended holds a full store.
 /// </summary>
-public sealed class IdleRoutine
+public sealed class IdleRoutine : BuildingRoutine<IdleRoutine>
 {
-    public ResourceItem CraftResource;
-    public int ResourceCount;
-    public int CraftTime;
-    public IRLCraftResourceTimer Timer;
-    public string ID;
-    public bool Completed;
-
     private readonly IdleBuilding _building;
-    private readonly Action _onStart;
-    private readonly Action<TimeSpan> _onTick;
-    private readonly Action _onEnd;
 
     private IdleRoutine(IdleBuilding building, ResourceItem product, int count, int time, string id, IRLCraftResourceTimer timer)
+        : base(building, product, count, time, id, timer)
     {
         _building = building;
-        CraftResource = product;
-        ResourceCount = count;
-        CraftTime = time;
-        ID = id;
-        Timer = timer;
-        _onStart = OnTimerStart;
-        _onTick = OnTimerTick;
-        _onEnd = OnTimerEnd;
-        Timer.OnTimerStart += _onStart;
-        Timer.OnTimerTick += _onTick;
-        Timer.OnTimerEnd += _onEnd;
     }
-
-    public event Action<IdleRoutine>? OnStart;
-    public event Action<IdleRoutine, TimeSpan>? OnTick;
-    public event Action<IdleRoutine>? OnEnd;
 
     /// <summary>The timer has run out (or was made over): the store is full.</summary>
     public bool Ended => Completed || Timer.Completed || (Timer.Activated && Timer.TimeLeftSeconds <= 0);
@@ -79,50 +54,20 @@ public sealed class IdleRoutine
         return (float)(Elapsed % unit / unit);
     }
 
-    public void Release()
+    public override void ResetData()
     {
-        Timer.OnTimerStart -= _onStart;
-        Timer.OnTimerTick -= _onTick;
-        Timer.OnTimerEnd -= _onEnd;
-        Timer.StopTimer();
-    }
-
-    /// <summary>Ends the run: its timer stops, its timer record and its entry go, written at once.</summary>
-    public void ResetData()
-    {
-        Release();
         ResourceCount = 0;
-        Timer.ResetData();
-        _building.SaveData.CraftTimers.RemoveAll(entry => entry.TimerID == ID);
-        SLS.InstantSaveDataWithType(SaveDataType.BaseData);
+        base.ResetData();
     }
 
-    public void OnTimerStart()
-    {
-        OnStart?.Invoke(this);
-        _building.Changed();
-    }
-
-    public void OnTimerTick(TimeSpan left)
-    {
-        OnTick?.Invoke(this, left);
-        _building.Changed();
-    }
-
-    public void OnTimerEnd()
-    {
-        Completed = true;
-        OnEnd?.Invoke(this);
-        _building.Changed();
-    }
+    protected override void Ticked() => Owner.Changed();
 
     private static IdleRoutine Start(IdleBuilding building, ResourceItem product, int count, Func<int, string, IRLCraftResourceTimer> timer)
     {
         int time = building.RunSeconds;
-        string id = Guid.NewGuid().ToString("D");
+        // One run at a time: the store's former entry goes with the new one's.
         building.SaveData.CraftTimers.Clear();
-        building.SaveData.CraftTimers.Add(new CraftTimersData(id, product.Type, count, time));
-        SLS.InstantSaveDataWithType(SaveDataType.BaseData);
+        string id = Record(building, product, count, time);
         var run = new IdleRoutine(building, product, count, time, id, timer(time, id));
         run.Timer.Init();
         return run;

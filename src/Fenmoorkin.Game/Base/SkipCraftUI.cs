@@ -148,11 +148,9 @@ public sealed class SkipCraftUI : PopUpUI
             SetAmount();
     }
 
-    private void Close()
-    {
-        Unbind();
-        HideInstant();
-    }
+    // A window that is up leaves through Hide: hidden at once it would stay counted as up, and the hero would stay
+    // held after the building's window closed.
+    private void Close() => Hide();
 
     private void Unbind()
     {

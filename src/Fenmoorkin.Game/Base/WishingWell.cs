@@ -21,6 +21,7 @@ public sealed class WishingWell : OnEnterWorldSpaceButton
     public const string TimerId = "wishingWell";
     public const int FirstVisitSeconds = 1;
     public const float DropDelay = 0.5f;
+    public const float TutorialDelay = 1f;
 
     internal GameObject? _fireParticles;
     internal GameObject? _buttonHolder;
@@ -33,9 +34,12 @@ public sealed class WishingWell : OnEnterWorldSpaceButton
     private IConnectionService? _connection;
     private bool _ready;
     private bool _shortenOnStart;
+    private bool _tutorialPending;
+    private TutorialSettings? _tutorialSettings;
 
     public bool IsReady => _ready;
     public IRLTimer? Timer => _timer;
+    public TutorialSettings? Tutorial => _tutorialSettings;
 
     public override void OnAwake()
     {
@@ -70,11 +74,17 @@ public sealed class WishingWell : OnEnterWorldSpaceButton
         _buttonHolder?.SetActive(true);
     }
 
-    /// <summary>The button offers itself only while the well is ready.</summary>
+    /// <summary>The button offers itself only while the well is ready; the first time, the finger points at it a second later.</summary>
     public override void OnEnter(Collider? other)
     {
-        if (_ready)
-            base.OnEnter(other);
+        if (!_ready)
+            return;
+        base.OnEnter(other);
+        if (!SLS.Data.BaseData.WellTutorialShowed && !_tutorialPending)
+        {
+            _tutorialPending = true;
+            Tween.DelayedCall(TutorialDelay, ShowTutorial, realTime: true).SetLink(GameObject);
+        }
     }
 
     public override void OnButtonClick()
@@ -105,6 +115,22 @@ public sealed class WishingWell : OnEnterWorldSpaceButton
             _timer.StopTimer();
         }
         base.OnDestroy();
+    }
+
+    /// <summary>
+    /// Shown once, on a button still on the screen and while no other sequence holds the finger (the well's would
+    /// take it over and leave that one unfinished); otherwise the hero meets it on his next visit.
+    /// </summary>
+    private void ShowTutorial()
+    {
+        _tutorialPending = false;
+        if (SLS.Data.BaseData.WellTutorialShowed || ProjectedButton is not { } button
+            || AllServices.Container.Require<IUIFactory>().RootUI?.TutorialFinger?.Owner is { Completed: false })
+            return;
+        SLS.Data.BaseData.WellTutorialShowed = true;
+        _tutorialSettings = BaseTutorials.Well(button);
+        _tutorialSettings.ShowTutorial();
+        SLS.InstantSaveDataWithType(SaveDataType.BaseData);
     }
 
     private void Drop()

@@ -122,6 +122,8 @@ public sealed class TutorialFinger : Behaviour
         KillAnimation();
         HideTexts();
         RemoveButton();
+        // The lit copy would stay where the last target stood, over whatever is there once its window has gone.
+        _hole?.GameObject.SetActive(false);
         _button?.OnClick.RemoveAllListeners();
         _currentData = null;
         _target = null;
@@ -131,6 +133,7 @@ public sealed class TutorialFinger : Behaviour
     public void RegisterNewButton(TutorialData data)
     {
         RemoveButton();
+        _hole?.GameObject.SetActive(true);
         _currentData = data;
         Look = data.Look;
         MoveFingerToButton((RectTransform)data.Button.Transform);

@@ -28,6 +28,9 @@ public abstract class WorldSpaceButton : Behaviour
     /// <summary>Whether the last <see cref="ActivateButton"/> showed the button.</summary>
     public bool IsShown => _shown;
 
+    /// <summary>The screen button standing over this one while it is shown and projected, or none.</summary>
+    public Button? ProjectedButton => Projector()?.RegisteredButtons.GetValueOrDefault(this)?.ClickableButton;
+
     protected CanvasGroup Canvas => _canvas ?? throw new InvalidOperationException($"The world button '{Name}' has no canvas group.");
 
     /// <summary>Called when the projector is clicked; does nothing here.</summary>

@@ -126,6 +126,23 @@ public sealed class TutorialSequenceTests : IDisposable
     }
 
     [Fact]
+    public void TheLitCopyOfTheLastTargetGoesWithTheSequenceAndComesBackWithTheNext()
+    {
+        Button close = Target(new Vector2(300f, 600f), "X");
+        close.OnClick.AddListener(() => close.GameObject.SetActive(false));
+        var tutorial = new TutorialSettings("close", [Step(close, "close")]);
+        tutorial.ShowTutorial();
+        Assert.True(Finger._hole!.GameObject.ActiveSelf);
+
+        Tap();
+
+        Assert.True(tutorial.Completed);
+        Assert.False(Finger._hole.GameObject.ActiveSelf);
+        new TutorialSettings("again", [Step(Target(Vector2.Zero), "again")]).ShowTutorial();
+        Assert.True(Finger._hole.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void ATapOnATargetThatTakesNoPressMovesOnWithoutItsActionSoThePlayerIsNeverLeftUnderTheBackdrop()
     {
         Button off = Target(new Vector2(0f, 100f), "OFF");
