@@ -125,6 +125,8 @@ public sealed class DungeonSceneController : InGameSceneController
             marker.OnLoad(flow, range);
             if (marker.IsBoss)
                 marker.OnBossSpawned += static boss => OnBossKilledEvent.Attach(boss);
+            if (marker.IsBoss)
+                marker.OnBossSpawned += AllServices.Container.Require<Quests.IQuestService>().AddDungeonBoss;
         }
     }
 

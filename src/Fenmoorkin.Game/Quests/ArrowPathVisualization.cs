@@ -42,6 +42,9 @@ public sealed class ArrowPathVisualization : Behaviour
 
     public bool IsShowing => _showingPath;
 
+    /// <summary>What the trail leads to, none when it leads to a point.</summary>
+    public Transform? Target => _target;
+
     /// <summary>The trail's arrows in place order, the one nearest the target first.</summary>
     public IReadOnlyList<PointingArrow> Arrows => _spawnedArrows;
 

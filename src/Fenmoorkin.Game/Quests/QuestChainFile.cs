@@ -6,14 +6,21 @@ using Fenmoorkin.Game.Stages.Levels;
 
 namespace Fenmoorkin.Game.Quests;
 
-/// <summary>A level's chain of quests, authored in "quests/chains/&lt;stage&gt;.json": ids consecutive from 0, a main quest at or after every id.</summary>
+/// <summary>
+/// A level's chain of quests, authored in "quests/chains/&lt;stage&gt;.json" (every dungeon level shares "dungeon.json"):
+/// ids consecutive from 0, a main quest at or after every id.
+/// </summary>
 public sealed record QuestChainFile : IJsonOnDeserialized
 {
     public const string Folder = "quests/chains";
 
     /// <summary>The kinds a chain can bind to a laid-out stage.</summary>
     public static readonly IReadOnlyList<QuestType> AuthoredKinds =
-        [QuestType.CollectResources, QuestType.OpenTile, QuestType.MoveToTarget, QuestType.QuestsCompleted];
+        [QuestType.CollectResources, QuestType.OpenTile, QuestType.MoveToTarget, QuestType.QuestsCompleted, QuestType.KillUniqueEnemy,
+            QuestType.PickupUniqueResource, QuestType.GetPower];
+
+    /// <summary>The kinds a chain can bind to a built dungeon level: the way to its boss, its main chest, the end.</summary>
+    public static readonly IReadOnlyList<QuestType> DungeonKinds = [QuestType.MoveToTarget, QuestType.OpenChest, QuestType.QuestsCompleted];
 
     public required SceneName Stage { get; init; }
     public required IReadOnlyList<QuestEntry> Quests { get; init; }
@@ -24,8 +31,16 @@ public sealed record QuestChainFile : IJsonOnDeserialized
 
     void IJsonOnDeserialized.OnDeserialized()
     {
+        bool dungeon = Stage == SceneName.Dungeon;
         for (int i = 0; i < Quests.Count; i++)
         {
+            QuestObjectiveEntry goal = Quests[i].Objective;
+            if (!(dungeon ? DungeonKinds : AuthoredKinds).Contains(goal.Kind))
+                throw ContentCheck.Fault($"{nameof(Quests)}[{i}].{nameof(QuestEntry.Objective)}.{nameof(QuestObjectiveEntry.Kind)}",
+                    $"'{goal.Kind}' cannot be bound to {(dungeon ? "a dungeon level" : "a stage")}");
+            if (goal.Kind == QuestType.MoveToTarget && (goal.Place is null) != !dungeon)
+                throw ContentCheck.Fault($"{nameof(Quests)}[{i}].{nameof(QuestEntry.Objective)}",
+                    dungeon ? "a walk in a dungeon names its place, whose ground is laid out from a seed" : "a walk on a stage names its ground point");
             if (Quests[i].Id != i)
                 throw ContentCheck.Fault($"{nameof(Quests)}[{i}].{nameof(QuestEntry.Id)}", $"the chain runs by consecutive ids from 0, so this quest's id is {i}");
             if (!Quests.Skip(i).Any(quest => quest.Main))
@@ -49,7 +64,9 @@ public sealed record QuestEntry(int Id, string Text, bool Main, QuestObjectiveEn
 
 /// <summary>
 /// What the quest asks: hold <see cref="Count"/> of <see cref="Resource"/>, open the tile <see cref="Tile"/>, walk
-/// within <see cref="Distance"/> of <see cref="At"/>, or the chain's end.
+/// within <see cref="Distance"/> of <see cref="At"/> (in a dungeon, of <see cref="Place"/>), defeat the stage's boss,
+/// take the story pickup <see cref="Pickup"/>, reach <see cref="Power"/> a fighter (or the finishing power of
+/// <see cref="AfterDungeon"/>), open the dungeon's main chest, or the chain's end.
 /// </summary>
 public sealed record QuestObjectiveEntry(QuestType Kind) : IJsonOnDeserialized
 {
@@ -57,12 +74,16 @@ public sealed record QuestObjectiveEntry(QuestType Kind) : IJsonOnDeserialized
     [ContentOptional] public int Count { get; init; }
     [ContentOptional] public string? Tile { get; init; }
     [ContentOptional] public GroundPoint? At { get; init; }
+    [ContentOptional] public QuestPlace? Place { get; init; }
     [ContentOptional] public float Distance { get; init; } = 1.5f;
+    [ContentOptional] public string? Pickup { get; init; }
+    [ContentOptional] public int Power { get; init; }
+    [ContentOptional] public DungeonName? AfterDungeon { get; init; }
 
     void IJsonOnDeserialized.OnDeserialized()
     {
-        if (!AuthoredKinds().Contains(Kind))
-            throw ContentCheck.Fault(nameof(Kind), $"'{Kind}' cannot be bound to a stage yet");
+        if (!QuestChainFile.AuthoredKinds.Contains(Kind) && !QuestChainFile.DungeonKinds.Contains(Kind))
+            throw ContentCheck.Fault(nameof(Kind), $"'{Kind}' cannot be bound to a level yet");
         switch (Kind)
         {
             case QuestType.CollectResources:
@@ -73,14 +94,17 @@ public sealed record QuestObjectiveEntry(QuestType Kind) : IJsonOnDeserialized
             case QuestType.OpenTile when string.IsNullOrEmpty(Tile):
                 throw ContentCheck.Fault(nameof(Tile), "a tile objective names its tile");
             case QuestType.MoveToTarget:
-                if (At is null)
-                    throw ContentCheck.Fault(nameof(At), "a walk names its place");
+                if ((At is null) == (Place is null))
+                    throw ContentCheck.Fault(nameof(At), "a walk names its ground point or its place, one of them");
                 ContentCheck.PositiveDistance(Distance, nameof(Distance));
+                break;
+            case QuestType.PickupUniqueResource when string.IsNullOrEmpty(Pickup):
+                throw ContentCheck.Fault(nameof(Pickup), "a pickup objective names its story pickup");
+            case QuestType.GetPower when AfterDungeon is null:
+                ContentCheck.Count(Power, nameof(Power), least: 1);
                 break;
         }
     }
-
-    private static IReadOnlyList<QuestType> AuthoredKinds() => QuestChainFile.AuthoredKinds;
 }
 
 /// <summary>What a quest pays: gold, gems or <see cref="Resource"/>.</summary>

@@ -365,9 +365,14 @@ public sealed class QuestService : IQuestService
     {
         while (_quests is null)
             yield return null;
+        if (_quests.Select(quest => quest.Objective).OfType<Objectives.OpenMainChest>().FirstOrDefault() is { } chest)
+        {
+            chest.KillBoss.TargetEnemy = boss;
+            yield break;
+        }
+        // A chain without a chest quest gives the boss to its first defeat that has no target yet.
         foreach (QuestSetting quest in _quests)
         {
-            // Until the dungeon's chest objective exists, the boss goes to the chain's first defeat without a target.
             if (quest.Objective is Objectives.SingleEnemyTargetObjective { TargetEnemy: null } defeat)
             {
                 defeat.TargetEnemy = boss;

@@ -14,12 +14,14 @@ public sealed class QuestSetting
     public int Reward = 10;
     public ResourceItem? RewardResource;
 
+    private readonly string _text;
     private bool _completed;
 
     public QuestSetting(string questInfo, int questID, bool mainQuest, bool useCamera, SerializedObjective mainObjective, int rewardType, int reward = 10,
         ResourceItem? rewardResource = null)
     {
         QuestInfo = questInfo;
+        _text = questInfo;
         QuestID = questID;
         MainQuest = mainQuest;
         UseCamera = useCamera;
@@ -45,7 +47,13 @@ public sealed class QuestSetting
         Objective.Init();
     }
 
-    public void InitAsMainQuest() => Objective.InitAsMainQuest();
+    /// <summary>Sets the objective up for the panel; a power quest's text ends with the requirement, once however often it is shown.</summary>
+    public void InitAsMainQuest()
+    {
+        Objective.InitAsMainQuest();
+        if (Objective is Objectives.PowerObjective power)
+            QuestInfo = _text + " " + power.RequiredPower;
+    }
 
     public void OnQuestCompleteVoid(Objective objective)
     {

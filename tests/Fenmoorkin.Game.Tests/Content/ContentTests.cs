@@ -113,6 +113,9 @@ public sealed class ContentTests : IDisposable
             Assert.NotEmpty(ContentFiles.ReadJson<Game.Quests.QuestChainFile>(root, chain, Game.Quests.QuestChainFile.KeyOf(stage)).Quests);
             read.Add(chain);
         }
+        string dungeonChain = Game.Quests.QuestChainFile.PathOf(Game.Core.Scenes.SceneName.Dungeon);
+        Assert.NotEmpty(ContentFiles.ReadJson<Game.Quests.QuestChainFile>(root, dungeonChain, Game.Quests.QuestChainFile.KeyOf(Game.Core.Scenes.SceneName.Dungeon)).Quests);
+        read.Add(dungeonChain);
         Assert.NotEmpty(Game.Shop.Screen.ShopLooks.Read(Assets).GemPacks);
         read.Add(Game.Shop.Screen.ShopLooks.ContentPath);
         Assert.NotEmpty(Game.Shop.Offers.OfferContent.Read(Assets).Offers);

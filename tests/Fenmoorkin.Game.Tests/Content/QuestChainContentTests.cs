@@ -1,5 +1,7 @@
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Characters;
+using Fenmoorkin.Game.Characters.Enemies;
+using Fenmoorkin.Game.Dungeons;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Scenes;
@@ -25,6 +27,8 @@ public sealed class QuestChainContentTests
         string root = ContentFiles.FindDefaultRoot();
         QuestChainFile chain = ContentFiles.ReadJson<QuestChainFile>(root, QuestChainFile.PathOf(stage));
         StageLayout layout = ContentFiles.ReadJson<StageLayout>(root, StageLayout.PathOf(stage));
+        BossPack? boss = ContentFiles.ReadJson<StagePacks>(root, StagePacks.PathOf(stage)).Boss;
+        bool bossDefeated = false;
 
         Assert.Equal(stage, chain.Stage);
         Assert.InRange(chain.Quests.Count, 10, 20);
@@ -46,7 +50,52 @@ public sealed class QuestChainContentTests
             }
             if (goal.Kind == QuestType.MoveToTarget)
                 Assert.Contains(layout.Tiles, tile => opened.Contains(tile.Id) && Inside(tile, goal.At!.Value));
+            if (goal.Kind == QuestType.KillUniqueEnemy)
+            {
+                // The boss wakes when its tile opens.
+                Assert.NotNull(boss);
+                Assert.Contains(boss.Tile, opened);
+                bossDefeated = true;
+            }
+            if (goal.Kind == QuestType.PickupUniqueResource)
+            {
+                TileLayout lying = Assert.Single(layout.Tiles, tile => tile.UniquePickups.Any(pickup => pickup.Id == goal.Pickup));
+                Assert.Contains(lying.Id, opened);
+                // A pickup on the boss's tile is guarded until the boss falls.
+                Assert.True(lying.Id != boss?.Tile || bossDefeated, $"the pickup '{goal.Pickup}' is asked for while its boss guards it");
+            }
         }
+        Assert.True(bossDefeated, $"the {stage} chain never asks for its boss");
+    }
+
+    [Fact]
+    public void EveryDungeonLevelsChainLeadsToTheBossAndItsChestAndEnds()
+    {
+        QuestChainFile chain = ContentFiles.ReadJson<QuestChainFile>(ContentFiles.FindDefaultRoot(), QuestChainFile.PathOf(SceneName.Dungeon));
+        using var game = new GameHarness(startDungeon: new DungeonRunRequest(DungeonName.Tutorial, 0, 7));
+        game.BootIntoLevel();
+        var quests = (QuestService)AllServices.For(game.World).Require<IQuestService>();
+        PlayerController hero = AllServices.For(game.World).Require<IColliderHolder>().MainCharacter!;
+        hero.HealthSystem.ImmuneToDamage = true;
+        DungeonChest chest = Assert.Single(game.World.FindAll<DungeonChest>(), found => found.chestType == ChestType.Main);
+        DungeonEnemySpawner bossMarker = Assert.Single(game.World.FindAll<DungeonEnemySpawner>(), marker => marker.IsBoss);
+        Assert.Equal(chain.Quests.Count, game.World.FindFirst<SceneQuestController>()!.QuestSettings.Count);
+        Assert.Equal(0, quests.CurrentQuest?.QuestID);
+
+        hero.Transform.Position = bossMarker.Transform.Position + new System.Numerics.Vector3(0f, 0f, -3f);
+        Assert.True(game.StepUntil(() => quests.CurrentQuest?.QuestID == 1, maxFrames: 300), "finding the boss does not move the chain on");
+        OpenMainChest open = Assert.IsType<OpenMainChest>(quests.CurrentQuest!.Objective);
+        Assert.True(game.StepUntil(() => open.KillBoss.TargetEnemy is not null, maxFrames: 120), "the boss never joins the chest quest");
+        EnemyController boss = open.KillBoss.TargetEnemy!;
+        boss.HealthSystem.ApplyDamage(boss.HealthSystem.CurrentHealth + 1f, null, false);
+        Assert.True(open.KillBoss.IsCompleted);
+        Assert.True(game.StepUntil(() => chest.state == 0, 60 * 10));
+        hero.Transform.Position = chest.NavPoint.Position + new System.Numerics.Vector3(0f, 0f, -4f);
+        game.Step(5);
+        hero.Transform.Position = chest.NavPoint.Position;
+
+        Assert.True(game.StepUntil(() => quests.CurrentQuest?.QuestID == chain.Quests.Count - 1, maxFrames: 300), "opening the chest does not move the chain on");
+        Assert.Equal(QuestType.QuestsCompleted, quests.CurrentQuest!.Objective.QuestType);
     }
 
     [Fact]
@@ -82,6 +131,20 @@ public sealed class QuestChainContentTests
                 break;
             case MoveToTargetObjective walk:
                 AllServices.For(game.World).Require<IColliderHolder>().MainCharacter!.Transform.Position = walk.Target.Position;
+                break;
+            case UniqueEnemyKillObjective defeat:
+                Assert.True(game.StepUntil(() => defeat.UniqueEnemySpawner.SpawnedEnemy is not null, maxFrames: 120));
+                EnemyController boss = defeat.UniqueEnemySpawner.SpawnedEnemy!;
+                boss.ApplyDamage(1e8f, boss.Transform.Position + System.Numerics.Vector3.UnitZ, false, 1_000_000);
+                break;
+            case UniqueResourcePickupObjective take:
+                // The pickup shows once its tile's opening has played, which the windows opened on the way slow down.
+                Fenmoorkin.Game.Core.Time.GameTimeScale.ReleaseAll();
+                Assert.True(game.StepUntil(() => take.RequiredResource.GameObject.ActiveInHierarchy && take.RequiredResource.PickAble, maxFrames: 900),
+                    $"the pickup '{take.RequiredResource.UniqueID}' never shows");
+                // Its boss's death frees it a moment later.
+                game.StepSeconds(UniqueResourceGameobject.AfterBossDeathSeconds + 0.2f);
+                AllServices.For(game.World).Require<IColliderHolder>().MainCharacter!.Transform.Position = take.RequiredResource.Transform.Position;
                 break;
         }
     }
