@@ -10,14 +10,14 @@ namespace Fenmoorkin.Desktop.Tests;
 [Collection(ProcessWideCollection.Name)]
 public class HeadlessRunTests
 {
-    private const int Frames = 780;
+    private const int Frames = 1000;
 
     [Fact]
     public void HoldingWForTwoSecondsWalksTheHeroForward()
     {
         float standing = HeroDepthAfter(script: null);
         // A step aside first: straight up from the doorstep is the closed tomb.
-        float walked = HeroDepthAfter(InputScript.Parse(["10s key D down", "10.6s key D up", "10.6s key W down", "12.6s key W up"], "walk.txt"));
+        float walked = HeroDepthAfter(InputScript.Parse(["12s key D down", "12.6s key D up", "12.6s key W down", "14.6s key W up"], "walk.txt"));
 
         Assert.True(walked > standing + 2f, $"the hero stood at z {standing} and walked to z {walked}");
     }

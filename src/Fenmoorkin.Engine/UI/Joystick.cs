@@ -17,6 +17,7 @@ public sealed class Joystick : Behaviour, IPointerDownHandler, IInitializePotent
     private Vector3 _restPosition;
     private bool _restKnown;
     private bool _transparent;
+    private bool _steering;
 
     /// <summary>The ring that appears under the finger; a child of the joystick.</summary>
     public RectTransform? Background { get; set; }
@@ -35,6 +36,9 @@ public sealed class Joystick : Behaviour, IPointerDownHandler, IInitializePotent
 
     /// <summary>Raised when a finger takes the joystick.</summary>
     public UiEvent Pressed { get; } = new();
+
+    /// <summary>Raised each time the stick starts to be used: a finger takes it, or the keyboard starts steering it.</summary>
+    public event Action? OnJoysticUse;
 
     public bool IsHeld => _pointer != NoPointer;
 
@@ -99,6 +103,8 @@ public sealed class Joystick : Behaviour, IPointerDownHandler, IInitializePotent
         }
         PlaceHandle(Vector2.Zero);
         Pressed.Invoke();
+        _steering = true;
+        OnJoysticUse?.Invoke();
     }
 
     public void OnInitializePotentialDrag(PointerEventData eventData) => eventData.UseDragThreshold = false;
@@ -131,8 +137,18 @@ public sealed class Joystick : Behaviour, IPointerDownHandler, IInitializePotent
 
     protected internal override void LateUpdate()
     {
-        if (!IsHeld)
-            PlaceHandle(Direction);
+        if (IsHeld)
+            return;
+        Vector2 direction = Direction;
+        PlaceHandle(direction);
+        bool steering = direction != Vector2.Zero;
+        if (steering && !_steering)
+        {
+            _steering = true;
+            OnJoysticUse?.Invoke();
+        }
+        else if (!steering)
+            _steering = false;
     }
 
     private void PlaceHandle(Vector2 direction)

@@ -10,6 +10,7 @@ using Fenmoorkin.Game.Dungeons;
 using Fenmoorkin.Game.Gear;
 using Fenmoorkin.Game.PublisherKit;
 using Fenmoorkin.Game.Quests;
+using Fenmoorkin.Game.Quests.Steps;
 using Fenmoorkin.Game.Shop;
 using Fenmoorkin.Game.Shop.Exchanges;
 using Fenmoorkin.Game.Stages;
@@ -59,7 +60,8 @@ public static class ServiceWiring
     public static void BindStandIns(AllServices services)
     {
         // In the order their subsystems are to be built.
-        StandIn<IIntroControlsClaim>(services, new IntroControlsClaimStandIn());
+        services.Bind<IIntroControlsClaim>(new IntroControlsClaim());
+        StandIn<IQuestPanelTutorials>(services, new QuestPanelTutorialsStandIn());
         services.Bind<IStageAnalytics>(new StageAnalytics());
         services.Bind<ITutorialFlowReport>(new TutorialFlowReport());
     }

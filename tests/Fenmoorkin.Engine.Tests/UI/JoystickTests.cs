@@ -72,6 +72,28 @@ public class JoystickTests
         Assert.Equal((false, Vector2.Zero), (joystick.IsShown, joystick.Direction));
     }
 
+    [Fact]
+    public void EachStartOfSteeringByFingerOrKeysIsOneUseAndHoldingOnIsNone()
+    {
+        var scene = new UiScene();
+        Joystick joystick = UiBuilder.Joystick("Joystick", scene.Root, new Vector2(1080f, 900f), new Vector2(0f, -510f));
+        int uses = 0;
+        joystick.OnJoysticUse += () => uses++;
+
+        scene.Input.SetKey(Key.Up, true);
+        scene.Step(3);
+        Assert.Equal(1, uses);
+        scene.Input.SetKey(Key.Up, false);
+        scene.Step();
+        scene.Input.Press(0, new Vector2(500f, 300f));
+        scene.Input.Move(0, new Vector2(500f, 400f));
+        scene.Step(3);
+        Assert.Equal(2, uses);
+        scene.Input.Release(0);
+        scene.Step(2);
+        Assert.Equal(2, uses);
+    }
+
     private static void AssertNear(Vector2 expected, Vector2 actual)
     {
         Assert.Equal(expected.X, actual.X, 3);

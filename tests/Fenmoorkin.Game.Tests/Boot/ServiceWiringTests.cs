@@ -26,7 +26,7 @@ public sealed class ServiceWiringTests
 
         Assert.Equal(
         [
-            "not built yet: IIntroControlsClaim",
+            "not built yet: IQuestPanelTutorials",
         ], game.Logs.Where(l => l.Message.Contains("not built", StringComparison.Ordinal)).Select(l => l.Message));
     }
 

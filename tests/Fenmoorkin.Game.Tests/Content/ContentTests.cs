@@ -107,6 +107,9 @@ public sealed class ContentTests : IDisposable
         read.Add(Game.Shop.InterstitialDelayLooks.ContentPath);
         Assert.NotEmpty(Game.Quests.GuidanceLook.Read(Assets).HeroLines);
         read.Add(Game.Quests.GuidanceLook.ContentPath);
+        Game.Quests.Steps.SceneLines lines = Game.Quests.Steps.SceneLines.Read(Assets);
+        Assert.All(Game.Quests.Steps.SceneLines.KeysOfScripts, key => Assert.False(string.IsNullOrWhiteSpace(lines[key])));
+        read.Add(Game.Quests.Steps.SceneLines.ContentPath);
         foreach (Game.Core.Scenes.SceneName stage in Game.Stages.Levels.StageLayout.Stages)
         {
             string chain = Game.Quests.QuestChainFile.PathOf(stage);

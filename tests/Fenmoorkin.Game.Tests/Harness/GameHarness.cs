@@ -7,6 +7,7 @@ using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.States;
 using Fenmoorkin.Game.PublisherKit;
+using Fenmoorkin.Game.Quests.Steps;
 
 
 namespace Fenmoorkin.Game.Tests.Harness;
@@ -23,12 +24,14 @@ public sealed class GameHarness : IDisposable
     private readonly IDisposable _logListener;
     private readonly SynchronizationContext? _previousContext = SynchronizationContext.Current;
     private readonly bool _ownsDataFolder;
+    private readonly bool _firstStageTutorial;
 
     /// <param name="ads">Whether the simulated ads start; without, the ads service never comes up and no ad is ever offered.</param>
     public GameHarness(ISoundBankLoader? soundBanks = null, bool startPublisherKit = true, AllServices? registry = null, IAnalyticsSink? analytics = null,
         bool deviceClockForNetworkTime = false, string? dataFolder = null, bool ads = false, bool developerMode = false,
-        DungeonRunRequest? startDungeon = null, BrisvaneBuildSettings? kitBuild = null)
+        DungeonRunRequest? startDungeon = null, BrisvaneBuildSettings? kitBuild = null, bool firstStageTutorial = false)
     {
+        _firstStageTutorial = firstStageTutorial;
         _ownsDataFolder = dataFolder is null;
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("fenmoorkin-").FullName;
         Host = new HeadlessHost();
@@ -91,11 +94,16 @@ public sealed class GameHarness : IDisposable
 
     public LoadingCurtain? Curtain => Bootstrapper?.Curtain;
 
-    /// <summary>Boots until the boot chain has installed the progress and started loading the first level.</summary>
+    /// <summary>
+    /// Boots until the boot chain has installed the progress and started loading the first level. A new save starts
+    /// as a player's who has played the first stage's tutorial, unless the harness was made to play it.
+    /// </summary>
     public void Boot()
     {
         if (!StepUntil(() => ActiveState is LoadLevelState or GameLoopState))
             throw new InvalidOperationException("The game did not finish booting: " + string.Join(" | ", Logs.Select(l => l.Message)));
+        if (!_firstStageTutorial && SLS.Data.WorldData.TutorialIndex == 0)
+            SLS.Data.WorldData.TutorialIndex = GraveyardTutorialScript.Done;
     }
 
     /// <summary>Boots into the first level: the game loop runs and the curtain is down.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Quests.Steps;
 
 namespace Fenmoorkin.Game.Stages.Levels;
 
@@ -32,6 +33,7 @@ public static class GraveyardLevel
                 b.Solid("StoneWall", PrimitiveShape.Box, at + new Vector3(0f, 0.4f, 0f), new Vector3(2.3f, height, 0.7f), stone, new Vector3(0f, MathF.Abs(at.X) > b.HalfWidth - 1f ? 90f : 0f, 0f));
         });
         StageLayoutBuilder.PlaceQuests(b, new StageLayoutBuilder(b, Props, StageLayoutBuilder.Packs(b)).Build(layout));
+        TutorialSteps.FirstStage(b.World);
     }
 
     /// <summary>The wall leaves a gap where an exit's run point or an arrival's spawn meets it.</summary>
