@@ -6,7 +6,9 @@ namespace Fenmoorkin.Desktop.Hosting;
 /// <summary>
 /// Per-frame timings and managed allocations of a run, summarised at exit. The warm-up (start-up and
 /// the runtime's compilation of hot code, at least <see cref="WarmupFrames"/> frames and
-/// <see cref="WarmupSeconds"/> of wall time) is left out of the steady-state figures. Means, maxima and
+/// <see cref="WarmupSeconds"/> of wall time) is left out of the steady-state figures. The runtime recompiles hot
+/// code in steps for seconds after start; its intermediate, profiling code boxes where the final code does not, so
+/// a fast headless run allocates on its first few thousand frames for that alone, and the wall time covers it. Means, maxima and
 /// allocations cover the whole steady run; the 95th percentiles cover its last <see cref="MaxSamples"/>
 /// frames, so memory stays bounded however long the run is. Per-frame allocations are the main thread's;
 /// the steady run's total also counts every other thread, leaving out what the statistics allocate themselves.
@@ -14,7 +16,7 @@ namespace Fenmoorkin.Desktop.Hosting;
 public sealed class FrameStatistics
 {
     public const int WarmupFrames = 30;
-    public const double WarmupSeconds = 2.0;
+    public const double WarmupSeconds = 6.0;
     public const int MaxSamples = 1 << 20;
 
     private readonly Series _frame = new();

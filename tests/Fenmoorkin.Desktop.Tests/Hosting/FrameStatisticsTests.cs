@@ -34,7 +34,7 @@ public class FrameStatisticsTests
         for (int i = 0; i < 200; i++)
         {
             allThreads += 5000;
-            statistics.Record(frameMs: 10, updateMs: 1, drawMs: 1, allocatedBytes: 1000);
+            statistics.Record(frameMs: 30, updateMs: 1, drawMs: 1, allocatedBytes: 1000);
         }
         for (int i = 0; i < 40; i++)
         {
