@@ -26,6 +26,8 @@ public static class MagicPortalTemplate
     private const float MapFoot = 260f;
     private const float MapHead = 330f;
     private const float OpenButtonSize = 150f;
+    // Under the column of offer buttons at its longest, over the banner.
+    private const float OpenButtonBottom = 470f;
     private const float DungeonBadge = 64f;
     private const float RowHeight = 150f;
 
@@ -84,12 +86,12 @@ public static class MagicPortalTemplate
         return holder.GameObject;
     }
 
-    /// <summary>The map's button bottom left, above the joystick's reach, with the red dot in its corner.</summary>
+    /// <summary>The map's button bottom left, beside the joystick, with the red dot in its corner.</summary>
     private static Button OpenButton(RectTransform holder, UIStyle style, MagicPortalLook look, out GameObject redDot)
     {
         Button open = UiKit.Button(holder, style, "", new Vector2(OpenButtonSize), style.Button);
         open.GameObject.Name = "PortalMapButton";
-        ((RectTransform)open.Transform).Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(OpenButtonSize), new Vector2(style.Margin, 640f));
+        ((RectTransform)open.Transform).Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(OpenButtonSize), new Vector2(style.Margin, OpenButtonBottom));
         open.GetComponent<Image>()!.Sprite = Sprite.RoundedPanel(OpenButtonSize * 0.5f);
         Image ring = UiBuilder.Image("Ring", open.Transform, look.GlowColor, new Vector2(70f), new Vector2(0f, 22f), Sprite.RoundedPanel(35f));
         ring.RaycastTarget = false;

@@ -94,29 +94,6 @@ public sealed class MagicPortalUI : Behaviour
         UpdateRedDot();
     }
 
-    private void LayOut(List<SceneName> currentIndex)
-    {
-        _totalIndex = currentIndex;
-        Rebind(_closeButton, CloseUI);
-        Rebind(_onSceneCloseButton, HideScenePortal);
-        if (_mainButton is { } main)
-        {
-            main.InitTeleportButton();
-            main.OnTeleport -= Teleport;
-            main.OnTeleport += Teleport;
-        }
-        if (_basePortButtonButton is { } home)
-        {
-            home.InitBasePortalButton();
-            home.OnTeleport -= Teleport;
-            home.OnTeleport += Teleport;
-        }
-        _mainTransform?.GameObject.SetActive(true);
-        FillPath();
-        _currentTranform = _mainTransform;
-        InitButtons();
-    }
-
     /// <summary>
     /// How many pieces of the path are full: up to the farthest place on the map that is saved. Places are counted
     /// once, in the path's order, so a save listing a place twice or missing the base still fills its own path.
@@ -281,6 +258,29 @@ public sealed class MagicPortalUI : Behaviour
             _basePortButtonButton.OnTeleport -= Teleport;
         _fade?.Kill();
         ReleaseHero();
+    }
+
+    private void LayOut(List<SceneName> currentIndex)
+    {
+        _totalIndex = currentIndex;
+        Rebind(_closeButton, CloseUI);
+        Rebind(_onSceneCloseButton, HideScenePortal);
+        if (_mainButton is { } main)
+        {
+            main.InitTeleportButton();
+            main.OnTeleport -= Teleport;
+            main.OnTeleport += Teleport;
+        }
+        if (_basePortButtonButton is { } home)
+        {
+            home.InitBasePortalButton();
+            home.OnTeleport -= Teleport;
+            home.OnTeleport += Teleport;
+        }
+        _mainTransform?.GameObject.SetActive(true);
+        FillPath();
+        _currentTranform = _mainTransform;
+        InitButtons();
     }
 
     /// <summary>

@@ -150,16 +150,4 @@ public static class ScreenTemplates
 
     /// <summary>The shop root on a child, where the factory looks for it, with its shop window beside it.</summary>
     internal static GameObject Shop(World world, string key, UIStyle style) => ShopTemplate.Build(world, key, style);
-
-    /// <summary>A screen whose component fades a panel that fills it.</summary>
-    internal static ScreenTemplate Panelled<TScreen>(Action<TScreen, CanvasGroup> wire) where TScreen : Component, new() =>
-        (world, key, _) =>
-        {
-            RectTransform screen = UiKit.StretchedRect(world, key);
-            TScreen component = screen.GameObject.AddComponent<TScreen>();
-            RectTransform panel = UiBuilder.Rect("Panel", screen);
-            panel.Stretch();
-            wire(component, panel.GameObject.AddComponent<CanvasGroup>());
-            return screen.GameObject;
-        };
 }

@@ -43,6 +43,40 @@ public sealed class LevelScenesTests
         Assert.Single(host.World.FindAll<InGameSceneController>());
     }
 
+    [Theory]
+    [InlineData(LevelScenes.Graveyard, SceneName.Graveyard)]
+    [InlineData(LevelScenes.Forest, SceneName.Forest)]
+    [InlineData(LevelScenes.Village, SceneName.Village)]
+    [InlineData(LevelScenes.Mountains, SceneName.Mountains)]
+    [InlineData(LevelScenes.Swamp, SceneName.Swamp)]
+    [InlineData(LevelScenes.SeaCoast, SceneName.SeaCoast)]
+    [InlineData(LevelScenes.Desert, SceneName.Desert)]
+    [InlineData(LevelScenes.Base, SceneName.Base)]
+    public void EveryStageAndTheBaseHoldOneMagicPortalAtItsSpotWhereTheHeroCanStand(string level, SceneName stage)
+    {
+        var host = new HeadlessHost();
+        new StandaloneServices(host.World).Register();
+        LevelScenes.Register(host.World.Scenes);
+        EnemyTemplates.Register(host.World.Assets);
+        foreach (ContentAsset asset in DungeonContent.Assets)
+            asset.Register(host.World.Assets);
+
+        host.World.Scenes.LoadAsync(level);
+        host.Step();
+
+        MagicPortal portal = Assert.Single(host.World.FindAll<MagicPortal>());
+        GroundPoint spot = stage == SceneName.Base
+            ? ContentFiles.ReadJson<BaseLayout>(host.World.Assets.ContentRoot, BaseLayout.ContentPath, BaseLayout.Key).Portal
+            : StageLayoutBuilder.ReadLayout(new LevelBuilder(host.World, stage, ContentFiles.ReadJson<LevelLooks>(host.World.Assets.ContentRoot, LevelLooks.ContentPath), 0)).MagicPortal!.Value;
+        Assert.Equal(new Vector3(spot.X, 0f, spot.Z), portal.Transform.Position);
+        IMagicPortal? held = host.World.FindFirst<TilesContoller>()?.MagicPortal ?? host.World.FindFirst<Game.Base.BaseTilesController>()?._magicPortal;
+        Assert.Same(portal, held);
+        // A teleported hero is set down in the ring: nothing solid stands there.
+        Vector3 at = portal.Transform.Position;
+        Assert.True(host.World.Physics.Raycast(at + Vector3.UnitY, -Vector3.UnitY, out RaycastHit ground, 2f));
+        Assert.All(host.World.Physics.OverlapSphere(at + new Vector3(0f, 0.9f, 0f), 0.6f, LayerTable.AllLayers, QueryTriggers.Ignore), blocker => Assert.Same(ground.Collider, blocker));
+    }
+
     [Fact]
     public void ALevelOrToneTheLooksLackIsNamedInsteadOfBuiltWithoutColour()
     {
