@@ -40,6 +40,7 @@ public static class Demos
         ["entrance"] = EntranceDemo.Build,
         ["walk-in"] = EntranceDemo.BuildWalkIn,
         ["great-portal"] = GreatPortalDemo.Build,
+        ["picker-no-keys"] = PickerDemo.BuildNoKeys,
     };
 
     public static IEnumerable<string> Names => Builders.Keys;
