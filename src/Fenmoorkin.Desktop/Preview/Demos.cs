@@ -42,6 +42,7 @@ public static class Demos
         ["portal"] = PortalDemo.Build,
         ["great-portal"] = GreatPortalDemo.Build,
         ["base-tutorials"] = BaseTutorialsDemo.Build,
+        ["picker-no-keys"] = PickerDemo.BuildNoKeys,
     };
 
     public static IEnumerable<string> Names => Builders.Keys;

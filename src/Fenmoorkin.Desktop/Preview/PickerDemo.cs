@@ -10,18 +10,27 @@ namespace Fenmoorkin.Desktop.Preview;
 
 /// <summary>
 /// The game on its first stage with the level picker of the Old Ruin opened as soon as the level and its screens are up, its second
-/// level just opened so the unlock plays ("--demo picker"); GO enters the chosen level.
+/// level just opened so the unlock plays ("--demo picker"); GO enters the chosen level. "--demo picker-no-keys" has
+/// no key left and a dungeon entered before: GO is pressed once the picker is up and the finger points at the "+".
 /// </summary>
 public sealed class PickerDemo : Behaviour
 {
-    private bool _opened;
+    /// <summary>The picker has faded in by then.</summary>
+    public const float GoPressSeconds = 2f;
 
-    public static void Build(World world)
+    private bool _opened;
+    private bool _noKeys;
+
+    public static void Build(World world) => Build(world, noKeys: false);
+
+    public static void BuildNoKeys(World world) => Build(world, noKeys: true);
+
+    private static void Build(World world, bool noKeys)
     {
         GameStartup.Start(world, new GameStartupOptions { DeviceClockForNetworkTime = true });
         var director = new GameObject(world, "Picker Demo");
         director.DontDestroyOnLoad();
-        director.AddComponent<PickerDemo>();
+        director.AddComponent<PickerDemo>()._noKeys = noKeys;
     }
 
     protected override void Update()
@@ -36,6 +45,13 @@ public sealed class PickerDemo : Behaviour
         if (!world.DungeonLevelSettings.Contains(record))
             world.DungeonLevelSettings.Add(record);
         DungeonNameSettings ruin = AllServices.Container.Require<IGameSettingsService>().AllSettings.DungeonNameSettings.Find(entry => entry.DungeonName == DungeonName.Ruin)!;
+        if (_noKeys)
+        {
+            SLS.Data.ResourceData.Keys = 0;
+            record.isVisited = true;
+        }
         picker.Open(ruin.Settings, record);
+        if (_noKeys)
+            Tween.DelayedCall(GoPressSeconds, picker.OpenDungeon, realTime: true).SetLink(GameObject);
     }
 }

@@ -1,15 +1,12 @@
 using Fenmoorkin.Engine;
-using Fenmoorkin.Game.Characters;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Settings;
 using Fenmoorkin.Game.Core.States;
-using Fenmoorkin.Game.Core.Triggers;
 using Fenmoorkin.Game.PublisherKit;
-using Fenmoorkin.Game.Stages.Tiles;
-using Fenmoorkin.Game.UI;
+using Fenmoorkin.Game.Stages.Props;
 using System.Globalization;
 
 namespace Fenmoorkin.Game.Dungeons;
@@ -18,60 +15,15 @@ namespace Fenmoorkin.Game.Dungeons;
 /// A walk-in dungeon entrance: stepping in walks the hero to the run point, which starts one fixed dungeon level
 /// with no picker, key, advertisement or visited flag; with <see cref="_dontReturn"/> the run returns to another stage.
 /// </summary>
-public sealed class DungeonInstantTeleport : Behaviour
+public sealed class DungeonInstantTeleport : WalkOutTrigger
 {
-    public const float RunSeconds = 1f;
-
-    internal EnterColliderTrigger? _tileEnterTrigger;
-    internal EnterColliderTrigger? _runPointEnterTrigger;
-    internal Transform? runPoint;
     internal DungeonSettings? _dungeonSettings;
     internal int _currentLevel;
     internal bool _dontReturn;
     internal SceneName _sceneToLeave;
     internal SceneName _sceneToGo = SceneName.Dungeon;
-    internal bool triggered;
 
-    protected override void Awake()
-    {
-        triggered = false;
-        if (_tileEnterTrigger is not null)
-            _tileEnterTrigger.OnInteraction += NewOnEnter;
-        if (_runPointEnterTrigger is not null)
-            _runPointEnterTrigger.OnInteraction += LoadNext;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_tileEnterTrigger is not null)
-            _tileEnterTrigger.OnInteraction -= NewOnEnter;
-        if (_runPointEnterTrigger is not null)
-            _runPointEnterTrigger.OnInteraction -= LoadNext;
-    }
-
-    public void NewOnEnter(Collider other)
-    {
-        if (triggered || runPoint is null || AllServices.Container.Require<IColliderHolder>().MainCharacter is not { } hero)
-            return;
-        IUIFactory ui = AllServices.Container.Require<IUIFactory>();
-        ui.SetRootUIInactive();
-        if (ui.Joystick is { } joystick)
-        {
-            joystick.ResetPosition();
-            joystick.Hide();
-        }
-        new StageHero(hero).MoveTowards(runPoint.Position with { Y = hero.Transform.Position.Y }, RunSeconds);
-    }
-
-    public void LoadNext(Collider other)
-    {
-        if (triggered)
-            return;
-        triggered = true;
-        WaitAndLoadNewScene();
-    }
-
-    public void WaitAndLoadNewScene()
+    public override void WaitAndLoadNewScene()
     {
         AllServices services = AllServices.Container;
         if (_dungeonSettings is null)

@@ -11,7 +11,7 @@ namespace Fenmoorkin.Game.Dungeons;
 public static class DungeonPickerTemplate
 {
     private const float RarityHeight = 56f;
-    private const float BuyKeysSize = 90f;
+    private const float BuyKeysSize = 80f;
 
     /// <summary>The window sits a little low, so the quest card in the top corner leaves its title and close button clear.</summary>
     private const float SheetDrop = 100f;
@@ -60,7 +60,7 @@ public static class DungeonPickerTemplate
         picker._restoreLine = Label(keys, style, "", 32f, new Vector2(760f, 50f), new Vector2(0f, -28f));
         picker._restoreLine.Color = style.TextDim;
         picker._buyKeys = UiKit.Button(keys, style, "+", new Vector2(BuyKeysSize), style.Good);
-        ((RectTransform)picker._buyKeys.Transform).AnchoredPosition = new Vector2(380f - BuyKeysSize * 0.5f, 24f);
+        ((RectTransform)picker._buyKeys.Transform).AnchoredPosition = new Vector2(380f - BuyKeysSize * 0.5f, -5f);
 
         picker._go = UiKit.Button(body, style, "GO", new Vector2(style.ButtonWidth, style.ButtonHeight), style.Good);
         ((RectTransform)picker._go.Transform).AnchoredPosition = new Vector2(0f, -455f + style.ButtonHeight * 0.5f);

@@ -69,8 +69,6 @@ public sealed class DungeonTeleportUI : PopUpUI
     private Action? _unlockAll;
     private readonly Action _backFromShop;
     private PopUpUI? _awayFor;
-    private TutorialSettings? _dungeonTeleportUITutorial;
-    private TutorialSettings? _buyKeysTutorial;
     private bool _hintPending;
 
     public DungeonTeleportUI() => _backFromShop = BackFromShop;
@@ -186,9 +184,8 @@ public sealed class DungeonTeleportUI : PopUpUI
     {
         if (_go is null || FingerBusy())
             return;
-        _dungeonTeleportUITutorial = new TutorialSettings(GoTutorialName,
-            [new TutorialData(_go, false, "", TutorialTextPosition.Middle, FingerLook.RightUp, false, GoTutorialStep)]);
-        _dungeonTeleportUITutorial.ShowTutorial();
+        new TutorialSettings(GoTutorialName,
+            [new TutorialData(_go, false, "", TutorialTextPosition.Middle, FingerLook.RightUp, false, GoTutorialStep)]).ShowTutorial();
     }
 
     /// <summary>Only a playable level, and only when no other sequence (the entrances' own) holds the finger.</summary>
@@ -305,9 +302,8 @@ public sealed class DungeonTeleportUI : PopUpUI
         ResourceData resources = SLS.Data.ResourceData;
         if (resources.BuyKeysTutorialShowed || _buyKeys is not { GameObject.ActiveInHierarchy: true } buyKeys)
             return;
-        _buyKeysTutorial = new TutorialSettings(KeysTutorialName,
-            [new TutorialData(buyKeys, false, "", TutorialTextPosition.Middle, FingerLook.RightUp, true, KeysTutorialStep)]);
-        _buyKeysTutorial.ShowTutorial();
+        new TutorialSettings(KeysTutorialName,
+            [new TutorialData(buyKeys, false, "", TutorialTextPosition.Middle, FingerLook.RightUp, true, KeysTutorialStep)]).ShowTutorial();
         resources.BuyKeysTutorialShowed = true;
         SLS.InstantSaveDataWithType(SaveDataType.ResourceData);
     }

@@ -126,4 +126,27 @@ public sealed class BasePortalTests
         Assert.False(_portal.Placing);
         Assert.Equal(0, BaseWrites);
     }
+
+    [Fact]
+    public void TheIntrosClosingMarksTheIntroShownPutsThePortalToSleepAndHidesEveryCrystalEvenThePlacedOnes()
+    {
+        WorldData.LevelSaveData entry = LevelEntries.Find(SLS.Data.WorldData, SceneName.Base)!;
+        entry.IntroShowed = false;
+        Base.GreatPortalIndex = 2;
+        Base.BaseIndex = 2;
+        _portal._path.AddRange([new(0f, 3f, -3f), new(3f, 4f, 0f), new(0f, 5f, 3f)]);
+        _portal.Init();
+        Assert.True(_portal.IsAwake);
+
+        _portal.AnimateClosePortal();
+        _world.Host.StepSeconds(5f);
+        Assert.False(entry.IntroShowed);
+        _world.Host.StepSeconds(10f);
+
+        Assert.True(entry.IntroShowed);
+        Assert.Contains(SaveDataType.WorldData, _saves.Written);
+        Assert.False(_portal.IsAwake);
+        Assert.All(_portal._portalCrystals, crystal => Assert.False(crystal.ActiveSelf));
+        Assert.Equal(("2/4", true), (_count.CountText, _count.CountShown));
+    }
 }

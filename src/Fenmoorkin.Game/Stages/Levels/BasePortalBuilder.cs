@@ -9,12 +9,13 @@ namespace Fenmoorkin.Game.Stages.Levels;
 
 /// <summary>
 /// The great portal on its stone ring: a tall arch of bone-white stone with a violet veil that glows while it is
-/// awake, its crystal slots on pedestals round it (each crystal a glowing double cone, hidden until placed), the
+/// awake, its crystal slots in an arc round the veil (each crystal a glowing double cone, hidden until placed), the
 /// zone the hero walks into and the "n/4" count over it.
 /// </summary>
 public static class BasePortalBuilder
 {
     private const float ZoneRadius = 3.2f;
+    private const float FaceDepth = 0.6f;
     private static readonly Vector2 CountSize = new(220f, 96f);
 
     public static BasePortal Build(LevelBuilder b, Transform spot, StageLayers layers)
@@ -43,11 +44,11 @@ public static class BasePortalBuilder
 
         for (int i = 0; i < layout.Slots; i++)
         {
-            // The slots stand on the arch's far side, so they never block the way in.
-            float angle = MathF.PI * (i + 1) / (layout.Slots + 1);
-            var at = new Vector3(MathF.Cos(angle) * layout.SlotRadius * 1.4f, 0f, MathF.Sin(angle) * layout.SlotRadius);
-            b.Shape("Pedestal", PrimitiveShape.Cylinder, at + new Vector3(0f, layout.SlotHeight * 0.35f, 0f), new Vector3(0.45f, layout.SlotHeight * 0.7f, 0.45f), b.Look.Stone, parent: root.Transform);
-            portal._portalCrystals.Add(Crystal(b, root.Transform, at + new Vector3(0f, layout.SlotHeight, 0f), glow));
+            // The slots make an arc round the veil on the arch's face, first on the left, in sight of the camera.
+            float angle = layout.Slots == 1 ? MathF.PI * 0.5f : MathF.PI * (0.85f - 0.7f * i / (layout.Slots - 1));
+            var at = new Vector3(MathF.Cos(angle) * layout.SlotRadius, layout.SlotHeight + MathF.Sin(angle) * layout.SlotRadius, -FaceDepth);
+            b.Shape("Socket", PrimitiveShape.Sphere, at + new Vector3(0f, 0f, 0.12f), new Vector3(0.42f), b.Shade(b.Look.Stone, -0.45f), parent: root.Transform);
+            portal._portalCrystals.Add(Crystal(b, root.Transform, at, glow));
         }
 
         SphereCollider zone = root.AddComponent<SphereCollider>();
@@ -65,8 +66,8 @@ public static class BasePortalBuilder
         var crystal = new GameObject(b.World, "PortalCrystal");
         crystal.Transform.SetParent(parent, false);
         crystal.Transform.LocalPosition = at;
-        LevelBuilder.Glow(b.Shape("Top", PrimitiveShape.Cone, new Vector3(0f, 0.3f, 0f), new Vector3(0.5f, 0.6f, 0.5f), glow, parent: crystal.Transform), glow);
-        LevelBuilder.Glow(b.Shape("Bottom", PrimitiveShape.Cone, new Vector3(0f, -0.3f, 0f), new Vector3(0.5f, 0.6f, 0.5f), glow, new Vector3(180f, 0f, 0f), crystal.Transform), glow);
+        LevelBuilder.Glow(b.Shape("Top", PrimitiveShape.Cone, new Vector3(0f, 0.2f, 0f), new Vector3(0.36f, 0.4f, 0.36f), glow, parent: crystal.Transform), glow);
+        LevelBuilder.Glow(b.Shape("Bottom", PrimitiveShape.Cone, new Vector3(0f, -0.2f, 0f), new Vector3(0.36f, 0.4f, 0.36f), glow, new Vector3(180f, 0f, 0f), crystal.Transform), glow);
         crystal.SetActive(false);
         return crystal;
     }

@@ -18,7 +18,7 @@ public sealed record GreatPortalLayout : IJsonOnDeserialized
     public required IReadOnlyList<SceneName> Unlocks { get; init; }
     public required float GemFlyTime { get; init; }
 
-    /// <summary>The radius of the ring the slots stand on, and the height over the ground.</summary>
+    /// <summary>The radius of the arc the slots make round the veil, and the height of its centre over the ground.</summary>
     public required float SlotRadius { get; init; }
     public required float SlotHeight { get; init; }
 
