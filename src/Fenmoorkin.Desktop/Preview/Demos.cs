@@ -40,6 +40,8 @@ public static class Demos
         ["entrance"] = EntranceDemo.Build,
         ["walk-in"] = EntranceDemo.BuildWalkIn,
         ["base-tutorials"] = BaseTutorialsDemo.Build,
+        ["armour"] = ArmorDemo.Build,
+        ["armour-base"] = BaseDemo.BuildWithStands,
     };
 
     public static IEnumerable<string> Names => Builders.Keys;

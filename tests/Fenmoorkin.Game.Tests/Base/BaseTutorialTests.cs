@@ -4,7 +4,6 @@ using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Core.Services;
-using Fenmoorkin.Game.Core.States;
 using Fenmoorkin.Game.Stages;
 using Fenmoorkin.Game.Stages.Levels;
 using Fenmoorkin.Game.Tests.Harness;
@@ -26,13 +25,7 @@ public sealed class BaseTutorialTests : IDisposable
         _game.StepThroughArrival();
         foreach (int id in new[] { LumberCampId, SawmillId })
             Standing(id);
-        WorldData world = SLS.Data.WorldData;
-        world.PreviousStage = SceneName.Forest;
-        world.CurrentStage = SceneName.Base;
-        _game.StateMachine!.SceneChangeMethod = SceneChangeMethod.NearStage;
-        _game.StateMachine.LoadLevel(LevelScenes.Base);
-        _game.StepIntoLevel();
-        _game.StepThroughArrival();
+        _game.Visit(SceneName.Base, LevelScenes.Base, SceneName.Forest);
     }
 
     public void Dispose() => _game.Dispose();
