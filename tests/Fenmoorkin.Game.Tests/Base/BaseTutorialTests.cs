@@ -51,10 +51,12 @@ public sealed class BaseTutorialTests : IDisposable
 
     private int Held(ResourceType type) => Wallet.GetResourceAmount(Wallet.AllGameResources.GetResourceByType(type)!);
 
-    /// <summary>Waits for the finger to reach the step's button and taps the catcher over it.</summary>
-    private void Tap(TutorialSettings tutorial, Button expected)
+    /// <summary>Checks the step against its row (words, their place, finger only), waits for the finger and taps the catcher.</summary>
+    private void Tap(TutorialSettings tutorial, Button expected, string text = "", TutorialTextPosition position = TutorialTextPosition.Middle, bool onlyFinger = false)
     {
-        Assert.Same(expected, tutorial.Current!.Button);
+        TutorialData step = tutorial.Current!;
+        Assert.Same(expected, step.Button);
+        Assert.Equal((text.Length > 0, text, position, onlyFinger, FingerLook.RightUp), (step.HasText, step.Text, step.Position, step.OnlyFinger, step.Look));
         Assert.True(_game.StepUntil(() => Finger.Arrived, maxFrames: 240), "the finger never reached " + expected.Name);
         Finger.ClickCatcher!.Click();
         _game.StepSeconds(0.8f);
@@ -75,28 +77,24 @@ public sealed class BaseTutorialTests : IDisposable
 
         TutorialSettings tutorial = window.ShowTutorial(open)!;
         Assert.Equal(BaseTutorials.CraftWoodenPlank, tutorial.TutorialStepName);
-        Assert.True(tutorial.Current!.OnlyFinger);
-        Tap(tutorial, open.ProjectedButton!);
+        Tap(tutorial, open.ProjectedButton!, onlyFinger: true);
         Assert.True(window.IsShowed);
 
-        Assert.Equal(BaseTutorials.StartCraftingText, tutorial.Current!.Text);
-        Tap(tutorial, window.Recipes[0].CraftButton!);
+        Tap(tutorial, window.Recipes[0].CraftButton!, BaseTutorials.StartCraftingText, TutorialTextPosition.Bottom);
         CraftRoutine job = Assert.Single(window.Building!.CraftingRoutines);
         // The first craft waits out its extra time, which only the tutorial's free skip takes away.
         Assert.True(job.Timer.TimeLeftSeconds > CraftBuilding.FirstCraftExtraSeconds);
 
-        Tap(tutorial, window.Slots[0].Button!);
+        Tap(tutorial, window.Slots[0].Button!, BaseTutorials.OpenSkipText);
         Assert.True(skip.IsShowed);
         Assert.Equal(0, skip.GemPrice);
         Assert.False(window.Slots[0].IsTutorial);
 
-        Assert.Equal(BaseTutorials.SkipCraftText, tutorial.Current!.Text);
-        Tap(tutorial, skip.SkipGems!);
+        Tap(tutorial, skip.SkipGems!, BaseTutorials.SkipCraftText);
         Assert.True(job.Completed);
         Assert.Equal(gems, Wallet.GetGemAmount());
         Assert.False(skip.IsShowed);
 
-        Assert.False(tutorial.Current!.HasText);
         Tap(tutorial, window.exitButton!);
         Assert.True(tutorial.Completed);
         Assert.False(window.IsShowed);
@@ -119,13 +117,11 @@ public sealed class BaseTutorialTests : IDisposable
 
         TutorialSettings tutorial = window.ShowTutorial(open)!;
         Assert.Equal(BaseTutorials.IdleBuilding, tutorial.TutorialStepName);
-        Tap(tutorial, open.ProjectedButton!);
+        Tap(tutorial, open.ProjectedButton!, onlyFinger: true);
         Assert.True(window.IsShowed);
-        Assert.Equal(BaseTutorials.CollectText, tutorial.Current!.Text);
-        Tap(tutorial, window._collectButton!);
+        Tap(tutorial, window._collectButton!, BaseTutorials.CollectText);
         Assert.True(Held(ResourceType.Wood) > wood);
-        Assert.Equal(BaseTutorials.IdleText, tutorial.Current!.Text);
-        Tap(tutorial, window.exitButton!);
+        Tap(tutorial, window.exitButton!, BaseTutorials.IdleText);
 
         Assert.True(tutorial.Completed);
         Assert.False(window.IsShowed);
@@ -157,7 +153,7 @@ public sealed class BaseTutorialTests : IDisposable
         TutorialSettings tutorial = well.Tutorial!;
         Assert.Equal(BaseTutorials.GearsFromWell, tutorial.TutorialStepName);
         Assert.Same(well.ProjectedButton, tutorial.Current!.Button);
-        Assert.Equal(BaseTutorials.WellSubStep, tutorial.Current.SubStepName);
+        Assert.Equal((BaseTutorials.WellSubStep, true, false), (tutorial.Current.SubStepName, tutorial.Current.OnlyFinger, tutorial.Current.HasText));
         Assert.True(SLS.Data.BaseData.WellTutorialShowed);
 
         well.OnExit(null);
