@@ -46,8 +46,9 @@ public sealed class BaseTutorialTests : IDisposable
 
     private IGameResourceService Wallet => _game.Service<IGameResourceService>()!;
 
-    private BaseBuildingOpenUI WorldButton(int id) =>
-        _game.World.FindFirst<BaseBuildingsController>()!.Buildings.First(b => b.Model!.BuildingSettings.ID == id)._baseBuildingOpenUI!;
+    private BaseBuilding Plot(int id) => _game.World.FindFirst<BaseBuildingsController>()!.Buildings.First(b => b.Model!.BuildingSettings.ID == id);
+
+    private BaseBuildingOpenUI WorldButton(int id) => Plot(id).OpenButton!;
 
     private int Held(ResourceType type) => Wallet.GetResourceAmount(Wallet.AllGameResources.GetResourceByType(type)!);
 
@@ -104,10 +105,29 @@ public sealed class BaseTutorialTests : IDisposable
     }
 
     [Fact]
+    public void ASlotPressedBeforeTheSequencePointsAtItOpensTheSkipAtItsPrice()
+    {
+        Wallet.AddResource(Wallet.AllGameResources.GetResourceByType(ResourceType.Wood)!, 10);
+        BaseBuildingOpenUI open = WorldButton(SawmillId);
+        open.OnEnter(null);
+        _game.StepSeconds(0.5f);
+        CraftBuildingUI window = Ui.CraftBuildingUI!;
+        TutorialSettings tutorial = window.ShowTutorial(open)!;
+        window.Open((CraftBuilding)Plot(SawmillId).Model!);
+        window.AddToCraftQueue(window.Recipes[0]);
+
+        window.SlotClick(window.Slots[0]);
+
+        Assert.Same(open.ProjectedButton, tutorial.Current!.Button);
+        Assert.True(Ui.SkipCraftUI!.IsShowed);
+        Assert.True(Ui.SkipCraftUI.GemPrice >= 1);
+    }
+
+    [Fact]
     public void TheIdleSequenceOpensTheProductionWindowCollectsTheStoreAndCloses()
     {
         BaseBuildingOpenUI open = WorldButton(LumberCampId);
-        IdleBuilding camp = (IdleBuilding)_game.World.FindFirst<BaseBuildingsController>()!.Buildings.First(b => b.Model!.BuildingSettings.ID == LumberCampId).Model!;
+        IdleBuilding camp = (IdleBuilding)Plot(LumberCampId).Model!;
         camp.IsCollectable();
         _game.StepSeconds(45f);
         open.OnEnter(null);
