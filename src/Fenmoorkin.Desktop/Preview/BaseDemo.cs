@@ -23,18 +23,24 @@ public sealed class BaseDemo : Behaviour
 
     private bool _left;
     private bool _workshop;
+    private int[] _taken = [];
 
     public static void Build(World world) => Build(world, workshop: false);
 
     public static void BuildWorkshop(World world) => Build(world, workshop: true);
 
-    private static void Build(World world, bool workshop)
+    /// <summary>"--demo armour-base": the base with the armour stands of the Forest and the Village taken.</summary>
+    public static void BuildWithStands(World world) => Build(world, workshop: false, taken: [ArmorDemo.ForestStand, ArmorDemo.VillageStand]);
+
+    private static void Build(World world, bool workshop, int[]? taken = null)
     {
         // The base's timers count on network time, which the device clock stands in for here.
         GameStartup.Start(world, new GameStartupOptions { DeviceClockForNetworkTime = true });
         var director = new GameObject(world, "Base Demo");
         director.DontDestroyOnLoad();
-        director.AddComponent<BaseDemo>()._workshop = workshop;
+        BaseDemo demo = director.AddComponent<BaseDemo>();
+        demo._workshop = workshop;
+        demo._taken = taken ?? [];
     }
 
     /// <summary>A building's record at level 1, made if the first stage's load has not made it yet.</summary>
@@ -61,6 +67,7 @@ public sealed class BaseDemo : Behaviour
             Standing(LumberCampId);
             Standing(SawmillId);
         }
+        SLS.Data.BaseData.BaseObjects.AddRange(_taken.Except(SLS.Data.BaseData.BaseObjects));
         WorldData progress = SLS.Data.WorldData;
         progress.PreviousStage = SceneName.Forest;
         progress.CurrentStage = SceneName.Base;

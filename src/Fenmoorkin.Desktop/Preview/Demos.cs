@@ -43,6 +43,8 @@ public static class Demos
         ["great-portal"] = GreatPortalDemo.Build,
         ["base-tutorials"] = BaseTutorialsDemo.Build,
         ["picker-no-keys"] = PickerDemo.BuildNoKeys,
+        ["armour"] = ArmorDemo.Build,
+        ["armour-base"] = BaseDemo.BuildWithStands,
     };
 
     public static IEnumerable<string> Names => Builders.Keys;

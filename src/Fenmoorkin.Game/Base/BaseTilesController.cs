@@ -8,6 +8,7 @@ using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Settings;
 using Fenmoorkin.Game.Core.States;
+using Fenmoorkin.Game.Stages;
 using Fenmoorkin.Game.Stages.Tiles;
 using Fenmoorkin.Game.UI;
 
@@ -24,6 +25,7 @@ public sealed class BaseTilesController : InGameSceneController
     public const float PortalArrivalSeconds = 1f;
     public const float GateWalkSeconds = 3f;
 
+    internal readonly List<StageTile> _stageTiles = new();
     internal readonly List<Transform> _changeTriggers = new();
     internal readonly List<IBaseDoors> _baseDoors = new();
     internal readonly List<BaseSpawnPoint> _baseSpawnPoints = new();
@@ -33,6 +35,8 @@ public sealed class BaseTilesController : InGameSceneController
     internal WeaponaryController? _weaponaryController;
     internal BasePortal? _basePortal;
 
+    private IGameResourceService? _resources;
+
     public enum Arrival
     {
         AtPortal,
@@ -40,6 +44,7 @@ public sealed class BaseTilesController : InGameSceneController
     }
 
     public IReadOnlyList<Transform> ChangeTriggers => _changeTriggers;
+    public IReadOnlyList<StageTile> StageTiles => _stageTiles;
 
     /// <summary>A teleport, or a way in with no gate for the stage left, arrives at the portal; the rest walk in through the gates.</summary>
     public static Arrival ChooseArrival(SceneChangeMethod method, bool hasSpawnPoint) =>
@@ -47,8 +52,24 @@ public sealed class BaseTilesController : InGameSceneController
 
     protected override void OnAwake()
     {
+        _resources = AllServices.Container.Require<IGameResourceService>();
+        _resources.OnAllTilesOpen += OpenAllTiles;
         foreach (Transform trigger in _changeTriggers)
             trigger.GameObject.SetActive(false);
+    }
+
+    protected override void OnDestroyUnSub()
+    {
+        if (_resources is not null)
+            _resources.OnAllTilesOpen -= OpenAllTiles;
+    }
+
+    /// <summary>The developers' request: every base tile opened without its sequence, then one save.</summary>
+    public void OpenAllTiles()
+    {
+        foreach (StageTile tile in _stageTiles)
+            tile.OpenSafe();
+        SLS.InstantSaveDataWithType(SaveDataType.WorldData, SaveDataType.TileData);
     }
 
     protected override void Init()
@@ -62,6 +83,8 @@ public sealed class BaseTilesController : InGameSceneController
             entry.FirstTime = false;
             SaveWorld();
         }
+        foreach (StageTile tile in _stageTiles)
+            tile.Init(this);
         _weaponaryController?.Init();
         _magicPortal?.Init();
         _basePortal?.Init();

@@ -102,7 +102,8 @@ public sealed class CraftBuildingUI : BuildingUI
                 building.CollectResources(job);
                 break;
             case CraftQueueState.Skippable when AllServices.Container.Require<IUIFactory>().SkipCraftUI is { } skip:
-                if (slot.TakeTutorial())
+                // Free only while the craft sequence points at this slot, not for a press before or after it.
+                if (slot.TakeTutorial() && ReferenceEquals(_tutorial?.Current?.Button, slot.Button))
                     skip.OpenTutorial(building);
                 else
                     skip.Open(building);

@@ -4,7 +4,6 @@ using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Core.Services;
-using Fenmoorkin.Game.Core.States;
 using Fenmoorkin.Game.Stages;
 using Fenmoorkin.Game.Stages.Levels;
 using Fenmoorkin.Game.Tests.Harness;
@@ -26,13 +25,7 @@ public sealed class BaseTutorialTests : IDisposable
         _game.StepThroughArrival();
         foreach (int id in new[] { LumberCampId, SawmillId })
             Standing(id);
-        WorldData world = SLS.Data.WorldData;
-        world.PreviousStage = SceneName.Forest;
-        world.CurrentStage = SceneName.Base;
-        _game.StateMachine!.SceneChangeMethod = SceneChangeMethod.NearStage;
-        _game.StateMachine.LoadLevel(LevelScenes.Base);
-        _game.StepIntoLevel();
-        _game.StepThroughArrival();
+        _game.Visit(SceneName.Base, LevelScenes.Base, SceneName.Forest);
     }
 
     public void Dispose() => _game.Dispose();
@@ -53,15 +46,18 @@ public sealed class BaseTutorialTests : IDisposable
 
     private IGameResourceService Wallet => _game.Service<IGameResourceService>()!;
 
-    private BaseBuildingOpenUI WorldButton(int id) =>
-        _game.World.FindFirst<BaseBuildingsController>()!.Buildings.First(b => b.Model!.BuildingSettings.ID == id)._baseBuildingOpenUI!;
+    private BaseBuilding Plot(int id) => _game.World.FindFirst<BaseBuildingsController>()!.Buildings.First(b => b.Model!.BuildingSettings.ID == id);
+
+    private BaseBuildingOpenUI WorldButton(int id) => Plot(id).OpenButton!;
 
     private int Held(ResourceType type) => Wallet.GetResourceAmount(Wallet.AllGameResources.GetResourceByType(type)!);
 
-    /// <summary>Waits for the finger to reach the step's button and taps the catcher over it.</summary>
-    private void Tap(TutorialSettings tutorial, Button expected)
+    /// <summary>Checks the step against its row (words, their place, finger only), waits for the finger and taps the catcher.</summary>
+    private void Tap(TutorialSettings tutorial, Button expected, string text = "", TutorialTextPosition position = TutorialTextPosition.Middle, bool onlyFinger = false)
     {
-        Assert.Same(expected, tutorial.Current!.Button);
+        TutorialData step = tutorial.Current!;
+        Assert.Same(expected, step.Button);
+        Assert.Equal((text.Length > 0, text, position, onlyFinger, FingerLook.RightUp), (step.HasText, step.Text, step.Position, step.OnlyFinger, step.Look));
         Assert.True(_game.StepUntil(() => Finger.Arrived, maxFrames: 240), "the finger never reached " + expected.Name);
         Finger.ClickCatcher!.Click();
         _game.StepSeconds(0.8f);
@@ -82,28 +78,24 @@ public sealed class BaseTutorialTests : IDisposable
 
         TutorialSettings tutorial = window.ShowTutorial(open)!;
         Assert.Equal(BaseTutorials.CraftWoodenPlank, tutorial.TutorialStepName);
-        Assert.True(tutorial.Current!.OnlyFinger);
-        Tap(tutorial, open.ProjectedButton!);
+        Tap(tutorial, open.ProjectedButton!, onlyFinger: true);
         Assert.True(window.IsShowed);
 
-        Assert.Equal(BaseTutorials.StartCraftingText, tutorial.Current!.Text);
-        Tap(tutorial, window.Recipes[0].CraftButton!);
+        Tap(tutorial, window.Recipes[0].CraftButton!, BaseTutorials.StartCraftingText, TutorialTextPosition.Bottom);
         CraftRoutine job = Assert.Single(window.Building!.CraftingRoutines);
         // The first craft waits out its extra time, which only the tutorial's free skip takes away.
         Assert.True(job.Timer.TimeLeftSeconds > CraftBuilding.FirstCraftExtraSeconds);
 
-        Tap(tutorial, window.Slots[0].Button!);
+        Tap(tutorial, window.Slots[0].Button!, BaseTutorials.OpenSkipText);
         Assert.True(skip.IsShowed);
         Assert.Equal(0, skip.GemPrice);
         Assert.False(window.Slots[0].IsTutorial);
 
-        Assert.Equal(BaseTutorials.SkipCraftText, tutorial.Current!.Text);
-        Tap(tutorial, skip.SkipGems!);
+        Tap(tutorial, skip.SkipGems!, BaseTutorials.SkipCraftText);
         Assert.True(job.Completed);
         Assert.Equal(gems, Wallet.GetGemAmount());
         Assert.False(skip.IsShowed);
 
-        Assert.False(tutorial.Current!.HasText);
         Tap(tutorial, window.exitButton!);
         Assert.True(tutorial.Completed);
         Assert.False(window.IsShowed);
@@ -113,10 +105,29 @@ public sealed class BaseTutorialTests : IDisposable
     }
 
     [Fact]
+    public void ASlotPressedBeforeTheSequencePointsAtItOpensTheSkipAtItsPrice()
+    {
+        Wallet.AddResource(Wallet.AllGameResources.GetResourceByType(ResourceType.Wood)!, 10);
+        BaseBuildingOpenUI open = WorldButton(SawmillId);
+        open.OnEnter(null);
+        _game.StepSeconds(0.5f);
+        CraftBuildingUI window = Ui.CraftBuildingUI!;
+        TutorialSettings tutorial = window.ShowTutorial(open)!;
+        window.Open((CraftBuilding)Plot(SawmillId).Model!);
+        window.AddToCraftQueue(window.Recipes[0]);
+
+        window.SlotClick(window.Slots[0]);
+
+        Assert.Same(open.ProjectedButton, tutorial.Current!.Button);
+        Assert.True(Ui.SkipCraftUI!.IsShowed);
+        Assert.True(Ui.SkipCraftUI.GemPrice >= 1);
+    }
+
+    [Fact]
     public void TheIdleSequenceOpensTheProductionWindowCollectsTheStoreAndCloses()
     {
         BaseBuildingOpenUI open = WorldButton(LumberCampId);
-        IdleBuilding camp = (IdleBuilding)_game.World.FindFirst<BaseBuildingsController>()!.Buildings.First(b => b.Model!.BuildingSettings.ID == LumberCampId).Model!;
+        IdleBuilding camp = (IdleBuilding)Plot(LumberCampId).Model!;
         camp.IsCollectable();
         _game.StepSeconds(45f);
         open.OnEnter(null);
@@ -126,13 +137,11 @@ public sealed class BaseTutorialTests : IDisposable
 
         TutorialSettings tutorial = window.ShowTutorial(open)!;
         Assert.Equal(BaseTutorials.IdleBuilding, tutorial.TutorialStepName);
-        Tap(tutorial, open.ProjectedButton!);
+        Tap(tutorial, open.ProjectedButton!, onlyFinger: true);
         Assert.True(window.IsShowed);
-        Assert.Equal(BaseTutorials.CollectText, tutorial.Current!.Text);
-        Tap(tutorial, window._collectButton!);
+        Tap(tutorial, window._collectButton!, BaseTutorials.CollectText);
         Assert.True(Held(ResourceType.Wood) > wood);
-        Assert.Equal(BaseTutorials.IdleText, tutorial.Current!.Text);
-        Tap(tutorial, window.exitButton!);
+        Tap(tutorial, window.exitButton!, BaseTutorials.IdleText);
 
         Assert.True(tutorial.Completed);
         Assert.False(window.IsShowed);
@@ -164,7 +173,7 @@ public sealed class BaseTutorialTests : IDisposable
         TutorialSettings tutorial = well.Tutorial!;
         Assert.Equal(BaseTutorials.GearsFromWell, tutorial.TutorialStepName);
         Assert.Same(well.ProjectedButton, tutorial.Current!.Button);
-        Assert.Equal(BaseTutorials.WellSubStep, tutorial.Current.SubStepName);
+        Assert.Equal((BaseTutorials.WellSubStep, true, false), (tutorial.Current.SubStepName, tutorial.Current.OnlyFinger, tutorial.Current.HasText));
         Assert.True(SLS.Data.BaseData.WellTutorialShowed);
 
         well.OnExit(null);

@@ -57,6 +57,21 @@ public sealed class BaseLayoutContentTests
             MathF.Abs(tile.Center.X - Stage(exit.To).BaseGate!.At.X) <= tile.Size.X * 0.5f && MathF.Abs(tile.Center.Z - Stage(exit.To).BaseGate!.At.Z) <= tile.Size.Z * 0.5f));
     }
 
+    [Fact]
+    public void EveryArmourStandOnAStageHasItsCounterpartAtTheBaseShowingTheArmourItGives()
+    {
+        List<(int Id, int Look, Game.Core.Data.GearType Type)> onStages = StageLayout.Stages
+            .SelectMany(stage => Stage(stage).Tiles.SelectMany(tile => tile.ArmorStands))
+            .Select(stand => (stand.ID, stand.Gear.SettingsID, stand.Gear.Type)).ToList();
+        var gears = _host.World.Assets.ReadJson<Game.Gear.AllGears>("gear/allGears.json");
+        var looks = gears.GearSettingsPresets.SelectMany(p => p.Settings).ToDictionary(s => s.ID);
+
+        Assert.NotEmpty(onStages);
+        Assert.Equal(onStages.Select(s => (s.Id, s.Look)).Order(), Base.ArmorStands.Select(s => (s.ID, s.Look)).Order());
+        Assert.All(onStages, stand => Assert.Equal((Game.Core.Data.GearType.Armor, Game.Core.Data.GearType.Armor), (stand.Type, looks[stand.Look].GearType)));
+        Assert.DoesNotContain(Base.Horse.ID, onStages.Select(s => s.Id));
+    }
+
     [Theory]
     [InlineData("[0, 50, 100]", true)]
     [InlineData("[0, 100]", false)]

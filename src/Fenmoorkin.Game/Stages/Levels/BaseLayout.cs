@@ -34,6 +34,12 @@ public sealed record BaseLayout : IJsonOnDeserialized
     /// <summary>The base pieces found on the stages, where they stand here once taken: the skeleton horse.</summary>
     public required HorseLayout Horse { get; init; }
 
+    /// <summary>The base's own tiles: the street, open from the start, and the yards behind chained gates that its openers open.</summary>
+    public required IReadOnlyList<TileLayout> Tiles { get; init; }
+
+    /// <summary>Where the armour stands taken on the stages stand here, each with the look of its piece.</summary>
+    public required IReadOnlyList<BaseArmorStandLayout> ArmorStands { get; init; }
+
     /// <summary>The spots that meet the build conditions of their ids when the hero walks into them.</summary>
     public required IReadOnlyList<BuildTriggerLayout> BuildTriggers { get; init; }
 
@@ -44,6 +50,7 @@ public sealed record BaseLayout : IJsonOnDeserialized
     {
         ContentCheck.Unique(Plots, plot => plot.Building, nameof(Plots), nameof(PlotLayout.Building));
         ContentCheck.Unique(Arrivals, arrival => arrival.From, nameof(Arrivals), nameof(ArrivalLayout.From));
+        ContentCheck.Unique(ArmorStands, stand => stand.ID, nameof(ArmorStands), nameof(BaseArmorStandLayout.ID));
         for (int i = 0; i < Residents.Count; i++)
         {
             if (Residents[i].Spots.Count == 0 || Residents[i].Lines.Count == 0)
@@ -84,3 +91,6 @@ public sealed record CrystalStageLayout(GroundPoint At, IReadOnlyList<OpenerCost
 
 /// <summary>A build trigger: the id a building's trigger condition waits for, and where it lies.</summary>
 public sealed record BuildTriggerLayout(int ID, GroundPoint At);
+
+/// <summary>An armour stand at the base once its piece is taken: the id of its stage counterpart and the look of the piece.</summary>
+public sealed record BaseArmorStandLayout(int ID, GroundPoint At, int Look, float Facing = 0f);

@@ -54,6 +54,7 @@ public static class BaseLevel
             controller._baseDoors.Add(BaseGatesBuilder.Build(b, Ground(gate.At), gate.Facing, gate.Width, b.Tone("Bone")));
         foreach (ArrivalLayout arrival in layout.Arrivals)
             controller._baseSpawnPoints.Add(new BaseSpawnPoint((int)arrival.From, Marker(b, "ArrivalSpawn", arrival.Spawn), Marker(b, "ArrivalMove", arrival.Move)));
+        controller._stageTiles.AddRange(new StageLayoutBuilder(b, new Dictionary<string, Action<LevelBuilder, Vector3>>()).BaseTiles(layout.Tiles));
         var pieces = new StagePropBuilder(b);
         foreach (ExitLayout exit in layout.Exits)
         {
@@ -68,6 +69,11 @@ public static class BaseLevel
         controller._basePortal = BasePortalBuilder.Build(b, Ring(b, "GreatPortalSpot", layout.GreatPortal, 2.4f), layers);
         Well(b, layout.Well);
         controller._baseObjects.Add(SkeletonHorseBuilder.BuildAt(b, null, layout.Horse));
+        foreach (BaseArmorStandLayout stand in layout.ArmorStands)
+        {
+            controller._baseObjects.Add(ArmorStandBuilder.BuildAtBase(b, stand));
+            b.Reserve(Ground(stand.At));
+        }
         BaseCrystalBuilder.Build(b, layout.Crystal, layers);
         controller._weaponaryController = Rack(b, layout.Rack);
         foreach (BuildTriggerLayout trigger in layout.BuildTriggers)

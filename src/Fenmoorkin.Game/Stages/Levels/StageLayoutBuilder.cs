@@ -85,6 +85,8 @@ public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<strin
                 pieces.Gate(tile, gate);
             if (tileLayout.Horse is { } horse)
                 controller._baseComponents.Add(SkeletonHorseBuilder.Build(b, tile, horse));
+            foreach (ArmorStandLayout stand in tileLayout.ArmorStands)
+                controller._baseComponents.Add(ArmorStandBuilder.Build(b, tile.Transform, stand, Layers.HeroMask));
             if (tileLayout.RateUs)
                 RateUs(tile);
             if (tileLayout.LevelComplete)
@@ -94,7 +96,7 @@ public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<strin
             if (tileLayout.DungeonWalkIn is { } walkIn)
                 Entrances.WalkIn(tile, walkIn);
         }
-        Openers(layout, controller._stageTiles);
+        Openers(layout.Tiles, controller._stageTiles);
         foreach (ArrivalLayout arrival in layout.Arrivals)
             controller._baseSpawnPoints.Add(new BaseSpawnPoint((int)arrival.From, Marker("ArrivalSpawn", arrival.Spawn), Marker("ArrivalMove", arrival.Move)));
         foreach (ExitLayout exit in layout.Exits)
@@ -115,6 +117,22 @@ public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<strin
         }
         controllerObject.SetActive(true);
         return controller;
+    }
+
+    /// <summary>The base's tiles with their gates and openers; the base lays out its other pieces itself.</summary>
+    public List<StageTile> BaseTiles(IReadOnlyList<TileLayout> layouts)
+    {
+        var pieces = new StagePropBuilder(b);
+        var tiles = new List<StageTile>();
+        foreach (TileLayout tileLayout in layouts)
+        {
+            StageTile tile = Tile(tileLayout);
+            tiles.Add(tile);
+            if (tileLayout.Gate is { } gate)
+                pieces.Gate(tile, gate);
+        }
+        Openers(layouts, tiles);
+        return tiles;
     }
 
     /// <summary>The yaw that turns a gate's wings across the way from <paramref name="from"/> to <paramref name="to"/>.</summary>
@@ -293,7 +311,7 @@ public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<strin
     }
 
     /// <summary>Each opener stands on its own tile, shown once that tile is open, and opens the tile it names.</summary>
-    private void Openers(StageLayout layout, List<StageTile> tiles)
+    private void Openers(IReadOnlyList<TileLayout> layouts, List<StageTile> tiles)
     {
         var openers = new TileOpenerBuilder(b, Layers);
         for (int i = 0; i < tiles.Count; i++)
@@ -302,9 +320,9 @@ public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<strin
             foreach (TileOpenerSpot spot in spots)
             {
                 StageTile target = tiles.Find(t => t.UniqueID.uniqueIdentifier == spot.Opens)
-                    ?? throw new InvalidDataException($"The opener on '{layout.Tiles[i].Id}' opens the unknown tile '{spot.Opens}'.");
-                OpenerSpotLayout authored = layout.Tiles[i].Openers.First(o => o.Opens == spot.Opens);
-                tiles[i]._tileOpeners.Add(openers.Build(spot.Transform, layout.Tiles[i].Id, target, authored.Cost));
+                    ?? throw new InvalidDataException($"The opener on '{layouts[i].Id}' opens the unknown tile '{spot.Opens}'.");
+                OpenerSpotLayout authored = layouts[i].Openers.First(o => o.Opens == spot.Opens);
+                tiles[i]._tileOpeners.Add(openers.Build(spot.Transform, layouts[i].Id, target, authored.Cost));
             }
         }
     }
@@ -427,6 +445,7 @@ public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<strin
             taken.Add(Ground(horse.At));
         if (layout.Companion is { } companion)
             taken.Add(Ground(companion.At));
+        taken.AddRange(layout.ArmorStands.Select(s => Ground(s.At)));
         taken.AddRange(layout.ResourcePacks.Select(p => Ground(p.At)));
         taken.AddRange(layout.DungeonEntrances.Select(d => Ground(d.At)));
         if (layout.DungeonWalkIn is { } walkIn)

@@ -42,6 +42,9 @@ public sealed record TileLayout : IJsonOnDeserialized
     /// <summary>The skeleton horse waiting on the tile; it greets the hero when the tile opens and then moves to the base.</summary>
     [ContentOptional] public HorseLayout? Horse { get; init; }
 
+    /// <summary>Armour stands on the tile: the hero walking up takes the piece, and the stand moves to the base.</summary>
+    [ContentOptional] public IReadOnlyList<ArmorStandLayout> ArmorStands { get; init; } = [];
+
     /// <summary>Opening the tile asks the player to rate the game.</summary>
     [ContentOptional] public bool RateUs { get; init; }
 
@@ -92,6 +95,12 @@ public sealed record DungeonWalkInLayout(DungeonName Dungeon, int Level, GroundP
 
 /// <summary>The skeleton horse, a base piece saved by <see cref="ID"/>, turned <see cref="Facing"/> degrees.</summary>
 public sealed record HorseLayout(int ID, GroundPoint At, float Facing);
+
+/// <summary>
+/// An armour stand on a stage: its base id (its counterpart at the base has the same), where it stands, the way
+/// it faces and the unique piece it gives, whose look is shown on the stand.
+/// </summary>
+public sealed record ArmorStandLayout(int ID, GroundPoint At, Gear.UniqueGearSettings Gear, float Facing = 0f);
 
 /// <summary>Two gate leaves spanning <see cref="Width"/> at <see cref="At"/>, across the stage (0) or along it (90 degrees).</summary>
 public sealed record GateLayout(GroundPoint At, float Width, float Facing = 0f) : IJsonOnDeserialized

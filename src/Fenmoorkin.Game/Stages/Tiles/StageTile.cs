@@ -49,7 +49,7 @@ public sealed class StageTile : Behaviour
     internal bool _showResourcePack;
 
     private TileState _currentState;
-    private TilesContoller? _tilesController;
+    private InGameSceneController? _tilesController;
     private IConnectionService? _offerConnection;
 
     /// <summary>The very end of the opening; the stage controller makes the tile the respawn point.</summary>
@@ -69,7 +69,8 @@ public sealed class StageTile : Behaviour
 
     public UniqueID UniqueID => _uniqueID ?? throw new InvalidOperationException($"The tile '{Name}' has no unique id.");
     public TileState TileState => _currentState;
-    public TilesContoller? TileController => _tilesController;
+    /// <summary>The stage's controller; none for a tile of the base.</summary>
+    public TilesContoller? TileController => _tilesController as TilesContoller;
     public IReadOnlyList<ITileOpener> TileOpeners => _tileOpeners;
     public bool IsSubscribedOnInternet => _offerConnection is not null;
 
@@ -77,7 +78,7 @@ public sealed class StageTile : Behaviour
     public Bounds Area => _collider?.Bounds ?? new Bounds(Transform.Position, Transform.Position);
 
     /// <summary>Restores the tile from the save; once per stage start.</summary>
-    public void Init(TilesContoller tilesController)
+    public void Init(InGameSceneController tilesController)
     {
         _tilesController = tilesController;
         _currentState = TileState.Closed;
@@ -319,8 +320,8 @@ public sealed class StageTile : Behaviour
 
     private void OfferNow()
     {
-        if (_tilesController is not null)
-            AllServices.Container.Require<IStageResourceOffer>().ShowResourceOffer(_tilesController.SceneName);
+        if (TileController is { } stage)
+            AllServices.Container.Require<IStageResourceOffer>().ShowResourceOffer(stage.SceneName);
     }
 
     private void StopWaitingForConnection()
