@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Fenmoorkin.Engine;
 
 namespace Fenmoorkin.Game.UI;
@@ -92,7 +93,7 @@ internal sealed class FloatingTextSpacing : WorldSystem
         float lift = 0f;
         _upward.Clear();
         _upward.AddRange(_column);
-        _upward.Sort(BandsFromTheLowest.Instance);
+        SortFromTheLowest(CollectionsMarshal.AsSpan(_upward));
         foreach (Band band in _upward)
         {
             if (band.Holds(area, lift))
@@ -143,11 +144,17 @@ internal sealed class FloatingTextSpacing : WorldSystem
         }
     }
 
-    private sealed class BandsFromTheLowest : IComparer<Band>
+    // An insertion sort: a column holds a handful of bands, and the list's own sort makes a delegate each call.
+    private static void SortFromTheLowest(Span<Band> bands)
     {
-        public static readonly BandsFromTheLowest Instance = new();
-
-        public int Compare(Band a, Band b) => a.Y.CompareTo(b.Y);
+        for (int i = 1; i < bands.Length; i++)
+        {
+            Band band = bands[i];
+            int at = i;
+            for (; at > 0 && bands[at - 1].Y > band.Y; at--)
+                bands[at] = bands[at - 1];
+            bands[at] = band;
+        }
     }
 
     /// <summary>Where a content box of <paramref name="size"/> aligned by <paramref name="horizontal"/> sits in its canvas.</summary>

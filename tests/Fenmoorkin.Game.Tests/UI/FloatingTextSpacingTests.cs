@@ -73,7 +73,7 @@ public sealed class FloatingTextSpacingTests : IDisposable
     }
 
     [Fact]
-    public void NumbersLandingWhileTheEarlierOnesRiseStayApart()
+    public void NumbersLandingWhileTheEarlierOnesRiseStayApartAndAreSpacedWithoutGarbage()
     {
         // Each new number starts under the older ones that have floated up: the placing order is the stack upside down.
         Transform anchor = new GameObject(_bench.World, "Anchor").Transform;
@@ -89,6 +89,12 @@ public sealed class FloatingTextSpacingTests : IDisposable
                 AssertApart([.. numbers.Where(_bench.IsSpawned)]);
             }
         }
+
+        FloatingTextSpacing spacing = FloatingTextSpacing.For(_bench.World);
+        spacing.LateUpdate();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        spacing.LateUpdate();
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
 
         StepWhileAnyLives(numbers, () => AssertApart([.. numbers.Where(_bench.IsSpawned)]));
     }
