@@ -14,7 +14,7 @@ screens=("1366x768" "1920x1080" "1080x1920")
 
 figure() { sed -n "s/^$1: mean \([0-9.]*\), p95 \([0-9.]*\).*/\1 \2/p" "$2"; }
 
-printf '%-11s %-10s %-9s %12s %12s %12s %10s %12s\n' scene screen window "frame ms" "update ms" "draw ms" "B/frame" "allocating"
+printf '%-11s %-10s %-9s %12s %12s %12s %10s %12s %7s\n' scene screen window "frame ms" "update ms" "draw ms" "B/frame" "allocating" "load s"
 for entry in "${scenes[@]}"; do
   name=${entry%%:*}
   read -r -a args <<<"${entry#*:}"
@@ -29,9 +29,11 @@ for entry in "${scenes[@]}"; do
     read -r draw draw95 <<<"$(figure "draw ms" "$out")"
     bytes=$(sed -n 's/^allocated bytes per frame on the main thread: mean \([0-9.]*\).*/\1/p' "$out")
     allocating=$(sed -n 's/.*frames that allocated \([0-9]* of [0-9]*\).*/\1/p' "$out" | tr ' ' '_')
-    printf '%-11s %-10s %-9s %5s/%-6s %5s/%-6s %5s/%-6s %10s %12s\n' "$name" "$screen" "${window:--}" \
-      "${frame:--}" "${frame95:--}" "${update:--}" "${update95:--}" "${draw:--}" "${draw95:--}" "${bytes:--}" "${allocating:--}"
+    load=$(sed -n 's/.*Level [A-Za-z]* ready after \([0-9.]*\) s.*/\1/p' "$out" | tail -n 1)
+    printf '%-11s %-10s %-9s %5s/%-6s %5s/%-6s %5s/%-6s %10s %12s %7s\n' "$name" "$screen" "${window:--}" \
+      "${frame:--}" "${frame95:--}" "${update:--}" "${update95:--}" "${draw:--}" "${draw95:--}" "${bytes:--}" "${allocating:--}" "${load:--}"
     rm -rf "$data" "$out"
   done
 done
-echo "(mean/p95 of the steady frames; B/frame: mean bytes allocated per frame on the main thread; allocating: steady frames that allocated)"
+echo "(mean/p95 of the steady frames; B/frame: mean bytes allocated per frame on the main thread; allocating: steady frames that allocated;"
+echo " load s: the scene's last level load, from the curtain going up to the level ready, as the log reports it)"

@@ -10,6 +10,12 @@ public sealed class Camera : Behaviour
 {
     public const string MainCameraTag = "MainCamera";
 
+    private Matrix4x4 _view;
+    private int _viewPose;
+    private bool _viewKnown;
+    private Matrix4x4 _projection;
+    private (float FieldOfView, float NearClip, float FarClip, float Aspect)? _projectionLens;
+
     public float FieldOfView { get; set; } = 60f;
     public float NearClip { get; set; } = 0.3f;
     public float FarClip { get; set; } = 300f;
@@ -50,21 +56,41 @@ public sealed class Camera : Behaviour
     public float Aspect => TargetTexture is { } target ? target.Width / (float)target.Height : World.Screen.Aspect;
 
     /// <summary>World to camera space; camera space is left-handed with +Z ahead.</summary>
-    public Matrix4x4 ViewMatrix => Transform.WorldToLocalMatrixWithoutScale();
+    public Matrix4x4 ViewMatrix
+    {
+        get
+        {
+            // Kept while the pose stands: labels and bars project hundreds of points a frame through it.
+            int pose = Transform.PoseVersion;
+            if (!_viewKnown || pose != _viewPose)
+            {
+                _view = Transform.WorldToLocalMatrixWithoutScale();
+                _viewPose = pose;
+                _viewKnown = true;
+            }
+            return _view;
+        }
+    }
 
     /// <summary>Left-handed perspective with clip-space depth in [-1, 1].</summary>
     public Matrix4x4 ProjectionMatrix
     {
         get
         {
-            float f = 1f / MathF.Tan(FieldOfView * Mathf.Deg2Rad * 0.5f);
-            float n = NearClip;
-            float far = FarClip;
-            return new Matrix4x4(
-                f / Aspect, 0f, 0f, 0f,
-                0f, f, 0f, 0f,
-                0f, 0f, (far + n) / (far - n), 1f,
-                0f, 0f, -2f * far * n / (far - n), 0f);
+            var lens = (FieldOfView, NearClip, FarClip, Aspect);
+            if (_projectionLens != lens)
+            {
+                float f = 1f / MathF.Tan(lens.FieldOfView * Mathf.Deg2Rad * 0.5f);
+                float n = lens.NearClip;
+                float far = lens.FarClip;
+                _projection = new Matrix4x4(
+                    f / lens.Aspect, 0f, 0f, 0f,
+                    0f, f, 0f, 0f,
+                    0f, 0f, (far + n) / (far - n), 1f,
+                    0f, 0f, -2f * far * n / (far - n), 0f);
+                _projectionLens = lens;
+            }
+            return _projection;
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Fenmoorkin.Engine;
 
 namespace Fenmoorkin.Game.UI;
@@ -17,7 +18,9 @@ internal sealed class FloatingTextSpacing : WorldSystem
     private readonly World _world;
     private readonly List<PooledTextVFX> _texts = new();
     private readonly List<EnemyHpUI> _bars = new();
-    private readonly List<Rect> _taken = new();
+    private readonly List<Placed> _taken = new();
+    private readonly List<Band> _column = new();
+    private readonly List<Band> _upward = new();
 
     private FloatingTextSpacing(World world) => _world = world;
 
@@ -55,7 +58,7 @@ internal sealed class FloatingTextSpacing : WorldSystem
         foreach (EnemyHpUI bar in _bars)
         {
             if (bar.IsShown && bar.Transform is RectTransform rect && Project(rect, rect.Rect, camera) is { } area)
-                _taken.Add(area);
+                _taken.Add(new Placed(area));
         }
         float pixelsPerUnitAtOne = _world.Screen.Height / (2f * MathF.Tan(camera.FieldOfView * Mathf.Deg2Rad * 0.5f));
         foreach (PooledTextVFX text in _texts)
@@ -66,7 +69,7 @@ internal sealed class FloatingTextSpacing : WorldSystem
             if (ScreenRectOf(text, camera) is not { } area)
                 continue;
             float lift = LiftClearOfTaken(area);
-            _taken.Add(area with { Y = area.Y + lift });
+            _taken.Add(new Placed(area with { Y = area.Y + lift }));
             if (lift <= 0f)
                 continue;
             float depth = Vector3.Dot(canvas.Position - camera.Transform.Position, camera.Transform.Forward);
@@ -77,24 +80,81 @@ internal sealed class FloatingTextSpacing : WorldSystem
     /// <summary>How far up the rectangle must go to cover nothing already placed, keeping the gap to each.</summary>
     private float LiftClearOfTaken(Rect area)
     {
+        // A lift moves the text straight up: a rectangle beside it, or wholly below it, is never met, so the passes
+        // run over the bands of its column above its foot. Each lift goes to the top of a band the text is in, so the
+        // text stops at the first free height over the run of bands it starts in, in whatever order they are met:
+        // one pass up them from the lowest finds it, where passes in placing order climb one older (higher) text each.
+        _column.Clear();
+        foreach (Placed taken in _taken)
+        {
+            if (MathF.Max(0f, MathF.Min(area.XMax, taken.XMax) - MathF.Max(area.X, taken.X)) > 0f && !(taken.Kept.YMax + 1f <= area.Y))
+                _column.Add(taken.Kept with { ClearingLift = taken.TopWithGap - area.Y });
+        }
         float lift = 0f;
+        _upward.Clear();
+        _upward.AddRange(_column);
+        SortFromTheLowest(CollectionsMarshal.AsSpan(_upward));
+        foreach (Band band in _upward)
+        {
+            if (band.Holds(area, lift))
+                lift = band.ClearingLift;
+        }
         for (int pass = 0; pass <= _taken.Count; pass++)
         {
+            float start = lift;
             bool moved = false;
-            foreach (Rect taken in _taken)
+            foreach (Band band in _column)
             {
-                Rect lifted = area with { Y = area.Y + lift };
-                Rect kept = taken with { Y = taken.Y - Gap, Height = taken.Height + 2f * Gap };
-                if (lifted.Intersect(kept) is { Width: > 0f, Height: > 0f })
+                if (band.Holds(area, lift))
                 {
-                    lift = taken.YMax + Gap - area.Y;
+                    lift = band.ClearingLift;
                     moved = true;
                 }
             }
-            if (!moved)
+            // A pass depends on its starting lift alone: one that ends where it began would repeat to the last pass.
+            // (Rounding can leave a text touching the band it was just lifted clear of by a hair.)
+            if (!moved || BitConverter.SingleToInt32Bits(lift) == BitConverter.SingleToInt32Bits(start))
                 break;
         }
         return lift;
+    }
+
+    /// <summary>A rectangle already placed, read once: its width on the screen, the band it guards and its top past the gap.</summary>
+    private readonly struct Placed(Rect taken)
+    {
+        public readonly float X = taken.X;
+        public readonly float XMax = taken.XMax;
+        public readonly Band Kept = Band.Around(taken);
+        public readonly float TopWithGap = taken.YMax + Gap;
+    }
+
+    /// <summary>The height a placed rectangle guards, gap included, and the lift that clears the text of it.</summary>
+    private readonly record struct Band(float Y, float YMax, float ClearingLift)
+    {
+        public static Band Around(Rect taken)
+        {
+            Rect kept = taken with { Y = taken.Y - Gap, Height = taken.Height + 2f * Gap };
+            return new Band(kept.Y, kept.YMax, 0f);
+        }
+
+        public bool Holds(Rect area, float lift)
+        {
+            float y = area.Y + lift;
+            return MathF.Max(0f, MathF.Min(y + area.Height, YMax) - MathF.Max(y, Y)) > 0f;
+        }
+    }
+
+    // An insertion sort: a column holds a handful of bands, and the list's own sort makes a delegate each call.
+    private static void SortFromTheLowest(Span<Band> bands)
+    {
+        for (int i = 1; i < bands.Length; i++)
+        {
+            Band band = bands[i];
+            int at = i;
+            for (; at > 0 && bands[at - 1].Y > band.Y; at--)
+                bands[at] = bands[at - 1];
+            bands[at] = band;
+        }
     }
 
     /// <summary>Where a content box of <paramref name="size"/> aligned by <paramref name="horizontal"/> sits in its canvas.</summary>

@@ -175,4 +175,38 @@ public class TransformTests
         child.EulerAngles = new Vector3(350f, 45f, 0f);
         Approx.Equal(new Vector3(350f, 45f, 0f), child.EulerAngles, 1e-3f);
     }
+
+    [Fact]
+    public void Setting_the_pose_it_already_has_leaves_the_parts_below_untouched()
+    {
+        var host = new HeadlessHost();
+        var (parent, child) = Pair();
+        _ = child.Position;
+        int childPose = child.PoseVersion;
+
+        parent.LocalPosition = parent.LocalPosition;
+        parent.LocalRotation = parent.LocalRotation;
+        parent.LocalScale = parent.LocalScale;
+        parent.SetLocalPositionAndRotation(parent.LocalPosition, parent.LocalRotation);
+        parent.Rotation = parent.Rotation;
+        Assert.Equal(childPose, child.PoseVersion);
+
+        parent.LocalRotation = Quat.Euler(0f, 71f, 0f);
+        Assert.NotEqual(childPose, child.PoseVersion);
+    }
+
+    [Fact]
+    public void A_zero_that_changes_sign_is_a_change()
+    {
+        var host = new HeadlessHost();
+        var body = new GameObject("body").Transform;
+        body.LocalPosition = new Vector3(0f, 1f, 0f);
+        _ = body.Position;
+        int pose = body.PoseVersion;
+
+        body.LocalPosition = new Vector3(-0f, 1f, 0f);
+
+        Assert.NotEqual(pose, body.PoseVersion);
+        Assert.True(float.IsNegative(body.LocalPosition.X));
+    }
 }

@@ -24,4 +24,31 @@ public class CameraTests
         Approx.Equal(toPoint, ray.Direction);
         Approx.Equal(point, camera.ViewportToWorldPoint(camera.WorldToViewportPoint(point)), 1e-3f);
     }
+
+    [Fact]
+    public void Projections_follow_the_rig_the_camera_rides_and_its_lens()
+    {
+        var host = new HeadlessHost();
+        host.World.Screen.Width = 540;
+        host.World.Screen.Height = 960;
+        var rig = new GameObject("rig").Transform;
+        var camera = new GameObject("camera").AddComponent<Camera>();
+        camera.Transform.SetParent(rig, worldPositionStays: false);
+        camera.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
+        var point = new Vector3(1f, 1f, 0f);
+        Vector3 before = camera.WorldToScreenPoint(point);
+
+        rig.Position = new Vector3(1f, 1f, 0f);
+        Approx.Equal(new Vector3(270f, 480f, 10f), camera.WorldToScreenPoint(point));
+
+        rig.Position = Vector3.Zero;
+        Approx.Equal(before, camera.WorldToScreenPoint(point));
+        camera.FieldOfView = 30f;
+        Vector3 narrower = camera.WorldToScreenPoint(point);
+        Assert.True(narrower.X > before.X && narrower.Y > before.Y);
+        host.World.Screen.Width = 960;
+        Vector3 square = camera.WorldToScreenPoint(point);
+        Assert.Equal(narrower.Y, square.Y, 3);
+        Assert.True(MathF.Abs(square.X - 480f) < MathF.Abs(narrower.X - 270f) * 960f / 540f - 1f);
+    }
 }

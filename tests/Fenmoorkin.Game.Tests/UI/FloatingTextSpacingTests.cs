@@ -72,6 +72,33 @@ public sealed class FloatingTextSpacingTests : IDisposable
         });
     }
 
+    [Fact]
+    public void NumbersLandingWhileTheEarlierOnesRiseStayApartAndAreSpacedWithoutGarbage()
+    {
+        // Each new number starts under the older ones that have floated up: the placing order is the stack upside down.
+        Transform anchor = new GameObject(_bench.World, "Anchor").Transform;
+        anchor.Position = new Vector3(0f, 1.6f, 0f);
+        var numbers = new List<PooledTextVFX>();
+        for (int hit = 0; hit < 12; hit++)
+        {
+            _bench.Service.ShowText((100 + hit).ToString(System.Globalization.CultureInfo.InvariantCulture), anchor.Position);
+            numbers.Add(_bench.World.FindAll<PooledTextVFX>().Where(_bench.IsSpawned).Except(numbers).Single());
+            for (int frame = 0; frame < 5; frame++)
+            {
+                _bench.Host.Step();
+                AssertApart([.. numbers.Where(_bench.IsSpawned)]);
+            }
+        }
+
+        FloatingTextSpacing spacing = FloatingTextSpacing.For(_bench.World);
+        spacing.LateUpdate();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        spacing.LateUpdate();
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+
+        StepWhileAnyLives(numbers, () => AssertApart([.. numbers.Where(_bench.IsSpawned)]));
+    }
+
     private void StepWhileAnyLives(IReadOnlyList<PooledTextVFX> texts, Action check)
     {
         for (int frame = 0; frame < 600 && texts.Any(_bench.IsSpawned); frame++)
