@@ -16,11 +16,13 @@ public static class QuestChainBuilder
         ContentFiles.ReadJson<QuestChainFile>(world.Assets.ContentRoot, QuestChainFile.PathOf(stage), QuestChainFile.KeyOf(stage));
 
     /// <summary>The level's controller, holding the chain bound to the tiles of <paramref name="tiles"/>; a chain naming what the stage lacks is refused.</summary>
-    public static SceneQuestController Place(World world, QuestChainFile chain, IReadOnlyList<StageTile> tiles)
+    /// <param name="manuallyInit">The chain is installed by a scene script instead of when the scene reports ready.</param>
+    public static SceneQuestController Place(World world, QuestChainFile chain, IReadOnlyList<StageTile> tiles, bool manuallyInit = false)
     {
         var holder = new GameObject(world, "SceneQuestController");
         holder.SetActive(false);
         SceneQuestController controller = holder.AddComponent<SceneQuestController>();
+        controller._manuallyInit = manuallyInit;
         IGameResourceService wallet = AllServices.Container.Require<IGameResourceService>();
         foreach (QuestEntry entry in chain.Quests)
             controller._questSettings.Add(Bind(world, entry, tiles, wallet, chain.Stage));

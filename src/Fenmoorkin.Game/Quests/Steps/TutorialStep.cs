@@ -144,6 +144,8 @@ public abstract class TutorialStep : Behaviour
             Steered?.movementController?.TurnOnControls();
             return;
         }
+        // A stick left on screen that steers nothing reads as broken, so it goes with the controls.
+        UI.Joystick?.Hide();
         Steered?.movementController?.TurnOffControls();
     }
 
