@@ -18,6 +18,13 @@ public static class TutorialSteps
         return step;
     }
 
+    public static DungeonEnterTutorial DungeonEntranceStage(World world)
+    {
+        DungeonEnterTutorial step = new GameObject(world, nameof(DungeonEnterTutorial)).AddComponent<DungeonEnterTutorial>();
+        step._script = new DungeonEntranceScript(step);
+        return step;
+    }
+
     /// <summary>The base's step over its plots, with the regular quest list it hands over to and the camera's tour.</summary>
     public static BaseFSMController Base(World world, IReadOnlyList<BaseBuilding> plots, SceneQuestController regularList)
     {
