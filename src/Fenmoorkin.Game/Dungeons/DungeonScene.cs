@@ -49,6 +49,7 @@ public static class DungeonScene
         controller._modules = ContentFiles.ReadJson<DungeonModules>(world.Assets.ContentRoot, DungeonModules.ContentPath, DungeonModules.Key);
         controller._cameraSettings = CameraPresets.For(SceneName.Dungeon);
         controllerObject.SetActive(true);
+        Quests.Steps.TutorialSteps.FirstDungeon(world);
     }
 
     /// <summary>A dungeon scene loaded with no run prepared plays the first dungeon, rather than an empty scene.</summary>

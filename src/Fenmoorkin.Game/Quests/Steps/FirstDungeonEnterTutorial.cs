@@ -99,7 +99,15 @@ public sealed class FirstDungeonEnterTutorial : TutorialStep
             owner.Enabled = true;
     }
 
-    public void BossSayTest(string text, float size) => BossEnemy?.GetComponentInChildren<ChatBubbleController>(includeInactive: true)?.SayText(text, size);
+    /// <summary>The boss speaks through a character bubble, made over it the first time.</summary>
+    public void BossSayTest(string text, float size)
+    {
+        if (BossEnemy is not { } boss)
+            return;
+        ChatBubbleController bubble = boss.GetComponentInChildren<ChatBubbleController>(includeInactive: true)
+            ?? ChatBubbleBuilder.Build(boss.Transform, GuidanceLook.Of(World).CharacterBubble, []);
+        bubble.SayText(text, size);
+    }
 
     public void ShowPath(Transform target) => _tutorialPathShower?.ShowPath(target);
 

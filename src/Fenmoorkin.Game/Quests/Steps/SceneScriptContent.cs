@@ -40,7 +40,7 @@ public sealed record SceneScriptContent
     }
 
     /// <summary>The keys every scene script says, so the content check finds a missing one before a player does.</summary>
-    public static IEnumerable<string> KeysOfScripts => GraveyardTutorialScript.Keys.Concat(BaseIntroScript.Keys).Concat(DungeonEntranceScript.Keys);
+    public static IEnumerable<string> KeysOfScripts => GraveyardTutorialScript.Keys.Concat(BaseIntroScript.Keys).Concat(DungeonEntranceScript.Keys).Concat(FirstDungeonScript.Keys);
 
     public static SceneScriptContent Of(World world) => Cache.For(world).Lines;
 

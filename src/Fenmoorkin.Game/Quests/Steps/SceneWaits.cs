@@ -22,7 +22,7 @@ public static class SceneWaits
     /// <summary>Until the hero's arrival on the level has ended.</summary>
     public static IEnumerator Arrival(TutorialStep step)
     {
-        bool arrived = false;
+        bool arrived = step.HasArrived;
         void Arrived() => arrived = true;
         step.OnPlayerSpawnAnimationFinished += Arrived;
         yield return new WaitUntil(() => arrived);

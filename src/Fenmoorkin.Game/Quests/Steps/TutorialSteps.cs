@@ -25,6 +25,14 @@ public static class TutorialSteps
         return step;
     }
 
+    public static FirstDungeonEnterTutorial FirstDungeon(World world)
+    {
+        FirstDungeonEnterTutorial step = new GameObject(world, nameof(FirstDungeonEnterTutorial)).AddComponent<FirstDungeonEnterTutorial>();
+        step._tutorialPathShower = ArrowPathVisualization.ForLevel(world);
+        step._script = new FirstDungeonScript(step);
+        return step;
+    }
+
     /// <summary>The base's step over its plots, with the regular quest list it hands over to and the camera's tour.</summary>
     public static BaseFSMController Base(World world, IReadOnlyList<BaseBuilding> plots, SceneQuestController regularList)
     {
