@@ -62,6 +62,9 @@ public static class ServiceWiring
         // In the order their subsystems are to be built.
         services.Bind<IIntroControlsClaim>(new IntroControlsClaim());
         StandIn<IQuestPanelTutorials>(services, new QuestPanelTutorialsStandIn());
+        StandIn<IBuildingObjectives>(services, new BuildingObjectivesStandIn());
+        StandIn<IBuildingScreenTutorials>(services, new BuildingScreenTutorialsStandIn());
+        StandIn<IPortalMapTutorials>(services, new PortalMapTutorialsStandIn());
         services.Bind<IStageAnalytics>(new StageAnalytics());
         services.Bind<ITutorialFlowReport>(new TutorialFlowReport());
     }

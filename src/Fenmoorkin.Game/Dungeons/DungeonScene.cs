@@ -50,6 +50,7 @@ public static class DungeonScene
         controller._cameraSettings = CameraPresets.For(SceneName.Dungeon);
         controllerObject.SetActive(true);
         Quests.QuestChainBuilder.PlaceInDungeon(world, Quests.QuestChainBuilder.Read(world, SceneName.Dungeon));
+        Quests.Steps.TutorialSteps.FirstDungeon(world);
     }
 
     /// <summary>A dungeon scene loaded with no run prepared plays the first dungeon, rather than an empty scene.</summary>

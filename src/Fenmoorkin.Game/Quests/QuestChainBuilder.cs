@@ -18,8 +18,9 @@ public static class QuestChainBuilder
         ContentFiles.ReadJson<QuestChainFile>(world.Assets.ContentRoot, QuestChainFile.PathOf(stage), QuestChainFile.KeyOf(stage));
 
     /// <summary>The level's controller, holding the chain bound to the tiles of <paramref name="tiles"/>; a chain naming what the stage lacks is refused.</summary>
-    public static SceneQuestController Place(World world, QuestChainFile chain, IReadOnlyList<StageTile> tiles) =>
-        Install(world, chain, tiles, dontSave: false);
+    /// <param name="manuallyInit">The chain is installed by a scene script instead of when the scene reports ready.</param>
+    public static SceneQuestController Place(World world, QuestChainFile chain, IReadOnlyList<StageTile> tiles, bool manuallyInit = false) =>
+        Install(world, chain, tiles, dontSave: false, manuallyInit);
 
     /// <summary>
     /// A dungeon level's controller, once its layout is built: every run starts the chain afresh, so its position is
@@ -32,15 +33,16 @@ public static class QuestChainBuilder
             Log.Error("The dungeon level was built without its boss or its main chest; it runs without quests.");
             return null;
         }
-        return Install(world, chain, [], dontSave: true);
+        return Install(world, chain, [], dontSave: true, manuallyInit: false);
     }
 
-    private static SceneQuestController Install(World world, QuestChainFile chain, IReadOnlyList<StageTile> tiles, bool dontSave)
+    private static SceneQuestController Install(World world, QuestChainFile chain, IReadOnlyList<StageTile> tiles, bool dontSave, bool manuallyInit)
     {
         var holder = new GameObject(world, "SceneQuestController");
         holder.SetActive(false);
         SceneQuestController controller = holder.AddComponent<SceneQuestController>();
         controller._dontSave = dontSave;
+        controller._manuallyInit = manuallyInit;
         IGameResourceService wallet = AllServices.Container.Require<IGameResourceService>();
         foreach (QuestEntry entry in chain.Quests)
             controller._questSettings.Add(Bind(world, entry, tiles, wallet, chain.Stage));

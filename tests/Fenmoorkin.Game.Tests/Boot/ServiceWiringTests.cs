@@ -27,6 +27,9 @@ public sealed class ServiceWiringTests
         Assert.Equal(
         [
             "not built yet: IQuestPanelTutorials",
+            "not built yet: IBuildingObjectives",
+            "not built yet: IBuildingScreenTutorials",
+            "not built yet: IPortalMapTutorials",
         ], game.Logs.Where(l => l.Message.Contains("not built", StringComparison.Ordinal)).Select(l => l.Message));
     }
 

@@ -107,9 +107,12 @@ public sealed class ContentTests : IDisposable
         read.Add(Game.Shop.InterstitialDelayLooks.ContentPath);
         Assert.NotEmpty(Game.Quests.GuidanceLook.Read(Assets).HeroLines);
         read.Add(Game.Quests.GuidanceLook.ContentPath);
-        Game.Quests.Steps.SceneLines lines = Game.Quests.Steps.SceneLines.Read(Assets);
-        Assert.All(Game.Quests.Steps.SceneLines.KeysOfScripts, key => Assert.False(string.IsNullOrWhiteSpace(lines[key])));
-        read.Add(Game.Quests.Steps.SceneLines.ContentPath);
+        Game.Quests.Steps.SceneScriptContent lines = Game.Quests.Steps.SceneScriptContent.Read(Assets);
+        Assert.All(Game.Quests.Steps.SceneScriptContent.KeysOfScripts, key => Assert.False(string.IsNullOrWhiteSpace(lines[key])));
+        read.Add(Game.Quests.Steps.SceneScriptContent.ContentPath);
+        string baseChain = Game.Quests.QuestChainFile.PathOf(Game.Core.Scenes.SceneName.Base);
+        Assert.NotEmpty(ContentFiles.ReadJson<Game.Quests.QuestChainFile>(root, baseChain, Game.Quests.QuestChainFile.KeyOf(Game.Core.Scenes.SceneName.Base)).Quests);
+        read.Add(baseChain);
         foreach (Game.Core.Scenes.SceneName stage in Game.Stages.Levels.StageLayout.Stages)
         {
             string chain = Game.Quests.QuestChainFile.PathOf(stage);

@@ -24,14 +24,14 @@ public sealed class GameHarness : IDisposable
     private readonly IDisposable _logListener;
     private readonly SynchronizationContext? _previousContext = SynchronizationContext.Current;
     private readonly bool _ownsDataFolder;
-    private readonly bool _firstStageTutorial;
+    private readonly bool _sceneTutorials;
 
     /// <param name="ads">Whether the simulated ads start; without, the ads service never comes up and no ad is ever offered.</param>
     public GameHarness(ISoundBankLoader? soundBanks = null, bool startPublisherKit = true, AllServices? registry = null, IAnalyticsSink? analytics = null,
         bool deviceClockForNetworkTime = false, string? dataFolder = null, bool ads = false, bool developerMode = false,
-        DungeonRunRequest? startDungeon = null, BrisvaneBuildSettings? kitBuild = null, bool firstStageTutorial = false)
+        DungeonRunRequest? startDungeon = null, BrisvaneBuildSettings? kitBuild = null, bool sceneTutorials = false)
     {
-        _firstStageTutorial = firstStageTutorial;
+        _sceneTutorials = sceneTutorials;
         _ownsDataFolder = dataFolder is null;
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("fenmoorkin-").FullName;
         Host = new HeadlessHost();
@@ -96,14 +96,17 @@ public sealed class GameHarness : IDisposable
 
     /// <summary>
     /// Boots until the boot chain has installed the progress and started loading the first level. A new save starts
-    /// as a player's who has played the first stage's tutorial, unless the harness was made to play it.
+    /// as a player's who has played the first stage's tutorial and seen the base's tour, unless the harness was made to
+    /// play the scene tutorials.
     /// </summary>
     public void Boot()
     {
         if (!StepUntil(() => ActiveState is LoadLevelState or GameLoopState))
             throw new InvalidOperationException("The game did not finish booting: " + string.Join(" | ", Logs.Select(l => l.Message)));
-        if (!_firstStageTutorial && SLS.Data.WorldData.TutorialIndex == 0)
-            SLS.Data.WorldData.TutorialIndex = GraveyardTutorialScript.Done;
+        if (_sceneTutorials || SLS.Data.WorldData.TutorialIndex != 0)
+            return;
+        SLS.Data.WorldData.TutorialIndex = GraveyardTutorialScript.Done;
+        SLS.Data.BaseData.ShowedBaseIntro = true;
     }
 
     /// <summary>Boots into the first level: the game loop runs and the curtain is down.</summary>

@@ -35,8 +35,8 @@ public sealed class GraveyardTutorialScript(BasicTutorial step) : ISceneScript
     {
         if (step.TutorialIndex >= Done)
             yield break;
-        yield return WaitForArrival();
-        SceneLines lines = SceneLines.Of(step.World);
+        yield return SceneWaits.Arrival(step);
+        SceneScriptContent lines = SceneScriptContent.Of(step.World);
         if (step.TutorialIndex == Waking)
             yield return Waken(lines);
         if (step.TutorialIndex == FirstWood)
@@ -45,16 +45,7 @@ public sealed class GraveyardTutorialScript(BasicTutorial step) : ISceneScript
             yield return Tile(lines);
     }
 
-    private IEnumerator WaitForArrival()
-    {
-        bool arrived = false;
-        void Arrived() => arrived = true;
-        step.OnPlayerSpawnAnimationFinished += Arrived;
-        yield return new WaitUntil(() => arrived);
-        step.OnPlayerSpawnAnimationFinished -= Arrived;
-    }
-
-    private IEnumerator Waken(SceneLines lines)
+    private IEnumerator Waken(SceneScriptContent lines)
     {
         // Straight from the tomb the camera shows where the first wood stands; the shot gives the controls back.
         if (SceneWaits.TargetOfCurrentQuest() is { } wood)
@@ -78,7 +69,7 @@ public sealed class GraveyardTutorialScript(BasicTutorial step) : ISceneScript
         step.TutorialIndex = FirstWood;
     }
 
-    private IEnumerator Wood(SceneLines lines)
+    private IEnumerator Wood(SceneScriptContent lines)
     {
         step.ShowQuestSystemUI();
         step.ShowQuestSystemTutorial();
@@ -95,7 +86,7 @@ public sealed class GraveyardTutorialScript(BasicTutorial step) : ISceneScript
         step.TutorialIndex = FirstTile;
     }
 
-    private IEnumerator Tile(SceneLines lines)
+    private IEnumerator Tile(SceneScriptContent lines)
     {
         if (!SceneWaits.Passed(TileQuest))
         {

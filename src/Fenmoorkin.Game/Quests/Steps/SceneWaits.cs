@@ -19,6 +19,16 @@ public static class SceneWaits
         step.OnQuestCompleteID -= Completed;
     }
 
+    /// <summary>Until the hero's arrival on the level has ended.</summary>
+    public static IEnumerator Arrival(TutorialStep step)
+    {
+        bool arrived = step.HasArrived;
+        void Arrived() => arrived = true;
+        step.OnPlayerSpawnAnimationFinished += Arrived;
+        yield return new WaitUntil(() => arrived);
+        step.OnPlayerSpawnAnimationFinished -= Arrived;
+    }
+
     public static bool Passed(int questId) => Quests.CurrentQuest is { } current && current.QuestID > questId;
 
     public static bool IsCurrent(int questId) => Quests.CurrentQuest is { } current && current.QuestID == questId;

@@ -29,6 +29,9 @@ public abstract class TutorialStep : Behaviour
     public event Action? OnTapOnScreen;
 
     public bool Inited => inited;
+
+    /// <summary>The hero's arrival on this level has ended (a level may end it before its game loop reaches the step).</summary>
+    public bool HasArrived { get; private set; }
     public Transform? CameraLookAtTransform => _cameraLookAtTransform;
 
     /// <summary>The scripted tutorials' progress number; saved at once when written.</summary>
@@ -144,12 +147,18 @@ public abstract class TutorialStep : Behaviour
             Steered?.movementController?.TurnOnControls();
             return;
         }
+        // A stick left on screen that steers nothing reads as broken, so it goes with the controls.
+        UI.Joystick?.Hide();
         Steered?.movementController?.TurnOffControls();
     }
 
     public void SetPlayerNotInteractable(bool locked) => Steered?.SetPlayerNotInteractable(locked, this);
 
-    public void OnSpawnAnimationFinished() => OnPlayerSpawnAnimationFinished?.Invoke();
+    public void OnSpawnAnimationFinished()
+    {
+        HasArrived = true;
+        OnPlayerSpawnAnimationFinished?.Invoke();
+    }
 
     /// <summary>Waits for a camera shot's tap.</summary>
     public IEnumerator LookAndWait(Transform target, PointOfView pointOfView)

@@ -5,6 +5,8 @@ using Fenmoorkin.Game.Core.Cameras;
 using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Settings;
+using Fenmoorkin.Game.Quests;
+using Fenmoorkin.Game.Quests.Steps;
 using Fenmoorkin.Game.Stages.Props;
 using Fenmoorkin.Game.Stages.Tiles;
 using Fenmoorkin.Game.UI;
@@ -80,6 +82,7 @@ public static class BaseLevel
             BuildTrigger(b, trigger, layers);
         Hamlet(b, layout);
         controllerObject.SetActive(true);
+        TutorialSteps.Base(b.World, buildings._baseBuildings, QuestChainBuilder.Place(b.World, QuestChainBuilder.Read(b.World, SceneName.Base), [], manuallyInit: true));
     }
 
     /// <summary>A sack of seed on the ground: walking into it meets the building conditions of its id.</summary>

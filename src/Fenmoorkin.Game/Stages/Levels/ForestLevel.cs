@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Quests.Steps;
 
 namespace Fenmoorkin.Game.Stages.Levels;
 
@@ -24,6 +25,7 @@ public static class ForestLevel
         b.Path(length: 54f, width: 2.4f);
         b.Border(2.6f, 1f, at => LevelProps.Pine(b, at, b.Range(1.3f, 1.8f)));
         StageLayoutBuilder.Lay(b, Props);
+        TutorialSteps.DungeonEntranceStage(b.World);
     }
 
     /// <summary>A felled trunk's stump with its log beside it.</summary>

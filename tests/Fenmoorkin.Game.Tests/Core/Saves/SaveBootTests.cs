@@ -10,7 +10,7 @@ public sealed class SaveBootTests
     [Fact]
     public void AFirstBootWritesTheNineNewGameSections()
     {
-        using var game = new GameHarness(firstStageTutorial: true);
+        using var game = new GameHarness(sceneTutorials: true);
 
         game.Boot();
 

@@ -21,7 +21,7 @@ public sealed class FirstStageTutorialTests
         string folder = Directory.CreateTempSubdirectory("fenmoorkin-tutorial-").FullName;
         try
         {
-            using (var game = new GameHarness(dataFolder: folder, firstStageTutorial: true))
+            using (var game = new GameHarness(dataFolder: folder, sceneTutorials: true))
             {
                 game.BootIntoLevel();
                 BasicTutorial step = game.World.FindFirst<BasicTutorial>()!;
@@ -31,7 +31,7 @@ public sealed class FirstStageTutorialTests
                 Assert.Equal(GraveyardTutorialScript.Waking, step.TutorialIndex);
                 Assert.False(ui.Joystick!.IsShown);
                 game.Step();
-                Assert.Equal(SceneLines.Of(game.World)[GraveyardTutorialScript.WakeLine], HeroBubble(game).Bubble!.Saying);
+                Assert.Equal(SceneScriptContent.Of(game.World)[GraveyardTutorialScript.WakeLine], HeroBubble(game).Bubble!.Saying);
 
                 Assert.True(game.StepUntil(() => step.DragHint is { IsPlaying: true }, maxFrames: 900));
                 // The camera's shot of the first wood gives the joystick back a moment after the hint starts.
@@ -55,7 +55,7 @@ public sealed class FirstStageTutorialTests
                 game.World.Quit();
             }
             // Saved at once: the restart finds the index written the moment it changed.
-            using (var game = new GameHarness(dataFolder: folder, firstStageTutorial: true))
+            using (var game = new GameHarness(dataFolder: folder, sceneTutorials: true))
             {
                 game.BootIntoLevel();
                 BasicTutorial step = game.World.FindFirst<BasicTutorial>()!;
