@@ -8,6 +8,7 @@ using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Scenes;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Stats;
+using Fenmoorkin.Game.Dungeons;
 using Fenmoorkin.Game.Gear;
 using Fenmoorkin.Game.Shop.Offers;
 using Fenmoorkin.Game.Stages;
@@ -27,6 +28,7 @@ public sealed class WalkDriver(World world, List<PlanStep> plan)
     private const int AfterTapFrames = 90;
     private const int AfterLeavingFrames = 120;
     private const float FleeBelow = 0.3f;
+    private const float WalkInClearance = 3.2f;
     private static readonly float StickStep = MathF.PI / 18f;
 
     private readonly StringBuilder _output = new();
@@ -284,9 +286,26 @@ public sealed class WalkDriver(World world, List<PlanStep> plan)
         Vector2 direction = new Vector2(offset.X, offset.Z) / distance;
         if (frame < _sideUntil)
             direction = Vector2.Normalize(direction + _side * 1.2f * new Vector2(-direction.Y, direction.X));
+        direction = AroundWalkIns(at, direction);
         float angle = MathF.Round(MathF.Atan2(direction.Y, direction.X) / StickStep) * StickStep;
         SetStick(new Vector2(MathF.Cos(angle), MathF.Sin(angle)), frame);
         return false;
+    }
+
+    /// <summary>A walk-in entrance's step takes the hero into its dungeon: a player going elsewhere steps round it.</summary>
+    private Vector2 AroundWalkIns(Vector3 at, Vector2 direction)
+    {
+        foreach (DungeonInstantTeleport walkIn in world.FindAll<DungeonInstantTeleport>())
+        {
+            Vector3 offset = at - walkIn.Transform.Position;
+            float distance = Flat(offset);
+            if (!walkIn.GameObject.ActiveInHierarchy || distance >= WalkInClearance || distance < 0.01f)
+                continue;
+            Vector2 away = new Vector2(offset.X, offset.Z) / distance;
+            float inward = MathF.Min(0f, Vector2.Dot(direction, away));
+            direction = Vector2.Normalize(direction - inward * away + (WalkInClearance - distance) * away);
+        }
+        return direction;
     }
 
     private void SetStick(Vector2 direction, int frame)

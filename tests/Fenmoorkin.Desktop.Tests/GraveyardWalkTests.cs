@@ -21,7 +21,7 @@ public sealed class GraveyardWalkTests(GraveyardWalkTests.Walk walk) : IClassFix
         Assert.Superset(new HashSet<string> { "gy_eastrow", "gy_hill", "gy_chapel" }, early.OpenedTiles);
         Assert.Contains(AssistantType.Mummy, early.Party);
         Assert.True(early.Gold > 0, "the stage paid no gold");
-        Assert.True(walk.FallsBy(Walk.EarlyFrame).Count <= MostEarlyFalls, "fell: " + string.Join(", ", walk.FallsBy(Walk.EarlyFrame)));
+        Assert.True(walk.FallsBy(Walk.EarlyFrame).Count == 0, "fell: " + string.Join(", ", walk.FallsBy(Walk.EarlyFrame)));
     }
 
     [Fact]
@@ -30,13 +30,8 @@ public sealed class GraveyardWalkTests(GraveyardWalkTests.Walk walk) : IClassFix
         Assert.Contains(BossId, walk.End.KilledBosses);
         Assert.True(walk.LeftAtFrame is int, $"the walk never left the Graveyard; it opened {string.Join(", ", walk.End.OpenedTiles)}");
         Assert.InRange(walk.LeftAtFrame!.Value / 60f / 60f, 10f, 20f);
-        Assert.True(walk.FallsBy(walk.LeftAtFrame.Value).Count <= MostFalls, "fell: " + string.Join(", ", walk.Falls));
+        Assert.True(walk.FallsBy(walk.LeftAtFrame.Value).Count == 0, "fell: " + string.Join(", ", walk.Falls));
     }
-
-    // The walk recorded once the quest chain, the dungeon entrances and the stage's other newcomers stood on the
-    // Graveyard falls once in its first minutes and once at the crypt; the stage goes on without a restart.
-    private const int MostEarlyFalls = 1;
-    private const int MostFalls = 2;
 
     /// <summary>The bone warden's identifier in the enemy roster.</summary>
     private const int BossId = 101;

@@ -57,6 +57,7 @@ public sealed class GearUI : Behaviour, UI.IHudEffect
     private int _totalPower;
     private int _previousPower;
     private bool _sellMode;
+    private (UI.TutorialSettings Tutorial, Core.Data.Gear Piece)? _firstTutorial;
 
     public event Action? OnLootAchieved;
 
@@ -167,8 +168,23 @@ public sealed class GearUI : Behaviour, UI.IHudEffect
         SLS.InstantSaveDataWithType(SaveDataType.InventoryData);
         openButton?.Show();
         UI.TutorialSettings first = GearTutorials.GearsFirst(this);
+        _firstTutorial = _gearItems[0].Gear is { } piece ? (first, piece) : null;
+        Inventory.OnEquipped += EndFirstTutorialOnceWornElsewhere;
+        first.OnTutorialComplete += () => Inventory.OnEquipped -= EndFirstTutorialOnceWornElsewhere;
         first.OnTutorialComplete += ShowOffer;
         ShowTutorial(first);
+    }
+
+    /// <summary>
+    /// The first tutorial's piece put on another way (auto-equip, a stand) before its EQUIP step leaves its card gone
+    /// and the finger with nothing to point at: the tutorial ends there and gives the hero back.
+    /// </summary>
+    private void EndFirstTutorialOnceWornElsewhere(Core.Data.Gear gear, GearType _)
+    {
+        if (_firstTutorial is not ({ Completed: false } tutorial, var piece) || gear != piece
+            || ReferenceEquals(tutorial.Current?.Button, SelectedGearUI?.EquipButton))
+            return;
+        tutorial.End();
     }
 
     /// <summary>The starter pack is offered a little after the first piece has been put on.</summary>
@@ -527,6 +543,7 @@ public sealed class GearUI : Behaviour, UI.IHudEffect
         _inventory.OnAddChestLoot -= OnAddChestLoot;
         _inventory.CloseChest -= CloseChestUI;
         _inventory.OnEquipped -= OnEquip;
+        _inventory.OnEquipped -= EndFirstTutorialOnceWornElsewhere;
         _inventory.OnUnEquipped -= OnUnequip;
         _inventory.OnEquippedPowerChange -= OnEquipPowerChange;
     }

@@ -96,6 +96,13 @@ public class TutorialSettings
         Report(completed: false, duration, _currentButton.SubStepName);
     }
 
+    /// <summary>Ends the sequence at the step it stands on, as a press of its last button would: the finger hides and the hero is free.</summary>
+    public void End()
+    {
+        _buttons.Clear();
+        Next();
+    }
+
     /// <summary>
     /// A sequence still showing on the finger stops there: it never advances or completes, and this one keeps its
     /// hold on the hero and lets go of it at its own end, so the hero is not left locked.

@@ -168,6 +168,33 @@ public sealed class GearScreenTests : IDisposable
         Assert.Equal(counted + 1, Game.Core.Saves.SLS.Data.ProgressData.TutorialID);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void TheFirstPieceWornAnotherWayBeforeTheTutorialEquipsItEndsTheTutorialAndFreesTheHero(int stepsTaken)
+    {
+        Game.Characters.PlayerController hero = _bench.Hero();
+        Game.Core.Data.Gear helmet = _bench.Give(GearType.Helmet, 4f);
+        Game.UI.TutorialSettings tutorial = _bench.Screen.GearUiTutorial!;
+        Assert.False(hero.IsInteractable);
+        for (int i = 0; i < stepsTaken; i++)
+        {
+            _bench.Step(0.5f);
+            tutorial.Current!.Button.Click();
+        }
+        int offers = 0;
+        tutorial.OnTutorialComplete += () => offers++;
+
+        // As the auto-equip button or a stand would put it on.
+        _bench.Inventory.EquipEquipment(helmet, GearType.Helmet);
+        _bench.Step(0.5f);
+
+        Assert.True(tutorial.Completed);
+        Assert.Null(tutorial.Current);
+        Assert.True(hero.IsInteractable);
+        Assert.Equal(1, offers);
+    }
+
     [Fact]
     public void TheRepeatedAutoEquipTutorialStartsOnlyWhenSomePieceBeatsItsSlot()
     {

@@ -80,6 +80,49 @@ public sealed class HudClearanceTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Labels))]
+    public void AStageLabelHidesWhileItWouldShowUnderTheQuestCardBelowTheBand(string kind)
+    {
+        HudClearance label = LabelOf(kind);
+        Camera camera = MainCamera;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        RectTransform card = _game.Service<IUIFactory>()!.QuestSystemUI!._area!;
+        card.GetWorldCorners(corners);
+        (Vector2 cardMin, Vector2 cardMax) = (new Vector2(corners[0].X, corners[0].Y), new Vector2(corners[2].X, corners[2].Y));
+        ((RectTransform)_game.World.FindFirst<UltimateAbilityUI>()!._backImage!.Transform).GetWorldCorners(corners);
+        float ultimateLeft = corners[0].X;
+        float band = Hud.TopBandBottom;
+        Assert.True(cardMin.Y < band - 12f, $"the card ends at {cardMin.Y}, above the band's foot at {band}");
+
+        // Far off, the label is small on the screen: its box fits on the card below the band's foot, left of the
+        // ultimate button that the card's lower right corner reaches.
+        float depth = 30f;
+        float perPixel = MathF.Tan(camera.FieldOfView * Mathf.Deg2Rad * 0.5f) * depth / (_game.World.Screen.Height * 0.5f);
+        Vector2 target = new((cardMin.X + MathF.Min(cardMax.X, ultimateLeft)) * 0.5f, (cardMin.Y + MathF.Min(cardMax.Y, band)) * 0.5f);
+        label.Transform.Position = camera.Transform.Position + camera.Transform.Forward * depth
+            + camera.Transform.Right * ((target.X - _game.World.Screen.Width * 0.5f) * perPixel)
+            + camera.Transform.Up * ((target.Y - _game.World.Screen.Height * 0.5f) * perPixel);
+        _game.Step(2);
+
+        ((RectTransform)label.Transform).GetWorldCorners(corners);
+        float top = float.MinValue, bottom = float.MaxValue;
+        foreach (Vector3 corner in corners)
+        {
+            Vector3 screen = camera.WorldToScreenPoint(corner);
+            (top, bottom) = (MathF.Max(top, screen.Y), MathF.Min(bottom, screen.Y));
+        }
+        Assert.True(top <= band && bottom < cardMax.Y && top > cardMin.Y, $"the label spans {bottom}..{top}, the card {cardMin.Y}..{cardMax.Y}, the band's foot {band}");
+        Assert.False(label.IsClear);
+        Assert.Equal(0f, label._group!.Alpha);
+
+        // Only the card hid it: with the card put away the label shows where it stands.
+        card.GameObject.SetActive(false);
+        _game.Step(2);
+        Assert.True(label.IsClear);
+        Assert.Equal(1f, label._group.Alpha);
+    }
+
+    [Theory]
+    [MemberData(nameof(Labels))]
     public void AStageLabelOverTheSteeredFigureTurnsSeeThroughAndFullAgainOnceItIsAside(string kind)
     {
         HudClearance label = LabelOf(kind);

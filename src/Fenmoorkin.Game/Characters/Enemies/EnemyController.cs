@@ -178,6 +178,20 @@ public class EnemyController : Character, IPoolable
         AnimatorController.SheathedWeapon?.GetComponentsInChildren(_weaponMeshes, includeInactive: true);
     }
 
+    // The behaviour tree starts the swings and the enemy attack controller lands the clips' blows: the figure's own
+    // reactions would play each swing twice and land each blow twice.
+    protected override void AnimatorController_OnSpetialAttacked()
+    {
+    }
+
+    protected override void PlayerAttackController_OnAttackRange(int attakIndex)
+    {
+    }
+
+    protected override void AnimatorController_OnAttackEventRyzed()
+    {
+    }
+
     public void AttackAnimation(int attackIndex) => AnimatorController.Attack(attackIndex);
 
     public void SpecialAttackAnimation(int attackIndex) => AnimatorController.SpetialAttack(attackIndex);

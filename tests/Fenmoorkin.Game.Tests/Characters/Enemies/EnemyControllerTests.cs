@@ -78,6 +78,44 @@ public sealed class EnemyControllerTests
         Assert.True(enemy.Movement.Agent!.Velocity.Length() < 1f || enemy.Transform.Position.Length() < 1f);
     }
 
+    [Theory]
+    [InlineData("ghoul")]
+    [InlineData("gravedigger")]
+    public void EachSwingLandsOneBlow(string kind)
+    {
+        var world = new EnemyWorld();
+        DummyFighter hero = world.Hero(new Vector3(0f, 0f, 1f), fighter => FighterWorld.WithStats(fighter, (LevelUpPerks.Health, 1e6f)));
+        EnemyController enemy = Ready(world, kind, Vector3.Zero, EnemyWorld.Path(world.World, Vector3.Zero));
+        int swings = 0, blows = 0;
+        enemy.AttackController.OnAttackRange += _ => swings++;
+        hero.OnStruckBy += _ => blows++;
+
+        Assert.True(world.Host.StepUntil(() => blows >= 3, 60 * 8), $"{blows} blows landed");
+        world.Host.StepSeconds(1f);
+
+        // The last swing's blow may still be on its way.
+        Assert.InRange(blows, swings - 1, swings);
+    }
+
+    [Fact]
+    public void AnArcherWhoseTargetStepsOutOfItsRangeStopsShootingAndClosesIn()
+    {
+        var world = new EnemyWorld();
+        DummyFighter hero = world.Hero(new Vector3(0f, 0f, 4f), fighter => FighterWorld.WithStats(fighter, (LevelUpPerks.Health, 1e6f)));
+        EnemyController archer = Ready(world, "gravedigger", Vector3.Zero, EnemyWorld.Path(world.World, Vector3.Zero), chase: 30f, follow: 40f);
+        var struckFrom = new List<float>();
+        hero.OnStruckBy += by => struckFrom.Add(Vector3.Distance(by.Transform.Position, hero.Transform.Position));
+        Assert.True(world.Host.StepUntil(() => struckFrom.Count > 0, 60 * 6), "the archer never shot the hero in its range");
+
+        hero.Transform.Position = new Vector3(0f, 0f, 16f);
+        world.Host.StepSeconds(1f);
+        struckFrom.Clear();
+        world.Host.StepSeconds(5f);
+
+        Assert.True(archer.Transform.Position.Z > 6f, $"the archer stayed at {archer.Transform.Position}");
+        Assert.All(struckFrom, distance => Assert.InRange(distance, 0f, 8f));
+    }
+
     [Fact]
     public void ADeadEnemyDissolvesWaitsOnRealTimeSinksAndGoesBackToThePoolOnce()
     {

@@ -4,8 +4,8 @@ namespace Fenmoorkin.Game.Characters.Enemies.AI;
 
 /// <summary>
 /// The graph of an ordinary enemy, one per figure: beyond its follow distance it gives up and walks home; else it
-/// fights the nearest party member within its chase distance (swinging in range, running after it out of range);
-/// else it patrols its path.
+/// fights the nearest party member within its chase distance (swinging in range, running after it once it steps out
+/// of range, so no blow is dealt from afar); else it patrols its path.
 /// </summary>
 public static class EnemyBehaviourTree
 {
@@ -15,7 +15,7 @@ public static class EnemyBehaviourTree
             new SequenceNode(
                 new FindNearestTarget(),
                 new SelectorNode(
-                    new SequenceNode(new IsTargetInRange(settings), new AttackTarget(settings)) { Name = "Fight" },
+                    new SequenceNode(new IsTargetInRange(settings), new AttackTarget(settings)) { Name = "Fight", Dynamic = true },
                     new ChaseTarget(settings)) { Dynamic = true }) { Name = "Engage" },
             new Patrol(settings)) { Dynamic = true });
 }
