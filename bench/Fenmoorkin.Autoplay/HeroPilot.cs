@@ -19,15 +19,21 @@ namespace Fenmoorkin.Autoplay;
 /// Steers the hero with the stick the way a player would: fight what is near, pay the nearest opener the wallet
 /// covers, gather at a node while nothing can be paid, and leave by the exit once nothing is left to do.
 /// </summary>
-public sealed class HeroPilot
+public sealed partial class HeroPilot
 {
     private const float FightRadius = 7f;
     private const float BlockingRadius = 2f;
+
+    /// <summary>How near an enemy the stick is let go: inside every melee weapon's reach, whichever way the hero faces.</summary>
+    private const float FightStandOff = 0.9f;
     private const float ExitKeepAway = 3f;
     private const float ArriveRadius = 0.6f;
     private const float StuckSeconds = 4f;
     private const float SideStepAfterSeconds = 1.5f;
     private const float GiveUpSeconds = 40f;
+    private const float FightingSeconds = 45f;
+    private const float CalmSeconds = 10f;
+    private const float PushOnSeconds = 30f;
 
     /// <summary>The outdoor stages in the order a player meets them.</summary>
     public static readonly string[] StageOrder =
@@ -44,13 +50,19 @@ public sealed class HeroPilot
     private readonly Dictionary<Behaviour, (bool Reachable, float Until)> _reachable = new();
     private Behaviour? _goal;
     private readonly Dictionary<Behaviour, float> _spent = new();
+    private readonly WorldButtons _buttons;
     private float _lastSteer;
     private Vector3 _lastPosition;
     private float _lastMovedAt;
+    private float _lastKillAt;
+    private float _lastFightAt = float.NegativeInfinity;
+    private float _pushOnUntil;
+    private int _heroPower;
 
     public HeroPilot(World world)
     {
         _world = world;
+        _buttons = new WorldButtons(world);
         var marker = new GameObject(world, "Autoplay stage centre");
         marker.DontDestroyOnLoad();
         _centre = marker.AddComponent<StageCentre>();
@@ -66,6 +78,7 @@ public sealed class HeroPilot
     {
         float now = (float)_world.Time.UnscaledTime;
         Vector3 position = hero.Transform.Position;
+        _heroPower = hero.StatsHolder.Power;
         if (Vector3.DistanceSquared(position, _lastPosition) > 0.25f)
         {
             _lastPosition = position;
@@ -113,7 +126,7 @@ public sealed class HeroPilot
             return;
         }
         Vector2 stick = StickToward(position, NextCorner(position, spot));
-        if (!intent.StartsWith("exit", StringComparison.Ordinal) && ExitBehind(position) is { } back)
+        if (!intent.StartsWith("exit", StringComparison.Ordinal) && (ExitBehind(position) ?? WalkInBehind(position)) is { } back)
             stick = StickToward(back, position);
         // Caught on a prop the path runs past: side-step, as a thumb slides the stick round the corner.
         if (now - _lastMovedAt > SideStepAfterSeconds)
@@ -123,13 +136,33 @@ public sealed class HeroPilot
 
     private (Behaviour?, Vector3, float, string) Choose(Vector3 position, float now)
     {
+        if (_world.Scenes.ActiveScene.Name == LevelScenes.Dungeon)
+            return ChooseInDungeon(position, now);
         IGameResourceService wallet = AllServices.For(_world).Require<IGameResourceService>();
         bool openerLeft = NearestOpener(position, now, wallet, affordableOnly: false) is not null;
-        // With the stage's openers all paid, only what blocks the way is fought: spawners never run dry.
-        if (NearestEnemy(position, now, openerLeft ? FightRadius : BlockingRadius) is { } enemy)
-            return (enemy, enemy.Transform.Position, 1.6f, "fight " + enemy.Name + " at " + Flat(position, enemy.Transform.Position).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture));
+        // With the stage's openers all paid, only what blocks the way is fought: spawners never run dry. Fights that
+        // bring nothing down for a while (a pack too strong, a spawner by the hero's spot) are walked away from the
+        // same way for a while.
+        if (_goal is EnemyController { } fought && fought.HealthSystem.IsDead())
+            _lastKillAt = now;
+        bool pushOn = !openerLeft || now < _pushOnUntil;
+        if (NearestEnemy(position, now, pushOn ? BlockingRadius : FightRadius) is { } enemy)
+        {
+            if (now - _lastFightAt > CalmSeconds)
+                _lastKillAt = now;
+            _lastFightAt = now;
+            if (now - _lastKillAt > FightingSeconds)
+            {
+                _pushOnUntil = now + PushOnSeconds;
+                _lastKillAt = now;
+            }
+            return (enemy, enemy.Transform.Position, FightStandOff, "fight " + enemy.Name);
+        }
         if (NearestOpener(position, now, wallet, affordableOnly: true) is { } opener)
             return (opener, opener.Transform.Position, ArriveRadius, "pay " + opener.Name);
+        // Keys are spent as they come: a dungeon run gives the gear its item level.
+        if (DungeonWay(position, now) is ({ } way, Vector3 door))
+            return (way, door, 0.3f, "dungeon " + way.Name);
         // Gathering is for what an opener still asks; with every reachable opener paid the stage is left.
         if (openerLeft && NearestNode(position, now, withStock: true, StillAsked(position, now, wallet)) is { } asked)
             return (asked, asked.Transform.Position, 1.2f, "gather " + asked.Name);
