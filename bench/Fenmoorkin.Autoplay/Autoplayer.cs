@@ -33,6 +33,9 @@ public sealed class Autoplayer
         public string Name { get; } = name;
         public double Start { get; } = start;
         public int Deaths { get; set; }
+
+        /// <summary>Time spent in the dungeons entered from this stage, which have rows of their own.</summary>
+        public double AwaySeconds { get; set; }
         public int StrongestEnemy { get; set; }
     }
 
@@ -43,6 +46,7 @@ public sealed class Autoplayer
     private readonly GearChooser _gear = new();
     private readonly ChestRevealer _chests = new();
     private readonly PickerAnswerer _picker = new();
+    private readonly HeroKeeper _keeper = new();
     private readonly List<StageRecord> _records = new();
     private readonly List<PowerSample> _samples = new();
     private readonly TextWriter _log;
@@ -124,6 +128,8 @@ public sealed class Autoplayer
         }
         else if (scene != LevelScenes.Dungeon && _dungeon is not null)
         {
+            if (_stage is not null)
+                _stage.AwaySeconds += now - _dungeon.Start;
             Close(_dungeon, cleared: _pilot.MainChestOpened);
             _pilot.DungeonLeft();
             _dungeon = null;
@@ -166,21 +172,28 @@ public sealed class Autoplayer
         _picker.Answer(World);
         _gear.WearStronger(World, inventory);
         if (!down)
+        {
+            _keeper.Keep(World, hero);
             _pilot.Steer(hero);
+        }
         if (TraceIntents && _pilot.Intent != _lastIntent)
         {
             _lastIntent = _pilot.Intent;
             _log.WriteLine($"{Clock(World.Time.UnscaledTime)} {_lastIntent}");
         }
         if ((long)(World.Time.UnscaledTime * 10) % 300 == 0)
-            _samples.Add(new PowerSample(now, hero.StatsHolder.Power, visit.StrongestEnemy, visit.Name));
+            _samples.Add(new PowerSample(now, hero.StatsHolder.Power, visit.StrongestEnemy, _stage.Name, _dungeon is not null));
         return true;
     }
 
     private void CloseAll()
     {
         if (_dungeon is not null)
+        {
+            if (_stage is not null)
+                _stage.AwaySeconds += World.Time.UnscaledTime - _dungeon.Start;
             Close(_dungeon, cleared: false);
+        }
         if (_stage is not null)
             Close(_stage, cleared: false);
         _dungeon = _stage = null;
@@ -195,10 +208,11 @@ public sealed class Autoplayer
         IPlayerLevelService level = services.Require<IPlayerLevelService>();
         Gear[] worn = inventory.EquippedGears.Values.ToArray();
         int gearLevel = worn.Length == 0 ? 0 : worn.Max(g => g.GearLevel);
+        float itemLevel = worn.Length == 0 ? 0f : worn.Max(g => g.GearDungeonLevel);
         string rarity = worn.Length == 0 ? "-" : worn.Max(g => g.GearRarity).ToString();
         double now = World.Time.UnscaledTime;
-        _records.Add(new StageRecord(visit.Name, visit.Start, now - visit.Start, cleared, visit.Deaths, hero?.StatsHolder.Power ?? 0,
-            visit.StrongestEnemy, level.PlayerLevel, gearLevel, rarity, wallet.GetGoldAmount(), Holdings(wallet)));
+        _records.Add(new StageRecord(visit.Name, visit.Start, now - visit.Start - visit.AwaySeconds, cleared, visit.Deaths, hero?.StatsHolder.Power ?? 0,
+            visit.StrongestEnemy, level.PlayerLevel, gearLevel, itemLevel, rarity, wallet.GetGoldAmount(), Holdings(wallet)));
         _log.WriteLine($"{Clock(now)} leaves {visit.Name} ({(cleared ? "cleared" : "not cleared")}, {visit.Deaths} falls)");
     }
 

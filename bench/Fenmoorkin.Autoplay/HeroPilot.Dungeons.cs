@@ -23,6 +23,9 @@ public sealed partial class HeroPilot
     /// <summary>The picker's enemy power a run is tried at, against the hero's power (its figures are nominal).</summary>
     private const float DungeonReach = 0.3f;
 
+    /// <summary>The same for the walk-in, whose boss a fresh party meets with no way back but a fall.</summary>
+    private const float WalkInReach = 0.15f;
+
     private const float ChestBackOff = 2.5f;
 
     private readonly Dictionary<DungeonName, int> _failures = new();
@@ -66,7 +69,7 @@ public sealed partial class HeroPilot
     private (Behaviour, Vector3)? DungeonWay(Vector3 position, float now)
     {
         if (!_walkedIn && WalkIn(position, now) is { } step)
-            return Row(DungeonName.Tutorial) is { } first && first.StartPower + first.PowerPerDungeonLevel * step._currentLevel <= _heroPower * DungeonReach
+            return Row(DungeonName.Tutorial) is { } first && first.StartPower + first.PowerPerDungeonLevel * step._currentLevel <= _heroPower * WalkInReach
                 ? (step, step.Transform.Position) : null;
         if (!KeyHeld())
             return null;

@@ -31,8 +31,9 @@ public sealed partial class HeroPilot
     private const float StuckSeconds = 4f;
     private const float SideStepAfterSeconds = 1.5f;
     private const float GiveUpSeconds = 40f;
-    private const float FightingSeconds = 45f;
+    private const float FightingSeconds = 60f;
     private const float CalmSeconds = 10f;
+    private const float UntouchedSeconds = 12f;
     private const float PushOnSeconds = 30f;
 
     /// <summary>The outdoor stages in the order a player meets them.</summary>
@@ -54,10 +55,13 @@ public sealed partial class HeroPilot
     private float _lastSteer;
     private Vector3 _lastPosition;
     private float _lastMovedAt;
-    private float _lastKillAt;
+    private float _fightsSince;
     private float _lastFightAt = float.NegativeInfinity;
     private float _pushOnUntil;
     private int _heroPower;
+    private EnemyController? _engaged;
+    private float _engagedAt;
+    private float _engagedHealth;
 
     public HeroPilot(World world)
     {
@@ -140,21 +144,19 @@ public sealed partial class HeroPilot
             return ChooseInDungeon(position, now);
         IGameResourceService wallet = AllServices.For(_world).Require<IGameResourceService>();
         bool openerLeft = NearestOpener(position, now, wallet, affordableOnly: false) is not null;
-        // With the stage's openers all paid, only what blocks the way is fought: spawners never run dry. Fights that
-        // bring nothing down for a while (a pack too strong, a spawner by the hero's spot) are walked away from the
-        // same way for a while.
-        if (_goal is EnemyController { } fought && fought.HealthSystem.IsDead())
-            _lastKillAt = now;
+        // With the stage's openers all paid, only what blocks the way is fought: spawners never run dry. A minute of
+        // fighting without a break (a spawner by the hero's spot, a pack too strong) is walked away from the same
+        // way for a while.
         bool pushOn = !openerLeft || now < _pushOnUntil;
         if (NearestEnemy(position, now, pushOn ? BlockingRadius : FightRadius) is { } enemy)
         {
             if (now - _lastFightAt > CalmSeconds)
-                _lastKillAt = now;
+                _fightsSince = now;
             _lastFightAt = now;
-            if (now - _lastKillAt > FightingSeconds)
+            if (now - _fightsSince > FightingSeconds)
             {
                 _pushOnUntil = now + PushOnSeconds;
-                _lastKillAt = now;
+                _fightsSince = now;
             }
             return (enemy, enemy.Transform.Position, FightStandOff, "fight " + enemy.Name);
         }
@@ -182,7 +184,7 @@ public sealed partial class HeroPilot
         float bestDistance = radius;
         foreach (EnemyController enemy in _world.FindAll<EnemyController>())
         {
-            if (!enemy.GameObject.ActiveInHierarchy || enemy.HealthSystem.IsDead() || Avoided(enemy, now))
+            if (!enemy.GameObject.ActiveInHierarchy || enemy.HealthSystem.IsDead() || Avoided(enemy, now) || Untouched(enemy, now))
                 continue;
             float distance = Flat(position, enemy.Transform.Position);
             if (distance < bestDistance && Reachable(position, enemy, now))
@@ -343,6 +345,34 @@ public sealed partial class HeroPilot
         float sin = MathF.Sin(yaw);
         // The inverse of the game's turn of (x, 0, y) by the yaw about the up axis.
         return new Vector2(world.X * cos - world.Z * sin, world.X * sin + world.Z * cos);
+    }
+
+    /// <summary>
+    /// An enemy fought a while that has lost no health (out of the weapon's reach, flying over it) is left alone for a
+    /// minute, as a player turns to what can be hit.
+    /// </summary>
+    private bool Untouched(EnemyController enemy, float now)
+    {
+        if (!ReferenceEquals(enemy, _goal))
+            return false;
+        if (!ReferenceEquals(enemy, _engaged))
+        {
+            _engaged = enemy;
+            _engagedAt = now;
+            _engagedHealth = enemy.HealthSystem.CurrentHealth;
+            return false;
+        }
+        if (enemy.HealthSystem.CurrentHealth < _engagedHealth)
+        {
+            _engagedAt = now;
+            _engagedHealth = enemy.HealthSystem.CurrentHealth;
+            return false;
+        }
+        if (now - _engagedAt < UntouchedSeconds)
+            return false;
+        Avoid(enemy, now, 60f);
+        _engaged = null;
+        return true;
     }
 
     private bool Avoided(Behaviour target, float now) => _avoidUntil.TryGetValue(target, out float until) && until > now;
