@@ -4,6 +4,7 @@ using Fenmoorkin.Game.Characters;
 using Fenmoorkin.Game.Characters.Enemies;
 using Fenmoorkin.Game.Core.Data;
 using Fenmoorkin.Game.Core.Services;
+using Fenmoorkin.Game.Dungeons;
 using Fenmoorkin.Game.Gear;
 using Fenmoorkin.Game.Stages;
 using Fenmoorkin.Game.Stages.Levels;
@@ -23,24 +24,38 @@ public sealed class Autoplayer
     private static readonly HashSet<string> Played = new()
     {
         LevelScenes.Graveyard, LevelScenes.Forest, LevelScenes.Village, LevelScenes.Mountains, LevelScenes.Swamp,
-        LevelScenes.SeaCoast, LevelScenes.Desert, LevelScenes.Dungeon, LevelScenes.Base,
+        LevelScenes.SeaCoast, LevelScenes.Desert, LevelScenes.Base,
     };
+
+    /// <summary>A stage or dungeon being played: a row of the table once it is left.</summary>
+    private sealed class Visit(string name, double start)
+    {
+        public string Name { get; } = name;
+        public double Start { get; } = start;
+        public int Deaths { get; set; }
+
+        /// <summary>Time spent in the dungeons entered from this stage, which have rows of their own.</summary>
+        public double AwaySeconds { get; set; }
+        public int StrongestEnemy { get; set; }
+    }
 
     private readonly HeadlessHost _host;
     private readonly HeroPilot _pilot;
     private readonly PerkChooser _perks = new();
     private readonly TutorialFollower _tutorials = new();
     private readonly GearChooser _gear = new();
+    private readonly ChestRevealer _chests = new();
+    private readonly PickerAnswerer _picker = new();
+    private readonly HeroKeeper _keeper = new();
     private readonly List<StageRecord> _records = new();
     private readonly List<PowerSample> _samples = new();
     private readonly TextWriter _log;
 
-    private string? _stage;
-    private double _stageStart;
-    private int _deaths;
+    private Visit? _stage;
+    private Visit? _dungeon;
     private PlayerController? _steered;
     private bool _steeredDown;
-    private int _strongestEnemy;
+    private string _lastIntent = "";
 
     public Autoplayer(int seed, string dataFolder, TextWriter log)
     {
@@ -59,6 +74,9 @@ public sealed class Autoplayer
         });
         GameStartup.Start(World, new GameStartupOptions { Ads = false, DeviceClockForNetworkTime = true });
     }
+
+    /// <summary>Logs each change of what the hero is after, to see where a run stalls.</summary>
+    public bool TraceIntents { get; init; }
 
     public World World => _host.World;
     public IReadOnlyList<StageRecord> Records => _records;
@@ -81,14 +99,13 @@ public sealed class Autoplayer
                 continue;
             if (!Observe())
                 continue;
-            if (World.Time.UnscaledTime - _stageStart > stageCapSeconds)
+            if (_stage is { } stage && World.Time.UnscaledTime - stage.Start > stageCapSeconds)
             {
-                Close(cleared: false);
+                CloseAll();
                 return;
             }
         }
-        if (_stage is not null)
-            Close(cleared: false);
+        CloseAll();
         if (World.FailureReason is { } failure)
             _log.WriteLine("The game failed: " + failure);
     }
@@ -101,25 +118,39 @@ public sealed class Autoplayer
         PlayerController? hero = services.Single<IColliderHolder>()?.MainCharacter;
         if (hero is null || services.Single<IPlayerInventoryService>() is not { } inventory)
             return false;
-        if (scene != _stage && Played.Contains(scene))
+        double now = World.Time.UnscaledTime;
+        if (scene == LevelScenes.Dungeon && _dungeon is null)
+        {
+            IDungeonService dungeons = services.Require<IDungeonService>();
+            _pilot.DungeonEntered(dungeons.DungeonName);
+            _dungeon = new Visit($"{dungeons.DungeonName} dungeon, level {dungeons.DungeonLevel + 1}", now);
+            _log.WriteLine($"{Clock(now)} enters {_dungeon.Name}");
+        }
+        else if (scene != LevelScenes.Dungeon && _dungeon is not null)
         {
             if (_stage is not null)
-                Close(cleared: IsForward(_stage, scene));
-            _stage = scene;
-            _stageStart = World.Time.UnscaledTime;
-            _deaths = 0;
-            _strongestEnemy = 0;
-            _log.WriteLine($"{Clock(World.Time.UnscaledTime)} enters {scene}");
+                _stage.AwaySeconds += now - _dungeon.Start;
+            Close(_dungeon, cleared: _pilot.MainChestOpened);
+            _pilot.DungeonLeft();
+            _dungeon = null;
+        }
+        if (scene != _stage?.Name && Played.Contains(scene))
+        {
+            if (_stage is not null)
+                Close(_stage, cleared: IsForward(_stage.Name, scene));
+            _stage = new Visit(scene, now);
+            _log.WriteLine($"{Clock(now)} enters {scene}");
         }
         if (_stage is null)
             return false;
+        Visit visit = _dungeon ?? _stage;
 
         // The steered figure falling counts, whether a companion takes over or the party goes back to the tomb.
         bool down = hero.HealthSystem.IsDead();
         if (_steered is { } steered && steered.HealthSystem.IsDead() && !_steeredDown)
         {
-            _deaths++;
-            _log.WriteLine($"{Clock(World.Time.UnscaledTime)} {steered.Name} falls on {_stage} ({_pilot.Intent})");
+            visit.Deaths++;
+            _log.WriteLine($"{Clock(now)} {steered.Name} falls on {visit.Name} ({_pilot.Intent})");
         }
         _steeredDown = _steered?.HealthSystem.IsDead() ?? false;
         if (!ReferenceEquals(_steered, hero) && !down)
@@ -131,20 +162,44 @@ public sealed class Autoplayer
         foreach (EnemyController enemy in World.FindAll<EnemyController>())
         {
             if (enemy.GameObject.ActiveInHierarchy && !enemy.HealthSystem.IsDead())
-                _strongestEnemy = Math.Max(_strongestEnemy, enemy.StatsHolder.Power);
+                visit.StrongestEnemy = Math.Max(visit.StrongestEnemy, enemy.StatsHolder.Power);
         }
         _perks.Answer(World);
         _tutorials.Follow(World);
         CompanionGreeter.Greet(World);
+        OfferDecliner.Decline(World);
+        _chests.Reveal(World);
+        _picker.Answer(World);
         _gear.WearStronger(World, inventory);
         if (!down)
+        {
+            _keeper.Keep(World, hero);
             _pilot.Steer(hero);
+        }
+        if (TraceIntents && _pilot.Intent != _lastIntent)
+        {
+            _lastIntent = _pilot.Intent;
+            _log.WriteLine($"{Clock(World.Time.UnscaledTime)} {_lastIntent}");
+        }
         if ((long)(World.Time.UnscaledTime * 10) % 300 == 0)
-            _samples.Add(new PowerSample(World.Time.UnscaledTime, hero.StatsHolder.Power, _strongestEnemy, _stage));
+            _samples.Add(new PowerSample(now, hero.StatsHolder.Power, visit.StrongestEnemy, _stage.Name, _dungeon is not null));
         return true;
     }
 
-    private void Close(bool cleared)
+    private void CloseAll()
+    {
+        if (_dungeon is not null)
+        {
+            if (_stage is not null)
+                _stage.AwaySeconds += World.Time.UnscaledTime - _dungeon.Start;
+            Close(_dungeon, cleared: false);
+        }
+        if (_stage is not null)
+            Close(_stage, cleared: false);
+        _dungeon = _stage = null;
+    }
+
+    private void Close(Visit visit, bool cleared)
     {
         AllServices services = AllServices.For(World);
         PlayerController? hero = services.Single<IColliderHolder>()?.MainCharacter;
@@ -153,12 +208,12 @@ public sealed class Autoplayer
         IPlayerLevelService level = services.Require<IPlayerLevelService>();
         Gear[] worn = inventory.EquippedGears.Values.ToArray();
         int gearLevel = worn.Length == 0 ? 0 : worn.Max(g => g.GearLevel);
+        float itemLevel = worn.Length == 0 ? 0f : worn.Max(g => g.GearDungeonLevel);
         string rarity = worn.Length == 0 ? "-" : worn.Max(g => g.GearRarity).ToString();
         double now = World.Time.UnscaledTime;
-        _records.Add(new StageRecord(_stage!, _stageStart, now - _stageStart, cleared, _deaths, hero?.StatsHolder.Power ?? 0,
-            _strongestEnemy, level.PlayerLevel, gearLevel, rarity, wallet.GetGoldAmount(), Holdings(wallet)));
-        _log.WriteLine($"{Clock(now)} leaves {_stage} ({(cleared ? "cleared" : "not cleared")}, {_deaths} falls)");
-        _stage = null;
+        _records.Add(new StageRecord(visit.Name, visit.Start, now - visit.Start - visit.AwaySeconds, cleared, visit.Deaths, hero?.StatsHolder.Power ?? 0,
+            visit.StrongestEnemy, level.PlayerLevel, gearLevel, itemLevel, rarity, wallet.GetGoldAmount(), Holdings(wallet)));
+        _log.WriteLine($"{Clock(now)} leaves {visit.Name} ({(cleared ? "cleared" : "not cleared")}, {visit.Deaths} falls)");
     }
 
     private static string Holdings(IGameResourceService wallet)

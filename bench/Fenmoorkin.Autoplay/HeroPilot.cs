@@ -19,15 +19,22 @@ namespace Fenmoorkin.Autoplay;
 /// Steers the hero with the stick the way a player would: fight what is near, pay the nearest opener the wallet
 /// covers, gather at a node while nothing can be paid, and leave by the exit once nothing is left to do.
 /// </summary>
-public sealed class HeroPilot
+public sealed partial class HeroPilot
 {
     private const float FightRadius = 7f;
     private const float BlockingRadius = 2f;
+
+    /// <summary>How near an enemy the stick is let go: inside every melee weapon's reach, whichever way the hero faces.</summary>
+    private const float FightStandOff = 0.9f;
     private const float ExitKeepAway = 3f;
     private const float ArriveRadius = 0.6f;
     private const float StuckSeconds = 4f;
     private const float SideStepAfterSeconds = 1.5f;
     private const float GiveUpSeconds = 40f;
+    private const float FightingSeconds = 60f;
+    private const float CalmSeconds = 10f;
+    private const float UntouchedSeconds = 12f;
+    private const float PushOnSeconds = 30f;
 
     /// <summary>The outdoor stages in the order a player meets them.</summary>
     public static readonly string[] StageOrder =
@@ -44,13 +51,22 @@ public sealed class HeroPilot
     private readonly Dictionary<Behaviour, (bool Reachable, float Until)> _reachable = new();
     private Behaviour? _goal;
     private readonly Dictionary<Behaviour, float> _spent = new();
+    private readonly WorldButtons _buttons;
     private float _lastSteer;
     private Vector3 _lastPosition;
     private float _lastMovedAt;
+    private float _fightsSince;
+    private float _lastFightAt = float.NegativeInfinity;
+    private float _pushOnUntil;
+    private int _heroPower;
+    private EnemyController? _engaged;
+    private float _engagedAt;
+    private float _engagedHealth;
 
     public HeroPilot(World world)
     {
         _world = world;
+        _buttons = new WorldButtons(world);
         var marker = new GameObject(world, "Autoplay stage centre");
         marker.DontDestroyOnLoad();
         _centre = marker.AddComponent<StageCentre>();
@@ -66,6 +82,7 @@ public sealed class HeroPilot
     {
         float now = (float)_world.Time.UnscaledTime;
         Vector3 position = hero.Transform.Position;
+        _heroPower = hero.StatsHolder.Power;
         if (Vector3.DistanceSquared(position, _lastPosition) > 0.25f)
         {
             _lastPosition = position;
@@ -113,7 +130,7 @@ public sealed class HeroPilot
             return;
         }
         Vector2 stick = StickToward(position, NextCorner(position, spot));
-        if (!intent.StartsWith("exit", StringComparison.Ordinal) && ExitBehind(position) is { } back)
+        if (!intent.StartsWith("exit", StringComparison.Ordinal) && (ExitBehind(position) ?? WalkInBehind(position)) is { } back)
             stick = StickToward(back, position);
         // Caught on a prop the path runs past: side-step, as a thumb slides the stick round the corner.
         if (now - _lastMovedAt > SideStepAfterSeconds)
@@ -123,13 +140,31 @@ public sealed class HeroPilot
 
     private (Behaviour?, Vector3, float, string) Choose(Vector3 position, float now)
     {
+        if (_world.Scenes.ActiveScene.Name == LevelScenes.Dungeon)
+            return ChooseInDungeon(position, now);
         IGameResourceService wallet = AllServices.For(_world).Require<IGameResourceService>();
         bool openerLeft = NearestOpener(position, now, wallet, affordableOnly: false) is not null;
-        // With the stage's openers all paid, only what blocks the way is fought: spawners never run dry.
-        if (NearestEnemy(position, now, openerLeft ? FightRadius : BlockingRadius) is { } enemy)
-            return (enemy, enemy.Transform.Position, 1.6f, "fight " + enemy.Name + " at " + Flat(position, enemy.Transform.Position).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture));
+        // With the stage's openers all paid, only what blocks the way is fought: spawners never run dry. A minute of
+        // fighting without a break (a spawner by the hero's spot, a pack too strong) is walked away from the same
+        // way for a while.
+        bool pushOn = !openerLeft || now < _pushOnUntil;
+        if (NearestEnemy(position, now, pushOn ? BlockingRadius : FightRadius) is { } enemy)
+        {
+            if (now - _lastFightAt > CalmSeconds)
+                _fightsSince = now;
+            _lastFightAt = now;
+            if (now - _fightsSince > FightingSeconds)
+            {
+                _pushOnUntil = now + PushOnSeconds;
+                _fightsSince = now;
+            }
+            return (enemy, enemy.Transform.Position, FightStandOff, "fight " + enemy.Name);
+        }
         if (NearestOpener(position, now, wallet, affordableOnly: true) is { } opener)
             return (opener, opener.Transform.Position, ArriveRadius, "pay " + opener.Name);
+        // Keys are spent as they come: a dungeon run gives the gear its item level.
+        if (DungeonWay(position, now) is ({ } way, Vector3 door))
+            return (way, door, 0.3f, "dungeon " + way.Name);
         // Gathering is for what an opener still asks; with every reachable opener paid the stage is left.
         if (openerLeft && NearestNode(position, now, withStock: true, StillAsked(position, now, wallet)) is { } asked)
             return (asked, asked.Transform.Position, 1.2f, "gather " + asked.Name);
@@ -149,7 +184,7 @@ public sealed class HeroPilot
         float bestDistance = radius;
         foreach (EnemyController enemy in _world.FindAll<EnemyController>())
         {
-            if (!enemy.GameObject.ActiveInHierarchy || enemy.HealthSystem.IsDead() || Avoided(enemy, now))
+            if (!enemy.GameObject.ActiveInHierarchy || enemy.HealthSystem.IsDead() || Avoided(enemy, now) || Untouched(enemy, now))
                 continue;
             float distance = Flat(position, enemy.Transform.Position);
             if (distance < bestDistance && Reachable(position, enemy, now))
@@ -310,6 +345,34 @@ public sealed class HeroPilot
         float sin = MathF.Sin(yaw);
         // The inverse of the game's turn of (x, 0, y) by the yaw about the up axis.
         return new Vector2(world.X * cos - world.Z * sin, world.X * sin + world.Z * cos);
+    }
+
+    /// <summary>
+    /// An enemy fought a while that has lost no health (out of the weapon's reach, flying over it) is left alone for a
+    /// minute, as a player turns to what can be hit.
+    /// </summary>
+    private bool Untouched(EnemyController enemy, float now)
+    {
+        if (!ReferenceEquals(enemy, _goal))
+            return false;
+        if (!ReferenceEquals(enemy, _engaged))
+        {
+            _engaged = enemy;
+            _engagedAt = now;
+            _engagedHealth = enemy.HealthSystem.CurrentHealth;
+            return false;
+        }
+        if (enemy.HealthSystem.CurrentHealth < _engagedHealth)
+        {
+            _engagedAt = now;
+            _engagedHealth = enemy.HealthSystem.CurrentHealth;
+            return false;
+        }
+        if (now - _engagedAt < UntouchedSeconds)
+            return false;
+        Avoid(enemy, now, 60f);
+        _engaged = null;
+        return true;
     }
 
     private bool Avoided(Behaviour target, float now) => _avoidUntil.TryGetValue(target, out float until) && until > now;

@@ -1,8 +1,9 @@
 namespace Fenmoorkin.Autoplay;
 
 /// <summary>
-/// The hero's power (green) against the strongest enemy met so far on the stage (red) over game time, on a
-/// logarithmic power axis with a grey line at each stage change and faint rules at each power of ten.
+/// The hero's power (green) against the strongest enemy met so far on the stage or in the dungeon (red) over game
+/// time, on a logarithmic power axis with a grey line at each stage change, a lavender band behind each dungeon run
+/// and faint rules at each power of ten.
 /// </summary>
 public static class PowerPlot
 {
@@ -25,6 +26,14 @@ public static class PowerPlot
         int X(double seconds) => Margin + (int)((Width - 2 * Margin) * seconds / end);
         int Y(int power) => Height - Margin - (int)((Height - 2 * Margin) * Math.Log10(Math.Max(1, power)) / top);
 
+        for (int i = 1; i < samples.Count; i++)
+        {
+            if (samples[i].InDungeon)
+            {
+                for (int x = X(samples[i - 1].Seconds); x <= X(samples[i].Seconds); x++)
+                    image.Line(x, Margin, x, Height - Margin, (232, 226, 242));
+            }
+        }
         for (int decade = 1; decade <= (int)top; decade++)
             image.Line(Margin, Y((int)Math.Pow(10, decade)), Width - Margin, Y((int)Math.Pow(10, decade)), (225, 225, 220));
         for (int i = 1; i < samples.Count; i++)
@@ -38,7 +47,9 @@ public static class PowerPlot
         {
             PowerSample a = samples[i - 1];
             PowerSample b = samples[i];
-            image.Line(X(a.Seconds), Y(a.EnemyPower), X(b.Seconds), Y(b.EnemyPower), (200, 50, 40), 2);
+            // A visit's first moments, before any enemy is met, draw no enemy line.
+            if (a.EnemyPower > 0 && b.EnemyPower > 0)
+                image.Line(X(a.Seconds), Y(a.EnemyPower), X(b.Seconds), Y(b.EnemyPower), (200, 50, 40), 2);
             image.Line(X(a.Seconds), Y(a.HeroPower), X(b.Seconds), Y(b.HeroPower), (40, 150, 60), 2);
         }
     }

@@ -11,6 +11,7 @@ public sealed record StageRecord(
     int EnemyPower,
     int HeroLevel,
     int GearLevel,
+    float ItemLevel,
     string Rarity,
     int Gold,
     string Resources);
