@@ -39,6 +39,7 @@ public static class Demos
         ["dungeon-end"] = DungeonEndDemo.Build,
         ["entrance"] = EntranceDemo.Build,
         ["walk-in"] = EntranceDemo.BuildWalkIn,
+        ["quests"] = QuestsDemo.Build,
     };
 
     public static IEnumerable<string> Names => Builders.Keys;

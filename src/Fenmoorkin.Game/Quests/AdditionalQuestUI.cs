@@ -12,9 +12,10 @@ namespace Fenmoorkin.Game.Quests;
 /// </summary>
 public sealed class AdditionalQuestUI : Behaviour
 {
-    public const float LineHeight = 44f;
-    public const float TextSize = 28f;
-    private const float MarkSize = 14f;
+    public const float LineHeight = 60f;
+    public const float TextSize = 40f;
+    private const float MarkSize = 18f;
+    private const float Inset = 4f;
 
     internal CanvasGroup? _canvasGroup;
     internal Image? _image;
@@ -32,26 +33,30 @@ public sealed class AdditionalQuestUI : Behaviour
     public string ProgressText => _progressText?.Text ?? "";
     public bool ShowsDone => _completed is { ActiveSelf: true };
 
-    /// <summary>The line's template: a row as wide as its holder, its icon on the left, its count and mark beside it.</summary>
-    internal static GameObject Build(World world, UIStyle style)
+    /// <summary>The line's template: a row as wide as its holder on its own dark ground, its icon on the left, its count and mark beside it.</summary>
+    internal static GameObject Build(World world, UIStyle style, Color ground)
     {
-        var row = (RectTransform)GameObject.Create<RectTransform>("QuestLine", world).Transform;
-        row.SizeDelta = new Vector2(0f, LineHeight);
-        AdditionalQuestUI line = row.GameObject.AddComponent<AdditionalQuestUI>();
-        line._canvasGroup = row.GameObject.AddComponent<CanvasGroup>();
-        Image icon = UiBuilder.Image("Icon", row, Color.White, new Vector2(LineHeight - 6f));
-        ((RectTransform)icon.Transform).Set(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(LineHeight - 6f), new Vector2(8f, 0f));
+        var root = (RectTransform)GameObject.Create<RectTransform>("QuestLine", world).Transform;
+        root.SizeDelta = new Vector2(0f, LineHeight);
+        AdditionalQuestUI line = root.GameObject.AddComponent<AdditionalQuestUI>();
+        line._canvasGroup = root.GameObject.AddComponent<CanvasGroup>();
+        Image back = UiBuilder.Panel("Ground", root, ground, cornerRadius: (LineHeight - 2f * Inset) / 2f);
+        back.RectTransform.Stretch(0f, 0f, Inset, Inset);
+        RectTransform row = back.RectTransform;
+        float iconSize = LineHeight - 4f * Inset;
+        Image icon = UiBuilder.Image("Icon", row, Color.White, new Vector2(iconSize));
+        ((RectTransform)icon.Transform).Set(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(iconSize), new Vector2(12f, 0f));
         icon.RaycastTarget = false;
         line._image = icon;
         Label text = UiBuilder.Label("Progress", row, "", TextSize);
-        text.RectTransform.Stretch(LineHeight + 12f, LineHeight, 0f, 0f);
+        text.RectTransform.Stretch(iconSize + 24f, LineHeight, 0f, 0f);
         text.Alignment = Alignment.Left;
         text.RaycastTarget = false;
         line._progressText = text;
         line._search = Mark(row, "Search", style.Accent);
         line._completed = Mark(row, "Completed", style.Good);
-        line._button = row.GameObject.AddComponent<Button>();
-        return row.GameObject;
+        line._button = root.GameObject.AddComponent<Button>();
+        return root.GameObject;
     }
 
     private static GameObject Mark(RectTransform row, string name, Color color)

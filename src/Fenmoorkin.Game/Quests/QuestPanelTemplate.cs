@@ -22,10 +22,12 @@ public static class QuestPanelTemplate
     /// <summary>Room under the settings button, whose foot reaches below the middle slot.</summary>
     private const float SettingsButtonClearance = 48f;
 
-    /// <summary>The panel's reveal and its lines' area keep the proportions of a 375-wide card: the lines' area is 246 by 66.6 of those.</summary>
-    private const float Proportion = Width / 375f;
-    public const float LinesWidth = 246f * Proportion;
-    public const float LinesHeight = 66.6f * Proportion;
+    /// <summary>
+    /// The lines' area keeps the width of a 375-wide card's 246; its height holds two lines, the most an opener asks
+    /// for, however many the quest has.
+    /// </summary>
+    public const float LinesWidth = 246f * Width / 375f;
+    public const float LinesHeight = 2f * AdditionalQuestUI.LineHeight;
     private const float ShineWidth = 36f;
 
     internal static GameObject Build(World world, string key, UIStyle style)
@@ -111,7 +113,7 @@ public static class QuestPanelTemplate
         lines.GameObject.AddComponent<RectMask>();
         panel._linesHolder = lines;
         panel._linesSize = new Vector2(LinesWidth, LinesHeight);
-        panel._lineTemplate = new Template("questLine", w => AdditionalQuestUI.Build(w, style));
+        panel._lineTemplate = new Template("questLine", w => AdditionalQuestUI.Build(w, style, look.BarColor));
         return screen.GameObject;
     }
 }
