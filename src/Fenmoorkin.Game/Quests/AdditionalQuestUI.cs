@@ -76,7 +76,11 @@ public sealed class AdditionalQuestUI : Behaviour
             _canvasGroup.Alpha = 0f;
         _currentSetting = objective;
         if (_image is not null)
+        {
+            // A line without a picture (the boss) shows its count alone, not a blank square.
             _image.Sprite = objective.Icon;
+            _image.GameObject.SetActive(objective.Icon is not null);
+        }
         SetProgress(objective.Current, objective.Required);
         objective.OnValueChanged += SetProgress;
         _onTap = () =>

@@ -13,6 +13,7 @@ public static class QuestPanelTemplate
     public const float Width = 540f;
     public const float Height = 150f;
     public const float TextSize = 40f;
+    public const float SmallestTextSize = 26f;
     public const float ProgressSize = 32f;
     private const float Gap = 12f;
     private const float RewardWidth = 120f;
@@ -56,6 +57,7 @@ public static class QuestPanelTemplate
         Label text = UiBuilder.Label("QuestText", card.Transform, "", TextSize);
         text.RectTransform.Stretch(2f * Gap, RewardWidth + Gap, Height / 2f, Gap);
         text.Alignment = Alignment.Left;
+        text.WordWrap = false;
         text.RaycastTarget = false;
         panel._mainQuestDiscription = text;
 

@@ -145,8 +145,7 @@ public sealed class QuestSystemUI : Behaviour
         _search?.SetActive(true);
         _complete?.SetActive(false);
         ShowAnimation(quest);
-        if (_mainQuestDiscription is not null)
-            _mainQuestDiscription.Text = quest.QuestInfo;
+        ShowText(quest.QuestInfo);
         ShowProgress(quest.Objective.Current, quest.Objective.Required);
         quest.Objective.OnValueChanged += ShowProgress;
         ShowReward(quest);
@@ -208,6 +207,18 @@ public sealed class QuestSystemUI : Behaviour
     {
         if (IsAlive && _mainQuest == quest)
             quest.Objective.OnButtonClick(Transform);
+    }
+
+    // A long text shrinks to stay on its one line above the bar, rather than running into the count.
+    private void ShowText(string text)
+    {
+        if (_mainQuestDiscription is not { } label)
+            return;
+        label.Text = text;
+        label.FontSize = QuestPanelTemplate.TextSize;
+        float room = label.RectTransform.Width;
+        if (room > 0f && label.PreferredWidth > room)
+            label.FontSize = Math.Max(QuestPanelTemplate.SmallestTextSize, QuestPanelTemplate.TextSize * room / label.PreferredWidth);
     }
 
     // A quest that pays nothing shows no reward, not the last one's.

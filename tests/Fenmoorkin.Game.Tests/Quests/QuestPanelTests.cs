@@ -197,6 +197,22 @@ public sealed class QuestPanelTests
         Assert.Equal(QuestSystemUI.AdditionalTutorialText, panel.Tutorial.Current.Text);
     }
 
+    [Theory]
+    [InlineData("Open the east row")]
+    [InlineData("Explore the rest of the passes")]
+    public void TheQuestTextStaysOnItsOneLineAboveTheBar(string text)
+    {
+        using var world = new QuestWorld();
+        QuestSystemUI panel = Panel(world);
+
+        panel.Init(new QuestSetting(text, 0, true, false, new SerializedObjective(new ScriptedObjective()), 0));
+
+        Label label = Text(panel);
+        Assert.Equal(text, label.Text);
+        Assert.True(label.PreferredWidth <= label.RectTransform.Width + 0.5f, $"{label.PreferredWidth} over {label.RectTransform.Width}");
+        Assert.InRange(label.FontSize, QuestPanelTemplate.SmallestTextSize, QuestPanelTemplate.TextSize);
+    }
+
     private static QuestSetting WithLines(int id, int lines)
     {
         var goal = new ScriptedObjective();
