@@ -5,8 +5,9 @@ using Fenmoorkin.Game.UI;
 namespace Fenmoorkin.Game.Quests;
 
 /// <summary>
-/// The quest panel's template: a card under the head-up display's middle slot with the quest's text, its
-/// "cur/req" count over a fill bar, the reward at the right, and the holder of the current quest's lines beneath.
+/// The quest panel's template: a card under the head-up display's middle slot, inside the mask that reveals it, with
+/// the quest's text, its "cur/req" count over a fill bar, the reward at the right and its shine band, and the masked
+/// holder of the current quest's pooled lines beneath.
 /// </summary>
 public static class QuestPanelTemplate
 {
