@@ -45,6 +45,7 @@ public static class Demos
         ["picker-no-keys"] = PickerDemo.BuildNoKeys,
         ["armour"] = ArmorDemo.Build,
         ["armour-base"] = BaseDemo.BuildWithStands,
+        ["quests"] = QuestsDemo.Build,
     };
 
     public static IEnumerable<string> Names => Builders.Keys;

@@ -25,14 +25,17 @@ internal sealed class QuestWorld : IDisposable
     {
         Progress = new ProgressService { Progress = new SaveData(ProgressService.StartLevel) };
         Wallet = FixedResources.Service(Wood, Stone);
-        Service = new QuestService(Progress, new ScreenlessUIFactory(), new UnbootedStateMachine(_host.World));
-        new StandaloneServices(_host.World) { Saves = Saves, Progress = Progress, Resources = Wallet, Quests = Service }.Register();
+        StateMachine = new UnbootedStateMachine(_host.World);
+        Service = new QuestService(Progress, Screens, StateMachine);
+        new StandaloneServices(_host.World) { Saves = Saves, Progress = Progress, Resources = Wallet, Quests = Service, StateMachine = StateMachine, Screens = Screens }.Register();
         // The kit writes its level counter where its start-up puts it.
         PublisherKitState.For(World).SavePath = World.Storage.PathOf(BrisvaneSettingsFile.FileName);
         _listening = Log.Listen(_logs.Add);
     }
 
     public World World => _host.World;
+    public ScreenlessUIFactory Screens { get; } = new();
+    public UnbootedStateMachine StateMachine { get; }
     public RecordingSaveLoadService Saves { get; } = new(() => 0d);
     public ProgressService Progress { get; }
     public WorldData Saved => Progress.Progress!.WorldData;
@@ -58,6 +61,9 @@ internal sealed class ScriptedObjective(bool metAtInit = false) : Objective
 
     public int Inits { get; private set; }
     public int Destroys { get; private set; }
+    public int Clicks { get; private set; }
+
+    public override void OnButtonClick(Transform panel) => Clicks++;
 
     public override void Init()
     {
