@@ -22,12 +22,11 @@ namespace Fenmoorkin.Game.Boot;
 
 /// <summary>
 /// Where the subsystems meet: every contract one subsystem declares for another, bound to its implementer by type.
-/// A contract whose subsystem is not built yet is bound to that subsystem's stand-in, which does the least harmless
-/// thing and is named once in the log at start-up; building the subsystem turns its row into a real binding.
+/// A contract served by no registered service (a per-level screen, a saved flag) is bound to a small adapter of its
+/// own that finds its target when called.
 /// </summary>
 public static class ServiceWiring
 {
-    private const string NotBuiltYet = "not built yet: ";
 
     /// <summary>Handed to the settings service when it is built.</summary>
     public static IRemoteConfigSource RemoteConfig() => new BrisvaneRemoteConfig();
@@ -53,18 +52,17 @@ public static class ServiceWiring
         Bind<IQuestSpots, IQuestService>(services);
         Bind<IKeyGrant, IDungeonService>(services);
         Bind<IAdOffer, IIAPService>(services);
-        BindStandIns(services);
+        BindAdapters(services);
     }
 
-    /// <summary>Binds the stand-ins alone, for a world that registers its own services instead of booting.</summary>
-    public static void BindStandIns(AllServices services)
+    /// <summary>Binds the contracts served by small adapters of their own, also for a world that registers its own services instead of booting.</summary>
+    public static void BindAdapters(AllServices services)
     {
-        // In the order their subsystems are to be built.
         services.Bind<IIntroControlsClaim>(new IntroControlsClaim());
-        StandIn<IQuestPanelTutorials>(services, new QuestPanelTutorialsStandIn());
-        StandIn<IBuildingObjectives>(services, new BuildingObjectivesStandIn());
-        StandIn<IBuildingScreenTutorials>(services, new BuildingScreenTutorialsStandIn());
-        StandIn<IPortalMapTutorials>(services, new PortalMapTutorialsStandIn());
+        services.Bind<IQuestPanelTutorials>(new QuestPanelTutorials());
+        services.Bind<IBuildingObjectives>(new BuildingObjectives());
+        services.Bind<IBuildingScreenTutorials>(new BuildingScreenTutorials());
+        services.Bind<IPortalMapTutorials>(new PortalMapTutorials());
         services.Bind<IStageAnalytics>(new StageAnalytics());
         services.Bind<ITutorialFlowReport>(new TutorialFlowReport());
     }
@@ -73,10 +71,4 @@ public static class ServiceWiring
         where TContract : class, IService
         where TImplementer : class, IService, TContract =>
         services.Bind<TContract>(services.Require<TImplementer>());
-
-    private static void StandIn<TContract>(AllServices services, TContract standIn) where TContract : class, IService
-    {
-        services.Bind(standIn);
-        Log.Info(NotBuiltYet + typeof(TContract).Name);
-    }
 }

@@ -17,20 +17,14 @@ namespace Fenmoorkin.Game.Tests.Boot;
 public sealed class ServiceWiringTests
 {
     [Fact]
-    public void ANewGamesLogNamesEachContractWhoseSubsystemIsNotBuiltYetOnceAtStartUp()
+    public void ANewGameLeavesNoContractToAQuietStandIn()
     {
         using var game = new GameHarness();
 
         game.BootIntoLevel();
         game.StepThroughArrival();
 
-        Assert.Equal(
-        [
-            "not built yet: IQuestPanelTutorials",
-            "not built yet: IBuildingObjectives",
-            "not built yet: IBuildingScreenTutorials",
-            "not built yet: IPortalMapTutorials",
-        ], game.Logs.Where(l => l.Message.Contains("not built", StringComparison.Ordinal)).Select(l => l.Message));
+        Assert.DoesNotContain(game.Logs, l => l.Message.Contains("not built", StringComparison.Ordinal));
     }
 
     [Fact]
