@@ -7,6 +7,8 @@ using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.Core.Settings;
 using Fenmoorkin.Game.Dungeons;
 using Fenmoorkin.Game.Quests;
+using Fenmoorkin.Game.Quests.Objectives;
+using Fenmoorkin.Game.Stages.Openers;
 using Fenmoorkin.Game.Tests.Core.Time;
 using Fenmoorkin.Game.Tests.UI;
 
@@ -224,6 +226,34 @@ public sealed class PortalMapTests : IDisposable
         Assert.Equal([map.FromSceneButton!, map.TeleportButtons[0].Button!, map.MainButton!.Button!], pointed);
         Assert.Equal(SceneName.Forest, map.TeleportButtons[0].SceneName);
     }
+
+    [Fact]
+    public void AnOpenerLineForADungeonsResourceOpensThatDungeonsPickerAndOneNoDungeonDropsOpensTheMap()
+    {
+        Save.BaseData.MagicPortalIndex.AddRange([SceneName.Base, SceneName.Forest]);
+        MagicPortalUI map = Map(SceneName.Forest);
+        DungeonTeleportUI picker = _bench.Factory.DungeonTeleportUI!;
+        // The first drop row naming a resource is where the player is sent; this one names stone, which no other does.
+        AllServices.Container.Require<IStaticDataService>().BalanceConfig.allDropSettingsConfig
+            .Insert(0, new DropSettingsConfig { dungeonID = DungeonName.Mine, DungeonResourceType = ResourceType.Stone });
+        Save.WorldData.DungeonLevelSettings.Add(new DungeonLevelSaveData(DungeonName.Mine, 0, 0));
+        ResourceItem dropped = new(ResourceTier.DungeonResource, ResourceType.Stone, 0, "Stone");
+        // No dungeon drops wood: a line asking for it as a dungeon resource has no dungeon to send the player to.
+        ResourceItem undropped = new(ResourceTier.DungeonResource, ResourceType.Wood, 0, "Wood");
+
+        Line(dropped).OnButtonClick(map.Transform);
+
+        Assert.True(picker.OpenedUI);
+        Assert.False(map.IsOpen);
+
+        picker.Hide();
+        Line(undropped).OnButtonClick(map.Transform);
+
+        Assert.True(map.IsOpen);
+    }
+
+    private static ResourceInOpenerObjective Line(ResourceItem resource) =>
+        new(new RequiredResources { ResourceItem = resource, TargetCount = 5 });
 
     private MagicPortalUI Map(SceneName stage)
     {

@@ -1,4 +1,8 @@
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.Core.Data;
+using Fenmoorkin.Game.Core.Services;
+using Fenmoorkin.Game.Core.Settings;
+using Fenmoorkin.Game.UI;
 using Fenmoorkin.Game.Stages.Openers;
 
 namespace Fenmoorkin.Game.Quests.Objectives;
@@ -28,10 +32,24 @@ public sealed class ResourceInOpenerObjective : Objective
 
     private void OnLanded(int landed) => UpdateValue(landed, _requirement.TargetCount);
 
+    /// <summary>A dungeon's resource is found in its dungeon: the portal map opens there; any other, the camera shows its nearest place.</summary>
     public override void OnButtonClick(Transform panel)
     {
-        if (_requirement.ResourceItem is { } resource)
+        if (_requirement.ResourceItem is not { } resource)
+            return;
+        if (resource.Tier != ResourceTier.DungeonResource)
+        {
             Quests.CameraFocusIQuestIndicator(Quests.FindClosestTransform(resource));
+            return;
+        }
+        if (AllServices.Container.Require<IUIFactory>().MagicPortalUI is not { } map)
+            return;
+        DropSettingsConfig? row = AllServices.Container.Require<IStaticDataService>().BalanceConfig.allDropSettingsConfig
+            .Find(drop => drop.DungeonResourceType == resource.Type);
+        if (row is null)
+            map.OpenUI();
+        else
+            map.OpenDungeonTeleport(row.dungeonID);
     }
 
     public override void OnDestroy()
