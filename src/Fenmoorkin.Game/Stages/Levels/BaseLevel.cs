@@ -68,6 +68,7 @@ public static class BaseLevel
         Ring(b, "GreatPortalSpot", layout.GreatPortal, 2.4f);
         Well(b, layout.Well);
         controller._baseObjects.Add(SkeletonHorseBuilder.BuildAt(b, null, layout.Horse));
+        controller._baseObjects.AddRange(Base.Npcs.NpcBuilder.AtBase(b.World));
         BaseCrystalBuilder.Build(b, layout.Crystal, layers);
         controller._weaponaryController = Rack(b, layout.Rack);
         foreach (BuildTriggerLayout trigger in layout.BuildTriggers)
