@@ -52,6 +52,9 @@ public static class Demos
 
     public static bool Exists(string name) => Builders.ContainsKey(name);
 
-    public static void Build(string name, World world) =>
+    public static void Build(string name, World world)
+    {
         (Builders.GetValueOrDefault(name) ?? throw new ArgumentException($"There is no demo '{name}'.", nameof(name)))(world);
+        FirstStageTutorialPlayed.Attach(world);
+    }
 }

@@ -113,6 +113,8 @@ public sealed class ContentTests : IDisposable
         string baseChain = Game.Quests.QuestChainFile.PathOf(Game.Core.Scenes.SceneName.Base);
         Assert.NotEmpty(ContentFiles.ReadJson<Game.Quests.QuestChainFile>(root, baseChain, Game.Quests.QuestChainFile.KeyOf(Game.Core.Scenes.SceneName.Base)).Quests);
         read.Add(baseChain);
+        Assert.True(Game.Base.Npcs.ScriptedCharacters.Read(Assets).Characters.Count >= 3);
+        read.Add(Game.Base.Npcs.ScriptedCharacters.ContentPath);
         foreach (Game.Core.Scenes.SceneName stage in Game.Stages.Levels.StageLayout.Stages)
         {
             string chain = Game.Quests.QuestChainFile.PathOf(stage);

@@ -223,4 +223,11 @@ public sealed class BaseFSMController : TutorialStep
         _lastBuildQuest = null;
         Tween.DelayedCall(HandOverSeconds, () => RegularList(_id)?.Init(), realTime: true).SetLink(GameObject);
     }
+
+    // A chain moved past the build line without its last quest's completion (the developer's skip) still hands over.
+    protected override void Update()
+    {
+        if (_lastBuildQuest is { } last && (Services.Require<IQuestService>().CurrentQuest is not { } current || !_buildLine.Contains(current)))
+            OnComplete(last);
+    }
 }

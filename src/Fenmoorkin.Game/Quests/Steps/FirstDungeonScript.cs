@@ -24,6 +24,7 @@ public sealed class FirstDungeonScript(FirstDungeonEnterTutorial step) : ISceneS
     public const float BossWordsDistance = 9f;
     public const float WallSeconds = 1.5f;
     public const float LineSeconds = 2.5f;
+    public const float FollowSeconds = 4f;
 
     public static readonly string[] Keys = [GreetLine, FollowLine, BossLine, CheerLine];
 
@@ -50,6 +51,8 @@ public sealed class FirstDungeonScript(FirstDungeonEnterTutorial step) : ISceneS
             step.GirlSay(content[GreetLine]);
             yield return SceneWaits.Seconds(LineSeconds);
             step.GirlSay(content[FollowLine]);
+            // She sets off once her words are read: a bubble running ahead would leave the screen under the display.
+            yield return SceneWaits.Seconds(FollowSeconds);
             if (BossSpawner() is { } boss)
                 step.GirlRunTo(boss.Transform);
         }

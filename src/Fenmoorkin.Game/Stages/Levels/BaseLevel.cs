@@ -76,6 +76,7 @@ public static class BaseLevel
             controller._baseObjects.Add(ArmorStandBuilder.BuildAtBase(b, stand));
             b.Reserve(Ground(stand.At));
         }
+        controller._baseObjects.AddRange(Base.Npcs.NpcBuilder.AtBase(b.World));
         BaseCrystalBuilder.Build(b, layout.Crystal, layers);
         controller._weaponaryController = Rack(b, layout.Rack);
         foreach (BuildTriggerLayout trigger in layout.BuildTriggers)

@@ -51,6 +51,7 @@ public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<strin
     public static TilesContoller PlaceQuests(LevelBuilder b, TilesContoller controller)
     {
         QuestChainBuilder.Place(b.World, QuestChainBuilder.Read(b.World, b.Level), controller.StageTiles);
+        controller._baseComponents.AddRange(Base.Npcs.NpcBuilder.OnStage(b.World, b.Level, controller.StageTiles));
         return controller;
     }
 

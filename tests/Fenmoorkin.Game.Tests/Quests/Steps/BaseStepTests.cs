@@ -78,15 +78,20 @@ public sealed class BaseStepTests
         Assert.Same(_regular.QuestSettings[0], Quests.CurrentQuest);
     }
 
-    [Fact]
-    public void TheRegularListFollowsTheLastBuildQuestThreeSecondsLaterNotAtOnce()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheRegularListFollowsTheLastBuildQuestThreeSecondsLaterNotAtOnceEvenAfterADeveloperSkip(bool skipped)
     {
         _base.Data.BuildLumberTutorial = true;
         Plot("Camp", BuildingType.Idle);
         _step.InitQuestLine(0);
         QuestSetting last = _step.BuildLine[^1];
 
-        last.OnQuestCompleteVoid(last.Objective);
+        if (skipped)
+            Quests.CompleteCurrentQuest();
+        else
+            last.OnQuestCompleteVoid(last.Objective);
         _base.Host.StepSeconds(2.8f);
         Assert.NotSame(_regular.QuestSettings[0], Quests.CurrentQuest);
         _base.Host.StepSeconds(0.4f);

@@ -28,9 +28,8 @@ public sealed class FirstDungeonTests
 
         hero.Transform.Position = bossMarker.Transform.Position + new Vector3(0f, 0f, -3f);
         Assert.True(game.StepUntil(() => step.BossEnemy is not null, 120));
-        game.Step(3);
         Assert.Same(bossMarker.SpawnedEnemy, step.BossEnemy);
-        Assert.Equal(lines[FirstDungeonScript.BossLine], step.BossEnemy!.GetComponentInChildren<ChatBubbleController>(includeInactive: true)?.Bubble?.Saying);
+        Assert.True(game.StepUntil(() => step.BossEnemy!.GetComponentInChildren<ChatBubbleController>(includeInactive: true)?.Bubble?.Saying == lines[FirstDungeonScript.BossLine], 60 * 6));
         Assert.DoesNotContain(NpcBuilder.SkeletonGirlId, SLS.Data.BaseData.BaseObjects);
         EnemyController boss = step.BossEnemy!;
         boss.HealthSystem.ApplyDamage(boss.HealthSystem.CurrentHealth + 1f, null, false);
