@@ -15,10 +15,13 @@ public static class DungeonPickerTemplate
 
     /// <summary>The window sits a little low, so the quest card in the top corner leaves its title and close button clear.</summary>
     private const float SheetDrop = 100f;
+    /// <summary>What the sheet adds to a window's height, half of it under the keys' restore line for GO.</summary>
+    private const float FootRoom = 100f;
 
     public static GameObject Build(World world, string key, UIStyle style)
     {
-        WindowLayout<DungeonTeleportUI> layout = UiKit.Window<DungeonTeleportUI>(world, key, style, "DUNGEON");
+        WindowLayout<DungeonTeleportUI> layout = UiKit.Window<DungeonTeleportUI>(world, key, style, "DUNGEON",
+            new Vector2(style.WindowWidth, style.WindowHeight + FootRoom));
         DungeonTeleportUI picker = layout.Window;
         DungeonPickerLook look = world.Assets.ReadJson<DungeonPickerLook>(DungeonPickerLook.ContentPath);
         picker._look = look;
@@ -63,7 +66,9 @@ public static class DungeonPickerTemplate
         ((RectTransform)picker._buyKeys.Transform).AnchoredPosition = new Vector2(380f - BuyKeysSize * 0.5f, 24f);
 
         picker._go = UiKit.Button(body, style, "GO", new Vector2(style.ButtonWidth, style.ButtonHeight), style.Good);
-        ((RectTransform)picker._go.Transform).AnchoredPosition = new Vector2(0f, -455f + style.ButtonHeight * 0.5f);
+        // On the body's foot, under the keys block with room for its restore line.
+        Vector2 foot = new(0.5f, 0f);
+        ((RectTransform)picker._go.Transform).Set(foot, foot, foot, new Vector2(style.ButtonWidth, style.ButtonHeight), Vector2.Zero);
         return picker.GameObject;
     }
 
