@@ -12,6 +12,7 @@ public static class HudCorners
 {
     public const int ExitSlot = 0;
     public const int AutoRunSlot = 1;
+    public const int GearSlot = 2;
 
     /// <summary>The base map is never built in a dungeon, the one level that shows the exit.</summary>
     public const int BaseMapSlot = 0;

@@ -96,6 +96,33 @@ public sealed class HudClearanceTests : IDisposable
         Assert.Equal((1f, 1f), (label._group.Alpha, label._sightGroup.Alpha));
     }
 
+    [Theory]
+    [MemberData(nameof(Labels))]
+    public void AStageLabelHidesWhileTheScreensSideEdgeRunsThroughIt(string kind)
+    {
+        HudClearance label = LabelOf(kind);
+        float width = _game.World.Screen.Width;
+        float low = _game.World.Screen.Height * 0.35f;
+
+        foreach ((float x, bool clear) in new[] { (width, false), (width * 0.5f, true), (0f, false), (width * 2f, true) })
+        {
+            label.Transform.Position = AtScreenPoint(new Vector2(x, low));
+            _game.Step(2);
+            Assert.True(label.IsClear == clear, $"{kind} centred at x {x} of {width}: clear {label.IsClear}");
+        }
+    }
+
+    /// <summary>The world point ten units ahead of the camera that shows at <paramref name="screen"/>.</summary>
+    private Vector3 AtScreenPoint(Vector2 screen)
+    {
+        Camera camera = MainCamera;
+        float height = _game.World.Screen.Height;
+        float perPixel = MathF.Tan(camera.FieldOfView * Mathf.Deg2Rad * 0.5f) * 10f / (height * 0.5f);
+        return camera.Transform.Position + camera.Transform.Forward * 10f
+            + camera.Transform.Right * ((screen.X - _game.World.Screen.Width * 0.5f) * perPixel)
+            + camera.Transform.Up * ((screen.Y - height * 0.5f) * perPixel);
+    }
+
     private HudClearance LabelOf(string kind) => kind switch
     {
         "opener" => _game.World.FindFirst<TileOpener>()!._worldResourcesUI!.GetComponent<HudClearance>()!,
