@@ -57,13 +57,14 @@ public static class DungeonPickerTemplate
             picker._rarity.Add((segment.RectTransform, share));
         }
 
-        RectTransform keys = UiBuilder.Rect("Keys", body, new Vector2(760f, 110f), new Vector2(0f, -285f));
+        // Low enough that the buy button, as tall as the block, clears the rarity bar.
+        RectTransform keys = UiBuilder.Rect("Keys", body, new Vector2(760f, 110f), new Vector2(0f, -305f));
         picker._keysPanel = keys.GameObject;
-        picker._keysCount = Label(keys, style, "KEYS 3/3", style.BodySize, new Vector2(760f, 56f), new Vector2(0f, 22f));
+        picker._keysCount = Label(keys, style, "KEYS 3/3", style.BodySize, new Vector2(760f, 56f), new Vector2(0f, 27f));
         picker._restoreLine = Label(keys, style, "", 32f, new Vector2(760f, 50f), new Vector2(0f, -28f));
         picker._restoreLine.Color = style.TextDim;
         picker._buyKeys = UiKit.Button(keys, style, "+", new Vector2(BuyKeysSize), style.Good);
-        ((RectTransform)picker._buyKeys.Transform).AnchoredPosition = new Vector2(380f - BuyKeysSize * 0.5f, 24f);
+        ((RectTransform)picker._buyKeys.Transform).AnchoredPosition = new Vector2(380f - BuyKeysSize * 0.5f, 0f);
 
         picker._go = UiKit.Button(body, style, "GO", new Vector2(style.ButtonWidth, style.ButtonHeight), style.Good);
         // On the body's foot, under the keys block with room for its restore line.

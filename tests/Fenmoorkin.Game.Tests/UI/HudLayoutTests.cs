@@ -90,6 +90,33 @@ public class HudLayoutTests
         Assert.True(window > ui.PlayerHud!._topBar!.GetComponentInParent<Canvas>()!.SortingOrder);
     }
 
+    [Fact]
+    public void ThePickersKeysBlockKeepsClearOfTheRarityBarAndOfGo()
+    {
+        using GameHarness game = Booted(387, 688);
+        DungeonTeleportUI picker = game.Service<IUIFactory>()!.Screen<DungeonTeleportUI>()!;
+        picker.ShowInstant();
+        game.Step(2);
+
+        (string Name, Transform Transform)[] parts =
+        [
+            ("rarity bar", picker._rarity[0].Segment.Parent!),
+            ("keys count", picker._keysCount!.Transform),
+            ("restore line", picker._restoreLine!.Transform),
+            ("go", picker._go!.Transform),
+        ];
+        foreach ((string a, Transform first) in parts)
+        {
+            foreach ((string b, Transform second) in parts)
+            {
+                if (string.CompareOrdinal(a, b) < 0)
+                    Assert.False(Overlap(first, second), $"the picker's {a} meets its {b}");
+            }
+        }
+        Assert.False(Overlap(picker._buyKeys!.Transform, parts[0].Transform), "the buy button meets the rarity bar");
+        Assert.False(Overlap(picker._buyKeys!.Transform, picker._go!.Transform), "the buy button meets GO");
+    }
+
     private static GameHarness Booted(int width, int height)
     {
         var game = new GameHarness();
