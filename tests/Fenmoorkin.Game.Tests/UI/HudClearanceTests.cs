@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Characters;
+using Fenmoorkin.Game.Quests;
 using Fenmoorkin.Game.Stages.Openers;
 using Fenmoorkin.Game.Stages.Props;
 using Fenmoorkin.Game.Tests.Harness;
@@ -37,7 +38,7 @@ public sealed class HudClearanceTests : IDisposable
         Assert.InRange(Hud.TopBandBottom, _game.World.Screen.Height * 0.6f, corners[0].Y - 1f);
     }
 
-    public static TheoryData<string> Labels => new() { "opener", "pack", "stand here", "take button" };
+    public static TheoryData<string> Labels => new() { "opener", "pack", "stand here", "take button", "guide caption" };
 
     [Theory]
     [MemberData(nameof(Labels))]
@@ -128,8 +129,18 @@ public sealed class HudClearanceTests : IDisposable
         "opener" => _game.World.FindFirst<TileOpener>()!._worldResourcesUI!.GetComponent<HudClearance>()!,
         "stand here" => _game.World.FindAll<TileOpener>().First(opener => opener._payHint is { ActiveInHierarchy: true })._payHint!.GetComponent<HudClearance>()!,
         "take button" => _game.World.FindFirst<ResourceRWPack>()!._canvas!.Transform.Parent!.GetComponent<HudClearance>()!,
+        "guide caption" => GuideCaption(),
         _ => Clearance(_game.World.FindFirst<ResourceRWPack>()!, "PackLabel"),
     };
+
+    private HudClearance GuideCaption()
+    {
+        TutorArrow arrow = GuideBuilder.Arrow(_game.World);
+        arrow.AnimateArrow(_game.Service<IColliderHolder>()!.MainCharacter!.Transform.Position);
+        arrow.WriteText("Pay here");
+        _game.StepSeconds(1.5f);
+        return arrow._canvas!.GetComponent<HudClearance>()!;
+    }
 
     private static HudClearance Clearance(ResourceRWPack pack, string canvas) =>
         pack.GetComponentsInChildren<HudClearance>().Single(clearance => clearance.GameObject.Name == canvas);
