@@ -18,9 +18,7 @@ public static class BaseMapTemplate
         layout.Window.Transform.SetParent(holder, worldPositionStays: false);
         BaseMapUI map = layout.Window;
         Button open = UiKit.Button(holder, style, "MAP", new Vector2(130f), style.Accent);
-        var rect = (RectTransform)open.Transform;
-        // Bottom right, beside the joystick: the right column's top holds the quest card and the ultimate.
-        rect.Set(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(130f), new Vector2(-36f, 300f));
+        HudCorners.PlaceInLeftColumn((RectTransform)open.Transform, style, HudCorners.BaseMapSlot, 130f);
         open.GetComponent<Image>()!.Sprite = Sprite.RoundedPanel(65f);
         map._openButton = open;
         map._redDot = UiBuilder.Panel("RedDot", open.Transform, style.Danger, new Vector2(36f), new Vector2(50f, 50f), cornerRadius: 18f).GameObject;

@@ -15,10 +15,13 @@ public static class DungeonPickerTemplate
 
     /// <summary>The window sits a little low, so the quest card in the top corner leaves its title and close button clear.</summary>
     private const float SheetDrop = 100f;
+    /// <summary>What the sheet adds to a window's height, half of it under the keys' restore line for GO.</summary>
+    private const float FootRoom = 100f;
 
     public static GameObject Build(World world, string key, UIStyle style)
     {
-        WindowLayout<DungeonTeleportUI> layout = UiKit.Window<DungeonTeleportUI>(world, key, style, "DUNGEON");
+        WindowLayout<DungeonTeleportUI> layout = UiKit.Window<DungeonTeleportUI>(world, key, style, "DUNGEON",
+            new Vector2(style.WindowWidth, style.WindowHeight + FootRoom));
         DungeonTeleportUI picker = layout.Window;
         DungeonPickerLook look = world.Assets.ReadJson<DungeonPickerLook>(DungeonPickerLook.ContentPath);
         picker._look = look;
@@ -54,16 +57,19 @@ public static class DungeonPickerTemplate
             picker._rarity.Add((segment.RectTransform, share));
         }
 
-        RectTransform keys = UiBuilder.Rect("Keys", body, new Vector2(760f, 110f), new Vector2(0f, -285f));
+        // Low enough that the buy button, as tall as the block, clears the rarity bar.
+        RectTransform keys = UiBuilder.Rect("Keys", body, new Vector2(760f, 110f), new Vector2(0f, -305f));
         picker._keysPanel = keys.GameObject;
-        picker._keysCount = Label(keys, style, "KEYS 3/3", style.BodySize, new Vector2(760f, 56f), new Vector2(0f, 22f));
+        picker._keysCount = Label(keys, style, "KEYS 3/3", style.BodySize, new Vector2(760f, 56f), new Vector2(0f, 27f));
         picker._restoreLine = Label(keys, style, "", 32f, new Vector2(760f, 50f), new Vector2(0f, -28f));
         picker._restoreLine.Color = style.TextDim;
         picker._buyKeys = UiKit.Button(keys, style, "+", new Vector2(BuyKeysSize), style.Good);
-        ((RectTransform)picker._buyKeys.Transform).AnchoredPosition = new Vector2(380f - BuyKeysSize * 0.5f, -5f);
+        ((RectTransform)picker._buyKeys.Transform).AnchoredPosition = new Vector2(380f - BuyKeysSize * 0.5f, 0f);
 
         picker._go = UiKit.Button(body, style, "GO", new Vector2(style.ButtonWidth, style.ButtonHeight), style.Good);
-        ((RectTransform)picker._go.Transform).AnchoredPosition = new Vector2(0f, -455f + style.ButtonHeight * 0.5f);
+        // On the body's foot, under the keys block with room for its restore line.
+        Vector2 foot = new(0.5f, 0f);
+        ((RectTransform)picker._go.Transform).Set(foot, foot, foot, new Vector2(style.ButtonWidth, style.ButtonHeight), Vector2.Zero);
         return picker.GameObject;
     }
 

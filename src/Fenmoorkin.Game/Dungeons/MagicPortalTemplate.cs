@@ -19,8 +19,7 @@ public static class MagicPortalTemplate
     public const string TeleportCaption = "TELEPORT";
     public const string HeroHereCaption = "HERO HERE";
     public const string LockedCaption = "LOCKED";
-    /// <summary>Over the head-up display and the quest card, under the revive panel, the settings panel and the finger.</summary>
-    public const int MapSortingOrder = 15;
+    public const int MapSortingOrder = ScreenLayers.Windows;
     private const float SheetWidth = 1000f;
     private const float SheetHeight = 1640f;
     private const float MapFoot = 260f;

@@ -211,8 +211,7 @@ internal static class GearScreenTemplate
     {
         Vector2 size = new(style.CornerButtonSize);
         Button button = UiKit.Button(root, style, "GEAR", size, style.Accent);
-        var topLeft = new Vector2(0f, 1f);
-        ((RectTransform)button.Transform).Set(topLeft, topLeft, topLeft, size, new Vector2(style.Margin, -3f * (style.CornerButtonSize + style.Margin)));
+        HudCorners.PlaceInLeftColumn((RectTransform)button.Transform, style, HudCorners.GearSlot, style.CornerButtonSize);
         button.GetComponentInChildren<Label>(includeInactive: true)!.FontSize = style.ButtonTextSize * 0.7f;
         GearUIButton open = button.GameObject.AddComponent<GearUIButton>();
         open.button = button;

@@ -6,6 +6,7 @@ using Fenmoorkin.Game.Core.Saves;
 using Fenmoorkin.Game.Core.Services;
 using Fenmoorkin.Game.PublisherKit;
 using Fenmoorkin.Game.Stages;
+using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Gear;
 
@@ -83,6 +84,7 @@ public sealed class GearUI : Behaviour, UI.IHudEffect
         openButton?.AddListener(OpenUI);
         _inventory.OnEquippedPowerChange += OnEquipPowerChange;
         PlaceWorldPos();
+        RaisePanelsToWindows();
         selectedGearUI?.Init(this);
         equippedGearUI?.Init(this);
         chestLootUI?.Init(this);
@@ -117,6 +119,17 @@ public sealed class GearUI : Behaviour, UI.IHudEffect
     public void HideGears() => ScreenParts.SetVisible(gearsCanvasGroup, false);
 
     /// <summary>The stand stands apart from the level, where nothing else is filmed.</summary>
+    /// <summary>The screen, the piece's panel and the chest reveal draw over the display in that order; the open button stays with the display.</summary>
+    private void RaisePanelsToWindows()
+    {
+        if (canvasGroup is not null)
+            ScreenLayers.RaiseToWindows(canvasGroup.GameObject);
+        if (selectedGearUI is not null)
+            ScreenLayers.RaiseToWindows(selectedGearUI.GameObject);
+        if (chestLootUI is not null)
+            ScreenLayers.RaiseToWindows(chestLootUI.GameObject);
+    }
+
     private void PlaceWorldPos()
     {
         if (worldUIPlacer is null)

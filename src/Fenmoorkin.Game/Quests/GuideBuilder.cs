@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
+using Fenmoorkin.Game.UI;
 
 namespace Fenmoorkin.Game.Quests;
 
@@ -26,6 +27,7 @@ public static class GuideBuilder
         canvas.DrawsOverScene = true;
         canvas.Transform.SetParent(root.Transform, false);
         canvas.Transform.LocalPosition = new Vector3(0f, 2.9f, 0f);
+        HudClearance.AddTo(canvas);
         Label caption = UiBuilder.Label("Words", canvas.Transform, "", 56f, new Vector2(600f, 140f));
         caption.Color = look.GuideArrow;
         caption.GameObject.AddComponent<Outline>().EffectColor = new Color(0.1f, 0.08f, 0.06f);

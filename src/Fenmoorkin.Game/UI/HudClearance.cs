@@ -8,7 +8,8 @@ namespace Fenmoorkin.Game.UI;
 /// <summary>
 /// Keeps a world label off the head-up display: while any corner of its canvas would show inside the display's top
 /// band, or the label would cover the ultimate or settings button or the quest card, it is hidden, so counters never read as part of
-/// the display nor sit under its controls. A label whose rectangle on the screen meets the steered figure's turns
+/// the display nor sit under its controls. A label the screen's left or right edge would cut is hidden too, so no
+/// number or caption shows in part. A label whose rectangle on the screen meets the steered figure's turns
 /// see-through, as the scenery in front of the figure does, so the figure stays in sight.
 /// </summary>
 public sealed class HudClearance : Behaviour
@@ -21,6 +22,8 @@ public sealed class HudClearance : Behaviour
 
     internal CanvasGroup? _group;
     internal CanvasGroup? _sightGroup;
+
+    private readonly List<Graphic> _shown = new();
 
     /// <summary>Whether the label showed clear of the band at the last check.</summary>
     public bool IsClear { get; private set; } = true;
@@ -86,9 +89,48 @@ public sealed class HudClearance : Behaviour
         rect.GetWorldCorners(corners);
         if (!ScreenBox(camera, corners, out Vector2 min, out Vector2 max))
             return true;
-        return max.Y <= hud.TopBandBottom && !Covers(ui.UltimateAbilityUI?._backImage, min, max, corners)
+        return max.Y <= hud.TopBandBottom && !CutByScreenEdge(camera, min, max, corners) && !Covers(ui.UltimateAbilityUI?._backImage, min, max, corners)
             && !Covers(ui.RootUI?.GameSettings?._openButton, min, max, corners)
             && !Covers(ui.QuestSystemUI?._area, min, max, corners);
+    }
+
+    /// <summary>
+    /// Whether the screen's left or right edge runs through what the label shows. Its canvas can be wider than what it shows
+    /// (room for more counters, a caption's box), so only a canvas crossing an edge has its shown parts measured.
+    /// </summary>
+    private bool CutByScreenEdge(Camera camera, Vector2 canvasMin, Vector2 canvasMax, Span<Vector3> corners)
+    {
+        float width = World.Screen.Width;
+        if (canvasMin.X >= 0f && canvasMax.X <= width)
+            return false;
+        _shown.Clear();
+        GameObject.GetComponentsInChildren(_shown);
+        foreach (Graphic graphic in _shown)
+        {
+            if (!graphic.IsActiveAndEnabled || graphic.Color.A <= 0f)
+                continue;
+            graphic.RectTransform.GetWorldCorners(corners);
+            if (graphic is Label label)
+                NarrowToWords(label, corners);
+            // A part wholly off the screen shows nothing to cut.
+            if (ScreenBox(camera, corners, out Vector2 min, out Vector2 max) && ((min.X < 0f && max.X > 0f) || (min.X < width && max.X > width)))
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>Narrows a centred label's corners to the width its words take.</summary>
+    private static void NarrowToWords(Label label, Span<Vector3> corners)
+    {
+        float boxWidth = label.RectTransform.Rect.Width;
+        if (boxWidth <= 0f || label.PreferredWidth >= boxWidth)
+            return;
+        float inset = (1f - label.PreferredWidth / boxWidth) * 0.5f;
+        (Vector3 bottomLeft, Vector3 topLeft) = (corners[0], corners[1]);
+        corners[0] = Vector3.Lerp(bottomLeft, corners[3], inset);
+        corners[1] = Vector3.Lerp(topLeft, corners[2], inset);
+        corners[2] = Vector3.Lerp(corners[2], topLeft, inset);
+        corners[3] = Vector3.Lerp(corners[3], bottomLeft, inset);
     }
 
     /// <summary>Whether the screen rectangle from <paramref name="min"/> to <paramref name="max"/> meets a shown control.</summary>

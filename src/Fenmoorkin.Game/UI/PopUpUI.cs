@@ -107,6 +107,7 @@ public class PopUpUI : Behaviour
         IsShowed = true;
         CanvasGroup window = Group;
         StopFades();
+        ScreenLayers.RaiseToWindows(window.GameObject);
         window.GameObject.SetActive(true);
         if (queue.Raise(this))
             Ads.PauseInterDelay(true);
@@ -165,6 +166,7 @@ public class PopUpUI : Behaviour
         window.Interactable = true;
         window.BlocksRaycasts = true;
         window.Alpha = 1f;
+        ScreenLayers.RaiseToWindows(window.GameObject);
         window.GameObject.SetActive(true);
     }
 

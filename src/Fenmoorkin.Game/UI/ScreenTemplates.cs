@@ -21,21 +21,20 @@ public static class ScreenTemplates
             assets.RegisterTemplate(screen.Key, world => screen.Template(world, screen.Key, style));
     }
 
-    /// <summary>The dungeon exit and the auto-run toggle sit in the top-left corner, under the safe margin.</summary>
+    /// <summary>The dungeon exit and the auto-run toggle take the first slots of the left corner column.</summary>
     internal static GameObject Root(World world, string key, UIStyle style)
     {
         Canvas canvas = UiBuilder.ScreenCanvas(key, sortingOrder: 10, world: world);
         canvas.GameObject.SetActive(false);
         RootUI root = canvas.GameObject.AddComponent<RootUI>();
         Vector2 corner = new(style.CornerButtonSize);
-        float step = style.CornerButtonSize + style.Margin;
 
         Button exit = UiKit.Button(canvas.Transform, style, "EXIT", corner, style.Danger);
         exit.GameObject.Name = "ExitDungeon";
-        ((RectTransform)exit.Transform).Set(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), corner, new Vector2(style.Margin, -step));
+        HudCorners.PlaceInLeftColumn((RectTransform)exit.Transform, style, HudCorners.ExitSlot, style.CornerButtonSize);
 
         Image autoRunBack = UiBuilder.Panel("AutoRun", canvas.Transform, style.Button, corner, cornerRadius: style.ButtonCornerRadius);
-        autoRunBack.RectTransform.Set(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), corner, new Vector2(style.Margin, -2f * step));
+        HudCorners.PlaceInLeftColumn(autoRunBack.RectTransform, style, HudCorners.AutoRunSlot, style.CornerButtonSize);
         Toggle autoRun = autoRunBack.GameObject.AddComponent<Toggle>();
         Image shineBand = UiBuilder.Image("Shine", autoRunBack.Transform, style.Shine, new Vector2(style.CornerButtonSize * 0.18f, style.CornerButtonSize * 0.9f));
         shineBand.RaycastTarget = false;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Characters;
+using Fenmoorkin.Game.Quests;
 using Fenmoorkin.Game.Stages.Openers;
 using Fenmoorkin.Game.Stages.Props;
 using Fenmoorkin.Game.Tests.Harness;
@@ -37,7 +38,7 @@ public sealed class HudClearanceTests : IDisposable
         Assert.InRange(Hud.TopBandBottom, _game.World.Screen.Height * 0.6f, corners[0].Y - 1f);
     }
 
-    public static TheoryData<string> Labels => new() { "opener", "pack", "stand here", "take button" };
+    public static TheoryData<string> Labels => new() { "opener", "pack", "stand here", "take button", "guide caption" };
 
     [Theory]
     [MemberData(nameof(Labels))]
@@ -139,13 +140,50 @@ public sealed class HudClearanceTests : IDisposable
         Assert.Equal((1f, 1f), (label._group.Alpha, label._sightGroup.Alpha));
     }
 
+    [Theory]
+    [MemberData(nameof(Labels))]
+    public void AStageLabelHidesWhileTheScreensSideEdgeRunsThroughIt(string kind)
+    {
+        HudClearance label = LabelOf(kind);
+        float width = _game.World.Screen.Width;
+        float low = _game.World.Screen.Height * 0.35f;
+
+        foreach ((float x, bool clear) in new[] { (width, false), (width * 0.5f, true), (0f, false), (width * 2f, true) })
+        {
+            label.Transform.Position = AtScreenPoint(new Vector2(x, low));
+            _game.Step(2);
+            Assert.True(label.IsClear == clear, $"{kind} centred at x {x} of {width}: clear {label.IsClear}");
+        }
+    }
+
+    /// <summary>The world point ten units ahead of the camera that shows at <paramref name="screen"/>.</summary>
+    private Vector3 AtScreenPoint(Vector2 screen)
+    {
+        Camera camera = MainCamera;
+        float height = _game.World.Screen.Height;
+        float perPixel = MathF.Tan(camera.FieldOfView * Mathf.Deg2Rad * 0.5f) * 10f / (height * 0.5f);
+        return camera.Transform.Position + camera.Transform.Forward * 10f
+            + camera.Transform.Right * ((screen.X - _game.World.Screen.Width * 0.5f) * perPixel)
+            + camera.Transform.Up * ((screen.Y - height * 0.5f) * perPixel);
+    }
+
     private HudClearance LabelOf(string kind) => kind switch
     {
         "opener" => _game.World.FindFirst<TileOpener>()!._worldResourcesUI!.GetComponent<HudClearance>()!,
         "stand here" => _game.World.FindAll<TileOpener>().First(opener => opener._payHint is { ActiveInHierarchy: true })._payHint!.GetComponent<HudClearance>()!,
         "take button" => _game.World.FindFirst<ResourceRWPack>()!._canvas!.Transform.Parent!.GetComponent<HudClearance>()!,
+        "guide caption" => GuideCaption(),
         _ => Clearance(_game.World.FindFirst<ResourceRWPack>()!, "PackLabel"),
     };
+
+    private HudClearance GuideCaption()
+    {
+        TutorArrow arrow = GuideBuilder.Arrow(_game.World);
+        arrow.AnimateArrow(_game.Service<IColliderHolder>()!.MainCharacter!.Transform.Position);
+        arrow.WriteText("Pay here");
+        _game.StepSeconds(1.5f);
+        return arrow._canvas!.GetComponent<HudClearance>()!;
+    }
 
     private static HudClearance Clearance(ResourceRWPack pack, string canvas) =>
         pack.GetComponentsInChildren<HudClearance>().Single(clearance => clearance.GameObject.Name == canvas);

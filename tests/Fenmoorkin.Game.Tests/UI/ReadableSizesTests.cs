@@ -3,6 +3,8 @@ using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Characters;
 using Fenmoorkin.Game.Characters.Enemies;
 using Fenmoorkin.Game.Core.Services;
+using Fenmoorkin.Game.Quests;
+using Fenmoorkin.Game.Quests.Steps;
 using Fenmoorkin.Game.Stages.Props;
 using Fenmoorkin.Game.Tests.Harness;
 using Fenmoorkin.Game.UI;
@@ -87,6 +89,18 @@ public sealed class ReadableSizesTests : IDisposable
         plain = enemy.HealthSystem!.defaultData;
         crit = enemy.HealthSystem.defaultCritData;
         healing = enemy.HealthSystem.healingData;
+    }
+
+    [Fact]
+    public void TheScenesLinesInTheHerosBubbleReadAtTheSmallestWindow()
+    {
+        ChatBubbleController bubble = ChatBubbleBuilder.Hero(AllServices.Container.Require<IColliderHolder>().MainCharacter!);
+        bubble.SayText("Cold stone", SceneScriptContent.Of(_game.World).TextSize);
+        _game.StepSeconds(1f);
+
+        Label words = bubble.Bubble!.textOnCharacter!;
+        Assert.True(Pixels(words.Transform, words.FontSize) >= LeastEmPixels,
+            $"the scene's lines are {Pixels(words.Transform, words.FontSize):0.#} pixels to the em");
     }
 
     /// <summary>Pixels a length of canvas units under <paramref name="element"/> takes on the screen beside the steered figure, where fights are.</summary>
