@@ -122,6 +122,8 @@ public sealed class TutorialFinger : Behaviour
         KillAnimation();
         HideTexts();
         RemoveButton();
+        // The lit copy stands over every screen: left behind, it would read as the last target's button.
+        _hole?.GameObject.SetActive(false);
         _button?.OnClick.RemoveAllListeners();
         _currentData = null;
         _target = null;
@@ -135,6 +137,7 @@ public sealed class TutorialFinger : Behaviour
         Look = data.Look;
         MoveFingerToButton((RectTransform)data.Button.Transform);
         _image = data.Button.TargetGraphic as Image;
+        _hole?.GameObject.SetActive(true);
         FitSpot((RectTransform)data.Button.Transform);
         if (_button is not null)
         {
@@ -226,6 +229,7 @@ public sealed class TutorialFinger : Behaviour
             _back.Alpha = 0f;
         }
         _fingerAnimated?.GameObject.SetActive(true);
+        _hole?.GameObject.SetActive(false);
         Look = FingerLook.RightDown;
         if (_mainRectTranform is not null)
         {
