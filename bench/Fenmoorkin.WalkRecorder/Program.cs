@@ -3,17 +3,21 @@ using Fenmoorkin.Desktop.Hosting;
 using Fenmoorkin.Game.Boot;
 using Fenmoorkin.WalkRecorder;
 
-// Plays a plan of steps on a new game and writes the input a player would have given, frame by frame.
-if (args.Length != 3 || !int.TryParse(args[2], out int seconds))
+// Plays a plan of steps on a new game and writes the input a player would have given, frame by frame. With
+// --as-window it plays as a window run with --device-clock does (advertisements and offers on), so the written
+// walk replays there for screenshots; without, advertisements are off and nothing answers on the network, as in
+// the walk's test.
+bool asWindow = args.Length == 4 && args[3] == "--as-window";
+if (args.Length != 3 && !asWindow || !int.TryParse(args[2], out int seconds))
 {
-    Console.Error.WriteLine("usage: Fenmoorkin.WalkRecorder PLAN OUTPUT.input MAX-SECONDS");
+    Console.Error.WriteLine("usage: Fenmoorkin.WalkRecorder PLAN OUTPUT.input MAX-SECONDS [--as-window]");
     return 2;
 }
 List<PlanStep> plan = PlanStep.Read(args[0]);
 int limit = seconds * 60;
 HostOptions options = HostOptions.Parse(["--headless", "--frames", limit.ToString(), "--seed", "1", "--fixed-dt", "0.016667"]);
 using var run = new HeadlessRun(options);
-GameStartup.Start(run.World, new GameStartupOptions { Ads = false });
+GameStartup.Start(run.World, new GameStartupOptions { Ads = asWindow, DeviceClockForNetworkTime = asWindow });
 var driver = new WalkDriver(run.World, plan);
 int frame = 0;
 while (run.KeepRunning && frame < limit && driver.LeftAtFrame is null)

@@ -337,7 +337,10 @@ public sealed class WalkDriver(World world, List<PlanStep> plan)
     {
         if (_awakeFrame != _frame)
         {
-            _awake = world.FindAll<EnemyController>().Where(e => !e.HealthSystem.IsDead() && e.BehaviourTreeOwner is { Enabled: true } && e.GameObject.ActiveInHierarchy).ToList();
+            // One standing on a walk-in entrance's step is left to come off it.
+            List<Vector3> walkIns = world.FindAll<DungeonInstantTeleport>().Where(w => w.GameObject.ActiveInHierarchy).Select(w => w.Transform.Position).ToList();
+            _awake = world.FindAll<EnemyController>().Where(e => !e.HealthSystem.IsDead() && e.BehaviourTreeOwner is { Enabled: true } && e.GameObject.ActiveInHierarchy
+                && walkIns.All(w => Flat(e.Transform.Position - w) >= WalkInClearance)).ToList();
             _awakeFrame = _frame;
         }
         return _awake.Select(e => (Enemy: e, Distance: Flat(e.Transform.Position - at))).Where(e => e.Distance < radius)

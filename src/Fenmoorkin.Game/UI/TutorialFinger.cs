@@ -138,6 +138,7 @@ public sealed class TutorialFinger : Behaviour
         Look = data.Look;
         MoveFingerToButton((RectTransform)data.Button.Transform);
         _image = data.Button.TargetGraphic as Image;
+        _hole?.GameObject.SetActive(true);
         FitSpot((RectTransform)data.Button.Transform);
         if (_button is not null)
         {
@@ -229,6 +230,7 @@ public sealed class TutorialFinger : Behaviour
             _back.Alpha = 0f;
         }
         _fingerAnimated?.GameObject.SetActive(true);
+        _hole?.GameObject.SetActive(false);
         Look = FingerLook.RightDown;
         if (_mainRectTranform is not null)
         {

@@ -126,20 +126,25 @@ public sealed class TutorialSequenceTests : IDisposable
     }
 
     [Fact]
-    public void TheLitCopyOfTheLastTargetGoesWithTheSequenceAndComesBackWithTheNext()
+    public void TheTargetsLitCopyLeavesWithTheSequenceAndComesBackWithTheNextOne()
     {
-        Button close = Target(new Vector2(300f, 600f), "X");
-        close.OnClick.AddListener(() => close.GameObject.SetActive(false));
+        Button close = Target(new Vector2(400f, 800f), "X");
         var tutorial = new TutorialSettings("close", [Step(close, "close")]);
         tutorial.ShowTutorial();
-        Assert.True(Finger._hole!.GameObject.ActiveSelf);
+        Assert.True(Finger._hole!.GameObject.ActiveInHierarchy);
 
         Tap();
-
+        _bench.Host.StepSeconds(1f);
         Assert.True(tutorial.Completed);
-        Assert.False(Finger._hole.GameObject.ActiveSelf);
-        new TutorialSettings("again", [Step(Target(Vector2.Zero), "again")]).ShowTutorial();
-        Assert.True(Finger._hole.GameObject.ActiveSelf);
+        Assert.False(Finger.BackdropShown);
+        Assert.False(Finger._hole.GameObject.ActiveInHierarchy, "the last target's copy still shows over the screens");
+
+        Finger.TapToContinue();
+        Assert.False(Finger._hole.GameObject.ActiveInHierarchy);
+
+        new TutorialSettings("again", [Step(Target(new Vector2(-200f, 0f), "AGAIN"), "again")]).ShowTutorial();
+        Assert.True(Finger._hole.GameObject.ActiveInHierarchy);
+        Assert.Equal("AGAIN", Finger._holeCaption!.Text);
     }
 
     [Fact]
