@@ -19,7 +19,6 @@ public static class MagicPortalTemplate
     public const string TeleportCaption = "TELEPORT";
     public const string HeroHereCaption = "HERO HERE";
     public const string LockedCaption = "LOCKED";
-    public const int MapSortingOrder = ScreenLayers.Windows;
     private const float SheetWidth = 1000f;
     private const float SheetHeight = 1640f;
     private const float MapFoot = 260f;
@@ -41,7 +40,6 @@ public static class MagicPortalTemplate
 
         RectTransform root = UiBuilder.Rect("Map", holder);
         root.Stretch();
-        screen._sortingOrder = MapSortingOrder;
         screen._canvasGroup = root.GameObject.AddComponent<CanvasGroup>();
         UiBuilder.Image("Veil", root, style.Dim).RectTransform.Stretch();
         (Label title, Button close, RectTransform body) = UiKit.Sheet(root, style, "PORTAL MAP", new Vector2(SheetWidth, SheetHeight));

@@ -43,7 +43,6 @@ public sealed class MagicPortalUI : Behaviour
     internal TeleportButton? _mainButton;
     internal readonly List<DungeonTeleportButton> _dungeonteleportButtons = new();
     internal Button? _onSceneCloseButton;
-    internal int _sortingOrder;
 
     private readonly ControlsHold _heroHold = new();
     private List<SceneName> _totalIndex = new();
@@ -74,7 +73,8 @@ public sealed class MagicPortalUI : Behaviour
     /// <summary>Laid out from the saved places; the from-scene button shows once a place is saved, except in a dungeon.</summary>
     public void Init()
     {
-        SortAboveTheScreens();
+        if (_canvasGroup is { } group)
+            ScreenLayers.RaiseToWindows(group.GameObject);
         List<SceneName> saved = SLS.Data.BaseData.MagicPortalIndex;
         LayOut(saved);
         if (fromSceneButton is { } button)
@@ -281,19 +281,6 @@ public sealed class MagicPortalUI : Behaviour
         FillPath();
         _currentTranform = _mainTransform;
         InitButtons();
-    }
-
-    /// <summary>
-    /// The map draws on a canvas of its own sorted over the level's other screens. It is added once the screen hangs
-    /// under the level's canvas: a canvas made before that would fit itself to the screen as a root.
-    /// </summary>
-    private void SortAboveTheScreens()
-    {
-        if (_canvasGroup is not { } group || group.GetComponent<Canvas>() is not null)
-            return;
-        Canvas canvas = group.GameObject.AddComponent<Canvas>();
-        canvas.OverrideSorting = true;
-        canvas.SortingOrder = _sortingOrder;
     }
 
     private void InitButtons()
