@@ -158,7 +158,8 @@ public sealed class BasePortal : Behaviour
     /// The end of the base's intro: the crystals drift out, follow the path, pulse, spin and spread into a ring; then
     /// the intro is marked shown and the portal set up again, with every crystal hidden until the next visit.
     /// </summary>
-    public void AnimateClosePortal()
+    /// <returns>The closing, for a caller that waits for its end.</returns>
+    public Sequence AnimateClosePortal()
     {
         int count = _portalCrystals.Count;
         Vector3[] path = [.. _path];
@@ -174,6 +175,7 @@ public sealed class BasePortal : Behaviour
         }
         _activatedParticles?.SetActive(false);
         closing.OnComplete(ClosePortalEnded).SetLink(GameObject);
+        return closing;
     }
 
     /// <summary>After a wait, one step played by every crystal at once.</summary>

@@ -78,6 +78,15 @@ public sealed class BaseFSMController : TutorialStep
     public IReadOnlyList<QuestSetting> BuildLine => _buildLine;
 
     /// <summary>Flies the camera's look-at point along the base's way points; the tween ends the flight.</summary>
+    /// <summary>The great portal's closing, which ends the base's intro for it; none once the level's intro was shown.</summary>
+    public Sequence? ClosePortal()
+    {
+        WorldData world = SLS.Data.WorldData;
+        if (LevelEntries.Find(world, world.CurrentStage) is not { IntroShowed: false } || World.FindFirst<BasePortal>() is not { } portal)
+            return null;
+        return portal.AnimateClosePortal();
+    }
+
     public Tween? ShowBase()
     {
         if (_cameraLookAtTransform is not { } lookAt || _showStartBasePath.Length == 0)

@@ -46,11 +46,14 @@ public sealed class BaseIntroScript(BaseFSMController step) : ISceneScript
         step.ToggleUI(false);
         step.ToggleControls(false);
         step.SayText(lines[ArriveLine], lines.TextSize);
+        // The tour ends at the great portal: its crystals close the intro there while the camera waits.
+        Sequence? closing = step.ClosePortal();
         if (step.ShowBase() is not null)
         {
             yield return SceneWaits.Seconds(lines.BaseTourSeconds * 0.5f);
             step.SayText(lines[TourLine], lines.TextSize);
             yield return SceneWaits.Seconds(lines.BaseTourSeconds * 0.5f);
+            yield return new WaitUntil(() => closing is not { IsActive: true });
         }
         step.ResetCamera();
         step.ToggleUI(true);

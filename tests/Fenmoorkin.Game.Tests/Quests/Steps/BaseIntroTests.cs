@@ -41,8 +41,11 @@ public sealed class BaseIntroTests
                 // The tour: the camera follows the look-at point over the street, the hero's controls away.
                 Assert.Same(step.CameraLookAtTransform, game.Service<ICameraControllerService>()!.Target);
                 Assert.False(ui.Joystick!.IsShown);
-                Assert.True(game.StepUntil(() => step.ShowedBaseIntro, maxFrames: 60 * 10));
+                // The camera waits at the great portal while its crystals close the level's intro.
+                Assert.True(game.StepUntil(() => step.ShowedBaseIntro, maxFrames: 60 * 20));
                 Assert.True(SLS.Data.BaseData.ShowedBaseIntro);
+                Assert.True(LevelEntries.Find(SLS.Data.WorldData, SceneName.Base)!.IntroShowed);
+                Assert.All(game.World.FindFirst<BasePortal>()!._portalCrystals, crystal => Assert.False(crystal.ActiveSelf));
                 Assert.True(ui.Joystick.IsShown);
                 Assert.Equal(BaseFSMController.BuildQuestText, game.Service<IQuestService>()!.CurrentQuest!.QuestInfo);
                 Assert.True(ArrowPathVisualization.ForLevel(game.World).IsShowing);
