@@ -165,7 +165,7 @@ public sealed partial class HeroPilot
             return (null, position, 0f, "give up the dungeon");
         }
         if (NearestEnemy(position, now, DungeonFightRadius) is { } enemy)
-            return (enemy, enemy.Transform.Position, FightStandOff, "fight " + enemy.Name);
+            return (enemy, enemy.Transform.Position, StandOff(enemy), "fight " + enemy.Name);
         DungeonChest? chest = _world.FindAll<DungeonChest>().FirstOrDefault(c => c.chestType == ChestType.Main);
         if (!MainChestOpened && chest is not null)
             return ToChest(chest, position, now);

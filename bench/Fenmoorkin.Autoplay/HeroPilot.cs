@@ -26,6 +26,9 @@ public sealed partial class HeroPilot
 
     /// <summary>How near an enemy the stick is let go: inside every melee weapon's reach, whichever way the hero faces.</summary>
     private const float FightStandOff = 0.9f;
+
+    /// <summary>The gap kept between the hero's body and a bulky enemy's, whose centre lies beyond the stand-off.</summary>
+    private const float FightGap = 0.25f;
     private const float ExitKeepAway = 3f;
     private const float ArriveRadius = 0.6f;
     private const float StuckSeconds = 4f;
@@ -59,6 +62,7 @@ public sealed partial class HeroPilot
     private float _lastFightAt = float.NegativeInfinity;
     private float _pushOnUntil;
     private int _heroPower;
+    private float _heroRadius;
     private EnemyController? _engaged;
     private float _engagedAt;
     private float _engagedHealth;
@@ -83,6 +87,7 @@ public sealed partial class HeroPilot
         float now = (float)_world.Time.UnscaledTime;
         Vector3 position = hero.Transform.Position;
         _heroPower = hero.StatsHolder.Power;
+        _heroRadius = hero.GetComponent<CharacterMover>()?.Radius ?? 0f;
         if (Vector3.DistanceSquared(position, _lastPosition) > 0.25f)
         {
             _lastPosition = position;
@@ -158,7 +163,7 @@ public sealed partial class HeroPilot
                 _pushOnUntil = now + PushOnSeconds;
                 _fightsSince = now;
             }
-            return (enemy, enemy.Transform.Position, FightStandOff, "fight " + enemy.Name);
+            return (enemy, enemy.Transform.Position, StandOff(enemy), "fight " + enemy.Name);
         }
         if (NearestOpener(position, now, wallet, affordableOnly: true) is { } opener)
             return (opener, opener.Transform.Position, ArriveRadius, "pay " + opener.Name);
@@ -178,13 +183,23 @@ public sealed partial class HeroPilot
         return (_centre, Vector3.Zero, 3f, "back into the stage");
     }
 
+    /// <summary>
+    /// Where the stick is let go before an enemy: the hero strikes only standing, and a body as bulky as a boss's keeps
+    /// its centre beyond the plain stand-off, so pushing on for it would circle the boss without a blow.
+    /// </summary>
+    private float StandOff(EnemyController enemy) =>
+        MathF.Max(FightStandOff, _heroRadius + ((enemy.MainCollider as CapsuleCollider)?.Radius ?? 0f) + FightGap);
+
+    /// <summary>A boss asleep on a tile not yet opened has its body switched off: no blow can reach it until it wakes.</summary>
+    private static bool Dormant(EnemyController enemy) => enemy.MainCollider is not { Enabled: true };
+
     private EnemyController? NearestEnemy(Vector3 position, float now, float radius)
     {
         EnemyController? best = null;
         float bestDistance = radius;
         foreach (EnemyController enemy in _world.FindAll<EnemyController>())
         {
-            if (!enemy.GameObject.ActiveInHierarchy || enemy.HealthSystem.IsDead() || Avoided(enemy, now) || Untouched(enemy, now))
+            if (!enemy.GameObject.ActiveInHierarchy || enemy.HealthSystem.IsDead() || Dormant(enemy) || Avoided(enemy, now) || Untouched(enemy, now))
                 continue;
             float distance = Flat(position, enemy.Transform.Position);
             if (distance < bestDistance && Reachable(position, enemy, now))

@@ -99,6 +99,40 @@ public sealed class AutoDungeonRunTests
             $"archer at {archer.Transform.Position} with {archer.HealthSystem.CurrentHealth}, hero at {hero.Transform.Position}, attacking {attack.Attacking}");
     }
 
+    // The cave's and the ruin's enemies, the lord the bulkiest; each met head on and from the side, where a hero
+    // pressing on into its body slides round it.
+    [Theory]
+    [InlineData("ghoul", 0f)]
+    [InlineData("ghoul", 1.5f)]
+    [InlineData("caveBat", 0f)]
+    [InlineData("caveBat", 1.5f)]
+    [InlineData("skeletonGuard", 0f)]
+    [InlineData("skeletonGuard", 1.5f)]
+    [InlineData("dungeonLord", 0f)]
+    [InlineData("dungeonLord", 1.5f)]
+    public void AMeleeHeroOnTheRunStopsWithinReachAndWoundsItsTarget(string kind, float side)
+    {
+        PlayerController hero = Hero();
+        hero.HealthSystem.SetNewMaxHealth(1_000_000);
+        hero.HealthSystem.ApplyHealing(1_000_000);
+        var flow = new DungeonEnemyFlowController(
+            [new Game.Characters.Enemies.EnemySpawnProbability { EnemyReference = _world.Kind(kind), Probability = 1f }], _world.World.Random, _world.Factory);
+        DungeonEnemySpawner marker = new GameObject(_world.World, "Marker").AddComponent<DungeonEnemySpawner>();
+        marker.Transform.Position = new Vector3(side, 0f, 6f);
+        marker.maxDistanceToPlayer = 40f;
+        marker.personalPaths.Add(new PersonalPath { path = EnemyWorld.Path(_world.World, marker.Transform.Position) });
+        marker.OnLoad(flow, Vector2.One);
+        marker.OnEnter(hero.MainCollider!);
+        EnemyController enemy = marker.SpawnedEnemy!;
+        float full = enemy.HealthSystem.CurrentHealth;
+        hero.InitAutoRun();
+
+        _world.Host.StepSeconds(8f);
+
+        Assert.True(enemy.HealthSystem.CurrentHealth < full,
+            $"{kind} kept {enemy.HealthSystem.CurrentHealth} of {full}; hero at {hero.Transform.Position}, {kind} at {enemy.Transform.Position}");
+    }
+
     [Fact]
     public void OfTwoEnemiesAtTheSameDistanceTheFirstMarkersIsTheTarget()
     {
