@@ -49,7 +49,7 @@ public sealed class SceneRenderer : IDisposable
             if (cameras[i].TargetTexture is { } texture)
                 DrawIntoTarget(world, cameras[i], texture);
         }
-        _scaledThisFrame = _scaled.Begin(world.Graphics.RenderScale, width, height);
+        _scaledThisFrame = _scaled.Begin(world.Graphics.WorldScaleFor(width, height), width, height);
         if (!_scaledThisFrame)
             return;
         DrawCameras(world, _scaled.Width, _scaled.Height);

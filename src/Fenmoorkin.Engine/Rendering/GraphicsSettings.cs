@@ -64,6 +64,19 @@ public sealed class GraphicsSettings
         set => Set(ref _renderScale, float.IsFinite(value) ? Math.Clamp(value, MinRenderScale, MaxRenderScale) : 1f);
     }
 
+    /// <summary>
+    /// The share of a view of <paramref name="width"/> by <paramref name="height"/> the world is drawn at: the render
+    /// scale, lowered in a large view so the world's pixels stay within the quality level's cap.
+    /// </summary>
+    public float WorldScaleFor(int width, int height)
+    {
+        int cap = _levels[_qualityLevel].WorldPixels;
+        long pixels = (long)width * height;
+        if (cap <= 0 || pixels <= 0 || pixels * _renderScale * _renderScale <= cap)
+            return _renderScale;
+        return Math.Max(MinRenderScale, MathF.Sqrt(cap / (float)pixels));
+    }
+
     public bool FullScreen
     {
         get => _fullScreen;

@@ -111,6 +111,7 @@ public sealed class LoadLevelState : IPayloadedState<string>
         _audioService.MuteAllEvents(true);
         CurrentWorld.Tweens.KillAll(complete: false);
         _loadingCurtain.Show(sceneName);
+        SLS.BeginLoadHold();
         _colliderHolder.ClearRegister();
         _gameFactory.Cleanup();
         _gameFactory.WarmUp().Forget("Warming up the pools");
@@ -197,6 +198,8 @@ public sealed class LoadLevelState : IPayloadedState<string>
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"Level {_level} ready after {Stopwatch.GetElapsedTime(_loadStarted).TotalSeconds:0.00} s"));
         _stateMachine.Enter<GameLoopState>();
         GameTimeScale.Restore();
+        // The level's objects save as the game loop starts them: those saves join the load's one write.
+        SLS.EndLoadHold();
     }
 
     /// <summary>
@@ -260,6 +263,7 @@ public sealed class LoadLevelState : IPayloadedState<string>
         if (_stopped)
             return false;
         _stopped = true;
+        SLS.EndLoadHold();
         GameTimeScale.Hold(this, 0f);
         _audioService.MuteAllEvents(true);
         return true;

@@ -65,7 +65,39 @@ public static class SLS
     {
         foreach (SaveDataType type in types)
             SaveSection.Of(type);
-        Write(Pending, types);
+        SaveDebounce pending = Pending;
+        if (pending.HeldForLoad)
+        {
+            foreach (SaveDataType type in types)
+                pending.Queue.Add(type);
+            return;
+        }
+        Write(pending, types);
+    }
+
+    /// <summary>
+    /// A level starts loading: until <see cref="EndLoadHold"/> the saves made at once and the delayed ones wait in the
+    /// queue, so the load's dozen saves cost one write, each file synced once. What was queued before is written
+    /// first, so a crash during the load loses nothing asked for before it. Full, forced and quitting saves still
+    /// write at once.
+    /// </summary>
+    public static void BeginLoadHold()
+    {
+        SaveDebounce pending = Pending;
+        if (pending.HeldForLoad)
+            return;
+        Flush(pending);
+        pending.HeldForLoad = true;
+    }
+
+    /// <summary>The level runs, or its load stopped: what the load saved is written now, in section order.</summary>
+    public static void EndLoadHold()
+    {
+        SaveDebounce pending = Pending;
+        if (!pending.HeldForLoad)
+            return;
+        pending.HeldForLoad = false;
+        Flush(pending);
     }
 
     /// <summary>Queues the sections and restarts the wait at 3 seconds.</summary>
@@ -97,7 +129,12 @@ public static class SLS
         Failed(Pending, failure);
     }
 
-    internal static void OnWaitElapsed(SaveDebounce pending) => WriteQueued(pending);
+    /// <summary>During a load the queue waits for the load's end, which writes it.</summary>
+    internal static void OnWaitElapsed(SaveDebounce pending)
+    {
+        if (!pending.HeldForLoad)
+            WriteQueued(pending);
+    }
 
     /// <summary>Focus lost or quitting: nothing queued may be lost.</summary>
     internal static void Flush(SaveDebounce pending)

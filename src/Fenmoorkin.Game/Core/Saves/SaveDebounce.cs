@@ -35,6 +35,9 @@ internal sealed class SaveDebounce : WorldSystem
     /// <summary>A write failed and was logged; the outage lasts until every queued section is written.</summary>
     public bool Failing { get; set; }
 
+    /// <summary>A level is loading: its saves wait in the queue for one write at the load's end.</summary>
+    public bool HeldForLoad { get; set; }
+
     /// <summary>Whether a write is due at a deadline.</summary>
     public bool Armed => _armed;
 
