@@ -1,53 +1,9 @@
-using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Dungeons;
 
 namespace Fenmoorkin.Game.Quests.Objectives;
 
 /// <summary>Open the dungeon's advertisement chest: met when it starts to open.</summary>
-public sealed class OpenAdChest(DungeonChest target) : Objective
+public sealed class OpenAdChest(DungeonChest target) : ChestOpenObjective(target)
 {
-    private bool _subscribed;
-
     public override QuestType QuestType => QuestType.OpenAdChest;
-
-    public DungeonChest Target => target;
-
-    public override void InitAsMainQuest() => ValueChange(0, 1);
-
-    public override void Init()
-    {
-        ValueChange(0, 1);
-        base.Init();
-        Subscribe(true);
-    }
-
-    private void Subscribe(bool on)
-    {
-        if (on == _subscribed || !target.IsAlive)
-            return;
-        _subscribed = on;
-        if (on)
-            target.OnPreOpenChest += OnOpen;
-        else
-            target.OnPreOpenChest -= OnOpen;
-    }
-
-    private void OnOpen()
-    {
-        Subscribe(false);
-        ValueChange(1, 1);
-        Complete();
-    }
-
-    public override void OnButtonClick(Transform panel)
-    {
-        if (target.IsAlive)
-            Quests.CameraFocus(target.Transform, 0f);
-    }
-
-    public override void OnDestroy()
-    {
-        base.OnDestroy();
-        Subscribe(false);
-    }
 }
