@@ -21,6 +21,11 @@ public class DungeonChest : Behaviour
     public const string LockedText = "KILL THE BOSS";
     public static readonly Vector3 AjarLid = new(-12f, 0f, 0f);
     public static readonly Vector3 OpenLid = new(-110f, 0f, 0f);
+    public const float DropHeight = 50f;
+    public const float DropSeconds = 1f;
+
+    /// <summary>One fall: more flashes would throw the chest back up the whole height before it settles.</summary>
+    public const float DropFlashes = 1f;
 
     public ChestType chestType;
 
@@ -36,6 +41,7 @@ public class DungeonChest : Behaviour
     internal float jumpPower = 1f;
     internal float jumpTime = 0.5f;
     internal PopUpDamageDealData? _popupChestClosedSettings;
+    internal ParticleSystem? dropInVFX;
 
     /// <summary>1 while locked and after opening, 0 while it can be opened.</summary>
     public int state = 1;
@@ -88,6 +94,29 @@ public class DungeonChest : Behaviour
         body.TweenPunchScale(new Vector3(0.75f), jumpTime * 0.5f, 10, 1f).SetDelay(jumpTime).SetLink(GameObject);
     }
 
+    /// <summary>
+    /// Hidden, the body and the glow are gone at once. Shown, the body drops from high above onto its place, dust
+    /// puffs where it lands, and the lid and glow come back as its state has them.
+    /// </summary>
+    public virtual void HideAndShowVisual(bool show)
+    {
+        if (meshTransform is not { } body)
+            return;
+        // A jump or a drop still running would finish on the hidden chest and light its glow.
+        World.Tweens.Kill(body);
+        body.LocalRotation = Quaternion.Identity;
+        body.LocalScale = Vector3.One;
+        if (!show)
+        {
+            body.GameObject.SetActive(false);
+            otherEffectsObject?.SetActive(false);
+            return;
+        }
+        body.GameObject.SetActive(true);
+        body.LocalPosition = new Vector3(0f, DropHeight, 0f);
+        body.TweenLocalMove(Vector3.Zero, DropSeconds).SetEase(Ease.OutFlash, DropFlashes).SetLink(GameObject).OnComplete(Landed);
+    }
+
     /// <summary>The hero's touch; every touch is reported, also while the chest is locked.</summary>
     public void TryToOpen(Collider other)
     {
@@ -110,6 +139,15 @@ public class DungeonChest : Behaviour
             body.TweenLocalJump(Vector3.Zero, jumpPower, 1, jumpTime).SetLink(GameObject).OnComplete(GiveLoot);
         else
             GiveLoot();
+    }
+
+    private void Landed()
+    {
+        dropInVFX?.Play();
+        if (state != 0)
+            return;
+        topPartTransform?.TweenLocalRotate(AjarLid, openTime).SetEase(Ease.Linear).SetLink(GameObject);
+        otherEffectsObject?.SetActive(true);
     }
 
     private void GiveLoot()

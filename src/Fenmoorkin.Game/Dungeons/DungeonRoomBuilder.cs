@@ -335,6 +335,7 @@ public sealed class DungeonRoomBuilder(LevelBuilder b, DungeonLayout layout, boo
         canvas.Transform.SetParent(chest.Transform, worldPositionStays: false);
         canvas.Transform.LocalPosition = new Vector3(0f, look.LabelHeight, 0f);
         canvas.GameObject.AddComponent<LookAtCamera>().YOnly = true;
+        chest._priceLabel = canvas.GameObject;
         Image panel = UiBuilder.Panel("Panel", canvas.Transform, look.PanelColor, size, cornerRadius: 40f);
         panel.RaycastTarget = false;
         RectTransform price = UiBuilder.Image("Price", panel.Transform, look.GemColor with { A = 0.3f }, RewardPriceSwitch.AdSize,
@@ -380,7 +381,31 @@ public sealed class DungeonRoomBuilder(LevelBuilder b, DungeonLayout layout, boo
         record.meshTransform = body;
         record.topPartTransform = hinge.Transform;
         record.otherEffectsObject = glow;
+        record.dropInVFX = DropDust(chest);
         return record;
+    }
+
+    /// <summary>The dust ring a chest throws up when it lands from its drop.</summary>
+    private ParticleSystem DropDust(Transform chest)
+    {
+        var holder = new GameObject(b.World, "DropDust");
+        holder.Transform.SetParent(chest, worldPositionStays: false);
+        holder.Transform.LocalPosition = new Vector3(0f, 0.1f, 0f);
+        ParticleSystem dust = holder.AddComponent<ParticleSystem>();
+        dust.PlayOnAwake = false;
+        dust.Looping = false;
+        dust.Duration = 0.8f;
+        dust.RateOverTime = 0f;
+        dust.AddBurst(0f, 30);
+        dust.StartLifetime = new FloatRange(0.4f, 0.8f);
+        dust.StartSpeed = new FloatRange(1.5f, 3f);
+        dust.StartSize = new FloatRange(0.12f, 0.28f);
+        dust.StartColor = b.Shade(b.Look.Stone, 0.25f);
+        dust.GravityModifier = 0.2f;
+        dust.Shape = ParticleShape.Hemisphere;
+        dust.ShapeRadius = 0.9f;
+        dust.MaxParticles = 40;
+        return dust;
     }
 
     /// <summary>A trigger box on the ground under <paramref name="parent"/> that relays the hero.</summary>

@@ -25,6 +25,7 @@ public sealed class RewardChest : DungeonChest
     internal bool _free;
     internal int _gemPrice = 3;
     internal PopUpDamageDealData _popupTextSettings = new();
+    internal GameObject? _priceLabel;
 
     private RewardPriceSwitch? _price;
 
@@ -55,6 +56,29 @@ public sealed class RewardChest : DungeonChest
     }
 
     public void SwitchState() => Price.Switch();
+
+    /// <summary>The price over the chest goes and comes with its body.</summary>
+    public override void HideAndShowVisual(bool show)
+    {
+        base.HideAndShowVisual(show);
+        _priceLabel?.SetActive(show);
+    }
+
+    /// <summary>On, the open button listens to its zone again and shows; off, it and the price switch hide and it stops listening.</summary>
+    public void ButtonToggle(bool on)
+    {
+        if (_onEnterButton is not { } button)
+            return;
+        if (on)
+        {
+            button.Activate();
+            button.ActivateButton(true);
+            return;
+        }
+        _switchState?.ActivateButton(false);
+        button.ActivateButton(false);
+        button.Inactivate();
+    }
 
     public void TryShowRW()
     {

@@ -25,7 +25,7 @@ public sealed class FirstDungeonEnterTutorial : TutorialStep
     internal ArrowPathVisualization? _tutorialPathShower;
     internal NPCSkeletonGirl? _npcSkeletonGirl;
     internal DungeonChest? _mainChest;
-    internal DungeonChest? _additionalChest;
+    internal RewardChest? _additionalChest;
     internal EnemyController? _boss;
     internal TutorialSettings? _chestOpenButtonTutorial;
 
@@ -90,6 +90,10 @@ public sealed class FirstDungeonEnterTutorial : TutorialStep
         for (int i = 0; i < _footSteps.Count; i++)
             _footSteps[i].StartShine(i * FootStepStagger);
     }
+
+    public void ToggleAdditionalChestButton(bool on) => _additionalChest?.ButtonToggle(on);
+
+    public void HideAndShowAdditionalChestVisual(bool show) => _additionalChest?.HideAndShowVisual(show);
 
     public void HideExitButton() => UI.RootUI?.HideExitButton();
 

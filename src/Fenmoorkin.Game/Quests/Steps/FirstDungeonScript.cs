@@ -13,7 +13,8 @@ namespace Fenmoorkin.Game.Quests.Steps;
 /// <summary>
 /// The first dungeon's first level: the skeleton girl steps out beside the hero and runs ahead along the shining
 /// footprints, the walls fall as the hero's power grows, the boss speaks when the hero comes near, and the girl cheers
-/// once it falls. A restart plays it again from the dungeon's door, as the run does.
+/// once it falls while the reward chest, hidden until then, drops in; its button comes on once her words are read.
+/// A restart plays it again from the dungeon's door, as the run does.
 /// </summary>
 public sealed class FirstDungeonScript(FirstDungeonEnterTutorial step) : ISceneScript
 {
@@ -39,6 +40,10 @@ public sealed class FirstDungeonScript(FirstDungeonEnterTutorial step) : ISceneS
         yield return SceneWaits.Arrival(step);
         SceneScriptContent content = SceneScriptContent.Of(step.World);
         step.HideWallAction += FallWall;
+        // A second chest before the boss falls would read as the run's reward and pull the hero off the path.
+        step._additionalChest ??= step.World.FindFirst<RewardChest>();
+        step.ToggleAdditionalChestButton(false);
+        step.HideAndShowAdditionalChestVisual(false);
         step._footSteps.AddRange(step.World.FindAll<FootStepsHighlighter>());
         step.StartFootStepShine();
         PlayerController? hero = AllServices.Container.Require<IColliderHolder>().MainCharacter;
@@ -67,6 +72,9 @@ public sealed class FirstDungeonScript(FirstDungeonEnterTutorial step) : ISceneS
             // From now on she stands at the base.
             cheering.SaveOpened();
         }
+        step.HideAndShowAdditionalChestVisual(true);
+        yield return SceneWaits.Seconds(LineSeconds);
+        step.ToggleAdditionalChestButton(true);
     }
 
     private void FallWall() => step.HideWall(WallSeconds);

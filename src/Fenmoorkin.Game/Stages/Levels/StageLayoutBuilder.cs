@@ -96,6 +96,8 @@ public sealed class StageLayoutBuilder(LevelBuilder b, IReadOnlyDictionary<strin
                 Entrances.Build(tile, entrance);
             if (tileLayout.DungeonWalkIn is { } walkIn)
                 Entrances.WalkIn(tile, walkIn);
+            if (tileLayout.SwapTutorial is { } swap)
+                SwapTutorialBuilder.Build(b, tile, swap, Layers.HeroMask);
         }
         Openers(layout.Tiles, controller._stageTiles);
         foreach (ArrivalLayout arrival in layout.Arrivals)

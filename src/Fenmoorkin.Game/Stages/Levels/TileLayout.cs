@@ -60,6 +60,9 @@ public sealed record TileLayout : IJsonOnDeserialized
     /// <summary>A walk-in entrance that starts one level of a dungeon without the picker.</summary>
     [ContentOptional] public DungeonWalkInLayout? DungeonWalkIn { get; init; }
 
+    /// <summary>A strip across the hero's way: the first walk through it points at the companion swap button.</summary>
+    [ContentOptional] public SwapTutorialLayout? SwapTutorial { get; init; }
+
     void IJsonOnDeserialized.OnDeserialized()
     {
         ContentCheck.Count(FogPlanes, nameof(FogPlanes), least: 1);
@@ -90,6 +93,16 @@ public sealed record DungeonWalkInLayout(DungeonName Dungeon, int Level, GroundP
     void IJsonOnDeserialized.OnDeserialized()
     {
         ContentCheck.Count(Level, nameof(Level));
+    }
+}
+
+/// <summary>The swap tutorial's trigger: a box of <see cref="Size"/> on the ground, centred at <see cref="At"/>.</summary>
+public sealed record SwapTutorialLayout(GroundPoint At, GroundPoint Size) : IJsonOnDeserialized
+{
+    void IJsonOnDeserialized.OnDeserialized()
+    {
+        ContentCheck.PositiveDistance(Size.X, nameof(Size));
+        ContentCheck.PositiveDistance(Size.Z, nameof(Size));
     }
 }
 
