@@ -4,7 +4,8 @@ namespace Fenmoorkin.Engine;
 /// Trigger enter / stay / exit, worked out at every fixed step. Each trigger keeps the colliders it overlapped;
 /// a pair of two triggers belongs to the one registered first. Colliders of one object or one body do not pair,
 /// and neither do two that nothing moves (no body and no mover on either side): a zone among the scenery hears
-/// only what walks or flies into it. Pairs whose collider left (disabled, deactivated, destroyed) exit at the next step.
+/// only what walks or flies into it. Pairs whose collider left (disabled, deactivated, destroyed) exit at the next step,
+/// and one that is back by then enters again, as a new stay.
 /// </summary>
 internal sealed class TriggerTracker
 {
@@ -56,15 +57,24 @@ internal sealed class TriggerTracker
         List<TriggerContact> contacts = trigger.TriggerContacts!;
         _physics.GatherOverlaps(trigger.Shape, _found, trigger);
         _events.Clear();
+        int exits = 0;
         for (int i = 0; i < _found.Count; i++)
         {
             Collider other = _found[i];
             if (!Pairs(trigger, other))
                 continue;
             int index = IndexOf(contacts, other);
+            if (index >= 0 && contacts[index].OtherOrder != other.Order)
+            {
+                // Left and registered again between two steps (a pooled object handed out at once): the old stay ends, a new one begins.
+                if (contacts[index].Delivered)
+                    _events.Insert(exits++, new TriggerEvent(CallbackMask.TriggerExit, trigger, other));
+                contacts.RemoveAt(index);
+                index = -1;
+            }
             if (index < 0)
             {
-                contacts.Add(new TriggerContact { Other = other, Step = _step });
+                contacts.Add(new TriggerContact { Other = other, OtherOrder = other.Order, Step = _step });
                 _events.Add(new TriggerEvent(CallbackMask.TriggerEnter, trigger, other));
             }
             else
@@ -77,7 +87,6 @@ internal sealed class TriggerTracker
         }
         _found.Clear();
 
-        int exits = 0;
         for (int i = contacts.Count - 1; i >= 0; i--)
         {
             TriggerContact contact = contacts[i];

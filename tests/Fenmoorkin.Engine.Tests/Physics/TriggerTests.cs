@@ -105,6 +105,43 @@ public class TriggerTests
         Assert.Equal(new[] { "enter visitor", "stay visitor", "exit visitor", "enter visitor", "stay visitor" }, zone.Events);
     }
 
+    // As a pool parks an object and hands it out again: deactivated, moved under a far parent, placed and reactivated,
+    // with or without a fixed step between; it comes back inside the zone, or beside it and walks in.
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    [InlineData(0, false)]
+    public void A_body_reactivated_after_a_move_enters_again(int stepsParked, bool backInside)
+    {
+        var (host, zone, visitor, collider) = Setup();
+        collider.Transform.Position = Vector3.Zero;
+        host.Step(0.02f);
+
+        GameObject body = collider.GameObject;
+        var parked = new GameObject(host.World, "parked");
+        parked.Transform.Position = new Vector3(50f, 0f, 50f);
+        body.SetActive(false);
+        body.Transform.SetParent(parked.Transform, worldPositionStays: false);
+        for (int i = 0; i < stepsParked; i++)
+            host.Step(0.02f);
+        body.Transform.SetParent(null);
+        body.Transform.Position = backInside ? new Vector3(1f, 0f, 0f) : new Vector3(4f, 0f, 0f);
+        body.SetActive(true);
+        host.Step(0.02f);
+        if (!backInside)
+        {
+            Assert.Equal("exit visitor", zone.Events[^1]);
+            body.Transform.Position = new Vector3(1.5f, 0f, 0f);
+        }
+        host.Step(0.02f);
+        host.Step(0.02f);
+
+        Assert.Equal(new[] { "enter visitor", "exit visitor", "enter visitor" }, zone.Events.Where(e => !e.StartsWith("stay", StringComparison.Ordinal)));
+        Assert.Equal("stay visitor", zone.Events[^1]);
+        Assert.Equal("enter zone", visitor.Events.Last(e => !e.StartsWith("stay", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void Two_overlapping_triggers_pair_once_and_colliders_of_one_object_never_pair()
     {
