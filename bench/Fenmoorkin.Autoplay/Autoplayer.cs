@@ -45,7 +45,6 @@ public sealed class Autoplayer
     private readonly TutorialFollower _tutorials = new();
     private readonly GearChooser _gear = new();
     private readonly ChestRevealer _chests = new();
-    private readonly PortalMapCloser _portalMap = new();
     private readonly PickerAnswerer _picker = new();
     private readonly HeroKeeper _keeper = new();
     private readonly List<StageRecord> _records = new();
@@ -169,7 +168,7 @@ public sealed class Autoplayer
         _tutorials.Follow(World);
         CompanionGreeter.Greet(World);
         OfferDecliner.Decline(World);
-        _portalMap.Close(World);
+        PortalMapCloser.Close(World);
         _chests.Reveal(World);
         _picker.Answer(World);
         _gear.WearStronger(World, inventory);
