@@ -220,7 +220,7 @@ public sealed class Autoplayer
     private static string Holdings(IGameResourceService wallet)
     {
         var parts = new List<string>();
-        foreach (ResourceItem item in wallet.AllGameResources)
+        foreach (ResourceItem item in wallet.AllGameResources.Concat(wallet.AllDungeonResources))
         {
             int amount = wallet.GetResourceAmount(item);
             if (amount > 0)
