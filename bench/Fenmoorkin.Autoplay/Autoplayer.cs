@@ -168,6 +168,7 @@ public sealed class Autoplayer
         _tutorials.Follow(World);
         CompanionGreeter.Greet(World);
         OfferDecliner.Decline(World);
+        PortalMapCloser.Close(World);
         _chests.Reveal(World);
         _picker.Answer(World);
         _gear.WearStronger(World, inventory);
@@ -219,7 +220,7 @@ public sealed class Autoplayer
     private static string Holdings(IGameResourceService wallet)
     {
         var parts = new List<string>();
-        foreach (ResourceItem item in wallet.AllGameResources)
+        foreach (ResourceItem item in wallet.AllGameResources.Concat(wallet.AllDungeonResources))
         {
             int amount = wallet.GetResourceAmount(item);
             if (amount > 0)

@@ -33,6 +33,7 @@ public sealed partial class HeroPilot
     private const float ArriveRadius = 0.6f;
     private const float StuckSeconds = 4f;
     private const float SideStepAfterSeconds = 1.5f;
+    private const float BackOffAfterSeconds = 2.75f;
     private const float GiveUpSeconds = 40f;
     private const float FightingSeconds = 60f;
     private const float CalmSeconds = 10f;
@@ -138,7 +139,10 @@ public sealed partial class HeroPilot
         if (!intent.StartsWith("exit", StringComparison.Ordinal) && (ExitBehind(position) ?? WalkInBehind(position)) is { } back)
             stick = StickToward(back, position);
         // Caught on a prop the path runs past: side-step, as a thumb slides the stick round the corner.
-        if (now - _lastMovedAt > SideStepAfterSeconds)
+        // Pinned between a wall and the companion that follows: the other side, then straight back.
+        if (now - _lastMovedAt > BackOffAfterSeconds)
+            stick = -stick;
+        else if (now - _lastMovedAt > SideStepAfterSeconds)
             stick = new Vector2(-stick.Y, stick.X);
         _world.Input.SetStick(stick);
     }

@@ -9,6 +9,7 @@ using Fenmoorkin.Game.Core.Settings;
 using Fenmoorkin.Game.Core.States;
 using Fenmoorkin.Game.PublisherKit;
 using Fenmoorkin.Game.Shop;
+using Fenmoorkin.Game.Stages;
 using Fenmoorkin.Game.Stages.Levels;
 using Fenmoorkin.Game.Stages.Tiles;
 using Fenmoorkin.Game.UI;
@@ -219,11 +220,14 @@ public sealed class DungeonTeleportUI : PopUpUI
         if (_resources is not null)
         {
             (int from, int to) = ResourceRange(_drop, _currentLevel);
-            _resources.Text = string.Create(CultureInfo.InvariantCulture, $"{_drop.DungeonResourceType.ToString().ToUpperInvariant()} {from}-{to}");
+            _resources.Text = string.Create(CultureInfo.InvariantCulture, $"{ResourceName(_drop.DungeonResourceType).ToUpperInvariant()} {from}-{to}");
         }
         FillRarityBar(_drop.GearProbabilityChancesChest);
         CheckButtonAvailible();
     }
+
+    private static string ResourceName(ResourceType type) =>
+        AllServices.Container.Require<IGameResourceService>().AllDungeonResources.GetResourceByType(type)?.ResourceName ?? type.ToString();
 
     private void CountUp(Label? label, string caption, int value)
     {

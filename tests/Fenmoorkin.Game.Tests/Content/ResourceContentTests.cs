@@ -1,8 +1,10 @@
 using Fenmoorkin.Engine;
 using Fenmoorkin.Game.Core.Assets;
 using Fenmoorkin.Game.Core.Data;
+using Fenmoorkin.Game.Core.Settings;
 using Fenmoorkin.Game.Stages;
 using Fenmoorkin.Game.Stages.ResourceContent;
+using Fenmoorkin.Game.Tests.Support;
 
 namespace Fenmoorkin.Game.Tests.Content;
 
@@ -79,6 +81,18 @@ public sealed class ResourceContentTests : IDisposable
         Assert.All(Drop, item => Assert.IsType<DropLootItem>(item));
         Assert.Equal(ResourceType.Coin, Drop[(int)LootType.Gold].Type);
         Assert.Equal(ResourceType.HARD_VALUE_GEM, Drop[(int)LootType.Gems].Type);
+    }
+
+    [Fact]
+    public void EveryDungeonDropsADungeonResourceOfItsOwn()
+    {
+        var balance = new BalanceSettingsConfigs();
+        balance.Init(AuthoredBalance.Read());
+        ResourceType[] drops = [.. balance.allDropSettingsConfig.Select(row => row.DungeonResourceType)];
+
+        Assert.Equal(13, drops.Length);
+        Assert.All(drops, type => Assert.NotNull(Dungeon.GetResourceByType(type)));
+        Assert.Equal(drops.Length, drops.Distinct().Count());
     }
 
     [Fact]

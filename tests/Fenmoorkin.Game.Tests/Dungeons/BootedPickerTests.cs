@@ -99,4 +99,15 @@ public sealed class BootedPickerTests : IDisposable
         Assert.True(_game.Service<IUIFactory>()!.IAPUI!.NoConnectionUI!.IsShowed);
         Assert.False(Finger.IsOpen);
     }
+
+    [Fact]
+    public void ThePickerNamesTheDungeonsOwnResourceWithItsCountsAtTheShownLevel()
+    {
+        _picker.Open(_ruin, _record);
+        _game.StepSeconds(1f);
+
+        Assert.Equal("RUNE 2-4", _picker._resources!.Text);
+        _picker.SetCurrent(2);
+        Assert.Equal("RUNE 3-5", _picker._resources!.Text);
+    }
 }

@@ -51,7 +51,7 @@ public sealed class BalanceTablesTests : IDisposable
         Assert.Equal([5f, 2f], tutorial.ProbabilityChancesEnemies);
         Assert.Equal([(ChestType.Additional, 0.4f), (ChestType.Main, 1f)], tutorial.ChestDropRate.Select(r => (r.type, r.valueZeroToOne)));
         Assert.Equal((new Vector2Int(6, 10), new Vector2Int(20, 35), new Vector2Int(2, 5)), (tutorial.ChestItemsDropCount, tutorial.GoldDropFromChest, tutorial.GoldDropFromEnemy));
-        Assert.Equal((ResourceType.Food, new Vector2Int(1, 3)), (tutorial.DungeonResourceType, tutorial.DungeonResourceDropPer));
+        Assert.Equal((ResourceType.D_OldStone, new Vector2Int(1, 3)), (tutorial.DungeonResourceType, tutorial.DungeonResourceDropPer));
 
         DropSettingsConfig fishFactory = tables.allDropSettingsConfig[12];
         Assert.Equal((DungeonName.FishFactory, 0), (fishFactory.dungeonID, fishFactory.goldValue));
