@@ -118,11 +118,9 @@ public sealed class MagicPortalUI : Behaviour
         if (_canvasGroup is { } group)
         {
             _fade?.Kill();
-            _fade = group.TweenFade(1f, FadeSeconds).OnComplete(() =>
-            {
-                group.Interactable = true;
-                group.BlocksRaycasts = true;
-            });
+            // Taps are caught from the start of the fade: one landing meanwhile must not reach the buttons beneath.
+            group.BlocksRaycasts = true;
+            _fade = group.TweenFade(1f, FadeSeconds).OnComplete(() => group.Interactable = true);
         }
         if (_currentTranform is not null)
             _currentTranform.LocalScale = Vector3.One;

@@ -228,6 +228,20 @@ public sealed class PortalMapTests : IDisposable
     }
 
     [Fact]
+    public void WhileTheMapFadesInItCatchesTapsButItsButtonsWaitForTheFadesEnd()
+    {
+        Save.BaseData.MagicPortalIndex.AddRange([SceneName.Base, SceneName.Forest]);
+        MagicPortalUI map = Map(SceneName.Forest);
+
+        map.OpenUI();
+
+        Assert.True(map._canvasGroup!.BlocksRaycasts);
+        Assert.False(map._canvasGroup.Interactable);
+        _bench.Host.StepSeconds(MagicPortalUI.FadeSeconds + 0.1f);
+        Assert.True(map._canvasGroup.Interactable);
+    }
+
+    [Fact]
     public void AnOpenerLineForADungeonsResourceOpensThatDungeonsPickerAndOneNoDungeonDropsOpensTheMap()
     {
         Save.BaseData.MagicPortalIndex.AddRange([SceneName.Base, SceneName.Forest]);
